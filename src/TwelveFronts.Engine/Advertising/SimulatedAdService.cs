@@ -1,0 +1,206 @@
+using TwelveFronts.Engine.Platform;
+
+namespace TwelveFronts.Engine.Advertising;
+
+/// <summary>
+/// A stand-in advertising network: initialisation and loads answer after a latency, an interstitial or
+/// rewarded view is "on screen" until closed, and a banner strip is shown and hidden on request.
+/// Notices to listeners whose behaviour has been destroyed are dropped.
+/// </summary>
+public sealed class SimulatedAdService : IAdvertisingService
+{
+    private readonly SimulatedAdOptions options;
+    private readonly List<(double due, Action notice, object? listener)> queue = new();
+    private readonly HashSet<string> loaded = new(StringComparer.Ordinal);
+    private readonly List<(double due, Action notice, object? listener)> dueScratch = new();
+    private double now;
+    private bool initializing;
+    private IAdShowListener? showListener;
+    private Action? bannerHidden;
+
+    public SimulatedAdService(SimulatedAdOptions options) => this.options = options;
+
+    public bool IsInitialized { get; private set; }
+    public string? GameId { get; private set; }
+    public bool TestMode { get; private set; }
+
+    /// <summary>The presentation on screen: an interstitial or rewarded unit, or null.</summary>
+    public string? Showing { get; private set; }
+    public bool ShowingRewarded { get; private set; }
+
+    /// <summary>Real seconds the current presentation has been on screen.</summary>
+    public float ShowingFor { get; private set; }
+
+    public bool CanClose => Showing is not null && ShowingFor >= (ShowingRewarded ? 0f : options.InterstitialCloseDelay);
+    public float RewardedLength => options.RewardedLength;
+    public float InterstitialCloseDelay => options.InterstitialCloseDelay;
+
+    public BannerPosition BannerPosition { get; private set; } = BannerPosition.BottomCenter;
+    public bool BannerLoaded { get; private set; }
+    public bool BannerVisible { get; private set; }
+
+    /// <summary>Told when a presentation covers the game (true) and when it goes (false), as a phone pauses the app.</summary>
+    public Action<bool>? PauseNotice { get; set; }
+
+    /// <summary>Every request the game made, in order, for tests and the log.</summary>
+    public List<string> Requests { get; } = new();
+
+    public void Initialize(string gameId, bool testMode, IAdInitializationListener listener)
+    {
+        Requests.Add($"initialize {gameId}");
+        GameId = gameId;
+        TestMode = testMode;
+        if (IsInitialized)
+        {
+            Enqueue(0, listener.OnInitializationComplete, listener);
+            return;
+        }
+        if (options.FailInitialization)
+        {
+            Enqueue(options.InitializationDelay, () => listener.OnInitializationFailed(AdInitializationError.InternalError, "The advertising service is not available."), listener);
+            return;
+        }
+        initializing = true;
+        Enqueue(options.InitializationDelay, () =>
+        {
+            IsInitialized = true;
+            initializing = false;
+            listener.OnInitializationComplete();
+        }, listener);
+    }
+
+    public void Load(string unitId, IAdLoadListener listener)
+    {
+        Requests.Add($"load {unitId}");
+        if (!IsInitialized && !initializing)
+        {
+            Enqueue(0, () => listener.OnAdFailedToLoad(unitId, AdLoadError.Initializing, "The advertising service is not initialised."), listener);
+            return;
+        }
+        var delay = options.LoadLatency + (IsInitialized ? 0 : options.InitializationDelay);
+        if (options.NoFill)
+            Enqueue(delay, () => listener.OnAdFailedToLoad(unitId, AdLoadError.NoFill, "No advertisement is available."), listener);
+        else if (options.FailLoads)
+            Enqueue(delay, () => listener.OnAdFailedToLoad(unitId, AdLoadError.InternalError, "The advertisement could not be loaded."), listener);
+        else
+            Enqueue(delay, () =>
+            {
+                loaded.Add(unitId);
+                listener.OnAdLoaded(unitId);
+            }, listener);
+    }
+
+    public void Show(string unitId, IAdShowListener listener)
+    {
+        Requests.Add($"show {unitId}");
+        if (Showing is not null)
+        {
+            Enqueue(0, () => listener.OnShowFailure(unitId, AdShowError.AlreadyShowing, "An advertisement is already showing."), listener);
+            return;
+        }
+        if (!IsInitialized)
+        {
+            Enqueue(0, () => listener.OnShowFailure(unitId, AdShowError.NotInitialized, "The advertising service is not initialised."), listener);
+            return;
+        }
+        if (options.FailShows || !loaded.Contains(unitId))
+        {
+            var error = options.FailShows ? AdShowError.VideoPlayerError : AdShowError.NotReady;
+            Enqueue(0, () => listener.OnShowFailure(unitId, error, "The advertisement could not be shown."), listener);
+            return;
+        }
+        loaded.Remove(unitId);
+        Showing = unitId;
+        ShowingRewarded = unitId.Contains("Rewarded", StringComparison.OrdinalIgnoreCase);
+        ShowingFor = 0;
+        showListener = listener;
+        PauseNotice?.Invoke(true);
+        Enqueue(0, () => listener.OnShowStart(unitId), listener);
+    }
+
+    /// <summary>The player closes the presentation: a rewarded view closed before its end is a skip.</summary>
+    public void Close()
+    {
+        if (Showing is null || !CanClose) return;
+        var unit = Showing;
+        var listener = showListener;
+        var state = ShowingRewarded && ShowingFor < options.RewardedLength ? AdShowCompletionState.Skipped : AdShowCompletionState.Completed;
+        Showing = null;
+        showListener = null;
+        ShowingRewarded = false;
+        PauseNotice?.Invoke(false);
+        if (listener is not null) Enqueue(0, () => listener.OnShowComplete(unit, state), listener);
+    }
+
+    /// <summary>The player clicks the presentation.</summary>
+    public void Click()
+    {
+        if (Showing is null || showListener is null) return;
+        var unit = Showing;
+        var listener = showListener;
+        Enqueue(0, () => listener.OnShowClick(unit), listener);
+    }
+
+    public void SetBannerPosition(BannerPosition position)
+    {
+        Requests.Add($"banner position {position}");
+        BannerPosition = position;
+    }
+
+    public void LoadBanner(string unitId, Action onLoaded, Action<string> onError)
+    {
+        Requests.Add($"load banner {unitId}");
+        if (options.FailBanner || !IsInitialized && !initializing)
+        {
+            Enqueue(options.LoadLatency, () => onError("The banner could not be loaded."), onError.Target);
+            return;
+        }
+        Enqueue(options.LoadLatency + (IsInitialized ? 0 : options.InitializationDelay), () =>
+        {
+            BannerLoaded = true;
+            onLoaded();
+        }, onLoaded.Target);
+    }
+
+    public void ShowBanner(string unitId, Action onClicked, Action onHidden, Action onShown)
+    {
+        Requests.Add($"show banner {unitId}");
+        if (!BannerLoaded) return;
+        BannerVisible = true;
+        bannerHidden = onHidden;
+        Enqueue(0, onShown, onShown.Target);
+    }
+
+    public void HideBanner(bool destroy)
+    {
+        Requests.Add($"hide banner{(destroy ? " destroy" : "")}");
+        if (BannerVisible && bannerHidden is { } hidden) Enqueue(0, hidden, hidden.Target);
+        BannerVisible = false;
+        bannerHidden = null;
+        if (destroy) BannerLoaded = false;
+    }
+
+    public void Tick(float realDeltaSeconds)
+    {
+        now += realDeltaSeconds;
+        if (Showing is not null)
+        {
+            ShowingFor += realDeltaSeconds;
+            if (options.AutoCloseAfter is { } auto && ShowingFor >= Math.Max(auto, ShowingRewarded ? 0 : options.InterstitialCloseDelay)) Close();
+        }
+        if (queue.Count == 0) return;
+        dueScratch.Clear();
+        for (var i = 0; i < queue.Count; i++)
+            if (queue[i].due <= now) dueScratch.Add(queue[i]);
+        if (dueScratch.Count == 0) return;
+        queue.RemoveAll(e => e.due <= now);
+        foreach (var (_, notice, listener) in dueScratch)
+        {
+            if (listener is Component { IsDestroyed: true }) continue;
+            notice();
+        }
+        dueScratch.Clear();
+    }
+
+    private void Enqueue(float delay, Action notice, object? listener) => queue.Add((now + delay, notice, listener));
+}

@@ -1,0 +1,97 @@
+using TwelveFronts.Engine.Advertising;
+using TwelveFronts.Engine.Audio;
+using TwelveFronts.Engine.Input;
+using TwelveFronts.Engine.Platform;
+using TwelveFronts.Engine.Storage;
+using TwelveFronts.Engine.Timing;
+
+namespace TwelveFronts.Engine;
+
+/// <summary>
+/// One running game: the scene registry, the active scene and everything that outlives a scene
+/// (time scale, input, store, application services, audio device, advertising, random).
+/// A host feeds input, calls <see cref="Step"/> once per frame, then draws <see cref="ActiveScene"/>.
+/// </summary>
+public sealed class Game : IDisposable
+{
+    private SceneDefinition? pendingLoad;
+
+    public Game(GameServices services)
+    {
+        Registry = services.Scenes;
+        Store = services.Store;
+        Audio = services.Audio;
+        Ads = services.Ads;
+        Random = new GameRandom(services.RandomSeed);
+        App = new Application(services.Platform, services.QualityLevels);
+        Time = new GameTime { FixedDeltaTime = services.FixedDeltaTime };
+        Input = new InputState();
+        ActiveScene = new Scene(this, "", -1);
+    }
+
+    public SceneRegistry Registry { get; }
+    public GameTime Time { get; }
+    public InputState Input { get; }
+    public IKeyValueStore Store { get; }
+    public Application App { get; }
+    public GameRandom Random { get; }
+    public IAudioDevice Audio { get; }
+    public IAdvertisingService Ads { get; }
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>The scene that a load asked for and that arrives at the start of the next frame.</summary>
+    public string? PendingSceneName => pendingLoad?.Name;
+
+    /// <summary>Asks for a scene by build index; it replaces the active one between frames.</summary>
+    public void LoadScene(int buildIndex) =>
+        pendingLoad = Registry.Find(buildIndex) ?? throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "No scene has that build index.");
+
+    public void LoadScene(string name) =>
+        pendingLoad = Registry.Find(name) ?? throw new ArgumentException($"No scene is named '{name}'.", nameof(name));
+
+    /// <summary>Loads a scene at once; for hosts and tests before the first frame.</summary>
+    public void LoadSceneNow(int buildIndex)
+    {
+        LoadScene(buildIndex);
+        ApplyPendingLoad();
+    }
+
+    /// <summary>
+    /// One frame: pending scene load → user-interface input → set-ups → fixed physics steps → every-frame work →
+    /// navigation → timed sequences → delayed calls → after-frame work → destruction → store and advertising clocks.
+    /// </summary>
+    public void Step(float realDeltaSeconds)
+    {
+        ApplyPendingLoad();
+        Time.BeginFrame(realDeltaSeconds);
+        ActiveScene.RunFrame();
+        Ads.Tick(Time.UnscaledDeltaTime);
+        Store.Tick(Time.UnscaledDeltaTime);
+        Input.EndFrame();
+    }
+
+    /// <summary>The app went to the background (true) or came back (false).</summary>
+    public void NotifyAppPause(bool paused)
+    {
+        ActiveScene.NotifyAppPause(paused);
+        if (paused) Store.Flush();
+    }
+
+    public void Dispose()
+    {
+        ActiveScene.Unload();
+        Store.Flush();
+    }
+
+    private void ApplyPendingLoad()
+    {
+        if (pendingLoad is null) return;
+        var definition = pendingLoad;
+        pendingLoad = null;
+        ActiveScene.Unload();
+        Store.Flush();
+        var scene = new Scene(this, definition.Name, definition.BuildIndex);
+        ActiveScene = scene;
+        scene.Build(definition.Build);
+    }
+}

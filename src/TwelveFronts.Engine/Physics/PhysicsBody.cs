@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace TwelveFronts.Engine.Physics;
+
+public enum BodyKind
+{
+    Static,
+
+    /// <summary>Moved by code (its velocity or position); pushes dynamic bodies, is never pushed.</summary>
+    Kinematic,
+
+    Dynamic,
+}
+
+/// <summary>A rigid body; the colliders on its object and on descendants without a body of their own make its shape.</summary>
+public sealed class PhysicsBody : Component
+{
+    public BodyKind Kind { get; set; } = BodyKind.Dynamic;
+    public float Mass { get; set; } = 1f;
+
+    /// <summary>Linear damping per second.</summary>
+    public float Drag { get; set; }
+
+    public bool UseGravity { get; set; } = true;
+    public Vector3 Velocity { get; set; }
+    public Vector3 AngularVelocity { get; set; }
+
+    /// <summary>Changes the velocity at once, whatever the mass.</summary>
+    public void AddVelocityChange(Vector3 deltaVelocity) => Velocity += deltaVelocity;
+
+    /// <summary>A force that acts during the next physics step.</summary>
+    public void AddForce(Vector3 force) => PendingForce += force;
+
+    /// <summary>
+    /// A push away from <paramref name="centre"/>: strength × (1 − distance / radius) along the direction from the centre
+    /// to the body, nothing at or beyond the radius, no upward modifier; a continuous force during the next step.
+    /// </summary>
+    public void AddExplosionForce(float strength, Vector3 centre, float radius)
+    {
+        var offset = Transform.Position - centre;
+        var distance = offset.Length();
+        if (radius <= 0 || distance >= radius) return;
+        var direction = distance > 1e-5f ? offset / distance : Vector3.UnitY;
+        AddForce(direction * (strength * (1f - distance / radius)));
+    }
+
+    internal Vector3 PendingForce { get; set; }
+}

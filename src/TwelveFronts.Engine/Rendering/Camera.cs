@@ -1,0 +1,10 @@
+namespace TwelveFronts.Engine.Rendering;
+
+/// <summary>A view into the scene; the renderer draws from the scene's main camera (tag "MainCamera").</summary>
+public sealed class Camera : Component
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+    public float NearClip { get; set; } = 0.05f;
+    public float FarClip { get; set; } = 400f;
+}

@@ -1,0 +1,21 @@
+namespace TwelveFronts.Engine.UI;
+
+/// <summary>A pressable control. Click actions run in the order added; the same action may be added more than once.</summary>
+public sealed class Button : Component
+{
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Keyboard or gamepad hint shown on the button (for example "Space").</summary>
+    public string? Hint { get; set; }
+
+    public List<Action> ClickActions { get; } = new();
+
+    /// <summary>Runs the click actions, as a pointer release over the button does; ignored when not interactable or inactive.</summary>
+    public bool Click()
+    {
+        if (!Interactable || IsDestroyed || !SceneObject.ActiveInHierarchy) return false;
+        var n = ClickActions.Count;
+        for (var i = 0; i < n && i < ClickActions.Count; i++) ClickActions[i]();
+        return true;
+    }
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace TwelveFronts.Engine.UI;
+
+/// <summary>An on-screen stick: a drag inside its ring gives two axes in -1..1, back to 0 on release.</summary>
+public sealed class Joystick : Component
+{
+    public Vector2 Axes { get; internal set; }
+    public float Horizontal => Axes.X;
+    public float Vertical => Axes.Y;
+
+    /// <summary>Axes fed from the keyboard or a gamepad, added to the drag and limited to the unit circle.</summary>
+    public Vector2 ExternalAxes { get; set; }
+
+    internal int ActivePointer { get; set; } = int.MinValue;
+    internal Vector2 DragAxes { get; set; }
+}
