@@ -218,22 +218,19 @@ public sealed class SqliteStoreBackend : IStoreBackend
     {
         if (!File.Exists(DatabasePath)) return;
         // A WAL file needs its -shm; when the folder refuses that too, read the main file as it stands.
-        string[] sources =
-        [
-            new SqliteConnectionStringBuilder { DataSource = DatabasePath, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString(),
-            new SqliteConnectionStringBuilder { DataSource = new Uri(DatabasePath).AbsoluteUri + "?immutable=1", Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString(),
-        ];
-        foreach (var source in sources)
+        for (var attempt = 0; attempt < 2; attempt++)
         {
             try
             {
-                using var reader = new SqliteConnection(source);
+                var source = attempt == 0 ? DatabasePath : new Uri(DatabasePath).AbsoluteUri + "?immutable=1";
+                using var reader = new SqliteConnection(
+                    new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
                 reader.Open();
                 if (!QuickCheck(reader)) return;
                 ReadAll(reader, values);
                 return;
             }
-            catch (SqliteException)
+            catch (Exception e) when (e is SqliteException or UriFormatException)
             {
                 values.Clear();
             }

@@ -28,6 +28,8 @@ public sealed class SqliteStoreBackendTests
             store.SetInt("Assualt Rifle", 2);
         }
 
+        Assert.Equal(["integer", "real", "text"], StorageClasses(folder, "Coins", "Sensetivity", "Music"));
+
         using (var store = Open(folder, out _))
         {
             Assert.Null(store.TakeNotice());
@@ -314,6 +316,20 @@ public sealed class SqliteStoreBackendTests
         Assert.Equal("/x/data/twelve-fronts", StorePaths.DefaultDataFolder("/x/data", "/home/p"));
         Assert.Equal("/home/p/.local/share/twelve-fronts", StorePaths.DefaultDataFolder(null, "/home/p"));
         Assert.Equal("/home/p/.local/share/twelve-fronts", StorePaths.DefaultDataFolder("relative/data", "/home/p"));
+    }
+
+    private static string[] StorageClasses(TempFolder folder, params string[] keys)
+    {
+        using var db = new SqliteConnection($"Data Source={folder.File(SqliteStoreBackend.FileName)};Mode=ReadOnly;Pooling=False");
+        db.Open();
+        using var query = db.CreateCommand();
+        query.CommandText = "SELECT typeof(value) FROM kv WHERE key = $key";
+        var key = query.Parameters.Add("$key", SqliteType.Text);
+        return keys.Select(k =>
+        {
+            key.Value = k;
+            return (string)query.ExecuteScalar()!;
+        }).ToArray();
     }
 
     private static KeyValueStore Open(TempFolder folder, out SqliteStoreBackend backend)
