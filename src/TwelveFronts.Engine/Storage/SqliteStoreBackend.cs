@@ -402,6 +402,7 @@ public sealed class SqliteStoreBackend : IStoreBackend
             SqliteCantOpen => $"the save file in {folder} cannot be opened.",
             SqliteIoError => $"the disk reported an error while writing to {folder}.",
             SqliteBusy => "the save file is in use by another program.",
+            SqliteCorrupt or SqliteNotADatabase => "the save file was damaged while the game ran; it is set aside at the next start.",
             _ => s.Message,
         }
         : e.Message;
