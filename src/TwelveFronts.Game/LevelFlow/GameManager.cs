@@ -40,8 +40,9 @@ public sealed class GameManager : Behaviour
     public int savedCoins;
     public PlayAd ad = null!;
 
-    // Shortages in the map's data are logged once per visit, not once per missing object.
-    private bool shortageLogged;
+    // Shortages in the map's data are logged once per kind and visit, not once per missing object.
+    private bool barrelShortageLogged;
+    private bool arrivalShortageLogged;
 
     /// <summary>Whether a level has been started on this visit (a level button was pressed).</summary>
     public bool LevelStarted { get; private set; }
@@ -127,14 +128,14 @@ public sealed class GameManager : Behaviour
         {
             if (barrelPos.Count == 0)
             {
-                LogShortage($"Map {Scene.Name}: no barrel point left; {barrels - i} barrel(s) not placed.");
+                LogShortage(ref barrelShortageLogged, $"Map {Scene.Name}: no barrel point left; {barrels - i} barrel(s) not placed.");
                 return;
             }
             var r = Random.Range(0, barrelPos.Count);
             var barrel = PoolingObj.obj?.GetBarrelPooled();
             if (barrel is null)
             {
-                LogShortage($"Map {Scene.Name}: the barrel pool is empty; {barrels - i} barrel(s) not placed.");
+                LogShortage(ref barrelShortageLogged, $"Map {Scene.Name}: the barrel pool is empty; {barrels - i} barrel(s) not placed.");
                 return;
             }
             barrel.Transform.Position = barrelPos[r].Transform.Position;
@@ -159,7 +160,7 @@ public sealed class GameManager : Behaviour
         {
             if (enemyPos.Count == 0 || enemyPrefabs.Length == 0)
             {
-                LogShortage(enemyPos.Count == 0
+                LogShortage(ref arrivalShortageLogged, enemyPos.Count == 0
                     ? $"Map {Scene.Name}: no spawn point left; {enemyNumbers - brought} enemy(ies) not brought in."
                     : $"Map {Scene.Name}: the map has no enemy templates; no enemy is brought in.");
                 yield break;
@@ -191,10 +192,10 @@ public sealed class GameManager : Behaviour
         if (buttonLevel is 3 or 20 or 30 or 40 or 50) rateUsPanal.SetActive(true);
     }
 
-    private void LogShortage(string line)
+    private void LogShortage(ref bool logged, string line)
     {
-        if (shortageLogged) return;
-        shortageLogged = true;
+        if (logged) return;
+        logged = true;
         App.Log(line);
     }
 

@@ -101,7 +101,8 @@ public sealed class PoolingObj : Behaviour
 
     public void HeadShootTimer()
     {
-        if (timer < waitTime) return;
+        // Frame steps summed in floats fall a hair short of a whole second; a second apart must count as a second.
+        if (timer < waitTime - 1e-4f) return;
         Pooling.instance?.PlayAtPlayer(5);
         timer = 0;
     }

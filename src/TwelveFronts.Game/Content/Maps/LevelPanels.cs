@@ -64,8 +64,8 @@ public static class LevelPanels
         panel.Add(new LabelMirror { source = manager.headshotText, target = headshots });
         UiKit.Box(panel, "CoinIcon", new Vector2(0.39f, 0.62f), new Vector2(40, 40), Gold, Icon("coin"));
         manager.wonText = UiKit.Label(panel, "WonText", "Won:  0 Coins", new Vector2(0.5f, 0.62f), new Vector2(400, 48), 36, color: Gold);
-        UiKit.Button(panel, "RestartButton", "Play again", new Vector2(0.4f, 0.8f), new Vector2(260, 72), manager.GetCurrentScene, "R", Green);
-        UiKit.Button(panel, "MenuButton", "Main menu", new Vector2(0.6f, 0.8f), new Vector2(260, 72), manager.GoToMenuScene, color: Grey);
+        UiKit.Button(panel, "PlayAgainButton", "Play again", new Vector2(0.4f, 0.8f), new Vector2(260, 72), manager.GetCurrentScene, "R", Green);
+        UiKit.Button(panel, "CompleteMenuButton", "Main menu", new Vector2(0.6f, 0.8f), new Vector2(260, 72), manager.GoToMenuScene, color: Grey);
     }
 
     public static void RateUsPanel(MapContext ctx, GameManager manager)
