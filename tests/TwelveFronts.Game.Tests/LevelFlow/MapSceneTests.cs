@@ -23,7 +23,7 @@ public sealed class MapSceneTests
         var colliders = new List<BoxCollider>();
         run.Host.Scene.FindObjectsOfType(colliders);
         var ground = colliders.Single(c => c.SceneObject.Name == "Ground");
-        var obstacles = colliders.Where(c => c != ground && c.SceneObject.GetInParent<Pools.PoolingObj>() is null && !c.IsTrigger && c.SceneObject.Tag != "Barrel" && c.SceneObject.Tag != "Player").ToList();
+        var obstacles = colliders.Where(c => c != ground && c.SceneObject.GetInParent<Game.Pools.PoolingObj>() is null && !c.IsTrigger && c.SceneObject.Tag != "Barrel" && c.SceneObject.Tag != "Player").ToList();
         var all = manager.playerPos.Concat(manager.barrelPos).Concat(manager.enemyPos).Select(p => p.Transform.Position).ToList();
         Assert.Equal(all.Count, all.Distinct().Count());
         foreach (var p in all)
@@ -37,6 +37,30 @@ public sealed class MapSceneTests
         foreach (var spawn in manager.enemyPos)
             foreach (var start in manager.playerPos)
                 Assert.True(Vector3.Distance(spawn.Transform.Position, start.Transform.Position) >= 15f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void The_physics_world_sees_open_sky_floor_and_walls_at_the_points(int map)
+    {
+        using var run = new MapRun(map);
+        var physics = run.Host.Scene.Physics;
+        var manager = run.Manager;
+        var buffer = new Collider[8];
+        foreach (var point in manager.playerPos.Concat(manager.barrelPos).Concat(manager.enemyPos))
+        {
+            var p = point.Transform.Position;
+            Assert.True(physics.Raycast(p + new Vector3(0, 1, 0), -Vector3.UnitY, 5, out var floor), $"map {map}: no floor under {p}");
+            Assert.Equal("Ground", floor.Collider!.SceneObject.Name);
+            Assert.Equal(0f, floor.Point.Y, 2);
+            // The player standing on a start point does not count.
+            var touching = buffer.Take(physics.OverlapSphere(p + new Vector3(0, 1, 0), 0.4f, buffer))
+                .Where(c => c.HitObject.Tag != "Player").Select(c => c.SceneObject.Name).ToList();
+            Assert.True(touching.Count == 0, $"map {map}: {p} touches {string.Join(", ", touching)}");
+        }
+        // The outer wall stops a shot or a walk out of the map in every direction.
+        foreach (var dir in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
+            Assert.True(physics.Raycast(new Vector3(0, 1.5f, 0), dir, 40, out _));
     }
 
     [Theory]
