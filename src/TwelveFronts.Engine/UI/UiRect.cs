@@ -4,10 +4,10 @@ namespace TwelveFronts.Engine.UI;
 
 /// <summary>
 /// A widget's rectangle in reference pixels (<see cref="UiSystem.ReferenceSize"/>, origin top left, y down), anchored to
-/// the rectangle of the nearest ancestor that has one (or the whole screen). Anchors are fractions of that parent
-/// rectangle, (0,0) its top left and (1,1) its bottom right. On an axis where both anchors are equal, <see cref="Size"/>
-/// is the widget's size; on an axis where they differ the widget spans the anchors and <see cref="Size"/> is added to
-/// that span (0 fills it exactly, negative insets it). <see cref="Offset"/> moves the pivot from the anchor point.
+/// its parent's rectangle (the whole screen for a root). The anchors are fractions of the parent (0,0 top left, 1,1 bottom
+/// right). Size = (AnchorMax − AnchorMin) × parent size + <see cref="Size"/>, so with point anchors <see cref="Size"/> is
+/// the size and with stretched anchors it grows or shrinks the anchored area. The pivot (a fraction of the rectangle)
+/// sits at the anchored area's point of the same fraction, moved by <see cref="Offset"/>.
 /// </summary>
 public sealed class UiRect : Component
 {

@@ -1,0 +1,39 @@
+using TwelveFronts.Engine;
+
+namespace TwelveFronts.Game.Content.Maps;
+
+/// <summary>
+/// What the parts of a map scene hand to each other while it is built (see <see cref="MapScene.Build"/> for the order).
+/// Each slot is filled by the part that builds it and read by the parts built after it.
+/// </summary>
+public sealed class MapContext
+{
+    public MapContext(Scene scene, MapDefinition map)
+    {
+        Scene = scene;
+        Map = map;
+    }
+
+    public Scene Scene { get; }
+    public MapDefinition Map { get; }
+
+    /// <summary>The map's points, filled by the layout.</summary>
+    public List<SceneObject> PlayerStarts { get; } = new();
+    public List<SceneObject> BarrelPoints { get; } = new();
+    public List<SceneObject> EnemySpawns { get; } = new();
+
+    /// <summary>The full-screen interface root; every panel and control lives under it.</summary>
+    public SceneObject Canvas { get; set; } = null!;
+
+    /// <summary>The in-play controls and read-outs (hidden behind panels).</summary>
+    public SceneObject Hud { get; set; } = null!;
+
+    public SceneObject GameManagerObject { get; set; } = null!;
+    public SceneObject PausePanel { get; set; } = null!;
+    public SceneObject LevelCompletePanel { get; set; } = null!;
+    public SceneObject LevelFailedPanel { get; set; } = null!;
+    public SceneObject LevelsPanel { get; set; } = null!;
+
+    public SceneObject Player { get; set; } = null!;
+    public SceneObject Camera { get; set; } = null!;
+}

@@ -1,0 +1,25 @@
+using TwelveFronts.Engine;
+using TwelveFronts.Game.Content.Enemies;
+using TwelveFronts.Game.Content.Player;
+using TwelveFronts.Game.Content.Weapons;
+
+namespace TwelveFronts.Game.Content.Maps;
+
+/// <summary>
+/// Builds a map scene. Order: the place (geometry, light, points) → the interface canvas → the sound pool →
+/// the level flow (manager, pools, advertising, panels, level buttons, enemy templates) → the player (body, camera,
+/// controls, health) → the weapons. Nothing comes to life until the whole scene is built.
+/// </summary>
+public static class MapScene
+{
+    public static void Build(Scene scene, MapDefinition map)
+    {
+        var ctx = new MapContext(scene, map);
+        MapLayouts.Build(ctx);
+        ctx.Canvas = scene.Spawn(Ui.UiKit.Canvas("Canvas"));
+        SoundPoolRig.Build(ctx);
+        LevelFlowRig.Build(ctx, EnemyTemplates.ForMap(map));
+        PlayerRig.Build(ctx);
+        WeaponRig.Build(ctx);
+    }
+}

@@ -1,0 +1,16 @@
+using TwelveFronts.Engine;
+
+namespace TwelveFronts.Game.LevelFlow;
+
+/// <summary>The map's level flow controller. (Stand-in: members that others call.)</summary>
+public sealed class GameManager : Behaviour
+{
+    public void WhichButton(int index) { }
+    public void PauseButton() { }
+    public void UnPauseButton() { }
+    public void GoToMenuScene() { }
+    public void GetCurrentScene() { }
+    public void RateUs() { }
+    public void EnemyNumbers() { }
+    public void HeadshotMethod() { }
+}
