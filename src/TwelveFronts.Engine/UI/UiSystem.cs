@@ -63,6 +63,9 @@ public sealed class UiSystem
     /// <summary>Active widgets in draw order (valid after <see cref="Layout"/>; hosts draw in this order).</summary>
     public IReadOnlyList<UiRect> DrawOrder => drawOrder;
 
+    /// <summary>Active joysticks (valid after <see cref="Layout"/>); hosts feed their <see cref="Joystick.ExternalAxes"/>.</summary>
+    public IReadOnlyList<Joystick> Joysticks => joysticks;
+
     /// <summary>Drop-down lists currently open, drawn over everything else.</summary>
     public IReadOnlyList<Dropdown> OpenDropdowns => openDropdowns;
 
