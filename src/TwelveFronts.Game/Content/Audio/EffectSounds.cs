@@ -28,7 +28,7 @@ internal static class EffectSounds
         () => Shot("shot-assault-rifle", 40, new Gun(0.45f, 0.8f, 0.0025f, 0.04f, 5500, 1100, 110, 0.7f, 0.035f, 0.35f, 0.12f, 1800)),
         HeadshotDing,
         EnemyDeath,
-        () => Shot("shot-enemy-rifle", 70, new Gun(0.42f, 0.25f, 0.002f, 0.034f, 3200, 800, 120, 0.5f, 0.03f, 0.45f, 0.14f, 1100)),
+        EnemyRifleShot,
         EnemySoldierShot,
         Explosion,
         FirstAid,
@@ -71,7 +71,7 @@ internal static class EffectSounds
         var b = Buffer(0.16f);
         Noise(b, 0, 0.13f, 11, 1f, 0.003f, 0.025f, FilterKind.LowPass, 900, 250);
         Tone(b, 0, 0.1f, 110, 60, 0.03f, 0.6f, 0.002f, 0.03f);
-        Noise(b, 0.006f, 0.05f, 12, 0.12f, 0.001f, 0.012f, FilterKind.HighPass, 3000, 3000);
+        Noise(b, 0.006f, 0.05f, 12, 0.06f, 0.002f, 0.012f, FilterKind.BandPass, 2500, 2500, 1f);
         return Finish("footstep", b, 0.35f);
     }
 
@@ -118,6 +118,16 @@ internal static class EffectSounds
         return Finish("enemy-death", b, 0.8f);
     }
 
+    /// <summary>Heard from across the map: darker, less crack, and a slap off a far wall.</summary>
+    private static AudioClip EnemyRifleShot()
+    {
+        var b = Buffer(0.55f);
+        Layer(b, 70, new Gun(0.55f, 0.15f, 0.002f, 0.034f, 2500, 600, 120, 0.5f, 0.03f, 0.55f, 0.18f, 900));
+        Saturate(b, 1.4f);
+        Echo(b, 0.11f, 0.3f, 1200);
+        return Finish("shot-enemy-rifle", b, 0.8f);
+    }
+
     private static AudioClip EnemySoldierShot()
     {
         var b = Buffer(0.36f);
@@ -158,7 +168,7 @@ internal static class EffectSounds
     private static AudioClip EnemyAlert()
     {
         var b = Buffer(0.42f);
-        Noise(b, 0, 0.07f, 111, 0.35f, 0.01f, 0.03f, FilterKind.HighPass, 1500, 1500);
+        Noise(b, 0, 0.07f, 111, 0.2f, 0.012f, 0.03f, FilterKind.BandPass, 2500, 2000, 1f);
         VoiceSynth.Voice(b, 0.04f, 1f, new(0.34f, 160, 215, 150, 0.3f, Vowel.E, Vowel.I, Attack: 0.015f, Release: 0.12f, Rough: 0.2f, Breath: 0.15f, Seed: 112));
         return Finish("enemy-alert", b, 0.8f);
     }
