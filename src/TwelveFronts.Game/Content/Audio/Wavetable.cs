@@ -66,13 +66,4 @@ internal sealed class Wavetable
         }
         return phase;
     }
-
-    /// <summary>The wave at a fixed-point <paramref name="phase"/>, where 2^32 is one period.</summary>
-    public float Read(uint phase)
-    {
-        var i = (int)(phase >> FractionBits);
-        var f = (int)(phase & ((1u << FractionBits) - 1)) * (1f / (1 << FractionBits));
-        var a = table[i];
-        return a + (table[i + 1] - a) * f;
-    }
 }
