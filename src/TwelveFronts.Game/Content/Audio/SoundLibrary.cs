@@ -7,4 +7,7 @@ public static class SoundLibrary
 {
     public static IReadOnlyList<AudioClip> EffectClips { get; } =
         Enumerable.Range(0, 35).Select(i => new AudioClip($"clip-{i}", new float[4410], 44100)).ToArray();
+
+    /// <summary>The low-health heartbeat, played in a loop.</summary>
+    public static AudioClip Heartbeat { get; } = new("heartbeat", new float[44100], 44100);
 }
