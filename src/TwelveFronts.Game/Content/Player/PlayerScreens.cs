@@ -60,6 +60,6 @@ internal static class PlayerScreens
         UiKit.Button(panel, "FailedRestartButton", "Restart", new Vector2(0.4f, 0.6f), new Vector2(220, 76),
             () => manager.Get<GameManager>()?.GetCurrentScene(), hint: "R");
         UiKit.Button(panel, "FailedMenuButton", "Menu", new Vector2(0.6f, 0.6f), new Vector2(220, 76),
-            () => manager.Get<GameManager>()?.GoToMenuScene(), hint: "Esc");
+            () => manager.Get<GameManager>()?.GoToMenuScene());
     }
 }
