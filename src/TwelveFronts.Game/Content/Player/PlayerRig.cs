@@ -34,10 +34,8 @@ public static class PlayerRig
         var start = ctx.PlayerStarts[0].Transform;
         var player = new SceneObject("Player") { Tag = "Player", Layer = Layers.Default };
         player.Transform.SetPositionAndRotation(start.Position, start.Rotation);
+        // The mover's capsule is also the body that enemy rays hit and dropped kits' triggers meet; rays report this object.
         player.Add(new CharacterMover { Radius = BodyRadius, Height = BodyHeight, Center = new Vector3(0, BodyHeight / 2, 0) });
-        // Enemy rays hit this capsule and find the health on the body's object; the mover skips its own object's shapes.
-        player.Add(new PhysicsBody { Kind = BodyKind.Kinematic, UseGravity = false });
-        player.Add(new CapsuleCollider { Radius = BodyRadius, Height = BodyHeight, Center = new Vector3(0, BodyHeight / 2, 0) });
 
         var move = player.Add(new MovePlayer
         {
