@@ -44,7 +44,8 @@ public sealed class EnemyHealth : Behaviour
         HealthBarImage.FillAmount = 1f;
     }
 
-    protected override void OnUpdate()
+    // After the frame's chase and agent moves, so the bar faces the player from where the enemy now stands.
+    protected override void OnLateUpdate()
     {
         var player = Pooling.instance!.playerTransform!;
         HealthBarImage.Transform.LookAt(player.Position);
