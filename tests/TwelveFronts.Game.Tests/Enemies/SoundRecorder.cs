@@ -7,7 +7,8 @@ internal sealed class SoundRecorder : IAudioDevice
 {
     private int nextVoice;
 
-    public List<AudioClip> Played { get; } = new();
+    // Room enough that recording never allocates inside a measured stretch.
+    public List<AudioClip> Played { get; } = new(50_000);
     public bool IsAvailable => true;
     public float MasterVolume { get; set; } = 1f;
 
