@@ -24,6 +24,9 @@ internal sealed class EnemyArena : IDisposable
         Player = Scene.FindWithTag("Player")!;
         PlayerHealth = Player.Get<PlayerHealth>()!;
         Actions = Scene.FindObjectOfType<FrameAction>()!;
+        // A player who outlives any test, so that hits can be counted by the health lost.
+        PlayerHealth.fullHealth = 1_000_000;
+        PlayerHealth.TakeDamage(1_000_000);
     }
 
     public SoundRecorder Sounds { get; } = new();
@@ -49,7 +52,8 @@ internal sealed class EnemyArena : IDisposable
 
         var player = new SceneObject("Player") { Tag = "Player" };
         player.Add(new PhysicsBody { Kind = BodyKind.Kinematic, UseGravity = false });
-        player.Add(new CapsuleCollider { Radius = 0.4f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
+        // Centred on the player's position, so that an exact aim meets the middle of the body.
+        player.Add(new CapsuleCollider { Radius = 0.4f, Height = 1.8f });
         player.Add<PlayerHealth>();
         scene.Spawn(player);
 
