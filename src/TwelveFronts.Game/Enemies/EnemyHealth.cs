@@ -10,6 +10,8 @@ public sealed class EnemyHealth : Behaviour
     public int fullHealth = 50;
     public int currentHealth { get; private set; } = 50;
 
+    protected override void OnSetUp() => currentHealth = fullHealth;
+
     public void TakeDamage(int damage) => currentHealth = Math.Clamp(currentHealth + damage, 0, fullHealth);
     public void HideAfterSecond() { }
     public Vector3 ReturnFirstaidPosition() => new(0, 1, 0);

@@ -5,6 +5,8 @@ namespace TwelveFronts.Game.LevelFlow;
 /// <summary>The map's level flow controller. (Stand-in: members that others call.)</summary>
 public sealed class GameManager : Behaviour
 {
+    public int headshotCounter;
+
     public void WhichButton(int index) { }
     public void PauseButton() { }
     public void UnPauseButton() { }
@@ -12,5 +14,5 @@ public sealed class GameManager : Behaviour
     public void GetCurrentScene() { }
     public void RateUs() { }
     public void EnemyNumbers() { }
-    public void HeadshotMethod() { }
+    public void HeadshotMethod() => headshotCounter++;
 }
