@@ -233,9 +233,19 @@ public sealed class Scene
 
     internal void RefreshActive(SceneObject obj)
     {
-        if (building || obj.IsDestroyed) return;
+        if (obj.IsDestroyed) return;
         var parentActive = obj.Parent is null || obj.Parent.ActiveInHierarchy;
-        Propagate(obj, parentActive && obj.ActiveSelf);
+        // While the scene is built nothing is alive yet, but the flags must follow, or an object switched off during
+        // the build would still come to life when the build ends.
+        if (building) SetActiveFlags(obj, parentActive && obj.ActiveSelf);
+        else Propagate(obj, parentActive && obj.ActiveSelf);
+    }
+
+    private static void SetActiveFlags(SceneObject obj, bool active)
+    {
+        obj.ActiveInHierarchy = active;
+        var children = obj.ChildList;
+        for (var i = 0; i < children.Count; i++) SetActiveFlags(children[i], active && children[i].ActiveSelf);
     }
 
     private void Propagate(SceneObject obj, bool active)

@@ -130,7 +130,7 @@ public sealed class WeaponScript : Behaviour
 
         var hitSomething = Physics.Raycast(cam.Transform.Position, cam.Transform.Forward, weaponRange, out hitAutoshoot, Layers.DefaultRaycastMask);
         AutoshootIsReady = hitSomething
-            && PoolingObj.obj is { isToggled: true }
+            && Effects is { isToggled: true }
             && !Input.GetVirtualButton("M")
             && !Input.GetVirtualButtonDown("T")
             && hitAutoshoot.Object is { } target
@@ -165,7 +165,7 @@ public sealed class WeaponScript : Behaviour
         {
             enemy.TakeDamage(-weaponDamage);
             var machineMap = IsMachineMap(sceneName);
-            var effect = machineMap ? PoolingObj.obj?.GetBulletPooled() : PoolingObj.obj?.GetBloodPooled();
+            var effect = machineMap ? Effects?.GetBulletPooled() : Effects?.GetBloodPooled();
             ShowHitEffect(effect, hit, machineMap ? 0.5f : 1f);
         }
         else if (hitBarrel is not null)
@@ -176,7 +176,7 @@ public sealed class WeaponScript : Behaviour
         if (enemy is not null && isHead && hitObject.Tag == enemyTag)
         {
             enemy.TakeDamage(-weaponDamage);
-            PoolingObj.obj?.HeadShootTimer();
+            Effects?.HeadShootTimer();
         }
 
         if (enemy is not null && enemy.currentHealth <= 0 && isHead)
@@ -192,7 +192,7 @@ public sealed class WeaponScript : Behaviour
 
     private static void ShowHitEffect(SceneObject? effect, in RaycastHit hit, float lifetime)
     {
-        var pool = PoolingObj.obj;
+        var pool = Effects;
         if (effect is null || pool is null) return;
         effect.Transform.Position = hit.Point;
         if (hit.Normal.LengthSquared() > 1e-8f) effect.Transform.Rotation = Transform.LookRotation(hit.Normal, Vector3.UnitY);
@@ -299,7 +299,7 @@ public sealed class WeaponScript : Behaviour
     private void ThrowGrenade()
     {
         if (!Input.GetVirtualButtonDown("T") || Store.GetInt("Grenade") < 1) return;
-        PoolingObj.obj?.GrenadeTextFun();
+        Effects?.GrenadeTextFun();
         anim.SetTrigger("ThrowGrenade");
         Invoke(nameof(ThrowGre), 1f);
         PlaySound(15);
@@ -319,7 +319,7 @@ public sealed class WeaponScript : Behaviour
         var enemy = hit.Object?.Get<EnemyHealth>();
         if (enemy is null) return;
         enemy.TakeDamage(KnifeDamage);
-        ShowHitEffect(PoolingObj.obj?.GetBloodPooled(), hit, KnifeBloodLifetime);
+        ShowHitEffect(Effects?.GetBloodPooled(), hit, KnifeBloodLifetime);
     }
 
     private IEnumerator<Wait> DoSlowMotion()
@@ -331,10 +331,13 @@ public sealed class WeaponScript : Behaviour
         Time.FixedDeltaTime = startFixedDeltaTime;
     }
 
+    /// <summary>The effect pools of this scene (an instance left over from an earlier scene does not count).</summary>
+    private static PoolingObj? Effects => PoolingObj.obj is { IsDestroyed: false } pool ? pool : null;
+
     private void PlaySound(int index)
     {
         var pool = Pooling.instance;
-        if (pool is null || index >= pool.sounds.Count) return;
+        if (pool is null || pool.IsDestroyed || index >= pool.sounds.Count) return;
         pool.PlaySound(pool.sounds[index], pool.playerTransform?.Position ?? Vector3.Zero);
     }
 
