@@ -154,7 +154,8 @@ public sealed class WeaponHitTests
     {
         Engine.SceneObject target = null!;
         using var lab = Lab(targets: l => target = l.AddWall(new Vector3(0, WeaponLab.EyeHeight, distance), tag));
-        var start = lab.Crosshair.Color;
+        var start = new Color(1, 1, 1, 0.8f);
+        Assert.Equal(start, lab.Weapon.startCrosshairColor);
         lab.Frame();
         Assert.Equal(red ? new Color(1, 0, 0, 1) : start, lab.Crosshair.Color);
 

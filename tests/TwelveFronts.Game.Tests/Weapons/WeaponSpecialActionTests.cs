@@ -88,7 +88,8 @@ public sealed class WeaponSpecialActionTests
         lab.RunGameSeconds(0.5f);
         var first = lab.Scene.FindByName("Grenade")!;
         Assert.Equal(1, lab.ActiveCount("Grenade"));
-        Assert.Equal(new Vector3(0, WeaponLab.EyeHeight + 1, 0), first.Transform.Position, new Vector3Comparer(0.05f));
+        // It has flown for at most one frame since.
+        Assert.Equal(new Vector3(0, WeaponLab.EyeHeight + 1, 0), first.Transform.Position, new Vector3Comparer(12f / 60f + 0.02f));
         var velocity = first.Get<PhysicsBody>()!.Velocity;
         Assert.Equal(12f, velocity.X, 0.5f);
         Assert.Equal(0f, velocity.Z, 0.5f);
