@@ -77,6 +77,11 @@ internal sealed class DesktopHost : IDisposable
     }
 
     public Game Game => game;
+
+    /// <summary>Seconds spent in game steps, in issuing the drawing, and in finishing and presenting frames, since the start.</summary>
+    public double StepSeconds { get; set; }
+    public double DrawSeconds { get; set; }
+    public double PresentSeconds { get; set; }
     public FrameRenderer Renderer => renderer;
 
     /// <summary>Loads the first scene: the menu, or the one the command line names.</summary>
@@ -122,13 +127,20 @@ internal sealed class DesktopHost : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         game.ActiveScene.Ui.ScreenSize = new Vector2(w, h);
+        var t0 = Stopwatch.GetTimestamp();
         FeedInput(dt);
         audio?.Update();
         game.Step(dt);
+        var t1 = Stopwatch.GetTimestamp();
         renderer.QualityLevel = platform.QualityLevel;
         Raylib.BeginDrawing();
         renderer.Draw(game, w, h);
+        var t2 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        var t3 = Stopwatch.GetTimestamp();
+        StepSeconds += (t1 - t0) / (double)Stopwatch.Frequency;
+        DrawSeconds += (t2 - t1) / (double)Stopwatch.Frequency;
+        PresentSeconds += (t3 - t2) / (double)Stopwatch.Frequency;
     }
 
     public bool Screenshot(string path) => renderer.SavePng(game, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), path);

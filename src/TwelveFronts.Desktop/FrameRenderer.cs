@@ -38,6 +38,10 @@ internal sealed class FrameRenderer : IDisposable
     public bool ShowCursor { get; set; } = true;
     public SceneRenderer Scene => scene;
 
+    /// <summary>Parts of the picture that can be left out (for measuring what each costs).</summary>
+    public bool Draw3D { get; set; } = true;
+    public bool DrawUi { get; set; } = true;
+
     /// <summary>Draws the frame into the current target (the window between BeginDrawing and EndDrawing, or a texture).</summary>
     public void Draw(Game game, int width, int height, RenderTexture2D? target = null)
     {
@@ -53,7 +57,8 @@ internal sealed class FrameRenderer : IDisposable
             var h = Math.Max(1, (int)(height * share));
             EnsureView(w, h);
             Raylib.BeginTextureMode(view);
-            scene.Draw(activeScene, w, h);
+            if (Draw3D) scene.Draw(activeScene, w, h);
+            else Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
             Raylib.EndTextureMode();
             if (target is { } t1) Raylib.BeginTextureMode(t1);
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -62,10 +67,11 @@ internal sealed class FrameRenderer : IDisposable
         else
         {
             if (target is { } t2) Raylib.BeginTextureMode(t2);
-            scene.Draw(activeScene, width, height);
+            if (Draw3D) scene.Draw(activeScene, width, height);
+            else Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
         }
 
-        ui.Draw(activeScene.Ui);
+        if (DrawUi) ui.Draw(activeScene.Ui);
         ads.Draw(new Vector2(width, height));
         DrawBadge(height);
         if (ShowCursor && !input.Captured) DrawCursor(input.CursorPosition);

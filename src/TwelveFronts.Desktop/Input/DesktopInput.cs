@@ -169,6 +169,7 @@ internal sealed class DesktopInput
             {
                 Captured = true;
                 fireArmed = false;
+                delta = Vector2.Zero;
                 ui.MousePointerEnabled = false;
                 if (useRealDevices) Raylib.DisableCursor();
             }
