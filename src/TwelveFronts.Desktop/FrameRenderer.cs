@@ -15,7 +15,8 @@ using Game = TwelveFronts.Engine.Game;
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
-    private static readonly float[] ResolutionShare = [0.5f, 0.75f, 1f];
+    // A render texture makes software renderers wait for the 3D pass mid-frame, so only Low pays that for fewer pixels.
+    private static readonly float[] ResolutionShare = [0.6f, 1f, 1f];
     private static readonly float[] ParticleShare = [0.4f, 0.7f, 1f];
 
     private readonly SceneRenderer scene = new();
