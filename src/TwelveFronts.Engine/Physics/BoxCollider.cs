@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 
 namespace TwelveFronts.Engine.Physics;
 
@@ -6,4 +7,10 @@ public sealed class BoxCollider : Collider
 {
     /// <summary>Full size along each local axis, before the object's scale.</summary>
     public Vector3 Size { get; set; } = Vector3.One;
+
+    internal override void BuildShapes(List<RigidBodyShape> into, Vector3 offset, Quaternion rotation, Vector3 scale)
+    {
+        var size = Vector3.Max(Vector3.Abs(Size * scale), new Vector3(1e-3f));
+        into.Add(ShapePlacement.Place(new BoxShape(size), offset, rotation));
+    }
 }

@@ -12,7 +12,10 @@ public enum BodyKind
     Dynamic,
 }
 
-/// <summary>A rigid body; the colliders on its object and on descendants without a body of their own make its shape.</summary>
+/// <summary>
+/// A rigid body; the colliders on its object and on descendants without a body of their own make its shape.
+/// A kinematic body follows its object's transform: move the object and the body is driven there during the next step.
+/// </summary>
 public sealed class PhysicsBody : Component
 {
     public BodyKind Kind { get; set; } = BodyKind.Dynamic;
@@ -45,4 +48,17 @@ public sealed class PhysicsBody : Component
     }
 
     internal Vector3 PendingForce { get; set; }
+
+    internal BodyEntry? Entry;
+
+    protected internal override void OnActiveChanged(bool activeInScene)
+    {
+        if (activeInScene) Scene.Physics.Register(this);
+        else Scene.Physics.Unregister(this);
+    }
+
+    protected internal override void OnDetached()
+    {
+        if (Entry is not null) Scene.Physics.Unregister(this);
+    }
 }

@@ -2,7 +2,8 @@ namespace TwelveFronts.Engine.Storage;
 
 /// <summary>
 /// An in-memory table in front of an optional backend. Writes of an unchanged value cost nothing; changes
-/// are flushed in one transaction <see cref="FlushDelaySeconds"/> after the last one, and on <see cref="Flush"/>.
+/// are flushed in one transaction <see cref="FlushDelaySeconds"/> after the last one (at the latest
+/// <see cref="MaxFlushDelaySeconds"/> after the first unsaved one), on <see cref="Flush"/> and on Dispose.
 /// </summary>
 public sealed class KeyValueStore : IKeyValueStore, IDisposable
 {
@@ -12,8 +13,11 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     private readonly IStoreBackend? backend;
     private bool removeAll;
     private float sinceLastChange;
+    private float sinceFirstChange;
+    private float retryWait;
     private string? notice;
-    private bool backendFailed;
+    private bool failureReported;
+    private bool disposed;
 
     /// <summary>A store that lives in memory only.</summary>
     public KeyValueStore() { }
@@ -25,6 +29,16 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     }
 
     public float FlushDelaySeconds { get; init; } = 0.5f;
+
+    /// <summary>A value rewritten with a new value every frame still reaches the file this often.</summary>
+    public float MaxFlushDelaySeconds { get; init; } = 2f;
+
+    /// <summary>After the backend refused a write, how long the frame clock waits before trying again.</summary>
+    public float RetryDelaySeconds { get; init; } = 10f;
+
+    /// <summary>The store on the SQLite file in <paramref name="dataFolder"/> (null: the user's data folder).</summary>
+    public static KeyValueStore OpenPersistent(string? dataFolder = null) =>
+        new(new SqliteStoreBackend(string.IsNullOrWhiteSpace(dataFolder) ? StorePaths.DefaultDataFolder() : dataFolder));
 
     public bool HasPendingChanges => changed.Count > 0 || removed.Count > 0 || removeAll;
 
@@ -64,13 +78,16 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     {
         if (!HasPendingChanges) return;
         sinceLastChange += realDeltaSeconds;
-        if (sinceLastChange >= FlushDelaySeconds) Flush();
+        sinceFirstChange += realDeltaSeconds;
+        retryWait -= realDeltaSeconds;
+        if (retryWait > 0) return;
+        if (sinceLastChange >= FlushDelaySeconds || sinceFirstChange >= MaxFlushDelaySeconds) Flush();
     }
 
     public void Flush()
     {
         if (!HasPendingChanges) return;
-        if (backend is null || backendFailed)
+        if (backend is null)
         {
             ClearPending();
             return;
@@ -78,14 +95,14 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
         if (backend.Save(changed, removed, removeAll, out var message))
         {
             ClearPending();
+            failureReported = false;
+            return;
         }
-        else
-        {
-            // Keep playing from memory; one clear message, and no retry storm every frame.
-            backendFailed = true;
-            ClearPending();
-        }
-        if (message is not null) notice ??= message;
+        // Keep playing from memory and keep the changes: a disk that frees up gets them later. One message,
+        // and no retry on every frame.
+        retryWait = RetryDelaySeconds;
+        if (!failureReported && message is not null) notice ??= message;
+        failureReported = true;
     }
 
     public string? TakeNotice()
@@ -97,6 +114,8 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
 
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
         Flush();
         backend?.Dispose();
     }
@@ -117,5 +136,7 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
         removed.Clear();
         removeAll = false;
         sinceLastChange = 0;
+        sinceFirstChange = 0;
+        retryWait = 0;
     }
 }

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
+using Jitter2.LinearMath;
+
+namespace TwelveFronts.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    // Filters live in fields: a method group or lambda passed per call allocates.
+    private readonly DynamicTree.RayCastFilterPre rayPre;
+    private readonly DynamicTree.RayCastFilterPost rayPost;
+    private readonly List<IDynamicTreeProxy> candidates = new(64);
+    private readonly List<Collider> overlapFound = new(32);
+    private int queryMask;
+    private int queryStamp;
+
+    /// <summary>Casts a ray up to <paramref name="maxDistance"/> against the layers of <paramref name="layerMask"/>; triggers are ignored.</summary>
+    /// <remarks>Shapes that contain the origin are not hit, so a ray from inside its shooter passes out of it.</remarks>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = Layers.DefaultRaycastMask)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (disposed || !(length > 1e-8f) || !(maxDistance > 0) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
+        JVector dir = direction / length;
+        queryMask = layerMask;
+        if (float.IsPositiveInfinity(maxDistance)) maxDistance = float.MaxValue;
+        if (!world.DynamicTree.RayCast(origin, dir, maxDistance, rayPre, rayPost, out var proxy, out var normal, out var lambda)) return false;
+        if (proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape, out var collider)) return false;
+        hit.Point = origin + (Vector3)dir * lambda;
+        hit.Normal = Vector3.Normalize(normal);
+        hit.Distance = lambda;
+        hit.Collider = collider;
+        hit.Object = collider.HitObject;
+        return true;
+    }
+
+    /// <summary>Fills <paramref name="results"/> with the colliders that really overlap the sphere, in a stable order; returns how many.</summary>
+    /// <remarks>Triggers are included. The order is the order in which the colliders joined the world.</remarks>
+    public int OverlapSphere(Vector3 centre, float radius, Collider[] results, int layerMask = Layers.All)
+    {
+        if (disposed || results.Length == 0 || !(radius > 0)) return 0;
+        GatherCandidates(centre - new Vector3(radius), centre + new Vector3(radius));
+        var stamp = ++queryStamp;
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        JVector position = centre;
+        var identity = JQuaternion.Identity;
+        overlapFound.Clear();
+        foreach (var proxy in candidates)
+        {
+            if (proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape, out var c)) continue;
+            if (c.QueryStamp == stamp || ((layerMask >> (c.SceneObject.Layer & 31)) & 1) == 0) continue;
+            var body = shape.RigidBody;
+            var orientation = body.Orientation;
+            var bodyPosition = body.Position;
+            if (!NarrowPhase.Overlap(sphere, shape, identity, orientation, position, bodyPosition)) continue;
+            c.QueryStamp = stamp;
+            overlapFound.Add(c);
+        }
+        candidates.Clear();
+        // Insertion sort by registration order: the lists are short and this allocates nothing.
+        for (var i = 1; i < overlapFound.Count; i++)
+        {
+            var item = overlapFound[i];
+            var j = i - 1;
+            while (j >= 0 && overlapFound[j].Order > item.Order)
+            {
+                overlapFound[j + 1] = overlapFound[j];
+                j--;
+            }
+            overlapFound[j + 1] = item;
+        }
+        var count = Math.Min(overlapFound.Count, results.Length);
+        for (var i = 0; i < count; i++) results[i] = overlapFound[i];
+        overlapFound.Clear();
+        return count;
+    }
+
+    /// <summary>Whether an upright capsule (bottom point, radius, total height) overlaps any static, solid collider.</summary>
+    internal bool CapsuleOverlapsStatic(Vector3 bottom, float radius, float height)
+    {
+        var half = MathF.Max(height * 0.5f - radius, 0f);
+        var centre = bottom + new Vector3(0, radius + half, 0);
+        GatherCandidates(centre - new Vector3(radius, radius + half, radius), centre + new Vector3(radius, radius + half, radius));
+        var capsule = SupportPrimitives.CreateCapsule(radius, half);
+        JVector position = centre;
+        var identity = JQuaternion.Identity;
+        var found = false;
+        foreach (var proxy in candidates)
+        {
+            if (proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape, out var c)) continue;
+            if (c.IsTrigger || c.Entry is not { IsStatic: true }) continue;
+            var body = shape.RigidBody;
+            var orientation = body.Orientation;
+            var bodyPosition = body.Position;
+            if (NarrowPhase.Overlap(capsule, shape, identity, orientation, position, bodyPosition))
+            {
+                found = true;
+                break;
+            }
+        }
+        candidates.Clear();
+        return found;
+    }
+
+    /// <summary>Casts a ray against static, solid colliders only (navigation baking).</summary>
+    internal bool RaycastStatic(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        staticOnly = true;
+        try { return Raycast(origin, direction, maxDistance, out hit, Layers.All); }
+        finally { staticOnly = false; }
+    }
+
+    /// <summary>The bounds of every static, solid collider.</summary>
+    internal bool StaticBounds(out Vector3 min, out Vector3 max)
+    {
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
+        var any = false;
+        foreach (var e in entries)
+        {
+            if (!e.IsStatic) continue;
+            foreach (var s in e.Body.Shapes)
+            {
+                if (triggerShapes.Contains(s)) continue;
+                var box = s.WorldBoundingBox;
+                min = Vector3.Min(min, box.Min);
+                max = Vector3.Max(max, box.Max);
+                any = true;
+            }
+        }
+        return any;
+    }
+
+    private bool staticOnly;
+
+    private void GatherCandidates(Vector3 min, Vector3 max)
+    {
+        candidates.Clear();
+        var sink = new ProxySink(candidates);
+        var box = new JBoundingBox(min, max);
+        world.DynamicTree.Query(ref sink, in box);
+    }
+
+    private bool RayPreFilter(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape, out var c)) return false;
+        if (c.IsTrigger || ((queryMask >> (c.SceneObject.Layer & 31)) & 1) == 0) return false;
+        return !staticOnly || c.Entry is { IsStatic: true };
+    }
+
+    private static bool RayPostFilter(DynamicTree.RayCastResult result) =>
+        !(result.Lambda <= 0f && result.Normal * result.Normal < 1e-12f);
+
+    private readonly struct ProxySink(List<IDynamicTreeProxy> list) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy item) => list.Add(item);
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using TwelveFronts.Engine.Physics;
+
+namespace TwelveFronts.Engine.Tests.Physics;
+
+public sealed class BodyTests
+{
+    [Theory]
+    [InlineData(1f, 0.5f, 0.9f)]
+    [InlineData(1f, 2.5f, 0.5f)]
+    [InlineData(1f, 5f, 0f)]
+    [InlineData(1f, 7f, 0f)]
+    [InlineData(4f, 2.5f, 0.5f)]
+    public void Explosion_force_falls_off_linearly_and_acts_for_one_step(float mass, float distance, float share)
+    {
+        PhysicsBody? body = null;
+        using var host = PhysicsTestScene.Host(scene => body = PhysicsTestScene.Dynamic(scene, new Vector3(distance, 0, 0), mass).Get<PhysicsBody>());
+        const float strength = 600f;
+        body!.AddExplosionForce(strength, Vector3.Zero, 5f);
+        host.Frame();
+        var dt = host.Game.Time.FixedDeltaTime;
+        var expected = strength * share * dt / mass;
+        Assert.Equal(expected, body.Velocity.X, expected * 0.02f + 1e-3f);
+        Assert.Equal(0f, body.Velocity.Y, 3);
+        // The force is spent: later steps add nothing.
+        host.Frame(3);
+        Assert.True(body.Velocity.X <= expected + 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(1f)]
+    [InlineData(50f)]
+    public void Velocity_change_is_the_same_whatever_the_mass(float mass)
+    {
+        PhysicsBody? body = null;
+        using var host = PhysicsTestScene.Host(scene => body = PhysicsTestScene.Dynamic(scene, new Vector3(0, 5, 0), mass).Get<PhysicsBody>());
+        body!.AddVelocityChange(new Vector3(0, 0, 12));
+        host.Frame(30);
+        Assert.Equal(12f, body.Velocity.Z, 0.3f);
+        Assert.InRange(body.Transform.Position.Z, 5.5f, 6.1f);
+    }
+
+    [Fact]
+    public void A_dynamic_crate_falls_onto_the_floor_and_rests_there()
+    {
+        PhysicsBody? body = null;
+        using var host = PhysicsTestScene.Host(scene =>
+        {
+            PhysicsTestScene.Floor(scene);
+            body = PhysicsTestScene.Dynamic(scene, new Vector3(0, 3, 0), gravity: true).Get<PhysicsBody>();
+        });
+        host.RunSeconds(3);
+        Assert.InRange(body!.Transform.Position.Y, 0.2f, 0.27f);
+        Assert.True(body.Velocity.Length() < 0.1f);
+    }
+
+    [Fact]
+    public void A_kinematic_body_moved_by_code_pushes_a_crate_and_rays_see_it_move()
+    {
+        SceneObject? pusher = null;
+        PhysicsBody? crate = null;
+        using var host = PhysicsTestScene.Host(scene =>
+        {
+            PhysicsTestScene.Floor(scene);
+            pusher = PhysicsTestScene.Box(scene, new Vector3(0, 0.5f, 0), Vector3.One, "Pusher");
+            pusher.Add(new PhysicsBody { Kind = BodyKind.Kinematic });
+            crate = PhysicsTestScene.Dynamic(scene, new Vector3(0, 0.25f, 2f), gravity: true).Get<PhysicsBody>();
+        });
+        for (var i = 0; i < 120; i++)
+        {
+            pusher!.Transform.Position += new Vector3(0, 0, 3f / 60f);
+            host.Frame();
+        }
+        Assert.True(crate!.Transform.Position.Z > pusher!.Transform.Position.Z + 0.6f, $"crate at {crate.Transform.Position}, pusher at {pusher.Transform.Position}");
+        Assert.True(host.Scene.Physics.Raycast(new Vector3(0, 0.5f, -5), Vector3.UnitZ, 20, out var hit));
+        Assert.Same(pusher, hit.Object);
+        Assert.Equal(pusher.Transform.Position.Z - 0.5f, hit.Point.Z, 0.05f);
+    }
+}

@@ -1,0 +1,154 @@
+using TwelveFronts.Engine.Storage;
+
+namespace TwelveFronts.Engine.Tests.Storage;
+
+public sealed class KeyValueStoreTests
+{
+    private const float Frame = 1f / 60f;
+
+    [Fact]
+    public void A_value_keeps_its_type_and_other_types_read_as_their_default()
+    {
+        var store = new KeyValueStore();
+        store.SetInt("Coins", 300);
+        store.SetFloat("Sensetivity", 42.5f);
+        store.SetString("Music", "notworking");
+
+        Assert.Equal(300, store.GetInt("Coins"));
+        Assert.Equal(7f, store.GetFloat("Coins", 7f));
+        Assert.Equal("x", store.GetString("Coins", "x"));
+        Assert.Equal(42.5f, store.GetFloat("Sensetivity"));
+        Assert.Equal(-1, store.GetInt("Sensetivity", -1));
+        Assert.Equal("notworking", store.GetString("Music", "working"));
+        Assert.Equal(0, store.GetInt("Music"));
+        Assert.Equal(1, store.GetInt("Scene1", 1));
+        Assert.Equal(0f, store.GetFloat("savedT"));
+        Assert.Equal("working", store.GetString("Absent", "working"));
+
+        store.SetInt("Coins", 5);
+        store.SetString("Coins", "now a string");
+        Assert.Equal(0, store.GetInt("Coins"));
+        Assert.Equal("now a string", store.GetString("Coins"));
+
+        store.SetFloat("Sensetivity", float.NaN);
+        Assert.Equal(42.5f, store.GetFloat("Sensetivity"));
+
+        store.DeleteAll();
+        Assert.False(store.HasKey("Coins"));
+        Assert.Equal(2, store.GetInt("Health", 2));
+    }
+
+    [Fact]
+    public void Changes_are_saved_once_half_a_second_after_the_last_one()
+    {
+        var backend = new RecordingBackend();
+        using var store = new KeyValueStore(backend);
+
+        store.SetInt("Coins", 100);
+        Run(store, 0.3f);
+        store.SetInt("Coins", 200);
+        Run(store, 0.45f);
+        Assert.Equal(0, backend.Attempts);
+
+        Run(store, 0.1f);
+        var save = Assert.Single(backend.Saves);
+        Assert.Equal(StoredValue.Of(200), save.Changed["Coins"]);
+
+        // A frame that rewrites the same values (the sensitivity slider, the auto-shoot switch) saves nothing.
+        store.SetFloat("Sensetivity", 30f);
+        store.SetInt("SavedToggle", 0);
+        store.Flush();
+        for (var i = 0; i < 600; i++)
+        {
+            store.SetInt("Coins", 200);
+            store.SetFloat("Sensetivity", 30f);
+            store.SetInt("SavedToggle", 0);
+            store.Tick(Frame);
+        }
+        Assert.Equal(2, backend.Attempts);
+        Assert.False(store.HasPendingChanges);
+    }
+
+    [Fact]
+    public void A_value_that_changes_every_frame_is_still_saved_every_two_seconds()
+    {
+        var backend = new RecordingBackend();
+        using var store = new KeyValueStore(backend);
+
+        for (var frame = 0; frame < 60 * 5; frame++)
+        {
+            store.SetFloat("savedT", frame);
+            store.Tick(Frame);
+        }
+
+        Assert.Equal(2, backend.Attempts);
+    }
+
+    [Fact]
+    public void Flush_and_dispose_write_pending_changes_and_dispose_the_backend()
+    {
+        var backend = new RecordingBackend();
+        var store = new KeyValueStore(backend);
+        store.SetInt("Coins", 1);
+        store.Flush();
+        store.Flush();
+        Assert.Single(backend.Saves);
+
+        store.SetInt("Grenade", 3);
+        store.Dispose();
+        store.Dispose();
+        Assert.Equal(2, backend.Saves.Count);
+        Assert.Equal(StoredValue.Of(3), backend.Stored["Grenade"]);
+        Assert.True(backend.Disposed);
+    }
+
+    [Fact]
+    public void Delete_all_then_writes_in_one_flush_keeps_only_the_new_writes()
+    {
+        var backend = new RecordingBackend();
+        backend.Stored["Coins"] = StoredValue.Of(900);
+        backend.Stored["Scene3"] = StoredValue.Of(7);
+        using var store = new KeyValueStore(backend);
+
+        store.DeleteAll();
+        store.SetInt("Health", 2);
+        store.SetInt("Coins", 900);
+        store.Flush();
+
+        var save = Assert.Single(backend.Saves);
+        Assert.True(save.RemoveAll);
+        Assert.Equal(
+            new Dictionary<string, StoredValue> { ["Health"] = StoredValue.Of(2), ["Coins"] = StoredValue.Of(900) },
+            backend.Stored);
+    }
+
+    [Fact]
+    public void A_refused_save_gives_one_notice_keeps_the_changes_and_retries_later()
+    {
+        var backend = new RecordingBackend { Refuse = true };
+        using var store = new KeyValueStore(backend);
+
+        store.SetInt("Coins", 400);
+        store.Flush();
+        Assert.Equal("Progress cannot be saved: the disk is full.", store.TakeNotice());
+        Assert.Equal(400, store.GetInt("Coins"));
+
+        store.SetInt("Grenade", 1);
+        Run(store, 5f);
+        store.Flush();
+        Assert.Null(store.TakeNotice());
+        // The frame clock waits between attempts instead of trying on every frame.
+        Assert.Equal(2, backend.Attempts);
+
+        backend.Refuse = false;
+        Run(store, 11f);
+        Assert.Equal(StoredValue.Of(400), backend.Stored["Coins"]);
+        Assert.Equal(StoredValue.Of(1), backend.Stored["Grenade"]);
+        Assert.False(store.HasPendingChanges);
+    }
+
+    private static void Run(KeyValueStore store, float seconds)
+    {
+        for (var t = 0f; t < seconds; t += Frame) store.Tick(Frame);
+    }
+}

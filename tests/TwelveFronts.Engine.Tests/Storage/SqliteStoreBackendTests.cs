@@ -1,0 +1,380 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using TwelveFronts.Engine.Storage;
+
+namespace TwelveFronts.Engine.Tests.Storage;
+
+public sealed class SqliteStoreBackendTests
+{
+    [Fact]
+    public void Values_of_every_type_survive_closing_and_reopening()
+    {
+        using var folder = new TempFolder();
+        using (var store = Open(folder, out var backend))
+        {
+            Assert.True(backend.IsPersistent);
+            Assert.Null(store.TakeNotice());
+            store.SetInt("Coins", 1250);
+            store.SetInt("Min", int.MinValue);
+            store.SetInt("Max", int.MaxValue);
+            store.SetFloat("Sensetivity", 42.125f);
+            store.SetFloat("Tiny", float.Epsilon);
+            store.SetFloat("Up", float.PositiveInfinity);
+            store.SetFloat("Down", float.NegativeInfinity);
+            store.SetString("Music", "notworking");
+            store.SetString("Empty", "");
+            store.SetString("Quote'; DROP TABLE kv; --", "ünïcödé \"quoted\" 'text'");
+            store.SetInt("Assualt Rifle", 1);
+            store.SetInt("Assualt Rifle", 2);
+        }
+
+        Assert.Equal(["integer", "real", "text"], StorageClasses(folder, "Coins", "Sensetivity", "Music"));
+
+        using (var store = Open(folder, out _))
+        {
+            Assert.Null(store.TakeNotice());
+            Assert.Equal(1250, store.GetInt("Coins"));
+            Assert.Equal(int.MinValue, store.GetInt("Min"));
+            Assert.Equal(int.MaxValue, store.GetInt("Max"));
+            Assert.Equal(42.125f, store.GetFloat("Sensetivity"));
+            Assert.Equal(float.Epsilon, store.GetFloat("Tiny"));
+            Assert.Equal(float.PositiveInfinity, store.GetFloat("Up"));
+            Assert.Equal(float.NegativeInfinity, store.GetFloat("Down"));
+            Assert.Equal("notworking", store.GetString("Music"));
+            Assert.True(store.HasKey("Empty"));
+            Assert.Equal("ünïcödé \"quoted\" 'text'", store.GetString("Quote'; DROP TABLE kv; --"));
+            Assert.Equal(2, store.GetInt("Assualt Rifle"));
+            Assert.Equal(0f, store.GetFloat("Coins"));
+
+            store.DeleteAll();
+            store.SetInt("Health", 2);
+        }
+
+        using (var store = Open(folder, out _))
+        {
+            Assert.Equal(["Health"], store.Values.Keys);
+            Assert.Equal(2, store.GetInt("Health"));
+        }
+    }
+
+    [Fact]
+    public void An_empty_file_is_an_empty_store_and_stays_in_place()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder.File(SqliteStoreBackend.FileName), []);
+
+        using (var store = Open(folder, out var backend))
+        {
+            Assert.Null(store.TakeNotice());
+            Assert.Null(backend.SetAsidePath);
+            Assert.Empty(store.Values);
+            store.SetInt("Coins", 5);
+        }
+
+        using (var again = Open(folder, out _)) Assert.Equal(5, again.GetInt("Coins"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.damaged-*"));
+    }
+
+    public static TheoryData<string> Damages => ["random bytes", "truncated", "garbled page"];
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_file_is_set_aside_with_its_wal_and_shm_and_the_game_starts_fresh(string damage)
+    {
+        using var folder = new TempFolder();
+        var db = folder.File(SqliteStoreBackend.FileName);
+        Damage(db, damage);
+        var original = File.ReadAllBytes(db);
+        var wal = File.Exists(db + "-wal") ? File.ReadAllBytes(db + "-wal") : null;
+
+        using (var store = Open(folder, out var backend))
+        {
+            Assert.Equal(SqliteStoreBackend.DamagedNotice, store.TakeNotice());
+            Assert.Null(store.TakeNotice());
+            Assert.True(backend.IsPersistent);
+            Assert.Empty(store.Values);
+            Assert.Equal(1, store.GetInt("Scene1", 1));
+
+            var aside = Assert.Single(Directory.GetFiles(folder.Path, SqliteStoreBackend.FileName + ".damaged-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+            Assert.Equal(backend.SetAsidePath, aside);
+            Assert.Matches(@"store\.db\.damaged-\d{8}-\d{6}$", aside);
+            Assert.Equal(original, File.ReadAllBytes(aside));
+            if (wal is not null)
+            {
+                Assert.Equal(wal, File.ReadAllBytes(aside + "-wal"));
+                Assert.True(File.Exists(aside + "-shm"));
+            }
+
+            store.SetInt("Coins", 77);
+        }
+
+        using (var store = Open(folder, out _))
+        {
+            Assert.Null(store.TakeNotice());
+            Assert.Equal(77, store.GetInt("Coins"));
+        }
+    }
+
+    [Fact]
+    public void Rows_that_do_not_fit_their_type_read_as_absent()
+    {
+        using var folder = new TempFolder();
+        using (Open(folder, out _)) { }
+        using (var db = new SqliteConnection($"Data Source={folder.File(SqliteStoreBackend.FileName)};Pooling=False"))
+        {
+            db.Open();
+            using var insert = db.CreateCommand();
+            insert.CommandText = """
+                INSERT INTO kv (key, type, value) VALUES
+                  ('Coins', 1, 300), ('Big', 1, 5000000000), ('IntText', 1, 'many'),
+                  ('FloatText', 2, 'fast'), ('FloatInt', 2, 3), ('Sensetivity', 2, 12.5),
+                  ('StringInt', 3, 9), ('Music', 3, 'notworking'), ('Unknown', 9, 1), ('Null', 1, NULL)
+                """;
+            insert.ExecuteNonQuery();
+        }
+
+        using var store = Open(folder, out _);
+        Assert.Null(store.TakeNotice());
+        Assert.Equal(
+            new Dictionary<string, StoredValue>
+            {
+                ["Coins"] = StoredValue.Of(300),
+                ["FloatInt"] = StoredValue.Of(3f),
+                ["Sensetivity"] = StoredValue.Of(12.5f),
+                ["Music"] = StoredValue.Of("notworking"),
+            },
+            store.Values);
+        Assert.Equal(-1, store.GetInt("Big", -1));
+    }
+
+    [Theory]
+    [InlineData(20)]
+    [InlineData(150)]
+    [InlineData(500)]
+    public void A_writer_killed_mid_loop_leaves_a_store_with_every_value_it_flushed(int killAfter)
+    {
+        using var folder = new TempFolder();
+        var lastPrinted = 0;
+        using (var probe = StoreProbe.Start("write", folder.Path))
+        {
+            while (lastPrinted < killAfter)
+            {
+                var line = probe.ReadLine();
+                Assert.NotNull(line);
+                lastPrinted = int.Parse(line, CultureInfo.InvariantCulture);
+            }
+            probe.KillNow();
+            // Lines the probe printed between our last read and the kill were flushed before it too.
+            for (var line = probe.ReadLine(); line is not null; line = probe.ReadLine())
+            {
+                if (int.TryParse(line, CultureInfo.InvariantCulture, out var n)) lastPrinted = n;
+            }
+        }
+
+        using var store = Open(folder, out var backend);
+        Assert.Null(store.TakeNotice());
+        Assert.True(backend.IsPersistent);
+        var stored = store.GetInt("Seq");
+        Assert.True(stored >= lastPrinted, $"stored {stored} < last flushed {lastPrinted}");
+        // The three keys of one flush are one transaction: never a mix of two flushes.
+        Assert.Equal(stored, store.GetFloat("SeqFloat"));
+        Assert.Equal(stored.ToString(CultureInfo.InvariantCulture), store.GetString("SeqText"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_copy_on_the_same_folder_is_told_and_writes_nothing(bool otherProcess)
+    {
+        using var folder = new TempFolder();
+        using (var first = Open(folder, out _)) first.SetInt("Coins", 100);
+
+        StoreProbe? probe = null;
+        KeyValueStore? first2 = null;
+        try
+        {
+            if (otherProcess)
+            {
+                probe = StoreProbe.Start("hold", folder.Path);
+                Assert.Equal("ready", probe.ReadLine());
+            }
+            else
+            {
+                first2 = Open(folder, out _);
+                Assert.Null(first2.TakeNotice());
+                first2.SetInt("Grenade", 3);
+                first2.Flush();
+            }
+
+            using (var second = Open(folder, out var backend))
+            {
+                Assert.Equal(SqliteStoreBackend.InUseNotice, second.TakeNotice());
+                Assert.Null(second.TakeNotice());
+                Assert.False(backend.IsPersistent);
+                // The player still sees the saved progress in the second copy.
+                Assert.Equal(100, second.GetInt("Coins"));
+                second.SetInt("Coins", 5);
+                second.SetInt("Scene4", 9);
+                second.Flush();
+                Assert.Null(second.TakeNotice());
+            }
+            first2?.SetInt("Health", 4);
+        }
+        finally
+        {
+            first2?.Dispose();
+            probe?.CloseInputAndWait();
+            probe?.Dispose();
+        }
+
+        using var reopened = Open(folder, out var again);
+        Assert.Null(reopened.TakeNotice());
+        Assert.True(again.IsPersistent);
+        Assert.Equal(100, reopened.GetInt("Coins"));
+        Assert.False(reopened.HasKey("Scene4"));
+        Assert.Equal(otherProcess ? 0 : 4, reopened.GetInt("Health"));
+    }
+
+    [Fact]
+    public void A_full_disk_keeps_the_game_running_from_memory_with_one_notice()
+    {
+        using var folder = new TempFolder();
+        var big = new string('x', 2000);
+        using (var store = new KeyValueStore(new SqliteStoreBackend(folder.Path) { MaxPageCount = 8 }))
+        {
+            store.SetInt("Coins", 10);
+            store.Flush();
+            Assert.Null(store.TakeNotice());
+
+            for (var i = 0; i < 50; i++) store.SetString("Filler" + i, big);
+            store.SetInt("Coins", 20);
+            store.Flush();
+            Assert.Equal("Progress cannot be saved: the disk is full.", store.TakeNotice());
+            Assert.Equal(20, store.GetInt("Coins"));
+            Assert.Equal(big, store.GetString("Filler49"));
+
+            store.SetInt("Coins", 30);
+            store.Flush();
+            Assert.Null(store.TakeNotice());
+        }
+
+        // The refused transactions left the file as it was after the last commit that went through.
+        using var reopened = Open(folder, out _);
+        Assert.Null(reopened.TakeNotice());
+        Assert.Equal(10, reopened.GetInt("Coins"));
+        Assert.False(reopened.HasKey("Filler0"));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_created_leaves_a_memory_store_with_a_notice()
+    {
+        using var folder = new TempFolder();
+        var blocker = folder.File("not-a-folder");
+        File.WriteAllText(blocker, "");
+
+        using var store = new KeyValueStore(new SqliteStoreBackend(Path.Combine(blocker, "twelve-fronts")));
+        Assert.StartsWith(SqliteStoreBackend.CannotSavePrefix, store.TakeNotice());
+        store.SetInt("Coins", 3);
+        store.Flush();
+        Assert.Equal(3, store.GetInt("Coins"));
+        Assert.Null(store.TakeNotice());
+    }
+
+    [ReadOnlyTheory]
+    [InlineData("folder")]
+    [InlineData("file")]
+    public void A_read_only_save_is_read_but_never_written_and_never_set_aside(string what)
+    {
+        using var folder = new TempFolder();
+        var db = folder.File(SqliteStoreBackend.FileName);
+        using (var store = Open(folder, out _)) store.SetInt("Coins", 250);
+        var before = File.ReadAllBytes(db);
+
+        using (new ReadOnlyPath(what == "folder" ? folder.Path : db))
+        using (var store = Open(folder, out var backend))
+        {
+            var notice = store.TakeNotice();
+            Assert.StartsWith(SqliteStoreBackend.CannotSavePrefix, notice);
+            Assert.False(backend.IsPersistent);
+            Assert.Null(backend.SetAsidePath);
+            Assert.Equal(250, store.GetInt("Coins"));
+            store.SetInt("Coins", 1);
+            store.Flush();
+            Assert.Null(store.TakeNotice());
+            Assert.Equal(1, store.GetInt("Coins"));
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(db));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.damaged-*"));
+        using var reopened = Open(folder, out _);
+        Assert.Equal(250, reopened.GetInt("Coins"));
+    }
+
+    [Fact]
+    public void The_default_data_folder_follows_the_xdg_rules()
+    {
+        Assert.Equal("/x/data/twelve-fronts", StorePaths.DefaultDataFolder("/x/data", "/home/p"));
+        Assert.Equal("/home/p/.local/share/twelve-fronts", StorePaths.DefaultDataFolder(null, "/home/p"));
+        Assert.Equal("/home/p/.local/share/twelve-fronts", StorePaths.DefaultDataFolder("relative/data", "/home/p"));
+    }
+
+    private static string[] StorageClasses(TempFolder folder, params string[] keys)
+    {
+        using var db = new SqliteConnection($"Data Source={folder.File(SqliteStoreBackend.FileName)};Mode=ReadOnly;Pooling=False");
+        db.Open();
+        using var query = db.CreateCommand();
+        query.CommandText = "SELECT typeof(value) FROM kv WHERE key = $key";
+        var key = query.Parameters.Add("$key", SqliteType.Text);
+        return keys.Select(k =>
+        {
+            key.Value = k;
+            return (string)query.ExecuteScalar()!;
+        }).ToArray();
+    }
+
+    private static KeyValueStore Open(TempFolder folder, out SqliteStoreBackend backend)
+    {
+        backend = new SqliteStoreBackend(folder.Path);
+        return new KeyValueStore(backend);
+    }
+
+    private static void Damage(string db, string damage)
+    {
+        var random = new Random(12345);
+        switch (damage)
+        {
+            case "random bytes":
+                File.WriteAllBytes(db, RandomBytes(random, 8192));
+                File.WriteAllBytes(db + "-wal", RandomBytes(random, 4096));
+                File.WriteAllBytes(db + "-shm", RandomBytes(random, 32768));
+                return;
+            case "truncated":
+            case "garbled page":
+                var folder = Path.GetDirectoryName(db)!;
+                using (var store = new KeyValueStore(new SqliteStoreBackend(folder)))
+                {
+                    for (var i = 0; i < 300; i++) store.SetString("Key" + i, new string((char)('a' + i % 26), 200));
+                }
+                var bytes = File.ReadAllBytes(db);
+                Assert.True(bytes.Length > 8 * 4096, "the store should span many pages");
+                if (damage == "truncated")
+                {
+                    File.WriteAllBytes(db, bytes[..(bytes.Length / 2 + 100)]);
+                }
+                else
+                {
+                    random.NextBytes(bytes.AsSpan(3 * 4096, 4096));
+                    File.WriteAllBytes(db, bytes);
+                }
+                return;
+        }
+        throw new ArgumentOutOfRangeException(nameof(damage));
+    }
+
+    private static byte[] RandomBytes(Random random, int count)
+    {
+        var bytes = new byte[count];
+        random.NextBytes(bytes);
+        return bytes;
+    }
+}
