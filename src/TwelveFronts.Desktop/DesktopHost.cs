@@ -10,6 +10,7 @@ using TwelveFronts.Desktop.Rendering;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Advertising;
 using TwelveFronts.Engine.Audio;
+using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Content;
 
 namespace TwelveFronts.Desktop;
@@ -34,6 +35,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly AdPresenter presenter;
     private readonly AutomationScript? script;
     private readonly Game game;
+    private readonly KeyValueStore store;
     private bool presentationWasShowing;
 
     public DesktopHost(DesktopOptions options, AutomationScript? script)
@@ -61,7 +63,7 @@ internal sealed class DesktopHost : IDisposable
         game = new Game(new GameServices
         {
             Scenes = registry,
-            Store = StoreFactory.Open(options.DataFolder, platform),
+            Store = store = StoreFactory.Open(options.DataFolder),
             Audio = audio is null ? NullAudioDevice.Instance : audio,
             Ads = ads,
             Platform = platform,
@@ -132,6 +134,11 @@ internal sealed class DesktopHost : IDisposable
         audio?.Update();
         game.Step(dt);
         var t1 = Stopwatch.GetTimestamp();
+        if (store.TakeNotice() is { } notice)
+        {
+            platform.Log(notice);
+            renderer.ShowNotice(notice);
+        }
         renderer.QualityLevel = platform.QualityLevel;
         Raylib.BeginDrawing();
         renderer.Draw(game, w, h);
@@ -151,7 +158,7 @@ internal sealed class DesktopHost : IDisposable
         renderer.Dispose();
         text.Dispose();
         audio?.Dispose();
-        if (game.Store is IDisposable store) store.Dispose();
+        store.Dispose();
         Raylib.CloseWindow();
     }
 

@@ -25,6 +25,8 @@ internal sealed class FrameRenderer : IDisposable
     private readonly AdPresenter ads;
     private readonly DesktopInput input;
     private RenderTexture2D view;
+    private string? notice;
+    private double noticeUntil;
     private bool hasView;
 
     public FrameRenderer(TextDrawer text, AdPresenter ads, DesktopInput input)
@@ -75,6 +77,7 @@ internal sealed class FrameRenderer : IDisposable
         if (DrawUi) ui.Draw(activeScene.Ui);
         ads.Draw(new Vector2(width, height));
         DrawBadge(height);
+        DrawNotice(width, height);
         if (ShowCursor && !input.Captured) DrawCursor(input.CursorPosition);
         if (target is not null) Raylib.EndTextureMode();
     }
@@ -114,6 +117,28 @@ internal sealed class FrameRenderer : IDisposable
         view = Raylib.LoadRenderTexture(w, h);
         Raylib.SetTextureFilter(view.Texture, TextureFilter.Bilinear);
         hasView = true;
+    }
+
+    /// <summary>Shows a message for the player (a save that could not be read, for example) for a few seconds.</summary>
+    public void ShowNotice(string message)
+    {
+        notice = message;
+        noticeUntil = Raylib.GetTime() + 8;
+    }
+
+    private void DrawNotice(int width, int height)
+    {
+        if (notice is null) return;
+        if (Raylib.GetTime() > noticeUntil)
+        {
+            notice = null;
+            return;
+        }
+        var size = Math.Clamp(height / 720f * 22f, 14, 36);
+        var m = text.Measure(notice, size, false);
+        var r = new Rectangle((width - m.X) * 0.5f - 16, height * 0.16f, m.X + 32, m.Y + 20);
+        Raylib.DrawRectangleRounded(r, 0.3f, 6, new Raylib_cs.Color(120, 30, 20, 230));
+        text.Draw(notice, new Vector2(r.X + 16, r.Y + 10), size, false, Raylib_cs.Color.White);
     }
 
     private void DrawBadge(int height)

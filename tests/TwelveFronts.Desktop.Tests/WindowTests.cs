@@ -21,7 +21,7 @@ public sealed class WindowTests
             "screenshot mid.png",
             "frame 20",
         ]);
-        var (code, output) = DesktopProcess.Run(dir, "--scene", "render-demo", "--frames", "20", "--script", script, "--screenshot", "end.png", "--width", "1280", "--height", "720");
+        var (code, output) = DesktopProcess.Run(dir, "--scene", "render-demo", "--frames", "20", "--script", script, "--screenshot", "end.png", "--width", "1280", "--height", "720", "--data", Path.Combine(dir, "data"));
         Assert.True(code == 0, output);
 
         foreach (var name in new[] { "mid.png", "end.png" })
