@@ -155,7 +155,9 @@ internal sealed class AutomationScript
                 {
                     case "close": ctx.Ads.Close(); break;
                     case "click": ctx.Ads.Click(); break;
-                    default: throw Error(c, "ad takes close or click");
+                    case "show": new AdTrigger(ctx.Ads, Word(c, 1, lower: false)).Start(); break;
+                    case "banner": new AdTrigger(ctx.Ads, Word(c, 1, lower: false)).StartBanner(); break;
+                    default: throw Error(c, "ad takes show <unit>, banner <unit>, close or click");
                 }
                 break;
             case "beep":
