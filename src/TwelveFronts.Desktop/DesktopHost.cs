@@ -164,6 +164,10 @@ internal sealed class DesktopHost : IDisposable
 
     private void FeedInput(float dt)
     {
+        // Keys and buttons released while another window has the focus never reach us: let go of everything.
+        var focused = options.Automation || Raylib.IsWindowFocused();
+        if (!focused && wasFocused) input.Release(game);
+        wasFocused = focused;
         if (!presenter.IsShowing)
         {
             presentationWasShowing = false;
@@ -186,6 +190,7 @@ internal sealed class DesktopHost : IDisposable
     }
 
     private bool scriptMouseBefore;
+    private bool wasFocused = true;
 
     private static void ToggleFullscreen()
     {

@@ -37,6 +37,20 @@ public sealed class DesktopInputTests
         Assert.False(rig.Area.Pressed);
     }
 
+    [Theory]
+    [InlineData(60, 60)]
+    [InlineData(120, 120)]
+    [InlineData(30, 30)]
+    public void Captured_mouse_motion_is_scaled_so_the_turn_per_pixel_does_not_depend_on_the_frame_rate(int fps, float expectedPixels)
+    {
+        using var rig = new InputRig();
+        rig.Host.FrameStep = 1f / fps;
+        rig.Run("mouse down left", "wait 1", "mouse up left", "wait 1");
+        rig.Run("mouse move 700 360", "wait 1");
+        // The look code multiplies by the frame step, so the drag grows with the frame rate and the turn stays.
+        Assert.Equal(expectedPixels, rig.Area.Dragged.X, 3);
+    }
+
     [Fact]
     public void A_press_on_a_control_clicks_it_and_does_not_capture()
     {

@@ -17,7 +17,7 @@ internal sealed class InputRig : IDisposable
     {
         Host = new HeadlessHost(new SceneRegistry().Add("hud", Build));
         Host.Load(0);
-        Input = new DesktopInput(useRealDevices: false, new ScriptedInput());
+        Input = new DesktopInput(useRealDevices: false, new ScriptedInput()) { MouseLookGain = 1 };
         DesktopInput.MapNamedButtons(Host.Input);
         Context = new ScriptContext(Host.Game, Input, Host.Ads, _ => { });
         Script.MousePosition = new Vector2(640, 360);
