@@ -62,10 +62,10 @@ public static class LevelPanels
         manager.killsText = UiKit.Label(panel, "KillsText", "Total kills:  0", new Vector2(0.5f, 0.47f), new Vector2(500, 44), 32);
         var headshots = UiKit.Label(panel, "HeadshotKillsText", "", new Vector2(0.5f, 0.54f), new Vector2(500, 44), 32);
         panel.Add(new LabelMirror { source = manager.headshotText, target = headshots });
-        UiKit.Box(panel, "CoinIcon", new Vector2(0.39f, 0.62f), new Vector2(40, 40), Gold, Icon(SpriteIcons.Coin));
+        UiKit.Box(panel, "CoinIcon", new Vector2(0.365f, 0.62f), new Vector2(40, 40), Gold, Icon(SpriteIcons.Coin));
         manager.wonText = UiKit.Label(panel, "WonText", "Won:  0 Coins", new Vector2(0.5f, 0.62f), new Vector2(400, 48), 36, color: Gold);
-        UiKit.Button(panel, "PlayAgainButton", "Play again", new Vector2(0.4f, 0.8f), new Vector2(260, 72), manager.GetCurrentScene, "R", Green);
-        UiKit.Button(panel, "CompleteMenuButton", "Main menu", new Vector2(0.6f, 0.8f), new Vector2(260, 72), manager.GoToMenuScene, color: Grey);
+        UiKit.Button(panel, "PlayAgainButton", "Play again", new Vector2(0.38f, 0.8f), new Vector2(250, 72), manager.GetCurrentScene, "R", Green);
+        UiKit.Button(panel, "CompleteMenuButton", "Main menu", new Vector2(0.62f, 0.8f), new Vector2(250, 72), manager.GoToMenuScene, color: Grey);
     }
 
     public static void RateUsPanel(MapContext ctx, GameManager manager)
