@@ -80,7 +80,7 @@ public static class WeaponRig
             crossHairColor = crosshair,
             grenadeObj = ExplosiveTemplates.Grenade,
             grenadeThrowForce = 12f,
-            anim = o.Add(new Animator()),
+            anim = o.Add(new Animator { Controller = AnimatorControllers.FirstPersonWeapon() }),
             sniperScope = scope,
         });
         return o;
