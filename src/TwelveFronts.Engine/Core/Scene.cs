@@ -1,4 +1,5 @@
 using System.Numerics;
+using TwelveFronts.Engine.Animation;
 using TwelveFronts.Engine.Navigation;
 using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.Rendering;
@@ -10,7 +11,8 @@ namespace TwelveFronts.Engine;
 /// <summary>
 /// One loaded scene: the owner of its objects, behaviours, timed sequences, delayed calls, physics and navigation.
 /// Frame order (see <see cref="Game.Step"/>): user-interface input → set-ups → fixed physics steps → every-frame work →
-/// navigation agents → due timed sequences → due delayed calls → after-frame work → destruction of objects marked for it.
+/// navigation agents → due timed sequences → due delayed calls → after-frame work → animation (state machines and poses) →
+/// destruction of objects marked for it.
 /// </summary>
 public sealed class Scene
 {
@@ -46,6 +48,8 @@ public sealed class Scene
     public PhysicsWorld Physics { get; }
     public NavigationWorld Navigation { get; }
     public UiSystem Ui { get; }
+
+    internal AnimationSystem Animation { get; } = new();
 
     /// <summary>Light, fog and sky of the scene, read by the renderer.</summary>
     public SceneEnvironment Environment { get; } = new();
@@ -166,6 +170,7 @@ public sealed class Scene
             var b = behaviours[i];
             if (b.Started && b.IsActiveAndEnabled) b.OnLateUpdate();
         }
+        Animation.Tick(Game.Time.DeltaTime);
         DestroyPending();
     }
 
@@ -233,9 +238,21 @@ public sealed class Scene
 
     internal void RefreshActive(SceneObject obj)
     {
-        if (building || obj.IsDestroyed) return;
+        if (obj.IsDestroyed) return;
         var parentActive = obj.Parent is null || obj.Parent.ActiveInHierarchy;
+        if (building)
+        {
+            // Nothing has come to life yet: only the flags change, and life starts from them after the build.
+            SetActiveFlags(obj, parentActive && obj.ActiveSelf);
+            return;
+        }
         Propagate(obj, parentActive && obj.ActiveSelf);
+    }
+
+    private static void SetActiveFlags(SceneObject obj, bool active)
+    {
+        obj.ActiveInHierarchy = active;
+        foreach (var child in obj.ChildList) SetActiveFlags(child, active && child.ActiveSelf);
     }
 
     private void Propagate(SceneObject obj, bool active)
