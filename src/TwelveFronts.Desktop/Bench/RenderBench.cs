@@ -48,6 +48,9 @@ internal static class RenderBench
             Console.WriteLine($"  busy scene, {label,-9}     {t:F3} ms  ({1000 / t:F0} fps)");
         }
         host.Renderer.Draw3D = host.Renderer.DrawUi = true;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Frames; i++) host.Frame(1f / 60f);
+        Console.WriteLine($"  allocated per busy frame  {(GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames:F1} bytes");
         return 0;
     }
 

@@ -13,6 +13,9 @@ namespace TwelveFronts.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
     private readonly LitShader shader = new();
     private readonly List<InstanceBatch> batches = new();
     private readonly List<GpuMesh> uploaded = new();
@@ -50,8 +53,10 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
-        // The mirror flips triangle winding and content meshes are not all wound one way: draw both sides.
-        Rlgl.DisableBackfaceCulling();
+        // Meshes wind counter-clockwise seen from outside; the Z flip of the view mirrors that to clockwise on screen,
+        // so the faces to cull are GL's "front" ones. Culling halves what the software rasteriser has to fill.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
 
         shader.SetEnvironment(env, camPos);
         var calls = 0;
@@ -72,7 +77,7 @@ internal sealed class SceneRenderer : IDisposable
         LastVertices = vertices;
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
