@@ -20,6 +20,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<InstanceBatch> batches = new();
     private readonly List<GpuMesh> uploaded = new();
     private readonly EngineMesh cube = MeshShapes.Cube("renderer-cube");
+    private long frame;
+
+    /// <summary>Meshes not drawn for this many frames are freed (the maps of scenes left behind); a later use uploads again.</summary>
+    private const int EvictAfterFrames = 600;
 
     /// <summary>Share of each effect's particles that are drawn (quality level).</summary>
     public float ParticleShare { get; set; } = 1f;
@@ -34,7 +38,9 @@ internal sealed class SceneRenderer : IDisposable
         var camera = scene.MainCamera;
         if (camera is null || camera.IsDestroyed) return;
 
+        frame++;
         Collect(scene);
+        if (frame % EvictAfterFrames == 0) EvictUnused();
 
         var camRot = camera.Transform.Rotation;
         var camPos = camera.Transform.Position;
@@ -119,6 +125,7 @@ internal sealed class SceneRenderer : IDisposable
             mesh.DeviceHandle = gpu;
             uploaded.Add(gpu);
         }
+        gpu.LastUsedFrame = frame;
         var batch = unlit ? gpu.Unlit : gpu.Lit;
         if (batch.Add(world, color)) batches.Add(batch);
     }
@@ -148,6 +155,16 @@ internal sealed class SceneRenderer : IDisposable
         var w = Math.Max(0.002f, line.Width);
         var world = Matrix4x4.CreateScale(w, w, length) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation((a + b) * 0.5f);
         Add(cube, true, world, line.Color);
+    }
+
+    private void EvictUnused()
+    {
+        for (var i = uploaded.Count - 1; i >= 0; i--)
+        {
+            if (frame - uploaded[i].LastUsedFrame < EvictAfterFrames) continue;
+            uploaded[i].Unload();
+            uploaded.RemoveAt(i);
+        }
     }
 
     public void Dispose()
