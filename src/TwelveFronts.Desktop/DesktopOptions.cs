@@ -32,6 +32,8 @@ internal sealed class DesktopOptions
           tap <button>              tap a virtual button (Jump, Fire1, R, ...)
           hold <button> / release <button>                               scheme touch|mouselook
           quality <0..2>            apply a quality level                ad close / ad click
+          ad show <unit>            load and show an advertisement (units with "Rewarded" in their name are rewarded)
+          ad banner <unit>          load and show the banner
           screenshot <file.png>     save a picture now
 
         Benchmark:

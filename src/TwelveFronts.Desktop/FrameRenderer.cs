@@ -15,7 +15,8 @@ using Game = TwelveFronts.Engine.Game;
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
-    private static readonly float[] ResolutionShare = [0.5f, 0.75f, 1f];
+    // A render texture makes software renderers wait for the 3D pass mid-frame, so only Low pays that for fewer pixels.
+    private static readonly float[] ResolutionShare = [0.6f, 1f, 1f];
     private static readonly float[] ParticleShare = [0.4f, 0.7f, 1f];
 
     private readonly SceneRenderer scene = new();
@@ -24,6 +25,8 @@ internal sealed class FrameRenderer : IDisposable
     private readonly AdPresenter ads;
     private readonly DesktopInput input;
     private RenderTexture2D view;
+    private string? notice;
+    private double noticeUntil;
     private bool hasView;
 
     public FrameRenderer(TextDrawer text, AdPresenter ads, DesktopInput input)
@@ -37,6 +40,10 @@ internal sealed class FrameRenderer : IDisposable
     public int QualityLevel { get; set; } = 2;
     public bool ShowCursor { get; set; } = true;
     public SceneRenderer Scene => scene;
+
+    /// <summary>Parts of the picture that can be left out (for measuring what each costs).</summary>
+    public bool Draw3D { get; set; } = true;
+    public bool DrawUi { get; set; } = true;
 
     /// <summary>Draws the frame into the current target (the window between BeginDrawing and EndDrawing, or a texture).</summary>
     public void Draw(Game game, int width, int height, RenderTexture2D? target = null)
@@ -53,7 +60,8 @@ internal sealed class FrameRenderer : IDisposable
             var h = Math.Max(1, (int)(height * share));
             EnsureView(w, h);
             Raylib.BeginTextureMode(view);
-            scene.Draw(activeScene, w, h);
+            if (Draw3D) scene.Draw(activeScene, w, h);
+            else Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
             Raylib.EndTextureMode();
             if (target is { } t1) Raylib.BeginTextureMode(t1);
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -62,12 +70,14 @@ internal sealed class FrameRenderer : IDisposable
         else
         {
             if (target is { } t2) Raylib.BeginTextureMode(t2);
-            scene.Draw(activeScene, width, height);
+            if (Draw3D) scene.Draw(activeScene, width, height);
+            else Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
         }
 
-        ui.Draw(activeScene.Ui);
+        if (DrawUi) ui.Draw(activeScene.Ui);
         ads.Draw(new Vector2(width, height));
         DrawBadge(height);
+        DrawNotice(width, height);
         if (ShowCursor && !input.Captured) DrawCursor(input.CursorPosition);
         if (target is not null) Raylib.EndTextureMode();
     }
@@ -107,6 +117,28 @@ internal sealed class FrameRenderer : IDisposable
         view = Raylib.LoadRenderTexture(w, h);
         Raylib.SetTextureFilter(view.Texture, TextureFilter.Bilinear);
         hasView = true;
+    }
+
+    /// <summary>Shows a message for the player (a save that could not be read, for example) for a few seconds.</summary>
+    public void ShowNotice(string message)
+    {
+        notice = message;
+        noticeUntil = Raylib.GetTime() + 8;
+    }
+
+    private void DrawNotice(int width, int height)
+    {
+        if (notice is null) return;
+        if (Raylib.GetTime() > noticeUntil)
+        {
+            notice = null;
+            return;
+        }
+        var size = Math.Clamp(height / 720f * 22f, 14, 36);
+        var m = text.Measure(notice, size, false);
+        var r = new Rectangle((width - m.X) * 0.5f - 16, height * 0.16f, m.X + 32, m.Y + 20);
+        Raylib.DrawRectangleRounded(r, 0.3f, 6, new Raylib_cs.Color(120, 30, 20, 230));
+        text.Draw(notice, new Vector2(r.X + 16, r.Y + 10), size, false, Raylib_cs.Color.White);
     }
 
     private void DrawBadge(int height)

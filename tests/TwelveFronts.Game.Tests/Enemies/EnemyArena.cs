@@ -1,6 +1,8 @@
 using System.Numerics;
 using TwelveFronts.Engine;
+using TwelveFronts.Engine.Animation;
 using TwelveFronts.Engine.Audio;
+using TwelveFronts.Engine.UI;
 using TwelveFronts.Engine.Physics;
 using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.Player;
@@ -54,8 +56,17 @@ internal sealed class EnemyArena : IDisposable
         player.Add(new PhysicsBody { Kind = BodyKind.Kinematic, UseGravity = false });
         // Centred on the player's position, so that an exact aim meets the middle of the body.
         player.Add(new CapsuleCollider { Radius = 0.4f, Height = 1.8f });
-        player.Add<PlayerHealth>();
+        var health = player.Add<PlayerHealth>();
         scene.Spawn(player);
+        // The player's read-outs and screen effects, which nobody looks at here.
+        var hud = scene.Spawn(new SceneObject("PlayerHud"));
+        health.healthText = new SceneObject("HealthText", hud).Add<Label>();
+        health.healthCounterText = new SceneObject("KitsText", hud).Add<Label>();
+        health.bloodSplash = new SceneObject("BloodSplash", hud).Add<Animator>();
+        health.healthGreenCross = new SceneObject("GreenCross", hud).Add<Animator>();
+        health.heartSound = new SceneObject("Heart", hud).Add<AudioSource>();
+        health.levelFaieldPanale = new SceneObject("LevelFailedPanel", hud);
+        health.levelFaieldPanale.SetActive(false);
 
         SoundPoolRig.Build(new MapContext(scene, MapCatalog.Get(1)));
         // Clips of their own, so that every index can be told apart whatever the game's sounds share.

@@ -19,6 +19,8 @@ public sealed class EnemyFrameAllocationTests
             if (enemy.Get<EnemyAttack>() is { } ranged) ranged.damage = 0;
             if (enemy.Get<ZombieAttack>() is { } zombie) zombie.damage = 0;
         }
+        // Back to an ordinary health, whose read-out text needs no new string.
+        arena.PlayerHealth.TakeDamage(100 - arena.PlayerHealth.currentHealth);
         // Let the sound pool grow to its working size first.
         arena.RunSeconds(20);
         var shotsBefore = arena.Sounds.Played.Count;

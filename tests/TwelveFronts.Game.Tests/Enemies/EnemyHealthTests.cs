@@ -59,7 +59,7 @@ public sealed class EnemyHealthTests
         Assert.True(health.isDead);
         Assert.Equal(5, health.currentHealth);
         Assert.Equal(1, arena.Played(6));
-        Assert.True(anim.IsTriggerSet("Dead"));
+        Assert.True(anim.IsInState("Dead"));
         Assert.False(attack.Enabled);
         Assert.False(health.sc.Enabled);
         if (kind == "Human") Assert.False(enemy.Get<TwelveFronts.Engine.Rendering.LineRenderer>()!.Enabled);
@@ -90,7 +90,8 @@ public sealed class EnemyHealthTests
         });
         Assert.True(enemy.IsDestroyed);
         Assert.Equal(0, arena.Played(6));
-        Assert.False(enemy.GetInChildren<Animator>(includeInactive: true)!.IsTriggerSet("Dead"));
+        var anim = enemy.GetInChildren<Animator>(includeInactive: true)!;
+        Assert.False(anim.IsTriggerSet("Dead") || anim.IsInState("Dead"));
     }
 
     [Fact]

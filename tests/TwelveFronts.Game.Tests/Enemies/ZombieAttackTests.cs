@@ -37,7 +37,9 @@ public sealed class ZombieAttackTests
 
         arena.RunSeconds(attack.fireRate * 3);
         Assert.Equal(1, arena.Played(12));
-        Assert.All(arena.Sounds.Played, c => Assert.Same(Game.Pools.Pooling.instance!.sounds[12], c));
+        // A strike makes no sound of its own: only the cry, and the player's own hurt sound when it lands.
+        var sounds = Game.Pools.Pooling.instance!.sounds;
+        Assert.All(arena.Sounds.Played, c => Assert.True(c == sounds[12] || c == sounds[2], c.Name));
 
         // Away and back: the cry re-arms, and "Shoot" falls while out of reach.
         arena.PlayerPosition = new Vector3(0, 0, stop + 1);

@@ -7,7 +7,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
 {
     private int nextVoice;
 
-    public List<string> Played { get; } = new();
+    public List<string> Played { get; } = new(capacity: 65536);
     public bool IsAvailable => true;
     public float MasterVolume { get; set; } = 1f;
 

@@ -142,4 +142,19 @@ public sealed class WeaponFiringTests
         Assert.Equal("2", lab.Weapon.ammo.Text);
         Assert.Equal(0, lab.Plays(PistolReloadEnd));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void HeldFireWithShotsSoundsFlashesAndReloadsAllocatesNothingOnceWarm(bool wallInSight)
+    {
+        using var lab = new WeaponLab(configure: w => { w.weaponRange = 50; w.fullAmmo = 30; w.fireRate = 0.075f; w.reloadingTime = 1f; },
+            targets: l => { if (wallInSight) l.AddWall(new System.Numerics.Vector3(0, WeaponLab.EyeHeight, 8)); });
+        lab.Hold("Fire1");
+        lab.Frame(1200);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        lab.Frame(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(lab.Plays(PistolFire) > 200);
+    }
 }

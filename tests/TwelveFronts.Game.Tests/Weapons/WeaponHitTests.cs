@@ -58,7 +58,7 @@ public sealed class WeaponHitTests
         using var lab = Lab(targets: l =>
         {
             var b = l.AddBarrelInSight(6);
-            health = b.SceneObject.Add(new EnemyHealth { fullHealth = 50 });
+            health = WeaponLab.AddEnemyHealth(b.SceneObject, 50);
             barrel = b;
         });
         lab.Frame();

@@ -23,7 +23,7 @@ namespace TwelveFronts.Game.Tests.Weapons;
 public sealed class WeaponLab : IDisposable
 {
     public const float EyeHeight = 1.6f;
-    public const int EnemyLayer = 8;
+    public const int EnemyLayer = Content.Enemies.EnemyTemplates.EnemyLayer;
 
     private readonly Action<WeaponLab>? placeTargets;
     private readonly Action<WeaponScript>? configure;
@@ -76,22 +76,34 @@ public sealed class WeaponLab : IDisposable
 
     public static string ClipName(int index) => "clip" + index;
 
-    /// <summary>An enemy whose root carries the health, the tag and a kinematic body; a box body and, above it, a sphere head.</summary>
+    /// <summary>
+    /// A standing zombie that does not attack: its root carries the health, the tag and a kinematic body with a box
+    /// body collider, and above it a sphere head (present but switched off when <paramref name="withHead"/> is false).
+    /// </summary>
     public EnemyHealth AddEnemy(Vector3 position, int health = 50, string tag = "Enemy", bool withHead = true)
     {
         var root = new SceneObject("Enemy") { Tag = tag, Layer = EnemyLayer };
         root.Transform.Position = position;
         root.Add(new PhysicsBody { Kind = BodyKind.Kinematic, UseGravity = false });
         root.Add(new BoxCollider { Size = new Vector3(0.8f, 1.4f, 0.8f), Center = new Vector3(0, 0.7f, 0) });
-        if (withHead)
-        {
-            var head = new SceneObject("Head", root) { Tag = tag, Layer = EnemyLayer };
-            head.Transform.LocalPosition = new Vector3(0, 1.7f, 0);
-            head.Add(new SphereCollider { Radius = 0.3f });
-        }
-        var enemyHealth = root.Add(new EnemyHealth { fullHealth = health });
+        var head = new SceneObject("Head", root) { Tag = tag, Layer = EnemyLayer };
+        head.Transform.LocalPosition = new Vector3(0, 1.7f, 0);
+        head.Add(new SphereCollider { Radius = 0.3f, Enabled = withHead });
+        var enemyHealth = AddEnemyHealth(root, health);
+        enemyHealth.enemyKind = "Zombie";
+        root.Add(new ZombieAttack()).Enabled = false;
         Scene.Spawn(root);
         return enemyHealth;
+    }
+
+    /// <summary>Enemy health with the parts it needs (a health bar and an animator), on any object.</summary>
+    public static EnemyHealth AddEnemyHealth(SceneObject o, int health)
+    {
+        o.Add(new Animator());
+        var bar = new SceneObject("HealthBar", o);
+        var fill = new SceneObject("Fill", bar);
+        var healthBar = bar.Add(new WorldHealthBar { Fill = fill.Transform });
+        return o.Add(new EnemyHealth { fullHealth = health, HealthBarImage = healthBar });
     }
 
     /// <summary>An enemy placed so that the aim ray meets its head.</summary>
@@ -157,7 +169,13 @@ public sealed class WeaponLab : IDisposable
         effectPool.grenadeText = grenadeLabel;
         scene.Spawn(effects);
 
-        Manager = scene.Spawn(new SceneObject("GameManager")).Add<GameManager>();
+        Manager = scene.Spawn(new SceneObject("GameManager")).Add(new GameManager
+        {
+            headshotText = new SceneObject("HeadshotText", canvas).Add(new Label()),
+            enemiesText = new SceneObject("EnemiesText", canvas).Add(new Label()),
+            killsText = new SceneObject("KillsText", canvas).Add(new Label()),
+            wonText = new SceneObject("WonText", canvas).Add(new Label()),
+        });
 
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cameraObject.Transform.Position = new Vector3(0, EyeHeight, 0);

@@ -84,7 +84,15 @@ internal sealed class EnemyBuilder
             AngularSpeed = 540f,
         });
         Root.Add(new PhysicsBody { Kind = BodyKind.Kinematic, UseGravity = false });
-        Root.Add<Animator>();
+        Root.Add(new Animator
+        {
+            Controller = Kind switch
+            {
+                "Zombie" => EnemyAnimations.Zombie,
+                "Drone" => EnemyAnimations.Hover,
+                _ => EnemyAnimations.Fighter,
+            },
+        });
         var health = Root.Add(new EnemyHealth { enemyKind = Kind, fullHealth = tuning.FullHealth, HealthBarImage = bar });
         if (ranged)
         {

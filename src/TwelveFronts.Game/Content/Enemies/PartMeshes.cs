@@ -3,42 +3,43 @@ using TwelveFronts.Engine.Rendering;
 
 namespace TwelveFronts.Game.Content.Enemies;
 
-/// <summary>Box meshes for the enemies' body parts, offset so that each part turns about its joint.</summary>
+/// <summary>
+/// White meshes for the enemies' body parts, offset so that each part turns about its joint; the part's renderer
+/// gives the colour. Built once and shared by every clone.
+/// </summary>
 internal static class PartMeshes
 {
-    private static readonly Vector3[] FaceNormals =
-    [
-        Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ,
-    ];
+    public static Mesh Box(string name, Vector3 size, Vector3 centre, Quaternion? rotation = null) =>
+        One(name, Primitives.Cube, Matrix4x4.CreateScale(size), centre, rotation);
 
-    /// <summary>A box of <paramref name="size"/> whose centre sits at <paramref name="centre"/> in the part's own frame.</summary>
-    public static Mesh Box(string name, Vector3 size, Vector3 centre)
+    public static Mesh Sphere(string name, Vector3 size, Vector3 centre) =>
+        One(name, Primitives.UnitSphere, Matrix4x4.CreateScale(size), centre, null);
+
+    /// <summary>An upright cylinder of <paramref name="radius"/> and <paramref name="height"/>, turned by <paramref name="rotation"/>.</summary>
+    public static Mesh Cylinder(string name, float radius, float height, Vector3 centre, Quaternion? rotation = null) =>
+        One(name, Primitives.UnitCylinder, Matrix4x4.CreateScale(radius * 2, height, radius * 2), centre, rotation);
+
+    /// <summary>An upright capsule; <paramref name="height"/> includes both caps.</summary>
+    public static Mesh Capsule(string name, float radius, float height, Vector3 centre) =>
+        One(name, Primitives.Capsule(radius, height, 10), Matrix4x4.Identity, centre, null);
+
+    /// <summary>Several shapes merged into one part, each in its own shade of the part's colour.</summary>
+    public static Mesh Compose(string name, Action<MeshBuilder> build)
     {
-        var vertices = new Vector3[24];
-        var normals = new Vector3[24];
-        var indices = new int[36];
-        var half = size * 0.5f;
-        for (var f = 0; f < 6; f++)
-        {
-            var n = FaceNormals[f];
-            // Two axes across the face, ordered so the triangles wind counter-clockwise seen from outside.
-            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
-            var v = Vector3.Cross(n, u);
-            for (var k = 0; k < 4; k++)
-            {
-                var su = k is 1 or 2 ? 1f : -1f;
-                var sv = k is 2 or 3 ? 1f : -1f;
-                vertices[f * 4 + k] = centre + (n + u * su + v * sv) * half;
-                normals[f * 4 + k] = n;
-            }
-            var b = f * 4;
-            indices[f * 6 + 0] = b;
-            indices[f * 6 + 1] = b + 1;
-            indices[f * 6 + 2] = b + 2;
-            indices[f * 6 + 3] = b;
-            indices[f * 6 + 4] = b + 2;
-            indices[f * 6 + 5] = b + 3;
-        }
-        return new Mesh(name, vertices, normals, indices);
+        var builder = new MeshBuilder(name);
+        build(builder);
+        return builder.Build()[0];
+    }
+
+    /// <summary>A cylinder lying along the part's forward axis (barrels, cannons).</summary>
+    public static void Barrel(MeshBuilder b, float radius, float length, Vector3 centre, Color shade) =>
+        b.Add(Primitives.UnitCylinder,
+            Matrix4x4.CreateScale(radius * 2, length, radius * 2) * Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(centre),
+            shade);
+
+    private static Mesh One(string name, Mesh unit, Matrix4x4 scale, Vector3 centre, Quaternion? rotation)
+    {
+        var transform = scale * Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(centre);
+        return new MeshBuilder(name).Add(unit, transform, Color.White).Build()[0];
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.Rendering;
+using TwelveFronts.Game.Content.Enemies;
 using TwelveFronts.Game.Weapons;
 
 namespace TwelveFronts.Game.Content.Weapons;
@@ -9,12 +10,6 @@ namespace TwelveFronts.Game.Content.Weapons;
 /// <summary>The explosive barrel and the thrown grenade.</summary>
 public static class ExplosiveTemplates
 {
-    /// <summary>The layer the enemies stand on; a barrel's blast reaches only that layer.</summary>
-    public const int EnemyLayerFallback = 8;
-
-    public static readonly Color BarrelRed = new(0.72f, 0.12f, 0.08f);
-    public static readonly Color GrenadeGreen = new(0.25f, 0.33f, 0.18f);
-
     /// <summary>A red oil drum, 0.8 wide and 1.2 tall, standing on its position.</summary>
     public static readonly Template Barrel = new("Barrel", () =>
     {
@@ -28,7 +23,8 @@ public static class ExplosiveTemplates
         {
             fullHealth = 50,
             force = 500f,
-            enemy = Layers.Mask(EnemyLayerFallback),
+            // A barrel's blast reaches only the enemies' layer.
+            enemy = EnemyTemplates.EnemyMask,
             radiuc = 5f,
             exploasionParticale = particles,
         });

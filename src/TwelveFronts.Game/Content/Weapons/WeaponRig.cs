@@ -47,10 +47,11 @@ public static class WeaponRig
         o.Transform.LocalPosition = design.ViewOffset;
         o.SetActive(false);
 
-        var model = new SceneObject("Model", o);
-        model.Add(new MeshRenderer { Mesh = WeaponModels.For(design), Color = Color.White });
+        // The weapon animations move the child named "Gun"; the muzzle rides on it.
+        var gun = new SceneObject("Gun", o);
+        gun.Add(new MeshRenderer { Mesh = WeaponModels.For(design), Color = Color.White });
 
-        var muzzle = new SceneObject("Muzzle", o);
+        var muzzle = new SceneObject("Muzzle", gun);
         muzzle.Transform.LocalPosition = design.Muzzle;
         var flash = muzzle.Add(new ParticleEffect
         {
@@ -79,7 +80,7 @@ public static class WeaponRig
             crossHairColor = crosshair,
             grenadeObj = ExplosiveTemplates.Grenade,
             grenadeThrowForce = 12f,
-            anim = o.Add(new Animator()),
+            anim = o.Add(new Animator { Controller = AnimatorControllers.FirstPersonWeapon() }),
             sniperScope = scope,
         });
         return o;
