@@ -1,20 +1,50 @@
-using Raylib_cs;
-using TwelveFronts.Engine;
-using TwelveFronts.Engine.Hosting;
-using TwelveFronts.Game.Content;
+using TwelveFronts.Desktop;
+using TwelveFronts.Desktop.Automation;
+using TwelveFronts.Desktop.Bench;
 
-// A first window: runs the game's scenes and clears the screen to the scene's sky colour.
-using var host = new HeadlessHost(GameScenes.Create());
-host.Load(GameScenes.MenuIndex);
-Raylib.InitWindow(1280, 720, "Twelve Fronts");
-Raylib.SetTargetFPS(60);
-while (!Raylib.WindowShouldClose())
+var options = DesktopOptions.Parse(args, out var error);
+if (error is not null)
 {
-    host.Game.Step(Raylib.GetFrameTime());
-    var sky = host.Scene.Environment.Sky;
-    Raylib.BeginDrawing();
-    Raylib.ClearBackground(new Color((byte)(sky.R * 255), (byte)(sky.G * 255), (byte)(sky.B * 255), (byte)255));
-    Raylib.DrawText("TWELVE FRONTS", 440, 320, 48, Color.White);
-    Raylib.EndDrawing();
+    Console.Error.WriteLine(error);
+    return 2;
 }
-Raylib.CloseWindow();
+if (options.ShowHelp)
+{
+    Console.WriteLine(DesktopOptions.Help);
+    return 0;
+}
+
+AutomationScript? script = null;
+if (options.ScriptFile is not null)
+{
+    try
+    {
+        script = AutomationScript.Load(options.ScriptFile);
+    }
+    catch (IOException e)
+    {
+        Console.Error.WriteLine($"Could not read the script '{options.ScriptFile}': {e.Message}");
+        return 2;
+    }
+    catch (FormatException e)
+    {
+        Console.Error.WriteLine(e.Message);
+        return 2;
+    }
+}
+
+try
+{
+    using var host = new DesktopHost(options, script);
+    return options.BenchRender ? RenderBench.Run(host) : host.Run();
+}
+catch (FormatException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}

@@ -238,9 +238,21 @@ public sealed class Scene
 
     internal void RefreshActive(SceneObject obj)
     {
-        if (building || obj.IsDestroyed) return;
+        if (obj.IsDestroyed) return;
         var parentActive = obj.Parent is null || obj.Parent.ActiveInHierarchy;
+        if (building)
+        {
+            // Nothing has come to life yet: only the flags change, and life starts from them after the build.
+            SetActiveFlags(obj, parentActive && obj.ActiveSelf);
+            return;
+        }
         Propagate(obj, parentActive && obj.ActiveSelf);
+    }
+
+    private static void SetActiveFlags(SceneObject obj, bool active)
+    {
+        obj.ActiveInHierarchy = active;
+        foreach (var child in obj.ChildList) SetActiveFlags(child, active && child.ActiveSelf);
     }
 
     private void Propagate(SceneObject obj, bool active)

@@ -10,6 +10,9 @@ public sealed class Button : Component
 
     public List<Action> ClickActions { get; } = new();
 
+    /// <summary>Whether a pointer is held down on the button (drawn darker).</summary>
+    public bool IsPressed { get; internal set; }
+
     /// <summary>Runs the click actions, as a pointer release over the button does; ignored when not interactable or inactive.</summary>
     public bool Click()
     {

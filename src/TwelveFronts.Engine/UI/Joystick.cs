@@ -12,6 +12,9 @@ public sealed class Joystick : Component
     /// <summary>Axes fed from the keyboard or a gamepad, added to the drag and limited to the unit circle.</summary>
     public Vector2 ExternalAxes { get; set; }
 
+    /// <summary>Keyboard or gamepad hint shown by the stick; null lets the host show its own binding.</summary>
+    public string? Hint { get; set; }
+
     internal int ActivePointer { get; set; } = int.MinValue;
     internal Vector2 DragAxes { get; set; }
 }

@@ -11,6 +11,9 @@ public sealed class Slider : Component
     public bool Interactable { get; set; } = true;
     public List<Action<float>> ValueChanged { get; } = new();
 
+    /// <summary>Whether a pointer is dragging the handle.</summary>
+    public bool IsDragging { get; internal set; }
+
     public float Value
     {
         get => value;

@@ -19,4 +19,27 @@ public sealed class UiRect : Component
 
     /// <summary>Blocks pointer events from reaching what lies below (panels), even without a control.</summary>
     public bool BlocksPointer { get; set; }
+
+    /// <summary>The rectangle in screen pixels of the last layout pass (see <see cref="UiSystem.Layout"/>).</summary>
+    public ScreenRect Screen { get; internal set; }
+
+    /// <summary>Sets all four anchors to stretch over the parent with no margin.</summary>
+    public UiRect Stretch()
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Size = Vector2.Zero;
+        Offset = Vector2.Zero;
+        return this;
+    }
+
+    /// <summary>The rectangle in reference pixels inside a parent rectangle given in reference pixels.</summary>
+    public ScreenRect Resolve(ScreenRect parent)
+    {
+        var aMin = parent.Position + parent.Size * AnchorMin;
+        var aMax = parent.Position + parent.Size * AnchorMax;
+        var size = aMax - aMin + Size;
+        var pivotPoint = Vector2.Lerp(aMin, aMax, Pivot) + Offset;
+        return new ScreenRect(pivotPoint - size * Pivot, size);
+    }
 }

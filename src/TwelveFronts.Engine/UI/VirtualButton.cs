@@ -5,5 +5,8 @@ public sealed class VirtualButton : Component
 {
     public string ButtonName { get; set; } = "";
     public bool IsHeld { get; internal set; }
+
+    /// <summary>Keyboard or gamepad hint shown on the button; null lets the host show its own binding for <see cref="ButtonName"/>.</summary>
+    public string? Hint { get; set; }
     internal int ActivePointer { get; set; } = int.MinValue;
 }

@@ -2,9 +2,55 @@ using TwelveFronts.Engine.Audio;
 
 namespace TwelveFronts.Game.Content.Audio;
 
-/// <summary>The game's sounds. (Silent stand-ins until the sounds are made.)</summary>
+/// <summary>
+/// Every sound of the game, synthesised in code on first use and kept for the rest of the run.
+/// Each group is built once behind its own lazy, so asking from several threads is safe and
+/// costs the work only once.
+/// </summary>
 public static class SoundLibrary
 {
-    public static IReadOnlyList<AudioClip> EffectClips { get; } =
-        Enumerable.Range(0, 35).Select(i => new AudioClip($"clip-{i}", new float[4410], 44100)).ToArray();
+    /// <summary>How many clips the sound pool's list holds.</summary>
+    public const int EffectCount = 35;
+
+    private static readonly Lazy<IReadOnlyList<AudioClip>> Effects = new(() => EffectSounds.BuildAll());
+    private static readonly Lazy<AudioClip> Menu = new(() => MusicComposer.Render(Tunes.Menu));
+    private static readonly Lazy<AudioClip> Beat = new(EffectSounds.Heartbeat);
+    private static readonly Lazy<AudioClip>[] Levels =
+        Tunes.Levels.Select(t => new Lazy<AudioClip>(() => MusicComposer.Render(t))).ToArray();
+
+    /// <summary>The sound pool's clip list, by index: footstep, jump, … robot shot.</summary>
+    public static IReadOnlyList<AudioClip> EffectClips => Effects.Value;
+
+    /// <summary>The main menu's loop.</summary>
+    public static AudioClip MenuMusic => Menu.Value;
+
+    /// <summary>The player's low-health heartbeat, a seamless one-second loop.</summary>
+    public static AudioClip Heartbeat => Beat.Value;
+
+    /// <summary>
+    /// The loop for map 1 to 12; the maps take the moods in turn. Any other number still gets a
+    /// tune (the first mood) rather than failing.
+    /// </summary>
+    public static AudioClip LevelMusic(int mapNumber)
+    {
+        var mood = mapNumber is >= 1 and <= 12 ? (mapNumber - 1) % Levels.Length : 0;
+        return Levels[mood].Value;
+    }
+
+    /// <summary>
+    /// Builds every clip on pool threads, side by side, so that none is made on the main thread at the moment it
+    /// is first played. Start it at launch and do not wait for it: a clip asked for before it is
+    /// done is simply built (or waited for) then.
+    /// </summary>
+    public static Task PrepareAsync()
+    {
+        var work = new List<Task>
+        {
+            Task.Run(() => { _ = MenuMusic; }),
+            Task.Run(() => { _ = EffectClips; }),
+            Task.Run(() => { _ = Heartbeat; }),
+        };
+        foreach (var level in Levels) work.Add(Task.Run(() => { _ = level.Value; }));
+        return Task.WhenAll(work);
+    }
 }

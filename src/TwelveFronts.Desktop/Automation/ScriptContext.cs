@@ -1,0 +1,10 @@
+using TwelveFronts.Desktop.Input;
+using TwelveFronts.Engine;
+using TwelveFronts.Engine.Advertising;
+
+namespace TwelveFronts.Desktop.Automation;
+
+using Game = TwelveFronts.Engine.Game;
+
+/// <summary>What a script acts on.</summary>
+internal sealed record ScriptContext(Game Game, DesktopInput Input, SimulatedAdService Ads, Action<string> Screenshot);

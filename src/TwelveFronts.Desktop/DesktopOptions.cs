@@ -1,0 +1,125 @@
+using System.Globalization;
+
+namespace TwelveFronts.Desktop;
+
+/// <summary>The command line of the game.</summary>
+internal sealed class DesktopOptions
+{
+    public const string Help = """
+        Twelve Fronts — a first-person shooter.
+
+        Usage: TwelveFronts.Desktop [options]
+
+          --width <pixels>          window width (default 1280)
+          --height <pixels>         window height (default 720)
+          --fullscreen              start in fullscreen (F11 switches at any time)
+          --msaa                    4x multisampling of the window (costs speed on software renderers)
+          --render-scale <0.25..1>  render the 3D view at this share of the window's resolution (default 1)
+          --data <folder>           where progress and settings are kept (default: the user's data folder)
+          --ads <mode>              simulated advertising: normal, nofill, fail-init, fail-load, fail-show, fail-banner
+          --seed <number>           seed of the game's random numbers
+
+        Automation (fixed 1/60 s steps, as fast as the machine renders):
+          --scene <index|name>      start in this scene instead of the menu (render-demo: the renderer's test scene)
+          --frames <n>              run n frames, then quit
+          --script <file>           run a script of input commands (below)
+          --screenshot <file.png>   save a picture of the last frame
+
+        Script lines (one command each, # starts a comment):
+          frame <n>                 wait until frame n has run          wait <n>          run n more frames
+          key down|up|tap <key>     a keyboard key (W, Space, Escape, F2, Digit1, ...)
+          mouse move <x> <y>        pointer position in window pixels   mouse down|up left|right|middle
+          wheel <steps>             mouse wheel                          click <object>    press and release on a widget
+          tap <button>              tap a virtual button (Jump, Fire1, R, ...)
+          hold <button> / release <button>                               scheme touch|mouselook
+          quality <0..2>            apply a quality level                ad close / ad click
+          ad show <unit>            load and show an advertisement (units with "Rewarded" in their name are rewarded)
+          ad banner <unit>          load and show the banner
+          screenshot <file.png>     save a picture now
+
+        Benchmark:
+          --bench-render            time a busy scene against an empty frame at the window size, then quit
+
+        Keys: WASD/arrows walk, mouse looks (click the view; Esc frees the pointer), left button fires, right scopes,
+        Space jumps, G grenade, F or V knife, Q or Tab switch weapon, H first aid, E or wheel reload, R restart,
+        P pause, F2 switches between mouse look and touch controls, F11 fullscreen.
+        """;
+
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public bool Fullscreen { get; private set; }
+    public bool Msaa { get; private set; }
+    public float RenderScale { get; private set; } = 1f;
+    public string? DataFolder { get; private set; }
+    public string AdsMode { get; private set; } = "normal";
+    public int? Seed { get; private set; }
+    public string? Scene { get; private set; }
+    public int? Frames { get; private set; }
+    public string? ScriptFile { get; private set; }
+    public string? Screenshot { get; private set; }
+    public bool BenchRender { get; private set; }
+    public bool ShowHelp { get; private set; }
+
+    public bool Automation => Frames.HasValue || ScriptFile is not null || Screenshot is not null;
+
+    private static readonly string[] AdModes = ["normal", "nofill", "fail-init", "fail-load", "fail-show", "fail-banner"];
+
+    /// <summary>Reads the arguments; an error names the bad argument.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new DesktopOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Count) throw new FormatException($"{a} needs a value.");
+                return args[++i];
+            }
+            int Int(int min, int max)
+            {
+                var s = Next();
+                if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < min || v > max)
+                    throw new FormatException($"{a} needs a whole number from {min} to {max}, not '{s}'.");
+                return v;
+            }
+            try
+            {
+                switch (a)
+                {
+                    case "--width": o.Width = Int(320, 16384); break;
+                    case "--height": o.Height = Int(200, 16384); break;
+                    case "--fullscreen": o.Fullscreen = true; break;
+                    case "--msaa": o.Msaa = true; break;
+                    case "--render-scale":
+                        var text = Next();
+                        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var scale) || !(scale >= 0.25f && scale <= 1f))
+                            throw new FormatException($"--render-scale needs a number from 0.25 to 1, not '{text}'.");
+                        o.RenderScale = scale;
+                        break;
+                    case "--data": o.DataFolder = Next(); break;
+                    case "--ads":
+                        var mode = Next().ToLowerInvariant();
+                        if (Array.IndexOf(AdModes, mode) < 0) throw new FormatException($"--ads takes one of {string.Join(", ", AdModes)}, not '{mode}'.");
+                        o.AdsMode = mode;
+                        break;
+                    case "--seed": o.Seed = Int(int.MinValue, int.MaxValue); break;
+                    case "--scene": o.Scene = Next(); break;
+                    case "--frames": o.Frames = Int(0, int.MaxValue); break;
+                    case "--script": o.ScriptFile = Next(); break;
+                    case "--screenshot": o.Screenshot = Next(); break;
+                    case "--bench-render": o.BenchRender = true; break;
+                    case "--help" or "-h" or "-?": o.ShowHelp = true; break;
+                    default: throw new FormatException($"Unknown option '{a}'. --help lists the options.");
+                }
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return o;
+            }
+        }
+        return o;
+    }
+}

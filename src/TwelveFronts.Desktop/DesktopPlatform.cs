@@ -1,0 +1,36 @@
+using TwelveFronts.Engine.Platform;
+
+namespace TwelveFronts.Desktop;
+
+/// <summary>What the window host does for the game: quitting, links, quality levels, the log and the clock.</summary>
+internal sealed class DesktopPlatform : IPlatform
+{
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The quality level the renderer should use (Low 0, Medium 1, High 2).</summary>
+    public int QualityLevel { get; private set; } = 2;
+
+    public bool CursorVisible { get; private set; } = true;
+
+    public DateTime Now => DateTime.Now;
+
+    public void Quit() => QuitRequested = true;
+
+    public bool OpenUrl(string url)
+    {
+        // The game keeps market links for the phone stores; a desktop has no opener for them.
+        if (url.StartsWith("market:", StringComparison.OrdinalIgnoreCase))
+        {
+            Log($"Store link (phones only): {url}");
+            return true;
+        }
+        return SystemUrlOpener.Open(url);
+    }
+
+    public void ApplyQualityLevel(int level) => QualityLevel = Math.Clamp(level, 0, 2);
+
+    /// <summary>The system pointer stays hidden in the window; the host draws its own whenever the pointer is free.</summary>
+    public void SetCursorVisible(bool visible) => CursorVisible = visible;
+
+    public void Log(string line) => Console.WriteLine(line);
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace TwelveFronts.Desktop.Rendering;
+
+/// <summary>
+/// A mesh uploaded once (kept in <see cref="Engine.Rendering.Mesh.DeviceHandle"/>), split into parts of at most 65,535
+/// vertices for raylib's 16-bit indices, with this frame's instances gathered per lit and unlit use.
+/// </summary>
+internal sealed unsafe class GpuMesh
+{
+    public GpuMesh(Engine.Rendering.Mesh source)
+    {
+        Source = source;
+        Parts = Upload(source);
+        Lit = new InstanceBatch(this, unlit: false);
+        Unlit = new InstanceBatch(this, unlit: true);
+    }
+
+    public Engine.Rendering.Mesh Source { get; }
+    public Raylib_cs.Mesh[] Parts { get; }
+
+    /// <summary>The renderer's frame number when the mesh was last drawn.</summary>
+    public long LastUsedFrame { get; set; }
+    public InstanceBatch Lit { get; }
+    public InstanceBatch Unlit { get; }
+    public int VertexCount { get; private set; }
+
+    public void Unload()
+    {
+        foreach (var p in Parts) Raylib.UnloadMesh(p);
+        if (Source.DeviceHandle == this) Source.DeviceHandle = null;
+    }
+
+    private Raylib_cs.Mesh[] Upload(Engine.Rendering.Mesh source)
+    {
+        var parts = new List<Raylib_cs.Mesh>();
+        var remap = new Dictionary<int, int>();
+        var chunkVertices = new List<int>();
+        var chunkIndices = new List<int>();
+        var indices = source.Indices;
+        for (var t = 0; t + 2 < indices.Length; t += 3)
+        {
+            if (chunkVertices.Count + 3 > ushort.MaxValue) Flush();
+            for (var k = 0; k < 3; k++)
+            {
+                var v = indices[t + k];
+                if (!remap.TryGetValue(v, out var local))
+                {
+                    local = chunkVertices.Count;
+                    remap[v] = local;
+                    chunkVertices.Add(v);
+                }
+                chunkIndices.Add(local);
+            }
+        }
+        Flush();
+        return parts.ToArray();
+
+        void Flush()
+        {
+            if (chunkIndices.Count == 0) return;
+            var mesh = new Raylib_cs.Mesh(chunkVertices.Count, chunkIndices.Count / 3);
+            mesh.AllocVertices();
+            mesh.AllocNormals();
+            mesh.AllocColors();
+            mesh.AllocIndices();
+            var pos = mesh.VerticesAs<Vector3>();
+            var nor = mesh.NormalsAs<Vector3>();
+            var col = mesh.ColorsAs<byte>();
+            var idx = mesh.IndicesAs<ushort>();
+            for (var i = 0; i < chunkVertices.Count; i++)
+            {
+                var v = chunkVertices[i];
+                pos[i] = source.Vertices[v];
+                nor[i] = v < source.Normals.Length ? source.Normals[v] : Vector3.UnitY;
+                var c = source.Colors is { } colors && v < colors.Length ? colors[v] : Engine.Rendering.Color.White;
+                col[i * 4] = ToByte(c.R);
+                col[i * 4 + 1] = ToByte(c.G);
+                col[i * 4 + 2] = ToByte(c.B);
+                col[i * 4 + 3] = ToByte(c.A);
+            }
+            for (var i = 0; i < chunkIndices.Count; i++) idx[i] = (ushort)chunkIndices[i];
+            Raylib.UploadMesh(ref mesh, false);
+            parts.Add(mesh);
+            VertexCount += chunkVertices.Count;
+            remap.Clear();
+            chunkVertices.Clear();
+            chunkIndices.Clear();
+        }
+    }
+
+    private static byte ToByte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using TwelveFronts.Engine.Rendering;
+
+namespace TwelveFronts.Desktop.Rendering;
+
+/// <summary>This frame's instances of one mesh: raylib-layout matrices with the colour packed into the bottom row.</summary>
+internal sealed class InstanceBatch
+{
+    private Matrix4x4[] transforms = new Matrix4x4[4];
+
+    public InstanceBatch(GpuMesh mesh, bool unlit)
+    {
+        Mesh = mesh;
+        IsUnlit = unlit;
+    }
+
+    public GpuMesh Mesh { get; }
+    public bool IsUnlit { get; }
+    public int Count { get; private set; }
+    public Matrix4x4[] Transforms => transforms;
+
+    /// <summary>Adds an instance; true when it is the first of the frame (the caller lists the batch then).</summary>
+    public bool Add(in Matrix4x4 world, Color color)
+    {
+        if (Count == transforms.Length) Array.Resize(ref transforms, Count * 2);
+        var m = world;
+        m.M14 = color.R;
+        m.M24 = color.G;
+        m.M34 = color.B;
+        m.M44 = 1;
+        transforms[Count++] = Matrix4x4.Transpose(m);
+        return Count == 1;
+    }
+
+    public void Clear() => Count = 0;
+}

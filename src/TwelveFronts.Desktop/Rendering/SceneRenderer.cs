@@ -1,0 +1,176 @@
+using System.Numerics;
+using Raylib_cs;
+using TwelveFronts.Engine;
+using TwelveFronts.Engine.Rendering;
+using EngineMesh = TwelveFronts.Engine.Rendering.Mesh;
+
+namespace TwelveFronts.Desktop.Rendering;
+
+/// <summary>
+/// Draws a scene's mesh renderers, particles and lines from its main camera. Every mesh is uploaded once and drawn
+/// instanced: all renderers that share a mesh cost one draw call. Our world is left-handed (+Z forward) and OpenGL's
+/// right-handed, so the view flips Z: on-screen right stays world +X.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly LitShader shader = new();
+    private readonly List<InstanceBatch> batches = new();
+    private readonly List<GpuMesh> uploaded = new();
+    private readonly EngineMesh cube = MeshShapes.Cube("renderer-cube");
+    private long frame;
+
+    /// <summary>Meshes not drawn for this many frames are freed (the maps of scenes left behind); a later use uploads again.</summary>
+    private const int EvictAfterFrames = 600;
+
+    /// <summary>Share of each effect's particles that are drawn (quality level).</summary>
+    public float ParticleShare { get; set; } = 1f;
+
+    public int LastDrawCalls { get; private set; }
+    public int LastVertices { get; private set; }
+
+    public void Draw(Scene scene, int width, int height)
+    {
+        var env = scene.Environment;
+        Raylib.ClearBackground(Convert.ToRaylib(env.Sky));
+        var camera = scene.MainCamera;
+        if (camera is null || camera.IsDestroyed) return;
+
+        frame++;
+        Collect(scene);
+        if (frame % EvictAfterFrames == 0) EvictUnused();
+
+        var camRot = camera.Transform.Rotation;
+        var camPos = camera.Transform.Position;
+        Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(camRot) * Matrix4x4.CreateTranslation(camPos), out var view);
+        view *= Matrix4x4.CreateScale(1, 1, -1);
+        var aspect = Math.Max(1, width) / (float)Math.Max(1, height);
+        var fov = Math.Clamp(camera.FieldOfView, 1f, 170f) * MathF.PI / 180f;
+        var near = Math.Max(0.01f, camera.NearClip);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(fov, aspect, near, Math.Max(near + 0.1f, camera.FarClip));
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        // Meshes wind counter-clockwise seen from outside; the Z flip of the view mirrors that to clockwise on screen,
+        // so the faces to cull are GL's "front" ones. Culling halves what the software rasteriser has to fill.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+
+        shader.SetEnvironment(env, camPos);
+        var calls = 0;
+        var vertices = 0;
+        foreach (var batch in batches)
+        {
+            shader.SetUnlit(batch.IsUnlit);
+            foreach (var part in batch.Mesh.Parts)
+            {
+                Raylib.DrawMeshInstanced(part, shader.Material, batch.Transforms, batch.Count);
+                calls++;
+                vertices += part.VertexCount * batch.Count;
+            }
+            batch.Clear();
+        }
+        batches.Clear();
+        LastDrawCalls = calls;
+        LastVertices = vertices;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PopMatrix();
+    }
+
+    private void Collect(Scene scene)
+    {
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.ActiveInHierarchy) continue;
+            var components = o.Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                switch (components[c])
+                {
+                    case MeshRenderer { Enabled: true, Mesh: { } mesh } r:
+                        Add(mesh, r.Unlit, o.Transform.WorldMatrix, r.Color);
+                        break;
+                    case ParticleEffect fx when fx.IsPlaying:
+                        AddParticles(fx);
+                        break;
+                    case LineRenderer { Enabled: true } line:
+                        AddLine(line);
+                        break;
+                }
+            }
+        }
+    }
+
+    private void Add(EngineMesh mesh, bool unlit, in Matrix4x4 world, Engine.Rendering.Color color)
+    {
+        if (mesh.DeviceHandle is not GpuMesh gpu)
+        {
+            gpu = new GpuMesh(mesh);
+            mesh.DeviceHandle = gpu;
+            uploaded.Add(gpu);
+        }
+        gpu.LastUsedFrame = frame;
+        var batch = unlit ? gpu.Unlit : gpu.Lit;
+        if (batch.Add(world, color)) batches.Add(batch);
+    }
+
+    private void AddParticles(ParticleEffect fx)
+    {
+        var t = fx.Transform;
+        var origin = t.Position;
+        var forward = t.Forward;
+        var age = fx.Age;
+        var count = Math.Max(1, (int)MathF.Ceiling(fx.Count * ParticleShare));
+        for (var i = 0; i < count; i++)
+        {
+            if (!Particles.Sample(fx, origin, forward, age, i, out var p, out var size, out var color)) continue;
+            Add(cube, true, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(p), color);
+        }
+    }
+
+    private void AddLine(LineRenderer line)
+    {
+        var a = line.GetPosition(0);
+        var b = line.GetPosition(1);
+        var d = b - a;
+        var length = d.Length();
+        if (length < 1e-4f) return;
+        var rotation = Engine.Transform.LookRotation(d / length, MathF.Abs(d.Y / length) > 0.99f ? Vector3.UnitX : Vector3.UnitY);
+        var w = Math.Max(0.002f, line.Width);
+        var world = Matrix4x4.CreateScale(w, w, length) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation((a + b) * 0.5f);
+        Add(cube, true, world, line.Color);
+    }
+
+    private void EvictUnused()
+    {
+        for (var i = uploaded.Count - 1; i >= 0; i--)
+        {
+            if (frame - uploaded[i].LastUsedFrame < EvictAfterFrames) continue;
+            uploaded[i].Unload();
+            uploaded.RemoveAt(i);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in uploaded) m.Unload();
+        uploaded.Clear();
+        shader.Dispose();
+    }
+}

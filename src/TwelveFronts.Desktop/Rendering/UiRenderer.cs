@@ -1,0 +1,231 @@
+using System.Numerics;
+using Raylib_cs;
+using TwelveFronts.Engine;
+using TwelveFronts.Engine.UI;
+using Image = TwelveFronts.Engine.UI.Image;
+
+namespace TwelveFronts.Desktop.Rendering;
+
+/// <summary>
+/// Draws a scene's widgets in the user interface's draw order: pictures from shapes and icons, text, the parts of
+/// toggles, sliders, drop-downs and joysticks that have no picture of their own, and the key hints of on-screen buttons.
+/// </summary>
+internal sealed class UiRenderer
+{
+    private static readonly Raylib_cs.Color HintBack = new(0, 0, 0, 150);
+    private static readonly Raylib_cs.Color HintText = new(255, 255, 255, 230);
+    private static readonly Raylib_cs.Color ControlBack = new(20, 26, 34, 200);
+    private static readonly Raylib_cs.Color ControlFront = new(90, 170, 255, 255);
+
+    private readonly TextDrawer text;
+
+    public UiRenderer(TextDrawer text) => this.text = text;
+
+    /// <summary>The binding shown on a virtual button that has no hint of its own.</summary>
+    public Func<string, string?> DefaultHint { get; set; } = _ => null;
+
+    /// <summary>The binding shown beside a joystick that has no hint of its own.</summary>
+    public string? JoystickHint { get; set; } = "WASD";
+
+    public int LastWidgets { get; private set; }
+
+    /// <summary>
+    /// raylib flushes its batch whenever the texture changes, and text and shapes use different textures. So widgets are
+    /// drawn in layers: a panel that blocks the pointer starts a new layer; within a layer all shapes go first, then the
+    /// regular text, then the bold text. Text can thus never hide under a shape of its own layer.
+    /// </summary>
+    public void Draw(UiSystem ui)
+    {
+        ui.Layout();
+        var scale = ui.Scale;
+        var order = ui.DrawOrder;
+        LastWidgets = order.Count;
+        var start = 0;
+        for (var i = 1; i <= order.Count; i++)
+        {
+            if (i < order.Count && !order[i].BlocksPointer) continue;
+            for (var k = start; k < i; k++) DrawShapes(order[k], scale);
+            for (var k = start; k < i; k++) DrawTexts(order[k], scale, bold: false);
+            for (var k = start; k < i; k++) DrawTexts(order[k], scale, bold: true);
+            start = i;
+        }
+        var open = ui.OpenDropdowns;
+        for (var i = 0; i < open.Count; i++) DrawDropdownList(ui, open[i], scale);
+    }
+
+    private void DrawShapes(UiRect rect, float scale)
+    {
+        var o = rect.SceneObject;
+        var r = ToRect(rect.Screen);
+        if (r.Width <= 0 || r.Height <= 0) return;
+        var shade = 1f;
+        var alpha = 1f;
+        if (o.Get<Button>() is { } button)
+        {
+            if (!button.Interactable) { shade = 0.55f; alpha = 0.75f; }
+            else if (button.IsPressed) shade = 0.75f;
+        }
+        if (o.Get<VirtualButton>() is { IsHeld: true }) shade = 0.7f;
+
+        if (o.Get<Image>() is { } image) DrawImage(image, r, shade, alpha);
+        if (o.Get<Toggle>() is { } toggle) DrawToggle(toggle, r);
+        if (o.Get<Slider>() is { } slider) DrawSlider(slider, r);
+        if (o.Get<Dropdown>() is { } dropdown) DrawDropdownBox(dropdown, r);
+        if (o.Get<Joystick>() is { } stick) DrawJoystick(stick, r);
+        if (HintOf(o) is { Length: > 0 } hint)
+        {
+            var box = HintBox(hint, r, scale, out _, out _);
+            Raylib.DrawRectangleRounded(box, 0.4f, 4, HintBack);
+        }
+    }
+
+    private void DrawTexts(UiRect rect, float scale, bool bold)
+    {
+        var o = rect.SceneObject;
+        var r = ToRect(rect.Screen);
+        if (r.Width <= 0 || r.Height <= 0) return;
+        if (o.Get<Label>() is { } label && label.Bold == bold && label.Text.Length > 0)
+        {
+            var alpha = o.Get<Button>() is { Interactable: false } ? 0.75f : 1f;
+            text.DrawIn(label.Text, r, label.FontSize * scale, label.Bold, (int)label.Align, Convert.ToRaylib(label.Color, alpha));
+        }
+        if (!bold && o.Get<Dropdown>() is { } dropdown) DrawDropdownCaption(dropdown, r, scale);
+        if (bold && HintOf(o) is { Length: > 0 } hint)
+        {
+            var box = HintBox(hint, r, scale, out var size, out var pad);
+            text.Draw(hint, new Vector2(box.X + pad, box.Y + pad * 0.5f), size, true, HintText);
+        }
+    }
+
+    private string? HintOf(SceneObject o)
+    {
+        if (o.Get<VirtualButton>() is { } vb) return vb.Hint ?? DefaultHint(vb.ButtonName);
+        if (o.Get<Button>() is { Hint: { } hint }) return hint;
+        if (o.Get<Joystick>() is { } stick) return stick.Hint ?? JoystickHint;
+        return null;
+    }
+
+    private Rectangle HintBox(string hint, Rectangle r, float scale, out float size, out float pad)
+    {
+        size = Math.Clamp(Math.Min(r.Height * 0.28f, 16 * scale), 9, 22);
+        var m = text.Measure(hint, size, true);
+        pad = size * 0.25f;
+        return new Rectangle(r.X + r.Width - m.X - pad * 2, r.Y + r.Height - m.Y - pad, m.X + pad * 2, m.Y + pad);
+    }
+
+    private static void DrawImage(Image image, Rectangle r, float shade, float alpha)
+    {
+        var c = image.Color;
+        var color = Convert.ToRaylib(new Engine.Rendering.Color(c.R * shade, c.G * shade, c.B * shade, c.A), alpha);
+        if (color.A == 0) return;
+        var fill = image.FillAmount;
+        if (image.Fill != FillMethod.None && fill <= 0) return;
+        var clipped = image.Fill is FillMethod.Horizontal or FillMethod.Vertical && fill < 1;
+        if (clipped)
+        {
+            var clip = image.Fill == FillMethod.Horizontal
+                ? new Rectangle(r.X, r.Y, r.Width * fill, r.Height)
+                : new Rectangle(r.X, r.Y + r.Height * (1 - fill), r.Width, r.Height * fill);
+            Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+        }
+        var sprite = image.Sprite;
+        if (image.Fill == FillMethod.Radial && fill < 1)
+        {
+            var center = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+            Raylib.DrawCircleSector(center, Math.Min(r.Width, r.Height) * 0.5f, -90, -90 + 360 * fill, 32, color);
+        }
+        else
+        {
+            DrawShape(sprite, r, color);
+        }
+        if (clipped) Raylib.EndScissorMode();
+    }
+
+    private static void DrawShape(Sprite sprite, Rectangle r, Raylib_cs.Color color)
+    {
+        switch (sprite.Shape)
+        {
+            case SpriteShape.RoundedRect:
+                Raylib.DrawRectangleRounded(r, Math.Clamp(sprite.CornerRadius * 2, 0, 1), 8, color);
+                break;
+            case SpriteShape.Circle:
+                Raylib.DrawEllipse((int)(r.X + r.Width * 0.5f), (int)(r.Y + r.Height * 0.5f), r.Width * 0.5f, r.Height * 0.5f, color);
+                break;
+            case SpriteShape.Ring:
+                var outer = Math.Min(r.Width, r.Height) * 0.5f;
+                Raylib.DrawRing(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f), outer * (1 - Math.Clamp(sprite.CornerRadius * 2, 0.02f, 1)), outer, 0, 360, 48, color);
+                break;
+            case SpriteShape.Icon:
+                IconPainter.Draw(sprite.Icon, r, color);
+                break;
+            default:
+                Raylib.DrawRectangleRec(r, color);
+                break;
+        }
+    }
+
+    private static void DrawToggle(Toggle toggle, Rectangle r)
+    {
+        var s = Math.Min(r.Height, r.Width) * 0.8f;
+        var box = new Rectangle(r.X + (r.Height - s) * 0.5f, r.Y + (r.Height - s) * 0.5f, s, s);
+        Raylib.DrawRectangleRounded(box, 0.3f, 6, ControlBack);
+        if (toggle.IsOn)
+        {
+            var inset = s * 0.22f;
+            Raylib.DrawRectangleRounded(new Rectangle(box.X + inset, box.Y + inset, s - 2 * inset, s - 2 * inset), 0.3f, 6, toggle.Interactable ? ControlFront : Raylib_cs.Color.Gray);
+        }
+    }
+
+    private static void DrawSlider(Slider slider, Rectangle r)
+    {
+        var h = Math.Max(4, r.Height * 0.22f);
+        var track = new Rectangle(r.X, r.Y + (r.Height - h) * 0.5f, r.Width, h);
+        Raylib.DrawRectangleRounded(track, 1, 6, ControlBack);
+        var t = Math.Clamp(slider.NormalizedValue, 0, 1);
+        Raylib.DrawRectangleRounded(new Rectangle(track.X, track.Y, track.Width * t, h), 1, 6, ControlFront);
+        Raylib.DrawCircleV(new Vector2(r.X + r.Width * t, r.Y + r.Height * 0.5f), r.Height * 0.42f, slider.IsDragging ? Raylib_cs.Color.LightGray : Raylib_cs.Color.White);
+    }
+
+    private static void DrawDropdownBox(Dropdown dropdown, Rectangle r)
+    {
+        Raylib.DrawRectangleRounded(r, 0.25f, 6, ControlBack);
+        var ax = r.X + r.Width - r.Height * 0.5f;
+        var ay = r.Y + r.Height * 0.5f;
+        var a = r.Height * 0.15f;
+        var up = dropdown.IsOpen ? -1 : 1;
+        Raylib.DrawTriangle(new Vector2(ax - a, ay - a * 0.5f * up), new Vector2(ax, ay + a * 0.6f * up), new Vector2(ax + a, ay - a * 0.5f * up), Raylib_cs.Color.White);
+        Raylib.DrawTriangle(new Vector2(ax - a, ay - a * 0.5f * up), new Vector2(ax + a, ay - a * 0.5f * up), new Vector2(ax, ay + a * 0.6f * up), Raylib_cs.Color.White);
+    }
+
+    private void DrawDropdownCaption(Dropdown dropdown, Rectangle r, float scale)
+    {
+        if (dropdown.Options.Count == 0) return;
+        var caption = dropdown.Options[Math.Clamp(dropdown.Value, 0, dropdown.Options.Count - 1)];
+        var size = Math.Min(r.Height * 0.55f, 26 * scale);
+        text.DrawIn(caption, new Rectangle(r.X + r.Height * 0.3f, r.Y, r.Width - r.Height, r.Height), size, false, 0, Raylib_cs.Color.White);
+    }
+
+    private void DrawDropdownList(UiSystem ui, Dropdown dropdown, float scale)
+    {
+        for (var i = 0; i < dropdown.Options.Count; i++)
+        {
+            var r = ToRect(ui.DropdownOptionRect(dropdown, i));
+            var chosen = i == dropdown.Value;
+            Raylib.DrawRectangleRec(r, chosen ? new Raylib_cs.Color(45, 90, 140, 245) : new Raylib_cs.Color(25, 32, 42, 245));
+            Raylib.DrawRectangleLinesEx(r, 1, new Raylib_cs.Color(255, 255, 255, 40));
+            text.DrawIn(dropdown.Options[i], new Rectangle(r.X + r.Height * 0.3f, r.Y, r.Width, r.Height), Math.Min(r.Height * 0.55f, 26 * scale), false, 0, Raylib_cs.Color.White);
+        }
+    }
+
+    private static void DrawJoystick(Joystick stick, Rectangle r)
+    {
+        var center = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        var radius = Math.Min(r.Width, r.Height) * 0.5f;
+        Raylib.DrawCircleV(center, radius, new Raylib_cs.Color(255, 255, 255, 28));
+        Raylib.DrawRing(center, radius - Math.Max(2, radius * 0.05f), radius, 0, 360, 48, new Raylib_cs.Color(255, 255, 255, 120));
+        var knob = center + new Vector2(stick.Axes.X, -stick.Axes.Y) * radius * 0.6f;
+        Raylib.DrawCircleV(knob, radius * 0.38f, new Raylib_cs.Color(255, 255, 255, 150));
+    }
+
+    public static Rectangle ToRect(ScreenRect r) => new(r.X, r.Y, r.Width, r.Height);
+}
