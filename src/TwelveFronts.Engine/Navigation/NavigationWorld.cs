@@ -119,7 +119,8 @@ public sealed class NavigationWorld
 
     private void EnsureBaked()
     {
-        if (grid is null) Bake();
+        // An empty bake (asked for before the map's colliders joined the world) is retried; it costs next to nothing.
+        if (grid is null || (grid.IsEmpty && scene.Physics.StaticBounds(out _, out _))) Bake();
     }
 
     private static Vector3 Feet(NavAgent a) => a.Transform.Position - new Vector3(0, a.BaseOffset, 0);
