@@ -75,7 +75,7 @@ internal sealed class DesktopHost : IDisposable
         text = new TextDrawer(FontFolder());
         input = new DesktopInput(useRealDevices: !options.Automation, new ScriptedInput());
         presenter = new AdPresenter(ads, text);
-        renderer = new FrameRenderer(text, presenter, input);
+        renderer = new FrameRenderer(text, presenter, input) { RenderScale = options.RenderScale };
     }
 
     public Game Game => game;

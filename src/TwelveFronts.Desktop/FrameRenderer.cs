@@ -15,8 +15,6 @@ using Game = TwelveFronts.Engine.Game;
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
-    // A render texture makes software renderers wait for the 3D pass mid-frame, so only Low pays that for fewer pixels.
-    private static readonly float[] ResolutionShare = [0.6f, 1f, 1f];
     private static readonly float[] ParticleShare = [0.4f, 0.7f, 1f];
 
     private readonly SceneRenderer scene = new();
@@ -38,6 +36,12 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     public int QualityLevel { get; set; } = 2;
+
+    /// <summary>
+    /// Share of the window's resolution that the 3D view is rendered at (the UI stays sharp). 1 at every quality level:
+    /// a software renderer has to finish a scaled 3D pass before the upscale, which costs more than the pixels save.
+    /// </summary>
+    public float RenderScale { get; set; } = 1f;
     public bool ShowCursor { get; set; } = true;
     public SceneRenderer Scene => scene;
 
@@ -49,7 +53,7 @@ internal sealed class FrameRenderer : IDisposable
     public void Draw(Game game, int width, int height, RenderTexture2D? target = null)
     {
         var level = Math.Clamp(QualityLevel, 0, 2);
-        var share = ResolutionShare[level];
+        var share = Math.Clamp(RenderScale, 0.25f, 1f);
         scene.ParticleShare = ParticleShare[level];
         var activeScene = game.ActiveScene;
         activeScene.Ui.ScreenSize = new Vector2(width, height);

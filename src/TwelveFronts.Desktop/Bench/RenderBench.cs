@@ -48,6 +48,13 @@ internal static class RenderBench
             Console.WriteLine($"  busy scene, {label,-9}     {t:F3} ms  ({1000 / t:F0} fps)");
         }
         host.Renderer.Draw3D = host.Renderer.DrawUi = true;
+        host.Renderer.RenderScale = 0.6f;
+        var scaled = Time(() => host.Frame(1f / 60f));
+        Console.WriteLine($"  busy scene, 3D at 0.6 res  {scaled:F3} ms  ({1000 / scaled:F0} fps)");
+        host.Renderer.RenderScale = 1f;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Frames; i++) host.Frame(1f / 60f);
+        Console.WriteLine($"  allocated per busy frame  {(GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames:F1} bytes");
         return 0;
     }
 

@@ -104,7 +104,8 @@ internal sealed class DesktopInput
         SetScope(input, false);
         if (padDragging) game.ActiveScene.Ui.EndVirtualDrag();
         padDragging = false;
-        foreach (var stick in game.ActiveScene.Ui.Joysticks) stick.ExternalAxes = Vector2.Zero;
+        var sticks = game.ActiveScene.Ui.Joysticks;
+        for (var i = 0; i < sticks.Count; i++) sticks[i].ExternalAxes = Vector2.Zero;
     }
 
     public void Update(Game game, float realDt)
@@ -153,7 +154,8 @@ internal sealed class DesktopInput
             padScope = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) > 0.3f;
         }
         if (axes.LengthSquared() > 1) axes = Vector2.Normalize(axes);
-        foreach (var stick in ui.Joysticks) stick.ExternalAxes = axes;
+        var joysticks = ui.Joysticks;
+        for (var i = 0; i < joysticks.Count; i++) joysticks[i].ExternalAxes = axes;
 
         UpdatePointer(game, realDt, look);
     }
