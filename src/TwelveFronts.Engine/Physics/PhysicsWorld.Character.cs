@@ -72,6 +72,7 @@ public sealed partial class PhysicsWorld
         var flags = CollisionFlags.None;
         var remaining = motion;
         var stepped = false;
+        var settle = Vector3.Zero;
         var stepOffset = MathF.Max(mover.StepOffset, 0f);
         for (var i = 0; i < SlideIterations && remaining.LengthSquared() > 1e-12f; i++)
         {
@@ -89,7 +90,15 @@ public sealed partial class PhysicsWorld
                 // Started inside something that appeared under us this frame: push out and try again.
                 var push = Depenetrate(ref centre, skin);
                 moved += push;
-                if (push == Vector3.Zero) break;
+                if (push == Vector3.Zero)
+                {
+                    // Touching without overlap (placed exactly on the floor): back off by the skin once and sweep again.
+                    // The settle is no motion of the character's own, so it stays out of its velocity.
+                    if (settle != Vector3.Zero) break;
+                    settle = -dir * skin;
+                    centre += settle;
+                    moved += settle;
+                }
                 continue;
             }
             var surface = hit.Surface;
@@ -160,7 +169,7 @@ public sealed partial class PhysicsWorld
         }
         mover.IsGrounded = (flags & CollisionFlags.Below) != 0;
         mover.LastFlags = flags;
-        mover.RecordMotion(moved);
+        mover.RecordMotion(moved - settle);
         sweepBody = null;
         sweepOwner = null;
         return flags;

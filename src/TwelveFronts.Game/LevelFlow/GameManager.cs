@@ -1,16 +1,240 @@
+using System.Globalization;
 using TwelveFronts.Engine;
+using TwelveFronts.Engine.Audio;
+using TwelveFronts.Engine.Timing;
+using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Advertising;
+using TwelveFronts.Game.Content;
+using TwelveFronts.Game.Pools;
 
 namespace TwelveFronts.Game.LevelFlow;
 
-/// <summary>The map's level flow controller. (Stand-in: members that others call.)</summary>
+/// <summary>
+/// The map's level flow: places the player, unlocks the level buttons, starts a level (enemy count, barrels, banner,
+/// arrivals), counts kills and headshots, completes the level (progress, coins, stars, interstitial, panels) and
+/// serves the pause, restart, menu and rate-us buttons.
+/// </summary>
 public sealed class GameManager : Behaviour
 {
-    public void WhichButton(int index) { }
-    public void PauseButton() { }
-    public void UnPauseButton() { }
-    public void GoToMenuScene() { }
-    public void GetCurrentScene() { }
-    public void RateUs() { }
-    public void EnemyNumbers() { }
-    public void HeadshotMethod() { }
+    public SceneObject levelsPanal = null!;
+    public Label enemiesText = null!;
+    public Button[] buttons = [];
+    public int levelAtScene1, levelAtScene2, levelAtScene3, levelAtScene4, levelAtScene5, levelAtScene6,
+        levelAtScene7, levelAtScene8, levelAtScene9, levelAtScene10, levelAtScene11, levelAtScene12;
+    public Template[] enemyPrefabs = [];
+    public int enemyNumbers;
+    public string sceneName = "";
+    public int buttonLevel;
+    public List<SceneObject> playerPos = new();
+    public List<SceneObject> barrelPos = new();
+    public List<SceneObject> enemyPos = new();
+    public SceneObject pausePanale = null!;
+    public SceneObject levelCompletePanale = null!;
+    public SceneObject rateUsPanal = null!;
+    public int headshotCounter;
+    public int deadEnemies;
+    public Label headshotText = null!;
+    public Label killsText = null!;
+    public Label wonText = null!;
+    public int winCoins;
+    public int savedCoins;
+    public PlayAd ad = null!;
+
+    // The scene data normally wires every label, panel and the advertising behaviour; a scene built without some of
+    // them (a test bench, a half-made map) still runs, it just shows less.
+
+    // Shortages in the map's data are logged once per kind and visit, not once per missing object.
+    private bool barrelShortageLogged;
+    private bool arrivalShortageLogged;
+
+    /// <summary>Whether a level has been started on this visit (a level button was pressed).</summary>
+    public bool LevelStarted { get; private set; }
+
+    protected override void OnSetUp()
+    {
+        savedCoins = Store.GetInt("Coins", 0);
+        ad = Scene.FindObjectOfType<PlayAd>(includeInactive: true)!;
+        headshotText?.Text = string.Format(CultureInfo.InvariantCulture, "Headshot kills:  {0}", headshotCounter);
+
+        if (playerPos.Count > 0 && Pooling.instance?.playerTransform is { } player)
+            player.Position = playerPos[Random.Range(0, playerPos.Count)].Transform.Position;
+
+        sceneName = Scene.Name;
+        for (var n = 1; n <= 12; n++)
+        {
+            var count = Store.GetInt("Scene" + n.ToString(CultureInfo.InvariantCulture), 1);
+            SetLevelAtScene(n, count);
+            if (sceneName != n.ToString(CultureInfo.InvariantCulture)) continue;
+            foreach (var button in buttons) button.Interactable = false;
+            // A stored count above the button count enables every button; the stored value itself is kept.
+            for (var i = 0; i < Math.Min(count, buttons.Length); i++) buttons[i].Interactable = true;
+        }
+    }
+
+    public void WhichButton(int index)
+    {
+        levelsPanal?.SetActive(false);
+        Time.TimeScale = 1;
+        buttonLevel = index;
+        LevelStarted = true;
+        BarrelRandomPos();
+        ad?.LoadBannerAd();
+        if (!LevelTable.IsLevel(index)) return;
+        enemyNumbers = LevelTable.EnemiesAt(index);
+        StartSequence(instantiateEnemiesCorutine());
+    }
+
+    public void PauseButton()
+    {
+        Time.TimeScale = 0;
+        pausePanale?.SetActive(true);
+    }
+
+    public void UnPauseButton() => Time.TimeScale = 1;
+
+    public void GoToMenuScene()
+    {
+        Game.LoadScene(GameScenes.MenuIndex);
+        ad?.HideBannerAd();
+    }
+
+    public void GetCurrentScene() => Game.LoadScene(Scene.Name);
+
+    public void RateUs() => App.OpenUrl(BuildSettings.StorePageLink);
+
+    public void EnemyNumbers()
+    {
+        deadEnemies--;
+        enemiesText?.Text = deadEnemies.ToString(CultureInfo.InvariantCulture);
+        if (deadEnemies != 0) return;
+
+        var stored = LevelAtScene(sceneName);
+        if (stored is { } s && buttonLevel >= s && s < buttons.Length)
+            Store.SetInt("Scene" + sceneName, buttonLevel + 1);
+
+        Invoke(nameof(LevelCompleteDelay), 1.0f);
+        ShowWonCoins();
+        PoolingObj.obj?.ChangeStartsColor();
+        SceneObject.Get<AudioSource>()?.Pause();
+    }
+
+    public void HeadshotMethod()
+    {
+        headshotCounter++;
+        headshotText?.Text = string.Format(CultureInfo.InvariantCulture, "Headshot kills:  {0}", headshotCounter);
+    }
+
+    private void BarrelRandomPos()
+    {
+        var barrels = buttonLevel is >= 1 and <= 20 ? 3 : 5;
+        for (var i = 0; i < barrels; i++)
+        {
+            if (barrelPos.Count == 0)
+            {
+                LogShortage(ref barrelShortageLogged, $"Map {Scene.Name}: no barrel point left; {barrels - i} barrel(s) not placed.");
+                return;
+            }
+            var r = Random.Range(0, barrelPos.Count);
+            var barrel = PoolingObj.obj?.GetBarrelPooled();
+            if (barrel is null)
+            {
+                LogShortage(ref barrelShortageLogged, $"Map {Scene.Name}: the barrel pool is empty; {barrels - i} barrel(s) not placed.");
+                return;
+            }
+            barrel.Transform.Position = barrelPos[r].Transform.Position;
+            barrel.SetActive(true);
+            barrelPos.RemoveAt(r);
+        }
+    }
+
+    private void ShowAd()
+    {
+        ad?.ShowAd();
+        ad?.HideBannerAd();
+    }
+
+    private IEnumerator<Wait> instantiateEnemiesCorutine()
+    {
+        deadEnemies = enemyNumbers;
+        enemiesText?.Text = deadEnemies.ToString(CultureInfo.InvariantCulture);
+        killsText?.Text = string.Format(CultureInfo.InvariantCulture, "Total kills:  {0}", enemyNumbers);
+        var brought = 0;
+        while (brought < enemyNumbers)
+        {
+            if (enemyPos.Count == 0 || enemyPrefabs.Length == 0)
+            {
+                LogShortage(ref arrivalShortageLogged, enemyPos.Count == 0
+                    ? $"Map {Scene.Name}: no spawn point left; {enemyNumbers - brought} enemy(ies) not brought in."
+                    : $"Map {Scene.Name}: the map has no enemy templates; no enemy is brought in.");
+                yield break;
+            }
+            var r = Random.Range(0, enemyPos.Count);
+            yield return Wait.Seconds(Random.Range(1, 4));
+            // The list may have been emptied while waiting (nothing else removes points today, but stay safe).
+            if (r >= enemyPos.Count) r = enemyPos.Count - 1;
+            if (r < 0) continue;
+            var t = Random.Range(0, enemyPrefabs.Length);
+            Scene.Instantiate(enemyPrefabs[t], enemyPos[r].Transform.Position, SceneObject.Transform.Rotation);
+            enemyPos.RemoveAt(r);
+            brought++;
+        }
+    }
+
+    private void ShowWonCoins()
+    {
+        winCoins += buttonLevel is >= 1 and <= 20 ? 100 : 200;
+        wonText?.Text = string.Format(CultureInfo.InvariantCulture, "Won:  {0} Coins", winCoins);
+        Store.SetInt("Coins", winCoins + savedCoins);
+    }
+
+    private void LevelCompleteDelay()
+    {
+        ShowAd();
+        Pooling.instance?.PlayAtPlayer(33);
+        levelCompletePanale?.SetActive(true);
+        if (buttonLevel is 3 or 20 or 30 or 40 or 50) rateUsPanal?.SetActive(true);
+    }
+
+    private void LogShortage(ref bool logged, string line)
+    {
+        if (logged) return;
+        logged = true;
+        App.Log(line);
+    }
+
+    private int? LevelAtScene(string name) => name switch
+    {
+        "1" => levelAtScene1,
+        "2" => levelAtScene2,
+        "3" => levelAtScene3,
+        "4" => levelAtScene4,
+        "5" => levelAtScene5,
+        "6" => levelAtScene6,
+        "7" => levelAtScene7,
+        "8" => levelAtScene8,
+        "9" => levelAtScene9,
+        "10" => levelAtScene10,
+        "11" => levelAtScene11,
+        "12" => levelAtScene12,
+        _ => null,
+    };
+
+    private void SetLevelAtScene(int map, int count)
+    {
+        switch (map)
+        {
+            case 1: levelAtScene1 = count; break;
+            case 2: levelAtScene2 = count; break;
+            case 3: levelAtScene3 = count; break;
+            case 4: levelAtScene4 = count; break;
+            case 5: levelAtScene5 = count; break;
+            case 6: levelAtScene6 = count; break;
+            case 7: levelAtScene7 = count; break;
+            case 8: levelAtScene8 = count; break;
+            case 9: levelAtScene9 = count; break;
+            case 10: levelAtScene10 = count; break;
+            case 11: levelAtScene11 = count; break;
+            case 12: levelAtScene12 = count; break;
+        }
+    }
 }

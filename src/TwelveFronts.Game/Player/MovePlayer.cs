@@ -1,10 +1,171 @@
+using System.Globalization;
+using System.Numerics;
 using TwelveFronts.Engine;
+using TwelveFronts.Engine.Audio;
+using TwelveFronts.Engine.Input;
+using TwelveFronts.Engine.Physics;
+using TwelveFronts.Engine.Rendering;
+using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.LevelFlow;
+using TwelveFronts.Game.Pools;
 
 namespace TwelveFronts.Game.Player;
 
-/// <summary>Touch movement and look. (Stand-in: members that others read.)</summary>
+/// <summary>
+/// Walks the player by the joystick, jumps, applies gravity, turns the player and pitches the camera by drags,
+/// keeps the camera at its offset and plays footsteps; owns the in-level sensitivity and music settings.
+/// </summary>
 public sealed class MovePlayer : Behaviour
 {
+    private const int FootstepClip = 0;
+    private const int JumpClip = 1;
+    private const float PitchLimit = 60f;
+
+    public float moveSpeed = 5;
+    public float jumpForce = 5;
+    public CharacterMover controller = null!;
+    public Camera mainCam = null!;
+    public Vector3 Velocity;
+    public float gravity = -30;
+    public float rotationSpeed = 30;
+    public float clamp;
+    public float mouseX;
+    public float mouseY;
+    public Vector3 camOffset;
+    public float timer;
+    public float timeRate = 0.5f;
+    public Joystick joystick = null!;
+    public FixedTouchField fixedTouch = null!;
+    public FixedTouchField fixedTouchOnShoot = null!;
     public float isMoving { get; private set; }
     public bool isjumping { get; private set; }
+    public Toggle soundToggle = null!;
+    public Slider senSlider = null!;
+    public int saveSoundToggle = 1;
+    public float saveSenSlider;
+
+    /// <summary>The level's music; a scene without one simply stays silent.</summary>
+    public AudioSource? music;
+
+    public Label senValueText = null!;
+
+    // The label is rewritten every frame; its text is only rebuilt when the value changes.
+    private float shownSensitivity = float.NaN;
+
+    protected override void OnCreate()
+    {
+        controller = Get<CharacterMover>()!;
+        music = Scene.FindObjectOfType<GameManager>()?.SceneObject.Get<AudioSource>();
+        mainCam = Scene.MainCamera!;
+    }
+
+    protected override void OnSetUp()
+    {
+        timer = timeRate;
+        saveSoundToggle = Store.GetInt("SaveToggle", saveSoundToggle);
+        if (saveSoundToggle == 1)
+        {
+            soundToggle.IsOn = true;
+            music?.Play();
+        }
+        else
+        {
+            music?.Pause();
+            soundToggle.IsOn = false;
+        }
+        saveSenSlider = rotationSpeed;
+        saveSenSlider = Store.GetFloat("Sensetivity", rotationSpeed);
+        senSlider.Value = saveSenSlider;
+        ShowSensitivity(saveSenSlider);
+        App.SetCursorVisible(false);
+    }
+
+    protected override void OnUpdate()
+    {
+        SaveSenSlider();
+        timer += Time.DeltaTime;
+        isMoving = controller.Velocity.Length() > 0 ? 1 : -1;
+        Jump();
+        MovePlayerTo();
+        RotatePlayer();
+        PlayWalkingSound();
+    }
+
+    protected override void OnLateUpdate() => mainCam.Transform.Position = Transform.Position + camOffset;
+
+    /// <summary>Bound to the music toggle's value-changed event.</summary>
+    public void ToggleControl()
+    {
+        if (soundToggle.IsOn)
+        {
+            saveSoundToggle = 1;
+            music?.Play();
+        }
+        else
+        {
+            saveSoundToggle = 0;
+            music?.Pause();
+        }
+        Store.SetInt("SaveToggle", saveSoundToggle);
+    }
+
+    private void SaveSenSlider()
+    {
+        rotationSpeed = senSlider.Value;
+        saveSenSlider = rotationSpeed;
+        Store.SetFloat("Sensetivity", saveSenSlider);
+        ShowSensitivity(saveSenSlider);
+    }
+
+    private void Jump()
+    {
+        var dt = Time.DeltaTime;
+        controller.Move(Velocity * dt);
+        if (controller.IsGrounded && Velocity.Y < 0) Velocity.Y = -2f;
+        if ((Input.GetVirtualButtonDown("Jump") && controller.IsGrounded) || (Input.GetKeyDown(Key.Space) && controller.IsGrounded))
+        {
+            isjumping = true;
+            Velocity.Y = MathF.Sqrt(jumpForce * -2f * gravity);
+            Pooling.instance!.PlayAtPlayer(JumpClip);
+        }
+        else
+        {
+            isjumping = false;
+        }
+        Velocity.Y += gravity * dt;
+    }
+
+    private void MovePlayerTo()
+    {
+        var h = joystick.Horizontal;
+        var v = joystick.Vertical;
+        controller.Move((Transform.Right * h + Transform.Forward * v) * (Time.DeltaTime * moveSpeed));
+    }
+
+    private void RotatePlayer()
+    {
+        var source = fixedTouch.Pressed ? fixedTouch : fixedTouchOnShoot;
+        var dt = Time.DeltaTime;
+        mouseX = source.TouchDist.X * dt * rotationSpeed;
+        mouseY = source.TouchDist.Y * dt * rotationSpeed;
+        clamp = Math.Clamp(clamp - mouseY, -PitchLimit, PitchLimit);
+        mainCam.Transform.Rotation = Euler.FromDegrees(clamp, Transform.EulerAngles.Y, 0);
+        Transform.Rotate(Vector3.UnitY, mouseX);
+    }
+
+    private void PlayWalkingSound()
+    {
+        if (controller.Velocity.Length() != 0 && timer >= timeRate)
+        {
+            Pooling.instance!.PlayAtPlayer(FootstepClip);
+            timer = 0;
+        }
+    }
+
+    private void ShowSensitivity(float value)
+    {
+        if (value.Equals(shownSensitivity)) return;
+        shownSensitivity = value;
+        senValueText.Text = string.Format(CultureInfo.InvariantCulture, "{0} %", value);
+    }
 }

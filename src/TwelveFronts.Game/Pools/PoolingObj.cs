@@ -1,20 +1,96 @@
 using TwelveFronts.Engine;
+using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.Timing;
+using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Player;
 
 namespace TwelveFronts.Game.Pools;
 
-/// <summary>The level's effect pools and small notices. (Stand-in: members that others call.)</summary>
+/// <summary>
+/// The level's effect pools (first-aid kits, blood splashes, barrels, explosions, bullet impacts) and small notices:
+/// the headshot sound with its spacing, the grenade counter, the auto-shoot switch and the level-complete stars.
+/// </summary>
 public sealed class PoolingObj : Behaviour
 {
+    // One instance per game; a game runs on one thread, so parallel test games never share it.
     [ThreadStatic] public static PoolingObj? obj;
 
-    public bool isToggled { get; private set; }
+    public Template firstAidPrefab = null!;
+    public int numOfPooledFirstAid;
+    public bool isGrowFirstAid = true;
+    public List<SceneObject> pooledListFirstAid = null!;
 
-    public SceneObject? GetPooledFirstAid() => null;
-    public SceneObject? GetBloodPooled() => null;
-    public SceneObject? GetBarrelPooled() => null;
-    public SceneObject? GetPooledEplosion() => null;
-    public SceneObject? GetBulletPooled() => null;
+    public Template bloodPreFab = null!;
+    public int numOfBloodPooled;
+    public bool isGrowBlood = true;
+    public List<SceneObject> pooledBloodList = null!;
+
+    public Template barrelPreFab = null!;
+    public int numOfBarrelPooled;
+    public bool isGrowBarrel = true;
+    public List<SceneObject> pooledBarrelList = null!;
+
+    public Template explosionPrefabe = null!;
+    public int numOfExplosionPooled;
+    public bool isGrowExplosion = true;
+    public List<SceneObject> pooledExplosionList = null!;
+
+    public Template bulletPrefab = null!;
+    public int numOfBulletPooled;
+    public bool isGrowBullet = true;
+    public List<SceneObject> pooledBulletList = null!;
+
+    public float timer;
+    public float waitTime = 1.0f;
+
+    // The label and the switch belong to the weapon and player controls, which are built after the pools;
+    // a map without them still plays (nothing is shown, auto-shoot stays off).
+    public Label? grenadeText;
+    public int getSavedGrenade;
+
+    public SceneObject? star1, star2, star3;
+
+    public Toggle? autoshootToggle;
+    public bool isToggled { get; private set; }
+    public int savedToggle;
+
+    public static readonly Color GoldStar = Color.FromBytes(255, 205, 109, 255);
+
+    protected override void OnCreate()
+    {
+        // An instance left by another game on this thread (a test host that was never disposed) counts as empty too.
+        if (obj is null || obj.IsDestroyed || obj.Scene.Game != Scene.Game) obj = this;
+    }
+
+    protected override void OnSetUp()
+    {
+        savedToggle = Store.GetInt("SavedToggle", 0);
+        autoshootToggle?.IsOn = savedToggle == 1;
+        timer = waitTime;
+
+        pooledListFirstAid = Fill(firstAidPrefab, numOfPooledFirstAid);
+        pooledBloodList = Fill(bloodPreFab, numOfBloodPooled);
+        pooledBarrelList = Fill(barrelPreFab, numOfBarrelPooled);
+        pooledExplosionList = Fill(explosionPrefabe, numOfExplosionPooled);
+        pooledBulletList = Fill(bulletPrefab, numOfBulletPooled);
+
+        getSavedGrenade = Store.GetInt("Grenade");
+        ShowGrenades();
+    }
+
+    protected override void OnUpdate()
+    {
+        timer += Time.DeltaTime;
+        isToggled = autoshootToggle?.IsOn ?? false;
+        savedToggle = isToggled ? 1 : 0;
+        Store.SetInt("SavedToggle", savedToggle);
+    }
+
+    public SceneObject? GetPooledFirstAid() => Get(pooledListFirstAid, firstAidPrefab, isGrowFirstAid);
+    public SceneObject? GetBloodPooled() => Get(pooledBloodList, bloodPreFab, isGrowBlood);
+    public SceneObject? GetBarrelPooled() => Get(pooledBarrelList, barrelPreFab, isGrowBarrel);
+    public SceneObject? GetPooledEplosion() => Get(pooledExplosionList, explosionPrefabe, isGrowExplosion);
+    public SceneObject? GetBulletPooled() => Get(pooledBulletList, bulletPrefab, isGrowBullet);
 
     public IEnumerator<Wait> DisAfter(SceneObject ob, float timer)
     {
@@ -23,7 +99,63 @@ public sealed class PoolingObj : Behaviour
     }
 
     public void DisableObj(SceneObject ob, float timer) => StartSequence(DisAfter(ob, timer));
-    public void HeadShootTimer() { }
-    public void GrenadeTextFun() { }
-    public void ChangeStartsColor() { }
+
+    public void HeadShootTimer()
+    {
+        // Frame steps summed in floats fall a hair short of a whole second; a second apart must count as a second.
+        if (timer < waitTime - 1e-4f) return;
+        Pooling.instance?.PlayAtPlayer(5);
+        timer = 0;
+    }
+
+    public void GrenadeTextFun()
+    {
+        getSavedGrenade--;
+        Store.SetInt("Grenade", getSavedGrenade);
+        ShowGrenades();
+    }
+
+    /// <summary>
+    /// Gold stars by the player's remaining health: 0 none, 1–20 one, 21–50 two, 51 and more three.
+    /// A health of exactly 20 sits on the upper edge of the one-star band, as 50 does of the two-star band.
+    /// </summary>
+    public void ChangeStartsColor()
+    {
+        var health = Pooling.instance?.playerTransform?.SceneObject.Get<PlayerHealth>();
+        if (health is null) return;
+        var h = health.currentHealth;
+        if (h >= 1) Gild(star1);
+        if (h >= 21) Gild(star2);
+        if (h >= 51) Gild(star3);
+    }
+
+    private static void Gild(SceneObject? star)
+    {
+        if (star?.Get<Image>() is { } image) image.Color = GoldStar;
+    }
+
+    private void ShowGrenades() => grenadeText?.Text = getSavedGrenade.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private List<SceneObject> Fill(Template? template, int count)
+    {
+        var list = new List<SceneObject>(Math.Max(count, 4));
+        if (template is null) return list;
+        for (var i = 0; i < count; i++)
+        {
+            var o = Scene.Instantiate(template);
+            o.SetActive(false);
+            list.Add(o);
+        }
+        return list;
+    }
+
+    private SceneObject? Get(List<SceneObject> pool, Template? template, bool grow)
+    {
+        for (var i = 0; i < pool.Count; i++)
+            if (!pool[i].ActiveInHierarchy) return pool[i];
+        if (!grow || template is null) return null;
+        var grown = Scene.Instantiate(template);
+        pool.Add(grown);
+        return grown;
+    }
 }

@@ -1,4 +1,6 @@
 using TwelveFronts.Engine;
+using TwelveFronts.Game.LevelFlow;
+using TwelveFronts.Game.Pools;
 
 namespace TwelveFronts.Game.Content.Maps;
 
@@ -29,6 +31,11 @@ public sealed class MapContext
     public SceneObject Hud { get; set; } = null!;
 
     public SceneObject GameManagerObject { get; set; } = null!;
+
+    /// <summary>The level flow and the effect pools, for the parts built later to wire their labels and switches
+    /// (for example <c>Pools.grenadeText</c> and <c>Pools.autoshootToggle</c>).</summary>
+    public GameManager GameManager { get; set; } = null!;
+    public PoolingObj Pools { get; set; } = null!;
     public SceneObject PausePanel { get; set; } = null!;
     public SceneObject LevelCompletePanel { get; set; } = null!;
     public SceneObject LevelFailedPanel { get; set; } = null!;

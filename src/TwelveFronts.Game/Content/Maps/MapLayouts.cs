@@ -1,22 +1,144 @@
 using System.Numerics;
 using TwelveFronts.Engine;
-using TwelveFronts.Engine.Physics;
+using TwelveFronts.Engine.Rendering;
+using TwelveFronts.Game.Content.Maps.Themes;
 
 namespace TwelveFronts.Game.Content.Maps;
 
-/// <summary>The geometry and points of each map. (A flat stand-in until the maps are designed.)</summary>
+/// <summary>
+/// The place of each map: a walled ground of about 60 × 60 m with the map's own buildings and cover, its sky, light
+/// and fog, and its points. The player starts on the south side; enemies come in on the north half, at least 15 m
+/// away; barrels stand in between. Points are kept on open ground, clear of every solid part.
+/// </summary>
 public static class MapLayouts
 {
+    public const float HalfSize = 30f;
+    private const float MinSpawnDistance = 15f;
+    public const int PlayerStartCount = 4;
+    public const int BarrelPointCount = 12;
+    public const int SpawnPointCount = 30;
+
     public static void Build(MapContext ctx)
     {
-        var ground = new SceneObject("Ground");
-        ground.Transform.Position = new Vector3(0, -0.5f, 0);
-        ground.Add(new BoxCollider { Size = new Vector3(80, 1, 80) });
-        ctx.Scene.Spawn(ground);
+        var g = new MapGeometry();
+        var style = BuildTheme(ctx.Map, g);
+        g.Ground(new Vector2(HalfSize * 2 + 4, HalfSize * 2 + 4), style.Ground);
+        Perimeter(g, style);
+        Apply(ctx.Scene.Environment, style);
+        ctx.Scene.Spawn(g.Build("Map " + ctx.Map.Title));
+
         var points = ctx.Scene.Spawn(new SceneObject("Points"));
-        for (var i = 0; i < 4; i++) ctx.PlayerStarts.Add(Point(points, "PlayerStart", new Vector3(i * 2 - 3, 0, -20)));
-        for (var i = 0; i < 8; i++) ctx.BarrelPoints.Add(Point(points, "BarrelPoint", new Vector3(i * 3 - 10, 0, -5)));
-        for (var i = 0; i < 30; i++) ctx.EnemySpawns.Add(Point(points, "EnemySpawn", new Vector3(i % 10 * 4 - 18, 0, 15 + i / 10 * 4)));
+        var starts = PickStarts(g);
+        foreach (var p in starts) ctx.PlayerStarts.Add(Point(points, "PlayerStart", p));
+        foreach (var p in PickSpawns(g, starts)) ctx.EnemySpawns.Add(Point(points, "EnemySpawn", p));
+        foreach (var p in PickBarrels(g, starts)) ctx.BarrelPoints.Add(Point(points, "BarrelPoint", p));
+    }
+
+    private static MapStyle BuildTheme(MapDefinition map, MapGeometry g) => map.Number switch
+    {
+        1 => DesertOutpost.Build(g),
+        2 => ForestCamp.Build(g),
+        3 => Harbour.Build(g),
+        4 => RobotFactory.Build(g),
+        5 => ServerHall.Build(g),
+        6 => Graveyard.Build(g),
+        7 => RuinedTown.Build(g),
+        8 => Hospital.Build(g),
+        9 => Spaceport.Build(g),
+        10 => PowerPlant.Build(g),
+        11 => Laboratory.Build(g),
+        _ => Arena.Build(g),
+    };
+
+    private static void Perimeter(MapGeometry g, MapStyle style)
+    {
+        var h = style.WallHeight;
+        var len = HalfSize * 2 + 2;
+        g.Box(new Vector3(0, 0, HalfSize + 0.5f), new Vector3(len, h, 1), style.Wall);
+        g.Box(new Vector3(0, 0, -HalfSize - 0.5f), new Vector3(len, h, 1), style.Wall);
+        g.Box(new Vector3(HalfSize + 0.5f, 0, 0), new Vector3(1, h, len), style.Wall);
+        g.Box(new Vector3(-HalfSize - 0.5f, 0, 0), new Vector3(1, h, len), style.Wall);
+        // Low walls and fences are for the look; nobody jumps out of the map over them.
+        g.Blocker(new Vector3(0, 0, HalfSize + 0.5f), new Vector3(len, 6, 1));
+        g.Blocker(new Vector3(0, 0, -HalfSize - 0.5f), new Vector3(len, 6, 1));
+        g.Blocker(new Vector3(HalfSize + 0.5f, 0, 0), new Vector3(1, 6, len));
+        g.Blocker(new Vector3(-HalfSize - 0.5f, 0, 0), new Vector3(1, 6, len));
+    }
+
+    private static void Apply(SceneEnvironment env, MapStyle style)
+    {
+        env.Sky = style.Sky;
+        env.Ambient = style.Ambient;
+        env.LightColor = style.Light;
+        env.LightDirection = Vector3.Normalize(style.LightDirection);
+        env.FogColor = style.Fog;
+        env.FogStart = style.FogStart;
+        env.FogEnd = style.FogEnd;
+    }
+
+    private static List<Vector3> PickStarts(MapGeometry g)
+    {
+        var found = new List<Vector3>();
+        foreach (var z in (ReadOnlySpan<float>)[-25f, -22f, -19f])
+            for (var x = -6f; x <= 6f && found.Count < PlayerStartCount; x += 4f)
+                Take(g, found, new Vector3(x, 0, z), 1.2f, PlayerStartCount);
+        for (var z = -26f; z <= -10f && found.Count < PlayerStartCount; z += 2f)
+            for (var x = -26f; x <= 26f && found.Count < PlayerStartCount; x += 2f)
+                Take(g, found, new Vector3(x, 0, z), 1.2f, PlayerStartCount);
+        return found;
+    }
+
+    private static List<Vector3> PickSpawns(MapGeometry g, List<Vector3> starts)
+    {
+        for (var step = 4f; step >= 1f; step /= 2)
+        {
+            var candidates = new List<Vector3>();
+            for (var z = 26f; z >= -6f; z -= step)
+                for (var x = -26f; x <= 26f; x += step)
+                {
+                    var p = new Vector3(x, 0, z);
+                    if (g.IsClear(p, 1.2f) && FarFrom(starts, p, MinSpawnDistance)) candidates.Add(p);
+                }
+            if (candidates.Count >= SpawnPointCount) return Spread(candidates, SpawnPointCount);
+        }
+        throw new InvalidOperationException("The map leaves too little open ground for its spawn points.");
+    }
+
+    private static List<Vector3> PickBarrels(MapGeometry g, List<Vector3> starts)
+    {
+        for (var step = 4f; step >= 1f; step /= 2)
+        {
+            var candidates = new List<Vector3>();
+            for (var z = -14f; z <= 4f; z += step)
+                for (var x = -24f; x <= 24f; x += step)
+                {
+                    var p = new Vector3(x + 1, 0, z);
+                    if (g.IsClear(p, 1.0f) && FarFrom(starts, p, 6f)) candidates.Add(p);
+                }
+            if (candidates.Count >= BarrelPointCount) return Spread(candidates, BarrelPointCount);
+        }
+        throw new InvalidOperationException("The map leaves too little open ground for its barrel points.");
+    }
+
+    private static void Take(MapGeometry g, List<Vector3> found, Vector3 p, float clearance, int max)
+    {
+        if (found.Count < max && g.IsClear(p, clearance) && FarFrom(found, p, 1.5f)) found.Add(p);
+    }
+
+    private static bool FarFrom(List<Vector3> others, Vector3 p, float distance)
+    {
+        foreach (var o in others)
+            if (Vector3.DistanceSquared(o, p) < distance * distance) return false;
+        return true;
+    }
+
+    /// <summary>Every k-th candidate, so the chosen points cover the whole area rather than one corner.</summary>
+    private static List<Vector3> Spread(List<Vector3> candidates, int count)
+    {
+        var chosen = new List<Vector3>(count);
+        var stride = candidates.Count / (float)count;
+        for (var i = 0; i < count; i++) chosen.Add(candidates[(int)(i * stride)]);
+        return chosen;
     }
 
     private static SceneObject Point(SceneObject parent, string name, Vector3 position)

@@ -1,0 +1,224 @@
+using System.Numerics;
+using TwelveFronts.Engine;
+using TwelveFronts.Engine.Physics;
+using TwelveFronts.Engine.Rendering;
+
+namespace TwelveFronts.Game.Content.Maps;
+
+/// <summary>
+/// Collects a map's primitive parts (boxes, frusta, low spheres) into a few merged vertex-coloured meshes, so the whole
+/// place costs a handful of draw calls, and gives every solid part a static box collider for walls, floors and the
+/// navigation bake. Solid footprints are remembered so the map's points can be kept on open ground.
+/// </summary>
+public sealed class MapGeometry
+{
+    // The desktop renderer uploads 16-bit indices; start a new mesh well before that limit.
+    private const int MaxVerticesPerMesh = 60000;
+
+    private readonly Part lit = new();
+    private readonly Part glow = new();
+    private readonly List<(Vector3 centre, Vector3 size, Quaternion rotation, string name)> solids = new();
+    private readonly List<Mesh> litMeshes = new();
+    private readonly List<Mesh> glowMeshes = new();
+
+    /// <summary>Solid footprints on the ground plane: centre, half extents and yaw, for keeping points clear.</summary>
+    public List<(Vector2 centre, Vector2 half, float yaw)> Footprints { get; } = new();
+
+    /// <summary>A box standing on <paramref name="baseCentre"/> (the middle of its bottom face).</summary>
+    public void Box(Vector3 baseCentre, Vector3 size, Color color, float yawDegrees = 0, bool solid = true, bool glowing = false) =>
+        BoxAt(baseCentre + new Vector3(0, size.Y / 2, 0), size, Quaternion.CreateFromAxisAngle(Vector3.UnitY, Deg(yawDegrees)), color, solid, glowing);
+
+    /// <summary>A box centred on <paramref name="centre"/> with any rotation.</summary>
+    public void BoxAt(Vector3 centre, Vector3 size, Quaternion rotation, Color color, bool solid = true, bool glowing = false)
+    {
+        var part = glowing ? glow : lit;
+        var h = size / 2;
+        Span<Vector3> n = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        foreach (var normal in n)
+        {
+            // Two axes across the face, ordered so the winding is counter-clockwise seen from outside.
+            var u = MathF.Abs(normal.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            var v = Vector3.Cross(normal, u);
+            var c = normal * h;
+            var du = u * h;
+            var dv = v * h;
+            part.Quad(Place(c - du - dv), Place(c + du - dv), Place(c + du + dv), Place(c - du + dv), Vector3.Transform(normal, rotation), color);
+        }
+        if (solid) AddSolid(centre, size, rotation, "Block");
+        Flush(part);
+        return;
+
+        Vector3 Place(Vector3 local) => centre + Vector3.Transform(local, rotation);
+    }
+
+    /// <summary>An upright frustum (a cylinder when the radii match, a cone when the top radius is 0) on its base centre.</summary>
+    public void Frustum(Vector3 baseCentre, float bottomRadius, float topRadius, float height, Color color, int sides = 10, bool solid = true, bool glowing = false)
+    {
+        var part = glowing ? glow : lit;
+        var top = baseCentre + new Vector3(0, height, 0);
+        var slope = (bottomRadius - topRadius) / height;
+        for (var i = 0; i < sides; i++)
+        {
+            var a0 = MathF.Tau * i / sides;
+            var a1 = MathF.Tau * (i + 1) / sides;
+            var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
+            var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
+            var mid = Vector3.Normalize(d0 + d1);
+            var normal = Vector3.Normalize(mid + new Vector3(0, slope, 0));
+            part.Quad(baseCentre + d1 * bottomRadius, baseCentre + d0 * bottomRadius, top + d0 * topRadius, top + d1 * topRadius, normal, color);
+            if (topRadius > 0) part.Triangle(top, top + d1 * topRadius, top + d0 * topRadius, Vector3.UnitY, color);
+        }
+        if (solid)
+        {
+            // A box inside the widest circle is close enough for walking and shooting around it.
+            var r = MathF.Max(bottomRadius, topRadius) * 0.85f;
+            AddSolid(baseCentre + new Vector3(0, height / 2, 0), new Vector3(r * 2, height, r * 2), Quaternion.Identity, "Round");
+        }
+        Flush(part);
+    }
+
+    /// <summary>A low-poly sphere, for tree crowns, lamps and domes.</summary>
+    public void Sphere(Vector3 centre, float radius, Color color, bool solid = false, bool glowing = false, int rings = 5, int segments = 8)
+    {
+        var part = glowing ? glow : lit;
+        for (var r = 0; r < rings; r++)
+        {
+            var t0 = MathF.PI * r / rings;
+            var t1 = MathF.PI * (r + 1) / rings;
+            for (var s = 0; s < segments; s++)
+            {
+                var p0 = MathF.Tau * s / segments;
+                var p1 = MathF.Tau * (s + 1) / segments;
+                var a = Dir(t0, p0);
+                var b = Dir(t0, p1);
+                var c = Dir(t1, p1);
+                var d = Dir(t1, p0);
+                var normal = Vector3.Normalize(a + b + c + d);
+                part.Quad(centre + a * radius, centre + b * radius, centre + c * radius, centre + d * radius, normal, color);
+            }
+        }
+        if (solid) AddSolid(centre, new Vector3(radius * 1.5f), Quaternion.Identity, "Round");
+        Flush(part);
+        return;
+
+        static Vector3 Dir(float theta, float phi) => new(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
+    }
+
+    /// <summary>A flat coloured marking lying just above the ground (no collider).</summary>
+    public void Decal(Vector3 centre, Vector2 size, Color color, float yawDegrees = 0, bool glowing = false) =>
+        BoxAt(centre + new Vector3(0, 0.01f, 0), new Vector3(size.X, 0.02f, size.Y), Quaternion.CreateFromAxisAngle(Vector3.UnitY, Deg(yawDegrees)), color, solid: false, glowing: glowing);
+
+    /// <summary>The walkable floor: a slab whose top is at height 0, solid but not an obstacle for the points.</summary>
+    public void Ground(Vector2 size, Color color)
+    {
+        var centre = new Vector3(0, -0.5f, 0);
+        var extent = new Vector3(size.X, 1, size.Y);
+        BoxAt(centre, extent, Quaternion.Identity, color, solid: false);
+        solids.Add((centre, extent, Quaternion.Identity, "Ground"));
+    }
+
+    /// <summary>An invisible solid (a collider with nothing drawn), e.g. under water or behind a fence.</summary>
+    public void Blocker(Vector3 baseCentre, Vector3 size) => AddSolid(baseCentre + new Vector3(0, size.Y / 2, 0), size, Quaternion.Identity, "Blocker");
+
+    /// <summary>Whether a ground point lies at least <paramref name="clearance"/> metres from every solid footprint.</summary>
+    public bool IsClear(Vector3 point, float clearance)
+    {
+        var p = new Vector2(point.X, point.Z);
+        foreach (var (centre, half, yaw) in Footprints)
+        {
+            var d = p - centre;
+            var (sin, cos) = MathF.SinCos(-yaw);
+            var local = new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);
+            if (MathF.Abs(local.X) < half.X + clearance && MathF.Abs(local.Y) < half.Y + clearance) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Builds the map object: its merged meshes and one static collider object per solid part.</summary>
+    public SceneObject Build(string name)
+    {
+        Flush(lit, force: true);
+        Flush(glow, force: true);
+        var root = new SceneObject(name);
+        foreach (var mesh in litMeshes) new SceneObject(mesh.Name, root).Add(new MeshRenderer { Mesh = mesh });
+        foreach (var mesh in glowMeshes) new SceneObject(mesh.Name, root).Add(new MeshRenderer { Mesh = mesh, Unlit = true });
+        var colliders = new SceneObject("Colliders", root);
+        foreach (var (centre, size, rotation, solidName) in solids)
+        {
+            var o = new SceneObject(solidName, colliders);
+            o.Transform.SetPositionAndRotation(centre, rotation);
+            o.Add(new BoxCollider { Size = size });
+        }
+        return root;
+    }
+
+    /// <summary>The parts collected so far as one lit mesh with nothing else (small props, kits).</summary>
+    public Mesh ToMesh(string name) => lit.ToMesh(name);
+
+    public int VertexCount => litMeshes.Sum(m => m.Vertices.Length) + glowMeshes.Sum(m => m.Vertices.Length) + lit.Count + glow.Count;
+
+    private void AddSolid(Vector3 centre, Vector3 size, Quaternion rotation, string name)
+    {
+        solids.Add((centre, size, rotation, name));
+        // Parts well above head height (roofs, beams) do not block the ground.
+        if (centre.Y - size.Y / 2 > 2.2f) return;
+        var forward = Vector3.Transform(Vector3.UnitX, rotation);
+        Footprints.Add((new Vector2(centre.X, centre.Z), new Vector2(size.X / 2, size.Z / 2), MathF.Atan2(forward.Z, forward.X)));
+    }
+
+    private void Flush(Part part, bool force = false)
+    {
+        if (part.Count == 0 || !force && part.Count < MaxVerticesPerMesh) return;
+        var list = part == glow ? glowMeshes : litMeshes;
+        list.Add(part.ToMesh((part == glow ? "Glow" : "Geometry") + list.Count));
+    }
+
+    private static float Deg(float degrees) => degrees * MathF.PI / 180f;
+
+    /// <summary>Vertices of one mesh being collected; flat-shaded, so each face has its own vertices.</summary>
+    private sealed class Part
+    {
+        private readonly List<Vector3> vertices = new();
+        private readonly List<Vector3> normals = new();
+        private readonly List<Color> colors = new();
+        private readonly List<int> indices = new();
+
+        public int Count => vertices.Count;
+
+        public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color color)
+        {
+            var i = vertices.Count;
+            Add(a, normal, color);
+            Add(b, normal, color);
+            Add(c, normal, color);
+            Add(d, normal, color);
+            indices.AddRange([i, i + 1, i + 2, i, i + 2, i + 3]);
+        }
+
+        public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 normal, Color color)
+        {
+            var i = vertices.Count;
+            Add(a, normal, color);
+            Add(b, normal, color);
+            Add(c, normal, color);
+            indices.AddRange([i, i + 1, i + 2]);
+        }
+
+        public Mesh ToMesh(string name)
+        {
+            var mesh = new Mesh(name, vertices.ToArray(), normals.ToArray(), indices.ToArray(), colors.ToArray());
+            vertices.Clear();
+            normals.Clear();
+            colors.Clear();
+            indices.Clear();
+            return mesh;
+        }
+
+        private void Add(Vector3 position, Vector3 normal, Color color)
+        {
+            vertices.Add(position);
+            normals.Add(normal);
+            colors.Add(color);
+        }
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using TwelveFronts.Engine;
+using TwelveFronts.Engine.Rendering;
+using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Content.Ui;
+using TwelveFronts.Game.Player;
+
+namespace TwelveFronts.Game.Content.Player;
+
+/// <summary>
+/// The on-screen controls, laid out for two thumbs on a 1280×720 screen: the stick bottom left, the look area over the
+/// right half, the fire button in the bottom right corner with the action buttons in an arc around it. Every button
+/// carries the keyboard or mouse hint of its desktop binding.
+/// </summary>
+internal static class PlayerControls
+{
+    public const string GrenadeCountName = "GrenadeCount";
+    public const string KitCountName = "FirstAidCount";
+
+    private static readonly Color ActionColor = new(0.08f, 0.1f, 0.13f, 0.5f);
+    private static readonly Color IconColor = new(0.95f, 0.97f, 1f, 0.92f);
+    private static readonly Color FireColor = new(0.75f, 0.16f, 0.12f, 0.6f);
+    private static readonly Color BadgeColor = new(0.95f, 0.75f, 0.2f, 0.95f);
+
+    public sealed record Built(Joystick Joystick, FixedTouchField LookArea, FixedTouchField FireArea, Label KitCount, Label GrenadeCount);
+
+    public static Built Build(SceneObject hud)
+    {
+        // Built first so that it lies under every control on the right half.
+        var look = new SceneObject("LookArea", hud);
+        look.Add(new UiRect { AnchorMin = new Vector2(0.5f, 0), AnchorMax = Vector2.One, Size = Vector2.Zero });
+        look.Add(new Image { Color = Color.Clear });
+        var lookArea = look.Add<FixedTouchField>();
+
+        var stickObject = new SceneObject("Joystick", hud);
+        stickObject.Add(Corner(left: true, 180, 170, 230));
+        stickObject.Add(new Image { Color = new Color(1, 1, 1, 0.18f), Sprite = new Sprite("stick-ring", SpriteShape.Ring, 0.12f) });
+        var stick = stickObject.Add<Joystick>();
+        var knob = UiKit.Box(stickObject, "Knob", new Vector2(0.5f), new Vector2(90, 90), new Color(1, 1, 1, 0.35f), Sprite.Circle);
+        knob.Get<Image>()!.RaycastTarget = false;
+        knob.Add(new JoystickKnob { joystick = stick, knob = knob.Get<UiRect>()!, travel = 70 });
+
+        var fire = RoundButton(hud, "Fire", "Fire1", SpriteIcons.Fire, "LMB", false, 160, 160, 170, FireColor);
+        var fireArea = fire.Add<FixedTouchField>();
+
+        RoundButton(hud, "JumpButton", "Jump", SpriteIcons.Jump, "Space", false, 55, 300, 96, ActionColor);
+        RoundButton(hud, "ReloadButton", "R", SpriteIcons.Reload, "E", false, 320, 200, 88, ActionColor);
+        RoundButton(hud, "ScopeButton", "1", SpriteIcons.Scope, "RMB", false, 305, 80, 88, ActionColor);
+        RoundButton(hud, "KnifeButton", "M", SpriteIcons.Knife, "F", false, 170, 330, 88, ActionColor);
+        var grenade = RoundButton(hud, "GrenadeButton", "T", SpriteIcons.Grenade, "G", false, 55, 410, 88, ActionColor);
+        RoundButton(hud, "SwitchButton", "L", SpriteIcons.Switch, "Q", false, 170, 450, 88, ActionColor);
+        var aid = RoundButton(hud, "FirstAidButton", "H", SpriteIcons.Cross, "H", true, 370, 80, 84, new Color(0.15f, 0.5f, 0.2f, 0.65f));
+
+        var grenadeCount = Badge(grenade, GrenadeCountName);
+        var kitCount = Badge(aid, KitCountName);
+        return new Built(stick, lookArea, fireArea, kitCount, grenadeCount);
+    }
+
+    /// <summary>
+    /// A square centred a given distance (reference pixels) from a bottom corner, pinned to that corner so that a
+    /// wider or taller window keeps the thumb layout.
+    /// </summary>
+    private static UiRect Corner(bool left, float x, float y, float size)
+    {
+        var corner = new Vector2(left ? 0 : 1, 1);
+        return new UiRect { AnchorMin = corner, AnchorMax = corner, Offset = new Vector2(left ? x : -x, -y), Size = new Vector2(size) };
+    }
+
+    private static SceneObject RoundButton(SceneObject hud, string name, string virtualButton, string icon, string hint, bool left, float x, float y, float size, Color color)
+    {
+        var o = new SceneObject(name, hud);
+        o.Add(Corner(left, x, y, size));
+        // A dark disc catches the thumb (its corners do not); the light icon on it says what it does.
+        o.Add(new Image { Color = color, Sprite = Sprite.Circle, AlphaHitThreshold = 0.5f });
+        var picture = UiKit.Box(o, "Icon", new Vector2(0.5f), new Vector2(size * 0.62f), IconColor, SpriteIcons.Get(icon));
+        picture.Get<Image>()!.RaycastTarget = false;
+        // The virtual button comes first: it is the control that the pointer presses; the button only carries the hint.
+        o.Add(new VirtualButton { ButtonName = virtualButton });
+        o.Add(new Button { Hint = hint });
+        return o;
+    }
+
+    private static Label Badge(SceneObject button, string name)
+    {
+        var badge = UiKit.Box(button, name + "Badge", new Vector2(0.88f, 0.12f), new Vector2(34, 34), BadgeColor, Sprite.Circle);
+        badge.Get<Image>()!.RaycastTarget = false;
+        var label = UiKit.Label(badge, name, "0", new Vector2(0.5f), new Vector2(34, 34), 20, color: Color.Black);
+        label.Bold = true;
+        return label;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using TwelveFronts.Engine;
+using TwelveFronts.Engine.Animation;
+using TwelveFronts.Engine.Rendering;
+using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Content.Maps;
+using TwelveFronts.Game.Content.Ui;
+using TwelveFronts.Game.LevelFlow;
+using TwelveFronts.Game.Player;
+
+namespace TwelveFronts.Game.Content.Player;
+
+/// <summary>The health read-out, the blood splash and green cross over the view, and the failed-level panel's content.</summary>
+internal static class PlayerScreens
+{
+    private static readonly Color BloodColor = new(0.7f, 0.02f, 0.02f);
+    private static readonly Color HealColor = new(0.2f, 0.9f, 0.3f);
+
+    public sealed record Built(Label HealthLabel, Animator BloodSplash, Animator GreenCross);
+
+    public static Built Build(MapContext ctx)
+    {
+        var hud = ctx.Hud;
+        var health = UiKit.Box(hud, "HealthBox", new Vector2(0, 0), new Vector2(170, 56), new Color(0, 0, 0, 0.4f), pivot: new Vector2(0, 0));
+        health.Get<UiRect>()!.Offset = new Vector2(16, 16);
+        health.Get<Image>()!.RaycastTarget = false;
+        var icon = UiKit.Box(health, "HealthIcon", new Vector2(0, 0.5f), new Vector2(40, 40), new Color(0.9f, 0.2f, 0.2f), SpriteIcons.Get(SpriteIcons.Cross), new Vector2(0, 0.5f));
+        icon.Get<UiRect>()!.Offset = new Vector2(10, 0);
+        icon.Get<Image>()!.RaycastTarget = false;
+        var healthLabel = UiKit.Label(health, "HealthText", "100", new Vector2(1, 0.5f), new Vector2(110, 50), 36, TextAlign.Left, pivot: new Vector2(1, 0.5f));
+        healthLabel.Bold = true;
+
+        // The overlays sit on the canvas above the controls; they never catch the pointer.
+        var blood = Overlay(ctx.Canvas, "BloodSplash", Vector2.Zero, Vector2.One, Vector2.Zero, Sprite.Rectangle);
+        var bloodAnimator = blood.Add<Animator>();
+        blood.Add(new ScreenFlash { animator = bloodAnimator, trigger = "SplashBlood", image = blood.Get<Image>()!, color = BloodColor, peakAlpha = 0.55f, duration = 0.4f });
+
+        var cross = Overlay(ctx.Canvas, "HealthGreenCross", new Vector2(0.5f), new Vector2(0.5f), new Vector2(180, 180), SpriteIcons.Get(SpriteIcons.Cross));
+        var crossAnimator = cross.Add<Animator>();
+        cross.Add(new ScreenFlash { animator = crossAnimator, trigger = "TakingHealth", image = cross.Get<Image>()!, color = HealColor, peakAlpha = 0.85f, duration = 0.6f });
+
+        BuildFailedPanel(ctx);
+        return new Built(healthLabel, bloodAnimator, crossAnimator);
+    }
+
+    private static SceneObject Overlay(SceneObject canvas, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 size, Sprite sprite)
+    {
+        var o = new SceneObject(name, canvas);
+        o.Add(new UiRect { AnchorMin = anchorMin, AnchorMax = anchorMax, Size = size });
+        o.Add(new Image { Color = Color.Clear, Sprite = sprite, RaycastTarget = false });
+        return o;
+    }
+
+    private static void BuildFailedPanel(MapContext ctx)
+    {
+        var panel = ctx.LevelFailedPanel;
+        var manager = ctx.GameManager;
+        UiKit.Label(panel, "FailedTitle", "Mission failed", new Vector2(0.5f, 0.3f), new Vector2(700, 90), 64, color: new Color(1f, 0.35f, 0.3f)).Bold = true;
+        UiKit.Button(panel, "FailedRestartButton", "Restart", new Vector2(0.4f, 0.6f), new Vector2(220, 76),
+            manager.GetCurrentScene, hint: "R");
+        UiKit.Button(panel, "FailedMenuButton", "Menu", new Vector2(0.6f, 0.6f), new Vector2(220, 76),
+            manager.GoToMenuScene);
+    }
+}

@@ -1,0 +1,28 @@
+using TwelveFronts.Engine;
+
+namespace TwelveFronts.Game.LevelFlow;
+
+/// <summary>
+/// The keyboard's way to the pause panel: the virtual button "Pause" (Escape or P on the desktop) pauses a running
+/// level and, pressed again, resumes it as the panel's resume button does.
+/// </summary>
+public sealed class PauseKey : Behaviour
+{
+    public GameManager manager = null!;
+
+    protected override void OnUpdate()
+    {
+        if (!Input.GetVirtualButtonDown("Pause") || !manager.LevelStarted) return;
+        if (manager.pausePanale?.ActiveSelf == true)
+        {
+            manager.UnPauseButton();
+            manager.pausePanale?.SetActive(false);
+        }
+        // Time already stands still after the player's death or behind the weapon panel; pausing there would
+        // let "resume" start a frozen game again.
+        else if (Time.TimeScale > 0)
+        {
+            manager.PauseButton();
+        }
+    }
+}

@@ -1,0 +1,160 @@
+using TwelveFronts.Engine.Rendering;
+using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Pools;
+
+namespace TwelveFronts.Game.Tests.LevelFlow;
+
+public sealed class LevelCompletionTests
+{
+    [Fact]
+    public void Level_one_from_the_first_enemy_to_the_panel()
+    {
+        using var run = new MapRun(1, s => s.SetInt("Coins", 50)).WithEnemies();
+        Assert.True(run.Host.Click("Level1"));
+        var started = run.Host.Game.Time.Time;
+        Assert.True(run.Host.RunUntil(() => run.ActiveWithTag("Enemy") == 1, 4));
+        Assert.InRange(run.Host.Game.Time.Time - started, 1.0, 3.05);
+        var enemy = run.Host.Find("TestEnemy");
+        Assert.Contains(enemy.Transform.Position, run.Host.Scene.Objects.Where(o => o.Name == "EnemySpawn").Select(o => o.Transform.Position));
+        Assert.Equal(29, run.Manager.enemyPos.Count);
+        run.Host.RunSeconds(4);
+        Assert.Equal(1, run.ActiveWithTag("Enemy"));
+
+        run.Manager.EnemyNumbers();
+        Assert.Equal("0", run.Manager.enemiesText.Text);
+        Assert.Equal(150, run.Host.Store.GetInt("Coins"));
+        Assert.Equal(2, run.Host.Store.GetInt("Scene1"));
+        Assert.Equal("Won:  100 Coins", run.Manager.wonText.Text);
+        Assert.DoesNotContain("show Interstitial_Android", run.Requests);
+        Assert.False(run.Manager.levelCompletePanale.ActiveSelf);
+
+        run.Host.RunSeconds(0.95f);
+        Assert.False(run.Manager.levelCompletePanale.ActiveSelf);
+        run.Host.RunSeconds(0.1f);
+        Assert.True(run.Manager.levelCompletePanale.ActiveSelf);
+        Assert.False(run.Manager.rateUsPanal.ActiveSelf);
+        var show = run.Requests.IndexOf("show Interstitial_Android");
+        Assert.True(show >= 0);
+        Assert.Equal("hide banner", run.Requests[show + 1]);
+        // Play goes on behind the panel.
+        Assert.Equal(1f, run.Host.Game.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(3, true, 100)]
+    [InlineData(4, false, 100)]
+    [InlineData(20, true, 100)]
+    [InlineData(21, false, 200)]
+    [InlineData(30, true, 200)]
+    [InlineData(40, true, 200)]
+    [InlineData(50, true, 200)]
+    [InlineData(51, false, 200)]
+    public void Completion_pays_by_level_and_invites_a_rating_after_chosen_levels(int level, bool rateUs, int coins)
+    {
+        using var run = new MapRun(2, s => s.SetInt("Scene2", level));
+        run.Manager.WhichButton(level);
+        run.KillAll();
+        run.Host.RunSeconds(1.05f);
+        Assert.True(run.Manager.levelCompletePanale.ActiveSelf);
+        Assert.Equal(rateUs, run.Manager.rateUsPanal.ActiveSelf);
+        Assert.Equal(coins, run.Host.Store.GetInt("Coins"));
+        Assert.Equal(level + 1, run.Host.Store.GetInt("Scene2"));
+    }
+
+    [Theory]
+    [InlineData(5, 3, 5)]
+    [InlineData(100, 100, 100)]
+    [InlineData(150, 100, 150)]
+    public void Only_the_highest_unlocked_level_unlocks_and_never_past_the_last_button(int stored, int completed, int after)
+    {
+        using var run = new MapRun(10, s => s.SetInt("Scene10", stored));
+        run.Manager.WhichButton(completed);
+        run.KillAll();
+        Assert.Equal(after, run.Host.Store.GetInt("Scene10"));
+        Assert.Equal(completed <= 20 ? 100 : 200, run.Host.Store.GetInt("Coins"));
+    }
+
+    [Fact]
+    public void A_pause_in_the_second_after_the_last_kill_holds_the_panel_back()
+    {
+        using var run = new MapRun(3);
+        run.Manager.WhichButton(2);
+        run.KillAll();
+        run.Host.RunSeconds(0.5f);
+        run.Manager.PauseButton();
+        run.Host.RunSeconds(5);
+        Assert.False(run.Manager.levelCompletePanale.ActiveSelf);
+        Assert.DoesNotContain("show Interstitial_Android", run.Requests);
+        run.Host.Click("ResumeButton");
+        run.Host.RunSeconds(0.45f);
+        Assert.False(run.Manager.levelCompletePanale.ActiveSelf);
+        run.Host.RunSeconds(0.1f);
+        Assert.True(run.Manager.levelCompletePanale.ActiveSelf);
+    }
+
+    [Fact]
+    public void Deaths_after_the_count_reached_zero_complete_nothing_again()
+    {
+        using var run = new MapRun(1, s => s.SetInt("Coins", 10));
+        run.Manager.WhichButton(1);
+        run.KillAll();
+        run.Host.RunSeconds(1.5f);
+        var shows = run.Requests.Count(r => r == "show Interstitial_Android");
+        run.Manager.EnemyNumbers();
+        run.Manager.EnemyNumbers();
+        run.Host.RunSeconds(2);
+        Assert.Equal("-2", run.Manager.enemiesText.Text);
+        Assert.Equal(110, run.Host.Store.GetInt("Coins"));
+        Assert.Equal("Won:  100 Coins", run.Manager.wonText.Text);
+        Assert.Equal(2, run.Host.Store.GetInt("Scene1"));
+        Assert.Equal(shows, run.Requests.Count(r => r == "show Interstitial_Android"));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(19, 1)]
+    [InlineData(20, 1)]
+    [InlineData(21, 2)]
+    [InlineData(50, 2)]
+    [InlineData(51, 3)]
+    [InlineData(100, 3)]
+    public void Stars_turn_gold_by_remaining_health(int health, int gold)
+    {
+        using var run = new MapRun(6);
+        var player = run.PlayerHealth();
+        player.TakeDamage(health - player.currentHealth);
+        run.Manager.WhichButton(1);
+        run.KillAll();
+        var stars = new[] { run.Pools.star1!, run.Pools.star2!, run.Pools.star3! };
+        for (var i = 0; i < 3; i++)
+            Assert.Equal(i < gold, stars[i].Get<Image>()!.Color == PoolingObj.GoldStar);
+        Assert.Equal(new Color(1f, 205 / 255f, 109 / 255f, 1f), PoolingObj.GoldStar);
+    }
+
+    [Fact]
+    public void Headshot_kills_are_counted_and_shown_on_the_panel_too()
+    {
+        using var run = new MapRun(7);
+        Assert.Equal("Headshot kills:  0", run.Manager.headshotText.Text);
+        run.Manager.WhichButton(2);
+        run.Manager.HeadshotMethod();
+        run.Manager.HeadshotMethod();
+        Assert.Equal("Headshot kills:  2", run.Manager.headshotText.Text);
+        run.KillAll();
+        run.Host.RunSeconds(1.1f);
+        Assert.Equal("Headshot kills:  2", run.Host.Find("HeadshotKillsText").Get<Label>()!.Text);
+    }
+
+    [Fact]
+    public void Completion_pauses_the_maps_music()
+    {
+        using var run = new MapRun(11);
+        var music = run.Manager.SceneObject.Get<Engine.Audio.AudioSource>()!;
+        music.Clip = new Engine.Audio.AudioClip("music", new float[44100], 44100);
+        music.Play();
+        run.Manager.WhichButton(1);
+        run.KillAll();
+        Assert.True(music.IsPaused);
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using TwelveFronts.Engine;
+using TwelveFronts.Engine.Hosting;
+using TwelveFronts.Engine.Input;
+using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Player;
+
+namespace TwelveFronts.Game.Tests.Player;
+
+public sealed class FixedTouchFieldTests : IDisposable
+{
+    private const int MousePointer = -1;
+
+    private readonly HeadlessHost host;
+    private readonly FixedTouchField field;
+
+    public FixedTouchFieldTests()
+    {
+        // A bare area with no rectangle: only the test presses it, so the interface's own routing stays out of the way.
+        var scenes = new SceneRegistry().Add("Area", scene => scene.Spawn(new SceneObject("Area")).Add<FixedTouchField>());
+        host = new HeadlessHost(scenes);
+        host.Load(0);
+        host.Frame();
+        field = host.Find<FixedTouchField>();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void FollowsTheTouchAtItsIndexWithUpwardDragPositive()
+    {
+        host.Input.SetTouches([new Touch(7, new Vector2(100, 100)), new Touch(8, new Vector2(500, 400))]);
+        field.OnPointerDown(new PointerEvent(1, new Vector2(500, 400)));
+        host.Frame();
+        Assert.Equal(Vector2.Zero, field.TouchDist);
+
+        host.Input.SetTouches([new Touch(7, new Vector2(100, 100)), new Touch(8, new Vector2(530, 380))]);
+        host.Frame();
+        Assert.Equal(new Vector2(30, 20), field.TouchDist);
+        Assert.Equal(new Vector2(530, 380), field.PointerOld);
+
+        // Still finger: no drag on the next frame.
+        host.Frame();
+        Assert.Equal(Vector2.Zero, field.TouchDist);
+    }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(-1, 2)]
+    [InlineData(2, 2)]
+    [InlineData(5, 1)]
+    [InlineData(0, 0)]
+    public void FollowsTheMouseForANegativeIdOrOneBeyondTheTouches(int pointerId, int touchCount)
+    {
+        var touches = new Touch[touchCount];
+        for (var i = 0; i < touchCount; i++) touches[i] = new Touch(i, new Vector2(900, 600));
+        host.Input.SetTouches(touches);
+        host.Input.MousePosition = new Vector2(200, 200);
+        field.OnPointerDown(new PointerEvent(pointerId, new Vector2(200, 200)));
+        host.Frame();
+
+        host.Input.MousePosition = new Vector2(190, 240);
+        host.Frame();
+        Assert.Equal(new Vector2(-10, -40), field.TouchDist);
+    }
+
+    [Fact]
+    public void ReleaseKeepsTheLastDragForOneFrameThenClearsIt()
+    {
+        host.Input.MousePosition = new Vector2(10, 10);
+        field.OnPointerDown(new PointerEvent(MousePointer, new Vector2(10, 10)));
+        host.Input.MousePosition = new Vector2(25, 10);
+        host.Frame();
+        Assert.Equal(new Vector2(15, 0), field.TouchDist);
+
+        field.OnPointerUp(new PointerEvent(MousePointer, new Vector2(25, 10)));
+        Assert.False(field.Pressed);
+        Assert.Equal(new Vector2(15, 0), field.TouchDist);
+        host.Input.MousePosition = new Vector2(400, 400);
+        host.Frame();
+        Assert.Equal(Vector2.Zero, field.TouchDist);
+    }
+}

@@ -1,0 +1,251 @@
+using System.Numerics;
+using TwelveFronts.Engine;
+using TwelveFronts.Engine.Input;
+using TwelveFronts.Engine.UI;
+
+namespace TwelveFronts.Game.Tests.Player;
+
+public sealed class MovePlayerTests
+{
+    private const int MousePointer = -1;
+
+    // Touches used to drive the two areas sit over the empty top left of the screen, away from every control.
+    private static readonly Vector2 QuietSpot = new(420, 200);
+
+    [Fact]
+    public void JumpStartsOnlyOnThePressFrameFromTheGround()
+    {
+        using var game = new PlayerGame();
+        game.Land();
+        var move = game.Move;
+        var groundY = game.Player.Transform.Position.Y;
+
+        game.Host.Hold("Jump");
+        game.Host.Frame();
+        Assert.True(move.isjumping);
+        var takeOff = MathF.Sqrt(move.jumpForce * -2f * move.gravity);
+        Assert.Equal(takeOff + move.gravity * game.Host.FrameStep, move.Velocity.Y, 3);
+
+        // Holding the button does not jump again; isjumping lasts one frame.
+        game.Host.Frame();
+        Assert.False(move.isjumping);
+
+        // A press in the air does nothing.
+        game.Host.Hold("Jump", false);
+        game.Host.Frame(5);
+        Assert.False(move.controller.IsGrounded);
+        game.Host.Tap("Jump");
+        game.Host.Frame();
+        Assert.False(move.isjumping);
+        game.Host.TapKey(Key.Space);
+        game.Host.Frame();
+        Assert.False(move.isjumping);
+
+        // It rises about jumpForce units, comes down and lands with the vertical speed reset to -2.
+        var peak = groundY;
+        var landed = game.Host.RunUntil(() =>
+        {
+            peak = MathF.Max(peak, game.Player.Transform.Position.Y);
+            return move.controller.IsGrounded && move.Velocity.Y <= -2f;
+        }, 5f);
+        Assert.True(landed);
+        Assert.InRange(peak - groundY, move.jumpForce * 0.85f, move.jumpForce * 1.1f);
+        game.Host.Frame();
+        Assert.Equal(-2f + move.gravity * game.Host.FrameStep, move.Velocity.Y, 3);
+
+        // The space bar jumps too, for exactly one frame.
+        game.Host.TapKey(Key.Space);
+        game.Host.Frame();
+        Assert.True(move.isjumping);
+        game.Host.Frame();
+        Assert.False(move.isjumping);
+    }
+
+    [Fact]
+    public void PitchStaysWithinSixtyDegreesAndUpwardDragRaisesTheView()
+    {
+        using var game = new PlayerGame();
+        var move = game.Move;
+        var look = game.LookArea;
+        var camera = game.Host.Scene.MainCamera!.Transform;
+
+        // Nothing pressed: the view does not change.
+        var before = camera.Rotation;
+        game.Host.Frame(10);
+        Assert.Equal(0, move.clamp);
+        Assert.Equal(before, camera.Rotation);
+
+        game.Host.Input.MousePosition = QuietSpot;
+        look.OnPointerDown(new PointerEvent(MousePointer, QuietSpot));
+        game.Host.Frame();
+
+        // Upward (screen y falls): the view rises, which is a negative pitch.
+        game.Host.Input.MousePosition = QuietSpot - new Vector2(0, 20);
+        game.Host.Frame();
+        Assert.True(move.clamp < 0);
+        Assert.True(camera.Forward.Y > 0);
+
+        for (var i = 0; i < 60; i++)
+        {
+            game.Host.Input.MousePosition -= new Vector2(0, 40);
+            game.Host.Frame();
+            Assert.InRange(move.clamp, -60f, 60f);
+        }
+        Assert.Equal(-60f, move.clamp);
+        Assert.Equal(MathF.Sin(Euler.ToRadians(60)), camera.Forward.Y, 3);
+
+        for (var i = 0; i < 120; i++)
+        {
+            game.Host.Input.MousePosition += new Vector2(0, 40);
+            game.Host.Frame();
+        }
+        Assert.Equal(60f, move.clamp);
+        Assert.Equal(-MathF.Sin(Euler.ToRadians(60)), camera.Forward.Y, 3);
+    }
+
+    [Fact]
+    public void LookAreaWinsOverTheFireAreaAndTheCameraTakesLastFramesYaw()
+    {
+        using var game = new PlayerGame();
+        var move = game.Move;
+        var look = game.LookArea;
+        var fire = game.FireArea;
+        var player = game.Player.Transform;
+        var camera = game.Host.Scene.MainCamera!.Transform;
+
+        var lookFinger = QuietSpot;
+        var fireFinger = QuietSpot + new Vector2(60, 60);
+        game.Host.Input.SetTouches([new Touch(40, lookFinger), new Touch(41, fireFinger)]);
+        look.OnPointerDown(new PointerEvent(0, lookFinger));
+        fire.OnPointerDown(new PointerEvent(1, fireFinger));
+        game.Host.Frame();
+
+        // The look finger goes right by 12 px, the fire finger left by 50 px.
+        var yawBefore = player.EulerAngles.Y;
+        game.Host.Input.SetTouches([new Touch(40, lookFinger + new Vector2(12, 0)), new Touch(41, fireFinger - new Vector2(50, 0))]);
+        game.Host.Frame();
+        var expectedTurn = 12 * game.Host.FrameStep * move.rotationSpeed;
+        Assert.Equal(expectedTurn, move.mouseX, 3);
+        Assert.Equal(Euler.Wrap(yawBefore + expectedTurn), player.EulerAngles.Y, 2);
+        Assert.Equal(yawBefore, camera.EulerAngles.Y, 2);
+
+        // With the look finger up, the fire finger aims.
+        look.OnPointerUp(new PointerEvent(0, lookFinger));
+        game.Host.Frame();
+        game.Host.Input.SetTouches([new Touch(41, fireFinger - new Vector2(30, 0))]);
+        fire.OnPointerDown(new PointerEvent(0, fireFinger));
+        game.Host.Frame();
+        game.Host.Input.SetTouches([new Touch(41, fireFinger - new Vector2(50, 0))]);
+        game.Host.Frame();
+        Assert.Equal(-20 * game.Host.FrameStep * move.rotationSpeed, move.mouseX, 3);
+    }
+
+    [Fact]
+    public void WalksByTheJoystickAlongItsOwnAxes()
+    {
+        using var game = new PlayerGame();
+        game.Land();
+        var move = game.Move;
+        var player = game.Player.Transform;
+        player.Rotation = Euler.FromDegrees(0, 90, 0);
+        var start = player.Position;
+
+        move.joystick.ExternalAxes = new Vector2(0, 1);
+        game.Host.RunSeconds(1);
+        move.joystick.ExternalAxes = Vector2.Zero;
+        var walked = PlayerGame.Flat(player.Position - start);
+        // Facing +X, full forward for one second walks about moveSpeed units along +X.
+        Assert.InRange(walked.X, move.moveSpeed * 0.9f, move.moveSpeed * 1.05f);
+        Assert.InRange(MathF.Abs(walked.Z), 0, 0.05f);
+    }
+
+    [Fact]
+    public void FootstepsWaitForMotionAndTheFirstSoundsAtOnce()
+    {
+        using var game = new PlayerGame();
+        game.Land();
+        var move = game.Move;
+
+        // Standing still: no footstep resets the timer, and the player counts as not moving.
+        game.Host.RunSeconds(2);
+        Assert.Equal(-1f, move.isMoving);
+        Assert.True(move.timer >= 2f);
+
+        move.joystick.ExternalAxes = new Vector2(1, 0);
+        game.Host.Frame();
+        // The motion of this frame is measured by the next one: that is the first step, at once.
+        game.Host.Frame();
+        Assert.Equal(1f, move.isMoving);
+        Assert.True(move.timer < 0.05f);
+
+        // Then one step every half second.
+        var steps = 0;
+        var last = move.timer;
+        for (var i = 0; i < 120; i++)
+        {
+            game.Host.Frame();
+            if (move.timer < last) steps++;
+            last = move.timer;
+        }
+        Assert.Equal(4, steps);
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    [InlineData(-1, false)]
+    public void SavedMusicSwitchDecidesTheStart(int? saved, bool on)
+    {
+        using var game = new PlayerGame(store =>
+        {
+            if (saved is int v) store.SetInt("SaveToggle", v);
+        });
+        var move = game.Move;
+        Assert.Equal(on, move.soundToggle.IsOn);
+        Assert.Equal(on, move.music!.IsPlaying);
+        Assert.Equal(on ? 1 : 0, move.saveSoundToggle);
+
+        // Flipping the switch plays or pauses the music and saves the switch.
+        move.soundToggle.IsOn = !on;
+        Assert.Equal(!on, move.music.IsPlaying);
+        Assert.Equal(on ? 0 : 1, game.Host.Store.GetInt("SaveToggle", 99));
+    }
+
+    [Theory]
+    [InlineData(null, 30f, "30 %")]
+    [InlineData(42f, 42f, "42 %")]
+    [InlineData(250f, 100f, "100 %")]
+    [InlineData(-3f, 5f, "5 %")]
+    public void SensitivityComesFromTheSliderAndIsSavedEveryFrame(float? saved, float expected, string label)
+    {
+        using var game = new PlayerGame(store =>
+        {
+            if (saved is float v) store.SetFloat("Sensetivity", v);
+        });
+        var move = game.Move;
+        Assert.Equal(expected, move.senSlider.Value);
+        Assert.Equal(expected, move.rotationSpeed);
+        Assert.Equal(expected, game.Host.Store.GetFloat("Sensetivity"));
+        Assert.Equal(label, move.senValueText.Text);
+
+        move.senSlider.Value = 64;
+        game.Host.Frame();
+        Assert.Equal(64f, move.rotationSpeed);
+        Assert.Equal(64f, game.Host.Store.GetFloat("Sensetivity"));
+        Assert.Equal("64 %", move.senValueText.Text);
+    }
+
+    [Fact]
+    public void CameraFollowsAtItsOffsetAndThePointerIsHidden()
+    {
+        using var game = new PlayerGame();
+        game.Move.joystick.ExternalAxes = new Vector2(0.5f, 1);
+        game.Host.RunSeconds(0.5f);
+        var camera = game.Host.Scene.MainCamera!;
+        Assert.Equal(game.Player.Transform.Position + game.Move.camOffset, camera.Transform.Position);
+        Assert.Equal(60f, camera.FieldOfView);
+        Assert.False(game.Host.Game.App.CursorVisible);
+    }
+}

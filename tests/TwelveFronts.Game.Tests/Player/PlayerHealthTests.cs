@@ -1,0 +1,192 @@
+using System.Numerics;
+using TwelveFronts.Engine;
+using TwelveFronts.Engine.Input;
+using TwelveFronts.Engine.Physics;
+using TwelveFronts.Engine.UI;
+
+namespace TwelveFronts.Game.Tests.Player;
+
+public sealed class PlayerHealthTests
+{
+    [Fact]
+    public void StartsFullWithTheCarriedKitsShown()
+    {
+        using var game = new PlayerGame(store => store.SetInt("Health", 4));
+        var health = game.Health;
+        Assert.Equal(100, health.currentHealth);
+        Assert.Equal("100", health.healthText!.Text);
+        Assert.Equal(4, health.healthCounter);
+        Assert.Equal("4", health.healthCounterText!.Text);
+        Assert.False(game.Host.Find("LevelFailedPanel").ActiveSelf);
+    }
+
+    [Fact]
+    public void AHitBeyondTheRemainingHealthDiesOnceAndStopsTheHeartbeat()
+    {
+        using var game = new PlayerGame();
+        var health = game.Health;
+        health.TakeDamage(-85);
+        Assert.True(health.heartSound!.IsPlaying);
+        Assert.True(health.bloodSplash!.IsTriggerSet("SplashBlood"));
+
+        health.TakeDamage(-40);
+        Assert.Equal(0, health.currentHealth);
+        Assert.Equal("0", health.healthText!.Text);
+        Assert.True(health.isDead);
+        Assert.False(health.heartSound!.IsPlaying);
+        Assert.Equal(0f, game.Host.Game.Time.TimeScale);
+        var panel = game.Host.Find("LevelFailedPanel");
+        Assert.True(panel.ActiveInHierarchy);
+
+        // Death does not run again: the panel, once put away, stays away.
+        panel.SetActive(false);
+        game.Host.Game.Time.TimeScale = 1;
+        health.TakeDamage(-10);
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(1f, game.Host.Game.Time.TimeScale);
+        Assert.Equal(0, health.currentHealth);
+    }
+
+    [Fact]
+    public void TheBloodSplashFlashesAndFadesEvenWhenDeathStopsTime()
+    {
+        using var game = new PlayerGame();
+        var splash = game.Host.Find("BloodSplash").Get<Image>()!;
+        Assert.Equal(0f, splash.Color.A);
+        game.Health.TakeDamage(-150);
+        Assert.Equal(0f, game.Host.Game.Time.TimeScale);
+        game.Host.Frame(6);
+        Assert.True(splash.Color.A > 0.3f);
+        Assert.False(game.Health.bloodSplash!.IsTriggerSet("SplashBlood"));
+        game.Host.RunSeconds(0.5f);
+        Assert.Equal(0f, splash.Color.A);
+    }
+
+    [Theory]
+    [InlineData(-80, true)]
+    [InlineData(-79, false)]
+    [InlineData(-99, true)]
+    [InlineData(-100, false)]
+    [InlineData(-5, false)]
+    public void HeartbeatRunsFromOneToTwenty(int hit, bool beating)
+    {
+        using var game = new PlayerGame();
+        game.Health.TakeDamage(hit);
+        Assert.Equal(beating, game.Health.heartSound!.IsPlaying);
+    }
+
+    [Fact]
+    public void HealingAboveTwentyPausesTheHeartbeat()
+    {
+        using var game = new PlayerGame(store => store.SetInt("Health", 1));
+        var health = game.Health;
+        health.TakeDamage(-85);
+        Assert.True(health.heartSound!.IsPlaying);
+        game.Host.Tap("H");
+        game.Host.Frame();
+        Assert.Equal(45, health.currentHealth);
+        Assert.False(health.heartSound!.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACarriedKitAtEightyFiveGivesOneHundredAndCostsOne(bool byKey)
+    {
+        using var game = new PlayerGame(store => store.SetInt("Health", 3));
+        var health = game.Health;
+        health.TakeDamage(-15);
+        health.healthGreenCross!.ResetTrigger("TakingHealth");
+        if (byKey) game.Host.TapKey(Key.H);
+        else game.Host.Tap("H");
+        game.Host.Frame();
+
+        Assert.Equal(100, health.currentHealth);
+        Assert.Equal("100", health.healthText!.Text);
+        Assert.Equal(2, health.healthCounter);
+        Assert.Equal("2", health.healthCounterText!.Text);
+        Assert.Equal(2, game.Host.Store.GetInt("Health"));
+
+        // One press, one kit: the next frames use nothing more.
+        game.Host.Frame(3);
+        Assert.Equal(2, health.healthCounter);
+    }
+
+    [Theory]
+    [InlineData(3, 0)]
+    [InlineData(null, -50)]
+    [InlineData(0, -50)]
+    public void HWithFullHealthOrNoKitsChangesAndStoresNothing(int? kits, int hit)
+    {
+        using var game = new PlayerGame(store =>
+        {
+            if (kits is int k) store.SetInt("Health", k);
+        });
+        var health = game.Health;
+        if (hit != 0) health.TakeDamage(hit);
+        var before = health.currentHealth;
+        game.Host.Tap("H");
+        game.Host.TapKey(Key.H);
+        game.Host.Frame();
+
+        Assert.Equal(before, health.currentHealth);
+        Assert.Equal(kits ?? 0, health.healthCounter);
+        Assert.Equal(kits is not null, game.Host.Store.HasKey("Health"));
+        Assert.Equal(kits ?? 0, game.Host.Store.GetInt("Health"));
+    }
+
+    [Theory]
+    [InlineData(0, 100, true)]
+    [InlineData(-10, 100, false)]
+    [InlineData(-50, 70, false)]
+    public void AGroundKitIsTakenOnlyWhenHurt(int hit, int after, bool kitStays)
+    {
+        using var game = new PlayerGame();
+        game.Land();
+        var health = game.Health;
+        if (hit != 0) health.TakeDamage(hit);
+        var kit = DropKit(game);
+        game.Host.Frame(5);
+
+        Assert.Equal(after, health.currentHealth);
+        Assert.Equal(after.ToString(), health.healthText!.Text);
+        Assert.Equal(kitStays, kit.ActiveSelf);
+        // The green cross shows while it fades out after a kit was taken.
+        var cross = game.Host.Find("HealthGreenCross").Get<Image>()!;
+        Assert.Equal(!kitStays, cross.Color.A > 0);
+    }
+
+    [Fact]
+    public void NoKitIsTakenAfterDeath()
+    {
+        using var game = new PlayerGame();
+        game.Land();
+        var health = game.Health;
+        health.TakeDamage(-200);
+        game.Host.Game.Time.TimeScale = 1;
+        var kit = DropKit(game);
+        game.Host.Frame(5);
+        Assert.Equal(0, health.currentHealth);
+        Assert.True(kit.ActiveSelf);
+    }
+
+    [Fact]
+    public void EnemyRaysFindTheHealthOnThePlayer()
+    {
+        using var game = new PlayerGame();
+        game.Land();
+        var target = game.Player.Transform.Position + new Vector3(0, 1.2f, 0);
+        var origin = target + new Vector3(0, 0, 10);
+        Assert.True(game.Host.Scene.Physics.Raycast(origin, -Vector3.UnitZ, 50, out var hit));
+        Assert.NotNull(hit.Object?.Get<TwelveFronts.Game.Player.PlayerHealth>());
+    }
+
+    /// <summary>A first-aid kit as the kit pool drops it: a trigger tagged "FirstAid", here right on the player.</summary>
+    private static SceneObject DropKit(PlayerGame game)
+    {
+        var kit = new SceneObject("TestKit") { Tag = "FirstAid" };
+        kit.Transform.Position = game.Player.Transform.Position + new Vector3(0, 0.5f, 0);
+        kit.Add(new BoxCollider { Size = new Vector3(0.6f, 0.6f, 0.6f), IsTrigger = true });
+        return game.Host.Scene.Spawn(kit);
+    }
+}
