@@ -78,6 +78,17 @@ public sealed class SettingsTests
     }
 
     [Theory]
+    [InlineData(7, 2)]
+    [InlineData(-3, 0)]
+    public void A_stored_quality_outside_the_list_is_kept_as_read_and_the_nearest_level_applied(int stored, int applied)
+    {
+        using var host = MenuHost.Start(s => s.SetInt("QualityLvl", stored));
+        Assert.Equal(stored, host.Store.GetInt("QualityLvl"));
+        Assert.Equal(applied, host.Game.App.QualityLevel);
+        Assert.Equal(applied, host.Menu().drop.Value);
+    }
+
+    [Theory]
     [InlineData("Quit", true, null)]
     [InlineData("More games", false, BuildSettings.DeveloperPageLink)]
     [InlineData("Rate us", false, BuildSettings.StorePageLink)]

@@ -63,6 +63,8 @@ public static class ShopPanel
         var buy = MenuWidgets.CaptionButton(card, $"Buy {name}", $"BUY  {Coins(price)}", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(240, 54),
             () => menu.BuyWeapon(name), new(0.85f, 0.6f, 0.12f, 1f), 26);
         MenuWidgets.Icon(buy.SceneObject, "Coin", SpriteIcons.Coin, new Vector2(1, 0.5f), new Vector2(-28, 0), 28, MenuWidgets.Gold);
+        // Text is drawn after the shapes of its layer; a blocking rectangle starts a new layer, so the button hides the mark.
+        buy.Get<UiRect>()!.BlocksPointer = true;
         return buy.SceneObject;
     }
 
