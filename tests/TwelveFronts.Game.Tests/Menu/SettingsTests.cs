@@ -201,4 +201,30 @@ public sealed class SettingsTests
         host.MouseClick(rect.Center);
         Assert.Equal("notworking", host.Store.GetString("Music"));
     }
+
+    [Fact]
+    public void Escape_closes_the_topmost_window_and_enter_opens_the_map_choice()
+    {
+        using var host = MenuHost.Start();
+        bool Open(string name) => host.Find(name).ActiveSelf;
+        Assert.True(host.Click("SettingsButton"));
+        Assert.True(host.Click("ResetButton"));
+
+        host.TapKey(Engine.Input.Key.Enter);
+        host.Frame();
+        Assert.False(Open("MapSelectPanel"));
+
+        host.TapKey(Engine.Input.Key.Escape);
+        host.Frame();
+        Assert.False(Open("ResetConfirmPanel"));
+        Assert.True(Open("SettingsPanel"));
+        host.TapKey(Engine.Input.Key.Escape);
+        host.Frame();
+        Assert.False(Open("SettingsPanel"));
+
+        host.TapKey(Engine.Input.Key.Enter);
+        host.Frame();
+        Assert.True(Open("MapSelectPanel"));
+    }
 }
+
