@@ -29,12 +29,14 @@ public static class MenuScene
         scene.Spawn(camera);
         scene.Spawn(MenuBackdrop.Build(scene));
 
+        // On a cold start both sound groups are still to be made: make the effects beside the music, not after it.
+        var effects = Task.Run(() => SoundLibrary.EffectClips);
         var manager = new SceneObject("MenuManager");
         var menu = new MenuBehaviour();
         var music = new SceneObject("MenuMusic", manager);
         menu.backgroundMusic = music.Add(new AudioSource { Clip = SoundLibrary.MenuMusic, Loop = true, Volume = 0.6f });
         var click = new SceneObject("ClickSound", manager);
-        menu.switchSound = click.Add(new AudioSource { Clip = SoundLibrary.EffectClips[ClickClipIndex], Volume = 0.8f });
+        menu.switchSound = click.Add(new AudioSource { Clip = effects.Result[ClickClipIndex], Volume = 0.8f });
 
         var canvas = UiKit.Canvas("Canvas");
         var home = UiKit.Stretch(canvas, "Home");
