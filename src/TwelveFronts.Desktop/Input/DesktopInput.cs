@@ -169,10 +169,17 @@ internal sealed class DesktopInput
         var left = MouseDown(MouseButton.Left, 0);
         var right = MouseDown(MouseButton.Right, 1);
 
-        if (Captured && (game.Time.TimeScale == 0 || !ui.IsVirtualDragging)) FreePointer(game);
+        // A pause (time scale 0), the look area going away or a panel over the view (level complete, death) frees the
+        // pointer, so that the panel's buttons can be pressed.
+        if (Captured && (game.Time.TimeScale == 0 || ui.VirtualDragTarget is not { } held || ui.IsCoveredByPanel(held, ui.ScreenSize * 0.5f)))
+            FreePointer(game);
 
-        if (!Captured && Scheme == InputScheme.MouseLook && left && !input.GetMouseButton(0) && game.Time.TimeScale > 0
-            && !ui.IsOverControl(real) && ui.FindLookArea() is not null)
+        var newPress = left && !input.GetMouseButton(0);
+        // The layout is from the last frame; a panel may have come or gone since.
+        if (newPress && !Captured && Scheme == InputScheme.MouseLook) ui.Layout();
+        if (!Captured && Scheme == InputScheme.MouseLook && newPress && game.Time.TimeScale > 0
+            && ui.FindLookArea() is { } lookArea && (ui.Reaches(lookArea, real) || ui.HitTest(real) is null)
+            && !ui.IsCoveredByPanel(lookArea, ui.ScreenSize * 0.5f))
         {
             virtualMouse = ui.ScreenSize * 0.5f;
             input.MousePosition = virtualMouse;
