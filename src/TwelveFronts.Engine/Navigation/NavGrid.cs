@@ -30,6 +30,10 @@ internal sealed class NavGrid
     public float MaxStep { get; }
     public float[] Heights { get; }
 
+    /// <summary>Connected part of the area each cell belongs to (-1 for blocked cells), so that searches never
+    /// flood a whole map for a goal in a pocket they cannot enter.</summary>
+    public int[] Regions { get; private set; } = [];
+
     public int WalkableCount { get; private set; }
 
     public static NavGrid Bake(PhysicsWorld physics, float cellSize, float agentRadius, float agentHeight, float maxStep, int maxCells = 250_000)
@@ -60,10 +64,46 @@ internal sealed class NavGrid
                 walkable++;
             }
         grid.WalkableCount = walkable;
+        grid.LabelRegions();
         return grid;
     }
 
     public bool IsEmpty => Width == 0;
+
+    private void LabelRegions()
+    {
+        var regions = new int[Heights.Length];
+        Array.Fill(regions, -1);
+        var queue = new Queue<int>();
+        var next = 0;
+        for (var start = 0; start < Heights.Length; start++)
+        {
+            if (float.IsNaN(Heights[start]) || regions[start] >= 0) continue;
+            regions[start] = next;
+            queue.Enqueue(start);
+            while (queue.Count > 0)
+            {
+                var c = queue.Dequeue();
+                var x = c % Width;
+                var z = c / Width;
+                Visit(c, x + 1, z);
+                Visit(c, x - 1, z);
+                Visit(c, x, z + 1);
+                Visit(c, x, z - 1);
+            }
+            next++;
+        }
+        Regions = regions;
+
+        void Visit(int from, int x, int z)
+        {
+            if (!IsWalkable(x, z)) return;
+            var n = z * Width + x;
+            if (regions[n] >= 0 || !CanStep(from, n)) return;
+            regions[n] = regions[from];
+            queue.Enqueue(n);
+        }
+    }
 
     public Vector3 CellCentre(int x, int z) => new(Origin.X + (x + 0.5f) * CellSize, 0, Origin.Z + (z + 0.5f) * CellSize);
 
@@ -87,33 +127,42 @@ internal sealed class NavGrid
     public int CellAt(Vector3 p) => TryCell(p, out var x, out var z) && IsWalkable(x, z) ? z * Width + x : -1;
 
     /// <summary>The walkable cell nearest to <paramref name="p"/> (rings outwards, floors near p's height preferred), or -1.</summary>
-    public int Nearest(Vector3 p, int maxRings = 40)
+    public int Nearest(Vector3 p, int maxRings = 40, int region = -1)
     {
         TryCell(p, out var cx, out var cz);
         var best = -1;
         var bestScore = float.MaxValue;
         for (var ring = 0; ring <= maxRings; ring++)
         {
-            for (var dz = -ring; dz <= ring; dz++)
-                for (var dx = -ring; dx <= ring; dx++)
+            // Only the ring's border: the cells inside were looked at in earlier rings.
+            for (var k = -ring; k <= ring; k++)
+            {
+                Consider(cx + k, cz - ring);
+                if (ring > 0) Consider(cx + k, cz + ring);
+                if (k > -ring && k < ring)
                 {
-                    if (Math.Max(Math.Abs(dx), Math.Abs(dz)) != ring) continue;
-                    var x = cx + dx;
-                    var z = cz + dz;
-                    if (!IsWalkable(x, z)) continue;
-                    var i = z * Width + x;
-                    var point = CellPoint(i);
-                    var score = Vector2.DistanceSquared(new Vector2(point.X, point.Z), new Vector2(p.X, p.Z)) + 4f * MathF.Abs(point.Y - p.Y);
-                    if (score < bestScore)
-                    {
-                        bestScore = score;
-                        best = i;
-                    }
+                    Consider(cx - ring, cz + k);
+                    Consider(cx + ring, cz + k);
                 }
+            }
             // A find in this ring can still be beaten by one in the next ring only by height; one ring more is enough.
             if (best >= 0 && ring > 0 && bestScore < (ring * CellSize) * (ring * CellSize)) break;
         }
         return best;
+
+        void Consider(int x, int z)
+        {
+            if (!IsWalkable(x, z)) return;
+            var i = z * Width + x;
+            if (region >= 0 && Regions[i] != region) return;
+            var point = CellPoint(i);
+            var score = Vector2.DistanceSquared(new Vector2(point.X, point.Z), new Vector2(p.X, p.Z)) + 4f * MathF.Abs(point.Y - p.Y);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = i;
+            }
+        }
     }
 
     public bool CanStep(int from, int to) => MathF.Abs(Heights[from] - Heights[to]) <= MaxStep;

@@ -27,7 +27,7 @@ public sealed class NavigationWorld
     public float MaxStepHeight { get; set; } = 0.45f;
 
     /// <summary>Full path searches allowed per frame; agents over the budget keep their old path a frame longer.</summary>
-    public int PlansPerFrame { get; set; } = 6;
+    public int PlansPerFrame { get; set; } = 2;
 
     public bool IsBaked => grid is not null;
 
@@ -86,6 +86,8 @@ public sealed class NavigationWorld
         return finder.FindPath(from, to, corners);
     }
 
+    private const int MaxAppendedCorners = 24;
+
     internal void Add(NavAgent agent)
     {
         if (!agents.Contains(agent)) agents.Add(agent);
@@ -95,8 +97,9 @@ public sealed class NavigationWorld
 
     internal void Tick(float dt)
     {
-        if (agents.Count == 0 || dt <= 0) return;
+        // Baked in the scene's first frame, once every static collider of the loaded scene has joined the world.
         EnsureBaked();
+        if (agents.Count == 0 || dt <= 0) return;
         var budget = PlansPerFrame;
         for (var i = 0; i < agents.Count; i++)
         {
@@ -144,6 +147,25 @@ public sealed class NavigationWorld
         var moved = Vector3.Distance(goal, a.PlannedGoal);
         // Far goals tolerate more drift: a chasing enemy re-plans often near the player, rarely from across the map.
         if (a.HasPath && moved <= MathF.Max(0.3f, 0.1f * distance)) return;
+        if (a.HasPath && finder is not null && !a.IsPathPartial && a.PathPoints.Count > 0 && grid!.CellAt(goal) >= 0)
+        {
+            // A goal that moved within sight of the path's last corner re-aims the last leg; one within sight of the
+            // old goal adds a leg. Neither needs a search; a path grown long is planned afresh.
+            var points = a.PathPoints;
+            var corner = points.Count >= 2 ? points[^2] : feet;
+            if (grid.LineOfSight(corner, goal))
+            {
+                points[^1] = OnFloor(goal);
+                a.PlannedGoal = goal;
+                return;
+            }
+            if (points.Count < MaxAppendedCorners && grid.LineOfSight(points[^1], goal))
+            {
+                points.Add(OnFloor(goal));
+                a.PlannedGoal = goal;
+                return;
+            }
+        }
         if (finder is null || grid!.LineOfSight(feet, goal))
         {
             a.PathPoints.Clear();

@@ -35,15 +35,18 @@ internal sealed class PathFinder
     }
 
     /// <summary>Fills <paramref name="waypoints"/> with the corners of a path from start to goal; false when no cell is near either end.</summary>
-    public bool FindPath(Vector3 start, Vector3 goal, List<Vector3> waypoints, int maxExpansions = 40_000)
+    public bool FindPath(Vector3 start, Vector3 goal, List<Vector3> waypoints, int maxExpansions = 20_000)
     {
         waypoints.Clear();
         var from = grid.CellAt(start);
         if (from < 0) from = grid.Nearest(start);
+        if (from < 0) return false;
         var to = grid.CellAt(goal);
-        var goalReachable = to >= 0;
-        if (to < 0) to = grid.Nearest(goal);
-        if (from < 0 || to < 0) return false;
+        var region = grid.Regions[from];
+        var goalReachable = to >= 0 && grid.Regions[to] == region;
+        // A goal off the area or in a part the agent cannot reach: aim for the nearest cell the agent can reach.
+        if (!goalReachable) to = grid.Nearest(goal, maxRings: Math.Max(grid.Width, grid.Depth), region: region);
+        if (to < 0) return false;
 
         var end = Search(from, to, maxExpansions);
         cells.Clear();
@@ -127,7 +130,8 @@ internal sealed class PathFinder
     {
         var dx = Math.Abs(x - tx);
         var dz = Math.Abs(z - tz);
-        return size * (Math.Max(dx, dz) + 0.41421356f * Math.Min(dx, dz));
+        // Weighted a little above the true distance: far fewer cells opened, and string pulling straightens the result.
+        return 1.5f * size * (Math.Max(dx, dz) + 0.41421356f * Math.Min(dx, dz));
     }
 
     private void Push(int cell, float key)

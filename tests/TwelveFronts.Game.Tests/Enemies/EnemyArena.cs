@@ -4,6 +4,7 @@ using TwelveFronts.Engine.Animation;
 using TwelveFronts.Engine.Audio;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Engine.Physics;
+using TwelveFronts.Game.Content.Effects;
 using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.Player;
 using TwelveFronts.Game.Pools;
@@ -37,6 +38,7 @@ internal sealed class EnemyArena : IDisposable
     public SceneObject Player { get; }
     public PlayerHealth PlayerHealth { get; }
     public FrameAction Actions { get; }
+    public PoolingObj Pools => PoolingObj.obj!;
 
     public Vector3 PlayerPosition
     {
@@ -73,6 +75,14 @@ internal sealed class EnemyArena : IDisposable
         var pool = scene.FindObjectOfType<Pooling>(includeInactive: true)!;
         pool.sounds.Clear();
         for (var i = 0; i < 35; i++) pool.sounds.Add(new AudioClip("test-clip-" + i, new float[441], 44100));
+
+        var pools = new SceneObject("Pools");
+        pools.Add(new PoolingObj
+        {
+            firstAidPrefab = EffectTemplates.FirstAidKit, numOfPooledFirstAid = 3,
+            explosionPrefabe = EffectTemplates.Explosion, numOfExplosionPooled = 2,
+        });
+        scene.Spawn(pools);
 
         var actions = new SceneObject("Actions");
         actions.Add<FrameAction>();

@@ -47,6 +47,21 @@ public sealed class PlayerHealthTests
         Assert.Equal(0, health.currentHealth);
     }
 
+    [Fact]
+    public void TheBloodSplashFlashesAndFadesEvenWhenDeathStopsTime()
+    {
+        using var game = new PlayerGame();
+        var splash = game.Host.Find("BloodSplash").Get<Image>()!;
+        Assert.Equal(0f, splash.Color.A);
+        game.Health.TakeDamage(-150);
+        Assert.Equal(0f, game.Host.Game.Time.TimeScale);
+        game.Host.Frame(6);
+        Assert.True(splash.Color.A > 0.3f);
+        Assert.False(game.Health.bloodSplash!.IsTriggerSet("SplashBlood"));
+        game.Host.RunSeconds(0.5f);
+        Assert.Equal(0f, splash.Color.A);
+    }
+
     [Theory]
     [InlineData(-80, true)]
     [InlineData(-79, false)]

@@ -14,7 +14,7 @@ namespace TwelveFronts.Game.Content.Enemies;
 /// </summary>
 internal sealed class EnemyBuilder
 {
-    private static readonly Mesh BarMesh = PartMeshes.Box("HealthBar", new Vector3(1f, 0.09f, 0.02f), Vector3.Zero);
+    private static readonly Mesh BarMesh = PartMeshes.Box("HealthBar", new Vector3(1f, 0.08f, 0.02f), Vector3.Zero);
     private static readonly Color BarBack = new(0.08f, 0.08f, 0.08f);
     private static readonly Color BarFill = new(0.85f, 0.12f, 0.1f);
 
@@ -67,6 +67,7 @@ internal sealed class EnemyBuilder
         fill.Add(new MeshRenderer { Mesh = BarMesh, Color = BarFill, Unlit = true });
         // In front of the back, on the side that faces the player.
         fill.Transform.LocalPosition = new Vector3(0, 0, 0.02f);
+        bar.Transform.LocalScale = new Vector3(0.8f, 1f, 1f);
         var health = bar.Add(new WorldHealthBar { Fill = fill.Transform, Width = 1f });
         return health;
     }

@@ -35,6 +35,9 @@ internal static class EnemyFigures
         PartMeshes.Barrel(b, 0.022f, 0.3f, new(0, 0.02f, 0.56f), Color.White);
     });
 
+    private static readonly Mesh ZombieEyes = PartMeshes.Compose("ZombieEyes", b => b
+        .Add(Primitives.UnitSphere, Matrix4x4.CreateScale(0.05f) * Matrix4x4.CreateTranslation(-0.055f, 0.17f, 0.115f), Color.White)
+        .Add(Primitives.UnitSphere, Matrix4x4.CreateScale(0.05f) * Matrix4x4.CreateTranslation(0.055f, 0.17f, 0.115f), Color.White));
     private static readonly Mesh ZombieTorso = PartMeshes.Box("ZombieTorso", new(0.5f, 0.6f, 0.3f), new(0, 0.3f, 0.03f));
     private static readonly Mesh BruteTorso = PartMeshes.Box("BruteTorso", new(0.66f, 0.66f, 0.4f), new(0, 0.33f, 0.05f));
     private static readonly Mesh BruteArm = PartMeshes.Capsule("BruteArm", 0.1f, 0.72f, new(0, -0.3f, 0));
@@ -133,6 +136,7 @@ internal static class EnemyFigures
         b.Part("Rags", Rags, Vector3.Zero, Shade(shirt, 0.7f), body);
         var head = b.Part("Head", HeadBall, new(0, brute ? 1.5f : 1.46f, 0.12f), skin);
         head.Transform.LocalRotation = Euler.FromDegrees(12f, 0, 16f);
+        Glow(b.Part("Eyes", ZombieEyes, Vector3.Zero, new Color(1f, 0.85f, 0.2f), head));
         b.HeadVolume(head, new(0, 0.15f, 0), 0.16f);
         var shoulder = brute ? 0.43f : 0.32f;
         b.Part("ArmL", brute ? BruteArm : Arm, new(-shoulder, 1.38f, 0.1f), skin);

@@ -45,7 +45,7 @@ public static class LevelFlowRig
         manager.barrelPos.AddRange(ctx.BarrelPoints);
         manager.enemyPos.AddRange(ctx.EnemySpawns);
 
-        LevelPanels.Hud(ctx, manager);
+        pools.autoshootToggle = LevelPanels.Hud(ctx, manager);
         LevelPanels.PausePanel(ctx, manager);
         LevelPanels.LevelCompletePanel(ctx, manager, pools);
         ctx.LevelFailedPanel = Ui.UiKit.Panel(ctx.Canvas, "LevelFailedPanel", active: false);

@@ -19,7 +19,7 @@ public static class LevelPanels
 
     private static Sprite Icon(string name) => SpriteIcons.Get(name);
 
-    public static void Hud(MapContext ctx, GameManager manager)
+    public static Toggle Hud(MapContext ctx, GameManager manager)
     {
         var hud = UiKit.Stretch(ctx.Canvas, "Hud");
         ctx.Hud = hud;
@@ -32,6 +32,11 @@ public static class LevelPanels
 
         var pause = UiKit.Button(hud, "PauseButton", "", new Vector2(0.955f, 0.07f), new Vector2(64, 64), manager.PauseButton, "P/Esc", sprite: Sprite.Circle);
         UiKit.Box(pause.SceneObject, "PauseIcon", new Vector2(0.5f), new Vector2(34, 34), UiKit.TextColor, Icon(SpriteIcons.Pause)).Get<Image>()!.RaycastTarget = false;
+
+        // The auto-shoot switch under the health read-out: a box on its left, its name on its right.
+        var auto = UiKit.Box(hud, "AutoShootToggle", new Vector2(0.08f, 0.165f), new Vector2(170, 46), new Color(0, 0, 0, 0.45f));
+        UiKit.Label(auto, "Caption", "Auto fire", new Vector2(0.62f, 0.5f), new Vector2(110, 40), 22).Bold = true;
+        return auto.Add(new Toggle());
     }
 
     public static void PausePanel(MapContext ctx, GameManager manager)

@@ -17,8 +17,9 @@ internal static class PlayerControls
     public const string GrenadeCountName = "GrenadeCount";
     public const string KitCountName = "FirstAidCount";
 
-    private static readonly Color ActionColor = new(0.1f, 0.12f, 0.15f, 0.55f);
-    private static readonly Color FireColor = new(0.75f, 0.16f, 0.12f, 0.7f);
+    private static readonly Color ActionColor = new(0.08f, 0.1f, 0.13f, 0.5f);
+    private static readonly Color IconColor = new(0.95f, 0.97f, 1f, 0.92f);
+    private static readonly Color FireColor = new(0.75f, 0.16f, 0.12f, 0.6f);
     private static readonly Color BadgeColor = new(0.95f, 0.75f, 0.2f, 0.95f);
 
     public sealed record Built(Joystick Joystick, FixedTouchField LookArea, FixedTouchField FireArea, Label KitCount, Label GrenadeCount);
@@ -69,7 +70,10 @@ internal static class PlayerControls
     {
         var o = new SceneObject(name, hud);
         o.Add(Corner(left, x, y, size));
-        o.Add(new Image { Color = color, Sprite = SpriteIcons.Get(icon), AlphaHitThreshold = 0.5f });
+        // A dark disc catches the thumb (its corners do not); the light icon on it says what it does.
+        o.Add(new Image { Color = color, Sprite = Sprite.Circle, AlphaHitThreshold = 0.5f });
+        var picture = UiKit.Box(o, "Icon", new Vector2(0.5f), new Vector2(size * 0.62f), IconColor, SpriteIcons.Get(icon));
+        picture.Get<Image>()!.RaycastTarget = false;
         // The virtual button comes first: it is the control that the pointer presses; the button only carries the hint.
         o.Add(new VirtualButton { ButtonName = virtualButton });
         o.Add(new Button { Hint = hint });

@@ -37,7 +37,8 @@ public static class ExplosiveTemplates
     public static readonly Template Grenade = new("Grenade", () =>
     {
         var o = new SceneObject("Grenade") { Layer = Layers.IgnoreRaycast };
-        o.Add(new PhysicsBody { Kind = BodyKind.Dynamic, Mass = 0.4f, Drag = 0.1f });
+        // Drag lets a grenade that lands roll a little way and stop, as a real one does in sand.
+        o.Add(new PhysicsBody { Kind = BodyKind.Dynamic, Mass = 0.4f, Drag = 0.8f });
         o.Add(new SphereCollider { Radius = 0.12f });
         o.Add(new MeshRenderer { Mesh = ExplosiveModels.GrenadeMesh, Color = Color.White });
         var blast = new SceneObject("Explosion", o) { Layer = Layers.IgnoreRaycast };
@@ -58,8 +59,8 @@ public static class ExplosiveTemplates
         Lifetime = lifetime,
         Speed = speed,
         Spread = 1f,
-        StartSize = 0.9f,
-        EndSize = 0.2f,
+        StartSize = 1.6f,
+        EndSize = 0.4f,
         StartColor = new Color(1f, 0.75f, 0.2f),
         EndColor = new Color(0.25f, 0.22f, 0.2f, 0f),
         Gravity = new Vector3(0, 1.5f, 0),

@@ -29,12 +29,13 @@ public static class WeaponHud
         return image;
     }
 
+    /// <summary>The magazine count, bottom centre: between the stick and the weapon, clear of every control.</summary>
     public static Label Ammo(SceneObject hud)
     {
-        var label = UiKit.Label(hud, "AmmoText", "0", new Vector2(0.955f, 0.2f), new Vector2(140, 54), fontSize: 42, align: TextAlign.Right, pivot: new Vector2(1, 0.5f));
+        var label = UiKit.Label(hud, "AmmoText", "0", new Vector2(0.5f, 0.875f), new Vector2(160, 56), fontSize: 44);
         label.Bold = true;
-        var caption = UiKit.Label(hud, "AmmoCaption", "AMMO", new Vector2(0.955f, 0.255f), new Vector2(140, 24), fontSize: 18, align: TextAlign.Right, pivot: new Vector2(1, 0.5f));
-        caption.Color = new Color(1, 1, 1, 0.7f);
+        var caption = UiKit.Label(hud, "AmmoCaption", "AMMO", new Vector2(0.5f, 0.94f), new Vector2(160, 24), fontSize: 18);
+        caption.Color = new Color(1, 1, 1, 0.75f);
         return label;
     }
 
@@ -58,6 +59,16 @@ public static class WeaponHud
         text.Add(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero });
         text.Add(new Label { Text = caption, FontSize = diameter * 0.3f, Bold = true, Color = UiKit.TextColor });
         return o.Add(new VirtualButton { ButtonName = buttonName });
+    }
+
+    /// <summary>The auto-shoot switch: a box that shows its state, with its caption beside it.</summary>
+    public static Toggle AutoshootSwitch(SceneObject hud)
+    {
+        var o = new SceneObject("AutoShootToggle", hud);
+        o.Add(new UiRect { AnchorMin = new Vector2(0.0125f, 0.125f), AnchorMax = new Vector2(0.0125f, 0.125f), Pivot = new Vector2(0, 0.5f), Size = new Vector2(170, 40) });
+        var toggle = o.Add(new Toggle());
+        UiKit.Label(o, "Caption", "AUTO-SHOOT", new Vector2(0.27f, 0.5f), new Vector2(130, 40), fontSize: 20, align: TextAlign.Left, pivot: new Vector2(0, 0.5f)).Bold = true;
+        return toggle;
     }
 
     private static void Passive(SceneObject o) => o.Get<Image>()!.RaycastTarget = false;

@@ -29,6 +29,7 @@ public static class WeaponRig
         var crosshair = WeaponHud.Crosshair(hud);
         var ammo = WeaponHud.Ammo(hud);
         AddMissingTouchButtons(ctx);
+        WireGrenadeCountAndAutoshoot(ctx);
 
         var weapons = new List<SceneObject>(WeaponCatalog.All.Count);
         foreach (var design in WeaponCatalog.All)
@@ -95,22 +96,34 @@ public static class WeaponRig
 
         var catalogueButtons = new Button[SwitchWeapons.WeaponKeys.Length];
         const int columns = 4;
-        var size = new Vector2(250, 78);
+        var size = new Vector2(272, 78);
         for (var index = 0; index < WeaponCatalog.All.Count; index++)
         {
             var design = WeaponCatalog.All[index];
             var column = index % columns;
             var row = index / columns;
-            var anchor = new Vector2(0.5f + (column - (columns - 1) / 2f) * 0.215f, 0.36f + row * 0.17f);
+            var anchor = new Vector2(0.5f + (column - (columns - 1) / 2f) * 0.226f, 0.36f + row * 0.17f);
             var golden = design.ObjectName.EndsWith("Golden", StringComparison.Ordinal);
             var selected = index;
             var button = UiKit.Button(panel, SelectButtonName(index), design.Caption, anchor, size,
                 () => switcher.SelectTheWeapon(selected),
-                color: golden ? new Color(0.72f, 0.55f, 0.16f, 0.95f) : null, fontSize: 24);
+                color: golden ? new Color(0.72f, 0.55f, 0.16f, 0.95f) : null, fontSize: 22);
             // The plain pistol has no shop key: it is always there. The others follow the shop's order.
             if (index > 0) catalogueButtons[index - 1] = button;
         }
         return (panel, catalogueButtons);
+    }
+
+    /// <summary>
+    /// The effect pools keep the grenade count and the auto-shoot switch that the weapons read. Where the controls
+    /// built before have not wired them, the player's grenade badge shows the count and a switch of our own is added.
+    /// </summary>
+    private static void WireGrenadeCountAndAutoshoot(MapContext ctx)
+    {
+        if (ctx.Pools is not { } pools) return;
+        if (pools.grenadeText is null && ctx.Canvas.FindChild(Player.PlayerControls.GrenadeCountName)?.Get<Label>() is { } count)
+            pools.grenadeText = count;
+        pools.autoshootToggle ??= WeaponHud.AutoshootSwitch(ctx.Hud);
     }
 
     /// <summary>
