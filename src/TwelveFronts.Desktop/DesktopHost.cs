@@ -171,6 +171,7 @@ internal sealed class DesktopHost : IDisposable
         wasFocused = focused;
         if (!presenter.IsShowing)
         {
+            if (presentationWasShowing) input.IgnoreHeldButtons();
             presentationWasShowing = false;
             input.Update(game, dt);
             return;
