@@ -15,30 +15,31 @@ public sealed class PoolingObj : Behaviour
     // One instance per game; a game runs on one thread, so parallel test games never share it.
     [ThreadStatic] public static PoolingObj? obj;
 
+    // Each list is replaced by a filled one at set-up; until then it is empty, so an early get grows instead of failing.
     public Template firstAidPrefab = null!;
     public int numOfPooledFirstAid;
     public bool isGrowFirstAid = true;
-    public List<SceneObject> pooledListFirstAid = null!;
+    public List<SceneObject> pooledListFirstAid = new();
 
     public Template bloodPreFab = null!;
     public int numOfBloodPooled;
     public bool isGrowBlood = true;
-    public List<SceneObject> pooledBloodList = null!;
+    public List<SceneObject> pooledBloodList = new();
 
     public Template barrelPreFab = null!;
     public int numOfBarrelPooled;
     public bool isGrowBarrel = true;
-    public List<SceneObject> pooledBarrelList = null!;
+    public List<SceneObject> pooledBarrelList = new();
 
     public Template explosionPrefabe = null!;
     public int numOfExplosionPooled;
     public bool isGrowExplosion = true;
-    public List<SceneObject> pooledExplosionList = null!;
+    public List<SceneObject> pooledExplosionList = new();
 
     public Template bulletPrefab = null!;
     public int numOfBulletPooled;
     public bool isGrowBullet = true;
-    public List<SceneObject> pooledBulletList = null!;
+    public List<SceneObject> pooledBulletList = new();
 
     public float timer;
     public float waitTime = 1.0f;
