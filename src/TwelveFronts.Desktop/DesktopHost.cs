@@ -63,7 +63,8 @@ internal sealed class DesktopHost : IDisposable
         game = new Game(new GameServices
         {
             Scenes = registry,
-            Store = store = StoreFactory.Open(options.DataFolder),
+            // The bench plays no one's game: it leaves the saved progress alone.
+            Store = store = options.BenchRender ? new KeyValueStore() : StoreFactory.Open(options.DataFolder),
             Audio = audio is null ? NullAudioDevice.Instance : audio,
             Ads = ads,
             Platform = platform,
@@ -170,6 +171,7 @@ internal sealed class DesktopHost : IDisposable
         wasFocused = focused;
         if (!presenter.IsShowing)
         {
+            if (presentationWasShowing) input.IgnoreHeldButtons();
             presentationWasShowing = false;
             input.Update(game, dt);
             return;

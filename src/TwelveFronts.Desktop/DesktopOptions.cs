@@ -36,6 +36,7 @@ internal sealed class DesktopOptions
           ad show <unit>            load and show an advertisement (units with "Rewarded" in their name are rewarded)
           ad banner <unit>          load and show the banner
           screenshot <file.png>     save a picture now
+          beep [loop]               a 0.4 s test tone (looping: until the end)   sleep <ms>  wait in real time
 
         Benchmark:
           --bench-render            time a busy scene against an empty frame at the window size, then quit

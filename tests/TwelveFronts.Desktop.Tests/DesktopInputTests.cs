@@ -75,6 +75,27 @@ public sealed class DesktopInputTests
     }
 
     [Fact]
+    public void A_panel_over_the_view_frees_the_pointer_and_a_press_on_it_does_not_capture()
+    {
+        using var rig = new InputRig();
+        rig.Run("mouse down left", "wait 1", "mouse up left", "wait 1");
+        Assert.True(rig.Input.Captured);
+        var panel = rig.Host.Scene.FindByName("Panel")!;
+        panel.SetActive(true);
+        rig.Frame(2);
+        Assert.False(rig.Input.Captured);
+        Assert.False(rig.Area.Pressed);
+        rig.Run("mouse move 640 360", "mouse down left", "wait 1", "mouse up left", "wait 1");
+        Assert.False(rig.Input.Captured);
+        // Outside the panel the view still captures... unless the panel covers the view's centre, as here.
+        rig.Run("mouse move 100 100", "mouse down left", "wait 1", "mouse up left", "wait 1");
+        Assert.False(rig.Input.Captured);
+        panel.SetActive(false);
+        rig.Run("mouse down left", "wait 1", "mouse up left", "wait 1");
+        Assert.True(rig.Input.Captured);
+    }
+
+    [Fact]
     public void Touch_scheme_makes_the_mouse_a_finger_on_the_controls()
     {
         using var rig = new InputRig();

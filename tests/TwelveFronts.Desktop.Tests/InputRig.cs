@@ -62,6 +62,9 @@ internal sealed class InputRig : IDisposable
         Widget(canvas, "Stick", new Vector2(60, 460), new Vector2(200, 200)).Add<Joystick>();
         Widget(canvas, "Fire", new Vector2(1050, 450), new Vector2(150, 150)).Add<VirtualButton>().ButtonName = "Fire1";
         Widget(canvas, "Pause", new Vector2(1180, 20), new Vector2(80, 80)).Add<Button>().ClickActions.Add(() => PauseClicks++);
+        var panel = Widget(canvas, "Panel", new Vector2(240, 120), new Vector2(800, 480));
+        panel.Get<UiRect>()!.BlocksPointer = true;
+        panel.SetActive(false);
         scene.Spawn(canvas);
     }
 

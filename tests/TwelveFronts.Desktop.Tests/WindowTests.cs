@@ -63,4 +63,46 @@ public sealed class WindowTests
             }
         }
     }
+
+    [DisplayFact]
+    public void An_advertisement_on_screen_takes_every_input_until_it_is_closed()
+    {
+        var dir = Directory.CreateTempSubdirectory("tf-ads").FullName;
+        bool MusicToggleOn(string png)
+        {
+            var image = Raylib.LoadImage(Path.Combine(dir, png));
+            try
+            {
+                var c = Raylib.GetImageColor(image, 47, 194); // the demo's music toggle, drawn blue while on
+                return c.B > 200 && c.R < 150;
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+
+        var script = Path.Combine(dir, "ads.txt");
+        File.WriteAllLines(script,
+        [
+            "ad show Interstitial_Android",
+            "wait 90",            // initialisation and load take 0.8 s
+            "click Music",        // under the advertisement: must not reach the game
+            "wait 200",           // past the close delay of 3 s
+            "mouse move 989 576", // the close button
+            "mouse down left",
+            "wait 1",
+            "mouse up left",
+            "wait 3",
+            "screenshot covered.png",
+            "click Music",        // the game has the input again
+            "wait 3",
+            "screenshot free.png",
+        ]);
+        var (code, output) = DesktopProcess.Run(dir, "--scene", "render-demo", "--script", script, "--data", Path.Combine(dir, "data"));
+        Assert.True(code == 0, output);
+        Assert.Contains("Advertising: Interstitial_Android Completed", output);
+        Assert.True(MusicToggleOn("covered.png"), "A click under the advertisement reached the game.");
+        Assert.False(MusicToggleOn("free.png"), "A click after the advertisement did not reach the game.");
+    }
 }

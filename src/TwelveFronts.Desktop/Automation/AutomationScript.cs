@@ -164,7 +164,7 @@ internal sealed class AutomationScript
                 // A test tone through the game's sound device: 0.4 s at 440 Hz.
                 var samples = new float[17640];
                 for (var i = 0; i < samples.Length; i++) samples[i] = 0.5f * MathF.Sin(i * 2 * MathF.PI * 440 / 44100f);
-                game.Audio.Play(new AudioClip("beep", samples), loop: false, volume: 1f);
+                game.Audio.Play(new AudioClip("beep", samples), loop: c.Args.Length > 0 && c.Args[0] == "loop", volume: 1f);
                 break;
             case "sleep":
                 Thread.Sleep(Math.Clamp(Number(c, 0), 0, 60_000));

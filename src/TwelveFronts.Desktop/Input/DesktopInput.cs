@@ -45,6 +45,7 @@ internal sealed class DesktopInput
     private bool padFire;
     private bool padScope;
     private bool scriptEscapeBefore;
+    private bool ignoreHeld;
 
     public DesktopInput(bool useRealDevices, ScriptedInput script)
     {
@@ -75,6 +76,9 @@ internal sealed class DesktopInput
             if (b.Name == virtualButton) return b.Hint;
         return null;
     }
+
+    /// <summary>Mouse buttons held now are ignored until they are let go.</summary>
+    public void IgnoreHeldButtons() => ignoreHeld = true;
 
     public static void MapNamedButtons(InputState input)
     {
@@ -168,11 +172,24 @@ internal sealed class DesktopInput
         var delta = useRealDevices && !Script.MousePosition.HasValue ? Raylib.GetMouseDelta() : real - CursorPosition;
         var left = MouseDown(MouseButton.Left, 0);
         var right = MouseDown(MouseButton.Right, 1);
+        if (ignoreHeld)
+        {
+            // The press that closed an advertisement belongs to it, not to the game below.
+            if (!left && !right) ignoreHeld = false;
+            left = right = false;
+        }
 
-        if (Captured && (game.Time.TimeScale == 0 || !ui.IsVirtualDragging)) FreePointer(game);
+        // A pause (time scale 0), the look area going away or a panel over the view (level complete, death) frees the
+        // pointer, so that the panel's buttons can be pressed.
+        if (Captured && (game.Time.TimeScale == 0 || ui.VirtualDragTarget is not { } held || ui.IsCoveredByPanel(held, ui.ScreenSize * 0.5f)))
+            FreePointer(game);
 
-        if (!Captured && Scheme == InputScheme.MouseLook && left && !input.GetMouseButton(0) && game.Time.TimeScale > 0
-            && !ui.IsOverControl(real) && ui.FindLookArea() is not null)
+        var newPress = left && !input.GetMouseButton(0);
+        // The layout is from the last frame; a panel may have come or gone since.
+        if (newPress && !Captured && Scheme == InputScheme.MouseLook) ui.Layout();
+        if (!Captured && Scheme == InputScheme.MouseLook && newPress && game.Time.TimeScale > 0
+            && ui.FindLookArea() is { } lookArea && (ui.Reaches(lookArea, real) || ui.HitTest(real) is null)
+            && !ui.IsCoveredByPanel(lookArea, ui.ScreenSize * 0.5f))
         {
             virtualMouse = ui.ScreenSize * 0.5f;
             input.MousePosition = virtualMouse;
@@ -195,7 +212,7 @@ internal sealed class DesktopInput
             if (!left) fireArmed = true;
             SetFire(input, (left && fireArmed) || padFire);
             SetScope(input, right || padScope);
-            for (var b = 0; b < 3; b++) input.SetMouseButton(b, MouseDown((MouseButton)b, b));
+            FeedMouseButtons(input, left, right);
             CursorPosition = real;
             return;
         }
@@ -229,7 +246,14 @@ internal sealed class DesktopInput
         input.MouseDelta = real - input.MousePosition;
         input.MousePosition = real;
         CursorPosition = real;
-        for (var b = 0; b < 3; b++) input.SetMouseButton(b, MouseDown((MouseButton)b, b));
+        FeedMouseButtons(input, left, right);
+    }
+
+    private void FeedMouseButtons(InputState input, bool left, bool right)
+    {
+        input.SetMouseButton(0, left);
+        input.SetMouseButton(1, right);
+        input.SetMouseButton(2, !ignoreHeld && MouseDown(MouseButton.Middle, 2));
     }
 
     private void FreePointer(Game game)

@@ -63,6 +63,8 @@ internal sealed class SceneRenderer : IDisposable
         // so the faces to cull are GL's "front" ones. Culling halves what the software rasteriser has to fill.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
+        // Everything in the 3D pass is opaque: no blending saves a read of every covered pixel.
+        Rlgl.DisableColorBlend();
 
         shader.SetEnvironment(env, camPos);
         var calls = 0;
@@ -84,6 +86,7 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthTest();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();

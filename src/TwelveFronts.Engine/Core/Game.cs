@@ -91,6 +91,8 @@ public sealed class Game : IDisposable
         ActiveScene.Unload();
         Store.Flush();
         var scene = new Scene(this, definition.Name, definition.BuildIndex);
+        // The window keeps its size across loads: the new scene's first frame lays out for it too.
+        scene.Ui.ScreenSize = ActiveScene.Ui.ScreenSize;
         ActiveScene = scene;
         scene.Build(definition.Build);
     }

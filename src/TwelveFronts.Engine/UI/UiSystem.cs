@@ -71,6 +71,9 @@ public sealed class UiSystem
 
     public bool IsVirtualDragging => virtualDrag;
 
+    /// <summary>The touch area that the virtual drag holds, or null.</summary>
+    public SceneObject? VirtualDragTarget => virtualDrag ? virtualDragTarget : null;
+
     /// <summary>Whether a pointer is down on a widget (a control or a touch area).</summary>
     public bool AnyPointerOnUi
     {
@@ -134,6 +137,32 @@ public sealed class UiSystem
         if (DropdownOptionAt(screenPosition, out _) is not null || openDropdowns.Count > 0) return true;
         var hit = HitTest(screenPosition);
         return hit is not null && FindControl(hit.SceneObject) is not null;
+    }
+
+    /// <summary>
+    /// Whether a pointer at this position reaches the touch area <paramref name="area"/>: it lands on the area itself (or
+    /// on something inside it that is no control), not on a control or a panel above it.
+    /// </summary>
+    public bool Reaches(SceneObject area, Vector2 screenPosition)
+    {
+        if (openDropdowns.Count > 0) return false;
+        var hit = HitTest(screenPosition);
+        if (hit is null || FindControl(hit.SceneObject) is not null) return false;
+        for (var o = hit.SceneObject; o is not null; o = o.Parent)
+            if (o == area) return true;
+        return false;
+    }
+
+    /// <summary>Whether a panel (a widget that blocks the pointer) drawn above <paramref name="widget"/> covers the position.</summary>
+    public bool IsCoveredByPanel(SceneObject widget, Vector2 screenPosition)
+    {
+        for (var i = drawOrder.Count - 1; i >= 0; i--)
+        {
+            var r = drawOrder[i];
+            if (r.SceneObject == widget) return false;
+            if (r.BlocksPointer && r.Screen.Contains(screenPosition)) return true;
+        }
+        return false;
     }
 
     /// <summary>The screen rectangle of entry <paramref name="index"/> of an open drop-down list (drawn below the control).</summary>

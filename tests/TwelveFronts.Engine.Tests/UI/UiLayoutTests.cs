@@ -77,4 +77,15 @@ public sealed class UiLayoutTests
         Assert.Null(t.Ui.HitTest(new Vector2(250, 50)));
         Assert.DoesNotContain(hidden.Get<UiRect>()!, t.Ui.DrawOrder);
     }
+
+    [Fact]
+    public void The_screen_size_carries_over_a_scene_load()
+    {
+        using var host = new Hosting.HeadlessHost(new SceneRegistry().Add("a", _ => { }).Add("b", _ => { }));
+        host.Load(0);
+        host.Scene.Ui.ScreenSize = new Vector2(1920, 1080);
+        host.Load("b");
+        Assert.Equal("b", host.Scene.Name);
+        Assert.Equal(new Vector2(1920, 1080), host.Scene.Ui.ScreenSize);
+    }
 }
