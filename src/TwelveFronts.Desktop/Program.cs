@@ -1,6 +1,7 @@
 using TwelveFronts.Desktop;
 using TwelveFronts.Desktop.Automation;
 using TwelveFronts.Desktop.Bench;
+using TwelveFronts.Game.Content.Audio;
 
 var options = DesktopOptions.Parse(args, out var error);
 if (error is not null)
@@ -32,6 +33,9 @@ if (options.ScriptFile is not null)
         return 2;
     }
 }
+
+// The sounds are synthesised on pool threads while the window and fonts come up; nothing waits for them here.
+_ = SoundLibrary.PrepareAsync();
 
 try
 {
