@@ -10,6 +10,7 @@ using TwelveFronts.Desktop.Rendering;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Advertising;
 using TwelveFronts.Engine.Audio;
+using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Content;
 
 namespace TwelveFronts.Desktop;
@@ -34,6 +35,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly AdPresenter presenter;
     private readonly AutomationScript? script;
     private readonly Game game;
+    private readonly KeyValueStore store;
     private bool presentationWasShowing;
 
     public DesktopHost(DesktopOptions options, AutomationScript? script)
@@ -61,7 +63,7 @@ internal sealed class DesktopHost : IDisposable
         game = new Game(new GameServices
         {
             Scenes = registry,
-            Store = StoreFactory.Open(options.DataFolder, platform),
+            Store = store = StoreFactory.Open(options.DataFolder),
             Audio = audio is null ? NullAudioDevice.Instance : audio,
             Ads = ads,
             Platform = platform,
@@ -73,10 +75,15 @@ internal sealed class DesktopHost : IDisposable
         text = new TextDrawer(FontFolder());
         input = new DesktopInput(useRealDevices: !options.Automation, new ScriptedInput());
         presenter = new AdPresenter(ads, text);
-        renderer = new FrameRenderer(text, presenter, input);
+        renderer = new FrameRenderer(text, presenter, input) { RenderScale = options.RenderScale };
     }
 
     public Game Game => game;
+
+    /// <summary>Seconds spent in game steps, in issuing the drawing, and in finishing and presenting frames, since the start.</summary>
+    public double StepSeconds { get; set; }
+    public double DrawSeconds { get; set; }
+    public double PresentSeconds { get; set; }
     public FrameRenderer Renderer => renderer;
 
     /// <summary>Loads the first scene: the menu, or the one the command line names.</summary>
@@ -122,13 +129,25 @@ internal sealed class DesktopHost : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         game.ActiveScene.Ui.ScreenSize = new Vector2(w, h);
+        var t0 = Stopwatch.GetTimestamp();
         FeedInput(dt);
         audio?.Update();
         game.Step(dt);
+        var t1 = Stopwatch.GetTimestamp();
+        if (store.TakeNotice() is { } notice)
+        {
+            platform.Log(notice);
+            renderer.ShowNotice(notice);
+        }
         renderer.QualityLevel = platform.QualityLevel;
         Raylib.BeginDrawing();
         renderer.Draw(game, w, h);
+        var t2 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        var t3 = Stopwatch.GetTimestamp();
+        StepSeconds += (t1 - t0) / (double)Stopwatch.Frequency;
+        DrawSeconds += (t2 - t1) / (double)Stopwatch.Frequency;
+        PresentSeconds += (t3 - t2) / (double)Stopwatch.Frequency;
     }
 
     public bool Screenshot(string path) => renderer.SavePng(game, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), path);
@@ -139,12 +158,16 @@ internal sealed class DesktopHost : IDisposable
         renderer.Dispose();
         text.Dispose();
         audio?.Dispose();
-        if (game.Store is IDisposable store) store.Dispose();
+        store.Dispose();
         Raylib.CloseWindow();
     }
 
     private void FeedInput(float dt)
     {
+        // Keys and buttons released while another window has the focus never reach us: let go of everything.
+        var focused = options.Automation || Raylib.IsWindowFocused();
+        if (!focused && wasFocused) input.Release(game);
+        wasFocused = focused;
         if (!presenter.IsShowing)
         {
             presentationWasShowing = false;
@@ -167,6 +190,7 @@ internal sealed class DesktopHost : IDisposable
     }
 
     private bool scriptMouseBefore;
+    private bool wasFocused = true;
 
     private static void ToggleFullscreen()
     {

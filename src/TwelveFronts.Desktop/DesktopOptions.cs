@@ -13,7 +13,8 @@ internal sealed class DesktopOptions
           --width <pixels>          window width (default 1280)
           --height <pixels>         window height (default 720)
           --fullscreen              start in fullscreen (F11 switches at any time)
-          --msaa                    4x multisampling when the quality level is High (costs speed on software renderers)
+          --msaa                    4x multisampling of the window (costs speed on software renderers)
+          --render-scale <0.25..1>  render the 3D view at this share of the window's resolution (default 1)
           --data <folder>           where progress and settings are kept (default: the user's data folder)
           --ads <mode>              simulated advertising: normal, nofill, fail-init, fail-load, fail-show, fail-banner
           --seed <number>           seed of the game's random numbers
@@ -32,6 +33,8 @@ internal sealed class DesktopOptions
           tap <button>              tap a virtual button (Jump, Fire1, R, ...)
           hold <button> / release <button>                               scheme touch|mouselook
           quality <0..2>            apply a quality level                ad close / ad click
+          ad show <unit>            load and show an advertisement (units with "Rewarded" in their name are rewarded)
+          ad banner <unit>          load and show the banner
           screenshot <file.png>     save a picture now
 
         Benchmark:
@@ -46,6 +49,7 @@ internal sealed class DesktopOptions
     public int Height { get; private set; } = 720;
     public bool Fullscreen { get; private set; }
     public bool Msaa { get; private set; }
+    public float RenderScale { get; private set; } = 1f;
     public string? DataFolder { get; private set; }
     public string AdsMode { get; private set; } = "normal";
     public int? Seed { get; private set; }
@@ -88,6 +92,12 @@ internal sealed class DesktopOptions
                     case "--height": o.Height = Int(200, 16384); break;
                     case "--fullscreen": o.Fullscreen = true; break;
                     case "--msaa": o.Msaa = true; break;
+                    case "--render-scale":
+                        var text = Next();
+                        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var scale) || !(scale >= 0.25f && scale <= 1f))
+                            throw new FormatException($"--render-scale needs a number from 0.25 to 1, not '{text}'.");
+                        o.RenderScale = scale;
+                        break;
                     case "--data": o.DataFolder = Next(); break;
                     case "--ads":
                         var mode = Next().ToLowerInvariant();

@@ -15,7 +15,6 @@ using Game = TwelveFronts.Engine.Game;
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
-    private static readonly float[] ResolutionShare = [0.5f, 0.75f, 1f];
     private static readonly float[] ParticleShare = [0.4f, 0.7f, 1f];
 
     private readonly SceneRenderer scene = new();
@@ -24,6 +23,8 @@ internal sealed class FrameRenderer : IDisposable
     private readonly AdPresenter ads;
     private readonly DesktopInput input;
     private RenderTexture2D view;
+    private string? notice;
+    private double noticeUntil;
     private bool hasView;
 
     public FrameRenderer(TextDrawer text, AdPresenter ads, DesktopInput input)
@@ -35,14 +36,24 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     public int QualityLevel { get; set; } = 2;
+
+    /// <summary>
+    /// Share of the window's resolution that the 3D view is rendered at (the UI stays sharp). 1 at every quality level:
+    /// a software renderer has to finish a scaled 3D pass before the upscale, which costs more than the pixels save.
+    /// </summary>
+    public float RenderScale { get; set; } = 1f;
     public bool ShowCursor { get; set; } = true;
     public SceneRenderer Scene => scene;
+
+    /// <summary>Parts of the picture that can be left out (for measuring what each costs).</summary>
+    public bool Draw3D { get; set; } = true;
+    public bool DrawUi { get; set; } = true;
 
     /// <summary>Draws the frame into the current target (the window between BeginDrawing and EndDrawing, or a texture).</summary>
     public void Draw(Game game, int width, int height, RenderTexture2D? target = null)
     {
         var level = Math.Clamp(QualityLevel, 0, 2);
-        var share = ResolutionShare[level];
+        var share = Math.Clamp(RenderScale, 0.25f, 1f);
         scene.ParticleShare = ParticleShare[level];
         var activeScene = game.ActiveScene;
         activeScene.Ui.ScreenSize = new Vector2(width, height);
@@ -53,7 +64,8 @@ internal sealed class FrameRenderer : IDisposable
             var h = Math.Max(1, (int)(height * share));
             EnsureView(w, h);
             Raylib.BeginTextureMode(view);
-            scene.Draw(activeScene, w, h);
+            if (Draw3D) scene.Draw(activeScene, w, h);
+            else Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
             Raylib.EndTextureMode();
             if (target is { } t1) Raylib.BeginTextureMode(t1);
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -62,12 +74,14 @@ internal sealed class FrameRenderer : IDisposable
         else
         {
             if (target is { } t2) Raylib.BeginTextureMode(t2);
-            scene.Draw(activeScene, width, height);
+            if (Draw3D) scene.Draw(activeScene, width, height);
+            else Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
         }
 
-        ui.Draw(activeScene.Ui);
+        if (DrawUi) ui.Draw(activeScene.Ui);
         ads.Draw(new Vector2(width, height));
         DrawBadge(height);
+        DrawNotice(width, height);
         if (ShowCursor && !input.Captured) DrawCursor(input.CursorPosition);
         if (target is not null) Raylib.EndTextureMode();
     }
@@ -107,6 +121,28 @@ internal sealed class FrameRenderer : IDisposable
         view = Raylib.LoadRenderTexture(w, h);
         Raylib.SetTextureFilter(view.Texture, TextureFilter.Bilinear);
         hasView = true;
+    }
+
+    /// <summary>Shows a message for the player (a save that could not be read, for example) for a few seconds.</summary>
+    public void ShowNotice(string message)
+    {
+        notice = message;
+        noticeUntil = Raylib.GetTime() + 8;
+    }
+
+    private void DrawNotice(int width, int height)
+    {
+        if (notice is null) return;
+        if (Raylib.GetTime() > noticeUntil)
+        {
+            notice = null;
+            return;
+        }
+        var size = Math.Clamp(height / 720f * 22f, 14, 36);
+        var m = text.Measure(notice, size, false);
+        var r = new Rectangle((width - m.X) * 0.5f - 16, height * 0.16f, m.X + 32, m.Y + 20);
+        Raylib.DrawRectangleRounded(r, 0.3f, 6, new Raylib_cs.Color(120, 30, 20, 230));
+        text.Draw(notice, new Vector2(r.X + 16, r.Y + 10), size, false, Raylib_cs.Color.White);
     }
 
     private void DrawBadge(int height)

@@ -26,6 +26,11 @@ if (options.ScriptFile is not null)
         Console.Error.WriteLine($"Could not read the script '{options.ScriptFile}': {e.Message}");
         return 2;
     }
+    catch (FormatException e)
+    {
+        Console.Error.WriteLine(e.Message);
+        return 2;
+    }
 }
 
 try

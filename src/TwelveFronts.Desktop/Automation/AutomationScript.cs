@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using TwelveFronts.Desktop.Input;
 using TwelveFronts.Engine;
+using TwelveFronts.Engine.Audio;
 using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.UI;
 
@@ -20,22 +21,31 @@ internal sealed class AutomationScript
     private long waitUntil = -1;
     private readonly List<Action> nextFrame = new();
 
+    private static readonly string[] Verbs =
+        ["frame", "wait", "key", "mouse", "wheel", "tap", "hold", "release", "click", "scheme", "quality", "ad", "screenshot", "beep", "sleep"];
+
     public AutomationScript(List<ScriptCommand> commands) => this.commands = commands;
+
+    /// <summary>Reads a script; a line that is not a command is reported with its number.</summary>
 
     public bool Finished => next >= commands.Count && nextFrame.Count == 0 && waitUntil < 0;
 
-    public static AutomationScript Load(string path)
+    public static AutomationScript Load(string path) => Parse(File.ReadAllLines(path));
+
+    public static AutomationScript Parse(IEnumerable<string> lines)
     {
         var list = new List<ScriptCommand>();
         var lineNo = 0;
-        foreach (var raw in File.ReadAllLines(path))
+        foreach (var raw in lines)
         {
             lineNo++;
             var hash = raw.IndexOf('#');
             var line = (hash >= 0 ? raw[..hash] : raw).Trim();
             if (line.Length == 0) continue;
             var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            list.Add(new ScriptCommand(lineNo, words[0].ToLowerInvariant(), words[1..]));
+            var command = new ScriptCommand(lineNo, words[0].ToLowerInvariant(), words[1..]);
+            if (Array.IndexOf(Verbs, command.Verb) < 0) throw Error(command, $"unknown command '{command.Verb}'");
+            list.Add(command);
         }
         return new AutomationScript(list);
     }
@@ -43,8 +53,13 @@ internal sealed class AutomationScript
     /// <summary>Runs the commands due before frame <paramref name="frame"/> (0 = the first frame).</summary>
     public void Advance(long frame, ScriptContext ctx)
     {
-        foreach (var a in nextFrame) a();
-        nextFrame.Clear();
+        if (nextFrame.Count > 0)
+        {
+            // A tap or click lets go in the frame after its press, before anything else moves.
+            foreach (var a in nextFrame) a();
+            nextFrame.Clear();
+            return;
+        }
         if (waitUntil >= 0)
         {
             if (frame < waitUntil) return;
@@ -140,8 +155,19 @@ internal sealed class AutomationScript
                 {
                     case "close": ctx.Ads.Close(); break;
                     case "click": ctx.Ads.Click(); break;
-                    default: throw Error(c, "ad takes close or click");
+                    case "show": new AdTrigger(ctx.Ads, Word(c, 1, lower: false)).Start(); break;
+                    case "banner": new AdTrigger(ctx.Ads, Word(c, 1, lower: false)).StartBanner(); break;
+                    default: throw Error(c, "ad takes show <unit>, banner <unit>, close or click");
                 }
+                break;
+            case "beep":
+                // A test tone through the game's sound device: 0.4 s at 440 Hz.
+                var samples = new float[17640];
+                for (var i = 0; i < samples.Length; i++) samples[i] = 0.5f * MathF.Sin(i * 2 * MathF.PI * 440 / 44100f);
+                game.Audio.Play(new AudioClip("beep", samples), loop: false, volume: 1f);
+                break;
+            case "sleep":
+                Thread.Sleep(Math.Clamp(Number(c, 0), 0, 60_000));
                 break;
             case "screenshot":
                 ctx.Screenshot(string.Join(' ', c.Args));

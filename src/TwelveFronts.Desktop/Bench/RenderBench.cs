@@ -32,10 +32,29 @@ internal static class RenderBench
         for (var level = 2; level >= 0; level--)
         {
             host.Game.App.SetQualityLevel(level);
+            host.StepSeconds = host.DrawSeconds = host.PresentSeconds = 0;
             var busy = Time(() => host.Frame(1f / 60f));
             var r = host.Renderer.Scene;
-            Console.WriteLine($"  busy scene, {levels[level],-6}        {busy:F3} ms  ({1000 / busy:F0} fps)  draw calls {r.LastDrawCalls}, vertices {r.LastVertices}");
+            var n = Warmup + Frames;
+            Console.WriteLine($"  busy scene, {levels[level],-6}        {busy:F3} ms  ({1000 / busy:F0} fps)  draw calls {r.LastDrawCalls}, vertices {r.LastVertices}, " +
+                $"step {host.StepSeconds * 1000 / n:F2} ms, drawing {host.DrawSeconds * 1000 / n:F2} ms, finish+present {host.PresentSeconds * 1000 / n:F2} ms");
         }
+        host.Game.App.SetQualityLevel(2);
+        foreach (var (label, with3D, withUi) in new[] { ("3D only", true, false), ("HUD only", false, true) })
+        {
+            host.Renderer.Draw3D = with3D;
+            host.Renderer.DrawUi = withUi;
+            var t = Time(() => host.Frame(1f / 60f));
+            Console.WriteLine($"  busy scene, {label,-9}     {t:F3} ms  ({1000 / t:F0} fps)");
+        }
+        host.Renderer.Draw3D = host.Renderer.DrawUi = true;
+        host.Renderer.RenderScale = 0.6f;
+        var scaled = Time(() => host.Frame(1f / 60f));
+        Console.WriteLine($"  busy scene, 3D at 0.6 res  {scaled:F3} ms  ({1000 / scaled:F0} fps)");
+        host.Renderer.RenderScale = 1f;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Frames; i++) host.Frame(1f / 60f);
+        Console.WriteLine($"  allocated per busy frame  {(GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames:F1} bytes");
         return 0;
     }
 

@@ -19,7 +19,9 @@ using Game = TwelveFronts.Engine.Game;
 internal sealed class DesktopInput
 {
     private const float StickDeadZone = 0.2f;
-    private const float StickLookSpeed = 900f;
+    // The look code turns by pixels × frame step, so a fixed number of pixels per frame turns at a fixed rate: 6 px is
+    // about 180 degrees a second at the default sensitivity.
+    private const float StickLookPixelsPerFrame = 6f;
 
     private static readonly Binding[] Bindings =
     [
@@ -52,6 +54,13 @@ internal sealed class DesktopInput
 
     public ScriptedInput Script { get; }
     public InputScheme Scheme { get; private set; } = InputScheme.MouseLook;
+
+    /// <summary>
+    /// Virtual-pointer pixels per mouse pixel at 60 frames a second. The look code multiplies drags by the frame step;
+    /// the gain divides it out again, so a captured mouse turns by the same angle per pixel at any frame rate
+    /// (0.3 gives about 0.15 degrees per pixel at the default sensitivity).
+    /// </summary>
+    public float MouseLookGain { get; set; } = 0.3f;
     public bool Captured { get; private set; }
 
     /// <summary>Where our own cursor is drawn, in screen pixels.</summary>
@@ -95,7 +104,8 @@ internal sealed class DesktopInput
         SetScope(input, false);
         if (padDragging) game.ActiveScene.Ui.EndVirtualDrag();
         padDragging = false;
-        foreach (var stick in game.ActiveScene.Ui.Joysticks) stick.ExternalAxes = Vector2.Zero;
+        var sticks = game.ActiveScene.Ui.Joysticks;
+        for (var i = 0; i < sticks.Count; i++) sticks[i].ExternalAxes = Vector2.Zero;
     }
 
     public void Update(Game game, float realDt)
@@ -144,7 +154,8 @@ internal sealed class DesktopInput
             padScope = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) > 0.3f;
         }
         if (axes.LengthSquared() > 1) axes = Vector2.Normalize(axes);
-        foreach (var stick in ui.Joysticks) stick.ExternalAxes = axes;
+        var joysticks = ui.Joysticks;
+        for (var i = 0; i < joysticks.Count; i++) joysticks[i].ExternalAxes = axes;
 
         UpdatePointer(game, realDt, look);
     }
@@ -169,6 +180,7 @@ internal sealed class DesktopInput
             {
                 Captured = true;
                 fireArmed = false;
+                delta = Vector2.Zero;
                 ui.MousePointerEnabled = false;
                 if (useRealDevices) Raylib.DisableCursor();
             }
@@ -176,9 +188,10 @@ internal sealed class DesktopInput
 
         if (Captured)
         {
-            virtualMouse += delta;
+            var moved = delta * (MouseLookGain / (60f * Math.Max(realDt, 1e-3f)));
+            virtualMouse += moved;
             input.MousePosition = virtualMouse;
-            input.MouseDelta = delta;
+            input.MouseDelta = moved;
             if (!left) fireArmed = true;
             SetFire(input, (left && fireArmed) || padFire);
             SetScope(input, right || padScope);
@@ -206,9 +219,9 @@ internal sealed class DesktopInput
         }
         if (padDragging)
         {
-            virtualMouse += padLook * StickLookSpeed * realDt;
+            virtualMouse += padLook * StickLookPixelsPerFrame;
             input.MousePosition = virtualMouse;
-            input.MouseDelta = padLook * StickLookSpeed * realDt;
+            input.MouseDelta = padLook * StickLookPixelsPerFrame;
             CursorPosition = real;
             return;
         }

@@ -11,12 +11,17 @@ internal sealed unsafe class GpuMesh
 {
     public GpuMesh(Engine.Rendering.Mesh source)
     {
+        Source = source;
         Parts = Upload(source);
         Lit = new InstanceBatch(this, unlit: false);
         Unlit = new InstanceBatch(this, unlit: true);
     }
 
+    public Engine.Rendering.Mesh Source { get; }
     public Raylib_cs.Mesh[] Parts { get; }
+
+    /// <summary>The renderer's frame number when the mesh was last drawn.</summary>
+    public long LastUsedFrame { get; set; }
     public InstanceBatch Lit { get; }
     public InstanceBatch Unlit { get; }
     public int VertexCount { get; private set; }
@@ -24,6 +29,7 @@ internal sealed unsafe class GpuMesh
     public void Unload()
     {
         foreach (var p in Parts) Raylib.UnloadMesh(p);
+        if (Source.DeviceHandle == this) Source.DeviceHandle = null;
     }
 
     private Raylib_cs.Mesh[] Upload(Engine.Rendering.Mesh source)

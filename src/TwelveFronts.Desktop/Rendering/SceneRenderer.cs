@@ -13,10 +13,17 @@ namespace TwelveFronts.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
     private readonly LitShader shader = new();
     private readonly List<InstanceBatch> batches = new();
     private readonly List<GpuMesh> uploaded = new();
     private readonly EngineMesh cube = MeshShapes.Cube("renderer-cube");
+    private long frame;
+
+    /// <summary>Meshes not drawn for this many frames are freed (the maps of scenes left behind); a later use uploads again.</summary>
+    private const int EvictAfterFrames = 600;
 
     /// <summary>Share of each effect's particles that are drawn (quality level).</summary>
     public float ParticleShare { get; set; } = 1f;
@@ -31,7 +38,9 @@ internal sealed class SceneRenderer : IDisposable
         var camera = scene.MainCamera;
         if (camera is null || camera.IsDestroyed) return;
 
+        frame++;
         Collect(scene);
+        if (frame % EvictAfterFrames == 0) EvictUnused();
 
         var camRot = camera.Transform.Rotation;
         var camPos = camera.Transform.Position;
@@ -50,8 +59,10 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
-        // The mirror flips triangle winding and content meshes are not all wound one way: draw both sides.
-        Rlgl.DisableBackfaceCulling();
+        // Meshes wind counter-clockwise seen from outside; the Z flip of the view mirrors that to clockwise on screen,
+        // so the faces to cull are GL's "front" ones. Culling halves what the software rasteriser has to fill.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
 
         shader.SetEnvironment(env, camPos);
         var calls = 0;
@@ -72,7 +83,7 @@ internal sealed class SceneRenderer : IDisposable
         LastVertices = vertices;
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
@@ -114,6 +125,7 @@ internal sealed class SceneRenderer : IDisposable
             mesh.DeviceHandle = gpu;
             uploaded.Add(gpu);
         }
+        gpu.LastUsedFrame = frame;
         var batch = unlit ? gpu.Unlit : gpu.Lit;
         if (batch.Add(world, color)) batches.Add(batch);
     }
@@ -143,6 +155,16 @@ internal sealed class SceneRenderer : IDisposable
         var w = Math.Max(0.002f, line.Width);
         var world = Matrix4x4.CreateScale(w, w, length) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation((a + b) * 0.5f);
         Add(cube, true, world, line.Color);
+    }
+
+    private void EvictUnused()
+    {
+        for (var i = uploaded.Count - 1; i >= 0; i--)
+        {
+            if (frame - uploaded[i].LastUsedFrame < EvictAfterFrames) continue;
+            uploaded[i].Unload();
+            uploaded.RemoveAt(i);
+        }
     }
 
     public void Dispose()

@@ -29,51 +29,88 @@ internal sealed class UiRenderer
 
     public int LastWidgets { get; private set; }
 
+    /// <summary>
+    /// raylib flushes its batch whenever the texture changes, and text and shapes use different textures. So widgets are
+    /// drawn in layers: a panel that blocks the pointer starts a new layer; within a layer all shapes go first, then the
+    /// regular text, then the bold text. Text can thus never hide under a shape of its own layer.
+    /// </summary>
     public void Draw(UiSystem ui)
     {
         ui.Layout();
         var scale = ui.Scale;
         var order = ui.DrawOrder;
         LastWidgets = order.Count;
-        for (var i = 0; i < order.Count; i++) DrawWidget(order[i], scale);
+        var start = 0;
+        for (var i = 1; i <= order.Count; i++)
+        {
+            if (i < order.Count && !order[i].BlocksPointer) continue;
+            for (var k = start; k < i; k++) DrawShapes(order[k], scale);
+            for (var k = start; k < i; k++) DrawTexts(order[k], scale, bold: false);
+            for (var k = start; k < i; k++) DrawTexts(order[k], scale, bold: true);
+            start = i;
+        }
         var open = ui.OpenDropdowns;
         for (var i = 0; i < open.Count; i++) DrawDropdownList(ui, open[i], scale);
     }
 
-    private void DrawWidget(UiRect rect, float scale)
+    private void DrawShapes(UiRect rect, float scale)
     {
         var o = rect.SceneObject;
         var r = ToRect(rect.Screen);
         if (r.Width <= 0 || r.Height <= 0) return;
         var shade = 1f;
         var alpha = 1f;
-        string? hint = null;
-        var button = o.Get<Button>();
-        if (button is not null)
+        if (o.Get<Button>() is { } button)
         {
             if (!button.Interactable) { shade = 0.55f; alpha = 0.75f; }
             else if (button.IsPressed) shade = 0.75f;
-            hint = button.Hint;
         }
-        var vb = o.Get<VirtualButton>();
-        if (vb is not null)
-        {
-            if (vb.IsHeld) shade = 0.7f;
-            hint = vb.Hint ?? DefaultHint(vb.ButtonName);
-        }
+        if (o.Get<VirtualButton>() is { IsHeld: true }) shade = 0.7f;
 
         if (o.Get<Image>() is { } image) DrawImage(image, r, shade, alpha);
         if (o.Get<Toggle>() is { } toggle) DrawToggle(toggle, r);
         if (o.Get<Slider>() is { } slider) DrawSlider(slider, r);
-        if (o.Get<Dropdown>() is { } dropdown) DrawDropdown(dropdown, r, scale);
-        if (o.Get<Joystick>() is { } stick)
+        if (o.Get<Dropdown>() is { } dropdown) DrawDropdownBox(dropdown, r);
+        if (o.Get<Joystick>() is { } stick) DrawJoystick(stick, r);
+        if (HintOf(o) is { Length: > 0 } hint)
         {
-            DrawJoystick(stick, r);
-            hint ??= stick.Hint ?? JoystickHint;
+            var box = HintBox(hint, r, scale, out _, out _);
+            Raylib.DrawRectangleRounded(box, 0.4f, 4, HintBack);
         }
-        if (o.Get<Label>() is { } label && label.Text.Length > 0)
+    }
+
+    private void DrawTexts(UiRect rect, float scale, bool bold)
+    {
+        var o = rect.SceneObject;
+        var r = ToRect(rect.Screen);
+        if (r.Width <= 0 || r.Height <= 0) return;
+        if (o.Get<Label>() is { } label && label.Bold == bold && label.Text.Length > 0)
+        {
+            var alpha = o.Get<Button>() is { Interactable: false } ? 0.75f : 1f;
             text.DrawIn(label.Text, r, label.FontSize * scale, label.Bold, (int)label.Align, Convert.ToRaylib(label.Color, alpha));
-        if (!string.IsNullOrEmpty(hint)) DrawHint(hint, r, scale);
+        }
+        if (!bold && o.Get<Dropdown>() is { } dropdown) DrawDropdownCaption(dropdown, r, scale);
+        if (bold && HintOf(o) is { Length: > 0 } hint)
+        {
+            var box = HintBox(hint, r, scale, out var size, out var pad);
+            text.Draw(hint, new Vector2(box.X + pad, box.Y + pad * 0.5f), size, true, HintText);
+        }
+    }
+
+    private string? HintOf(SceneObject o)
+    {
+        if (o.Get<VirtualButton>() is { } vb) return vb.Hint ?? DefaultHint(vb.ButtonName);
+        if (o.Get<Button>() is { Hint: { } hint }) return hint;
+        if (o.Get<Joystick>() is { } stick) return stick.Hint ?? JoystickHint;
+        return null;
+    }
+
+    private Rectangle HintBox(string hint, Rectangle r, float scale, out float size, out float pad)
+    {
+        size = Math.Clamp(Math.Min(r.Height * 0.28f, 16 * scale), 9, 22);
+        var m = text.Measure(hint, size, true);
+        pad = size * 0.25f;
+        return new Rectangle(r.X + r.Width - m.X - pad * 2, r.Y + r.Height - m.Y - pad, m.X + pad * 2, m.Y + pad);
     }
 
     private static void DrawImage(Image image, Rectangle r, float shade, float alpha)
@@ -149,18 +186,23 @@ internal sealed class UiRenderer
         Raylib.DrawCircleV(new Vector2(r.X + r.Width * t, r.Y + r.Height * 0.5f), r.Height * 0.42f, slider.IsDragging ? Raylib_cs.Color.LightGray : Raylib_cs.Color.White);
     }
 
-    private void DrawDropdown(Dropdown dropdown, Rectangle r, float scale)
+    private static void DrawDropdownBox(Dropdown dropdown, Rectangle r)
     {
         Raylib.DrawRectangleRounded(r, 0.25f, 6, ControlBack);
-        var caption = dropdown.Options.Count > 0 ? dropdown.Options[Math.Clamp(dropdown.Value, 0, dropdown.Options.Count - 1)] : "";
-        var size = Math.Min(r.Height * 0.55f, 26 * scale);
-        text.DrawIn(caption, new Rectangle(r.X + r.Height * 0.3f, r.Y, r.Width - r.Height, r.Height), size, false, 0, Raylib_cs.Color.White);
         var ax = r.X + r.Width - r.Height * 0.5f;
         var ay = r.Y + r.Height * 0.5f;
         var a = r.Height * 0.15f;
         var up = dropdown.IsOpen ? -1 : 1;
         Raylib.DrawTriangle(new Vector2(ax - a, ay - a * 0.5f * up), new Vector2(ax, ay + a * 0.6f * up), new Vector2(ax + a, ay - a * 0.5f * up), Raylib_cs.Color.White);
         Raylib.DrawTriangle(new Vector2(ax - a, ay - a * 0.5f * up), new Vector2(ax + a, ay - a * 0.5f * up), new Vector2(ax, ay + a * 0.6f * up), Raylib_cs.Color.White);
+    }
+
+    private void DrawDropdownCaption(Dropdown dropdown, Rectangle r, float scale)
+    {
+        if (dropdown.Options.Count == 0) return;
+        var caption = dropdown.Options[Math.Clamp(dropdown.Value, 0, dropdown.Options.Count - 1)];
+        var size = Math.Min(r.Height * 0.55f, 26 * scale);
+        text.DrawIn(caption, new Rectangle(r.X + r.Height * 0.3f, r.Y, r.Width - r.Height, r.Height), size, false, 0, Raylib_cs.Color.White);
     }
 
     private void DrawDropdownList(UiSystem ui, Dropdown dropdown, float scale)
@@ -183,16 +225,6 @@ internal sealed class UiRenderer
         Raylib.DrawRing(center, radius - Math.Max(2, radius * 0.05f), radius, 0, 360, 48, new Raylib_cs.Color(255, 255, 255, 120));
         var knob = center + new Vector2(stick.Axes.X, -stick.Axes.Y) * radius * 0.6f;
         Raylib.DrawCircleV(knob, radius * 0.38f, new Raylib_cs.Color(255, 255, 255, 150));
-    }
-
-    private void DrawHint(string hint, Rectangle r, float scale)
-    {
-        var size = Math.Clamp(Math.Min(r.Height * 0.28f, 16 * scale), 9, 22);
-        var m = text.Measure(hint, size, true);
-        var pad = size * 0.25f;
-        var box = new Rectangle(r.X + r.Width - m.X - pad * 2, r.Y + r.Height - m.Y - pad, m.X + pad * 2, m.Y + pad);
-        Raylib.DrawRectangleRounded(box, 0.4f, 4, HintBack);
-        text.Draw(hint, new Vector2(box.X + pad, box.Y + pad * 0.5f), size, true, HintText);
     }
 
     public static Rectangle ToRect(ScreenRect r) => new(r.X, r.Y, r.Width, r.Height);

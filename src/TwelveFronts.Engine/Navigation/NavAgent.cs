@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace TwelveFronts.Engine.Navigation;
 
-/// <summary>Moves its object over the walkable area towards a destination, keeping apart from other agents.</summary>
+/// <summary>
+/// Moves its object over the walkable area towards a destination, keeping apart from other agents. Setting the same or
+/// a slightly moved destination every frame is cheap: the path is planned again only when the goal has moved enough.
+/// An unreachable destination takes the agent as near to it as the walkable area goes.
+/// </summary>
 public sealed class NavAgent : Component
 {
     public float Speed { get; set; } = 3.5f;
@@ -20,15 +24,53 @@ public sealed class NavAgent : Component
 
     public bool IsStopped { get; set; }
 
+    /// <summary>Whether the agent turns its object to face the way it walks.</summary>
+    public bool UpdateRotation { get; set; } = true;
+
     public Vector3 Destination { get; private set; }
     public bool HasDestination { get; private set; }
 
     /// <summary>The agent's velocity this frame.</summary>
     public Vector3 Velocity { get; internal set; }
 
+    /// <summary>Distance left along the path to the destination (or to the nearest reachable point).</summary>
+    public float RemainingDistance { get; internal set; }
+
+    /// <summary>Whether the current path ends short of the destination because the destination cannot be reached.</summary>
+    public bool IsPathPartial { get; internal set; }
+
+    /// <summary>The corners of the current path, the last being the goal.</summary>
+    public IReadOnlyList<Vector3> Path => PathPoints;
+
     public void SetDestination(Vector3 destination)
     {
         Destination = destination;
         HasDestination = true;
     }
+
+    public void ResetPath()
+    {
+        HasDestination = false;
+        PathPoints.Clear();
+        HasPath = false;
+    }
+
+    internal readonly List<Vector3> PathPoints = new(16);
+    internal int PathIndex;
+    internal bool HasPath;
+    internal Vector3 PlannedGoal;
+    internal bool Placed;
+    internal Vector3 PlannedVelocity;
+
+    protected internal override void OnActiveChanged(bool activeInScene)
+    {
+        if (activeInScene)
+        {
+            Placed = false;
+            Scene.Navigation.Add(this);
+        }
+        else Scene.Navigation.Remove(this);
+    }
+
+    protected internal override void OnDetached() => Scene.Navigation.Remove(this);
 }

@@ -1,11 +1,283 @@
+using System.Numerics;
+
 namespace TwelveFronts.Engine.Navigation;
 
-/// <summary>The walkable area of one scene, baked from its static colliders, and the agents that walk it.</summary>
+/// <summary>
+/// The walkable area of one scene, baked from its static colliders on first use (or by <see cref="Bake"/>), and the
+/// agents that walk it. Ticked once per frame after the behaviours' updates; an agent moves its object's transform,
+/// so a kinematic body on the same object is driven there by the next physics step.
+/// </summary>
 public sealed class NavigationWorld
 {
     private readonly Scene scene;
+    private readonly List<NavAgent> agents = new();
+    private NavGrid? grid;
+    private PathFinder? finder;
 
     internal NavigationWorld(Scene scene) => this.scene = scene;
 
-    internal void Tick(float dt) { }
+    /// <summary>Edge of a grid cell in metres; fine enough for doors and corridors.</summary>
+    public float CellSize { get; set; } = 0.5f;
+
+    /// <summary>Clearance kept from walls while baking.</summary>
+    public float AgentRadius { get; set; } = 0.4f;
+    public float AgentHeight { get; set; } = 1.8f;
+
+    /// <summary>Highest step between neighbouring floors.</summary>
+    public float MaxStepHeight { get; set; } = 0.45f;
+
+    /// <summary>Full path searches allowed per frame; agents over the budget keep their old path a frame longer.</summary>
+    public int PlansPerFrame { get; set; } = 2;
+
+    public bool IsBaked => grid is not null;
+
+    public int WalkableCells => grid?.WalkableCount ?? 0;
+
+    public IReadOnlyList<NavAgent> Agents => agents;
+
+    /// <summary>Bakes the walkable area from the static colliders that are in the world now.</summary>
+    public void Bake()
+    {
+        scene.Physics.SyncTransforms();
+        grid = NavGrid.Bake(scene.Physics, CellSize, AgentRadius, AgentHeight, MaxStepHeight);
+        finder = grid.IsEmpty ? null : new PathFinder(grid);
+        foreach (var a in agents)
+        {
+            a.HasPath = false;
+            a.Placed = false;
+        }
+    }
+
+    /// <summary>Whether a point stands on the walkable area (its cell is walkable).</summary>
+    public bool IsWalkable(Vector3 point)
+    {
+        EnsureBaked();
+        return grid!.IsEmpty || grid.CellAt(point) >= 0;
+    }
+
+    /// <summary>The nearest point of the walkable area, at floor height.</summary>
+    public bool SamplePosition(Vector3 point, out Vector3 onArea)
+    {
+        EnsureBaked();
+        onArea = point;
+        if (grid!.IsEmpty) return true;
+        var cell = grid.CellAt(point);
+        if (cell >= 0)
+        {
+            onArea.Y = grid.Heights[cell];
+            return true;
+        }
+        cell = grid.Nearest(point);
+        if (cell < 0) return false;
+        onArea = grid.CellPoint(cell);
+        return true;
+    }
+
+    /// <summary>Plans a path into <paramref name="corners"/>; false when neither end is near the walkable area.</summary>
+    public bool CalculatePath(Vector3 from, Vector3 to, List<Vector3> corners)
+    {
+        EnsureBaked();
+        corners.Clear();
+        if (finder is null)
+        {
+            corners.Add(to);
+            return true;
+        }
+        return finder.FindPath(from, to, corners);
+    }
+
+    private const int MaxAppendedCorners = 24;
+
+    internal void Add(NavAgent agent)
+    {
+        if (!agents.Contains(agent)) agents.Add(agent);
+    }
+
+    internal void Remove(NavAgent agent) => agents.Remove(agent);
+
+    internal void Tick(float dt)
+    {
+        // Baked in the scene's first frame, once every static collider of the loaded scene has joined the world.
+        EnsureBaked();
+        if (agents.Count == 0 || dt <= 0) return;
+        var budget = PlansPerFrame;
+        for (var i = 0; i < agents.Count; i++)
+        {
+            var a = agents[i];
+            if (a.IsDestroyed || !a.SceneObject.ActiveInHierarchy) continue;
+            Plan(a, ref budget);
+        }
+        for (var i = 0; i < agents.Count; i++)
+        {
+            var a = agents[i];
+            if (a.IsDestroyed || !a.SceneObject.ActiveInHierarchy) continue;
+            Steer(a, dt);
+        }
+        for (var i = 0; i < agents.Count; i++)
+        {
+            var a = agents[i];
+            if (a.IsDestroyed || !a.SceneObject.ActiveInHierarchy) continue;
+            Advance(a, dt);
+        }
+    }
+
+    private void EnsureBaked()
+    {
+        if (grid is null) Bake();
+    }
+
+    private static Vector3 Feet(NavAgent a) => a.Transform.Position - new Vector3(0, a.BaseOffset, 0);
+
+    private void Plan(NavAgent a, ref int budget)
+    {
+        var feet = Feet(a);
+        if (!a.Placed)
+        {
+            // Joining agents stand on the area, as a spawn point may be a little off it.
+            a.Placed = true;
+            if (SamplePosition(feet, out var onArea) && Vector2.Distance(new Vector2(onArea.X, onArea.Z), new Vector2(feet.X, feet.Z)) < 3f)
+            {
+                feet = onArea;
+                a.Transform.Position = feet + new Vector3(0, a.BaseOffset, 0);
+            }
+        }
+        if (!a.HasDestination) return;
+        var goal = a.Destination;
+        var distance = Vector3.Distance(feet, goal);
+        var moved = Vector3.Distance(goal, a.PlannedGoal);
+        // Far goals tolerate more drift: a chasing enemy re-plans often near the player, rarely from across the map.
+        if (a.HasPath && moved <= MathF.Max(0.3f, 0.1f * distance)) return;
+        if (a.HasPath && finder is not null && !a.IsPathPartial && a.PathPoints.Count > 0 && grid!.CellAt(goal) >= 0)
+        {
+            // A goal that moved within sight of the path's last corner re-aims the last leg; one within sight of the
+            // old goal adds a leg. Neither needs a search; a path grown long is planned afresh.
+            var points = a.PathPoints;
+            var corner = points.Count >= 2 ? points[^2] : feet;
+            if (grid.LineOfSight(corner, goal))
+            {
+                points[^1] = OnFloor(goal);
+                a.PlannedGoal = goal;
+                return;
+            }
+            if (points.Count < MaxAppendedCorners && grid.LineOfSight(points[^1], goal))
+            {
+                points.Add(OnFloor(goal));
+                a.PlannedGoal = goal;
+                return;
+            }
+        }
+        if (finder is null || grid!.LineOfSight(feet, goal))
+        {
+            a.PathPoints.Clear();
+            a.PathPoints.Add(finder is null ? goal : OnFloor(goal));
+            a.IsPathPartial = finder is not null && grid!.CellAt(goal) < 0;
+        }
+        else
+        {
+            if (budget <= 0 && a.HasPath) return;
+            budget--;
+            if (!finder.FindPath(feet, goal, a.PathPoints))
+            {
+                a.HasPath = false;
+                return;
+            }
+            var end = a.PathPoints[^1];
+            a.IsPathPartial = Vector2.Distance(new Vector2(end.X, end.Z), new Vector2(goal.X, goal.Z)) > grid!.CellSize;
+        }
+        a.PathIndex = 0;
+        a.PlannedGoal = goal;
+        a.HasPath = true;
+    }
+
+    private Vector3 OnFloor(Vector3 p)
+    {
+        var cell = grid!.CellAt(p);
+        if (cell >= 0) p.Y = grid.Heights[cell];
+        return p;
+    }
+
+    private void Steer(NavAgent a, float dt)
+    {
+        var feet = Feet(a);
+        var desired = Vector3.Zero;
+        a.RemainingDistance = 0;
+        if (a.HasDestination && a.HasPath && a.PathPoints.Count > 0)
+        {
+            var points = a.PathPoints;
+            while (a.PathIndex < points.Count - 1 && Flat(points[a.PathIndex] - feet).Length() < 0.25f) a.PathIndex++;
+            var remaining = Flat(points[a.PathIndex] - feet).Length();
+            for (var k = a.PathIndex; k < points.Count - 1; k++) remaining += Flat(points[k + 1] - points[k]).Length();
+            a.RemainingDistance = remaining;
+            if (!a.IsStopped && remaining > a.StoppingDistance + 1e-3f)
+            {
+                var towards = Flat(points[a.PathIndex] - feet);
+                if (towards.LengthSquared() > 1e-10f)
+                {
+                    // Brake so as to come to rest at the stopping distance rather than overshoot it.
+                    var brake = MathF.Sqrt(2f * MathF.Max(a.Acceleration, 0.1f) * (remaining - a.StoppingDistance));
+                    desired = Vector3.Normalize(towards) * MathF.Min(a.Speed, brake);
+                }
+            }
+        }
+        // Separation: overlapping agents push each other apart, sharing the push.
+        for (var i = 0; i < agents.Count; i++)
+        {
+            var other = agents[i];
+            if (other == a || other.IsDestroyed || !other.SceneObject.ActiveInHierarchy) continue;
+            var offset = Flat(feet - Feet(other));
+            var reach = a.Radius + other.Radius;
+            var d2 = offset.LengthSquared();
+            if (d2 >= reach * reach) continue;
+            var d = MathF.Sqrt(d2);
+            var away = d > 1e-4f ? offset / d : (agents.IndexOf(a) < i ? Vector3.UnitX : -Vector3.UnitX);
+            desired += away * (3f * MathF.Max(a.Speed, 1f) * (reach - d) / reach);
+        }
+        var cap = MathF.Max(a.Speed, 1f) * 1.5f;
+        if (desired.LengthSquared() > cap * cap) desired = Vector3.Normalize(desired) * cap;
+        var change = desired - a.Velocity;
+        var maxChange = MathF.Max(a.Acceleration, 0.1f) * dt * (desired == Vector3.Zero ? 2f : 1f);
+        a.PlannedVelocity = change.Length() <= maxChange ? desired : a.Velocity + Vector3.Normalize(change) * maxChange;
+    }
+
+    private void Advance(NavAgent a, float dt)
+    {
+        var feet = Feet(a);
+        var v = a.PlannedVelocity;
+        var next = feet + v * dt;
+        if (grid is { IsEmpty: false } g)
+        {
+            var from = g.CellAt(feet);
+            if (!Allowed(g, from, next))
+            {
+                // Slide along the edge of the area on whichever axis is still open.
+                var alongX = new Vector3(next.X, feet.Y, feet.Z);
+                var alongZ = new Vector3(feet.X, feet.Y, next.Z);
+                next = Allowed(g, from, alongX) ? alongX : Allowed(g, from, alongZ) ? alongZ : feet;
+            }
+            var cell = g.CellAt(next);
+            if (cell >= 0) next.Y = g.Heights[cell];
+        }
+        var delta = next - feet;
+        a.Velocity = delta / dt;
+        if (delta != Vector3.Zero) a.Transform.Position = next + new Vector3(0, a.BaseOffset, 0);
+        var flat = Flat(delta);
+        if (a.UpdateRotation && flat.LengthSquared() > 1e-8f && flat.Length() / dt > 0.1f)
+        {
+            var target = Transform.LookRotation(flat, Vector3.UnitY);
+            var current = a.Transform.Rotation;
+            var angle = 2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(current, target)), 0f, 1f)) * (180f / MathF.PI);
+            var step = a.AngularSpeed * dt;
+            a.Transform.Rotation = angle <= step || angle < 1e-3f ? target : Quaternion.Slerp(current, target, step / angle);
+        }
+    }
+
+    /// <summary>A move may leave an off-area cell (pushed there) but never enter one, nor climb more than a step.</summary>
+    private static bool Allowed(NavGrid g, int from, Vector3 to)
+    {
+        var cell = g.CellAt(to);
+        if (cell < 0) return from < 0;
+        return from < 0 || cell == from || g.CanStep(from, cell);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 }

@@ -27,6 +27,9 @@ internal sealed class BodyEntry
     public Vector3 LastPosition;
     public Quaternion LastRotation;
 
+    /// <summary>A kinematic body that code drove during the last step.</summary>
+    public bool Moving;
+
     /// <summary>Static for queries that treat map geometry apart (navigation baking, trigger pairs).</summary>
     public bool IsStatic => Component is null ? Mover is null : Component.Kind == BodyKind.Static;
 }

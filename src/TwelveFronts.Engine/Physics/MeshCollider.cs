@@ -22,6 +22,7 @@ public sealed class MeshCollider : Collider
             var b = offset + Vector3.Transform(v[mesh.Indices[i + 1]] * scale, rotation);
             var c = offset + Vector3.Transform(v[mesh.Indices[i + 2]] * scale, rotation);
             if (Vector3.Cross(b - a, c - a).LengthSquared() < 1e-12f) continue;
+            // Counter-clockwise seen from the front, as the library expects: rays on back faces are culled.
             triangles.Add(new JTriangle(a, b, c));
         }
         if (triangles.Count == 0) return;

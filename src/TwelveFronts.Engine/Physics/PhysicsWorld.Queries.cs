@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.RayCastFilterPost rayPost;
     private readonly List<IDynamicTreeProxy> candidates = new(64);
     private readonly List<Collider> overlapFound = new(32);
+    private const float NearRayLength = 8f;
     private int queryMask;
     private int queryStamp;
 
@@ -26,8 +27,35 @@ public sealed partial class PhysicsWorld
         JVector dir = direction / length;
         queryMask = layerMask;
         if (float.IsPositiveInfinity(maxDistance)) maxDistance = float.MaxValue;
-        if (!world.DynamicTree.RayCast(origin, dir, maxDistance, rayPre, rayPost, out var proxy, out var normal, out var lambda)) return false;
-        if (proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape, out var collider)) return false;
+        // The tree tests every leaf along the whole ray, not front to back: a short cast first finds near hits cheaply.
+        // Primitives are solved in closed form by the filter (rayShape); the library casts only against the rest.
+        IDynamicTreeProxy? proxy = null;
+        JVector normal = JVector.Zero;
+        float lambda = 0;
+        var found = false;
+        for (var reach = MathF.Min(NearRayLength, maxDistance); ; reach = MathF.Min(reach * 4f, maxDistance))
+        {
+            rayOrigin = origin;
+            rayDirection = dir;
+            rayBest = reach;
+            rayShape = null;
+            var libraryHit = world.DynamicTree.RayCast(origin, dir, reach, rayPre, rayPost, out proxy, out normal, out lambda);
+            if (rayShape is not null && (!libraryHit || rayBest <= lambda))
+            {
+                proxy = rayShape;
+                normal = rayNormal;
+                lambda = rayBest;
+                libraryHit = true;
+            }
+            rayShape = null;
+            if (libraryHit)
+            {
+                found = true;
+                break;
+            }
+            if (reach >= maxDistance) break;
+        }
+        if (!found || proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape, out var collider)) return false;
         hit.Point = origin + (Vector3)dir * lambda;
         hit.Normal = Vector3.Normalize(normal);
         hit.Distance = lambda;
@@ -43,18 +71,12 @@ public sealed partial class PhysicsWorld
         if (disposed || results.Length == 0 || !(radius > 0)) return 0;
         GatherCandidates(centre - new Vector3(radius), centre + new Vector3(radius));
         var stamp = ++queryStamp;
-        var sphere = SupportPrimitives.CreateSphere(radius);
-        JVector position = centre;
-        var identity = JQuaternion.Identity;
         overlapFound.Clear();
         foreach (var proxy in candidates)
         {
             if (proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape, out var c)) continue;
             if (c.QueryStamp == stamp || ((layerMask >> (c.SceneObject.Layer & 31)) & 1) == 0) continue;
-            var body = shape.RigidBody;
-            var orientation = body.Orientation;
-            var bodyPosition = body.Position;
-            if (!NarrowPhase.Overlap(sphere, shape, identity, orientation, position, bodyPosition)) continue;
+            if (!SphereOverlap.Test(centre, radius, shape)) continue;
             c.QueryStamp = stamp;
             overlapFound.Add(c);
         }
@@ -147,8 +169,27 @@ public sealed partial class PhysicsWorld
     {
         if (proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape, out var c)) return false;
         if (c.IsTrigger || ((queryMask >> (c.SceneObject.Layer & 31)) & 1) == 0) return false;
-        return !staticOnly || c.Entry is { IsStatic: true };
+        if (staticOnly && c.Entry is not { IsStatic: true }) return false;
+        // Primitives are solved here in closed form and kept when nearest; the library never tests them.
+        switch (RayPrimitive.Cast(rayOrigin, rayDirection, rayBest, shape, out var lambda, out var normal))
+        {
+            case RayPrimitive.Result.Miss:
+                return false;
+            case RayPrimitive.Result.Hit:
+                rayBest = lambda;
+                rayNormal = normal;
+                rayShape = shape;
+                return false;
+            default:
+                return true;
+        }
     }
+
+    private RigidBodyShape? rayShape;
+    private Vector3 rayNormal;
+    private Vector3 rayOrigin;
+    private Vector3 rayDirection;
+    private float rayBest;
 
     private static bool RayPostFilter(DynamicTree.RayCastResult result) =>
         !(result.Lambda <= 0f && result.Normal * result.Normal < 1e-12f);

@@ -300,14 +300,23 @@ public sealed partial class PhysicsWorld
                     body.Position = target;
                     body.Velocity = Jitter2.LinearMath.JVector.Zero;
                 }
-                else
+                else if (delta != Vector3.Zero)
                 {
                     // Driven, not placed: a velocity lets the solver push what the body walks into.
                     body.Velocity = delta / dt;
-                    if (delta != Vector3.Zero) body.SetActivationState(true);
+                    body.SetActivationState(true);
                 }
-                body.Orientation = t.Rotation;
-                body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+                else if (e.Moving)
+                {
+                    body.Velocity = Jitter2.LinearMath.JVector.Zero;
+                }
+                e.Moving = delta != Vector3.Zero;
+                var rotation = t.Rotation;
+                if (rotation != e.LastRotation)
+                {
+                    body.Orientation = rotation;
+                    e.LastRotation = rotation;
+                }
                 c.Velocity = delta / dt;
                 break;
             }
@@ -353,17 +362,18 @@ public sealed partial class PhysicsWorld
         else if (c.Kind == BodyKind.Kinematic)
         {
             e.LastPosition = body.Position;
-            e.LastRotation = body.Orientation;
         }
     }
 
-    /// <summary>Keeps trigger shapes out of the solver: they report contacts but never push.</summary>
+    /// <summary>
+    /// Keeps trigger shapes out of the solver (they report entry but never push), and character capsules too: a mover
+    /// is moved by its sweeps alone, so a grenade thrown from inside the player's capsule is not shot out of it.
+    /// </summary>
     private sealed class TriggerPairFilter(HashSet<RigidBodyShape> triggerShapes) : IBroadPhaseFilter
     {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
-        {
-            if (triggerShapes.Count == 0) return true;
-            return !(proxyA is RigidBodyShape a && triggerShapes.Contains(a)) && !(proxyB is RigidBodyShape b && triggerShapes.Contains(b));
-        }
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => Solid(proxyA) && Solid(proxyB);
+
+        private bool Solid(IDynamicTreeProxy proxy) =>
+            proxy is not RigidBodyShape shape || (!triggerShapes.Contains(shape) && shape.RigidBody.Tag is not BodyEntry { Mover: not null });
     }
 }

@@ -268,8 +268,9 @@ public sealed class UiSystem
 
     private static Component? FindControlOn(SceneObject obj)
     {
-        foreach (var c in obj.Components)
-            if (c is Button or Toggle or Slider or Dropdown or Joystick or VirtualButton) return c;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Button or Toggle or Slider or Dropdown or Joystick or VirtualButton) return components[i];
         return null;
     }
 
@@ -282,15 +283,17 @@ public sealed class UiSystem
 
     private static bool HasDownHandler(SceneObject obj)
     {
-        foreach (var c in obj.Components)
-            if (c is IPointerDownHandler && c is Behaviour { IsActiveAndEnabled: true }) return true;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is IPointerDownHandler && components[i] is Behaviour { IsActiveAndEnabled: true }) return true;
         return false;
     }
 
     private static bool HasUpHandler(SceneObject obj)
     {
-        foreach (var c in obj.Components)
-            if (c is IPointerUpHandler && c is Behaviour { IsActiveAndEnabled: true }) return true;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is IPointerUpHandler && components[i] is Behaviour { IsActiveAndEnabled: true }) return true;
         return false;
     }
 
@@ -500,8 +503,9 @@ public sealed class UiSystem
     private void SendDown(SceneObject target, PointerEvent e)
     {
         downScratch.Clear();
-        foreach (var c in target.Components)
-            if (c is IPointerDownHandler h && c is Behaviour { IsActiveAndEnabled: true }) downScratch.Add(h);
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is IPointerDownHandler h && components[i] is Behaviour { IsActiveAndEnabled: true }) downScratch.Add(h);
         for (var i = 0; i < downScratch.Count; i++) downScratch[i].OnPointerDown(e);
         downScratch.Clear();
     }
@@ -509,8 +513,9 @@ public sealed class UiSystem
     private void SendUp(SceneObject target, PointerEvent e)
     {
         upScratch.Clear();
-        foreach (var c in target.Components)
-            if (c is IPointerUpHandler h && c is Behaviour { IsActiveAndEnabled: true }) upScratch.Add(h);
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is IPointerUpHandler h && components[i] is Behaviour { IsActiveAndEnabled: true }) upScratch.Add(h);
         for (var i = 0; i < upScratch.Count; i++) upScratch[i].OnPointerUp(e);
         upScratch.Clear();
     }

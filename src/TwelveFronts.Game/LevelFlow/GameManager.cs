@@ -40,6 +40,9 @@ public sealed class GameManager : Behaviour
     public int savedCoins;
     public PlayAd ad = null!;
 
+    // The scene data normally wires every label, panel and the advertising behaviour; a scene built without some of
+    // them (a test bench, a half-made map) still runs, it just shows less.
+
     // Shortages in the map's data are logged once per kind and visit, not once per missing object.
     private bool barrelShortageLogged;
     private bool arrivalShortageLogged;
@@ -51,7 +54,7 @@ public sealed class GameManager : Behaviour
     {
         savedCoins = Store.GetInt("Coins", 0);
         ad = Scene.FindObjectOfType<PlayAd>(includeInactive: true)!;
-        headshotText.Text = string.Format(CultureInfo.InvariantCulture, "Headshot kills:  {0}", headshotCounter);
+        headshotText?.Text = string.Format(CultureInfo.InvariantCulture, "Headshot kills:  {0}", headshotCounter);
 
         if (playerPos.Count > 0 && Pooling.instance?.playerTransform is { } player)
             player.Position = playerPos[Random.Range(0, playerPos.Count)].Transform.Position;
@@ -70,12 +73,12 @@ public sealed class GameManager : Behaviour
 
     public void WhichButton(int index)
     {
-        levelsPanal.SetActive(false);
+        levelsPanal?.SetActive(false);
         Time.TimeScale = 1;
         buttonLevel = index;
         LevelStarted = true;
         BarrelRandomPos();
-        ad.LoadBannerAd();
+        ad?.LoadBannerAd();
         if (!LevelTable.IsLevel(index)) return;
         enemyNumbers = LevelTable.EnemiesAt(index);
         StartSequence(instantiateEnemiesCorutine());
@@ -84,7 +87,7 @@ public sealed class GameManager : Behaviour
     public void PauseButton()
     {
         Time.TimeScale = 0;
-        pausePanale.SetActive(true);
+        pausePanale?.SetActive(true);
     }
 
     public void UnPauseButton() => Time.TimeScale = 1;
@@ -92,7 +95,7 @@ public sealed class GameManager : Behaviour
     public void GoToMenuScene()
     {
         Game.LoadScene(GameScenes.MenuIndex);
-        ad.HideBannerAd();
+        ad?.HideBannerAd();
     }
 
     public void GetCurrentScene() => Game.LoadScene(Scene.Name);
@@ -102,7 +105,7 @@ public sealed class GameManager : Behaviour
     public void EnemyNumbers()
     {
         deadEnemies--;
-        enemiesText.Text = deadEnemies.ToString(CultureInfo.InvariantCulture);
+        enemiesText?.Text = deadEnemies.ToString(CultureInfo.InvariantCulture);
         if (deadEnemies != 0) return;
 
         var stored = LevelAtScene(sceneName);
@@ -118,7 +121,7 @@ public sealed class GameManager : Behaviour
     public void HeadshotMethod()
     {
         headshotCounter++;
-        headshotText.Text = string.Format(CultureInfo.InvariantCulture, "Headshot kills:  {0}", headshotCounter);
+        headshotText?.Text = string.Format(CultureInfo.InvariantCulture, "Headshot kills:  {0}", headshotCounter);
     }
 
     private void BarrelRandomPos()
@@ -146,15 +149,15 @@ public sealed class GameManager : Behaviour
 
     private void ShowAd()
     {
-        ad.ShowAd();
-        ad.HideBannerAd();
+        ad?.ShowAd();
+        ad?.HideBannerAd();
     }
 
     private IEnumerator<Wait> instantiateEnemiesCorutine()
     {
         deadEnemies = enemyNumbers;
-        enemiesText.Text = deadEnemies.ToString(CultureInfo.InvariantCulture);
-        killsText.Text = string.Format(CultureInfo.InvariantCulture, "Total kills:  {0}", enemyNumbers);
+        enemiesText?.Text = deadEnemies.ToString(CultureInfo.InvariantCulture);
+        killsText?.Text = string.Format(CultureInfo.InvariantCulture, "Total kills:  {0}", enemyNumbers);
         var brought = 0;
         while (brought < enemyNumbers)
         {
@@ -180,7 +183,7 @@ public sealed class GameManager : Behaviour
     private void ShowWonCoins()
     {
         winCoins += buttonLevel is >= 1 and <= 20 ? 100 : 200;
-        wonText.Text = string.Format(CultureInfo.InvariantCulture, "Won:  {0} Coins", winCoins);
+        wonText?.Text = string.Format(CultureInfo.InvariantCulture, "Won:  {0} Coins", winCoins);
         Store.SetInt("Coins", winCoins + savedCoins);
     }
 
@@ -188,8 +191,8 @@ public sealed class GameManager : Behaviour
     {
         ShowAd();
         Pooling.instance?.PlayAtPlayer(33);
-        levelCompletePanale.SetActive(true);
-        if (buttonLevel is 3 or 20 or 30 or 40 or 50) rateUsPanal.SetActive(true);
+        levelCompletePanale?.SetActive(true);
+        if (buttonLevel is 3 or 20 or 30 or 40 or 50) rateUsPanal?.SetActive(true);
     }
 
     private void LogShortage(ref bool logged, string line)

@@ -13,10 +13,10 @@ public sealed class PauseKey : Behaviour
     protected override void OnUpdate()
     {
         if (!Input.GetVirtualButtonDown("Pause") || !manager.LevelStarted) return;
-        if (manager.pausePanale.ActiveSelf)
+        if (manager.pausePanale?.ActiveSelf == true)
         {
             manager.UnPauseButton();
-            manager.pausePanale.SetActive(false);
+            manager.pausePanale?.SetActive(false);
         }
         // Time already stands still after the player's death or behind the weapon panel; pausing there would
         // let "resume" start a frozen game again.

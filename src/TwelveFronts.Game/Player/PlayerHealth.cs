@@ -13,6 +13,9 @@ namespace TwelveFronts.Game.Player;
 /// The player's hit points: hits, the heartbeat at low health, healing by carried and dropped first-aid kits,
 /// and the failed level at 0.
 /// </summary>
+/// <remarks>
+/// The read-outs, screen effects, heartbeat and panel are the scene's; a bare player (a test range) plays without them.
+/// </remarks>
 public sealed class PlayerHealth : Behaviour
 {
     private const int HurtClip = 2;
@@ -23,15 +26,15 @@ public sealed class PlayerHealth : Behaviour
 
     public int fullHealth = 100;
     public int currentHealth { get; private set; } = 100;
-    public Label healthText = null!;
+    public Label? healthText;
     public bool isDead;
     public int firstAidValue = 20;
-    public Animator healthGreenCross = null!;
-    public AudioSource heartSound = null!;
-    public Animator bloodSplash = null!;
-    public SceneObject levelFaieldPanale = null!;
+    public Animator? healthGreenCross;
+    public AudioSource? heartSound;
+    public Animator? bloodSplash;
+    public SceneObject? levelFaieldPanale;
     public int healthCounter;
-    public Label healthCounterText = null!;
+    public Label? healthCounterText;
     /// <summary>The scene's advertising; a scene without one has no banner to hide.</summary>
     public PlayAd? pa;
 
@@ -39,9 +42,9 @@ public sealed class PlayerHealth : Behaviour
     {
         pa = Scene.FindObjectOfType<PlayAd>(includeInactive: true);
         currentHealth = fullHealth;
-        healthText.Text = currentHealth.ToString(CultureInfo.InvariantCulture);
+        healthText?.Text = currentHealth.ToString(CultureInfo.InvariantCulture);
         healthCounter = Store.GetInt("Health");
-        healthCounterText.Text = healthCounter.ToString(CultureInfo.InvariantCulture);
+        healthCounterText?.Text = healthCounter.ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void OnUpdate() => TakeHealthFromUi();
@@ -51,8 +54,8 @@ public sealed class PlayerHealth : Behaviour
     {
         Pooling.instance!.PlayAtPlayer(HurtClip);
         currentHealth = Math.Clamp(currentHealth + damage, 0, fullHealth);
-        bloodSplash.SetTrigger("SplashBlood");
-        healthText.Text = currentHealth.ToString(CultureInfo.InvariantCulture);
+        bloodSplash?.SetTrigger("SplashBlood");
+        healthText?.Text = currentHealth.ToString(CultureInfo.InvariantCulture);
         PlayHeartSound();
         if (currentHealth <= 0 && !isDead)
         {
@@ -65,10 +68,10 @@ public sealed class PlayerHealth : Behaviour
     {
         if (other.SceneObject.Tag != "FirstAid" || isDead || currentHealth >= fullHealth) return;
         currentHealth += firstAidValue;
-        healthGreenCross.SetTrigger("TakingHealth");
+        healthGreenCross?.SetTrigger("TakingHealth");
         if (currentHealth > fullHealth) currentHealth = fullHealth;
         PlayHeartSound();
-        healthText.Text = currentHealth.ToString(CultureInfo.InvariantCulture);
+        healthText?.Text = currentHealth.ToString(CultureInfo.InvariantCulture);
         Pooling.instance!.PlayAtPlayer(HealClip);
         other.SceneObject.SetActive(false);
     }
@@ -81,8 +84,8 @@ public sealed class PlayerHealth : Behaviour
         SaveHealth();
         Pooling.instance!.PlayAtPlayer(HealClip);
         if (currentHealth > fullHealth) currentHealth = fullHealth;
-        healthText.Text = currentHealth.ToString(CultureInfo.InvariantCulture);
-        healthGreenCross.SetTrigger("TakingHealth");
+        healthText?.Text = currentHealth.ToString(CultureInfo.InvariantCulture);
+        healthGreenCross?.SetTrigger("TakingHealth");
         PlayHeartSound();
     }
 
@@ -90,11 +93,12 @@ public sealed class PlayerHealth : Behaviour
     {
         healthCounter -= 1;
         Store.SetInt("Health", healthCounter);
-        healthCounterText.Text = healthCounter.ToString(CultureInfo.InvariantCulture);
+        healthCounterText?.Text = healthCounter.ToString(CultureInfo.InvariantCulture);
     }
 
     private void PlayHeartSound()
     {
+        if (heartSound is null) return;
         if (currentHealth >= 1 && currentHealth <= HeartbeatBelow)
         {
             if (!heartSound.IsPlaying) heartSound.Play();
@@ -109,7 +113,7 @@ public sealed class PlayerHealth : Behaviour
     {
         Pooling.instance!.PlayAtPlayer(DeathClip);
         Time.TimeScale = 0;
-        levelFaieldPanale.SetActive(true);
+        levelFaieldPanale?.SetActive(true);
         pa?.HideBannerAd();
     }
 }

@@ -28,7 +28,8 @@ public sealed class Pooling : Behaviour
     protected override void OnCreate()
     {
         if (playerTransform is null) playerTransform = Scene.FindWithTag("Player")?.Transform;
-        if (instance is null || instance.IsDestroyed) instance = this;
+        // An instance left by another game on this thread (a test host that was never disposed) counts as empty too.
+        if (instance is null || instance.IsDestroyed || instance.Scene.Game != Scene.Game) instance = this;
     }
 
     protected override void OnSetUp()

@@ -58,7 +58,8 @@ public sealed class PoolingObj : Behaviour
 
     protected override void OnCreate()
     {
-        if (obj is null || obj.IsDestroyed) obj = this;
+        // An instance left by another game on this thread (a test host that was never disposed) counts as empty too.
+        if (obj is null || obj.IsDestroyed || obj.Scene.Game != Scene.Game) obj = this;
     }
 
     protected override void OnSetUp()

@@ -320,4 +320,37 @@ public sealed class UiPointerTests
         t.Host.Frame();
         Assert.Equal(0, clicks);
     }
+
+    [Fact]
+    public void Routing_pointers_allocates_nothing_once_warm()
+    {
+        using var t = new UiTestScene(scene =>
+        {
+            UiTestScene.Widget(scene, "look", new Vector2(640, 0), new Vector2(640, 720)).Add<PointerCounter>();
+            UiTestScene.Widget(scene, "stick", new Vector2(100, 400), new Vector2(200, 200)).Add<Joystick>();
+            UiTestScene.Widget(scene, "fire", new Vector2(1000, 400), new Vector2(150, 150)).Add<VirtualButton>().ButtonName = "Fire1";
+            UiTestScene.Widget(scene, "b", new Vector2(0, 0), new Vector2(100, 100)).Add<Button>().ClickActions.Add(() => { });
+        });
+        Touch[] down = [new(0, new Vector2(200, 500)), new(1, new Vector2(1075, 475)), new(2, new Vector2(700, 100))];
+        Touch[] moved = [new(0, new Vector2(260, 460)), new(1, new Vector2(1075, 475)), new(2, new Vector2(760, 120))];
+        void Cycle()
+        {
+            t.Input.SetTouches(down);
+            t.Ui.ProcessInput();
+            t.Input.SetTouches(moved);
+            t.Ui.ProcessInput();
+            t.Input.ClearTouches();
+            t.Ui.ProcessInput();
+            t.Input.MousePosition = new Vector2(50, 50);
+            t.Input.SetMouseButton(0, true);
+            t.Ui.ProcessInput();
+            t.Input.SetMouseButton(0, false);
+            t.Ui.ProcessInput();
+        }
+        for (var i = 0; i < 50; i++) Cycle();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++) Cycle();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(100, t.Scene.FindByName("look")!.Get<PointerCounter>()!.Downs);
+    }
 }

@@ -94,3 +94,30 @@ public sealed class ArrivalTests
         Assert.Single(run.Host.Platform.LogLines, l => l.Contains("spawn point"));
     }
 }
+
+public sealed class RealEnemyLevelTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void The_maps_own_enemies_arrive_and_their_deaths_complete_the_level(int map)
+    {
+        using var run = new MapRun(map);
+        Assert.NotEmpty(run.Manager.enemyPrefabs);
+        run.Manager.WhichButton(4);
+        var enemies = new List<Game.Enemies.EnemyHealth>();
+        Assert.True(run.Host.RunUntil(() =>
+        {
+            enemies.Clear();
+            run.Host.Scene.FindObjectsOfType(enemies);
+            return enemies.Count == 3;
+        }, 12));
+        foreach (var enemy in enemies) enemy.TakeDamage(-10000);
+        Assert.Equal(0, run.Manager.deadEnemies);
+        // Level 4 completed with 1 stored: the count moves past it.
+        Assert.Equal(5, run.Host.Store.GetInt("Scene" + map));
+        Assert.Equal(100, run.Host.Store.GetInt("Coins"));
+        run.Host.RunSeconds(1.1f);
+        Assert.True(run.Manager.levelCompletePanale.ActiveSelf);
+    }
+}

@@ -25,7 +25,7 @@ internal sealed class MapRun : IDisposable
 
     public HeadlessHost Host { get; }
     public GameManager Manager => Host.Find<GameManager>();
-    public PoolingObj Pools => PoolingObj.obj!;
+    public PoolingObj Pools => Host.Find<PoolingObj>();
     public List<string> Requests => Host.Ads.Requests;
 
     /// <summary>Gives the map an enemy template (the map's own list may be empty until the enemies are made).</summary>

@@ -108,24 +108,23 @@ public sealed class PoolingObjTests
         int ActiveSounds() => Pooling.instance!.pooledSounds.Count(s => s.ActiveInHierarchy);
     }
 
-    [Fact]
-    public void The_auto_shoot_switch_is_offered_and_saved_every_frame()
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void The_auto_shoot_switch_starts_as_saved_and_is_saved_every_frame(int? saved, bool on)
     {
-        using var run = new MapRun(7, s => s.SetInt("SavedToggle", 1));
+        using var run = new MapRun(7, s => { if (saved is { } v) s.SetInt("SavedToggle", v); });
         var pools = run.Pools;
-        // The switch itself belongs to the player's controls; give the pools one when the map has none yet.
-        if (pools.autoshootToggle is null)
+        Assert.Same(run.Host.Find("AutoShootToggle").Get<Toggle>(), pools.autoshootToggle);
+        Assert.Equal(on, pools.isToggled);
+        Assert.Equal(on ? 1 : 0, run.Host.Store.GetInt("SavedToggle", -1));
+        foreach (var next in new[] { !on, on })
         {
-            var toggle = new SceneObject("AutoShootTest").Add<Toggle>();
-            run.Host.Scene.Spawn(toggle.SceneObject);
-            pools.autoshootToggle = toggle;
-        }
-        foreach (var on in new[] { true, false, true })
-        {
-            pools.autoshootToggle.IsOn = on;
+            pools.autoshootToggle!.IsOn = next;
             run.Host.Frame();
-            Assert.Equal(on, pools.isToggled);
-            Assert.Equal(on ? 1 : 0, run.Host.Store.GetInt("SavedToggle", -1));
+            Assert.Equal(next, pools.isToggled);
+            Assert.Equal(next ? 1 : 0, run.Host.Store.GetInt("SavedToggle", -1));
         }
     }
 
@@ -135,8 +134,10 @@ public sealed class PoolingObjTests
         using var run = new MapRun(8, s => s.SetInt("Grenade", 1));
         var pools = run.Pools;
         Assert.Equal(1, pools.getSavedGrenade);
-        var label = new SceneObject("GrenadeTest").Add<Label>();
-        pools.grenadeText = label;
+        // The count on the player's grenade button is the pools' label.
+        var label = run.Host.Find("GrenadeCount").GetInChildren<Label>(includeInactive: true)!;
+        Assert.Same(label, pools.grenadeText);
+        Assert.Equal("1", label.Text);
         pools.GrenadeTextFun();
         Assert.Equal("0", label.Text);
         Assert.Equal(0, run.Host.Store.GetInt("Grenade", -1));

@@ -40,8 +40,8 @@ internal sealed class PlayerGame : IDisposable
     public void Dispose() => Host.Dispose();
 
     /// <summary>
-    /// Gives every map's manager object a playing music source when the map builds none, so the music switch can be
-    /// watched whatever state the level flow content is in.
+    /// Makes sure every map's manager object carries a music source with a clip, so the music switch can be watched
+    /// whatever music the level flow content gives it.
     /// </summary>
     private static SceneRegistry WithMusic(SceneRegistry scenes)
     {
@@ -52,11 +52,14 @@ internal sealed class PlayerGame : IDisposable
             wrapped.Add(s.Name, scene =>
             {
                 build(scene);
-                if (scene.FindObjectOfType<GameManager>(includeInactive: true) is not null) return;
-                var manager = scene.FindByName("GameManager") ?? scene.Spawn(new SceneObject("GameManager"));
-                manager.Add<GameManager>();
-                if (manager.Get<AudioSource>() is null)
-                    manager.Add(new AudioSource { Clip = new AudioClip("music", new float[44100]), Loop = true, PlayOnStart = true });
+                var manager = scene.FindObjectOfType<GameManager>(includeInactive: true)?.SceneObject;
+                if (manager is null)
+                {
+                    manager = scene.FindByName("GameManager") ?? scene.Spawn(new SceneObject("GameManager"));
+                    manager.Add<GameManager>();
+                }
+                var music = manager.Get<AudioSource>() ?? manager.Add(new AudioSource { Loop = true, PlayOnStart = true });
+                music.Clip ??= new AudioClip("music", new float[44100]);
             });
         }
         return wrapped;

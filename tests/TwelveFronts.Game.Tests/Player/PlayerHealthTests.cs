@@ -14,9 +14,9 @@ public sealed class PlayerHealthTests
         using var game = new PlayerGame(store => store.SetInt("Health", 4));
         var health = game.Health;
         Assert.Equal(100, health.currentHealth);
-        Assert.Equal("100", health.healthText.Text);
+        Assert.Equal("100", health.healthText!.Text);
         Assert.Equal(4, health.healthCounter);
-        Assert.Equal("4", health.healthCounterText.Text);
+        Assert.Equal("4", health.healthCounterText!.Text);
         Assert.False(game.Host.Find("LevelFailedPanel").ActiveSelf);
     }
 
@@ -26,14 +26,14 @@ public sealed class PlayerHealthTests
         using var game = new PlayerGame();
         var health = game.Health;
         health.TakeDamage(-85);
-        Assert.True(health.heartSound.IsPlaying);
-        Assert.True(health.bloodSplash.IsTriggerSet("SplashBlood"));
+        Assert.True(health.heartSound!.IsPlaying);
+        Assert.True(health.bloodSplash!.IsTriggerSet("SplashBlood"));
 
         health.TakeDamage(-40);
         Assert.Equal(0, health.currentHealth);
-        Assert.Equal("0", health.healthText.Text);
+        Assert.Equal("0", health.healthText!.Text);
         Assert.True(health.isDead);
-        Assert.False(health.heartSound.IsPlaying);
+        Assert.False(health.heartSound!.IsPlaying);
         Assert.Equal(0f, game.Host.Game.Time.TimeScale);
         var panel = game.Host.Find("LevelFailedPanel");
         Assert.True(panel.ActiveInHierarchy);
@@ -47,6 +47,21 @@ public sealed class PlayerHealthTests
         Assert.Equal(0, health.currentHealth);
     }
 
+    [Fact]
+    public void TheBloodSplashFlashesAndFadesEvenWhenDeathStopsTime()
+    {
+        using var game = new PlayerGame();
+        var splash = game.Host.Find("BloodSplash").Get<Image>()!;
+        Assert.Equal(0f, splash.Color.A);
+        game.Health.TakeDamage(-150);
+        Assert.Equal(0f, game.Host.Game.Time.TimeScale);
+        game.Host.Frame(6);
+        Assert.True(splash.Color.A > 0.3f);
+        Assert.False(game.Health.bloodSplash!.IsTriggerSet("SplashBlood"));
+        game.Host.RunSeconds(0.5f);
+        Assert.Equal(0f, splash.Color.A);
+    }
+
     [Theory]
     [InlineData(-80, true)]
     [InlineData(-79, false)]
@@ -57,7 +72,7 @@ public sealed class PlayerHealthTests
     {
         using var game = new PlayerGame();
         game.Health.TakeDamage(hit);
-        Assert.Equal(beating, game.Health.heartSound.IsPlaying);
+        Assert.Equal(beating, game.Health.heartSound!.IsPlaying);
     }
 
     [Fact]
@@ -66,11 +81,11 @@ public sealed class PlayerHealthTests
         using var game = new PlayerGame(store => store.SetInt("Health", 1));
         var health = game.Health;
         health.TakeDamage(-85);
-        Assert.True(health.heartSound.IsPlaying);
+        Assert.True(health.heartSound!.IsPlaying);
         game.Host.Tap("H");
         game.Host.Frame();
         Assert.Equal(45, health.currentHealth);
-        Assert.False(health.heartSound.IsPlaying);
+        Assert.False(health.heartSound!.IsPlaying);
     }
 
     [Theory]
@@ -81,15 +96,15 @@ public sealed class PlayerHealthTests
         using var game = new PlayerGame(store => store.SetInt("Health", 3));
         var health = game.Health;
         health.TakeDamage(-15);
-        health.healthGreenCross.ResetTrigger("TakingHealth");
+        health.healthGreenCross!.ResetTrigger("TakingHealth");
         if (byKey) game.Host.TapKey(Key.H);
         else game.Host.Tap("H");
         game.Host.Frame();
 
         Assert.Equal(100, health.currentHealth);
-        Assert.Equal("100", health.healthText.Text);
+        Assert.Equal("100", health.healthText!.Text);
         Assert.Equal(2, health.healthCounter);
-        Assert.Equal("2", health.healthCounterText.Text);
+        Assert.Equal("2", health.healthCounterText!.Text);
         Assert.Equal(2, game.Host.Store.GetInt("Health"));
 
         // One press, one kit: the next frames use nothing more.
@@ -134,7 +149,7 @@ public sealed class PlayerHealthTests
         game.Host.Frame(5);
 
         Assert.Equal(after, health.currentHealth);
-        Assert.Equal(after.ToString(), health.healthText.Text);
+        Assert.Equal(after.ToString(), health.healthText!.Text);
         Assert.Equal(kitStays, kit.ActiveSelf);
         // The green cross shows while it fades out after a kit was taken.
         var cross = game.Host.Find("HealthGreenCross").Get<Image>()!;

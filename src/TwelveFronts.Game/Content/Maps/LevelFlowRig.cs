@@ -1,6 +1,7 @@
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Audio;
 using TwelveFronts.Game.Advertising;
+using TwelveFronts.Game.Content.Audio;
 using TwelveFronts.Game.Content.Effects;
 using TwelveFronts.Game.Content.Weapons;
 using TwelveFronts.Game.LevelFlow;
@@ -18,7 +19,7 @@ public static class LevelFlowRig
     {
         var managerObject = new SceneObject("GameManager");
         var manager = managerObject.Add<GameManager>();
-        managerObject.Add(new AudioSource { Loop = true, Volume = 0.5f });
+        managerObject.Add(new AudioSource { Clip = SoundLibrary.LevelMusic(ctx.Map.Number), Loop = true, Volume = 0.5f });
         managerObject.Add(new PauseKey { manager = manager });
         ctx.GameManagerObject = ctx.Scene.Spawn(managerObject);
         ctx.GameManager = manager;
@@ -44,7 +45,7 @@ public static class LevelFlowRig
         manager.barrelPos.AddRange(ctx.BarrelPoints);
         manager.enemyPos.AddRange(ctx.EnemySpawns);
 
-        LevelPanels.Hud(ctx, manager);
+        pools.autoshootToggle = LevelPanels.Hud(ctx, manager);
         LevelPanels.PausePanel(ctx, manager);
         LevelPanels.LevelCompletePanel(ctx, manager, pools);
         ctx.LevelFailedPanel = Ui.UiKit.Panel(ctx.Canvas, "LevelFailedPanel", active: false);

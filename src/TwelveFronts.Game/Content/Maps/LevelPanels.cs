@@ -17,21 +17,26 @@ public static class LevelPanels
     private static readonly Color Grey = new(0.35f, 0.38f, 0.42f, 0.95f);
     private static readonly Color Gold = new(1f, 0.80f, 0.43f);
 
-    private static Sprite Icon(string name) => new(name, SpriteShape.Icon, 0.2f, name);
+    private static Sprite Icon(string name) => SpriteIcons.Get(name);
 
-    public static void Hud(MapContext ctx, GameManager manager)
+    public static Toggle Hud(MapContext ctx, GameManager manager)
     {
         var hud = UiKit.Stretch(ctx.Canvas, "Hud");
         ctx.Hud = hud;
         // Top right, clear of the banner at the top centre.
-        UiKit.Box(hud, "EnemiesBack", new Vector2(0.83f, 0.06f), new Vector2(180, 48), new Color(0, 0, 0, 0.45f));
-        UiKit.Box(hud, "EnemiesIcon", new Vector2(0.775f, 0.06f), new Vector2(34, 34), new Color(0.95f, 0.35f, 0.3f), Icon("crosshair"));
-        manager.enemiesText = UiKit.Label(hud, "EnemiesText", "0", new Vector2(0.85f, 0.06f), new Vector2(110, 44), 32);
+        UiKit.Box(hud, "EnemiesBack", new Vector2(0.835f, 0.088f), new Vector2(210, 100), new Color(0, 0, 0, 0.45f)).Get<Image>()!.RaycastTarget = false;
+        UiKit.Box(hud, "EnemiesIcon", new Vector2(0.785f, 0.06f), new Vector2(34, 34), new Color(0.95f, 0.35f, 0.3f), Icon(SpriteIcons.Crosshair)).Get<Image>()!.RaycastTarget = false;
+        manager.enemiesText = UiKit.Label(hud, "EnemiesText", "0", new Vector2(0.855f, 0.06f), new Vector2(110, 44), 32);
         manager.enemiesText.Bold = true;
-        manager.headshotText = UiKit.Label(hud, "HeadshotText", "Headshot kills:  0", new Vector2(0.83f, 0.125f), new Vector2(260, 32), 22);
+        manager.headshotText = UiKit.Label(hud, "HeadshotText", "Headshot kills:  0", new Vector2(0.835f, 0.13f), new Vector2(200, 32), 22);
 
         var pause = UiKit.Button(hud, "PauseButton", "", new Vector2(0.955f, 0.07f), new Vector2(64, 64), manager.PauseButton, "P/Esc", sprite: Sprite.Circle);
-        UiKit.Box(pause.SceneObject, "PauseIcon", new Vector2(0.5f), new Vector2(34, 34), UiKit.TextColor, Icon("pause")).Get<Image>()!.RaycastTarget = false;
+        UiKit.Box(pause.SceneObject, "PauseIcon", new Vector2(0.5f), new Vector2(34, 34), UiKit.TextColor, Icon(SpriteIcons.Pause)).Get<Image>()!.RaycastTarget = false;
+
+        // The auto-shoot switch under the health read-out: a box on its left, its name on its right.
+        var auto = UiKit.Box(hud, "AutoShootToggle", new Vector2(0.08f, 0.165f), new Vector2(170, 46), new Color(0, 0, 0, 0.45f));
+        UiKit.Label(auto, "Caption", "Auto fire", new Vector2(0.62f, 0.5f), new Vector2(110, 40), 22).Bold = true;
+        return auto.Add(new Toggle());
     }
 
     public static void PausePanel(MapContext ctx, GameManager manager)
@@ -39,15 +44,15 @@ public static class LevelPanels
         var panel = UiKit.Panel(ctx.Canvas, "PausePanel", active: false);
         ctx.PausePanel = panel;
         manager.pausePanale = panel;
-        UiKit.Label(panel, "Title", "PAUSED", new Vector2(0.5f, 0.14f), new Vector2(600, 80), 60).Bold = true;
+        UiKit.Label(panel, "Title", "PAUSED", new Vector2(0.5f, 0.2f), new Vector2(600, 80), 60).Bold = true;
         // The left column holds the way on; the right half is left for the player's settings.
-        UiKit.Button(panel, "ResumeButton", "Resume", new Vector2(0.27f, 0.36f), new Vector2(300, 70), () =>
+        UiKit.Button(panel, "ResumeButton", "Resume", new Vector2(0.27f, 0.4f), new Vector2(300, 70), () =>
         {
             manager.UnPauseButton();
             panel.SetActive(false);
         }, "Esc", Green);
-        UiKit.Button(panel, "RestartButton", "Restart", new Vector2(0.27f, 0.50f), new Vector2(300, 70), manager.GetCurrentScene, "R");
-        UiKit.Button(panel, "MenuButton", "Main menu", new Vector2(0.27f, 0.64f), new Vector2(300, 70), manager.GoToMenuScene, color: Grey);
+        UiKit.Button(panel, "RestartButton", "Restart", new Vector2(0.27f, 0.54f), new Vector2(300, 70), manager.GetCurrentScene, "R");
+        UiKit.Button(panel, "MenuButton", "Main menu", new Vector2(0.27f, 0.68f), new Vector2(300, 70), manager.GoToMenuScene, color: Grey);
     }
 
     public static void LevelCompletePanel(MapContext ctx, GameManager manager, PoolingObj pools)
@@ -56,16 +61,16 @@ public static class LevelPanels
         ctx.LevelCompletePanel = panel;
         manager.levelCompletePanale = panel;
         UiKit.Label(panel, "Title", "LEVEL COMPLETE", new Vector2(0.5f, 0.13f), new Vector2(800, 80), 56, color: Gold).Bold = true;
-        pools.star1 = UiKit.Box(panel, "star1", new Vector2(0.4f, 0.32f), new Vector2(110, 110), Dim, Icon("star"));
-        pools.star2 = UiKit.Box(panel, "star2", new Vector2(0.5f, 0.29f), new Vector2(130, 130), Dim, Icon("star"));
-        pools.star3 = UiKit.Box(panel, "star3", new Vector2(0.6f, 0.32f), new Vector2(110, 110), Dim, Icon("star"));
+        pools.star1 = UiKit.Box(panel, "star1", new Vector2(0.4f, 0.32f), new Vector2(110, 110), Dim, Icon(SpriteIcons.Star));
+        pools.star2 = UiKit.Box(panel, "star2", new Vector2(0.5f, 0.29f), new Vector2(130, 130), Dim, Icon(SpriteIcons.Star));
+        pools.star3 = UiKit.Box(panel, "star3", new Vector2(0.6f, 0.32f), new Vector2(110, 110), Dim, Icon(SpriteIcons.Star));
         manager.killsText = UiKit.Label(panel, "KillsText", "Total kills:  0", new Vector2(0.5f, 0.47f), new Vector2(500, 44), 32);
         var headshots = UiKit.Label(panel, "HeadshotKillsText", "", new Vector2(0.5f, 0.54f), new Vector2(500, 44), 32);
         panel.Add(new LabelMirror { source = manager.headshotText, target = headshots });
-        UiKit.Box(panel, "CoinIcon", new Vector2(0.39f, 0.62f), new Vector2(40, 40), Gold, Icon("coin"));
+        UiKit.Box(panel, "CoinIcon", new Vector2(0.365f, 0.62f), new Vector2(40, 40), Gold, Icon(SpriteIcons.Coin));
         manager.wonText = UiKit.Label(panel, "WonText", "Won:  0 Coins", new Vector2(0.5f, 0.62f), new Vector2(400, 48), 36, color: Gold);
-        UiKit.Button(panel, "PlayAgainButton", "Play again", new Vector2(0.4f, 0.8f), new Vector2(260, 72), manager.GetCurrentScene, "R", Green);
-        UiKit.Button(panel, "CompleteMenuButton", "Main menu", new Vector2(0.6f, 0.8f), new Vector2(260, 72), manager.GoToMenuScene, color: Grey);
+        UiKit.Button(panel, "PlayAgainButton", "Play again", new Vector2(0.38f, 0.8f), new Vector2(250, 72), manager.GetCurrentScene, "R", Green);
+        UiKit.Button(panel, "CompleteMenuButton", "Main menu", new Vector2(0.62f, 0.8f), new Vector2(250, 72), manager.GoToMenuScene, color: Grey);
     }
 
     public static void RateUsPanel(MapContext ctx, GameManager manager)
@@ -76,7 +81,7 @@ public static class LevelPanels
         UiKit.Label(box, "Title", "Enjoying Twelve Fronts?", new Vector2(0.5f, 0.2f), new Vector2(560, 50), 38).Bold = true;
         UiKit.Label(box, "Text", "Rate us and tell us what you think.", new Vector2(0.5f, 0.42f), new Vector2(560, 40), 26);
         for (var i = 0; i < 5; i++)
-            UiKit.Box(box, "Star" + i, new Vector2(0.3f + i * 0.1f, 0.6f), new Vector2(44, 44), Gold, Icon("star")).Get<Image>()!.RaycastTarget = false;
+            UiKit.Box(box, "Star" + i, new Vector2(0.3f + i * 0.1f, 0.6f), new Vector2(44, 44), Gold, Icon(SpriteIcons.Star)).Get<Image>()!.RaycastTarget = false;
         UiKit.Button(box, "RateButton", "Rate us", new Vector2(0.3f, 0.84f), new Vector2(220, 60), manager.RateUs, color: Green);
         UiKit.Button(box, "CloseButton", "Not now", new Vector2(0.7f, 0.84f), new Vector2(220, 60), () => panel.SetActive(false), color: Grey);
     }
@@ -102,7 +107,7 @@ public static class LevelPanels
             var anchor = new Vector2((left + i % columns * cellW) / 1280f, (top + i / columns * cellH) / 720f);
             var caption = level.ToString(CultureInfo.InvariantCulture);
             var button = UiKit.Button(panel, "Level" + caption, caption, anchor, new Vector2(width, height), () => manager.WhichButton(level), fontSize: 24);
-            var lockIcon = UiKit.Box(button.SceneObject, "Lock", new Vector2(0.84f, 0.28f), new Vector2(22, 22), new Color(1f, 0.85f, 0.4f), Icon("lock"));
+            var lockIcon = UiKit.Box(button.SceneObject, "Lock", new Vector2(0.84f, 0.28f), new Vector2(22, 22), new Color(1f, 0.85f, 0.4f), Icon(SpriteIcons.Lock));
             lockIcon.Get<Image>()!.RaycastTarget = false;
             buttons[i] = button;
             locks[i] = lockIcon;

@@ -21,5 +21,7 @@ public static class MapScene
         LevelFlowRig.Build(ctx, EnemyTemplates.ForMap(map));
         PlayerRig.Build(ctx);
         WeaponRig.Build(ctx);
+        // The grenade count sits on the player's grenade button; the effect pools keep it up to date.
+        ctx.Pools.grenadeText ??= ctx.Canvas.FindChild("GrenadeCount")?.GetInChildren<Engine.UI.Label>(includeInactive: true);
     }
 }

@@ -17,8 +17,9 @@ internal static class PlayerControls
     public const string GrenadeCountName = "GrenadeCount";
     public const string KitCountName = "FirstAidCount";
 
-    private static readonly Color ActionColor = new(0.1f, 0.12f, 0.15f, 0.55f);
-    private static readonly Color FireColor = new(0.75f, 0.16f, 0.12f, 0.7f);
+    private static readonly Color ActionColor = new(0.08f, 0.1f, 0.13f, 0.5f);
+    private static readonly Color IconColor = new(0.95f, 0.97f, 1f, 0.92f);
+    private static readonly Color FireColor = new(0.75f, 0.16f, 0.12f, 0.6f);
     private static readonly Color BadgeColor = new(0.95f, 0.75f, 0.2f, 0.95f);
 
     public sealed record Built(Joystick Joystick, FixedTouchField LookArea, FixedTouchField FireArea, Label KitCount, Label GrenadeCount);
@@ -39,16 +40,16 @@ internal static class PlayerControls
         knob.Get<Image>()!.RaycastTarget = false;
         knob.Add(new JoystickKnob { joystick = stick, knob = knob.Get<UiRect>()!, travel = 70 });
 
-        var fire = RoundButton(hud, "Fire", "Fire1", "fire", "LMB", false, 160, 160, 170, FireColor);
+        var fire = RoundButton(hud, "Fire", "Fire1", SpriteIcons.Fire, "LMB", false, 160, 160, 170, FireColor);
         var fireArea = fire.Add<FixedTouchField>();
 
-        RoundButton(hud, "JumpButton", "Jump", "jump", "Space", false, 55, 300, 96, ActionColor);
-        RoundButton(hud, "ReloadButton", "R", "reload", "E", false, 320, 200, 88, ActionColor);
-        RoundButton(hud, "ScopeButton", "1", "scope", "RMB", false, 305, 80, 88, ActionColor);
-        RoundButton(hud, "KnifeButton", "M", "knife", "F", false, 170, 330, 88, ActionColor);
-        var grenade = RoundButton(hud, "GrenadeButton", "T", "grenade", "G", false, 55, 420, 88, ActionColor);
-        RoundButton(hud, "SwitchButton", "L", "switch", "Q", false, 55, 530, 88, ActionColor);
-        var aid = RoundButton(hud, "FirstAidButton", "H", "cross", "H", true, 370, 80, 84, new Color(0.15f, 0.5f, 0.2f, 0.65f));
+        RoundButton(hud, "JumpButton", "Jump", SpriteIcons.Jump, "Space", false, 55, 300, 96, ActionColor);
+        RoundButton(hud, "ReloadButton", "R", SpriteIcons.Reload, "E", false, 320, 200, 88, ActionColor);
+        RoundButton(hud, "ScopeButton", "1", SpriteIcons.Scope, "RMB", false, 305, 80, 88, ActionColor);
+        RoundButton(hud, "KnifeButton", "M", SpriteIcons.Knife, "F", false, 170, 330, 88, ActionColor);
+        var grenade = RoundButton(hud, "GrenadeButton", "T", SpriteIcons.Grenade, "G", false, 55, 410, 88, ActionColor);
+        RoundButton(hud, "SwitchButton", "L", SpriteIcons.Switch, "Q", false, 170, 450, 88, ActionColor);
+        var aid = RoundButton(hud, "FirstAidButton", "H", SpriteIcons.Cross, "H", true, 370, 80, 84, new Color(0.15f, 0.5f, 0.2f, 0.65f));
 
         var grenadeCount = Badge(grenade, GrenadeCountName);
         var kitCount = Badge(aid, KitCountName);
@@ -69,7 +70,10 @@ internal static class PlayerControls
     {
         var o = new SceneObject(name, hud);
         o.Add(Corner(left, x, y, size));
-        o.Add(new Image { Color = color, Sprite = new Sprite(icon, SpriteShape.Icon, 0.2f, icon), AlphaHitThreshold = 0.5f });
+        // A dark disc catches the thumb (its corners do not); the light icon on it says what it does.
+        o.Add(new Image { Color = color, Sprite = Sprite.Circle, AlphaHitThreshold = 0.5f });
+        var picture = UiKit.Box(o, "Icon", new Vector2(0.5f), new Vector2(size * 0.62f), IconColor, SpriteIcons.Get(icon));
+        picture.Get<Image>()!.RaycastTarget = false;
         // The virtual button comes first: it is the control that the pointer presses; the button only carries the hint.
         o.Add(new VirtualButton { ButtonName = virtualButton });
         o.Add(new Button { Hint = hint });

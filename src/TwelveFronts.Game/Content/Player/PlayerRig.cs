@@ -49,6 +49,9 @@ public static class PlayerRig
             senValueText = settings.SensitivityLabel,
         });
         settings.MusicToggle.ValueChanged.Add(_ => move.ToggleControl());
+        ctx.Pools.grenadeText = controls.GrenadeCount;
+        // A captured mouse (and a gamepad's right stick) drags the look area.
+        ctx.Scene.Ui.LookArea = controls.LookArea.SceneObject;
 
         var heartbeat = new SceneObject("Heartbeat", player);
         var heartSound = heartbeat.Add(new AudioSource { Clip = SoundLibrary.Heartbeat, Loop = true });

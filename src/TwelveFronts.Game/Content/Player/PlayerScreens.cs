@@ -24,7 +24,7 @@ internal static class PlayerScreens
         var health = UiKit.Box(hud, "HealthBox", new Vector2(0, 0), new Vector2(170, 56), new Color(0, 0, 0, 0.4f), pivot: new Vector2(0, 0));
         health.Get<UiRect>()!.Offset = new Vector2(16, 16);
         health.Get<Image>()!.RaycastTarget = false;
-        var icon = UiKit.Box(health, "HealthIcon", new Vector2(0, 0.5f), new Vector2(40, 40), new Color(0.9f, 0.2f, 0.2f), new Sprite("cross", SpriteShape.Icon, 0.2f, "cross"), new Vector2(0, 0.5f));
+        var icon = UiKit.Box(health, "HealthIcon", new Vector2(0, 0.5f), new Vector2(40, 40), new Color(0.9f, 0.2f, 0.2f), SpriteIcons.Get(SpriteIcons.Cross), new Vector2(0, 0.5f));
         icon.Get<UiRect>()!.Offset = new Vector2(10, 0);
         icon.Get<Image>()!.RaycastTarget = false;
         var healthLabel = UiKit.Label(health, "HealthText", "100", new Vector2(1, 0.5f), new Vector2(110, 50), 36, TextAlign.Left, pivot: new Vector2(1, 0.5f));
@@ -35,7 +35,7 @@ internal static class PlayerScreens
         var bloodAnimator = blood.Add<Animator>();
         blood.Add(new ScreenFlash { animator = bloodAnimator, trigger = "SplashBlood", image = blood.Get<Image>()!, color = BloodColor, peakAlpha = 0.55f, duration = 0.4f });
 
-        var cross = Overlay(ctx.Canvas, "HealthGreenCross", new Vector2(0.5f), new Vector2(0.5f), new Vector2(180, 180), new Sprite("cross", SpriteShape.Icon, 0.2f, "cross"));
+        var cross = Overlay(ctx.Canvas, "HealthGreenCross", new Vector2(0.5f), new Vector2(0.5f), new Vector2(180, 180), SpriteIcons.Get(SpriteIcons.Cross));
         var crossAnimator = cross.Add<Animator>();
         cross.Add(new ScreenFlash { animator = crossAnimator, trigger = "TakingHealth", image = cross.Get<Image>()!, color = HealColor, peakAlpha = 0.85f, duration = 0.6f });
 
@@ -54,12 +54,11 @@ internal static class PlayerScreens
     private static void BuildFailedPanel(MapContext ctx)
     {
         var panel = ctx.LevelFailedPanel;
-        var manager = ctx.GameManagerObject;
+        var manager = ctx.GameManager;
         UiKit.Label(panel, "FailedTitle", "Mission failed", new Vector2(0.5f, 0.3f), new Vector2(700, 90), 64, color: new Color(1f, 0.35f, 0.3f)).Bold = true;
-        // The manager is looked up at the press: the panel is built before anything has come to life.
         UiKit.Button(panel, "FailedRestartButton", "Restart", new Vector2(0.4f, 0.6f), new Vector2(220, 76),
-            () => manager.Get<GameManager>()?.GetCurrentScene(), hint: "R");
+            manager.GetCurrentScene, hint: "R");
         UiKit.Button(panel, "FailedMenuButton", "Menu", new Vector2(0.6f, 0.6f), new Vector2(220, 76),
-            () => manager.Get<GameManager>()?.GoToMenuScene());
+            manager.GoToMenuScene);
     }
 }

@@ -1,9 +1,147 @@
+using System.Numerics;
+using TwelveFronts.Engine;
+using TwelveFronts.Engine.Animation;
+using TwelveFronts.Engine.Rendering;
+using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Content.Maps;
+using TwelveFronts.Game.Content.Ui;
+using TwelveFronts.Game.Weapons;
 
 namespace TwelveFronts.Game.Content.Weapons;
 
-/// <summary>The player's weapons under the camera, the weapon switch panel, crosshair and scope. (Stand-in.)</summary>
+/// <summary>
+/// The player's weapons, built last into a map: eleven weapons held before the camera (all inactive; the switcher
+/// activates the saved one), the crosshair, ammo count and sniper scope on the HUD, the weapon switch panel and the
+/// touch buttons of the weapon actions that the player's controls do not already have.
+/// </summary>
 public static class WeaponRig
 {
-    public static void Build(MapContext ctx) { }
+    public const string SwitcherName = "WeaponSwitcher";
+    public const string PanelName = "WeaponSwitchPanel";
+
+    /// <summary>The name of the panel button that selects weapon <paramref name="index"/> of the weapon list.</summary>
+    public static string SelectButtonName(int index) => "SelectWeapon" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public static void Build(MapContext ctx)
+    {
+        var hud = ctx.Hud;
+        var scope = WeaponHud.SniperScope(hud);
+        var crosshair = WeaponHud.Crosshair(hud);
+        var ammo = WeaponHud.Ammo(hud);
+        AddMissingTouchButtons(ctx);
+        WireGrenadeCountAndAutoshoot(ctx);
+
+        var weapons = new List<SceneObject>(WeaponCatalog.All.Count);
+        foreach (var design in WeaponCatalog.All)
+            weapons.Add(BuildWeapon(ctx.Camera, design, ammo, crosshair, scope));
+
+        var switcherObject = ctx.Scene.Spawn(new SceneObject(SwitcherName));
+        var switcher = switcherObject.Add(new SwitchWeapons { weaponsList = weapons });
+        var (panel, buttons) = BuildSwitchPanel(ctx.Canvas, switcher);
+        switcher.switchPanal = panel;
+        switcher.weaponActive = buttons;
+    }
+
+    private static SceneObject BuildWeapon(SceneObject camera, WeaponDesign design, Label ammo, Image crosshair, SceneObject scope)
+    {
+        var o = new SceneObject(design.ObjectName, camera);
+        o.Transform.LocalPosition = design.ViewOffset;
+        o.SetActive(false);
+
+        // The weapon animations move the child named "Gun"; the muzzle rides on it.
+        var gun = new SceneObject("Gun", o);
+        gun.Add(new MeshRenderer { Mesh = WeaponModels.For(design), Color = Color.White });
+
+        var muzzle = new SceneObject("Muzzle", gun);
+        muzzle.Transform.LocalPosition = design.Muzzle;
+        var flash = muzzle.Add(new ParticleEffect
+        {
+            Count = 10,
+            Lifetime = 0.07f,
+            Speed = 1.8f,
+            Spread = 0.35f,
+            StartSize = 0.07f,
+            EndSize = 0.01f,
+            StartColor = new Color(1f, 0.92f, 0.55f),
+            EndColor = new Color(1f, 0.45f, 0.1f, 0f),
+        });
+
+        o.Add(new WeaponScript
+        {
+            weaponDamage = design.Damage,
+            weaponRange = design.Range,
+            weaponName = design.WeaponName,
+            fullAmmo = design.FullAmmo,
+            reloadingTime = design.ReloadingTime,
+            fireRate = design.FireRate,
+            ammo = ammo,
+            muzlleFlash = flash,
+            slowMotionTimeScale = 0.3f,
+            cancelSlowMotionAfter = 1f,
+            crossHairColor = crosshair,
+            grenadeObj = ExplosiveTemplates.Grenade,
+            grenadeThrowForce = 12f,
+            anim = o.Add(new Animator { Controller = AnimatorControllers.FirstPersonWeapon() }),
+            sniperScope = scope,
+        });
+        return o;
+    }
+
+    private static (SceneObject Panel, Button[] Buttons) BuildSwitchPanel(SceneObject canvas, SwitchWeapons switcher)
+    {
+        var panel = UiKit.Panel(canvas, PanelName, active: false);
+        UiKit.Label(panel, "Title", "Choose your weapon", new Vector2(0.5f, 0.13f), new Vector2(800, 60), fontSize: 44).Bold = true;
+        UiKit.Label(panel, "Subtitle", "Weapons bought in the shop are unlocked", new Vector2(0.5f, 0.2f), new Vector2(800, 30), fontSize: 22)
+            .Color = new Color(1, 1, 1, 0.7f);
+
+        var catalogueButtons = new Button[SwitchWeapons.WeaponKeys.Length];
+        const int columns = 4;
+        var size = new Vector2(272, 78);
+        for (var index = 0; index < WeaponCatalog.All.Count; index++)
+        {
+            var design = WeaponCatalog.All[index];
+            var column = index % columns;
+            var row = index / columns;
+            var anchor = new Vector2(0.5f + (column - (columns - 1) / 2f) * 0.226f, 0.36f + row * 0.17f);
+            var golden = design.ObjectName.EndsWith("Golden", StringComparison.Ordinal);
+            var selected = index;
+            var button = UiKit.Button(panel, SelectButtonName(index), design.Caption, anchor, size,
+                () => switcher.SelectTheWeapon(selected),
+                color: golden ? new Color(0.72f, 0.55f, 0.16f, 0.95f) : null, fontSize: 22);
+            // The plain pistol has no shop key: it is always there. The others follow the shop's order.
+            if (index > 0) catalogueButtons[index - 1] = button;
+        }
+        return (panel, catalogueButtons);
+    }
+
+    /// <summary>
+    /// The effect pools keep the grenade count and the auto-shoot switch that the weapons read. Where the controls
+    /// built before have not wired them, the player's grenade badge shows the count and a switch of our own is added.
+    /// </summary>
+    private static void WireGrenadeCountAndAutoshoot(MapContext ctx)
+    {
+        if (ctx.Pools is not { } pools) return;
+        if (pools.grenadeText is null && ctx.Canvas.FindChild(Player.PlayerControls.GrenadeCountName)?.Get<Label>() is { } count)
+            pools.grenadeText = count;
+        pools.autoshootToggle ??= WeaponHud.AutoshootSwitch(ctx.Hud);
+    }
+
+    /// <summary>
+    /// Touch buttons for the weapon's virtual buttons, added only where the player's controls have none of that name,
+    /// so a touch screen can always fire, reload, scope, throw, stab and switch.
+    /// </summary>
+    private static void AddMissingTouchButtons(MapContext ctx)
+    {
+        var existing = new List<VirtualButton>();
+        ctx.Canvas.GetAllInChildren(existing);
+        bool Has(string name) => existing.Exists(b => b.ButtonName == name);
+
+        var hud = ctx.Hud;
+        if (!Has("Fire1")) WeaponHud.TouchButton(hud, "FireButton", "Fire1", "FIRE", new Vector2(0.89f, 0.72f), 150);
+        if (!Has("R")) WeaponHud.TouchButton(hud, "ReloadButton", "R", "R", new Vector2(0.955f, 0.48f), 80);
+        if (!Has("1")) WeaponHud.TouchButton(hud, "ScopeButton", "1", "SCOPE", new Vector2(0.78f, 0.52f), 90);
+        if (!Has("T")) WeaponHud.TouchButton(hud, "GrenadeButton", "T", "GREN", new Vector2(0.74f, 0.8f), 90);
+        if (!Has("M")) WeaponHud.TouchButton(hud, "KnifeButton", "M", "KNIFE", new Vector2(0.66f, 0.9f), 80);
+        if (!Has("L")) WeaponHud.TouchButton(hud, "SwitchWeaponButton", "L", "GUNS", new Vector2(0.955f, 0.34f), 80);
+    }
 }

@@ -20,6 +20,15 @@ public static class Harbour
         g.Decal(new Vector3(0, 0, 28.8f), new Vector2(58, 0.4f), Rgb(230, 200, 40));
         for (var x = -24; x <= 24; x += 8) g.Frustum(At(x, 27.8f), 0.35f, 0.3f, 0.8f, Rgb(40, 40, 40), 8);
 
+        // A freighter moored at the quay, its hull and bridge standing over the wall.
+        g.Box(new Vector3(-4, -1, 37), new Vector3(44, 6, 9), Rgb(60, 65, 75), solid: false);
+        g.Box(new Vector3(-4, 5, 37), new Vector3(44.2f, 0.6f, 9.2f), Rgb(170, 50, 40), solid: false);
+        g.Box(new Vector3(12, 5.6f, 37), new Vector3(8, 6, 7), Rgb(230, 230, 225), solid: false);
+        g.Box(new Vector3(12, 9.5f, 33.4f), new Vector3(7, 1, 0.1f), Rgb(40, 60, 80), solid: false);
+        g.Frustum(new Vector3(14, 11.6f, 37), 0.8f, 0.8f, 3, Rgb(200, 60, 40), 8, solid: false);
+        Container(g, -14, 37, 0, orange, 5.6f);
+        Container(g, -6, 37, 0, green, 5.6f);
+        Container(g, -6, 37, 0, blue, 8.2f);
         Container(g, -20, 16, 0, red);
         Container(g, -20, 16, 0, blue, 2.6f);
         Container(g, -12, 16, 0, green);

@@ -15,8 +15,8 @@ public static class Hospital
         var red = Rgb(200, 40, 40);
         var curtain = Rgb(120, 170, 160);
 
-        for (var x = -28; x <= 28; x += 3) g.Decal(new Vector3(x, 0, 0), new Vector2(0.05f, 60), Rgb(170, 180, 178));
-        for (var z = -28; z <= 28; z += 3) g.Decal(new Vector3(0, 0, z), new Vector2(60, 0.05f), Rgb(170, 180, 178));
+        for (var x = -28; x <= 28; x += 3) g.Decal(new Vector3(x, 0, 0), new Vector2(0.05f, 60), Rgb(115, 125, 124));
+        for (var z = -28; z <= 28; z += 3) g.Decal(new Vector3(0, 0, z), new Vector2(60, 0.05f), Rgb(115, 125, 124));
 
         // Two ward blocks separated by a corridor, each with a doorway.
         WallWithGap(g, -15, 4, 26, 3.2f, 3, 0, wall);
@@ -51,7 +51,7 @@ public static class Hospital
         Lamp(g, 24, -20, 4, Rgb(180, 180, 180), Rgb(255, 255, 240));
 
         return new MapStyle(Rgb(190, 205, 215), Rgb(130, 135, 140), Rgb(250, 250, 245), new Vector3(0.3f, -1f, 0.3f),
-            Rgb(200, 210, 215), 30, 110, Rgb(200, 208, 205), Rgb(190, 195, 195), 3.2f);
+            Rgb(200, 210, 215), 30, 110, Rgb(150, 162, 160), Rgb(190, 195, 195), 3.2f);
     }
 
     private static void Bed(MapGeometry g, float x, float z, Engine.Rendering.Color frame, Engine.Rendering.Color sheet)

@@ -37,7 +37,7 @@ public static class RuinedTown
         Sandbags(g, 12, -14, 4, -15, Rgb(150, 135, 100));
         g.Decal(new Vector3(-3, 0, 14), new Vector2(3, 3), Rgb(40, 38, 36), 30);
         g.Decal(new Vector3(14, 0, 2), new Vector2(2.5f, 2.5f), Rgb(40, 38, 36), 10);
-        Lamp(g, -6, -16, 4.5f, Rgb(40, 40, 40), Rgb(90, 90, 80));
+        Lamp(g, -22, -16, 4.5f, Rgb(40, 40, 40), Rgb(90, 90, 80));
 
         return new MapStyle(Rgb(150, 145, 140), Rgb(95, 90, 88), Rgb(235, 215, 190), new Vector3(-0.6f, -0.9f, 0.2f),
             Rgb(150, 140, 130), 20, 100, Rgb(105, 100, 92), Rgb(120, 90, 75), 3f);

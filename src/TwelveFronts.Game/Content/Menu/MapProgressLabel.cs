@@ -1,0 +1,16 @@
+using System.Globalization;
+using TwelveFronts.Engine;
+using TwelveFronts.Engine.UI;
+
+namespace TwelveFronts.Game.Content.Menu;
+
+/// <summary>Shows a map's unlocked level on its card in the map choice, each time the card is shown (display only).</summary>
+public sealed class MapProgressLabel : Behaviour
+{
+    public Label label = null!;
+    public string progressKey = "Scene1";
+    public int levelCount = 100;
+
+    protected override void OnEnable() =>
+        label.Text = string.Format(CultureInfo.InvariantCulture, "Level {0} / {1}", Store.GetInt(progressKey, 1), levelCount);
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using TwelveFronts.Engine;
+using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Content.Ui;
+
+namespace TwelveFronts.Game.Content.Menu;
+
+using MenuBehaviour = TwelveFronts.Game.Menu.Menu;
+
+/// <summary>
+/// The settings window: the music's speaker button, the graphics quality list, the store links, quit, and a reset that
+/// asks first in a small window of its own.
+/// </summary>
+public static class SettingsPanel
+{
+    public static SceneObject Build(SceneObject canvas, MenuBehaviour menu, IReadOnlyList<string> qualityLevels)
+    {
+        var window = MenuWidgets.Window(canvas, "SettingsPanel", new Vector2(680, 560), "Settings", out _);
+
+        MenuWidgets.Text(window, "MusicLabel", "Music", new Vector2(0, 0), new Vector2(80, 130), new Vector2(240, 40), 30, TextAlign.Left, pivot: new Vector2(0, 0.5f));
+        var speaker = MenuWidgets.RoundIconButton(window, "SpeakerButton", SpriteIcons.SpeakerOn, new Vector2(1, 0), new Vector2(-130, 130), 76, UiKit.ButtonColor, out var icon);
+        speaker.ClickActions.Add(menu.PlaybackgroundMusic);
+        menu.speakerImage = icon;
+        menu.speakerArray = [SpriteIcons.Get(SpriteIcons.SpeakerOn), SpriteIcons.Get(SpriteIcons.SpeakerOff)];
+
+        MenuWidgets.Text(window, "QualityLabel", "Graphics", new Vector2(0, 0), new Vector2(80, 220), new Vector2(240, 40), 30, TextAlign.Left, pivot: new Vector2(0, 0.5f));
+        var dropObject = MenuWidgets.Rect(window, "QualityDropdown", new Vector2(1, 0), new Vector2(-180, 220), new Vector2(240, 52));
+        dropObject.Add(new Image { Color = MenuWidgets.CardColor, Sprite = Sprite.Rounded });
+        var drop = dropObject.Add(new Dropdown());
+        drop.Options.AddRange(qualityLevels);
+        drop.ValueChanged.Add(menu.ChangeQuality);
+        menu.drop = drop;
+
+        MenuWidgets.CaptionButton(window, "MoreGamesButton", "More games", new Vector2(0.5f, 0), new Vector2(-150, 320), new Vector2(270, 60), () => menu.ButtonOrder("More games"));
+        MenuWidgets.CaptionButton(window, "RateUsButton", "Rate us", new Vector2(0.5f, 0), new Vector2(150, 320), new Vector2(270, 60), () => menu.ButtonOrder("Rate us"));
+
+        var confirm = ConfirmReset(canvas, menu);
+        MenuWidgets.CaptionButton(window, "ResetButton", "Reset progress", new Vector2(0.5f, 0), new Vector2(-150, 410), new Vector2(270, 60), () => confirm.SetActive(true), MenuWidgets.Danger);
+        MenuWidgets.CaptionButton(window, "QuitButton", "Quit", new Vector2(0.5f, 0), new Vector2(150, 410), new Vector2(270, 60), () => menu.ButtonOrder("Quit"), new(0.3f, 0.32f, 0.36f, 1f));
+        MenuWidgets.Text(window, "Note", "Progress and settings are saved on this computer.", new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(600, 24), 17, color: MenuWidgets.Muted);
+        return window.Parent!;
+    }
+
+    private static SceneObject ConfirmReset(SceneObject canvas, MenuBehaviour menu)
+    {
+        var layer = UiKit.Panel(canvas, "ResetConfirmPanel", active: false, color: new(0.02f, 0.03f, 0.05f, 0.6f));
+        var box = MenuWidgets.Rect(layer, "Window", new Vector2(0.5f), Vector2.Zero, new Vector2(560, 270));
+        box.Add(new Image { Color = MenuWidgets.WindowColor, Sprite = new Sprite("window", SpriteShape.RoundedRect, 0.08f) });
+        MenuWidgets.Text(box, "Question", "Reset all progress?", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(500, 44), 34, bold: true);
+        MenuWidgets.Text(box, "Warning", "Coins, weapons, unlocked levels and settings will be lost.", new Vector2(0.5f, 0), new Vector2(0, 102), new Vector2(520, 26), 19, color: MenuWidgets.Muted);
+        MenuWidgets.CaptionButton(box, "ResetYesButton", "Reset", new Vector2(0.5f, 1), new Vector2(-125, -60), new Vector2(220, 60), menu.ResetTheGame, MenuWidgets.Danger);
+        MenuWidgets.CaptionButton(box, "ResetNoButton", "Keep", new Vector2(0.5f, 1), new Vector2(125, -60), new Vector2(220, 60), () => layer.SetActive(false));
+        return layer;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Globalization;
+using TwelveFronts.Engine;
+using TwelveFronts.Engine.UI;
+
+namespace TwelveFronts.Game.Menu;
+
+/// <summary>
+/// A running clock in seconds, shown as hours, minutes and seconds. It runs with game time, adds the device-clock time
+/// that the app spent in the background, and is stored whenever the app comes back, so the next start continues it.
+/// </summary>
+public sealed class DailyGift : Behaviour
+{
+    public Label timerText = null!;
+    public float timer;
+    public bool isTimerRuning;
+    public DateTime dateTimerOfPaused;
+    public float savedTimer;
+
+    // The text changes once a second; formatting only then keeps the frames free of allocations.
+    private int shownSeconds = -1;
+
+    protected override void OnSetUp()
+    {
+        isTimerRuning = true;
+        savedTimer = Store.GetFloat("savedT");
+        App.Log(savedTimer.ToString(CultureInfo.InvariantCulture));
+        timer = Store.GetFloat("savedT");
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!isTimerRuning || !(timer >= 0)) return;
+        timer += Time.DeltaTime;
+        var hours = (int)(timer / 3600) % 24;
+        var minutes = (int)(timer / 60) % 60;
+        var seconds = (int)(timer % 60);
+        var key = (hours * 60 + minutes) * 60 + seconds;
+        if (key == shownSeconds) return;
+        shownSeconds = key;
+        timerText.Text = Format(hours, minutes, seconds);
+    }
+
+    protected override void OnAppPause(bool paused)
+    {
+        if (!isTimerRuning) return;
+        if (paused)
+        {
+            App.Log("the game is paused");
+            dateTimerOfPaused = App.Now;
+            return;
+        }
+        App.Log("the game is not paused");
+        // A resume with no pause before it has no moment to count from: it adds nothing.
+        if (dateTimerOfPaused != default) timer += (float)(App.Now - dateTimerOfPaused).TotalSeconds;
+        dateTimerOfPaused = default;
+        savedTimer = timer;
+        Store.SetFloat("savedT", timer);
+        App.Log(savedTimer.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The clock's text: 'h', 'm' and 's' are plain letters in these number formats.</summary>
+    public static string Format(int hours, int minutes, int seconds) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:0h}:{1:00m}:{2:00s}", hours, minutes, seconds);
+}

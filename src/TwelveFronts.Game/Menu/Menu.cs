@@ -1,0 +1,254 @@
+using System.Globalization;
+using TwelveFronts.Engine;
+using TwelveFronts.Engine.Audio;
+using TwelveFronts.Engine.UI;
+
+namespace TwelveFronts.Game.Menu;
+
+/// <summary>
+/// The main menu: the coin balance and the shop (weapons, first-aid kits, grenades, the showcase pages), the music and
+/// quality settings, the map choice, the full reset and the quit and store links.
+/// </summary>
+public sealed class Menu : Behaviour
+{
+    public bool isPlaying = true;
+    public AudioSource backgroundMusic = null!;
+    public Image speakerImage = null!;
+    public Sprite[] speakerArray = null!;
+    public string saved = "working";
+    public Label coinsText = null!;
+    public Label HealthText = null!;
+    public Label grenadeText = null!;
+    public int savedHealth = 2;
+    public int savedGrenade = 2;
+    public List<SceneObject> weaponsMenu = new();
+    public int currentWeapon;
+    public AudioSource switchSound = null!;
+    public int savedCoins;
+    public int pistolGolden;
+    public int assualtRifle;
+    public int assualtRifleGolden;
+    public int submachineGun;
+    public int submachineGunGolden;
+    public int shotgun;
+    public int shotgunGolden;
+    public int machineGun;
+    public int sniper;
+    public int sniperGolden;
+    public SceneObject[] weaponsButtons = null!;
+    public int qualityLvl = 1;
+    public Dropdown drop = null!;
+
+    /// <summary>The ten weapons in catalogue order: the store key, which is also the name a buy button passes, and the price.</summary>
+    public static readonly IReadOnlyList<(string Name, int Price)> WeaponPrices =
+    [
+        ("Pistol Golden", 500),
+        ("Assualt Rifle", 1000),
+        ("Assualt Rifle Golden", 1500),
+        ("Submachine Gun", 2000),
+        ("Submachine Gun Golden", 2500),
+        ("Shotgun", 3000),
+        ("Shotgun Golden", 3500),
+        ("Machine Gun", 5000),
+        ("Sniper", 6000),
+        ("Sniper Golden", 6500),
+    ];
+
+    public const int FirstAidPrice = 100;
+    public const int GrenadePrice = 100;
+
+    protected override void OnSetUp()
+    {
+        Time.TimeScale = 1f;
+        saved = Store.GetString("Music", saved);
+        savedCoins = Store.GetInt("Coins");
+        if (saved == "working") backgroundMusic.Play();
+        else if (saved == "notworking") backgroundMusic.Stop();
+        AlignSpeakerWithSetting();
+        SaveHealthAndgrenade();
+        weaponsMenu[currentWeapon].SetActive(true);
+        SaveWeaponsAtStart();
+        DisActiveWeaponButtonIfSold();
+        SaveQualityOnStart();
+    }
+
+    public void SaveHealthAndgrenade()
+    {
+        coinsText.Text = Show(Store.GetInt("Coins"));
+        savedHealth = Store.GetInt("Health", savedHealth);
+        Store.SetInt("Health", savedHealth);
+        savedGrenade = Store.GetInt("Grenade", savedGrenade);
+        Store.SetInt("Grenade", savedGrenade);
+        HealthText.Text = Show(Store.GetInt("Health"));
+        grenadeText.Text = Show(Store.GetInt("Grenade"));
+    }
+
+    public void SaveWeaponsAtStart()
+    {
+        for (var i = 0; i < WeaponPrices.Count; i++) SetFlag(i, Store.GetInt(WeaponPrices[i].Name));
+    }
+
+    public void DisActiveWeaponButtonIfSold()
+    {
+        for (var i = 0; i < WeaponPrices.Count; i++)
+            if (GetFlag(i) == 1) weaponsButtons[i].SetActive(false);
+    }
+
+    public void BuyWeapon(string name)
+    {
+        var bought = false;
+        for (var i = 0; i < WeaponPrices.Count && !bought; i++)
+        {
+            var (weapon, price) = WeaponPrices[i];
+            if (!string.Equals(name, weapon, StringComparison.Ordinal) || savedCoins < price) continue;
+            savedCoins -= price;
+            SetFlag(i, 1);
+            Store.SetInt(weapon, 1);
+            weaponsButtons[i].SetActive(false);
+            bought = true;
+        }
+        if (!bought && string.Equals(name, "First Aid", StringComparison.Ordinal) && savedCoins >= FirstAidPrice)
+        {
+            savedCoins -= FirstAidPrice;
+            savedHealth++;
+            Store.SetInt("Health", savedHealth);
+            HealthText.Text = Show(Store.GetInt("Health"));
+        }
+        else if (!bought && string.Equals(name, "Grenade", StringComparison.Ordinal) && savedCoins >= GrenadePrice)
+        {
+            savedCoins -= GrenadePrice;
+            savedGrenade++;
+            Store.SetInt("Grenade", savedGrenade);
+            grenadeText.Text = Show(Store.GetInt("Grenade"));
+        }
+        switchSound.Play();
+        Store.SetInt("Coins", savedCoins);
+        coinsText.Text = Show(Store.GetInt("Coins"));
+    }
+
+    public void RightButton()
+    {
+        switchSound.Play();
+        weaponsMenu[currentWeapon].SetActive(false);
+        currentWeapon = currentWeapon == weaponsMenu.Count - 1 ? 0 : currentWeapon + 1;
+        weaponsMenu[currentWeapon].SetActive(true);
+    }
+
+    public void LeftButton()
+    {
+        switchSound.Play();
+        weaponsMenu[currentWeapon].SetActive(false);
+        currentWeapon = currentWeapon == 0 ? weaponsMenu.Count - 1 : currentWeapon - 1;
+        weaponsMenu[currentWeapon].SetActive(true);
+    }
+
+    public void PlaybackgroundMusic()
+    {
+        var wasPlaying = isPlaying;
+        isPlaying = !isPlaying;
+        if (wasPlaying)
+        {
+            backgroundMusic.Stop();
+            saved = "notworking";
+            speakerImage.Sprite = speakerArray[1];
+        }
+        else
+        {
+            backgroundMusic.Play();
+            saved = "working";
+            speakerImage.Sprite = speakerArray[0];
+        }
+        Store.SetString("Music", saved);
+    }
+
+    public void SaveQualityOnStart()
+    {
+        qualityLvl = Store.GetInt("QualityLvl", qualityLvl);
+        Store.SetInt("QualityLvl", qualityLvl);
+        App.SetQualityLevel(qualityLvl);
+        // Without the notice: choosing the entry here must not count as the player's choice and store it again.
+        drop.SetValueWithoutNotify(qualityLvl);
+    }
+
+    public void ChangeQuality(int lvl)
+    {
+        App.SetQualityLevel(lvl);
+        qualityLvl = lvl;
+        Store.SetInt("QualityLvl", lvl);
+    }
+
+    public void WhichMap(int mapIndex)
+    {
+        // A button bound to a scene that is not in the build must not end the game.
+        if (Game.Registry.Find(mapIndex) is null)
+        {
+            App.Log($"No scene has build index {mapIndex}; staying in the menu.");
+            return;
+        }
+        Game.LoadScene(mapIndex);
+    }
+
+    public void ResetTheGame()
+    {
+        Store.DeleteAll();
+        Game.LoadScene(0);
+    }
+
+    public void ButtonOrder(string whichButton)
+    {
+        if (whichButton == "Quit") App.Quit();
+        else if (whichButton == "More games") App.OpenUrl(Content.BuildSettings.DeveloperPageLink);
+        else if (whichButton == "Rate us") App.OpenUrl(Content.BuildSettings.StorePageLink);
+    }
+
+    /// <summary>
+    /// The set-up restores the music from the stored setting; the toggle and the icon follow it, so that after a start
+    /// with the music off the icon shows it off and the first press switches it on.
+    /// </summary>
+    private void AlignSpeakerWithSetting()
+    {
+        if (saved == "working")
+        {
+            isPlaying = true;
+            speakerImage.Sprite = speakerArray[0];
+        }
+        else if (saved == "notworking")
+        {
+            isPlaying = false;
+            speakerImage.Sprite = speakerArray[1];
+        }
+    }
+
+    private static string Show(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private int GetFlag(int position) => position switch
+    {
+        0 => pistolGolden,
+        1 => assualtRifle,
+        2 => assualtRifleGolden,
+        3 => submachineGun,
+        4 => submachineGunGolden,
+        5 => shotgun,
+        6 => shotgunGolden,
+        7 => machineGun,
+        8 => sniper,
+        _ => sniperGolden,
+    };
+
+    private void SetFlag(int position, int value)
+    {
+        switch (position)
+        {
+            case 0: pistolGolden = value; break;
+            case 1: assualtRifle = value; break;
+            case 2: assualtRifleGolden = value; break;
+            case 3: submachineGun = value; break;
+            case 4: submachineGunGolden = value; break;
+            case 5: shotgun = value; break;
+            case 6: shotgunGolden = value; break;
+            case 7: machineGun = value; break;
+            case 8: sniper = value; break;
+            default: sniperGolden = value; break;
+        }
+    }
+}

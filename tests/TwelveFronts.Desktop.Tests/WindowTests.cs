@@ -1,0 +1,66 @@
+using Raylib_cs;
+
+namespace TwelveFronts.Desktop.Tests;
+
+/// <summary>The real executable in a window: needs a display (xvfb-run gives one), skipped without.</summary>
+public sealed class WindowTests
+{
+    [DisplayFact]
+    public void Automation_run_renders_the_scene_and_its_interface_into_a_picture()
+    {
+        var dir = Directory.CreateTempSubdirectory("tf-window").FullName;
+        var script = Path.Combine(dir, "run.txt");
+        File.WriteAllLines(script,
+        [
+            "frame 5",
+            "key down W",       // walks the on-screen stick from the keyboard
+            "wait 5",
+            "key up W",
+            "click Music",      // a widget by name
+            "mouse move 300 300",
+            "screenshot mid.png",
+            "frame 20",
+        ]);
+        var (code, output) = DesktopProcess.Run(dir, "--scene", "render-demo", "--frames", "20", "--script", script, "--screenshot", "end.png", "--width", "1280", "--height", "720", "--data", Path.Combine(dir, "data"));
+        Assert.True(code == 0, output);
+
+        foreach (var name in new[] { "mid.png", "end.png" })
+        {
+            var path = Path.Combine(dir, name);
+            Assert.True(File.Exists(path), $"{name} was not written. {output}");
+            var image = Raylib.LoadImage(path);
+            try
+            {
+                Assert.Equal((1280, 720), (image.Width, image.Height));
+                var colours = new HashSet<int>();
+                long sum = 0, sumSq = 0;
+                var n = 0;
+                for (var y = 0; y < image.Height; y += 8)
+                for (var x = 0; x < image.Width; x += 8)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    colours.Add(c.R << 16 | c.G << 8 | c.B);
+                    var l = c.R + c.G + c.B;
+                    sum += l;
+                    sumSq += (long)l * l;
+                    n++;
+                }
+                var mean = sum / (double)n;
+                var deviation = Math.Sqrt(sumSq / (double)n - mean * mean);
+                Assert.True(colours.Count > 200, $"{name}: only {colours.Count} colours.");
+                Assert.True(deviation > 40, $"{name}: nearly uniform (deviation {deviation:F1}).");
+                Assert.True(mean > 60 && mean < 700, $"{name}: blank (mean {mean:F0}).");
+
+                // The demo's red pillar stands at world +X, the green one at -X: on screen, red is right of the centre.
+                var red = Raylib.GetImageColor(image, 890, 400);
+                var green = Raylib.GetImageColor(image, 388, 400);
+                Assert.True(red.R > 100 && red.R > red.G * 2, $"{name}: expected the red pillar right of centre, got {red.R},{red.G},{red.B}.");
+                Assert.True(green.G > 100 && green.G > green.R * 2, $"{name}: expected the green pillar left of centre, got {green.R},{green.G},{green.B}.");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using TwelveFronts.Game.Menu;
+
+namespace TwelveFronts.Game.Tests.Menu;
+
+public sealed class DailyGiftTests
+{
+    [Theory]
+    [InlineData(1, 2, 5, "1h:02m:05s")]
+    [InlineData(0, 0, 0, "0h:00m:00s")]
+    [InlineData(23, 59, 59, "23h:59m:59s")]
+    public void The_clock_text_has_letters_after_padded_numbers(int h, int m, int s, string expected) =>
+        Assert.Equal(expected, DailyGift.Format(h, m, s));
+
+    [Theory]
+    [InlineData(null, "0h:00m:00s")]
+    [InlineData(3725.5f, "1h:02m:05s")]
+    [InlineData(90000f, "1h:00m:00s")]
+    [InlineData(86399f, "23h:59m:59s")]
+    public void The_clock_continues_from_the_stored_value(float? stored, string shown)
+    {
+        using var host = MenuHost.Start(s => { if (stored is { } v) s.SetFloat("savedT", v); });
+        var gift = host.Find<DailyGift>();
+        Assert.True(gift.isTimerRuning);
+        Assert.Equal(stored ?? 0f, gift.savedTimer);
+        Assert.Contains((stored ?? 0f).ToString(System.Globalization.CultureInfo.InvariantCulture), host.Platform.LogLines);
+        Assert.Equal(shown, host.Text("DailyClock"));
+    }
+
+    [Fact]
+    public void The_clock_runs_with_game_time()
+    {
+        using var host = MenuHost.Start();
+        host.RunSeconds(61.5f);
+        Assert.Equal("0h:01m:01s", host.Text("DailyClock"));
+        Assert.InRange(host.Find<DailyGift>().timer, 61.5f, 61.6f);
+    }
+
+    [Fact]
+    public void Time_spent_paused_counts_and_the_clock_is_stored_on_resume()
+    {
+        using var host = MenuHost.Start(s => s.SetFloat("savedT", 100f));
+        var gift = host.Find<DailyGift>();
+        var before = gift.timer;
+
+        host.Game.NotifyAppPause(true);
+        Assert.Equal(host.Platform.Clock, gift.dateTimerOfPaused);
+        host.Platform.Clock += TimeSpan.FromSeconds(600);
+        host.Game.NotifyAppPause(false);
+
+        Assert.Equal(before + 600f, gift.timer, 0.01f);
+        Assert.Equal(gift.timer, host.Store.GetFloat("savedT"));
+        Assert.Equal(gift.timer, gift.savedTimer);
+        var log = host.Platform.LogLines;
+        var paused = log.IndexOf("the game is paused");
+        Assert.True(paused >= 0 && log.IndexOf("the game is not paused") > paused);
+        Assert.Equal(gift.timer.ToString(System.Globalization.CultureInfo.InvariantCulture), log[^1]);
+        host.Frame();
+        Assert.Equal("0h:11m:40s", host.Text("DailyClock"));
+    }
+
+    [Fact]
+    public void A_resume_without_a_pause_adds_nothing()
+    {
+        using var host = MenuHost.Start(s => s.SetFloat("savedT", 50f));
+        var gift = host.Find<DailyGift>();
+        var before = gift.timer;
+        host.Game.NotifyAppPause(false);
+        Assert.Equal(before, gift.timer);
+        Assert.Equal(before, host.Store.GetFloat("savedT"));
+    }
+
+    [Fact]
+    public void A_negative_clock_stands_still_and_leaves_the_text_until_a_resume_brings_it_back()
+    {
+        using var host = MenuHost.Start(s => s.SetFloat("savedT", -30f));
+        host.RunSeconds(2);
+        var gift = host.Find<DailyGift>();
+        Assert.Equal(-30f, gift.timer);
+        Assert.Equal("0h:00m:00s", host.Text("DailyClock"));
+
+        host.Game.NotifyAppPause(true);
+        host.Platform.Clock += TimeSpan.FromSeconds(90);
+        host.Game.NotifyAppPause(false);
+        host.Frame();
+        Assert.Equal("0h:01m:00s", host.Text("DailyClock"));
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using TwelveFronts.Engine;
+using TwelveFronts.Engine.Physics;
+using TwelveFronts.Engine.Rendering;
+using TwelveFronts.Engine.Storage;
+using TwelveFronts.Game.Content.Weapons;
+using TwelveFronts.Game.Enemies;
+using TwelveFronts.Game.Weapons;
+
+namespace TwelveFronts.Game.Tests.Weapons;
+
+public sealed class ExplosiveTests
+{
+    private const int ExplosionClip = 9;
+
+    [Fact]
+    public void ABarrelSurvivesNineShotsOfFiveExplodesOnTheTenthOnceAndIsSetAsideASecondLater()
+    {
+        Barrel barrel = null!;
+        using var lab = new WeaponLab(configure: w => { w.weaponDamage = 5; w.weaponRange = 20; w.fullAmmo = 30; w.fireRate = 0.05f; },
+            targets: l => barrel = l.AddBarrelInSight(6));
+        lab.Frame();
+        for (var shot = 1; shot <= 9; shot++)
+        {
+            lab.Hold("Fire1");
+            lab.Frame();
+            lab.Hold("Fire1", false);
+            lab.RunGameSeconds(0.05f);
+        }
+        Assert.Equal(5, barrel.currentHealth);
+        Assert.False(barrel.isDead);
+        Assert.Equal(0, lab.Plays(ExplosionClip));
+
+        lab.Hold("Fire1");
+        lab.Frame();
+        Assert.Equal(0, barrel.currentHealth);
+        Assert.True(barrel.isDead);
+        Assert.False(barrel.mr!.Enabled);
+        Assert.Equal(1, lab.Plays(ExplosionClip));
+        Assert.True(barrel.exploasionParticale.IsPlaying);
+
+        // For the second after the blast the hidden barrel still stops shots; more hits never explode it again.
+        lab.RunGameSeconds(0.9f);
+        Assert.True(barrel.SceneObject.ActiveSelf);
+        Assert.Equal(1, lab.Plays(ExplosionClip));
+        lab.RunGameSeconds(0.2f);
+        Assert.False(barrel.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void BarrelHealthStaysWithinZeroAndFull()
+    {
+        using var lab = new WeaponLab();
+        var barrel = lab.AddBarrel(new Vector3(10, 0, 0));
+        lab.Frame();
+        barrel.TakeDamage(-20);
+        barrel.TakeDamage(+100);
+        Assert.Equal(50, barrel.currentHealth);
+        barrel.TakeDamage(-80);
+        barrel.TakeDamage(-80);
+        Assert.Equal(0, barrel.currentHealth);
+        barrel.TakeDamage(+10);
+        Assert.Equal(10, barrel.currentHealth);
+        Assert.Equal(1, lab.Plays(ExplosionClip));
+    }
+
+    [Fact]
+    public void AGrenadeExplodesABarrelInItsSphereWhichThenHurtsOnlyEnemiesWithinFiveOfIt()
+    {
+        using var lab = new WeaponLab();
+        var grenadeAt = new Vector3(20, 0.2f, 20);
+        var barrel = lab.AddBarrel(grenadeAt + new Vector3(6, 0, 0));
+        var farBarrel = lab.AddBarrel(grenadeAt + new Vector3(-8, 0, 0));
+        // 11 from the grenade (out of its reach), 4 from the barrel.
+        var nearBarrel = lab.AddEnemy(grenadeAt + new Vector3(10, 0, 0), health: 300, withHead: false);
+        // 13 from the grenade, 7 from the barrel.
+        var farFromBoth = lab.AddEnemy(grenadeAt + new Vector3(13, 0, 0), health: 300, withHead: false);
+        lab.Frame();
+
+        ThrowAt(lab, grenadeAt);
+        lab.RunGameSeconds(3.1f);
+
+        Assert.True(barrel.isDead);
+        Assert.False(farBarrel.isDead);
+        Assert.Equal(50, farBarrel.currentHealth);
+        Assert.Equal(200, nearBarrel.currentHealth);
+        Assert.Equal(300, farFromBoth.currentHealth);
+        Assert.Equal(2, lab.Plays(ExplosionClip));
+    }
+
+    [Fact]
+    public void ABarrelBlastReachesOnlyItsEnemyLayersAndNeverAnotherBarrel()
+    {
+        using var lab = new WeaponLab();
+        var barrel = lab.AddBarrel(new Vector3(20, 0, 20));
+        var other = lab.AddBarrel(new Vector3(22, 0, 20));
+        var onLayer = lab.AddEnemy(new Vector3(20, 0, 22), health: 300, withHead: false);
+        var offLayer = lab.AddEnemy(new Vector3(18, 0, 20), health: 300, withHead: false);
+        offLayer.SceneObject.Layer = 0;
+        lab.Frame();
+        barrel.TakeDamage(-50);
+        Assert.Equal(200, onLayer.currentHealth);
+        Assert.Equal(300, offLayer.currentHealth);
+        Assert.Equal(50, other.currentHealth);
+    }
+
+    [Fact]
+    public void AnEnemyWithBodyAndHeadInAGrenadesSphereLosesTwoHundred()
+    {
+        using var lab = new WeaponLab();
+        var grenadeAt = new Vector3(20, 0.2f, 20);
+        var enemy = lab.AddEnemy(grenadeAt + new Vector3(0, 0, 3), health: 500);
+        lab.Frame();
+        ThrowAt(lab, grenadeAt);
+        lab.RunGameSeconds(3.1f);
+        Assert.Equal(300, enemy.currentHealth);
+    }
+
+    [Fact]
+    public void AGrenadePushesDynamicBodiesAwayFromIt()
+    {
+        using var lab = new WeaponLab();
+        var grenadeAt = new Vector3(20, 0.5f, 20);
+        var crate = new SceneObject("Crate");
+        crate.Transform.Position = grenadeAt + new Vector3(3, 0, 0);
+        var body = crate.Add(new PhysicsBody { Kind = BodyKind.Dynamic, Mass = 50, UseGravity = false });
+        crate.Add(new BoxCollider { Size = new Vector3(0.5f) });
+        lab.Scene.Spawn(crate);
+        lab.Frame();
+        ThrowAt(lab, grenadeAt);
+        lab.RunGameSeconds(3.1f);
+        Assert.True(body.Velocity.X > 1f, $"crate velocity {body.Velocity}");
+    }
+
+    /// <summary>Places a fresh grenade resting where it should explode (as if it had been thrown there).</summary>
+    private static void ThrowAt(WeaponLab lab, Vector3 position)
+    {
+        var grenade = lab.Scene.Instantiate(ExplosiveTemplates.Grenade, position, Quaternion.Identity);
+        var body = grenade.Get<PhysicsBody>()!;
+        body.UseGravity = false;
+    }
+}

@@ -1,0 +1,160 @@
+namespace TwelveFronts.Game.Tests.Weapons;
+
+public sealed class WeaponFiringTests
+{
+    private const int PistolFire = 27, PistolReloadStart = 28, PistolReloadEnd = 29;
+
+    [Fact]
+    public void HeldFireWithNoFireRateEmptiesTheMagazineOneShotPerFrameThenReloadsByItself()
+    {
+        using var lab = new WeaponLab(configure: w => { w.fullAmmo = 5; w.fireRate = 0; w.reloadingTime = 1; });
+        lab.Hold("Fire1");
+        for (var shot = 1; shot <= 5; shot++)
+        {
+            lab.Frame();
+            Assert.Equal(5 - shot, lab.Weapon.currentAmmo);
+            Assert.Equal((5 - shot).ToString(), lab.Weapon.ammo.Text);
+        }
+        Assert.False(lab.Weapon.isReloading);
+        Assert.Equal(5, lab.Plays(PistolFire));
+
+        lab.Frame();
+        Assert.True(lab.Weapon.isReloading);
+        Assert.Equal(0, lab.Weapon.currentAmmo);
+        Assert.Equal(1, lab.Plays(PistolReloadStart));
+        Assert.True(lab.Animator.IsTriggerSet("Reload"));
+
+        lab.RunGameSeconds(0.9f);
+        Assert.Equal(0, lab.Weapon.currentAmmo);
+        Assert.Equal(5, lab.Plays(PistolFire));
+
+        lab.Hold("Fire1", false);
+        lab.RunGameSeconds(0.15f);
+        Assert.False(lab.Weapon.isReloading);
+        Assert.Equal(5, lab.Weapon.currentAmmo);
+        Assert.Equal("5", lab.Weapon.ammo.Text);
+        Assert.Equal(1, lab.Plays(PistolReloadEnd));
+    }
+
+    [Fact]
+    public void HeldFireKeepsToTheFireRate()
+    {
+        using var lab = new WeaponLab(configure: w => { w.fullAmmo = 100; w.fireRate = 0.25f; });
+        lab.Hold("Fire1");
+        lab.RunGameSeconds(1.01f);
+        // The first shot goes at once, then one every quarter second.
+        Assert.Equal(100 - 5, lab.Weapon.currentAmmo);
+        Assert.True(lab.Animator.IsTriggerSet("Shoot"));
+    }
+
+    [Fact]
+    public void ReloadKeyDoesNothingOnAFullMagazineAndRefillsCompletelyWhenOneRoundIsMissing()
+    {
+        using var lab = new WeaponLab(configure: w => { w.fullAmmo = 12; w.reloadingTime = 0.5f; });
+        lab.Tap("R");
+        lab.Frame();
+        Assert.False(lab.Weapon.isReloading);
+        Assert.Equal(0, lab.Plays(PistolReloadStart));
+
+        lab.Hold("Fire1");
+        lab.Frame();
+        lab.Hold("Fire1", false);
+        Assert.Equal(11, lab.Weapon.currentAmmo);
+
+        lab.Tap("R");
+        lab.Frame();
+        Assert.True(lab.Weapon.isReloading);
+        lab.RunGameSeconds(0.55f);
+        Assert.Equal(12, lab.Weapon.currentAmmo);
+        Assert.False(lab.Weapon.isReloading);
+    }
+
+    [Fact]
+    public void WhileReloadingNeitherFireNorReloadKeyDoesAnything()
+    {
+        using var lab = new WeaponLab(configure: w => { w.fullAmmo = 3; w.reloadingTime = 1f; });
+        lab.Hold("Fire1");
+        lab.Frame();
+        lab.Hold("Fire1", false);
+        lab.Tap("R");
+        lab.Frame();
+        Assert.True(lab.Weapon.isReloading);
+
+        lab.Hold("Fire1");
+        lab.RunGameSeconds(0.5f);
+        lab.Tap("R");
+        lab.Frame();
+        Assert.Equal(2, lab.Weapon.currentAmmo);
+        Assert.Equal(1, lab.Plays(PistolFire));
+        Assert.Equal(1, lab.Plays(PistolReloadStart));
+
+        // The reload that is running ends on its own time; the ignored "R" did not restart it.
+        lab.Hold("Fire1", false);
+        lab.RunGameSeconds(0.5f);
+        Assert.False(lab.Weapon.isReloading);
+        Assert.Equal(3, lab.Weapon.currentAmmo);
+    }
+
+    [Theory]
+    [InlineData("Assault Rifle", 4, 13, 14)]
+    [InlineData("Submachine Gun", 18, 19, 20)]
+    [InlineData("Machine Gun", 21, 22, 23)]
+    [InlineData("Shotgun", 25, 26, -1)]
+    [InlineData("Pistol", 27, 28, 29)]
+    [InlineData("Sniper", 30, 31, 32)]
+    [InlineData("Assualt Rifle", -1, -1, -1)]
+    [InlineData("Sniper Golden", -1, -1, -1)]
+    public void EachWeaponNamePlaysItsOwnShotAndReloadSounds(string name, int fire, int reloadStart, int reloadEnd)
+    {
+        using var lab = new WeaponLab(configure: w => { w.weaponName = name; w.reloadingTime = 0.2f; });
+        lab.Hold("Fire1");
+        lab.Frame();
+        lab.Hold("Fire1", false);
+        lab.Tap("R");
+        lab.Frame();
+        lab.RunGameSeconds(0.3f);
+        Assert.Equal(lab.Weapon.fullAmmo, lab.Weapon.currentAmmo);
+
+        int[] weaponClips = [4, 13, 14, 18, 19, 20, 21, 22, 23, 25, 26, 27, 28, 29, 30, 31, 32];
+        foreach (var clip in weaponClips)
+        {
+            var expected = clip == fire || clip == reloadStart || clip == reloadEnd ? 1 : 0;
+            Assert.True(expected == lab.Plays(clip), $"clip {clip} played {lab.Plays(clip)} times for '{name}'");
+        }
+    }
+
+    [Fact]
+    public void SwitchingAwayAbandonsTheReloadAndKeepsTheCount()
+    {
+        using var lab = new WeaponLab(configure: w => { w.fullAmmo = 4; w.reloadingTime = 1f; });
+        lab.Hold("Fire1");
+        lab.Frame(2);
+        lab.Hold("Fire1", false);
+        lab.Tap("R");
+        lab.Frame();
+        Assert.True(lab.Weapon.isReloading);
+
+        lab.Weapon.SceneObject.SetActive(false);
+        Assert.False(lab.Weapon.isReloading);
+        lab.RunGameSeconds(1.5f);
+        lab.Weapon.SceneObject.SetActive(true);
+        Assert.Equal(2, lab.Weapon.currentAmmo);
+        Assert.Equal("2", lab.Weapon.ammo.Text);
+        Assert.Equal(0, lab.Plays(PistolReloadEnd));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void HeldFireWithShotsSoundsFlashesAndReloadsAllocatesNothingOnceWarm(bool wallInSight)
+    {
+        using var lab = new WeaponLab(configure: w => { w.weaponRange = 50; w.fullAmmo = 30; w.fireRate = 0.075f; w.reloadingTime = 1f; },
+            targets: l => { if (wallInSight) l.AddWall(new System.Numerics.Vector3(0, WeaponLab.EyeHeight, 8)); });
+        lab.Hold("Fire1");
+        lab.Frame(1200);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        lab.Frame(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(lab.Plays(PistolFire) > 200);
+    }
+}

@@ -1,0 +1,219 @@
+using System.Numerics;
+using TwelveFronts.Engine.Rendering;
+using TwelveFronts.Game.Enemies;
+
+namespace TwelveFronts.Game.Tests.Weapons;
+
+/// <summary>What a shot, the knife and auto-shoot do to what the aim ray meets.</summary>
+public sealed class WeaponHitTests
+{
+    private static WeaponLab Lab(string scene = "3", Action<WeaponLab>? targets = null, float range = 20f) =>
+        new(scene, w => { w.weaponDamage = 5; w.weaponRange = range; w.fullAmmo = 30; w.fireRate = 0; }, targets);
+
+    private static void ShootOnce(WeaponLab lab)
+    {
+        lab.Hold("Fire1");
+        lab.Frame();
+        lab.Hold("Fire1", false);
+    }
+
+    [Fact]
+    public void AHeadshotOnA10HealthEnemyKillsItStartsSlowMotionAndCountsOneHeadshotKill()
+    {
+        EnemyHealth enemy = null!;
+        using var lab = Lab(targets: l => enemy = l.AddEnemyHeadInSight(6, health: 10));
+        lab.Frame();
+        ShootOnce(lab);
+        Assert.Equal(0, enemy.currentHealth);
+        Assert.Equal(0.3f, lab.Game.Time.TimeScale, 3);
+        Assert.Equal(1f / 60f * 0.3f, lab.Game.Time.FixedDeltaTime, 5);
+        Assert.Equal(1, lab.Manager.headshotCounter);
+        Assert.Equal(1, lab.Plays(5));
+
+        lab.RunGameSeconds(1.05f);
+        Assert.Equal(1f, lab.Game.Time.TimeScale);
+        Assert.Equal(1f / 60f, lab.Game.Time.FixedDeltaTime, 5);
+    }
+
+    [Fact]
+    public void ABodyShotOnThe10HealthEnemyTakesFiveAndABodyKillCountsNoHeadshot()
+    {
+        EnemyHealth enemy = null!;
+        using var lab = Lab(targets: l => enemy = l.AddEnemyBodyInSight(6, health: 10));
+        lab.Frame();
+        ShootOnce(lab);
+        Assert.Equal(5, enemy.currentHealth);
+        ShootOnce(lab);
+        Assert.Equal(0, enemy.currentHealth);
+        Assert.Equal(1f, lab.Game.Time.TimeScale);
+        Assert.Equal(0, lab.Manager.headshotCounter);
+        Assert.Equal(0, lab.Plays(5));
+    }
+
+    [Fact]
+    public void ABarrelThatAlsoCarriesEnemyHealthLosesOnlyEnemyHealth()
+    {
+        EnemyHealth health = null!;
+        Game.Weapons.Barrel barrel = null!;
+        using var lab = Lab(targets: l =>
+        {
+            var b = l.AddBarrelInSight(6);
+            health = WeaponLab.AddEnemyHealth(b.SceneObject, 50);
+            barrel = b;
+        });
+        lab.Frame();
+        ShootOnce(lab);
+        Assert.Equal(45, health.currentHealth);
+        Assert.Equal(50, barrel.currentHealth);
+    }
+
+    [Theory]
+    [InlineData("9", "Bullet", 0.5f)]
+    [InlineData("3", "Blood", 1f)]
+    public void AnEnemyHitShowsSparksOnMachineMapsAndBloodElsewhereForTheirLifetimes(string scene, string effect, float lifetime)
+    {
+        using var lab = Lab(scene, l => l.AddEnemyBodyInSight(6));
+        lab.Frame();
+        ShootOnce(lab);
+        var shown = lab.Scene.Objects.Single(o => o.Name == effect);
+        Assert.True(shown.ActiveSelf);
+        Assert.Equal(0, lab.Scene.Objects.Count(o => o.Name == (effect == "Blood" ? "Bullet" : "Blood")));
+        // The effect sits on the enemy's front face and faces back along its normal, towards the shooter.
+        Assert.Equal(6 - 0.4f, shown.Transform.Position.Z, 2);
+        Assert.Equal(-1f, shown.Transform.Forward.Z, 2);
+
+        lab.RunGameSeconds(lifetime - 0.05f);
+        Assert.True(shown.ActiveSelf);
+        lab.RunGameSeconds(0.1f);
+        Assert.False(shown.ActiveSelf);
+    }
+
+    [Fact]
+    public void AutoShootFiresAtAnEnemyButNotWhileTheKnifeIsHeldOrInTheFrameOfAGrenadePressWhileFireStillFires()
+    {
+        using var lab = Lab(targets: l => l.AddEnemyBodyInSight(6, health: 1000));
+        lab.Autoshoot.IsOn = true;
+        lab.Frame();
+        var ammo = lab.Weapon.currentAmmo;
+        lab.Frame();
+        Assert.True(lab.Weapon.AutoshootIsReady);
+        Assert.Equal(ammo - 1, lab.Weapon.currentAmmo);
+
+        lab.Hold("M");
+        ammo = lab.Weapon.currentAmmo;
+        lab.Frame(3);
+        Assert.False(lab.Weapon.AutoshootIsReady);
+        Assert.Equal(ammo, lab.Weapon.currentAmmo);
+        lab.Hold("Fire1");
+        lab.Frame();
+        Assert.Equal(ammo - 1, lab.Weapon.currentAmmo);
+        lab.Hold("Fire1", false);
+        lab.Hold("M", false);
+
+        lab.Frame();
+        ammo = lab.Weapon.currentAmmo;
+        lab.Tap("T");
+        lab.Frame();
+        Assert.False(lab.Weapon.AutoshootIsReady);
+        Assert.Equal(ammo, lab.Weapon.currentAmmo);
+        lab.Tap("T");
+        lab.Hold("Fire1");
+        lab.Frame();
+        Assert.Equal(ammo - 1, lab.Weapon.currentAmmo);
+    }
+
+    [Theory]
+    [InlineData("Barrel", true)]
+    [InlineData("Enemy", true)]
+    [InlineData("Untagged", false)]
+    [InlineData("Player", false)]
+    public void AutoShootFiresOnlyAtEnemiesAndBarrels(string tag, bool fires)
+    {
+        using var lab = Lab(targets: l => l.AddWall(new Vector3(0, WeaponLab.EyeHeight, 1.5f), tag));
+        lab.Autoshoot.IsOn = true;
+        lab.Frame(3);
+        Assert.Equal(fires, lab.Weapon.currentAmmo < 30);
+        Assert.Equal(fires, lab.Weapon.AutoshootIsReady);
+    }
+
+    [Fact]
+    public void AutoShootIsOffWithTheSwitchOff()
+    {
+        using var lab = Lab(targets: l => l.AddEnemyBodyInSight(6, health: 1000));
+        lab.Frame(3);
+        Assert.False(lab.Weapon.AutoshootIsReady);
+        Assert.Equal(30, lab.Weapon.currentAmmo);
+    }
+
+    [Theory]
+    [InlineData(6f, "Enemy", true)]
+    [InlineData(6f, "Barrel", true)]
+    [InlineData(6f, "Untagged", false)]
+    [InlineData(25f, "Enemy", false)]
+    public void TheCrosshairIsRedOnlyWhileTheAimRestsOnAnEnemyOrBarrelWithinRange(float distance, string tag, bool red)
+    {
+        Engine.SceneObject target = null!;
+        using var lab = Lab(targets: l => target = l.AddWall(new Vector3(0, WeaponLab.EyeHeight, distance), tag));
+        var start = new Color(1, 1, 1, 0.8f);
+        Assert.Equal(start, lab.Weapon.startCrosshairColor);
+        lab.Frame();
+        Assert.Equal(red ? new Color(1, 0, 0, 1) : start, lab.Crosshair.Color);
+
+        target.SetActive(false);
+        lab.Frame();
+        Assert.Equal(start, lab.Crosshair.Color);
+    }
+
+    [Fact]
+    public void TheKnifeHurtsAnEnemyInReachMissesOneAt3Point5AndNeverHurtsABarrel()
+    {
+        EnemyHealth near = null!;
+        using var lab = Lab(targets: l => near = l.AddEnemyBodyInSight(2.5f + 0.4f, health: 100));
+        lab.Frame();
+        lab.Hold("M");
+        lab.Frame();
+        lab.Hold("M", false);
+        Assert.Equal(70, near.currentHealth);
+        Assert.True(lab.Scene.Objects.Single(o => o.Name == "Blood").ActiveSelf);
+
+        near.SceneObject.SetActive(false);
+        var far = lab.AddEnemyBodyInSight(3.5f + 0.4f, health: 100);
+        lab.RunGameSeconds(0.6f);
+        var strikes = lab.Plays(16);
+        lab.Hold("M");
+        lab.Frame();
+        lab.Hold("M", false);
+        Assert.Equal(strikes + 1, lab.Plays(16));
+        Assert.Equal(100, far.currentHealth);
+
+        far.SceneObject.SetActive(false);
+        var barrel = lab.AddBarrelInSight(2f);
+        lab.RunGameSeconds(0.6f);
+        lab.Hold("M");
+        lab.RunGameSeconds(2f);
+        Assert.Equal(50, barrel.currentHealth);
+    }
+
+    [Fact]
+    public void TwoHeadshotKillsHalfASecondApartRestoreNormalTimeOneSecondAfterTheFirst()
+    {
+        EnemyHealth first = null!;
+        using var lab = Lab(targets: l => first = l.AddEnemyHeadInSight(6, health: 10));
+        lab.Frame();
+        ShootOnce(lab);
+        Assert.Equal(0.3f, lab.Game.Time.TimeScale, 3);
+        var firstKill = lab.Game.Time.Time;
+
+        first.SceneObject.SetActive(false);
+        var second = lab.AddEnemyHeadInSight(6, health: 10);
+        lab.RunGameSeconds(0.5f);
+        ShootOnce(lab);
+        Assert.Equal(0, second.currentHealth);
+        Assert.Equal(2, lab.Manager.headshotCounter);
+
+        lab.RunGameSeconds((float)(firstKill + 0.95 - lab.Game.Time.Time));
+        Assert.Equal(0.3f, lab.Game.Time.TimeScale, 3);
+        lab.RunGameSeconds(0.1f);
+        Assert.Equal(1f, lab.Game.Time.TimeScale);
+    }
+}

@@ -1,0 +1,52 @@
+using TwelveFronts.Engine.Hosting;
+using TwelveFronts.Engine.Rendering;
+using TwelveFronts.Engine.Storage;
+using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Content;
+using TwelveFronts.Game.Content.Weapons;
+using TwelveFronts.Game.Pools;
+using TwelveFronts.Game.Weapons;
+
+namespace TwelveFronts.Game.Tests.Weapons;
+
+public sealed class WeaponRigTests
+{
+    [Fact]
+    public void EveryPurchaseIsAStepUpInDamagePerSecondOverThePlainPistol()
+    {
+        var designs = WeaponCatalog.All;
+        Assert.Equal(11, designs.Count);
+        for (var i = 1; i < designs.Count; i++)
+        {
+            double Dps(WeaponDesign d) => d.Damage / d.FireRate;
+            Assert.True(Dps(designs[i]) > Dps(designs[i - 1]), $"{designs[i].ObjectName} is no better than {designs[i - 1].ObjectName}");
+        }
+        // Every weapon carries a name of the sound table, so every one of them is heard; both snipers get the scope.
+        Assert.All(designs, d => Assert.Contains(d.WeaponName, new[] { "Pistol", "Assault Rifle", "Submachine Gun", "Shotgun", "Machine Gun", "Sniper" }));
+        Assert.Equal(["Sniper", "Sniper Golden"], designs.Where(d => d.WeaponName == "Sniper").Select(d => d.ObjectName));
+    }
+
+    [Fact]
+    public void TheMapsWeaponsHaveModelsAndMuzzlesAndTheAutoShootSwitchAndGrenadeCountAreWired()
+    {
+        var store = new KeyValueStore();
+        store.SetInt("Grenade", 3);
+        using var host = new HeadlessHost(GameScenes.Create(), store: store);
+        host.Load(4);
+        host.Frame();
+        foreach (var weapon in host.Find<SwitchWeapons>().weaponsList)
+        {
+            var gun = weapon.FindChild("Gun")!;
+            Assert.NotEmpty(gun.Get<MeshRenderer>()!.Mesh!.Indices);
+            Assert.Same(gun.FindChild("Muzzle")!.Get<ParticleEffect>(), weapon.Get<WeaponScript>()!.muzlleFlash);
+            Assert.Same(host.Scene.MainCamera!.SceneObject, weapon.Parent);
+        }
+
+        var pools = PoolingObj.obj!;
+        Assert.Equal("3", pools.grenadeText!.Text);
+        pools.autoshootToggle!.IsOn = true;
+        host.Frame();
+        Assert.True(pools.isToggled);
+        Assert.Equal(1, store.GetInt("SavedToggle"));
+    }
+}
