@@ -32,8 +32,8 @@ public static class EnemyTemplates
     internal static readonly EnemyTuning DroneTuning = new(FullHealth: 40, Damage: 3, FireRate: 0.9f, RayLength: 14f, ChasingRange: 10f, Speed: 4.0f, StoppingDistance: 10f);
 
     // Zombies must close in to strike range; their strike ray only reaches a little past it.
-    internal static readonly EnemyTuning Zombie1Tuning = new(FullHealth: 70, Damage: 6, FireRate: 1.0f, RayLength: 2.5f, ChasingRange: 30f, Speed: 2.6f, StoppingDistance: 1.5f);
-    internal static readonly EnemyTuning Zombie2Tuning = new(FullHealth: 50, Damage: 4, FireRate: 0.8f, RayLength: 2.5f, ChasingRange: 10f, Speed: 3.4f, StoppingDistance: 1.5f);
+    internal static readonly EnemyTuning Zombie1Tuning = new(FullHealth: 70, Damage: 6, FireRate: 1.0f, RayLength: 2.5f, ChasingRange: 30f, Speed: 2.6f, StoppingDistance: 1.6f);
+    internal static readonly EnemyTuning Zombie2Tuning = new(FullHealth: 50, Damage: 4, FireRate: 0.8f, RayLength: 2.5f, ChasingRange: 10f, Speed: 3.4f, StoppingDistance: 1.6f);
 
     /// <summary>How high a drone hovers over the walkable ground.</summary>
     public const float DroneHoverHeight = 2.5f;
