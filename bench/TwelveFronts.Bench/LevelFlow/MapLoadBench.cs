@@ -6,7 +6,7 @@ namespace TwelveFronts.Bench.LevelFlow;
 
 /// <summary>
 /// Loading one map scene: its place, points, pools, panels and 100 level buttons, up to the end of the first frame's
-/// set-ups (the moment the level panel can be drawn). The budget is 150 ms per map.
+/// set-ups (the moment the level panel can be drawn), and with its walkable area baked. The budget is 150 ms per map.
 /// </summary>
 [MemoryDiagnoser]
 public class MapLoadBench
@@ -28,6 +28,15 @@ public class MapLoadBench
     {
         host.Game.LoadSceneNow(Map);
         host.Frame();
+    }
+
+    /// <summary>The same with the walkable area baked, as the first enemy of a level needs it.</summary>
+    [Benchmark]
+    public void LoadMapAndBakeNavigation()
+    {
+        host.Game.LoadSceneNow(Map);
+        host.Frame();
+        host.Scene.Navigation.Bake();
     }
 
     [GlobalCleanup]

@@ -152,8 +152,23 @@ public sealed class Animator : Component
 
     protected internal override void OnActiveChanged(bool activeInScene)
     {
-        if (activeInScene) Scene.Animation.Add(this);
-        else Scene.Animation.Remove(this);
+        if (activeInScene)
+        {
+            Scene.Animation.Add(this);
+            return;
+        }
+        Scene.Animation.Remove(this);
+        // Switched off (a weapon put away mid-reload): it comes back in its entry state with its parts at rest.
+        CurrentState = controller?.EntryState;
+        StateTime = 0;
+        previous = null;
+        if (!partsFound) return;
+        for (var i = 0; i < Pose.PartCount; i++)
+        {
+            if (parts[i] is not { IsDestroyed: false } part) continue;
+            part.Transform.LocalPosition = restPositions[i];
+            part.Transform.LocalRotation = restRotations[i];
+        }
     }
 
     protected internal override void OnDetached() => Scene.Animation.Remove(this);

@@ -33,7 +33,7 @@ public abstract class Behaviour : Component
         {
             if (enabled == value) return;
             enabled = value;
-            SceneObject.SceneOrNull?.OnBehaviourEnabledChanged(this);
+            OwnerOrNull?.SceneOrNull?.OnBehaviourEnabledChanged(this);
         }
     }
 

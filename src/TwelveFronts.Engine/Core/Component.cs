@@ -13,6 +13,9 @@ public abstract class Component
 
     public bool IsDestroyed => owner is null || owner.IsDestroyed;
 
+    /// <summary>The object, or null while the component is still being set up by content code.</summary>
+    internal SceneObject? OwnerOrNull => owner;
+
     public T? Get<T>() where T : class => SceneObject.Get<T>();
 
     internal void Attach(SceneObject target) => owner = target;

@@ -59,16 +59,11 @@ public sealed class NavAgent : Component
     internal int PathIndex;
     internal bool HasPath;
     internal Vector3 PlannedGoal;
-    internal bool Placed;
     internal Vector3 PlannedVelocity;
 
     protected internal override void OnActiveChanged(bool activeInScene)
     {
-        if (activeInScene)
-        {
-            Placed = false;
-            Scene.Navigation.Add(this);
-        }
+        if (activeInScene) Scene.Navigation.Add(this);
         else Scene.Navigation.Remove(this);
     }
 

@@ -41,11 +41,7 @@ public sealed class NavigationWorld
         scene.Physics.SyncTransforms();
         grid = NavGrid.Bake(scene.Physics, CellSize, AgentRadius, AgentHeight, MaxStepHeight);
         finder = grid.IsEmpty ? null : new PathFinder(grid);
-        foreach (var a in agents)
-        {
-            a.HasPath = false;
-            a.Placed = false;
-        }
+        foreach (var a in agents) a.HasPath = false;
     }
 
     /// <summary>Whether a point stands on the walkable area (its cell is walkable).</summary>
@@ -123,7 +119,8 @@ public sealed class NavigationWorld
 
     private void EnsureBaked()
     {
-        if (grid is null) Bake();
+        // An empty bake (asked for before the map's colliders joined the world) is retried; it costs next to nothing.
+        if (grid is null || (grid.IsEmpty && scene.Physics.StaticBounds(out _, out _))) Bake();
     }
 
     private static Vector3 Feet(NavAgent a) => a.Transform.Position - new Vector3(0, a.BaseOffset, 0);
@@ -131,16 +128,6 @@ public sealed class NavigationWorld
     private void Plan(NavAgent a, ref int budget)
     {
         var feet = Feet(a);
-        if (!a.Placed)
-        {
-            // Joining agents stand on the area, as a spawn point may be a little off it.
-            a.Placed = true;
-            if (SamplePosition(feet, out var onArea) && Vector2.Distance(new Vector2(onArea.X, onArea.Z), new Vector2(feet.X, feet.Z)) < 3f)
-            {
-                feet = onArea;
-                a.Transform.Position = feet + new Vector3(0, a.BaseOffset, 0);
-            }
-        }
         if (!a.HasDestination) return;
         var goal = a.Destination;
         var distance = Vector3.Distance(feet, goal);
@@ -258,8 +245,16 @@ public sealed class NavigationWorld
             if (cell >= 0) next.Y = g.Heights[cell];
         }
         var delta = next - feet;
-        a.Velocity = delta / dt;
-        if (delta != Vector3.Zero) a.Transform.Position = next + new Vector3(0, a.BaseOffset, 0);
+        // An agent that does not move leaves its object where code put it (a held enemy keeps its height); one that
+        // moves keeps its object on the walkable area, raised by its base offset.
+        if (delta.X == 0 && delta.Z == 0)
+        {
+            a.Velocity = Vector3.Zero;
+            return;
+        }
+        // A first move from where code put the object down onto the floor is no vertical speed.
+        a.Velocity = new Vector3(delta.X, MathF.Abs(delta.Y) > MaxStepHeight ? 0f : delta.Y, delta.Z) / dt;
+        a.Transform.Position = next + new Vector3(0, a.BaseOffset, 0);
         var flat = Flat(delta);
         if (a.UpdateRotation && flat.LengthSquared() > 1e-8f && flat.Length() / dt > 0.1f)
         {

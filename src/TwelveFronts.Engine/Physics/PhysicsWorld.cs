@@ -17,8 +17,6 @@ public sealed partial class PhysicsWorld
 
     private readonly Scene scene;
     private readonly World world;
-
-    internal World World => world;
     private readonly List<BodyEntry> entries = new();
     private readonly Dictionary<RigidBodyShape, Collider> shapeOwners = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<RigidBodyShape> triggerShapes = new(ReferenceEqualityComparer.Instance);

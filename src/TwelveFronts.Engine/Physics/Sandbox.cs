@@ -110,10 +110,11 @@ public static class Sandbox
     {
         using var host = new HeadlessHost(new SceneRegistry().Add(SceneName, Build), seed);
         host.Load(0);
+        var director = host.Find<SandboxDirector>();
         for (var i = 0; i < frames; i++)
         {
             var angle = i * 0.02f;
-            host.Input.Joystick = new Vector2(MathF.Sin(angle), MathF.Cos(angle * 0.7f));
+            director.Stick = new Vector2(MathF.Sin(angle), MathF.Cos(angle * 0.7f));
             host.Frame();
         }
         return host.Scene.Physics.StateHash();

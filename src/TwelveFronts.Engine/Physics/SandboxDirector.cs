@@ -21,6 +21,9 @@ public sealed class SandboxDirector : Behaviour
 
     public int Bursts { get; private set; }
 
+    /// <summary>A scripted stick, added to the on-screen joystick and the arrow keys.</summary>
+    public Vector2 Stick { get; set; }
+
     protected internal override void OnSetUp()
     {
         Scene.FindObjectsOfType(agents);
@@ -45,7 +48,7 @@ public sealed class SandboxDirector : Behaviour
     private void MovePlayer(float dt)
     {
         if (player is null) return;
-        var stick = Input.Joystick;
+        var stick = Input.Joystick + Stick;
         if (Input.GetKey(Key.Up)) stick.Y += 1;
         if (Input.GetKey(Key.Down)) stick.Y -= 1;
         if (Input.GetKey(Key.Right)) stick.X += 1;

@@ -69,6 +69,9 @@ public sealed partial class MeshBuilder
         return finished.ToArray();
     }
 
+    /// <summary>A box that a merged mesh shows and that needs a collider: centre, full size, rotation.</summary>
+    public readonly record struct SolidBox(Vector3 Centre, Vector3 Size, Quaternion Rotation);
+
     private void Flush()
     {
         if (vertices.Count == 0) return;

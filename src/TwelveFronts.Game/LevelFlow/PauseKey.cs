@@ -12,7 +12,8 @@ public sealed class PauseKey : Behaviour
 
     protected override void OnUpdate()
     {
-        if (!Input.GetVirtualButtonDown("Pause") || !manager.LevelStarted) return;
+        // Nothing to pause before a level starts or once its panel is up.
+        if (!Input.GetVirtualButtonDown("Pause") || !manager.LevelStarted || manager.levelCompletePanale?.ActiveSelf == true) return;
         if (manager.pausePanale?.ActiveSelf == true)
         {
             manager.UnPauseButton();

@@ -15,30 +15,31 @@ public sealed class PoolingObj : Behaviour
     // One instance per game; a game runs on one thread, so parallel test games never share it.
     [ThreadStatic] public static PoolingObj? obj;
 
+    // Each list is replaced by a filled one at set-up; until then it is empty, so an early get grows instead of failing.
     public Template firstAidPrefab = null!;
     public int numOfPooledFirstAid;
     public bool isGrowFirstAid = true;
-    public List<SceneObject> pooledListFirstAid = null!;
+    public List<SceneObject> pooledListFirstAid = new();
 
     public Template bloodPreFab = null!;
     public int numOfBloodPooled;
     public bool isGrowBlood = true;
-    public List<SceneObject> pooledBloodList = null!;
+    public List<SceneObject> pooledBloodList = new();
 
     public Template barrelPreFab = null!;
     public int numOfBarrelPooled;
     public bool isGrowBarrel = true;
-    public List<SceneObject> pooledBarrelList = null!;
+    public List<SceneObject> pooledBarrelList = new();
 
     public Template explosionPrefabe = null!;
     public int numOfExplosionPooled;
     public bool isGrowExplosion = true;
-    public List<SceneObject> pooledExplosionList = null!;
+    public List<SceneObject> pooledExplosionList = new();
 
     public Template bulletPrefab = null!;
     public int numOfBulletPooled;
     public bool isGrowBullet = true;
-    public List<SceneObject> pooledBulletList = null!;
+    public List<SceneObject> pooledBulletList = new();
 
     public float timer;
     public float waitTime = 1.0f;
@@ -94,8 +95,10 @@ public sealed class PoolingObj : Behaviour
 
     public IEnumerator<Wait> DisAfter(SceneObject ob, float timer)
     {
-        yield return Wait.Seconds(timer);
-        ob.SetActive(false);
+        // Every hit effect runs one of these: reuse finished ones so that a shot allocates nothing.
+        var routine = idleDisAfter.Count > 0 ? idleDisAfter.Pop() : new DisAfterRoutine(idleDisAfter);
+        routine.Restart(ob, timer);
+        return routine;
     }
 
     public void DisableObj(SceneObject ob, float timer) => StartSequence(DisAfter(ob, timer));
@@ -157,5 +160,44 @@ public sealed class PoolingObj : Behaviour
         var grown = Scene.Instantiate(template);
         pool.Add(grown);
         return grown;
+    }
+
+    private readonly Stack<DisAfterRoutine> idleDisAfter = new();
+
+    /// <summary>Waits the given game seconds, then deactivates the object; goes back to its stack when done.</summary>
+    private sealed class DisAfterRoutine : IEnumerator<Wait>
+    {
+        private readonly Stack<DisAfterRoutine> home;
+        private SceneObject ob = null!;
+        private float timer;
+        private bool waited;
+
+        public DisAfterRoutine(Stack<DisAfterRoutine> home) => this.home = home;
+
+        public Wait Current => Wait.Seconds(timer);
+        object System.Collections.IEnumerator.Current => Current;
+
+        public void Restart(SceneObject target, float seconds)
+        {
+            ob = target;
+            timer = seconds;
+            waited = false;
+        }
+
+        public bool MoveNext()
+        {
+            if (!waited)
+            {
+                waited = true;
+                return true;
+            }
+            ob.SetActive(false);
+            ob = null!;
+            home.Push(this);
+            return false;
+        }
+
+        public void Reset() => waited = false;
+        public void Dispose() { }
     }
 }

@@ -86,4 +86,21 @@ public sealed class AnimatorTests
         var leg = figure.FindChild("LegL")!.Transform.LocalRotation;
         Assert.True(MathF.Abs(leg.X) > 0.05f, $"leg rotation {leg}");
     }
+
+    [Fact]
+    public void Switched_off_mid_action_it_comes_back_in_its_entry_state_at_rest()
+    {
+        var (host, animator, figure) = Figure(AnimatorControllers.HumanoidEnemy());
+        using var _ = host;
+        animator.SetFloat("Run", 3);
+        host.Frame(10);
+        Assert.NotEqual(Quaternion.Identity, figure.FindChild("LegL")!.Transform.LocalRotation);
+        figure.SetActive(false);
+        Assert.Equal(Quaternion.Identity, figure.FindChild("LegL")!.Transform.LocalRotation);
+        figure.SetActive(true);
+        Assert.Equal("Idle", animator.CurrentStateName);
+        Assert.Equal(3f, animator.GetFloat("Run"));
+        host.Frame();
+        Assert.Equal("Run", animator.CurrentStateName);
+    }
 }

@@ -91,6 +91,20 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void A_behaviour_switched_off_before_it_is_attached_is_created_but_never_enabled()
+    {
+        var log = new List<string>();
+        using var host = TestGames.Host(scene =>
+        {
+            var o = new SceneObject("o");
+            o.Add(new Probe { Log = log, Enabled = false });
+            scene.Spawn(o);
+        });
+        host.Frame();
+        Assert.Equal(["p.create"], log);
+    }
+
+    [Fact]
     public void Destroy_takes_effect_at_the_end_of_the_frame()
     {
         var log = new List<string>();

@@ -106,3 +106,49 @@ internal sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vecto
     public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
     public int GetHashCode(Vector3 v) => 0;
 }
+
+public sealed class ColliderLifetimeTests
+{
+    [Fact]
+    public void A_switched_off_collider_is_hidden_from_rays_overlaps_and_movers_and_comes_back_when_switched_on()
+    {
+        BoxCollider? wall = null;
+        CharacterMover? mover = null;
+        using var host = PhysicsTestScene.Host(scene =>
+        {
+            PhysicsTestScene.Floor(scene);
+            wall = PhysicsTestScene.Box(scene, new Vector3(0, 1, 2), new Vector3(4, 2, 0.2f), "Wall").Get<BoxCollider>();
+            mover = PhysicsTestScene.Mover(scene, new Vector3(0, 0.02f, 0));
+        });
+        var physics = host.Scene.Physics;
+        var buffer = new Collider[4];
+        wall!.Enabled = false;
+        Assert.False(physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, 5, out _));
+        Assert.Equal(0, physics.OverlapSphere(new Vector3(0, 1, 2), 0.3f, buffer));
+        mover!.Move(new Vector3(0, 0, 3));
+        Assert.True(mover.Transform.Position.Z > 2.9f);
+
+        wall.Enabled = true;
+        Assert.True(physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, 5, out _));
+        mover.Move(new Vector3(0, 0, -3));
+        Assert.InRange(mover.Transform.Position.Z, 2.4f, 2.6f);
+    }
+
+    [Fact]
+    public void A_static_collider_follows_its_object_when_code_moves_it_and_leaves_with_it_when_destroyed()
+    {
+        SceneObject? door = null;
+        using var host = PhysicsTestScene.Host(scene => door = PhysicsTestScene.Box(scene, new Vector3(0, 1, 5), Vector3.One, "Door"));
+        var physics = host.Scene.Physics;
+        door!.Transform.Position = new Vector3(3, 1, 5);
+        host.Frame();
+        Assert.False(physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, 10, out _));
+        Assert.True(physics.Raycast(new Vector3(3, 1, 0), Vector3.UnitZ, 10, out var hit));
+        Assert.Equal(4.5f, hit.Distance, 2);
+
+        host.Scene.Destroy(door);
+        host.Frame();
+        Assert.False(physics.Raycast(new Vector3(3, 1, 0), Vector3.UnitZ, 10, out _));
+        Assert.Equal(0, physics.BodyCount);
+    }
+}

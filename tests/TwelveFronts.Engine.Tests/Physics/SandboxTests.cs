@@ -12,9 +12,9 @@ public sealed class SandboxTests
     {
         using var host = new HeadlessHost(new SceneRegistry().Add(Sandbox.SceneName, Sandbox.Build), seed: 3);
         host.Load(0);
-        host.Input.Joystick = new Vector2(0.3f, 1f);
-        host.RunSeconds(10);
         var director = host.Find<SandboxDirector>();
+        director.Stick = new Vector2(0.3f, 1f);
+        host.RunSeconds(10);
         Assert.True(director.Bursts >= 2);
         Assert.True(host.Scene.Navigation.WalkableCells > 1000);
         var agents = new List<NavAgent>();

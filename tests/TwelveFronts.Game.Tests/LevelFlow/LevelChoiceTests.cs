@@ -173,6 +173,14 @@ public sealed class LevelChoiceTests
         run.Host.Tap("Pause");
         run.Host.Frame();
         Assert.False(run.Manager.pausePanale.ActiveSelf);
+        // Nor behind the level-complete panel.
+        run.Host.Game.Time.TimeScale = 1;
+        run.KillAll();
+        run.Host.RunSeconds(1.1f);
+        run.Host.Tap("Pause");
+        run.Host.Frame();
+        Assert.False(run.Manager.pausePanale.ActiveSelf);
+        Assert.Equal(1f, run.Host.Game.Time.TimeScale);
     }
 
     [Fact]

@@ -65,6 +65,27 @@ public sealed class MapSceneTests
 
     [Theory]
     [MemberData(nameof(Maps))]
+    public void Enemies_can_walk_from_every_spawn_point_to_the_player(int map)
+    {
+        using var run = new MapRun(map);
+        var nav = run.Host.Scene.Navigation;
+        var manager = run.Manager;
+        nav.Bake();
+        Assert.True(nav.WalkableCells > 1000, $"map {map}: {nav.WalkableCells} walkable cells");
+        foreach (var point in manager.playerPos.Concat(manager.barrelPos).Concat(manager.enemyPos))
+            Assert.True(nav.IsWalkable(point.Transform.Position), $"map {map}: {point.Transform.Position} is not walkable");
+        var corners = new List<Vector3>();
+        foreach (var start in manager.playerPos)
+            foreach (var spawn in manager.enemyPos)
+            {
+                Assert.True(nav.CalculatePath(spawn.Transform.Position, start.Transform.Position, corners));
+                Assert.True(Vector3.Distance(corners[^1], start.Transform.Position) < 1f,
+                    $"map {map}: no way from {spawn.Transform.Position} to {start.Transform.Position}");
+            }
+    }
+
+    [Theory]
+    [MemberData(nameof(Maps))]
     public void Every_map_is_a_few_merged_meshes_within_the_vertex_budget(int map)
     {
         using var run = new MapRun(map);

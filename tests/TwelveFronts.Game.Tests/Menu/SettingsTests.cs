@@ -78,6 +78,17 @@ public sealed class SettingsTests
     }
 
     [Theory]
+    [InlineData(7, 2)]
+    [InlineData(-3, 0)]
+    public void A_stored_quality_outside_the_list_is_kept_as_read_and_the_nearest_level_applied(int stored, int applied)
+    {
+        using var host = MenuHost.Start(s => s.SetInt("QualityLvl", stored));
+        Assert.Equal(stored, host.Store.GetInt("QualityLvl"));
+        Assert.Equal(applied, host.Game.App.QualityLevel);
+        Assert.Equal(applied, host.Menu().drop.Value);
+    }
+
+    [Theory]
     [InlineData("Quit", true, null)]
     [InlineData("More games", false, BuildSettings.DeveloperPageLink)]
     [InlineData("Rate us", false, BuildSettings.StorePageLink)]
@@ -190,4 +201,30 @@ public sealed class SettingsTests
         host.MouseClick(rect.Center);
         Assert.Equal("notworking", host.Store.GetString("Music"));
     }
+
+    [Fact]
+    public void Escape_closes_the_topmost_window_and_enter_opens_the_map_choice()
+    {
+        using var host = MenuHost.Start();
+        bool Open(string name) => host.Find(name).ActiveSelf;
+        Assert.True(host.Click("SettingsButton"));
+        Assert.True(host.Click("ResetButton"));
+
+        host.TapKey(Engine.Input.Key.Enter);
+        host.Frame();
+        Assert.False(Open("MapSelectPanel"));
+
+        host.TapKey(Engine.Input.Key.Escape);
+        host.Frame();
+        Assert.False(Open("ResetConfirmPanel"));
+        Assert.True(Open("SettingsPanel"));
+        host.TapKey(Engine.Input.Key.Escape);
+        host.Frame();
+        Assert.False(Open("SettingsPanel"));
+
+        host.TapKey(Engine.Input.Key.Enter);
+        host.Frame();
+        Assert.True(Open("MapSelectPanel"));
+    }
 }
+

@@ -17,8 +17,14 @@ public sealed class ExplosiveTests
     public void ABarrelSurvivesNineShotsOfFiveExplodesOnTheTenthOnceAndIsSetAsideASecondLater()
     {
         Barrel barrel = null!;
-        using var lab = new WeaponLab(configure: w => { w.weaponDamage = 5; w.weaponRange = 20; w.fullAmmo = 30; w.fireRate = 0.05f; },
-            targets: l => barrel = l.AddBarrelInSight(6));
+        EnemyHealth behind = null!;
+        using var lab = new WeaponLab(configure: w => { w.weaponDamage = 5; w.weaponRange = 20; w.fullAmmo = 100; w.fireRate = 0.05f; },
+            targets: l =>
+            {
+                barrel = l.AddBarrelInSight(6);
+                // Beyond the barrel's blast, so only a shot passing the barrel could hurt it.
+                behind = l.AddEnemyBodyInSight(12, health: 100);
+            });
         lab.Frame();
         for (var shot = 1; shot <= 9; shot++)
         {
@@ -39,12 +45,16 @@ public sealed class ExplosiveTests
         Assert.Equal(1, lab.Plays(ExplosionClip));
         Assert.True(barrel.exploasionParticale.IsPlaying);
 
-        // For the second after the blast the hidden barrel still stops shots; more hits never explode it again.
+        // For the second after the blast the hidden barrel still stops shots and still turns the crosshair red;
+        // more hits never explode it again.
         lab.RunGameSeconds(0.9f);
         Assert.True(barrel.SceneObject.ActiveSelf);
+        Assert.Equal(new Color(1, 0, 0, 1), lab.Crosshair.Color);
+        Assert.Equal(100, behind.currentHealth);
         Assert.Equal(1, lab.Plays(ExplosionClip));
         lab.RunGameSeconds(0.2f);
         Assert.False(barrel.SceneObject.ActiveSelf);
+        Assert.True(behind.currentHealth < 100);
     }
 
     [Fact]

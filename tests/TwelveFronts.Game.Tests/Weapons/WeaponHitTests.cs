@@ -216,4 +216,36 @@ public sealed class WeaponHitTests
         lab.RunGameSeconds(0.1f);
         Assert.Equal(1f, lab.Game.Time.TimeScale);
     }
+
+    [Fact]
+    public void ChoosingAWeaponDuringTheSlowMotionOfAHeadshotKillResumesAtNormalSpeed()
+    {
+        Game.Weapons.SwitchWeapons switcher = null!;
+        using var lab = Lab(targets: l =>
+        {
+            l.AddEnemyHeadInSight(6, health: 10);
+            var panel = l.Scene.Spawn(new Engine.SceneObject("Panel"));
+            panel.SetActive(false);
+            var spare = new Engine.SceneObject("Spare", l.Camera.SceneObject);
+            spare.SetActive(false);
+            switcher = l.Scene.Spawn(new Engine.SceneObject("Switcher")).Add(new Game.Weapons.SwitchWeapons
+            {
+                weaponsList = [l.Weapon.SceneObject, spare],
+                switchPanal = panel,
+            });
+        });
+        lab.Frame();
+        ShootOnce(lab);
+        Assert.Equal(0.3f, lab.Game.Time.TimeScale, 3);
+
+        lab.Tap("L");
+        lab.Frame();
+        Assert.Equal(0f, lab.Game.Time.TimeScale);
+        switcher.SelectTheWeapon(1);
+        Assert.Equal(1f, lab.Game.Time.TimeScale);
+        Assert.False(lab.Weapon.SceneObject.ActiveSelf);
+        // The slow motion ended with its weapon; nothing puts the slow speed back later.
+        lab.RunGameSeconds(2f);
+        Assert.Equal(1f, lab.Game.Time.TimeScale);
+    }
 }

@@ -27,7 +27,7 @@ public sealed class WeaponRigTests
     }
 
     [Fact]
-    public void TheMapsWeaponsHaveModelsAndMuzzlesAndTheAutoShootSwitchAndGrenadeCountAreWired()
+    public void TheMapsWeaponsHangBeforeTheCameraWithModelsAndMuzzlesAndAutoShootAndGrenadesReachThem()
     {
         var store = new KeyValueStore();
         store.SetInt("Grenade", 3);

@@ -18,6 +18,8 @@ public static class LevelFlowRig
     public static void Build(MapContext ctx, IReadOnlyList<Template> enemyTemplates)
     {
         var managerObject = new SceneObject("GameManager");
+        // Enemies come in with the manager's rotation: facing south, towards the player's side of the map.
+        managerObject.Transform.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.PI);
         var manager = managerObject.Add<GameManager>();
         managerObject.Add(new AudioSource { Clip = SoundLibrary.LevelMusic(ctx.Map.Number), Loop = true, Volume = 0.5f });
         managerObject.Add(new PauseKey { manager = manager });

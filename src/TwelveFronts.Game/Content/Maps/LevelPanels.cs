@@ -93,7 +93,7 @@ public static class LevelPanels
         manager.levelsPanal = panel;
         UiKit.Label(panel, "Title", ctx.Map.Title.ToUpperInvariant(), new Vector2(0.5f, 0.06f), new Vector2(800, 60), 44).Bold = true;
         UiKit.Label(panel, "Subtitle", "Choose a level", new Vector2(0.5f, 0.12f), new Vector2(600, 34), 24, color: Dim);
-        UiKit.Button(panel, "BackButton", "Menu", new Vector2(0.08f, 0.07f), new Vector2(150, 56), manager.GoToMenuScene, "Esc", Grey);
+        UiKit.Button(panel, "BackButton", "Menu", new Vector2(0.08f, 0.07f), new Vector2(150, 56), manager.GoToMenuScene, color: Grey);
 
         const int columns = 10;
         const float cellW = 92, cellH = 56, width = 84, height = 48;

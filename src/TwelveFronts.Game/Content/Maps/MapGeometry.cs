@@ -104,9 +104,18 @@ public sealed class MapGeometry
         static Vector3 Dir(float theta, float phi) => new(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
     }
 
-    /// <summary>A flat coloured marking lying just above the ground (no collider).</summary>
-    public void Decal(Vector3 centre, Vector2 size, Color color, float yawDegrees = 0, bool glowing = false) =>
-        BoxAt(centre + new Vector3(0, 0.01f, 0), new Vector3(size.X, 0.02f, size.Y), Quaternion.CreateFromAxisAngle(Vector3.UnitY, Deg(yawDegrees)), color, solid: false, glowing: glowing);
+    /// <summary>A flat coloured marking lying just above the ground (no collider, no sides, so no dark edges).</summary>
+    public void Decal(Vector3 centre, Vector2 size, Color color, float yawDegrees = 0, bool glowing = false, float lift = 0.02f)
+    {
+        var part = glowing ? glow : lit;
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Deg(yawDegrees));
+        var u = Vector3.Transform(new Vector3(size.X / 2, 0, 0), rotation);
+        var v = Vector3.Transform(new Vector3(0, 0, size.Y / 2), rotation);
+        var c = centre + new Vector3(0, lift, 0);
+        // Counter-clockwise seen from above.
+        part.Quad(c - u - v, c - u + v, c + u + v, c + u - v, Vector3.UnitY, color);
+        Flush(part);
+    }
 
     /// <summary>The walkable floor: a slab whose top is at height 0, solid but not an obstacle for the points.</summary>
     public void Ground(Vector2 size, Color color)

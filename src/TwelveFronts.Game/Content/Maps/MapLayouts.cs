@@ -24,6 +24,8 @@ public static class MapLayouts
         var style = BuildTheme(ctx.Map, g);
         g.Ground(new Vector2(HalfSize * 2 + 4, HalfSize * 2 + 4), style.Ground);
         Perimeter(g, style);
+        StartCover(g, style);
+        GroundPatches(g, style, ctx.Map.Number);
         Apply(ctx.Scene.Environment, style);
         ctx.Scene.Spawn(g.Build("Map " + ctx.Map.Title));
 
@@ -63,6 +65,28 @@ public static class MapLayouts
         g.Blocker(new Vector3(0, 0, -HalfSize - 0.5f), new Vector3(len, 6, 1));
         g.Blocker(new Vector3(HalfSize + 0.5f, 0, 0), new Vector3(1, 6, len));
         g.Blocker(new Vector3(-HalfSize - 0.5f, 0, 0), new Vector3(1, 6, len));
+    }
+
+    /// <summary>Two chest-high walls on the player's side, so the first fight is not in the open.</summary>
+    private static void StartCover(MapGeometry g, MapStyle style)
+    {
+        var color = Themes.Props.Shade(style.Wall, 1.1f);
+        g.Box(new Vector3(-13, 0, -14), new Vector3(4, 1.1f, 0.8f), color, 20);
+        g.Box(new Vector3(13, 0, -14), new Vector3(4, 1.1f, 0.8f), color, -20);
+    }
+
+    /// <summary>Patches of a slightly lighter or darker ground break up the large flat floor; the same on every visit.</summary>
+    private static void GroundPatches(MapGeometry g, MapStyle style, int seed)
+    {
+        var random = new Random(seed);
+        for (var i = 0; i < 24; i++)
+        {
+            var centre = new Vector3(random.Next(-26, 27), 0, random.Next(-26, 27));
+            var size = new Vector2(2 + random.Next(0, 6), 2 + random.Next(0, 6));
+            var shade = 0.92f + random.Next(0, 17) / 100f;
+            // Just under the level of the map's own markings, so the two never fight for the same pixels.
+            g.Decal(centre, size, Themes.Props.Shade(style.Ground, shade), random.Next(0, 90), lift: 0.008f);
+        }
     }
 
     private static void Apply(SceneEnvironment env, MapStyle style)

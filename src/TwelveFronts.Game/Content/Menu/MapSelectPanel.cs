@@ -12,7 +12,7 @@ using MenuBehaviour = TwelveFronts.Game.Menu.Menu;
 public static class MapSelectPanel
 {
     public const int LevelsPerMap = 100;
-    private static readonly Vector2 CardSize = new(250, 140);
+    private static readonly Vector2 CardSize = new(250, 128);
 
     public static SceneObject Build(SceneObject canvas, MenuBehaviour menu)
     {
@@ -22,9 +22,11 @@ public static class MapSelectPanel
             var map = MapCatalog.All[i];
             var column = i % 4;
             var row = i / 4;
-            var offset = new Vector2((column - 1.5f) * (CardSize.X + 20), 150 + row * (CardSize.Y + 20));
+            var offset = new Vector2((column - 1.5f) * (CardSize.X + 20), 104 + row * (CardSize.Y + 18));
             Card(window, menu, map, offset);
         }
+        MenuWidgets.Text(window, "Hint", "Each map keeps its own progress: finish a level to unlock the next one.", new Vector2(0.5f, 1),
+            new Vector2(0, -34), new Vector2(900, 26), 19, color: MenuWidgets.Muted);
         return window.Parent!;
     }
 
@@ -38,8 +40,8 @@ public static class MapSelectPanel
         button.ClickActions.Add(() => menu.WhichMap(buildIndex));
         MenuWidgets.Paint(card, "Stripe", new Vector2(0, 0), new Vector2(0, 0), new Vector2(14, CardSize.Y), theme, new Sprite("stripe", SpriteShape.RoundedRect, 0.5f), Vector2.Zero);
         MenuWidgets.Text(card, "Number", map.SceneName, new Vector2(1, 0), new Vector2(-16, 10), new Vector2(80, 44), 40, TextAlign.Right, theme.WithAlpha(0.9f), true, new Vector2(1, 0));
-        MenuWidgets.Text(card, "Title", map.Title, new Vector2(0, 0), new Vector2(30, 56), new Vector2(210, 34), 26, TextAlign.Left, bold: true, pivot: Vector2.Zero);
-        var progress = MenuWidgets.Text(card, "Progress", "", new Vector2(0, 0), new Vector2(30, 94), new Vector2(210, 26), 19, TextAlign.Left, MenuWidgets.Muted, pivot: Vector2.Zero);
+        MenuWidgets.Text(card, "Title", map.Title, new Vector2(0, 0), new Vector2(30, 50), new Vector2(210, 34), 26, TextAlign.Left, bold: true, pivot: Vector2.Zero);
+        var progress = MenuWidgets.Text(card, "Progress", "", new Vector2(0, 0), new Vector2(30, 88), new Vector2(210, 26), 19, TextAlign.Left, MenuWidgets.Muted, pivot: Vector2.Zero);
         var shows = card.Add<MapProgressLabel>();
         shows.label = progress;
         shows.progressKey = map.ProgressKey;

@@ -10,7 +10,7 @@ namespace TwelveFronts.Game.Content.Menu;
 /// </summary>
 public static class MenuBackdrop
 {
-    private static readonly Color Sand = new(0.72f, 0.62f, 0.45f);
+    private static readonly Color Sand = new(0.64f, 0.53f, 0.36f);
     private static readonly Color Sandbag = new(0.6f, 0.55f, 0.4f);
     private static readonly Color Crate = new(0.55f, 0.38f, 0.2f);
     private static readonly Color CrateEdge = new(0.4f, 0.27f, 0.14f);
@@ -24,18 +24,16 @@ public static class MenuBackdrop
     public static SceneObject Build(Scene scene)
     {
         var env = scene.Environment;
-        env.Sky = new Color(0.93f, 0.62f, 0.42f);
-        env.FogColor = new Color(0.9f, 0.64f, 0.48f);
-        env.FogStart = 25f;
-        env.FogEnd = 90f;
+        env.Sky = new Color(0.42f, 0.56f, 0.78f);
+        env.FogColor = new Color(0.86f, 0.72f, 0.58f);
+        env.FogStart = 35f;
+        env.FogEnd = 140f;
         env.Ambient = new Color(0.42f, 0.38f, 0.42f);
         env.LightColor = new Color(1f, 0.88f, 0.72f);
         env.LightDirection = Vector3.Normalize(new Vector3(-0.6f, -0.7f, 0.4f));
 
         var b = new MeshBuilder("MenuBackdrop");
         b.AddBox(new Vector3(0, -0.5f, 0), new Vector3(160, 1, 160), Sand, solid: false);
-        for (var i = -4; i <= 4; i++)
-            b.AddBox(new Vector3(i * 6.5f, -0.48f, (i % 2) * 9 + 14), new Vector3(5, 1, 3), Color.Lerp(Sand, Color.Black, 0.08f), solid: false);
 
         // A curved sandbag wall in front of the centre and a straight one behind it.
         for (var i = 0; i < 9; i++)
@@ -53,17 +51,34 @@ public static class MenuBackdrop
         Barrel(b, new Vector3(1.2f, 0, 1.8f));
         Barrel(b, new Vector3(2f, 0, 2.4f));
         Barrel(b, new Vector3(-2.2f, 0, -3f));
-        Tower(b, new Vector3(-7.5f, 0, -4f));
-        Ruin(b, new Vector3(8f, 0, 3f));
+        Tower(b, new Vector3(-2.4f, 0, -2.8f));
+        Ruin(b, new Vector3(6f, 0, 1.5f));
 
         Soldier(b, new Vector3(0.5f, 0, -1f), 0.4f, Uniform);
         Soldier(b, new Vector3(-1.4f, 0, 0.6f), 2.6f, Uniform);
-        Soldier(b, new Vector3(5.5f, 0, 6.5f), -2.4f, Zombie);
-        Robot(b, new Vector3(-3.5f, 0, -6.5f), 0.9f);
+        Soldier(b, new Vector3(3.8f, 0, 4.5f), -2.4f, Zombie);
+        Robot(b, new Vector3(-2.5f, 0, -5f), 0.9f);
+
+        Rocks(b);
 
         var root = new SceneObject("Backdrop");
         b.CreateObjects(root);
         return root;
+    }
+
+    /// <summary>A loose ring of rocks and dunes far out, so the horizon has a shape from every side.</summary>
+    private static void Rocks(MeshBuilder b)
+    {
+        var random = new Random(12);
+        for (var i = 0; i < 36; i++)
+        {
+            var a = i / 36f * MathF.Tau + random.NextSingle() * 0.15f;
+            var d = 28f + random.NextSingle() * 22f;
+            var size = new Vector3(3 + random.NextSingle() * 7, 1 + random.NextSingle() * 5, 3 + random.NextSingle() * 6);
+            var tone = 0.5f + random.NextSingle() * 0.2f;
+            var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.NextSingle() * MathF.PI);
+            b.AddBox(new Vector3(MathF.Sin(a) * d, size.Y * 0.4f, MathF.Cos(a) * d), size, new Color(tone, tone * 0.88f, tone * 0.72f), rot, false);
+        }
     }
 
     private static void Crates(MeshBuilder b, Vector3 at)
@@ -83,16 +98,16 @@ public static class MenuBackdrop
     {
         for (var x = -1; x <= 1; x += 2)
             for (var z = -1; z <= 1; z += 2)
-                b.AddBox(at + new Vector3(x * 1.1f, 2.5f, z * 1.1f), new Vector3(0.25f, 5f, 0.25f), CrateEdge, solid: false);
-        b.AddBox(at + new Vector3(0, 5.1f, 0), new Vector3(3f, 0.25f, 3f), Crate, solid: false);
-        b.AddBox(at + new Vector3(0, 5.6f, 1.4f), new Vector3(3f, 0.8f, 0.15f), Crate, solid: false);
-        b.AddBox(at + new Vector3(0, 7f, 0), new Vector3(3.4f, 0.2f, 3.4f), new Color(0.35f, 0.4f, 0.3f), solid: false);
+                b.AddBox(at + new Vector3(x * 1.1f, 2f, z * 1.1f), new Vector3(0.25f, 4f, 0.25f), CrateEdge, solid: false);
+        b.AddBox(at + new Vector3(0, 4.1f, 0), new Vector3(3f, 0.25f, 3f), Crate, solid: false);
+        b.AddBox(at + new Vector3(0, 4.6f, 1.4f), new Vector3(3f, 0.8f, 0.15f), Crate, solid: false);
+        b.AddBox(at + new Vector3(0, 5.1f, 0), new Vector3(3.4f, 0.2f, 3.4f), new Color(0.35f, 0.4f, 0.3f), solid: false);
     }
 
     private static void Ruin(MeshBuilder b, Vector3 at)
     {
-        b.AddBox(at + new Vector3(0, 1.6f, 0), new Vector3(0.5f, 3.2f, 6f), Concrete, solid: false);
-        b.AddBox(at + new Vector3(-1.5f, 1.1f, 3f), new Vector3(3f, 2.2f, 0.5f), Concrete, solid: false);
+        b.AddBox(at + new Vector3(0, 1.3f, 0), new Vector3(0.5f, 2.6f, 4f), Concrete, solid: false);
+        b.AddBox(at + new Vector3(-1.3f, 0.9f, 2f), new Vector3(2.6f, 1.8f, 0.5f), Concrete, solid: false);
         b.AddBox(at + new Vector3(-2.6f, 0.25f, 1f), new Vector3(0.9f, 0.5f, 0.7f), Color.Lerp(Concrete, Color.Black, 0.2f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f), false);
     }
 

@@ -7,10 +7,13 @@ namespace TwelveFronts.Game.Content.Menu;
 public sealed class MenuCameraOrbit : Behaviour
 {
     public Vector3 centre = new(1.5f, 1.4f, 0);
-    public float radius = 16f;
-    public float height = 3.4f;
+    public float radius = 17f;
+    public float height = 5.5f;
     public float degreesPerSecond = 4f;
     public float angle = 200f;
+
+    /// <summary>How far left of the centre the camera aims, so the scene shows beside the menu's buttons on the left.</summary>
+    public float aimAside = 4f;
 
     protected override void OnSetUp() => Place();
 
@@ -24,7 +27,8 @@ public sealed class MenuCameraOrbit : Behaviour
     {
         var a = angle * (MathF.PI / 180f);
         var position = centre + new Vector3(MathF.Sin(a) * radius, height, MathF.Cos(a) * radius);
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, centre - position));
         Transform.Position = position;
-        Transform.LookAt(centre);
+        Transform.LookAt(centre - right * aimAside);
     }
 }

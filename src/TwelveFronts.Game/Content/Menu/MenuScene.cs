@@ -29,12 +29,14 @@ public static class MenuScene
         scene.Spawn(camera);
         scene.Spawn(MenuBackdrop.Build(scene));
 
+        // On a cold start both sound groups are still to be made: make the effects beside the music, not after it.
+        var effects = Task.Run(() => SoundLibrary.EffectClips);
         var manager = new SceneObject("MenuManager");
         var menu = new MenuBehaviour();
         var music = new SceneObject("MenuMusic", manager);
         menu.backgroundMusic = music.Add(new AudioSource { Clip = SoundLibrary.MenuMusic, Loop = true, Volume = 0.6f });
         var click = new SceneObject("ClickSound", manager);
-        menu.switchSound = click.Add(new AudioSource { Clip = SoundLibrary.EffectClips[ClickClipIndex], Volume = 0.8f });
+        menu.switchSound = click.Add(new AudioSource { Clip = effects.Result[ClickClipIndex], Volume = 0.8f });
 
         var canvas = UiKit.Canvas("Canvas");
         var home = UiKit.Stretch(canvas, "Home");
@@ -55,6 +57,9 @@ public static class MenuScene
         menu.HealthText = MenuWidgets.Counter(bar, "Health", SpriteIcons.Cross, new(0.92f, 0.3f, 0.3f), new Vector2(1, 0), new Vector2(-224, 20), "First aid kits");
         menu.grenadeText = MenuWidgets.Counter(bar, "Grenade", SpriteIcons.Grenade, new(0.5f, 0.66f, 0.35f), new Vector2(1, 0), new Vector2(-424, 20), "Grenades");
 
+        var keys = manager.Add(new MenuKeyboard { mapWindow = windows[0] });
+        keys.windows.AddRange(windows);
+        keys.windows.Add(canvas.FindChild("ResetConfirmPanel")!);
         manager.Add(menu);
         manager.Add(new RewardedAdsButton { _showAdButton = ad, coinsText = menu.coinsText });
         scene.Spawn(manager);
@@ -81,7 +86,7 @@ public static class MenuScene
         {
             var window = windows[i];
             MenuWidgets.CaptionButton(home, names[i], captions[i], new Vector2(0, 0), new Vector2(250, 320 + i * 88), new Vector2(380, 72),
-                () => window.SetActive(true), i == 0 ? new Color(0.85f, 0.45f, 0.12f, 1f) : null, i == 0 ? 36 : 30);
+                () => window.SetActive(true), i == 0 ? new Color(0.85f, 0.45f, 0.12f, 1f) : null, i == 0 ? 36 : 30, i == 0 ? "Enter" : null);
         }
     }
 

@@ -50,6 +50,7 @@ public static class MenuWidgets
         Text(window, "Title", title, new Vector2(0.5f, 0), new Vector2(0, 38), new Vector2(size.X - 160, 56), 40, bold: true);
         close = RoundIconButton(window, name + "Close", SpriteIcons.Close, new Vector2(1, 0), new Vector2(-44, 44), 60, Danger, out _);
         close.ClickActions.Add(() => layer.SetActive(false));
+        close.Hint = "Esc";
         return window;
     }
 

@@ -49,7 +49,7 @@ public static class SettingsPanel
         MenuWidgets.Text(box, "Question", "Reset all progress?", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(500, 44), 34, bold: true);
         MenuWidgets.Text(box, "Warning", "Coins, weapons, unlocked levels and settings will be lost.", new Vector2(0.5f, 0), new Vector2(0, 102), new Vector2(520, 26), 19, color: MenuWidgets.Muted);
         MenuWidgets.CaptionButton(box, "ResetYesButton", "Reset", new Vector2(0.5f, 1), new Vector2(-125, -60), new Vector2(220, 60), menu.ResetTheGame, MenuWidgets.Danger);
-        MenuWidgets.CaptionButton(box, "ResetNoButton", "Keep", new Vector2(0.5f, 1), new Vector2(125, -60), new Vector2(220, 60), () => layer.SetActive(false));
+        MenuWidgets.CaptionButton(box, "ResetNoButton", "Keep", new Vector2(0.5f, 1), new Vector2(125, -60), new Vector2(220, 60), () => layer.SetActive(false), hint: "Esc");
         return layer;
     }
 }

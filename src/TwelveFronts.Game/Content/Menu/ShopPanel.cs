@@ -63,6 +63,8 @@ public static class ShopPanel
         var buy = MenuWidgets.CaptionButton(card, $"Buy {name}", $"BUY  {Coins(price)}", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(240, 54),
             () => menu.BuyWeapon(name), new(0.85f, 0.6f, 0.12f, 1f), 26);
         MenuWidgets.Icon(buy.SceneObject, "Coin", SpriteIcons.Coin, new Vector2(1, 0.5f), new Vector2(-28, 0), 28, MenuWidgets.Gold);
+        // Text is drawn after the shapes of its layer; a blocking rectangle starts a new layer, so the button hides the mark.
+        buy.Get<UiRect>()!.BlocksPointer = true;
         return buy.SceneObject;
     }
 
@@ -71,11 +73,11 @@ public static class ShopPanel
         var row = MenuWidgets.Rect(window, $"{id}Supply", new Vector2(0.5f, 1), new Vector2(x, -62), new Vector2(430, 86));
         row.Add(new Image { Color = MenuWidgets.CardColor, Sprite = new Sprite("card", SpriteShape.RoundedRect, 0.2f), RaycastTarget = false });
         MenuWidgets.Icon(row, "Icon", icon, new Vector2(0, 0.5f), new Vector2(46, 0), 54, iconColor);
-        MenuWidgets.Text(row, "Title", title, new Vector2(0, 0.5f), new Vector2(86, -14), new Vector2(180, 30), 24, TextAlign.Left, bold: true, pivot: new Vector2(0, 0.5f));
-        MenuWidgets.Text(row, "Hint", "+1 for your levels", new Vector2(0, 0.5f), new Vector2(86, 16), new Vector2(180, 24), 16, TextAlign.Left, MenuWidgets.Muted, pivot: new Vector2(0, 0.5f));
-        var buy = MenuWidgets.CaptionButton(row, $"Buy{id}", $"BUY  {Coins(price)}", new Vector2(1, 0.5f), new Vector2(-92, 0), new Vector2(160, 54),
+        MenuWidgets.Text(row, "Title", title, new Vector2(0, 0.5f), new Vector2(86, -14), new Vector2(150, 30), 24, TextAlign.Left, bold: true, pivot: new Vector2(0, 0.5f));
+        MenuWidgets.Text(row, "Hint", "+1 for your levels", new Vector2(0, 0.5f), new Vector2(86, 16), new Vector2(150, 24), 16, TextAlign.Left, MenuWidgets.Muted, pivot: new Vector2(0, 0.5f));
+        var buy = MenuWidgets.CaptionButton(row, $"Buy{id}", $"BUY  {Coins(price)}", new Vector2(1, 0.5f), new Vector2(-100, 0), new Vector2(180, 54),
             () => menu.BuyWeapon(item), new(0.85f, 0.6f, 0.12f, 1f), 24);
-        MenuWidgets.Icon(buy.SceneObject, "Coin", SpriteIcons.Coin, new Vector2(1, 0.5f), new Vector2(-22, 0), 24, MenuWidgets.Gold);
+        MenuWidgets.Icon(buy.SceneObject, "Coin", SpriteIcons.Coin, new Vector2(1, 0.5f), new Vector2(-24, 0), 24, MenuWidgets.Gold);
     }
 
     private static string Coins(int price) => price.ToString(CultureInfo.InvariantCulture) + "   ";

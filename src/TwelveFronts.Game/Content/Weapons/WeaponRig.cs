@@ -11,8 +11,8 @@ namespace TwelveFronts.Game.Content.Weapons;
 
 /// <summary>
 /// The player's weapons, built last into a map: eleven weapons held before the camera (all inactive; the switcher
-/// activates the saved one), the crosshair, ammo count and sniper scope on the HUD, the weapon switch panel and the
-/// touch buttons of the weapon actions that the player's controls do not already have.
+/// activates the saved one), the crosshair, ammo count and sniper scope on the HUD, and the weapon switch panel. The
+/// touch buttons that hold "Fire1", "R", "1", "T", "M" and "L" belong to the player's controls.
 /// </summary>
 public static class WeaponRig
 {
@@ -28,8 +28,6 @@ public static class WeaponRig
         var scope = WeaponHud.SniperScope(hud);
         var crosshair = WeaponHud.Crosshair(hud);
         var ammo = WeaponHud.Ammo(hud);
-        AddMissingTouchButtons(ctx);
-        WireGrenadeCountAndAutoshoot(ctx);
 
         var weapons = new List<SceneObject>(WeaponCatalog.All.Count);
         foreach (var design in WeaponCatalog.All)
@@ -112,36 +110,5 @@ public static class WeaponRig
             if (index > 0) catalogueButtons[index - 1] = button;
         }
         return (panel, catalogueButtons);
-    }
-
-    /// <summary>
-    /// The effect pools keep the grenade count and the auto-shoot switch that the weapons read. Where the controls
-    /// built before have not wired them, the player's grenade badge shows the count and a switch of our own is added.
-    /// </summary>
-    private static void WireGrenadeCountAndAutoshoot(MapContext ctx)
-    {
-        if (ctx.Pools is not { } pools) return;
-        if (pools.grenadeText is null && ctx.Canvas.FindChild(Player.PlayerControls.GrenadeCountName)?.Get<Label>() is { } count)
-            pools.grenadeText = count;
-        pools.autoshootToggle ??= WeaponHud.AutoshootSwitch(ctx.Hud);
-    }
-
-    /// <summary>
-    /// Touch buttons for the weapon's virtual buttons, added only where the player's controls have none of that name,
-    /// so a touch screen can always fire, reload, scope, throw, stab and switch.
-    /// </summary>
-    private static void AddMissingTouchButtons(MapContext ctx)
-    {
-        var existing = new List<VirtualButton>();
-        ctx.Canvas.GetAllInChildren(existing);
-        bool Has(string name) => existing.Exists(b => b.ButtonName == name);
-
-        var hud = ctx.Hud;
-        if (!Has("Fire1")) WeaponHud.TouchButton(hud, "FireButton", "Fire1", "FIRE", new Vector2(0.89f, 0.72f), 150);
-        if (!Has("R")) WeaponHud.TouchButton(hud, "ReloadButton", "R", "R", new Vector2(0.955f, 0.48f), 80);
-        if (!Has("1")) WeaponHud.TouchButton(hud, "ScopeButton", "1", "SCOPE", new Vector2(0.78f, 0.52f), 90);
-        if (!Has("T")) WeaponHud.TouchButton(hud, "GrenadeButton", "T", "GREN", new Vector2(0.74f, 0.8f), 90);
-        if (!Has("M")) WeaponHud.TouchButton(hud, "KnifeButton", "M", "KNIFE", new Vector2(0.66f, 0.9f), 80);
-        if (!Has("L")) WeaponHud.TouchButton(hud, "SwitchWeaponButton", "L", "GUNS", new Vector2(0.955f, 0.34f), 80);
     }
 }

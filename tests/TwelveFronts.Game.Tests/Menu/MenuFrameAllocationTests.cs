@@ -1,0 +1,25 @@
+using TwelveFronts.Game.Menu;
+
+namespace TwelveFronts.Game.Tests.Menu;
+
+public sealed class MenuFrameAllocationTests
+{
+    [Fact]
+    public void The_menu_allocates_nothing_between_the_clock_ticks()
+    {
+        using var host = MenuHost.Start();
+        Assert.True(host.Click("PlayButton"));
+        host.RunSeconds(3);
+        var gift = host.Find<DailyGift>();
+        // Start just after the clock's text changed: the next change is almost a second away.
+        var shown = host.Text("DailyClock");
+        host.RunUntil(() => host.Text("DailyClock") != shown, 2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Frame(50);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(gift.timer > 3);
+        Assert.Equal(0, allocated);
+    }
+}
