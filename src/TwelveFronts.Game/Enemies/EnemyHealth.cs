@@ -1,6 +1,7 @@
 using System.Numerics;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Animation;
+using TwelveFronts.Engine.Navigation;
 using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Game.LevelFlow;
@@ -85,6 +86,8 @@ public sealed class EnemyHealth : Behaviour
         }
         if (falls)
         {
+            // The body lies where it fell: its agent must not carry it on towards the player.
+            if (Get<NavAgent>() is { } agent) agent.IsStopped = true;
             Invoke(nameof(HideAfterSecond), 2f);
             return;
         }

@@ -40,14 +40,18 @@ public sealed class EnemyAttackTests
         using var arena = new EnemyArena();
         var attack = Place(arena, Ranged[template], Vector3.Zero);
         var stop = attack.navMesh.StoppingDistance;
+        arena.PlayerPosition = new Vector3(0, 0, 100);
+        arena.Frame();
+        // Measured from where the agent holds the enemy (a drone hovers), level with it.
+        var at = attack.Transform.Position;
 
-        arena.PlayerPosition = new Vector3(0, 0, stop + 0.01f);
+        arena.PlayerPosition = at + new Vector3(0, 0, stop + 0.01f);
         arena.RunSeconds(3);
         Assert.Equal(0, arena.Played(clip));
         Assert.False(attack.lr.Enabled);
 
         // The timer has long run out: the first shot comes in the very frame the player is in range.
-        arena.PlayerPosition = new Vector3(0, 0, stop);
+        arena.PlayerPosition = at + new Vector3(0, 0, stop);
         arena.Frame();
         Assert.Equal(1, arena.Played(clip));
         Assert.True(attack.lr.Enabled);

@@ -42,7 +42,7 @@ public sealed class EnemyHealthTests
     public void A_soldier_or_zombie_dies_once_however_many_hits_lies_for_two_seconds_then_goes(string kind)
     {
         using var arena = new EnemyArena();
-        var health = Place(arena, kind == "Human" ? EnemyTemplates.Enemy1 : EnemyTemplates.Zombie1, new Vector3(0, 0, 30));
+        var health = Place(arena, kind == "Human" ? EnemyTemplates.Enemy2 : EnemyTemplates.Zombie2, new Vector3(0, 0, 30));
         var enemy = health.SceneObject;
         var anim = enemy.GetInChildren<Animator>()!;
         Behaviour attack = kind == "Human" ? enemy.Get<EnemyAttack>()! : enemy.Get<ZombieAttack>()!;
@@ -64,8 +64,11 @@ public sealed class EnemyHealthTests
         Assert.False(health.sc.Enabled);
         if (kind == "Human") Assert.False(enemy.Get<TwelveFronts.Engine.Rendering.LineRenderer>()!.Enabled);
 
+        // It was walking to the player; the body stays where it fell.
+        var fellAt = enemy.Transform.Position;
         arena.RunSeconds(1.9f);
         Assert.False(enemy.IsDestroyed);
+        Assert.True(Vector3.Distance(fellAt, enemy.Transform.Position) < 0.1f);
         arena.RunSeconds(0.15f);
         Assert.True(enemy.IsDestroyed);
         Assert.Equal(1, arena.Played(6));

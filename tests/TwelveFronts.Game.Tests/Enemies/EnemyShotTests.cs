@@ -9,8 +9,9 @@ namespace TwelveFronts.Game.Tests.Enemies;
 /// <summary>Shots and strikes through the physics world: what reaches the player and what the shot line shows.</summary>
 public sealed class EnemyShotTests
 {
-    // Enemy and player stand a metre above the ground, so a shot aimed at the player's middle never meets the floor first.
-    private static readonly Vector3 Lift = new(0, 1, 0);
+    // The arena's player is centred on its position; lifted by half its height it stands on the ground, and a shot
+    // aimed at its middle does not meet the floor first.
+    private static readonly Vector3 Lift = new(0, 0.9f, 0);
 
     /// <summary>
     /// An enemy held in place, already facing where it will face the player: a shot's direction is taken before the
@@ -18,9 +19,9 @@ public sealed class EnemyShotTests
     /// </summary>
     private static T Place<T>(EnemyArena arena, Template template, Vector3 at, Vector3 player) where T : Behaviour
     {
-        var facing = new Vector3(player.X - 1, 0, player.Z) - (at + Lift);
+        var facing = new Vector3(player.X - 1, 0, player.Z) - at;
         var rotation = Engine.Transform.LookRotation(facing, Vector3.UnitY);
-        var enemy = arena.Scene.Instantiate(template, at + Lift, rotation);
+        var enemy = arena.Scene.Instantiate(template, at, rotation);
         var agent = enemy.Get<TwelveFronts.Engine.Navigation.NavAgent>()!;
         agent.IsStopped = true;
         agent.Speed = 0;
@@ -91,7 +92,7 @@ public sealed class EnemyShotTests
     public void Every_zombie_strike_that_reaches_takes_exactly_its_damage_once_per_fire_rate()
     {
         using var arena = new EnemyArena();
-        arena.PlayerPosition = new Vector3(0.3f, 0, 1.4f) + Lift;
+        arena.PlayerPosition = new Vector3(0.2f, 0, 1.1f) + Lift;
         var attack = Place<ZombieAttack>(arena, EnemyTemplates.Zombie1, Vector3.Zero, arena.PlayerPosition);
         var before = arena.PlayerHealth.currentHealth;
         var strikes = 0;

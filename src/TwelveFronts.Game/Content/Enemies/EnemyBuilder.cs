@@ -83,6 +83,8 @@ internal sealed class EnemyBuilder
             Radius = 0.45f,
             Acceleration = 10f,
             AngularSpeed = 540f,
+            // The chase turns the enemy to face the player every frame; the agent turning it to its path would fight that.
+            UpdateRotation = false,
         });
         Root.Add(new PhysicsBody { Kind = BodyKind.Kinematic, UseGravity = false });
         Root.Add(new Animator
