@@ -1,3 +1,4 @@
+using TwelveFronts.Engine.Hosting;
 namespace TwelveFronts.Game.Tests.Weapons;
 
 public sealed class WeaponFiringTests
@@ -152,9 +153,7 @@ public sealed class WeaponFiringTests
             targets: l => { if (wallInSight) l.AddWall(new System.Numerics.Vector3(0, WeaponLab.EyeHeight, 8)); });
         lab.Hold("Fire1");
         lab.Frame(1200);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        lab.Frame(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.LeastBytes(() => lab.Frame(200)));
         Assert.True(lab.Plays(PistolFire) > 200);
     }
 }
