@@ -5,9 +5,10 @@ using Jitter2.LinearMath;
 namespace TwelveFronts.Engine.Physics;
 
 /// <summary>
-/// Closed-form overlap of an upright capsule with a sphere or capsule shape (also when offset or turned): the distance
-/// between two segments. A crowd of enemies pressed against the player asks this for every body each move, and the
-/// library's general test (MPR refined by EPA) costs tens of microseconds per deep overlap.
+/// Closed-form overlap of an upright capsule with a sphere or capsule shape (also when offset or turned), by the
+/// distance between two segments, and with a box turned about the vertical only. A crowd of enemies pressing the player
+/// into a corner asks this for every body and wall each move, and the library's general test (MPR refined by EPA)
+/// costs tens of microseconds per deep overlap.
 /// </summary>
 internal static class CapsulePenetration
 {
@@ -20,6 +21,8 @@ internal static class CapsulePenetration
     {
         push = Vector3.Zero;
         depth = 0;
+        if (shape is BoxShape || shape is TransformedShape { OriginalShape: BoxShape })
+            return TryResolveBox(centre, radius, halfLength, shape, out push, out depth);
         if (!TrySegment(shape, out var b0, out var b1, out var otherRadius)) return false;
         var a0 = centre - new Vector3(0, halfLength, 0);
         var a1 = centre + new Vector3(0, halfLength, 0);
@@ -36,6 +39,72 @@ internal static class CapsulePenetration
         push = offset / distance;
         depth = reach - distance;
         return true;
+    }
+
+    /// <summary>
+    /// An upright capsule against a box turned about the vertical only (walls, crates): in the box's frame the capsule's
+    /// core is still a vertical segment, so the nearest points part into a flat and a vertical problem. A core inside
+    /// the box leaves by the nearest face. Tilted boxes use the general test.
+    /// </summary>
+    private static bool TryResolveBox(Vector3 centre, float radius, float halfLength, RigidBodyShape shape, out Vector3 push, out float depth)
+    {
+        push = Vector3.Zero;
+        depth = 0;
+        var body = shape.RigidBody;
+        var orientation = body.Orientation;
+        JVector relative = centre - (Vector3)body.Position;
+        var local = JVector.ConjugatedTransform(relative, orientation);
+        var up = JVector.ConjugatedTransform(JVector.UnitY, orientation);
+        var transformation = JMatrix.Identity;
+        BoxShape box;
+        if (shape is TransformedShape placed)
+        {
+            box = (BoxShape)placed.OriginalShape;
+            transformation = placed.Transformation;
+            local = JVector.TransposedTransform(local - placed.Translation, transformation);
+            up = JVector.TransposedTransform(up, transformation);
+        }
+        else box = (BoxShape)shape;
+        if (MathF.Abs(up.X) > 1e-4f || MathF.Abs(up.Z) > 1e-4f || up.Y < 0.9999f) return false;
+        var half = (Vector3)box.Size * 0.5f;
+        Vector3 p = local;
+        var bottom = p.Y - halfLength;
+        var top = p.Y + halfLength;
+        var flat = new Vector2(p.X, p.Z);
+        var nearestFlat = Vector2.Clamp(flat, new Vector2(-half.X, -half.Z), new Vector2(half.X, half.Z));
+        var gapFlat = flat - nearestFlat;
+        var gapY = bottom > half.Y ? bottom - half.Y : top < -half.Y ? top + half.Y : 0f;
+        Vector3 localPush;
+        var gap = new Vector3(gapFlat.X, gapY, gapFlat.Y);
+        var distance = gap.Length();
+        if (distance > 1e-5f)
+        {
+            depth = radius - distance;
+            if (depth <= 0) return true;
+            localPush = gap / distance;
+        }
+        else
+        {
+            // The core reaches into the box: out through the nearest face, with the radius as clearance.
+            depth = half.X - p.X;
+            localPush = Vector3.UnitX;
+            Consider(p.X + half.X, -Vector3.UnitX, ref depth, ref localPush);
+            Consider(half.Z - p.Z, Vector3.UnitZ, ref depth, ref localPush);
+            Consider(p.Z + half.Z, -Vector3.UnitZ, ref depth, ref localPush);
+            Consider(half.Y - bottom, Vector3.UnitY, ref depth, ref localPush);
+            Consider(top + half.Y, -Vector3.UnitY, ref depth, ref localPush);
+            depth += radius;
+        }
+        JVector direction = localPush;
+        push = Vector3.Normalize(JVector.Transform(JVector.Transform(direction, transformation), orientation));
+        return true;
+
+        static void Consider(float candidate, Vector3 normal, ref float best, ref Vector3 bestNormal)
+        {
+            if (candidate >= best) return;
+            best = candidate;
+            bestNormal = normal;
+        }
     }
 
     /// <summary>The world segment and radius of a sphere (a segment of no length) or a capsule (along its local Y).</summary>

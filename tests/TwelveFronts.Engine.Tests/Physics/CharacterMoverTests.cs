@@ -148,18 +148,18 @@ public sealed class CharacterMoverTests
         Assert.True(gap >= 0.79f, $"gap {gap}");
     }
 
-    /// <summary>A body overlapping the standing player by 0.3 m from some side (its axis or centre at mid height).</summary>
-    public static TheoryData<string, float> Overlaps => new()
+    /// <summary>A body overlapping the standing player from some side (its axis or centre at mid height), by metres.</summary>
+    public static TheoryData<string, float, float> Overlaps => new()
     {
-        { "upright capsule", 0f }, { "upright capsule", 135f }, { "upright capsule", 250f },
-        { "sphere", 30f }, { "sphere", 200f },
-        { "lying capsule", 0f }, { "lying capsule", 90f },
-        { "box", 0f }, { "box", 180f },
+        { "upright capsule", 0f, 0.3f }, { "upright capsule", 135f, 0.3f }, { "upright capsule", 250f, 0.6f },
+        { "sphere", 30f, 0.3f }, { "sphere", 200f, 0.3f },
+        { "lying capsule", 0f, 0.3f }, { "lying capsule", 90f, 0.3f },
+        { "box", 0f, 0.3f }, { "box", 180f, 0.3f }, { "box", 60f, 0.55f }, { "box", 300f, 0.75f },
     };
 
     [Theory]
     [MemberData(nameof(Overlaps))]
-    public void An_overlapping_kinematic_body_pushes_the_player_just_clear_sideways(string shape, float degrees)
+    public void An_overlapping_kinematic_body_pushes_the_player_just_clear_sideways(string shape, float degrees, float overlap)
     {
         const float reach = 0.4f + 0.4f;
         var direction = new Vector3(MathF.Sin(degrees * MathF.PI / 180f), 0, MathF.Cos(degrees * MathF.PI / 180f));
@@ -168,11 +168,15 @@ public sealed class CharacterMoverTests
         Walk(host, mover, Vector3.Zero, 10);
         var start = mover.Transform.Position;
         var body = new SceneObject("Enemy");
-        body.Transform.Position = start + direction * (reach - 0.3f) + new Vector3(0, 0.9f, 0);
-        // A lying capsule crosses the line between the two; the others need no turn.
-        body.Transform.Rotation = shape == "lying capsule"
-            ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f)
-            : Quaternion.Identity;
+        body.Transform.Position = start + direction * (reach - overlap) + new Vector3(0, 0.9f, 0);
+        // A lying capsule crosses the line between the two, and a box turns a face to the player.
+        var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
+        body.Transform.Rotation = shape switch
+        {
+            "lying capsule" => facing * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f),
+            "box" => facing,
+            _ => Quaternion.Identity,
+        };
         body.Add<Collider>(shape switch
         {
             "sphere" => new SphereCollider { Radius = 0.4f },
