@@ -13,6 +13,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Blocked advances shorter than this count as none, so a mover resting on the floor reports no motion.</summary>
     private const float MinimumAdvance = 1e-4f;
 
+    /// <summary>Overlaps found in closed form shallower than this count as touching.</summary>
+    private const float TouchTolerance = 1e-4f;
+
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
     private readonly DynamicTree.RayCastFilterPre moverRayPre;
     private RigidBody? sweepBody;
@@ -253,7 +256,8 @@ public sealed partial class PhysicsWorld
             if (body.MotionType == MotionType.Dynamic) continue;
             if (CapsulePenetration.TryResolve(centre, sweepRadius, sweepHalfLength, shape, out var away, out var depth))
             {
-                if (!(depth > 0)) continue;
+                // Resting exactly on a floor is touching, not overlap: rounding must not lift the character by a skin.
+                if (!(depth > TouchTolerance)) continue;
                 var outwards = away * (depth + skin);
                 centre += outwards;
                 total += outwards;
