@@ -35,4 +35,23 @@ public sealed class MoverStartingOnTheFloorTests
         Assert.Equal(2f, mover.Transform.Position.Z, 0.05f);
         Assert.True(mover.IsGrounded);
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.3f, 0f)]
+    [InlineData(1.7f, 37f)]
+    [InlineData(-2.35f, 115f)]
+    public void Touching_the_floor_is_no_overlap_and_the_start_point_is_kept_exactly(float height, float yaw)
+    {
+        var start = new Vector3(3.1f, height, -2.7f);
+        CharacterMover? mover = null;
+        using var host = PhysicsTestScene.Host(scene =>
+        {
+            PhysicsTestScene.Box(scene, new Vector3(1.3f, height - 0.5f, 0.9f), new Vector3(20, 1, 20), "Floor",
+                Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
+            mover = PhysicsTestScene.Mover(scene, start);
+        });
+        mover!.Move(Vector3.Zero);
+        Assert.Equal(start, mover.Transform.Position);
+    }
 }
