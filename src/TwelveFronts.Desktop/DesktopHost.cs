@@ -60,6 +60,8 @@ internal sealed class DesktopHost : IDisposable
         ads = new SimulatedAdService(SimulatedAdOptions.FromMode(options.AdsMode));
         var registry = GameScenes.Create();
         RenderDemo.Register(registry);
+        // The physics sandbox (crates, a thrown body, walkers): `--scene Sandbox`.
+        registry.Add(Engine.Physics.Sandbox.SceneName, Engine.Physics.Sandbox.Build);
         game = new Game(new GameServices
         {
             Scenes = registry,

@@ -29,11 +29,19 @@ public class EnemiesFrameBench
     [GlobalSetup]
     public void SetUp()
     {
-        host = new HeadlessHost(GameScenes.Create(), seed: 5);
-        host.Load(Map);
+        host = StartFight(Map);
+        // Long enough for every enemy to reach the player and for the sound pool to grow to its working size.
+        host.RunSeconds(40);
+    }
+
+    /// <summary>Loads the map and sets the enemies on the player.</summary>
+    public static HeadlessHost StartFight(int map)
+    {
+        var host = new HeadlessHost(GameScenes.Create(), seed: 5);
+        host.Load(map);
         host.Frame();
         var manager = host.Find<GameManager>();
-        var templates = EnemyTemplates.ForMap(MapCatalog.Get(Map));
+        var templates = EnemyTemplates.ForMap(MapCatalog.Get(map));
         for (var i = 0; i < EnemyCount; i++)
         {
             var spawn = manager.enemyPos[i % manager.enemyPos.Count].Transform.Position;
@@ -51,8 +59,7 @@ public class EnemiesFrameBench
                 zombie.chasingRange = 1000;
             }
         }
-        // Long enough for every enemy to reach the player and for the sound pool to grow to its working size.
-        host.RunSeconds(40);
+        return host;
     }
 
     [Benchmark]

@@ -53,12 +53,20 @@ public sealed class NavAgent : Component
         HasDestination = false;
         PathPoints.Clear();
         HasPath = false;
+        SearchFailed = false;
+        PlannedGoalCell = long.MinValue;
     }
 
     internal readonly List<Vector3> PathPoints = new(16);
     internal int PathIndex;
     internal bool HasPath;
     internal Vector3 PlannedGoal;
+
+    /// <summary>The cell of the goal the path was last searched for; long.MinValue before any search.</summary>
+    internal long PlannedGoalCell = long.MinValue;
+
+    /// <summary>Whether the last search found no path (no walkable cell near either end).</summary>
+    internal bool SearchFailed;
     internal Vector3 PlannedVelocity;
 
     protected internal override void OnActiveChanged(bool activeInScene)

@@ -13,6 +13,7 @@ public sealed class NavigationWorld
     private readonly List<NavAgent> agents = new();
     private NavGrid? grid;
     private PathFinder? finder;
+    private int planStart;
 
     internal NavigationWorld(Scene scene) => this.scene = scene;
 
@@ -26,8 +27,11 @@ public sealed class NavigationWorld
     /// <summary>Highest step between neighbouring floors.</summary>
     public float MaxStepHeight { get; set; } = 0.45f;
 
-    /// <summary>Full path searches allowed per frame; agents over the budget keep their old path a frame longer.</summary>
+    /// <summary>Full path searches allowed per frame; agents over the budget keep their old path (or stand) a frame longer.</summary>
     public int PlansPerFrame { get; set; } = 2;
+
+    /// <summary>Full path searches made so far (the budget's measure).</summary>
+    public long Searches { get; private set; }
 
     public bool IsBaked => grid is not null;
 
@@ -41,7 +45,12 @@ public sealed class NavigationWorld
         scene.Physics.SyncTransforms();
         grid = NavGrid.Bake(scene.Physics, CellSize, AgentRadius, AgentHeight, MaxStepHeight);
         finder = grid.IsEmpty ? null : new PathFinder(grid);
-        foreach (var a in agents) a.HasPath = false;
+        foreach (var a in agents)
+        {
+            a.HasPath = false;
+            a.SearchFailed = false;
+            a.PlannedGoalCell = long.MinValue;
+        }
     }
 
     /// <summary>Whether a point stands on the walkable area (its cell is walkable).</summary>
@@ -105,9 +114,13 @@ public sealed class NavigationWorld
         EnsureBaked();
         if (agents.Count == 0 || dt <= 0) return;
         var budget = PlansPerFrame;
-        for (var i = 0; i < agents.Count; i++)
+        // Each frame the first call on the budget passes to the next agent, so none waits behind the others for long.
+        var count = agents.Count;
+        var start = planStart++ % count;
+        if (planStart >= count) planStart = 0;
+        for (var k = 0; k < count; k++)
         {
-            var a = agents[i];
+            var a = agents[(start + k) % count];
             if (a.IsDestroyed || !a.SceneObject.ActiveInHierarchy) continue;
             Plan(a, ref budget);
         }
@@ -142,6 +155,14 @@ public sealed class NavigationWorld
         var moved = Vector3.Distance(goal, a.PlannedGoal);
         // Far goals tolerate more drift: a chasing enemy re-plans often near the player, rarely from across the map.
         if (a.HasPath && moved <= MathF.Max(0.3f, 0.1f * distance)) return;
+        var goalCell = GoalCell(goal);
+        // A goal that stays in the same cell off the area (a player pressed into a corner) or out of reach has the same
+        // nearest reachable point, and one that could not be planned for fails again: no search until it changes cell.
+        if (finder is not null && goalCell == a.PlannedGoalCell && ((a.HasPath && a.IsPathPartial) || a.SearchFailed))
+        {
+            a.PlannedGoal = goal;
+            return;
+        }
         if (a.HasPath && finder is not null && !a.IsPathPartial && a.PathPoints.Count > 0 && grid!.CellAt(goal) >= 0)
         {
             // A goal that moved within sight of the path's last corner re-aims the last leg; one within sight of the
@@ -169,11 +190,17 @@ public sealed class NavigationWorld
         }
         else
         {
-            if (budget <= 0 && a.HasPath) return;
+            // Over the budget even an agent with no path waits: a crowd that lost its paths at once must not search all
+            // in one frame.
+            if (budget <= 0) return;
             budget--;
+            Searches++;
+            a.PlannedGoalCell = goalCell;
             if (!finder.FindPath(feet, goal, a.PathPoints))
             {
                 a.HasPath = false;
+                a.SearchFailed = true;
+                a.PlannedGoal = goal;
                 return;
             }
             var end = a.PathPoints[^1];
@@ -181,7 +208,17 @@ public sealed class NavigationWorld
         }
         a.PathIndex = 0;
         a.PlannedGoal = goal;
+        a.PlannedGoalCell = goalCell;
+        a.SearchFailed = false;
         a.HasPath = true;
+    }
+
+    /// <summary>The grid cell a goal lies in, walkable or not, also beyond the grid's edge.</summary>
+    private long GoalCell(Vector3 goal)
+    {
+        if (grid is not { IsEmpty: false } g) return long.MinValue;
+        g.TryCell(goal, out var x, out var z);
+        return ((long)x << 32) | (uint)z;
     }
 
     private Vector3 OnFloor(Vector3 p)

@@ -30,6 +30,9 @@ internal sealed class BodyEntry
     /// <summary>A kinematic body that code drove during the last step.</summary>
     public bool Moving;
 
+    /// <summary>Whether a kinematic body was given a turning speed for the last step.</summary>
+    public bool Turning;
+
     /// <summary>Static for queries that treat map geometry apart (navigation baking, trigger pairs).</summary>
     public bool IsStatic => Component is null ? Mover is null : Component.Kind == BodyKind.Static;
 }

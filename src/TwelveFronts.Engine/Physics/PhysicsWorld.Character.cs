@@ -251,6 +251,14 @@ public sealed partial class PhysicsWorld
             if (!SweepPreFilter(proxy) || proxy is not RigidBodyShape shape) continue;
             var body = shape.RigidBody;
             if (body.MotionType == MotionType.Dynamic) continue;
+            if (CapsulePenetration.TryResolve(centre, sweepRadius, sweepHalfLength, shape, out var away, out var depth))
+            {
+                if (!(depth > 0)) continue;
+                var outwards = away * (depth + skin);
+                centre += outwards;
+                total += outwards;
+                continue;
+            }
             JVector position = centre;
             var orientation = body.Orientation;
             var bodyPosition = body.Position;

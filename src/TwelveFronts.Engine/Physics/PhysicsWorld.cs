@@ -15,6 +15,9 @@ public sealed partial class PhysicsWorld
     /// <summary>A kinematic body that code moves farther than this in one step is placed, not driven (spawns, pools).</summary>
     private const float KinematicTeleportDistance = 1.5f;
 
+    /// <summary>A kinematic body that code turns farther than this (radians) in one step is placed, not turned.</summary>
+    private const float MaxKinematicTurn = 1f;
+
     private readonly Scene scene;
     private readonly World world;
     private readonly List<BodyEntry> entries = new();
@@ -312,8 +315,13 @@ public sealed partial class PhysicsWorld
                 var rotation = t.Rotation;
                 if (rotation != e.LastRotation)
                 {
-                    body.Orientation = rotation;
                     e.LastRotation = rotation;
+                    e.Turning = TurnKinematic(body, rotation, dt);
+                }
+                else if (e.Turning)
+                {
+                    body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+                    e.Turning = false;
                 }
                 c.Velocity = delta / dt;
                 break;
@@ -323,6 +331,29 @@ public sealed partial class PhysicsWorld
                 PlaceIfMoved(e);
                 break;
         }
+    }
+
+    /// <summary>
+    /// Turns a kinematic body to <paramref name="rotation"/> over the step with a turning speed; a large turn is placed.
+    /// Setting the orientation directly re-fits the body's shapes in the tree at once, and a crowd of enemies turning
+    /// every frame paid that for each of them on top of the step's own update. True when a turning speed was set.
+    /// </summary>
+    private static bool TurnKinematic(RigidBody body, Quaternion rotation, float dt)
+    {
+        Quaternion current = body.Orientation;
+        var turn = rotation * Quaternion.Conjugate(current);
+        if (turn.W < 0) turn = -turn;
+        var halfSine = MathF.Sqrt(turn.X * turn.X + turn.Y * turn.Y + turn.Z * turn.Z);
+        var angle = 2f * MathF.Atan2(halfSine, turn.W);
+        if (angle > MaxKinematicTurn || halfSine < 1e-7f)
+        {
+            body.Orientation = rotation;
+            body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+            return false;
+        }
+        body.AngularVelocity = new Vector3(turn.X, turn.Y, turn.Z) * (angle / (halfSine * dt));
+        body.SetActivationState(true);
+        return true;
     }
 
     private static void PlaceIfMoved(BodyEntry e)

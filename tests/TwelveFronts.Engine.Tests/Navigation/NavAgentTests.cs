@@ -98,4 +98,56 @@ public sealed class NavAgentTests
                 Assert.True(d > 0.6f, $"agents {i} and {j} are {d} apart");
             }
     }
+
+    [Fact]
+    public void A_goal_wandering_inside_one_cell_out_of_reach_is_searched_for_once()
+    {
+        NavAgent? agent = null;
+        using var host = PhysicsTestScene.Host(scene =>
+        {
+            PhysicsTestScene.Floor(scene, 20);
+            PhysicsTestScene.Box(scene, new Vector3(5, 1, 3), new Vector3(4, 2, 0.3f), "PenS");
+            PhysicsTestScene.Box(scene, new Vector3(5, 1, 7), new Vector3(4, 2, 0.3f), "PenN");
+            PhysicsTestScene.Box(scene, new Vector3(3, 1, 5), new Vector3(0.3f, 2, 4), "PenW");
+            PhysicsTestScene.Box(scene, new Vector3(7, 1, 5), new Vector3(0.3f, 2, 4), "PenE");
+            agent = Agent(scene, new Vector3(-5, 0, -5), stopping: 0.1f);
+        });
+        var navigation = host.Scene.Navigation;
+        long searchesOnArrival = 0;
+        for (var i = 0; i < 600; i++)
+        {
+            // A player pressed into a corner: the goal shakes by more than the re-plan distance but stays in its cell.
+            agent!.SetDestination(new Vector3(i % 2 == 0 ? 5.05f : 5.45f, 0, 5.25f));
+            host.Frame();
+            if (i == 299) searchesOnArrival = navigation.Searches;
+        }
+        Assert.True(agent!.IsPathPartial);
+        Assert.InRange(searchesOnArrival, 1, 3);
+        Assert.Equal(searchesOnArrival, navigation.Searches);
+    }
+
+    [Fact]
+    public void Searches_keep_to_the_budget_when_a_whole_crowd_needs_paths_at_once()
+    {
+        var agents = new List<NavAgent>();
+        using var host = PhysicsTestScene.Host(scene =>
+        {
+            PhysicsTestScene.Floor(scene, 30);
+            PhysicsTestScene.Box(scene, new Vector3(-3, 1.5f, 0), new Vector3(16, 3, 0.3f), "Wall");
+            for (var i = 0; i < 12; i++) agents.Add(Agent(scene, new Vector3(-6 + i, 0, -5)));
+        });
+        var navigation = host.Scene.Navigation;
+        navigation.PlansPerFrame = 2;
+        host.Frame();
+        var before = navigation.Searches;
+        for (var frame = 1; frame <= 6; frame++)
+        {
+            foreach (var a in agents) a.SetDestination(new Vector3(0, 0, 5));
+            host.Frame();
+            Assert.True(navigation.Searches - before <= 2 * frame, $"{navigation.Searches - before} searches in {frame} frames");
+        }
+        Assert.All(agents, a => Assert.True(a.HasPath));
+        host.Frame(120);
+        Assert.All(agents, a => Assert.True(a.Transform.Position.Z > -4.5f, $"{a.SceneObject.Name} stood still at {a.Transform.Position}"));
+    }
 }

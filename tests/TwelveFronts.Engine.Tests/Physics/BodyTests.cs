@@ -77,4 +77,38 @@ public sealed class BodyTests
         Assert.Same(pusher, hit.Object);
         Assert.Equal(pusher.Transform.Position.Z - 0.5f, hit.Point.Z, 0.05f);
     }
+
+    [Theory]
+    [InlineData(3f, 60)]
+    [InlineData(-8f, 45)]
+    [InlineData(170f, 1)]
+    public void A_kinematic_body_turned_by_code_has_its_off_centre_parts_where_the_transform_says(float degreesPerFrame, int frames)
+    {
+        SceneObject? enemy = null;
+        using var host = PhysicsTestScene.Host(scene =>
+        {
+            enemy = new SceneObject("Enemy");
+            enemy.Add(new CapsuleCollider { Radius = 0.3f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
+            enemy.Add(new PhysicsBody { Kind = BodyKind.Kinematic, UseGravity = false });
+            // A gun held out in front: only a correct turn puts it where rays look for it.
+            var gun = new SceneObject("Gun", enemy);
+            gun.Transform.LocalPosition = new Vector3(0, 1.4f, 1f);
+            gun.Add(new SphereCollider { Radius = 0.15f });
+            scene.Spawn(enemy);
+        });
+        host.Frame();
+        for (var i = 0; i < frames; i++)
+        {
+            enemy!.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degreesPerFrame * MathF.PI / 180f) * enemy.Transform.Rotation;
+            host.Frame();
+            var gun = enemy.Transform.TransformPoint(new Vector3(0, 1.4f, 1f));
+            Assert.True(host.Scene.Physics.Raycast(gun + new Vector3(0, 5f, 0), -Vector3.UnitY, 10f, out var hit), $"frame {i}: no gun at {gun}");
+            Assert.Equal(gun.Y + 0.15f, hit.Point.Y, 0.02f);
+        }
+        enemy!.Transform.Rotation = enemy.Transform.Rotation;
+        host.Frame();
+        var still = host.Scene.Physics.StateHash();
+        host.Frame();
+        Assert.Equal(still, host.Scene.Physics.StateHash());
+    }
 }

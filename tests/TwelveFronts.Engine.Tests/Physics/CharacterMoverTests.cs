@@ -147,4 +147,47 @@ public sealed class CharacterMoverTests
         var gap = enemy.Transform.Position.Z - mover.Transform.Position.Z;
         Assert.True(gap >= 0.79f, $"gap {gap}");
     }
+
+    /// <summary>A body overlapping the standing player by 0.3 m from some side (its axis or centre at mid height).</summary>
+    public static TheoryData<string, float> Overlaps => new()
+    {
+        { "upright capsule", 0f }, { "upright capsule", 135f }, { "upright capsule", 250f },
+        { "sphere", 30f }, { "sphere", 200f },
+        { "lying capsule", 0f }, { "lying capsule", 90f },
+        { "box", 0f }, { "box", 180f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Overlaps))]
+    public void An_overlapping_kinematic_body_pushes_the_player_just_clear_sideways(string shape, float degrees)
+    {
+        const float reach = 0.4f + 0.4f;
+        var direction = new Vector3(MathF.Sin(degrees * MathF.PI / 180f), 0, MathF.Cos(degrees * MathF.PI / 180f));
+        var (host, mover) = Arena();
+        using var _ = host;
+        Walk(host, mover, Vector3.Zero, 10);
+        var start = mover.Transform.Position;
+        var body = new SceneObject("Enemy");
+        body.Transform.Position = start + direction * (reach - 0.3f) + new Vector3(0, 0.9f, 0);
+        // A lying capsule crosses the line between the two; the others need no turn.
+        body.Transform.Rotation = shape == "lying capsule"
+            ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f)
+            : Quaternion.Identity;
+        body.Add<Collider>(shape switch
+        {
+            "sphere" => new SphereCollider { Radius = 0.4f },
+            "box" => new BoxCollider { Size = new Vector3(0.8f, 1.8f, 0.8f) },
+            _ => new CapsuleCollider { Radius = 0.4f, Height = 1.8f },
+        });
+        body.Add(new PhysicsBody { Kind = BodyKind.Kinematic, UseGravity = false });
+        host.Scene.Spawn(body);
+        host.Frame();
+
+        mover.Move(Vector3.Zero);
+
+        var offset = mover.Transform.Position - body.Transform.Position;
+        var apart = Vector3.Dot(new Vector3(offset.X, 0, offset.Z), -direction);
+        Assert.InRange(apart, reach - 0.01f, reach + 0.08f);
+        Assert.InRange(mover.Transform.Position.Y, start.Y - 0.01f, start.Y + 0.05f);
+    }
 }

@@ -6,7 +6,7 @@ using TwelveFronts.Game.Weapons;
 
 namespace TwelveFronts.Game.Tests.Weapons;
 
-public sealed class WeaponSpecialActionTests
+public sealed class WeaponSideActionTests
 {
     private const int ScopeClip = 17, GrenadeClip = 15, KnifeClip = 16;
 
