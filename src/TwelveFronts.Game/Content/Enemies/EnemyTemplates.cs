@@ -29,9 +29,9 @@ public static class EnemyTemplates
     // Assaulter: quicker, weaker shots, comes from anywhere on the map.
     internal static readonly EnemyTuning Enemy2Tuning = new(FullHealth: 60, Damage: 6, FireRate: 0.8f, RayLength: 22f, ChasingRange: 10f, Speed: 3.6f, StoppingDistance: 16f);
 
-    internal static readonly EnemyTuning Robot1Tuning = new(FullHealth: 150, Damage: 10, FireRate: 1.2f, RayLength: 24f, ChasingRange: 40f, Speed: 2.4f, StoppingDistance: 18f);
-    internal static readonly EnemyTuning Robot2Tuning = new(FullHealth: 110, Damage: 7, FireRate: 0.9f, RayLength: 22f, ChasingRange: 10f, Speed: 2.8f, StoppingDistance: 16f);
-    internal static readonly EnemyTuning DroneTuning = new(FullHealth: 50, Damage: 5, FireRate: 0.8f, RayLength: 24f, ChasingRange: 10f, Speed: 4.0f, StoppingDistance: 17f);
+    internal static readonly EnemyTuning Robot1Tuning = new(FullHealth: 150, Damage: 10, FireRate: 1.2f, RayLength: 24f, ChasingRange: 40f, Speed: 2.8f, StoppingDistance: 18f);
+    internal static readonly EnemyTuning Robot2Tuning = new(FullHealth: 110, Damage: 8, FireRate: 0.9f, RayLength: 22f, ChasingRange: 10f, Speed: 3.2f, StoppingDistance: 16f);
+    internal static readonly EnemyTuning DroneTuning = new(FullHealth: 50, Damage: 5, FireRate: 0.7f, RayLength: 24f, ChasingRange: 10f, Speed: 4.0f, StoppingDistance: 17f);
 
     // Zombies must close in to strike range: they come to rest about 1.45 m away (flat), which from their feet to the
     // player's body centre is about 1.7 m, inside the 1.8 m; their strike ray reaches a little past it.
