@@ -93,6 +93,14 @@ public sealed class NavigationWorld
 
     private const int MaxAppendedCorners = 24;
 
+    // An agent comes to rest a little inside its stopping distance rather than exactly on it, so that whoever checks
+    // "within the stopping distance" from the agent's object (which stands off the floor by a height) sees it arrive.
+    private const float MaxArrivalInside = 0.35f;
+    private const float ArrivalInsideShare = 0.25f;
+
+    private static float RestDistance(NavAgent a) =>
+        a.StoppingDistance - MathF.Min(MaxArrivalInside, a.StoppingDistance * ArrivalInsideShare);
+
     internal void Add(NavAgent agent)
     {
         if (!agents.Contains(agent)) agents.Add(agent);
@@ -232,13 +240,14 @@ public sealed class NavigationWorld
             var remaining = Flat(points[a.PathIndex] - feet).Length();
             for (var k = a.PathIndex; k < points.Count - 1; k++) remaining += Flat(points[k + 1] - points[k]).Length();
             a.RemainingDistance = remaining;
-            if (!a.IsStopped && remaining > a.StoppingDistance + 1e-3f)
+            var rest = RestDistance(a);
+            if (!a.IsStopped && remaining > rest + 1e-3f)
             {
                 var towards = Flat(points[a.PathIndex] - feet);
                 if (towards.LengthSquared() > 1e-10f)
                 {
-                    // Brake so as to come to rest at the stopping distance rather than overshoot it.
-                    var brake = MathF.Sqrt(2f * MathF.Max(a.Acceleration, 0.1f) * (remaining - a.StoppingDistance));
+                    // Brake so as to come to rest just inside the stopping distance rather than overshoot it.
+                    var brake = MathF.Sqrt(2f * MathF.Max(a.Acceleration, 0.1f) * (remaining - rest));
                     desired = Vector3.Normalize(towards) * MathF.Min(a.Speed, brake);
                 }
             }

@@ -28,7 +28,10 @@ public sealed class EnemyHealthTests
     {
         using var arena = new EnemyArena();
         var health = Place(arena, EnemyTemplates.Enemy2, new Vector3(0, 0, 20));
-        Assert.Equal(50, health.fullHealth);
+        Assert.Equal(health.fullHealth, health.currentHealth);
+        // The cases are written for a full health of 50, whatever the template's designer value is.
+        health.fullHealth = 50;
+        health.TakeDamage(0);
         Assert.Equal(50, health.currentHealth);
         foreach (var change in changes) health.TakeDamage(change);
         Assert.Equal(expected, health.currentHealth);

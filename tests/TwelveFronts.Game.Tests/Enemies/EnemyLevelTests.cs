@@ -86,7 +86,8 @@ public sealed class EnemyLevelTests
     private static bool WallBetween(Scene scene, Vector3 enemy, Vector3 player)
     {
         var from = enemy + new Vector3(0, 1.2f, 0);
-        var to = player + new Vector3(0, 1.2f, 0);
+        // Both ends at the same height over the floor (the player's position is the middle of its body).
+        var to = new Vector3(player.X, enemy.Y + 1.2f, player.Z);
         return scene.Physics.Raycast(from, to - from, Vector3.Distance(from, to), out var hit)
             && hit.Collider!.AttachedBody is null && hit.Object?.Tag != "Enemy";
     }

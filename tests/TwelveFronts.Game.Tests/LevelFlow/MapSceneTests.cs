@@ -3,6 +3,7 @@ using TwelveFronts.Engine;
 using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Game.Content.Maps;
+using TwelveFronts.Game.LevelFlow;
 
 namespace TwelveFronts.Game.Tests.LevelFlow;
 
@@ -24,7 +25,9 @@ public sealed class MapSceneTests
         run.Host.Scene.FindObjectsOfType(colliders);
         var ground = colliders.Single(c => c.SceneObject.Name == "Ground");
         var obstacles = colliders.Where(c => c != ground && c.SceneObject.GetInParent<Game.Pools.PoolingObj>() is null && !c.IsTrigger && c.SceneObject.Tag != "Barrel" && c.SceneObject.Tag != "Player").ToList();
-        var all = manager.playerPos.Concat(manager.barrelPos).Concat(manager.enemyPos).Select(p => p.Transform.Position).ToList();
+        // The player's position is the middle of its body: a start point stands that high over the floor.
+        Assert.All(manager.playerPos, p => Assert.Equal(MapLayouts.PlayerStartHeight, p.Transform.Position.Y));
+        var all = FloorPoints(manager).ToList();
         Assert.Equal(all.Count, all.Distinct().Count());
         foreach (var p in all)
         {
@@ -47,9 +50,8 @@ public sealed class MapSceneTests
         var physics = run.Host.Scene.Physics;
         var manager = run.Manager;
         var buffer = new Collider[8];
-        foreach (var point in manager.playerPos.Concat(manager.barrelPos).Concat(manager.enemyPos))
+        foreach (var p in FloorPoints(manager))
         {
-            var p = point.Transform.Position;
             Assert.True(physics.Raycast(p + new Vector3(0, 1, 0), -Vector3.UnitY, 5, out var floor), $"map {map}: no floor under {p}");
             Assert.Equal("Ground", floor.Collider!.SceneObject.Name);
             Assert.Equal(0f, floor.Point.Y, 2);
@@ -62,6 +64,11 @@ public sealed class MapSceneTests
         foreach (var dir in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
             Assert.True(physics.Raycast(new Vector3(0, 1.5f, 0), dir, 40, out _));
     }
+
+    /// <summary>Where each point stands on the floor.</summary>
+    private static IEnumerable<Vector3> FloorPoints(GameManager manager) =>
+        manager.playerPos.Select(p => p.Transform.Position - new Vector3(0, MapLayouts.PlayerStartHeight, 0))
+            .Concat(manager.barrelPos.Concat(manager.enemyPos).Select(p => p.Transform.Position));
 
     [Theory]
     [MemberData(nameof(Maps))]

@@ -175,7 +175,8 @@ public sealed class PlayerHealthTests
     {
         using var game = new PlayerGame();
         game.Land();
-        var target = game.Player.Transform.Position + new Vector3(0, 1.2f, 0);
+        // Chest height: the player's position is the middle of its body.
+        var target = game.Player.Transform.Position + new Vector3(0, 0.3f, 0);
         var origin = target + new Vector3(0, 0, 10);
         Assert.True(game.Host.Scene.Physics.Raycast(origin, -Vector3.UnitZ, 50, out var hit));
         Assert.NotNull(hit.Object?.Get<TwelveFronts.Game.Player.PlayerHealth>());

@@ -21,19 +21,22 @@ public static class EnemyTemplates
     private static readonly Color Laser = new(1f, 0.2f, 0.15f);
     private static readonly Color Plasma = new(0.3f, 0.9f, 1f);
 
-    // Rifleman: holds its ground until the player comes near, then hunts them.
-    internal static readonly EnemyTuning Enemy1Tuning = new(FullHealth: 60, Damage: 5, FireRate: 1.2f, RayLength: 12f, ChasingRange: 35f, Speed: 3.2f, StoppingDistance: 9f);
+    // Ranged enemies fire from their stopping distance, so it is also their reach; their rays reach a little past it.
+    // Fights start at 16-18 m, within every gun's range but before a player can simply walk up to them.
+    // Rifleman: holds its ground until the player comes within 40 m (from mid-map every spawn point is), then hunts them.
+    internal static readonly EnemyTuning Enemy1Tuning = new(FullHealth: 80, Damage: 7, FireRate: 1.0f, RayLength: 24f, ChasingRange: 40f, Speed: 3.2f, StoppingDistance: 18f);
 
     // Assaulter: quicker, weaker shots, comes from anywhere on the map.
-    internal static readonly EnemyTuning Enemy2Tuning = new(FullHealth: 50, Damage: 4, FireRate: 0.9f, RayLength: 11f, ChasingRange: 10f, Speed: 3.6f, StoppingDistance: 8f);
+    internal static readonly EnemyTuning Enemy2Tuning = new(FullHealth: 60, Damage: 6, FireRate: 0.8f, RayLength: 22f, ChasingRange: 10f, Speed: 3.6f, StoppingDistance: 16f);
 
-    internal static readonly EnemyTuning Robot1Tuning = new(FullHealth: 120, Damage: 7, FireRate: 1.4f, RayLength: 12f, ChasingRange: 35f, Speed: 2.4f, StoppingDistance: 9f);
-    internal static readonly EnemyTuning Robot2Tuning = new(FullHealth: 90, Damage: 5, FireRate: 1.0f, RayLength: 12f, ChasingRange: 10f, Speed: 2.8f, StoppingDistance: 9f);
-    internal static readonly EnemyTuning DroneTuning = new(FullHealth: 40, Damage: 3, FireRate: 0.9f, RayLength: 14f, ChasingRange: 10f, Speed: 4.0f, StoppingDistance: 10f);
+    internal static readonly EnemyTuning Robot1Tuning = new(FullHealth: 150, Damage: 10, FireRate: 1.2f, RayLength: 24f, ChasingRange: 40f, Speed: 2.8f, StoppingDistance: 18f);
+    internal static readonly EnemyTuning Robot2Tuning = new(FullHealth: 110, Damage: 8, FireRate: 0.9f, RayLength: 22f, ChasingRange: 10f, Speed: 3.2f, StoppingDistance: 16f);
+    internal static readonly EnemyTuning DroneTuning = new(FullHealth: 50, Damage: 5, FireRate: 0.7f, RayLength: 24f, ChasingRange: 10f, Speed: 4.0f, StoppingDistance: 17f);
 
-    // Zombies must close in to strike range; their strike ray only reaches a little past it.
-    internal static readonly EnemyTuning Zombie1Tuning = new(FullHealth: 70, Damage: 6, FireRate: 1.0f, RayLength: 2.5f, ChasingRange: 30f, Speed: 2.6f, StoppingDistance: 1.6f);
-    internal static readonly EnemyTuning Zombie2Tuning = new(FullHealth: 50, Damage: 4, FireRate: 0.8f, RayLength: 2.5f, ChasingRange: 10f, Speed: 3.4f, StoppingDistance: 1.6f);
+    // Zombies must close in to strike range: they come to rest about 1.45 m away (flat), which from their feet to the
+    // player's body centre is about 1.7 m, inside the 1.8 m; their strike ray reaches a little past it.
+    internal static readonly EnemyTuning Zombie1Tuning = new(FullHealth: 120, Damage: 12, FireRate: 1.0f, RayLength: 2.5f, ChasingRange: 40f, Speed: 3.2f, StoppingDistance: 1.8f);
+    internal static readonly EnemyTuning Zombie2Tuning = new(FullHealth: 90, Damage: 9, FireRate: 0.8f, RayLength: 2.5f, ChasingRange: 10f, Speed: 4.0f, StoppingDistance: 1.8f);
 
     /// <summary>How high a drone hovers over the walkable ground.</summary>
     public const float DroneHoverHeight = 2.5f;

@@ -18,6 +18,9 @@ public static class MapLayouts
     public const int BarrelPointCount = 12;
     public const int SpawnPointCount = 30;
 
+    /// <summary>How high above the floor the player starts: the centre of its body.</summary>
+    public const float PlayerStartHeight = Player.PlayerRig.CentreHeight;
+
     public static void Build(MapContext ctx)
     {
         var g = new MapGeometry();
@@ -31,7 +34,8 @@ public static class MapLayouts
 
         var points = ctx.Scene.Spawn(new SceneObject("Points"));
         var starts = PickStarts(g);
-        foreach (var p in starts) ctx.PlayerStarts.Add(Point(points, "PlayerStart", p));
+        // The player's position is the middle of its body, so a start point stands that high above the floor.
+        foreach (var p in starts) ctx.PlayerStarts.Add(Point(points, "PlayerStart", p + new Vector3(0, PlayerStartHeight, 0)));
         foreach (var p in PickSpawns(g, starts)) ctx.EnemySpawns.Add(Point(points, "EnemySpawn", p));
         foreach (var p in PickBarrels(g, starts)) ctx.BarrelPoints.Add(Point(points, "BarrelPoint", p));
     }

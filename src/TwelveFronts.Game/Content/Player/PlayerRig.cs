@@ -18,7 +18,15 @@ public static class PlayerRig
 {
     public const float BodyRadius = 0.4f;
     public const float BodyHeight = 1.8f;
-    public static readonly Vector3 CameraOffset = new(0, 1.6f, 0);
+
+    /// <summary>
+    /// How high the player's position stands above the floor: the middle of the body. Enemies aim at the player's
+    /// position and measure their reach to it, so it is the body's centre rather than the feet.
+    /// </summary>
+    public const float CentreHeight = BodyHeight / 2;
+
+    /// <summary>The eye, 1.6 m above the floor.</summary>
+    public static readonly Vector3 CameraOffset = new(0, 1.6f - CentreHeight, 0);
 
     /// <summary>The sensitivity slider's range; the starting sensitivity is <see cref="MovePlayer.rotationSpeed"/>.</summary>
     public const float MinSensitivity = 5f;
@@ -35,7 +43,8 @@ public static class PlayerRig
         var player = new SceneObject("Player") { Tag = "Player", Layer = Layers.Default };
         player.Transform.SetPositionAndRotation(start.Position, start.Rotation);
         // The mover's capsule is also the body that enemy rays hit and dropped kits' triggers meet; rays report this object.
-        player.Add(new CharacterMover { Radius = BodyRadius, Height = BodyHeight, Center = new Vector3(0, BodyHeight / 2, 0) });
+        // It is centred on the player's position, which the start points hold at body-centre height.
+        player.Add(new CharacterMover { Radius = BodyRadius, Height = BodyHeight, Center = Vector3.Zero });
 
         var move = player.Add(new MovePlayer
         {
