@@ -66,11 +66,16 @@ public sealed class Scene
     {
         get
         {
+            // The renderer asks every frame: keep the last answer while it still holds instead of scanning every object.
+            if (mainCamera is { IsDestroyed: false, SceneObject: { ActiveInHierarchy: true, Tag: "MainCamera" } }) return mainCamera;
+            mainCamera = null;
             foreach (var o in objects)
-                if (o.ActiveInHierarchy && o.Tag == "MainCamera" && o.Get<Camera>() is { } camera) return camera;
+                if (o.ActiveInHierarchy && o.Tag == "MainCamera" && o.Get<Camera>() is { } camera) return mainCamera = camera;
             return null;
         }
     }
+
+    private Camera? mainCamera;
 
     /// <summary>Brings a detached tree to life in this scene; while the scene is being built, life starts after the build.</summary>
     public SceneObject Spawn(SceneObject root)
