@@ -36,7 +36,7 @@ internal static class RenderBench
             var busy = Time(() => host.Frame(1f / 60f));
             var r = host.Renderer.Scene;
             var n = Warmup + Frames;
-            Console.WriteLine($"  busy scene, {levels[level],-6}        {busy:F3} ms  ({1000 / busy:F0} fps)  draw calls {r.LastDrawCalls}, vertices {r.LastVertices}, " +
+            Console.WriteLine($"  busy scene, {levels[level],-6}        {busy:F3} ms  ({1000 / busy:F0} fps)  draw calls {r.LastDrawCalls}, vertices {r.LastVertices}, triangles {r.LastTriangles}, " +
                 $"step {host.StepSeconds * 1000 / n:F2} ms, drawing {host.DrawSeconds * 1000 / n:F2} ms, finish+present {host.PresentSeconds * 1000 / n:F2} ms");
         }
         host.Game.App.SetQualityLevel(2);
@@ -48,6 +48,12 @@ internal static class RenderBench
             Console.WriteLine($"  busy scene, {label,-9}     {t:F3} ms  ({1000 / t:F0} fps)");
         }
         host.Renderer.Draw3D = host.Renderer.DrawUi = true;
+        // What the machine does with everything but the map: the floor under any map optimisation.
+        var map = host.Game.ActiveScene.FindByName("Map");
+        map?.SetActive(false);
+        var withoutMap = Time(() => host.Frame(1f / 60f));
+        Console.WriteLine($"  busy scene, no map      {withoutMap:F3} ms  ({1000 / withoutMap:F0} fps)");
+        map?.SetActive(true);
         host.Renderer.RenderScale = 0.6f;
         var scaled = Time(() => host.Frame(1f / 60f));
         Console.WriteLine($"  busy scene, 3D at 0.6 res  {scaled:F3} ms  ({1000 / scaled:F0} fps)");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace TwelveFronts.Desktop.Rendering;
@@ -20,6 +21,9 @@ internal sealed unsafe class GpuMesh
     public Engine.Rendering.Mesh Source { get; }
     public Raylib_cs.Mesh[] Parts { get; }
 
+    /// <summary>Per part, its triangles in groups that can be left out when unseen; null for small parts.</summary>
+    public TriangleGroups?[] Groups { get; private set; } = [];
+
     /// <summary>The renderer's frame number when the mesh was last drawn.</summary>
     public long LastUsedFrame { get; set; }
     public InstanceBatch Lit { get; }
@@ -35,16 +39,22 @@ internal sealed unsafe class GpuMesh
     private Raylib_cs.Mesh[] Upload(Engine.Rendering.Mesh source)
     {
         var parts = new List<Raylib_cs.Mesh>();
+        var groups = new List<TriangleGroups?>();
         var remap = new Dictionary<int, int>();
         var chunkVertices = new List<int>();
         var chunkIndices = new List<int>();
+        var chunkKeys = new List<int>();
         var indices = source.Indices;
-        for (var t = 0; t + 2 < indices.Length; t += 3)
+        var triangles = indices.Length / 3;
+        // Large meshes go up sorted into groups that can be left out when unseen.
+        var keys = triangles >= TriangleGroups.MinTriangles ? TriangleGroups.Keys(source) : null;
+        var order = keys is null ? Enumerable.Range(0, triangles).ToArray() : TriangleGroups.Order(keys);
+        foreach (var t in order)
         {
             if (chunkVertices.Count + 3 > ushort.MaxValue) Flush();
             for (var k = 0; k < 3; k++)
             {
-                var v = indices[t + k];
+                var v = indices[t * 3 + k];
                 if (!remap.TryGetValue(v, out var local))
                 {
                     local = chunkVertices.Count;
@@ -53,8 +63,10 @@ internal sealed unsafe class GpuMesh
                 }
                 chunkIndices.Add(local);
             }
+            if (keys is not null) chunkKeys.Add(keys[t]);
         }
         Flush();
+        Groups = groups.ToArray();
         return parts.ToArray();
 
         void Flush()
@@ -81,12 +93,14 @@ internal sealed unsafe class GpuMesh
                 col[i * 4 + 3] = ToByte(c.A);
             }
             for (var i = 0; i < chunkIndices.Count; i++) idx[i] = (ushort)chunkIndices[i];
+            groups.Add(keys is null ? null : TriangleGroups.Create(pos, idx.ToArray(), CollectionsMarshal.AsSpan(chunkKeys)));
             Raylib.UploadMesh(ref mesh, false);
             parts.Add(mesh);
             VertexCount += chunkVertices.Count;
             remap.Clear();
             chunkVertices.Clear();
             chunkIndices.Clear();
+            chunkKeys.Clear();
         }
     }
 

@@ -30,11 +30,12 @@ internal sealed class SceneRenderer : IDisposable
 
     public int LastDrawCalls { get; private set; }
     public int LastVertices { get; private set; }
+    public int LastTriangles { get; private set; }
 
     public void Draw(Scene scene, int width, int height)
     {
         var env = scene.Environment;
-        Raylib.ClearBackground(Convert.ToRaylib(env.Sky));
+        Clear(Convert.ToRaylib(env.Sky));
         var camera = scene.MainCamera;
         if (camera is null || camera.IsDestroyed) return;
 
@@ -42,14 +43,8 @@ internal sealed class SceneRenderer : IDisposable
         Collect(scene);
         if (frame % EvictAfterFrames == 0) EvictUnused();
 
-        var camRot = camera.Transform.Rotation;
         var camPos = camera.Transform.Position;
-        Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(camRot) * Matrix4x4.CreateTranslation(camPos), out var view);
-        view *= Matrix4x4.CreateScale(1, 1, -1);
-        var aspect = Math.Max(1, width) / (float)Math.Max(1, height);
-        var fov = Math.Clamp(camera.FieldOfView, 1f, 170f) * MathF.PI / 180f;
-        var near = Math.Max(0.01f, camera.NearClip);
-        var projection = Matrix4x4.CreatePerspectiveFieldOfView(fov, aspect, near, Math.Max(near + 0.1f, camera.FarClip));
+        var (view, projection) = Matrices(camera, Math.Max(1, width) / (float)Math.Max(1, height));
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -69,22 +64,31 @@ internal sealed class SceneRenderer : IDisposable
         shader.SetEnvironment(env, camPos);
         var calls = 0;
         var vertices = 0;
+        var triangles = 0;
+        var viewProjection = view * projection;
         foreach (var batch in batches)
         {
             shader.SetUnlit(batch.IsUnlit);
-            foreach (var part in batch.Mesh.Parts)
+            var parts = batch.Mesh.Parts;
+            for (var i = 0; i < parts.Length; i++)
             {
+                var part = Choose(batch, i, viewProjection, camPos);
                 Raylib.DrawMeshInstanced(part, shader.Material, batch.Transforms, batch.Count);
                 calls++;
                 vertices += part.VertexCount * batch.Count;
+                triangles += part.TriangleCount * batch.Count;
             }
             batch.Clear();
         }
         batches.Clear();
         LastDrawCalls = calls;
         LastVertices = vertices;
+        LastTriangles = triangles;
 
         Rlgl.DrawRenderBatchActive();
+        // Hand the 3D picture to llvmpipe's rasteriser threads now, so they fill it while this thread issues the
+        // user interface, instead of everything waiting for the swap.
+        GlCalls.Flush();
         Rlgl.SetCullFace(CullBack);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthTest();
@@ -92,6 +96,50 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.PopMatrix();
+    }
+
+    /// <summary>The camera's view (Z flipped into GL's right-handed space) and projection, row-vector convention.</summary>
+    public static (Matrix4x4 View, Matrix4x4 Projection) Matrices(Camera camera, float aspect)
+    {
+        var t = camera.Transform;
+        Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position), out var view);
+        view *= Matrix4x4.CreateScale(1, 1, -1);
+        var fov = Math.Clamp(camera.FieldOfView, 1f, 170f) * MathF.PI / 180f;
+        var near = Math.Max(0.01f, camera.NearClip);
+        return (view, Matrix4x4.CreatePerspectiveFieldOfView(fov, aspect, near, Math.Max(near + 0.1f, camera.FarClip)));
+    }
+
+    /// <summary>
+    /// The part as it is to be drawn: a large part drawn once (a map) sends only the groups of triangles that can be
+    /// seen from <paramref name="eye"/>; any other part goes whole.
+    /// </summary>
+    private static Raylib_cs.Mesh Choose(InstanceBatch batch, int index, in Matrix4x4 viewProjection, Vector3 eye)
+    {
+        var part = batch.Mesh.Parts[index];
+        if (batch.Mesh.Groups[index] is not { } groups) return part;
+        if (batch.Count != 1) return groups.Whole(part);
+        // Instance matrices are stored transposed, with the colour in the bottom row: undo both.
+        var world = Matrix4x4.Transpose(batch.Transforms[0]);
+        world.M14 = world.M24 = world.M34 = 0;
+        world.M44 = 1;
+        if (!Matrix4x4.Invert(world, out var toLocal)) return groups.Whole(part);
+        return groups.Choose(part, world * viewProjection, Vector3.Transform(eye, toLocal));
+    }
+
+    /// <summary>
+    /// Clears colour, depth and stencil together. The window's depth buffer carries stencil bits: clearing depth alone
+    /// makes llvmpipe read and keep the stencil byte of every pixel, clearing both is a plain fill.
+    /// </summary>
+    private static void Clear(Raylib_cs.Color sky)
+    {
+        if (!GlCalls.Available)
+        {
+            Raylib.ClearBackground(sky);
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ClearColor(sky.R, sky.G, sky.B, sky.A);
+        GlCalls.Clear(GlCalls.ColorBufferBit | GlCalls.DepthBufferBit | GlCalls.StencilBufferBit);
     }
 
     private void Collect(Scene scene)

@@ -1,0 +1,40 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace TwelveFronts.Desktop.Rendering;
+
+/// <summary>
+/// The few OpenGL calls raylib does not wrap, taken from the function pointers raylib itself loaded (its GLAD table), so
+/// they go to the same context. Read on first use, which must come after the window (and its context) exists.
+/// </summary>
+internal static unsafe class GlCalls
+{
+    public const uint ColorBufferBit = 0x4000;
+    public const uint DepthBufferBit = 0x0100;
+    public const uint StencilBufferBit = 0x0400;
+
+    private static readonly delegate* unmanaged<uint, void> clear;
+    private static readonly delegate* unmanaged<void> flush;
+
+    static GlCalls()
+    {
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)) return;
+        clear = (delegate* unmanaged<uint, void>)Pointer(library, "glad_glClear");
+        flush = (delegate* unmanaged<void>)Pointer(library, "glad_glFlush");
+    }
+
+    /// <summary>False where the raylib library does not export its function table (then callers use raylib's own calls).</summary>
+    public static bool Available => clear != null && flush != null;
+
+    public static void Clear(uint mask) => clear(mask);
+
+    /// <summary>Sends what has been issued on to be drawn without waiting for it; does nothing when unavailable.</summary>
+    public static void Flush()
+    {
+        if (flush != null) flush();
+    }
+
+    // The exported symbol is the variable holding the pointer; it is filled once the window's context exists.
+    private static IntPtr Pointer(IntPtr library, string name) =>
+        NativeLibrary.TryGetExport(library, name, out var variable) ? *(IntPtr*)variable : IntPtr.Zero;
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace TwelveFronts.Desktop.Rendering;
+
+/// <summary>
+/// The triangles of one large mesh part, sorted into groups by ground cell and facing (±X, ±Y, ±Z or mixed), so that
+/// each frame only the groups that can be seen are sent: a group outside the view, or whose faces all turn away from
+/// the camera, costs nothing. llvmpipe spends its time per submitted triangle on the thread that draws, so for a map
+/// this roughly halves the work before a single pixel is touched.
+/// </summary>
+internal sealed unsafe class TriangleGroups
+{
+    /// <summary>Meshes with fewer triangles are always drawn whole: choosing would cost more than it saves.</summary>
+    public const int MinTriangles = 512;
+
+    private const int MaxCellsPerSide = 8;
+    private const float TargetCellSize = 12f;
+    private const int Mixed = 6;
+    private static readonly Vector3[] Directions = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+
+    private readonly ushort[] all;
+    private readonly ushort[] chosen;
+    private readonly Group[] groups;
+    private bool wholeOnDevice = true;
+
+    private TriangleGroups(ushort[] indices, Group[] groups)
+    {
+        all = indices;
+        chosen = new ushort[indices.Length];
+        this.groups = groups;
+    }
+
+    private readonly record struct Group(int First, int Count, Vector3 Min, Vector3 Max, int Direction, float NearestPlane);
+
+    /// <summary>
+    /// The grouping key of every triangle of <paramref name="source"/>: ground cell × 7 + facing. Triangles sorted by
+    /// it form contiguous runs, one per group.
+    /// </summary>
+    public static int[] Keys(Engine.Rendering.Mesh source)
+    {
+        var v = source.Vertices;
+        var idx = source.Indices;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in v)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        var cellsX = Math.Clamp((int)MathF.Ceiling((max.X - min.X) / TargetCellSize), 1, MaxCellsPerSide);
+        var cellsZ = Math.Clamp((int)MathF.Ceiling((max.Z - min.Z) / TargetCellSize), 1, MaxCellsPerSide);
+        var keys = new int[idx.Length / 3];
+        for (var t = 0; t < keys.Length; t++)
+        {
+            var a = v[idx[t * 3]];
+            var b = v[idx[t * 3 + 1]];
+            var c = v[idx[t * 3 + 2]];
+            var centre = (a + b + c) / 3f;
+            var cx = Math.Clamp((int)((centre.X - min.X) / Math.Max(1e-3f, max.X - min.X) * cellsX), 0, cellsX - 1);
+            var cz = Math.Clamp((int)((centre.Z - min.Z) / Math.Max(1e-3f, max.Z - min.Z) * cellsZ), 0, cellsZ - 1);
+            keys[t] = (cz * cellsX + cx) * 7 + Facing(source, idx[t * 3], idx[t * 3 + 1], idx[t * 3 + 2]);
+        }
+        return keys;
+    }
+
+    /// <summary>Triangle numbers in the order that puts each group's triangles next to each other.</summary>
+    public static int[] Order(int[] keys)
+    {
+        var order = new int[keys.Length];
+        for (var i = 0; i < order.Length; i++) order[i] = i;
+        // Stable, so triangles keep their original order within a group.
+        return order.OrderBy(t => keys[t]).ToArray();
+    }
+
+    /// <summary>Builds the groups of one uploaded part from its triangles (already sorted by key) and their keys.</summary>
+    public static TriangleGroups Create(ReadOnlySpan<Vector3> positions, ushort[] indices, ReadOnlySpan<int> keys)
+    {
+        var groups = new List<Group>();
+        var start = 0;
+        for (var t = 1; t <= keys.Length; t++)
+        {
+            if (t < keys.Length && keys[t] == keys[start]) continue;
+            var direction = keys[start] % 7;
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            var nearest = float.MaxValue;
+            for (var i = start * 3; i < t * 3; i++)
+            {
+                var p = positions[indices[i]];
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+                if (direction != Mixed) nearest = MathF.Min(nearest, Vector3.Dot(Directions[direction], p));
+            }
+            groups.Add(new Group(start * 3, (t - start) * 3, min, max, direction, nearest));
+            start = t;
+        }
+        return new TriangleGroups(indices, groups.ToArray());
+    }
+
+    /// <summary>
+    /// Puts the groups that can be seen into the part's index buffer and returns the part to draw (its triangle count
+    /// set to what was chosen).
+    /// </summary>
+    public Raylib_cs.Mesh Choose(Raylib_cs.Mesh part, in Matrix4x4 localToClip, Vector3 camera)
+    {
+        var count = Select(localToClip, camera, chosen);
+        fixed (ushort* data = chosen) Rlgl.UpdateVertexBufferElements(part.VboId[Raylib_cs.Mesh.VboIdIndexIndices], data, count * sizeof(ushort), 0);
+        wholeOnDevice = false;
+        part.TriangleCount = count / 3;
+        return part;
+    }
+
+    /// <summary>
+    /// Writes the indices of the groups that can be seen into <paramref name="into"/> (as long as the part's index
+    /// list) and returns how many. <paramref name="localToClip"/> takes the mesh's own coordinates to clip space (row
+    /// vectors); <paramref name="camera"/> is the eye in the mesh's own coordinates.
+    /// </summary>
+    public int Select(in Matrix4x4 localToClip, Vector3 camera, Span<ushort> into)
+    {
+        Span<Vector4> planes = stackalloc Vector4[5];
+        var c = localToClip;
+        var col0 = new Vector4(c.M11, c.M21, c.M31, c.M41);
+        var col1 = new Vector4(c.M12, c.M22, c.M32, c.M42);
+        var w = new Vector4(c.M14, c.M24, c.M34, c.M44);
+        planes[0] = w + col0;
+        planes[1] = w - col0;
+        planes[2] = w + col1;
+        planes[3] = w - col1;
+        planes[4] = w; // in front of the eye
+        var count = 0;
+        foreach (ref readonly var g in groups.AsSpan())
+        {
+            if (g.Direction != Mixed && Vector3.Dot(Directions[g.Direction], camera) < g.NearestPlane) continue;
+            if (Outside(planes, g.Min, g.Max)) continue;
+            all.AsSpan(g.First, g.Count).CopyTo(into[count..]);
+            count += g.Count;
+        }
+        return count;
+    }
+
+    /// <summary>Puts every triangle back (for drawing the part with more than one instance).</summary>
+    public Raylib_cs.Mesh Whole(Raylib_cs.Mesh part)
+    {
+        if (!wholeOnDevice)
+        {
+            fixed (ushort* data = all) Rlgl.UpdateVertexBufferElements(part.VboId[Raylib_cs.Mesh.VboIdIndexIndices], data, all.Length * sizeof(ushort), 0);
+            wholeOnDevice = true;
+        }
+        return part;
+    }
+
+    private static bool Outside(ReadOnlySpan<Vector4> planes, Vector3 min, Vector3 max)
+    {
+        foreach (var p in planes)
+        {
+            // The corner of the box furthest along the plane's normal: if even that is behind, all of the box is.
+            var x = p.X >= 0 ? max.X : min.X;
+            var y = p.Y >= 0 ? max.Y : min.Y;
+            var z = p.Z >= 0 ? max.Z : min.Z;
+            if (p.X * x + p.Y * y + p.Z * z + p.W < 0) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The axis the triangle faces along when all three vertex normals agree on it and the triangle lies flat across
+    /// it, else mixed.
+    /// </summary>
+    private static int Facing(Engine.Rendering.Mesh mesh, int a, int b, int c)
+    {
+        if (a >= mesh.Normals.Length || b >= mesh.Normals.Length || c >= mesh.Normals.Length) return Mixed;
+        var n = mesh.Normals[a];
+        if (Vector3.DistanceSquared(n, mesh.Normals[b]) > 1e-6f || Vector3.DistanceSquared(n, mesh.Normals[c]) > 1e-6f) return Mixed;
+        var across = Vector3.Cross(mesh.Vertices[b] - mesh.Vertices[a], mesh.Vertices[c] - mesh.Vertices[a]);
+        var length = across.Length();
+        if (length < 1e-9f || MathF.Abs(Vector3.Dot(across / length, n)) < 0.999f) return Mixed;
+        for (var d = 0; d < Directions.Length; d++)
+            if (Vector3.Dot(n, Directions[d]) > 0.9999f) return d;
+        return Mixed;
+    }
+}
