@@ -83,13 +83,19 @@ public static class MapLayouts
     private static void GroundPatches(MapGeometry g, MapStyle style, int seed)
     {
         var random = new Random(seed);
+        var placed = new List<(Vector3 Centre, float Radius)>();
         for (var i = 0; i < 24; i++)
         {
             var centre = new Vector3(random.Next(-26, 27), 0, random.Next(-26, 27));
             var size = new Vector2(2 + random.Next(0, 6), 2 + random.Next(0, 6));
             var shade = 0.92f + random.Next(0, 17) / 100f;
+            var yaw = random.Next(0, 90);
+            // Patches lie at one height: two that overlapped would fight for the same pixels in stripes.
+            var radius = size.Length() / 2;
+            if (placed.Exists(p => Vector3.Distance(p.Centre, centre) < p.Radius + radius)) continue;
+            placed.Add((centre, radius));
             // Just under the level of the map's own markings, so the two never fight for the same pixels.
-            g.Decal(centre, size, Themes.Props.Shade(style.Ground, shade), random.Next(0, 90), lift: 0.008f);
+            g.Decal(centre, size, Themes.Props.Shade(style.Ground, shade), yaw, lift: 0.008f);
         }
     }
 
