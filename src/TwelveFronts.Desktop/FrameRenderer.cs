@@ -11,7 +11,7 @@ using Game = TwelveFronts.Engine.Game;
 
 /// <summary>
 /// One picture of the game: the 3D view (at the quality level's resolution share), the user interface, the advertising
-/// presentation, the input-scheme badge and our own pointer. The same picture goes to the window or into a PNG.
+/// presentation, the input-scheme badge and our own pointer. A PNG is read back from the window itself.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
@@ -49,8 +49,8 @@ internal sealed class FrameRenderer : IDisposable
     public bool Draw3D { get; set; } = true;
     public bool DrawUi { get; set; } = true;
 
-    /// <summary>Draws the frame into the current target (the window between BeginDrawing and EndDrawing, or a texture).</summary>
-    public void Draw(Game game, int width, int height, RenderTexture2D? target = null)
+    /// <summary>Draws the frame into the window (between BeginDrawing and EndDrawing).</summary>
+    public void Draw(Game game, int width, int height)
     {
         var level = Math.Clamp(QualityLevel, 0, 2);
         var share = Math.Clamp(RenderScale, 0.25f, 1f);
@@ -67,13 +67,11 @@ internal sealed class FrameRenderer : IDisposable
             if (Draw3D) scene.Draw(activeScene, w, h);
             else Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
             Raylib.EndTextureMode();
-            if (target is { } t1) Raylib.BeginTextureMode(t1);
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             Raylib.DrawTexturePro(view.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Raylib_cs.Color.White);
         }
         else
         {
-            if (target is { } t2) Raylib.BeginTextureMode(t2);
             if (Draw3D) scene.Draw(activeScene, width, height);
             else Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
         }
@@ -83,28 +81,30 @@ internal sealed class FrameRenderer : IDisposable
         DrawBadge(height);
         DrawNotice(width, height);
         if (ShowCursor && !input.Captured) DrawCursor(input.CursorPosition);
-        if (target is not null) Raylib.EndTextureMode();
     }
 
-    /// <summary>Renders a frame offscreen and writes it as a PNG; false (with a message) when it cannot be written.</summary>
+    /// <summary>
+    /// Draws a frame into the window and writes what it shows as a PNG, so a picture is exactly what a player sees;
+    /// false (with a message) when it cannot be written.
+    /// </summary>
     public bool SavePng(Game game, int width, int height, string path)
     {
-        var target = Raylib.LoadRenderTexture(width, height);
+        Raylib.BeginDrawing();
+        Draw(game, width, height);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
         try
         {
-            Draw(game, width, height, target);
-            var image = Raylib.LoadImageFromTexture(target.Texture);
-            Raylib.ImageFlipVertical(ref image);
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             var ok = Raylib.ExportImage(image, path);
-            Raylib.UnloadImage(image);
             if (!ok) Console.Error.WriteLine($"Could not write the picture '{path}'.");
             return ok;
         }
         finally
         {
-            Raylib.UnloadRenderTexture(target);
+            Raylib.UnloadImage(image);
         }
     }
 

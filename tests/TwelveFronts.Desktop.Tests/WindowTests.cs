@@ -56,6 +56,10 @@ public sealed class WindowTests
                 var green = Raylib.GetImageColor(image, 388, 400);
                 Assert.True(red.R > 100 && red.R > red.G * 2, $"{name}: expected the red pillar right of centre, got {red.R},{red.G},{red.B}.");
                 Assert.True(green.G > 100 && green.G > green.R * 2, $"{name}: expected the green pillar left of centre, got {green.R},{green.G},{green.B}.");
+
+                // The interface is drawn over the 3D view: the demo's red health bar fills the top-left corner.
+                var bar = Raylib.GetImageColor(image, 100, 40);
+                Assert.True(bar.R > 180 && bar.G < 100 && bar.B < 100, $"{name}: expected the health bar at the top left, got {bar.R},{bar.G},{bar.B}.");
             }
             finally
             {

@@ -47,10 +47,10 @@ internal sealed class SceneRenderer : IDisposable
         var (view, projection) = Matrices(camera, Math.Max(1, width) / (float)Math.Max(1, height));
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PushMatrix();
+        // Kept and put back by hand: rlgl's matrix stack restores its own transform, not a modelview set directly,
+        // so pushing and popping would leave the camera's view on everything drawn in 2D afterwards.
+        var projection2D = Rlgl.GetMatrixProjection();
+        var modelView2D = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
@@ -92,10 +92,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullBack);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthTest();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
+        Rlgl.SetMatrixProjection(projection2D);
+        Rlgl.SetMatrixModelView(modelView2D);
     }
 
     /// <summary>The camera's view (Z flipped into GL's right-handed space) and projection, row-vector convention.</summary>
