@@ -146,4 +146,28 @@ public sealed class SwitchWeaponsTests
         using var host = Map(store);
         Assert.True(Weapons(host)[0].ActiveSelf);
     }
+
+    [Fact]
+    public void TheSniperModelIsHiddenWhileTheScopeCoversTheViewAndBackAfter()
+    {
+        var store = new KeyValueStore();
+        var sniper = WeaponCatalog.All.ToList().FindIndex(d => d.ObjectName == "Sniper");
+        store.SetInt("Sniper", 1);
+        store.SetInt("SavedWeapon", sniper);
+        using var host = Map(store);
+        var weapon = Weapons(host)[sniper];
+        Assert.True(weapon.ActiveInHierarchy);
+        var model = weapon.FindChild("Gun")!.Get<Engine.Rendering.MeshRenderer>()!;
+        Assert.True(model.Enabled);
+
+        host.Game.Input.TapVirtualButton("1");
+        host.Frame();
+        Assert.True(host.Find("SniperScope").ActiveInHierarchy);
+        Assert.False(model.Enabled);
+
+        host.Game.Input.TapVirtualButton("1");
+        host.Frame();
+        Assert.False(host.Find("SniperScope").ActiveInHierarchy);
+        Assert.True(model.Enabled);
+    }
 }

@@ -48,7 +48,8 @@ public static class WeaponRig
 
         // The weapon animations move the child named "Gun"; the muzzle rides on it.
         var gun = new SceneObject("Gun", o);
-        gun.Add(new MeshRenderer { Mesh = WeaponModels.For(design), Color = Color.White });
+        var model = gun.Add(new MeshRenderer { Mesh = WeaponModels.For(design), Color = Color.White });
+        gun.Add(new HiddenUnderScope { Model = model, Scope = scope });
 
         var muzzle = new SceneObject("Muzzle", gun);
         muzzle.Transform.LocalPosition = design.Muzzle;
