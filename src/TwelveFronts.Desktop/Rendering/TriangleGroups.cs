@@ -14,8 +14,8 @@ internal sealed unsafe class TriangleGroups
     /// <summary>Meshes with fewer triangles are always drawn whole: choosing would cost more than it saves.</summary>
     public const int MinTriangles = 512;
 
-    private const int MaxCellsPerSide = 8;
-    private const float TargetCellSize = 12f;
+    private const int MaxCellsPerSide = 16;
+    private const float TargetCellSize = 6f;
     private const int Mixed = 6;
     private static readonly Vector3[] Directions = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
 
