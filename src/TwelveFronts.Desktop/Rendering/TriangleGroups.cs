@@ -6,8 +6,8 @@ namespace TwelveFronts.Desktop.Rendering;
 /// <summary>
 /// The triangles of one large mesh part, sorted into groups by ground cell and facing (±X, ±Y, ±Z or mixed), so that
 /// each frame only the groups that can be seen are sent: a group outside the view, or whose faces all turn away from
-/// the camera, costs nothing. llvmpipe spends its time per submitted triangle on the thread that draws, so for a map
-/// this roughly halves the work before a single pixel is touched.
+/// the camera, costs nothing. llvmpipe spends the drawing thread's time on every triangle it is sent, and from inside
+/// a map most of its triangles are out of view or turned away.
 /// </summary>
 internal sealed unsafe class TriangleGroups
 {
