@@ -3,6 +3,7 @@ using TwelveFronts.Engine;
 using TwelveFronts.Engine.Audio;
 using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.Timing;
+using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.Pools;
 
@@ -72,6 +73,9 @@ public sealed class Pooling : Behaviour
 
     /// <summary>Plays clip <paramref name="index"/> of <see cref="sounds"/> at the player's position.</summary>
     public void PlayAtPlayer(int index) => PlaySound(sounds[index], playerTransform?.Position ?? Vector3.Zero);
+
+    /// <summary>Plays <paramref name="clip"/> of the clip list at the player's position.</summary>
+    public void PlayAtPlayer(SoundClip clip) => PlayAtPlayer((int)clip);
 
     private IEnumerator<Wait> DisableSound(AudioSource audio)
     {
