@@ -1,6 +1,7 @@
 using System.Numerics;
 using TwelveFronts.Desktop.Input;
 using TwelveFronts.Engine.Input;
+using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Desktop.Tests;
 
@@ -15,22 +16,22 @@ public sealed class DesktopInputTests
         Assert.True(rig.Area.Pressed);
         Assert.Equal(-1, rig.Area.PointerId);
         // The capturing press does not fire.
-        Assert.False(rig.Host.Input.GetVirtualButton("Fire1"));
+        Assert.False(rig.Host.Input.GetVirtualButton(VirtualButtons.Fire));
 
         rig.Run("mouse move 700 280", "wait 1", "mouse move 760 260", "wait 1");
         Assert.Equal(new Vector2(120, -40), rig.Area.Dragged);
 
         rig.Run("mouse down left", "wait 2");
-        Assert.True(rig.Host.Input.GetVirtualButton("Fire1"));
+        Assert.True(rig.Host.Input.GetVirtualButton(VirtualButtons.Fire));
         rig.Run("mouse up left", "mouse down right", "wait 1");
-        Assert.False(rig.Host.Input.GetVirtualButton("Fire1"));
-        Assert.True(rig.Host.Input.GetVirtualButton("1"));
+        Assert.False(rig.Host.Input.GetVirtualButton(VirtualButtons.Fire));
+        Assert.True(rig.Host.Input.GetVirtualButton(VirtualButtons.Scope));
         rig.Run("mouse up right", "wait 1");
 
         // Escape frees the pointer and taps "Pause" in the same frame.
         rig.Script.Keys.Add(Key.Escape);
         rig.Input.Update(rig.Host.Game, rig.Host.FrameStep);
-        Assert.True(rig.Host.Input.GetVirtualButtonDown("Pause"));
+        Assert.True(rig.Host.Input.GetVirtualButtonDown(VirtualButtons.Pause));
         rig.Host.Frame();
         rig.Script.Keys.Remove(Key.Escape);
         Assert.False(rig.Input.Captured);
@@ -101,9 +102,9 @@ public sealed class DesktopInputTests
         using var rig = new InputRig();
         rig.Run("scheme touch", "mouse move 1125 525", "mouse down left", "wait 2");
         Assert.False(rig.Input.Captured);
-        Assert.True(rig.Host.Input.GetVirtualButton("Fire1"));
+        Assert.True(rig.Host.Input.GetVirtualButton(VirtualButtons.Fire));
         rig.Run("mouse up left", "wait 1", "mouse move 160 560", "mouse down left", "wait 1", "mouse move 260 560", "wait 1");
-        Assert.False(rig.Host.Input.GetVirtualButton("Fire1"));
+        Assert.False(rig.Host.Input.GetVirtualButton(VirtualButtons.Fire));
         Assert.Equal(new Vector2(1, 0), rig.Stick.Axes);
         rig.Run("mouse up left", "wait 1");
         Assert.Equal(Vector2.Zero, rig.Stick.Axes);
@@ -132,15 +133,15 @@ public sealed class DesktopInputTests
     }
 
     [Theory]
-    [InlineData("Space", "Jump")]
-    [InlineData("G", "T")]
-    [InlineData("F", "M")]
-    [InlineData("V", "M")]
-    [InlineData("Q", "L")]
-    [InlineData("Tab", "L")]
-    [InlineData("H", "H")]
-    [InlineData("E", "R")]
-    [InlineData("P", "Pause")]
+    [InlineData("Space", VirtualButtons.Jump)]
+    [InlineData("G", VirtualButtons.Grenade)]
+    [InlineData("F", VirtualButtons.Knife)]
+    [InlineData("V", VirtualButtons.Knife)]
+    [InlineData("Q", VirtualButtons.WeaponSwitch)]
+    [InlineData("Tab", VirtualButtons.WeaponSwitch)]
+    [InlineData("H", VirtualButtons.FirstAid)]
+    [InlineData("E", VirtualButtons.Reload)]
+    [InlineData("P", VirtualButtons.Pause)]
     public void Keys_hold_their_virtual_buttons(string key, string button)
     {
         using var rig = new InputRig();
@@ -164,12 +165,12 @@ public sealed class DesktopInputTests
         rig.Script.Keys.Add(Key.Q);
         rig.Input.Update(rig.Host.Game, rig.Host.FrameStep);
         var input = rig.Host.Input;
-        Assert.True(input.GetVirtualButtonDown("R"));
+        Assert.True(input.GetVirtualButtonDown(VirtualButtons.Reload));
         Assert.True(input.GetKeyDown(Key.R));
-        Assert.False(input.GetVirtualButton("R")); // the restart key is not the reload binding
-        Assert.True(input.GetButtonDown("L"));
-        Assert.Equal("Q", rig.Input.HintFor("L"));
-        Assert.Equal("LMB", rig.Input.HintFor("Fire1"));
+        Assert.False(input.GetVirtualButton(VirtualButtons.Reload)); // the restart key is not the reload binding
+        Assert.True(input.GetButtonDown(VirtualButtons.WeaponSwitch));
+        Assert.Equal("Q", rig.Input.HintFor(VirtualButtons.WeaponSwitch));
+        Assert.Equal("LMB", rig.Input.HintFor(VirtualButtons.Fire));
     }
 
     [Fact]
@@ -180,7 +181,7 @@ public sealed class DesktopInputTests
         Assert.True(rig.Input.Captured);
         rig.Input.Release(rig.Host.Game);
         rig.Host.Frame();
-        Assert.False(rig.Host.Input.GetVirtualButton("Jump"));
+        Assert.False(rig.Host.Input.GetVirtualButton(VirtualButtons.Jump));
         Assert.False(rig.Input.Captured);
         Assert.Equal(InputScheme.MouseLook, rig.Input.Scheme);
     }

@@ -4,6 +4,7 @@ using TwelveFronts.Desktop.Input;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Hosting;
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Desktop.Tests;
 
@@ -60,7 +61,7 @@ internal sealed class InputRig : IDisposable
         canvas.Add<UiRect>().Stretch();
         Widget(canvas, "Look", new Vector2(0, 0), new Vector2(1280, 720)).Add<Look>();
         Widget(canvas, "Stick", new Vector2(60, 460), new Vector2(200, 200)).Add<Joystick>();
-        Widget(canvas, "Fire", new Vector2(1050, 450), new Vector2(150, 150)).Add<VirtualButton>().ButtonName = "Fire1";
+        Widget(canvas, "Fire", new Vector2(1050, 450), new Vector2(150, 150)).Add<VirtualButton>().ButtonName = VirtualButtons.Fire;
         Widget(canvas, "Pause", new Vector2(1180, 20), new Vector2(80, 80)).Add<Button>().ClickActions.Add(() => PauseClicks++);
         var panel = Widget(canvas, "Panel", new Vector2(240, 120), new Vector2(800, 480));
         panel.Get<UiRect>()!.BlocksPointer = true;

@@ -3,6 +3,7 @@ using TwelveFronts.Desktop.Rendering;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Desktop.Demo;
 
@@ -113,14 +114,14 @@ internal static class RenderDemo
         var stick = Rect(canvas, "Joystick", new Vector2(0, 1), new Vector2(0, 1), new Vector2(170, -170), new Vector2(220, 220));
         stick.SceneObject.Add<Joystick>();
 
-        VirtualButton(canvas, "Fire", "Fire1", SpriteIcons.Fire, new Vector2(-150, -170), 150);
-        VirtualButton(canvas, "Jump", "Jump", SpriteIcons.Jump, new Vector2(-300, -110), 96);
-        VirtualButton(canvas, "Reload", "R", SpriteIcons.Reload, new Vector2(-110, -330), 84);
-        VirtualButton(canvas, "Grenade", "T", SpriteIcons.Grenade, new Vector2(-230, -300), 84);
-        VirtualButton(canvas, "Knife", "M", SpriteIcons.Knife, new Vector2(-340, -230), 84);
-        VirtualButton(canvas, "Scope", "1", SpriteIcons.Scope, new Vector2(-110, -450), 84);
-        VirtualButton(canvas, "Switch", "L", SpriteIcons.Switch, new Vector2(-230, -420), 84);
-        VirtualButton(canvas, "First Aid", "H", SpriteIcons.Cross, new Vector2(-420, -110), 84);
+        VirtualButton(canvas, "Fire", VirtualButtons.Fire, SpriteIcons.Fire, new Vector2(-150, -170), 150);
+        VirtualButton(canvas, "Jump", VirtualButtons.Jump, SpriteIcons.Jump, new Vector2(-300, -110), 96);
+        VirtualButton(canvas, "Reload", VirtualButtons.Reload, SpriteIcons.Reload, new Vector2(-110, -330), 84);
+        VirtualButton(canvas, "Grenade", VirtualButtons.Grenade, SpriteIcons.Grenade, new Vector2(-230, -300), 84);
+        VirtualButton(canvas, "Knife", VirtualButtons.Knife, SpriteIcons.Knife, new Vector2(-340, -230), 84);
+        VirtualButton(canvas, "Scope", VirtualButtons.Scope, SpriteIcons.Scope, new Vector2(-110, -450), 84);
+        VirtualButton(canvas, "Switch", VirtualButtons.WeaponSwitch, SpriteIcons.Switch, new Vector2(-230, -420), 84);
+        VirtualButton(canvas, "First Aid", VirtualButtons.FirstAid, SpriteIcons.Cross, new Vector2(-420, -110), 84);
 
         var pause = Rect(canvas, "Pause", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-60, 60), new Vector2(76, 76));
         pause.SceneObject.Add(new Image { Sprite = Sprite.Circle, Color = new Color(0, 0, 0, 0.45f), AlphaHitThreshold = 0.5f });

@@ -7,6 +7,7 @@ using TwelveFronts.Engine.UI;
 namespace TwelveFronts.Desktop.Input;
 
 using Game = TwelveFronts.Engine.Game;
+using TwelveFronts.Game.Contracts;
 
 /// <summary>
 /// Feeds the game's input from the keyboard, the mouse and the first gamepad, before each frame.
@@ -25,13 +26,13 @@ internal sealed class DesktopInput
 
     private static readonly Binding[] Bindings =
     [
-        new("Jump", "Space", [KeyboardKey.Space], [GamepadButton.RightFaceDown]),
-        new("T", "G", [KeyboardKey.G], [GamepadButton.LeftTrigger1]),
-        new("M", "F", [KeyboardKey.F, KeyboardKey.V], [GamepadButton.RightFaceRight]),
-        new("L", "Q", [KeyboardKey.Q, KeyboardKey.Tab], [GamepadButton.RightFaceUp]),
-        new("H", "H", [KeyboardKey.H], [GamepadButton.LeftFaceUp]),
-        new("R", "E", [KeyboardKey.E], [GamepadButton.RightFaceLeft]),
-        new("Pause", "P", [KeyboardKey.P], [GamepadButton.MiddleRight]),
+        new(VirtualButtons.Jump, "Space", [KeyboardKey.Space], [GamepadButton.RightFaceDown]),
+        new(VirtualButtons.Grenade, "G", [KeyboardKey.G], [GamepadButton.LeftTrigger1]),
+        new(VirtualButtons.Knife, "F", [KeyboardKey.F, KeyboardKey.V], [GamepadButton.RightFaceRight]),
+        new(VirtualButtons.WeaponSwitch, "Q", [KeyboardKey.Q, KeyboardKey.Tab], [GamepadButton.RightFaceUp]),
+        new(VirtualButtons.FirstAid, "H", [KeyboardKey.H], [GamepadButton.LeftFaceUp]),
+        new(VirtualButtons.Reload, "E", [KeyboardKey.E], [GamepadButton.RightFaceLeft]),
+        new(VirtualButtons.Pause, "P", [KeyboardKey.P], [GamepadButton.MiddleRight]),
     ];
 
     private readonly bool[] bindingHeld = new bool[Bindings.Length];
@@ -70,8 +71,8 @@ internal sealed class DesktopInput
     /// <summary>The binding shown on an on-screen button for a virtual button's name.</summary>
     public string? HintFor(string virtualButton)
     {
-        if (virtualButton == "Fire1") return Scheme == InputScheme.MouseLook ? "LMB" : null;
-        if (virtualButton == "1") return Scheme == InputScheme.MouseLook ? "RMB" : null;
+        if (virtualButton == VirtualButtons.Fire) return Scheme == InputScheme.MouseLook ? "LMB" : null;
+        if (virtualButton == VirtualButtons.Scope) return Scheme == InputScheme.MouseLook ? "RMB" : null;
         foreach (var b in Bindings)
             if (b.Name == virtualButton) return b.Hint;
         return null;
@@ -82,8 +83,8 @@ internal sealed class DesktopInput
 
     public static void MapNamedButtons(InputState input)
     {
-        input.MapButton("L", Key.Q);
-        input.MapButton("H", Key.H);
+        input.MapButton(VirtualButtons.WeaponSwitch, Key.Q);
+        input.MapButton(VirtualButtons.FirstAid, Key.H);
     }
 
     public void ToggleScheme(Game game)
@@ -123,7 +124,7 @@ internal sealed class DesktopInput
         if (Pressed(KeyboardKey.Escape, Key.Escape))
         {
             FreePointer(game);
-            input.TapVirtualButton("Pause");
+            input.TapVirtualButton(VirtualButtons.Pause);
         }
 
         for (var i = 0; i < Bindings.Length; i++)
@@ -140,7 +141,7 @@ internal sealed class DesktopInput
         var wheel = (useRealDevices ? Raylib.GetMouseWheelMove() : 0) + Script.Wheel;
         Script.Wheel = 0;
         input.MouseWheel = wheel;
-        if (wheel != 0) input.TapVirtualButton("R");
+        if (wheel != 0) input.TapVirtualButton(VirtualButtons.Reload);
 
         var axes = Vector2.Zero;
         if (KeyDown(KeyboardKey.W, Key.W) || KeyDown(KeyboardKey.Up, Key.Up)) axes.Y += 1;
@@ -273,14 +274,14 @@ internal sealed class DesktopInput
     {
         if (held == fireHeld) return;
         fireHeld = held;
-        input.SetVirtualButton("Fire1", held);
+        input.SetVirtualButton(VirtualButtons.Fire, held);
     }
 
     private void SetScope(InputState input, bool held)
     {
         if (held == scopeHeld) return;
         scopeHeld = held;
-        input.SetVirtualButton("1", held);
+        input.SetVirtualButton(VirtualButtons.Scope, held);
     }
 
     private bool KeyDown(KeyboardKey raylibKey, Key key) => (useRealDevices && Raylib.IsKeyDown(raylibKey)) || Script.Keys.Contains(key);

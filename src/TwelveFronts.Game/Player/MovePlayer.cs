@@ -8,6 +8,7 @@ using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.LevelFlow;
 using TwelveFronts.Game.Pools;
+using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.Player;
 
@@ -17,8 +18,6 @@ namespace TwelveFronts.Game.Player;
 /// </summary>
 public sealed class MovePlayer : Behaviour
 {
-    private const int FootstepClip = 0;
-    private const int JumpClip = 1;
     private const float PitchLimit = 60f;
 
     public float moveSpeed = 5;
@@ -62,7 +61,7 @@ public sealed class MovePlayer : Behaviour
     protected override void OnSetUp()
     {
         timer = timeRate;
-        saveSoundToggle = Store.GetInt("SaveToggle", saveSoundToggle);
+        saveSoundToggle = Store.GetInt(StoreKeys.LevelMusicToggle, saveSoundToggle);
         if (saveSoundToggle == 1)
         {
             soundToggle.IsOn = true;
@@ -74,7 +73,7 @@ public sealed class MovePlayer : Behaviour
             soundToggle.IsOn = false;
         }
         saveSenSlider = rotationSpeed;
-        saveSenSlider = Store.GetFloat("Sensetivity", rotationSpeed);
+        saveSenSlider = Store.GetFloat(StoreKeys.Sensitivity, rotationSpeed);
         senSlider.Value = saveSenSlider;
         ShowSensitivity(saveSenSlider);
         App.SetCursorVisible(false);
@@ -106,14 +105,14 @@ public sealed class MovePlayer : Behaviour
             saveSoundToggle = 0;
             music?.Pause();
         }
-        Store.SetInt("SaveToggle", saveSoundToggle);
+        Store.SetInt(StoreKeys.LevelMusicToggle, saveSoundToggle);
     }
 
     private void SaveSenSlider()
     {
         rotationSpeed = senSlider.Value;
         saveSenSlider = rotationSpeed;
-        Store.SetFloat("Sensetivity", saveSenSlider);
+        Store.SetFloat(StoreKeys.Sensitivity, saveSenSlider);
         ShowSensitivity(saveSenSlider);
     }
 
@@ -122,11 +121,11 @@ public sealed class MovePlayer : Behaviour
         var dt = Time.DeltaTime;
         controller.Move(Velocity * dt);
         if (controller.IsGrounded && Velocity.Y < 0) Velocity.Y = -2f;
-        if ((Input.GetVirtualButtonDown("Jump") && controller.IsGrounded) || (Input.GetKeyDown(Key.Space) && controller.IsGrounded))
+        if ((Input.GetVirtualButtonDown(VirtualButtons.Jump) && controller.IsGrounded) || (Input.GetKeyDown(Key.Space) && controller.IsGrounded))
         {
             isjumping = true;
             Velocity.Y = MathF.Sqrt(jumpForce * -2f * gravity);
-            Pooling.instance!.PlayAtPlayer(JumpClip);
+            Pooling.instance!.PlayAtPlayer(SoundClip.Jump);
         }
         else
         {
@@ -157,7 +156,7 @@ public sealed class MovePlayer : Behaviour
     {
         if (controller.Velocity.Length() != 0 && timer >= timeRate)
         {
-            Pooling.instance!.PlayAtPlayer(FootstepClip);
+            Pooling.instance!.PlayAtPlayer(SoundClip.Footstep);
             timer = 0;
         }
     }

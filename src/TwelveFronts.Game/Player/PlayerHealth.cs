@@ -6,6 +6,7 @@ using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Advertising;
 using TwelveFronts.Game.Pools;
+using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.Player;
 
@@ -18,9 +19,6 @@ namespace TwelveFronts.Game.Player;
 /// </remarks>
 public sealed class PlayerHealth : Behaviour
 {
-    private const int HurtClip = 2;
-    private const int DeathClip = 3;
-    private const int HealClip = 10;
     private const int CarriedKitHeal = 30;
     private const int HeartbeatBelow = 20;
 
@@ -43,7 +41,7 @@ public sealed class PlayerHealth : Behaviour
         pa = Scene.FindObjectOfType<PlayAd>(includeInactive: true);
         currentHealth = fullHealth;
         healthText?.Text = currentHealth.ToString(CultureInfo.InvariantCulture);
-        healthCounter = Store.GetInt("Health");
+        healthCounter = Store.GetInt(StoreKeys.FirstAidKits);
         healthCounterText?.Text = healthCounter.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -52,7 +50,7 @@ public sealed class PlayerHealth : Behaviour
     /// <summary>Adds a signed amount to the hit points: hits pass a negative one.</summary>
     public void TakeDamage(int damage)
     {
-        Pooling.instance!.PlayAtPlayer(HurtClip);
+        Pooling.instance!.PlayAtPlayer(SoundClip.PlayerHurt);
         currentHealth = Math.Clamp(currentHealth + damage, 0, fullHealth);
         bloodSplash?.SetTrigger("SplashBlood");
         healthText?.Text = currentHealth.ToString(CultureInfo.InvariantCulture);
@@ -72,17 +70,17 @@ public sealed class PlayerHealth : Behaviour
         if (currentHealth > fullHealth) currentHealth = fullHealth;
         PlayHeartSound();
         healthText?.Text = currentHealth.ToString(CultureInfo.InvariantCulture);
-        Pooling.instance!.PlayAtPlayer(HealClip);
+        Pooling.instance!.PlayAtPlayer(SoundClip.FirstAid);
         other.SceneObject.SetActive(false);
     }
 
     private void TakeHealthFromUi()
     {
-        var pressed = Input.GetVirtualButtonDown("H") || Input.GetButtonDown("H");
+        var pressed = Input.GetVirtualButtonDown(VirtualButtons.FirstAid) || Input.GetButtonDown(VirtualButtons.FirstAid);
         if (!pressed || currentHealth >= fullHealth || healthCounter < 1) return;
         currentHealth += CarriedKitHeal;
         SaveHealth();
-        Pooling.instance!.PlayAtPlayer(HealClip);
+        Pooling.instance!.PlayAtPlayer(SoundClip.FirstAid);
         if (currentHealth > fullHealth) currentHealth = fullHealth;
         healthText?.Text = currentHealth.ToString(CultureInfo.InvariantCulture);
         healthGreenCross?.SetTrigger("TakingHealth");
@@ -92,7 +90,7 @@ public sealed class PlayerHealth : Behaviour
     private void SaveHealth()
     {
         healthCounter -= 1;
-        Store.SetInt("Health", healthCounter);
+        Store.SetInt(StoreKeys.FirstAidKits, healthCounter);
         healthCounterText?.Text = healthCounter.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -111,7 +109,7 @@ public sealed class PlayerHealth : Behaviour
 
     private void Dead()
     {
-        Pooling.instance!.PlayAtPlayer(DeathClip);
+        Pooling.instance!.PlayAtPlayer(SoundClip.PlayerDeath);
         Time.TimeScale = 0;
         levelFaieldPanale?.SetActive(true);
         pa?.HideBannerAd();

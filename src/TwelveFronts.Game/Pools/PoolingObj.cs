@@ -3,6 +3,7 @@ using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.Timing;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Player;
+using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.Pools;
 
@@ -65,7 +66,7 @@ public sealed class PoolingObj : Behaviour
 
     protected override void OnSetUp()
     {
-        savedToggle = Store.GetInt("SavedToggle", 0);
+        savedToggle = Store.GetInt(StoreKeys.AutoShootToggle, 0);
         autoshootToggle?.IsOn = savedToggle == 1;
         timer = waitTime;
 
@@ -75,7 +76,7 @@ public sealed class PoolingObj : Behaviour
         pooledExplosionList = Fill(explosionPrefabe, numOfExplosionPooled);
         pooledBulletList = Fill(bulletPrefab, numOfBulletPooled);
 
-        getSavedGrenade = Store.GetInt("Grenade");
+        getSavedGrenade = Store.GetInt(StoreKeys.Grenades);
         ShowGrenades();
     }
 
@@ -84,7 +85,7 @@ public sealed class PoolingObj : Behaviour
         timer += Time.DeltaTime;
         isToggled = autoshootToggle?.IsOn ?? false;
         savedToggle = isToggled ? 1 : 0;
-        Store.SetInt("SavedToggle", savedToggle);
+        Store.SetInt(StoreKeys.AutoShootToggle, savedToggle);
     }
 
     public SceneObject? GetPooledFirstAid() => Get(pooledListFirstAid, firstAidPrefab, isGrowFirstAid);
@@ -107,14 +108,14 @@ public sealed class PoolingObj : Behaviour
     {
         // Frame steps summed in floats fall a hair short of a whole second; a second apart must count as a second.
         if (timer < waitTime - 1e-4f) return;
-        Pooling.instance?.PlayAtPlayer(5);
+        Pooling.instance?.PlayAtPlayer(SoundClip.Headshot);
         timer = 0;
     }
 
     public void GrenadeTextFun()
     {
         getSavedGrenade--;
-        Store.SetInt("Grenade", getSavedGrenade);
+        Store.SetInt(StoreKeys.Grenades, getSavedGrenade);
         ShowGrenades();
     }
 

@@ -3,6 +3,7 @@ using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Game.Enemies;
 using TwelveFronts.Game.Pools;
+using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.Weapons;
 
@@ -44,8 +45,8 @@ public sealed class Barrel : Behaviour
     {
         exploasionParticale?.Play();
         var pool = Pooling.instance;
-        if (pool is not null && pool.sounds.Count > 9)
-            pool.PlaySound(pool.sounds[9], pool.playerTransform?.Position ?? System.Numerics.Vector3.Zero);
+        if (pool is not null && pool.sounds.Count > (int)SoundClip.Explosion)
+            pool.PlaySound(pool.sounds[(int)SoundClip.Explosion], pool.playerTransform?.Position ?? System.Numerics.Vector3.Zero);
 
         var centre = Transform.Position;
         var count = Physics.OverlapSphere(centre, radiuc, found, enemy);

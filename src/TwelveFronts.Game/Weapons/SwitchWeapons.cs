@@ -1,12 +1,13 @@
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Pools;
+using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.Weapons;
 
 /// <summary>
 /// Chooses the active weapon: the saved one at level start, any bought one from the switch panel, which pauses the
-/// game while it is open. The choice is saved under "SavedWeapon".
+/// game while it is open. The choice is saved under <see cref="StoreKeys.SavedWeapon"/>.
 /// </summary>
 public sealed class SwitchWeapons : Behaviour
 {
@@ -16,23 +17,11 @@ public sealed class SwitchWeapons : Behaviour
     public SceneObject switchPanal = null!;
 
     /// <summary>The shop's keys of the ten buyable weapons, in the order of <see cref="weaponActive"/>.</summary>
-    public static readonly string[] WeaponKeys =
-    [
-        "Pistol Golden",
-        "Assualt Rifle",
-        "Assualt Rifle Golden",
-        "Submachine Gun",
-        "Submachine Gun Golden",
-        "Shotgun",
-        "Shotgun Golden",
-        "Machine Gun",
-        "Sniper",
-        "Sniper Golden",
-    ];
+    public static IReadOnlyList<string> WeaponKeys => StoreKeys.WeaponCatalogue;
 
     protected override void OnSetUp()
     {
-        weaponIndex = Store.GetInt("SavedWeapon", 0);
+        weaponIndex = Store.GetInt(StoreKeys.SavedWeapon, 0);
         // A damaged or foreign save must not leave the player unarmed: fall back to the first weapon.
         if (weaponIndex < 0 || weaponIndex >= weaponsList.Count) weaponIndex = 0;
         foreach (var button in weaponActive) button.Interactable = false;
@@ -42,7 +31,7 @@ public sealed class SwitchWeapons : Behaviour
 
     protected override void OnUpdate()
     {
-        if ((Input.GetButtonDown("L") && weaponsList.Count > 1) || Input.GetVirtualButtonDown("L"))
+        if ((Input.GetButtonDown(VirtualButtons.WeaponSwitch) && weaponsList.Count > 1) || Input.GetVirtualButtonDown(VirtualButtons.WeaponSwitch))
         {
             switchPanal.SetActive(true);
             Time.TimeScale = 0f;
@@ -53,18 +42,18 @@ public sealed class SwitchWeapons : Behaviour
     {
         if (index < 0 || index >= weaponsList.Count) return;
         var pool = Pooling.instance;
-        if (pool is not null && pool.sounds.Count > 24)
-            pool.PlaySound(pool.sounds[24], pool.playerTransform?.Position ?? System.Numerics.Vector3.Zero);
+        if (pool is not null && pool.sounds.Count > (int)SoundClip.WeaponSwitch)
+            pool.PlaySound(pool.sounds[(int)SoundClip.WeaponSwitch], pool.playerTransform?.Position ?? System.Numerics.Vector3.Zero);
         switchPanal.SetActive(false);
         Time.TimeScale = 1f;
         foreach (var weapon in weaponsList) weapon.SetActive(false);
         weaponsList[index].SetActive(true);
-        Store.SetInt("SavedWeapon", index);
+        Store.SetInt(StoreKeys.SavedWeapon, index);
     }
 
     private void ActiveWeapoIfSold()
     {
-        var n = Math.Min(weaponActive.Length, WeaponKeys.Length);
+        var n = Math.Min(weaponActive.Length, WeaponKeys.Count);
         for (var i = 0; i < n; i++)
             if (Store.GetInt(WeaponKeys[i]) == 1) weaponActive[i].Interactable = true;
     }

@@ -5,6 +5,8 @@ using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.Timing;
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Content.Maps;
+using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Enemies;
 using TwelveFronts.Game.LevelFlow;
 using TwelveFronts.Game.Player;
@@ -115,13 +117,13 @@ public sealed class WeaponScript : Behaviour
 
         if (isReloading) return;
 
-        if (currentAmmo <= 0 || (Input.GetVirtualButtonDown("R") && currentAmmo < fullAmmo))
+        if (currentAmmo <= 0 || (Input.GetVirtualButtonDown(VirtualButtons.Reload) && currentAmmo < fullAmmo))
         {
             StartSequence(ReloadingFun());
             return;
         }
 
-        if (Input.GetVirtualButton("M") && timerKnife >= knifeRate)
+        if (Input.GetVirtualButton(VirtualButtons.Knife) && timerKnife >= knifeRate)
         {
             timerKnife = 0f;
             anim.SetTrigger("Melee");
@@ -131,12 +133,12 @@ public sealed class WeaponScript : Behaviour
         var hitSomething = Physics.Raycast(cam.Transform.Position, cam.Transform.Forward, weaponRange, out hitAutoshoot, Layers.DefaultRaycastMask);
         AutoshootIsReady = hitSomething
             && Effects is { isToggled: true }
-            && !Input.GetVirtualButton("M")
-            && !Input.GetVirtualButtonDown("T")
+            && !Input.GetVirtualButton(VirtualButtons.Knife)
+            && !Input.GetVirtualButtonDown(VirtualButtons.Grenade)
             && hitAutoshoot.Object is { } target
             && (target.Tag == enemyTag || target.Tag == barrel);
 
-        if (timer >= fireRate && (Input.GetVirtualButton("Fire1") || AutoshootIsReady))
+        if (timer >= fireRate && (Input.GetVirtualButton(VirtualButtons.Fire) || AutoshootIsReady))
         {
             timer = 0f;
             Shoot();
@@ -164,7 +166,8 @@ public sealed class WeaponScript : Behaviour
         if (enemy is not null)
         {
             enemy.TakeDamage(-weaponDamage);
-            var machineMap = IsMachineMap(sceneName);
+            // The maps where machines fight show sparks instead of blood.
+            var machineMap = MapCatalog.IsMachineMap(sceneName);
             var effect = machineMap ? Effects?.GetBulletPooled() : Effects?.GetBloodPooled();
             ShowHitEffect(effect, hit, machineMap ? 0.5f : 1f);
         }
@@ -185,10 +188,6 @@ public sealed class WeaponScript : Behaviour
             gm?.HeadshotMethod();
         }
     }
-
-    /// <summary>The maps where machines fight show sparks instead of blood.</summary>
-    private static bool IsMachineMap(string scene) =>
-        scene is "4" or "5" or "9" or "10" or "11" or "12";
 
     private static void ShowHitEffect(SceneObject? effect, in RaycastHit hit, float lifetime)
     {
@@ -227,12 +226,12 @@ public sealed class WeaponScript : Behaviour
     {
         switch (weaponName)
         {
-            case "Assault Rifle": PlaySound(4); break;
-            case "Submachine Gun": PlaySound(18); break;
-            case "Machine Gun": PlaySound(21); break;
-            case "Shotgun": PlaySound(25); break;
-            case "Pistol": PlaySound(27); break;
-            case "Sniper": PlaySound(30); break;
+            case "Assault Rifle": PlaySound(SoundClip.AssaultRifleShot); break;
+            case "Submachine Gun": PlaySound(SoundClip.SubmachineGunShot); break;
+            case "Machine Gun": PlaySound(SoundClip.MachineGunShot); break;
+            case "Shotgun": PlaySound(SoundClip.ShotgunShot); break;
+            case "Pistol": PlaySound(SoundClip.PistolShot); break;
+            case "Sniper": PlaySound(SoundClip.SniperShot); break;
         }
     }
 
@@ -240,12 +239,12 @@ public sealed class WeaponScript : Behaviour
     {
         switch (weaponName)
         {
-            case "Assault Rifle": PlaySound(13); break;
-            case "Submachine Gun": PlaySound(19); break;
-            case "Machine Gun": PlaySound(22); break;
-            case "Shotgun": PlaySound(26); break;
-            case "Pistol": PlaySound(28); break;
-            case "Sniper": PlaySound(31); break;
+            case "Assault Rifle": PlaySound(SoundClip.AssaultRifleReloadStart); break;
+            case "Submachine Gun": PlaySound(SoundClip.SubmachineGunReloadStart); break;
+            case "Machine Gun": PlaySound(SoundClip.MachineGunReloadStart); break;
+            case "Shotgun": PlaySound(SoundClip.ShotgunReloadStart); break;
+            case "Pistol": PlaySound(SoundClip.PistolReloadStart); break;
+            case "Sniper": PlaySound(SoundClip.SniperReloadStart); break;
         }
     }
 
@@ -253,11 +252,11 @@ public sealed class WeaponScript : Behaviour
     {
         switch (weaponName)
         {
-            case "Assault Rifle": PlaySound(14); break;
-            case "Submachine Gun": PlaySound(20); break;
-            case "Machine Gun": PlaySound(23); break;
-            case "Pistol": PlaySound(29); break;
-            case "Sniper": PlaySound(32); break;
+            case "Assault Rifle": PlaySound(SoundClip.AssaultRifleReloadEnd); break;
+            case "Submachine Gun": PlaySound(SoundClip.SubmachineGunReloadEnd); break;
+            case "Machine Gun": PlaySound(SoundClip.MachineGunReloadEnd); break;
+            case "Pistol": PlaySound(SoundClip.PistolReloadEnd); break;
+            case "Sniper": PlaySound(SoundClip.SniperReloadEnd); break;
         }
     }
 
@@ -271,10 +270,10 @@ public sealed class WeaponScript : Behaviour
 
     private void Scope()
     {
-        if (Input.GetVirtualButtonDown("1"))
+        if (Input.GetVirtualButtonDown(VirtualButtons.Scope))
         {
             isScoped = !isScoped;
-            PlaySound(17);
+            PlaySound(SoundClip.Scope);
         }
 
         var sniper = weaponName == "Sniper";
@@ -298,11 +297,11 @@ public sealed class WeaponScript : Behaviour
 
     private void ThrowGrenade()
     {
-        if (!Input.GetVirtualButtonDown("T") || Store.GetInt("Grenade") < 1) return;
+        if (!Input.GetVirtualButtonDown(VirtualButtons.Grenade) || Store.GetInt(StoreKeys.Grenades) < 1) return;
         Effects?.GrenadeTextFun();
         anim.SetTrigger("ThrowGrenade");
         Invoke(nameof(ThrowGre), 1f);
-        PlaySound(15);
+        PlaySound(SoundClip.GrenadeThrow);
     }
 
     private void ThrowGre()
@@ -314,7 +313,7 @@ public sealed class WeaponScript : Behaviour
 
     private void AttackByNife()
     {
-        PlaySound(16);
+        PlaySound(SoundClip.KnifeStroke);
         if (!Physics.Raycast(cam.Transform.Position, cam.Transform.Forward, KnifeReach, out var hit, Layers.DefaultRaycastMask)) return;
         var enemy = hit.Object?.Get<EnemyHealth>();
         if (enemy is null) return;
@@ -334,11 +333,11 @@ public sealed class WeaponScript : Behaviour
     /// <summary>The effect pools of this scene (an instance left over from an earlier scene does not count).</summary>
     private static PoolingObj? Effects => PoolingObj.obj is { IsDestroyed: false } pool ? pool : null;
 
-    private void PlaySound(int index)
+    private static void PlaySound(SoundClip clip)
     {
         var pool = Pooling.instance;
-        if (pool is null || pool.IsDestroyed || index >= pool.sounds.Count) return;
-        pool.PlaySound(pool.sounds[index], pool.playerTransform?.Position ?? Vector3.Zero);
+        if (pool is null || pool.IsDestroyed || (int)clip >= pool.sounds.Count) return;
+        pool.PlaySound(pool.sounds[(int)clip], pool.playerTransform?.Position ?? Vector3.Zero);
     }
 
     private void ShowAmmo()

@@ -1,5 +1,6 @@
 using TwelveFronts.Engine.Audio;
 using TwelveFronts.Game.Content.Audio;
+using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.Tests.Audio;
 
@@ -18,11 +19,11 @@ public sealed class SoundLibraryTests
         Assert.Equal(35, clips.Count);
         Assert.All(clips, c => Assert.False(string.IsNullOrWhiteSpace(c.Name)));
         Assert.Equal(clips.Count, clips.Select(c => c.Name).Distinct().Count());
-        Assert.Equal("footstep", clips[0].Name);
-        Assert.Equal("shot-assault-rifle", clips[4].Name);
-        Assert.Equal("explosion", clips[9].Name);
-        Assert.Equal("level-complete", clips[33].Name);
-        Assert.Equal("shot-robot", clips[34].Name);
+        Assert.Equal("footstep", clips[(int)SoundClip.Footstep].Name);
+        Assert.Equal("shot-assault-rifle", clips[(int)SoundClip.AssaultRifleShot].Name);
+        Assert.Equal("explosion", clips[(int)SoundClip.Explosion].Name);
+        Assert.Equal("level-complete", clips[(int)SoundClip.LevelComplete].Name);
+        Assert.Equal("shot-robot", clips[(int)SoundClip.RobotShot].Name);
     }
 
     [Theory]

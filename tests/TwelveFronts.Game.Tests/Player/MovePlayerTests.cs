@@ -2,6 +2,7 @@ using System.Numerics;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.Tests.Player;
 
@@ -20,7 +21,7 @@ public sealed class MovePlayerTests
         var move = game.Move;
         var groundY = game.Player.Transform.Position.Y;
 
-        game.Host.Hold("Jump");
+        game.Host.Hold(VirtualButtons.Jump);
         game.Host.Frame();
         Assert.True(move.isjumping);
         var takeOff = MathF.Sqrt(move.jumpForce * -2f * move.gravity);
@@ -31,10 +32,10 @@ public sealed class MovePlayerTests
         Assert.False(move.isjumping);
 
         // A press in the air does nothing.
-        game.Host.Hold("Jump", false);
+        game.Host.Hold(VirtualButtons.Jump, false);
         game.Host.Frame(5);
         Assert.False(move.controller.IsGrounded);
-        game.Host.Tap("Jump");
+        game.Host.Tap(VirtualButtons.Jump);
         game.Host.Frame();
         Assert.False(move.isjumping);
         game.Host.TapKey(Key.Space);
@@ -198,6 +199,7 @@ public sealed class MovePlayerTests
     [InlineData(-1, false)]
     public void SavedMusicSwitchDecidesTheStart(int? saved, bool on)
     {
+        // The keys are spelled out here as earlier saves hold them, so a renamed key fails this test.
         using var game = new PlayerGame(store =>
         {
             if (saved is int v) store.SetInt("SaveToggle", v);
@@ -220,6 +222,7 @@ public sealed class MovePlayerTests
     [InlineData(-3f, 5f, "5 %")]
     public void SensitivityComesFromTheSliderAndIsSavedEveryFrame(float? saved, float expected, string label)
     {
+        // "Sensetivity" is the saved spelling; a renamed key would lose the players' setting.
         using var game = new PlayerGame(store =>
         {
             if (saved is float v) store.SetFloat("Sensetivity", v);

@@ -3,6 +3,7 @@ using TwelveFronts.Engine;
 using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.Tests.Player;
 
@@ -11,7 +12,7 @@ public sealed class PlayerHealthTests
     [Fact]
     public void StartsFullWithTheCarriedKitsShown()
     {
-        using var game = new PlayerGame(store => store.SetInt("Health", 4));
+        using var game = new PlayerGame(store => store.SetInt(StoreKeys.FirstAidKits, 4));
         var health = game.Health;
         Assert.Equal(100, health.currentHealth);
         Assert.Equal("100", health.healthText!.Text);
@@ -78,11 +79,11 @@ public sealed class PlayerHealthTests
     [Fact]
     public void HealingAboveTwentyPausesTheHeartbeat()
     {
-        using var game = new PlayerGame(store => store.SetInt("Health", 1));
+        using var game = new PlayerGame(store => store.SetInt(StoreKeys.FirstAidKits, 1));
         var health = game.Health;
         health.TakeDamage(-85);
         Assert.True(health.heartSound!.IsPlaying);
-        game.Host.Tap("H");
+        game.Host.Tap(VirtualButtons.FirstAid);
         game.Host.Frame();
         Assert.Equal(45, health.currentHealth);
         Assert.False(health.heartSound!.IsPlaying);
@@ -93,19 +94,19 @@ public sealed class PlayerHealthTests
     [InlineData(true)]
     public void ACarriedKitAtEightyFiveGivesOneHundredAndCostsOne(bool byKey)
     {
-        using var game = new PlayerGame(store => store.SetInt("Health", 3));
+        using var game = new PlayerGame(store => store.SetInt(StoreKeys.FirstAidKits, 3));
         var health = game.Health;
         health.TakeDamage(-15);
         health.healthGreenCross!.ResetTrigger("TakingHealth");
         if (byKey) game.Host.TapKey(Key.H);
-        else game.Host.Tap("H");
+        else game.Host.Tap(VirtualButtons.FirstAid);
         game.Host.Frame();
 
         Assert.Equal(100, health.currentHealth);
         Assert.Equal("100", health.healthText!.Text);
         Assert.Equal(2, health.healthCounter);
         Assert.Equal("2", health.healthCounterText!.Text);
-        Assert.Equal(2, game.Host.Store.GetInt("Health"));
+        Assert.Equal(2, game.Host.Store.GetInt(StoreKeys.FirstAidKits));
 
         // One press, one kit: the next frames use nothing more.
         game.Host.Frame(3);
@@ -120,19 +121,19 @@ public sealed class PlayerHealthTests
     {
         using var game = new PlayerGame(store =>
         {
-            if (kits is int k) store.SetInt("Health", k);
+            if (kits is int k) store.SetInt(StoreKeys.FirstAidKits, k);
         });
         var health = game.Health;
         if (hit != 0) health.TakeDamage(hit);
         var before = health.currentHealth;
-        game.Host.Tap("H");
+        game.Host.Tap(VirtualButtons.FirstAid);
         game.Host.TapKey(Key.H);
         game.Host.Frame();
 
         Assert.Equal(before, health.currentHealth);
         Assert.Equal(kits ?? 0, health.healthCounter);
-        Assert.Equal(kits is not null, game.Host.Store.HasKey("Health"));
-        Assert.Equal(kits ?? 0, game.Host.Store.GetInt("Health"));
+        Assert.Equal(kits is not null, game.Host.Store.HasKey(StoreKeys.FirstAidKits));
+        Assert.Equal(kits ?? 0, game.Host.Store.GetInt(StoreKeys.FirstAidKits));
     }
 
     [Theory]

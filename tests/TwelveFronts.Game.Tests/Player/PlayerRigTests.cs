@@ -1,6 +1,7 @@
 using System.Numerics;
 using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.Tests.Player;
 
@@ -49,7 +50,7 @@ public sealed class PlayerRigTests
         input.SetTouches([new Touch(0, fire)]);
         game.Host.Frame();
         Assert.True(game.FireArea.Pressed);
-        Assert.True(input.GetVirtualButton("Fire1"));
+        Assert.True(input.GetVirtualButton(VirtualButtons.Fire));
 
         var view = new Vector2(900, 250);
         input.SetTouches([new Touch(0, fire), new Touch(1, view)]);

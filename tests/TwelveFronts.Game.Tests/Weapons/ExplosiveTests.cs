@@ -6,12 +6,13 @@ using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Content.Weapons;
 using TwelveFronts.Game.Enemies;
 using TwelveFronts.Game.Weapons;
+using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.Tests.Weapons;
 
 public sealed class ExplosiveTests
 {
-    private const int ExplosionClip = 9;
+    private const SoundClip ExplosionClip = SoundClip.Explosion;
 
     [Fact]
     public void ABarrelSurvivesNineShotsOfFiveExplodesOnTheTenthOnceAndIsSetAsideASecondLater()
@@ -28,16 +29,16 @@ public sealed class ExplosiveTests
         lab.Frame();
         for (var shot = 1; shot <= 9; shot++)
         {
-            lab.Hold("Fire1");
+            lab.Hold(VirtualButtons.Fire);
             lab.Frame();
-            lab.Hold("Fire1", false);
+            lab.Hold(VirtualButtons.Fire, false);
             lab.RunGameSeconds(0.05f);
         }
         Assert.Equal(5, barrel.currentHealth);
         Assert.False(barrel.isDead);
         Assert.Equal(0, lab.Plays(ExplosionClip));
 
-        lab.Hold("Fire1");
+        lab.Hold(VirtualButtons.Fire);
         lab.Frame();
         Assert.Equal(0, barrel.currentHealth);
         Assert.True(barrel.isDead);

@@ -7,6 +7,7 @@ using TwelveFronts.Game.Content;
 using TwelveFronts.Game.Enemies;
 using TwelveFronts.Game.Player;
 using TwelveFronts.Game.Pools;
+using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.Tests.Weapons;
 
@@ -17,7 +18,7 @@ public sealed class MapPlaythroughTests
     public void Map1Level1IsWonByShootingTheArrivingEnemyAndPays100Coins()
     {
         var store = new KeyValueStore();
-        store.SetInt("Coins", 250);
+        store.SetInt(StoreKeys.Coins, 250);
         using var host = new HeadlessHost(GameScenes.Create(), seed: 3, store: store);
         host.Load(1);
         host.Frame();
@@ -37,7 +38,7 @@ public sealed class MapPlaythroughTests
             // Walk up to the enemy until it is well within the pistol's reach, then stand and fire.
             var far = aimed && Vector3.Distance(player.Position, enemy!.Transform.Position) > 20f;
             stick.ExternalAxes = far ? new Vector2(0, 1) : Vector2.Zero;
-            host.Hold("Fire1", aimed && !far);
+            host.Hold(VirtualButtons.Fire, aimed && !far);
             if (aimed && !far) shotsFired++;
             return false;
         }, maxRealSeconds: 90);
@@ -45,8 +46,8 @@ public sealed class MapPlaythroughTests
         var left = host.Scene.FindObjectOfType<EnemyHealth>();
         Assert.True(won, $"no level-complete panel after {shotsFired} frames of fire; enemy left: {left?.SceneObject.Name} at {left?.Transform.Position}, health {left?.currentHealth}");
         Assert.True(shotsFired > 0);
-        Assert.Equal(350, store.GetInt("Coins"));
-        Assert.Equal(2, store.GetInt("Scene1"));
+        Assert.Equal(350, store.GetInt(StoreKeys.Coins));
+        Assert.Equal(2, store.GetInt(StoreKeys.MapProgress(1)));
     }
 
     /// <summary>Turns the player and tilts the view so that the aim ray meets the enemy's body; false when out of sight.</summary>

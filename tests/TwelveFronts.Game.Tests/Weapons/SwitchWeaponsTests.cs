@@ -5,6 +5,7 @@ using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Content;
 using TwelveFronts.Game.Content.Weapons;
 using TwelveFronts.Game.Weapons;
+using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.Tests.Weapons;
 
@@ -60,7 +61,7 @@ public sealed class SwitchWeaponsTests
     {
         using (var host = Map())
         {
-            host.Input.MapButton("L", Key.L);
+            host.Input.MapButton(VirtualButtons.WeaponSwitch, Key.L);
             host.TapKey(Key.L);
             host.Frame();
             Assert.True(host.Find(WeaponRig.PanelName).ActiveSelf);
@@ -74,13 +75,13 @@ public sealed class SwitchWeaponsTests
             panel.SetActive(false);
             l.Scene.Spawn(new SceneObject("Switcher")).Add(new SwitchWeapons { weaponsList = [l.Weapon.SceneObject], switchPanal = panel });
         });
-        lab.Input.MapButton("L", Key.L);
+        lab.Input.MapButton(VirtualButtons.WeaponSwitch, Key.L);
         lab.Input.TapKey(Key.L);
         lab.Frame();
         Assert.False(panel.ActiveSelf);
         Assert.Equal(1f, lab.Game.Time.TimeScale);
 
-        lab.Tap("L");
+        lab.Tap(VirtualButtons.WeaponSwitch);
         lab.Frame();
         Assert.True(panel.ActiveSelf);
         Assert.Equal(0f, lab.Game.Time.TimeScale);
@@ -93,7 +94,7 @@ public sealed class SwitchWeaponsTests
         store.SetInt("Assualt Rifle Golden", 1);
         using var host = Map(store);
         host.Game.Time.TimeScale = 0.3f;
-        host.Tap("L");
+        host.Tap(VirtualButtons.WeaponSwitch);
         host.Frame();
         Assert.Equal(0f, host.Game.Time.TimeScale);
 
@@ -102,7 +103,7 @@ public sealed class SwitchWeaponsTests
         Assert.Equal(1f, host.Game.Time.TimeScale);
         var weapons = Weapons(host);
         Assert.Equal([3], Enumerable.Range(0, weapons.Length).Where(i => weapons[i].ActiveSelf));
-        Assert.Equal(3, store.GetInt("SavedWeapon"));
+        Assert.Equal(3, store.GetInt(StoreKeys.SavedWeapon));
 
         host.Load(1);
         host.Frame();
@@ -116,14 +117,14 @@ public sealed class SwitchWeaponsTests
         var store = new KeyValueStore();
         store.SetInt("Pistol Golden", 1);
         using var host = Map(store);
-        host.Hold("Fire1");
+        host.Hold(VirtualButtons.Fire);
         host.Frame();
-        host.Hold("Fire1", false);
+        host.Hold(VirtualButtons.Fire, false);
         var pistol = Weapons(host)[0].Get<WeaponScript>()!;
         var left = pistol.currentAmmo;
         Assert.Equal(pistol.fullAmmo - 1, left);
 
-        host.Tap("L");
+        host.Tap(VirtualButtons.WeaponSwitch);
         host.Frame();
         Assert.False(host.Click(WeaponRig.SelectButtonName(5)));
         Assert.True(host.Click(WeaponRig.SelectButtonName(1)));
@@ -131,7 +132,7 @@ public sealed class SwitchWeaponsTests
         host.Frame();
         Assert.Equal(golden.fullAmmo.ToString(), golden.ammo.Text);
 
-        host.Tap("L");
+        host.Tap(VirtualButtons.WeaponSwitch);
         host.Frame();
         Assert.True(host.Click(WeaponRig.SelectButtonName(0)));
         Assert.Equal(left, pistol.currentAmmo);
@@ -142,7 +143,7 @@ public sealed class SwitchWeaponsTests
     public void ASavedIndexOutsideTheListFallsBackToThePlainPistol()
     {
         var store = new KeyValueStore();
-        store.SetInt("SavedWeapon", 42);
+        store.SetInt(StoreKeys.SavedWeapon, 42);
         using var host = Map(store);
         Assert.True(Weapons(host)[0].ActiveSelf);
     }
@@ -153,19 +154,19 @@ public sealed class SwitchWeaponsTests
         var store = new KeyValueStore();
         var sniper = WeaponCatalog.All.ToList().FindIndex(d => d.ObjectName == "Sniper");
         store.SetInt("Sniper", 1);
-        store.SetInt("SavedWeapon", sniper);
+        store.SetInt(StoreKeys.SavedWeapon, sniper);
         using var host = Map(store);
         var weapon = Weapons(host)[sniper];
         Assert.True(weapon.ActiveInHierarchy);
         var model = weapon.FindChild("Gun")!.Get<Engine.Rendering.MeshRenderer>()!;
         Assert.True(model.Enabled);
 
-        host.Game.Input.TapVirtualButton("1");
+        host.Game.Input.TapVirtualButton(VirtualButtons.Scope);
         host.Frame();
         Assert.True(host.Find("SniperScope").ActiveInHierarchy);
         Assert.False(model.Enabled);
 
-        host.Game.Input.TapVirtualButton("1");
+        host.Game.Input.TapVirtualButton(VirtualButtons.Scope);
         host.Frame();
         Assert.False(host.Find("SniperScope").ActiveInHierarchy);
         Assert.True(model.Enabled);

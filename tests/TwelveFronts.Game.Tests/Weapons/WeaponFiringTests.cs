@@ -1,15 +1,16 @@
 using TwelveFronts.Engine.Hosting;
+using TwelveFronts.Game.Contracts;
 namespace TwelveFronts.Game.Tests.Weapons;
 
 public sealed class WeaponFiringTests
 {
-    private const int PistolFire = 27, PistolReloadStart = 28, PistolReloadEnd = 29;
+    private const SoundClip PistolFire = SoundClip.PistolShot, PistolReloadStart = SoundClip.PistolReloadStart, PistolReloadEnd = SoundClip.PistolReloadEnd;
 
     [Fact]
     public void HeldFireWithNoFireRateEmptiesTheMagazineOneShotPerFrameThenReloadsByItself()
     {
         using var lab = new WeaponLab(configure: w => { w.fullAmmo = 5; w.fireRate = 0; w.reloadingTime = 1; });
-        lab.Hold("Fire1");
+        lab.Hold(VirtualButtons.Fire);
         for (var shot = 1; shot <= 5; shot++)
         {
             lab.Frame();
@@ -29,7 +30,7 @@ public sealed class WeaponFiringTests
         Assert.Equal(0, lab.Weapon.currentAmmo);
         Assert.Equal(5, lab.Plays(PistolFire));
 
-        lab.Hold("Fire1", false);
+        lab.Hold(VirtualButtons.Fire, false);
         lab.RunGameSeconds(0.15f);
         Assert.False(lab.Weapon.isReloading);
         Assert.Equal(5, lab.Weapon.currentAmmo);
@@ -41,7 +42,7 @@ public sealed class WeaponFiringTests
     public void HeldFireKeepsToTheFireRate()
     {
         using var lab = new WeaponLab(configure: w => { w.fullAmmo = 100; w.fireRate = 0.25f; });
-        lab.Hold("Fire1");
+        lab.Hold(VirtualButtons.Fire);
         lab.RunGameSeconds(1.01f);
         // The first shot goes at once, then one every quarter second.
         Assert.Equal(100 - 5, lab.Weapon.currentAmmo);
@@ -52,17 +53,17 @@ public sealed class WeaponFiringTests
     public void ReloadKeyDoesNothingOnAFullMagazineAndRefillsCompletelyWhenOneRoundIsMissing()
     {
         using var lab = new WeaponLab(configure: w => { w.fullAmmo = 12; w.reloadingTime = 0.5f; });
-        lab.Tap("R");
+        lab.Tap(VirtualButtons.Reload);
         lab.Frame();
         Assert.False(lab.Weapon.isReloading);
         Assert.Equal(0, lab.Plays(PistolReloadStart));
 
-        lab.Hold("Fire1");
+        lab.Hold(VirtualButtons.Fire);
         lab.Frame();
-        lab.Hold("Fire1", false);
+        lab.Hold(VirtualButtons.Fire, false);
         Assert.Equal(11, lab.Weapon.currentAmmo);
 
-        lab.Tap("R");
+        lab.Tap(VirtualButtons.Reload);
         lab.Frame();
         Assert.True(lab.Weapon.isReloading);
         lab.RunGameSeconds(0.55f);
@@ -74,49 +75,57 @@ public sealed class WeaponFiringTests
     public void WhileReloadingNeitherFireNorReloadKeyDoesAnything()
     {
         using var lab = new WeaponLab(configure: w => { w.fullAmmo = 3; w.reloadingTime = 1f; });
-        lab.Hold("Fire1");
+        lab.Hold(VirtualButtons.Fire);
         lab.Frame();
-        lab.Hold("Fire1", false);
-        lab.Tap("R");
+        lab.Hold(VirtualButtons.Fire, false);
+        lab.Tap(VirtualButtons.Reload);
         lab.Frame();
         Assert.True(lab.Weapon.isReloading);
 
-        lab.Hold("Fire1");
+        lab.Hold(VirtualButtons.Fire);
         lab.RunGameSeconds(0.5f);
-        lab.Tap("R");
+        lab.Tap(VirtualButtons.Reload);
         lab.Frame();
         Assert.Equal(2, lab.Weapon.currentAmmo);
         Assert.Equal(1, lab.Plays(PistolFire));
         Assert.Equal(1, lab.Plays(PistolReloadStart));
 
         // The reload that is running ends on its own time; the ignored "R" did not restart it.
-        lab.Hold("Fire1", false);
+        lab.Hold(VirtualButtons.Fire, false);
         lab.RunGameSeconds(0.5f);
         Assert.False(lab.Weapon.isReloading);
         Assert.Equal(3, lab.Weapon.currentAmmo);
     }
 
     [Theory]
-    [InlineData("Assault Rifle", 4, 13, 14)]
-    [InlineData("Submachine Gun", 18, 19, 20)]
-    [InlineData("Machine Gun", 21, 22, 23)]
-    [InlineData("Shotgun", 25, 26, -1)]
-    [InlineData("Pistol", 27, 28, 29)]
-    [InlineData("Sniper", 30, 31, 32)]
-    [InlineData("Assualt Rifle", -1, -1, -1)]
-    [InlineData("Sniper Golden", -1, -1, -1)]
-    public void EachWeaponNamePlaysItsOwnShotAndReloadSounds(string name, int fire, int reloadStart, int reloadEnd)
+    [InlineData("Assault Rifle", SoundClip.AssaultRifleShot, SoundClip.AssaultRifleReloadStart, SoundClip.AssaultRifleReloadEnd)]
+    [InlineData("Submachine Gun", SoundClip.SubmachineGunShot, SoundClip.SubmachineGunReloadStart, SoundClip.SubmachineGunReloadEnd)]
+    [InlineData("Machine Gun", SoundClip.MachineGunShot, SoundClip.MachineGunReloadStart, SoundClip.MachineGunReloadEnd)]
+    [InlineData("Shotgun", SoundClip.ShotgunShot, SoundClip.ShotgunReloadStart, null)]
+    [InlineData("Pistol", SoundClip.PistolShot, SoundClip.PistolReloadStart, SoundClip.PistolReloadEnd)]
+    [InlineData("Sniper", SoundClip.SniperShot, SoundClip.SniperReloadStart, SoundClip.SniperReloadEnd)]
+    [InlineData("Assualt Rifle", null, null, null)]
+    [InlineData("Sniper Golden", null, null, null)]
+    public void EachWeaponNamePlaysItsOwnShotAndReloadSounds(string name, SoundClip? fire, SoundClip? reloadStart, SoundClip? reloadEnd)
     {
         using var lab = new WeaponLab(configure: w => { w.weaponName = name; w.reloadingTime = 0.2f; });
-        lab.Hold("Fire1");
+        lab.Hold(VirtualButtons.Fire);
         lab.Frame();
-        lab.Hold("Fire1", false);
-        lab.Tap("R");
+        lab.Hold(VirtualButtons.Fire, false);
+        lab.Tap(VirtualButtons.Reload);
         lab.Frame();
         lab.RunGameSeconds(0.3f);
         Assert.Equal(lab.Weapon.fullAmmo, lab.Weapon.currentAmmo);
 
-        int[] weaponClips = [4, 13, 14, 18, 19, 20, 21, 22, 23, 25, 26, 27, 28, 29, 30, 31, 32];
+        SoundClip[] weaponClips =
+        [
+            SoundClip.AssaultRifleShot, SoundClip.AssaultRifleReloadStart, SoundClip.AssaultRifleReloadEnd,
+            SoundClip.SubmachineGunShot, SoundClip.SubmachineGunReloadStart, SoundClip.SubmachineGunReloadEnd,
+            SoundClip.MachineGunShot, SoundClip.MachineGunReloadStart, SoundClip.MachineGunReloadEnd,
+            SoundClip.ShotgunShot, SoundClip.ShotgunReloadStart,
+            SoundClip.PistolShot, SoundClip.PistolReloadStart, SoundClip.PistolReloadEnd,
+            SoundClip.SniperShot, SoundClip.SniperReloadStart, SoundClip.SniperReloadEnd,
+        ];
         foreach (var clip in weaponClips)
         {
             var expected = clip == fire || clip == reloadStart || clip == reloadEnd ? 1 : 0;
@@ -128,10 +137,10 @@ public sealed class WeaponFiringTests
     public void SwitchingAwayAbandonsTheReloadAndKeepsTheCount()
     {
         using var lab = new WeaponLab(configure: w => { w.fullAmmo = 4; w.reloadingTime = 1f; });
-        lab.Hold("Fire1");
+        lab.Hold(VirtualButtons.Fire);
         lab.Frame(2);
-        lab.Hold("Fire1", false);
-        lab.Tap("R");
+        lab.Hold(VirtualButtons.Fire, false);
+        lab.Tap(VirtualButtons.Reload);
         lab.Frame();
         Assert.True(lab.Weapon.isReloading);
 
@@ -151,7 +160,7 @@ public sealed class WeaponFiringTests
     {
         using var lab = new WeaponLab(configure: w => { w.weaponRange = 50; w.fullAmmo = 30; w.fireRate = 0.075f; w.reloadingTime = 1f; },
             targets: l => { if (wallInSight) l.AddWall(new System.Numerics.Vector3(0, WeaponLab.EyeHeight, 8)); });
-        lab.Hold("Fire1");
+        lab.Hold(VirtualButtons.Fire);
         lab.Frame(1200);
         Assert.Equal(0, AllocationMeter.LeastBytes(() => lab.Frame(200)));
         Assert.True(lab.Plays(PistolFire) > 200);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Game.Enemies;
+using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.Tests.Weapons;
 
@@ -12,9 +13,9 @@ public sealed class WeaponHitTests
 
     private static void ShootOnce(WeaponLab lab)
     {
-        lab.Hold("Fire1");
+        lab.Hold(VirtualButtons.Fire);
         lab.Frame();
-        lab.Hold("Fire1", false);
+        lab.Hold(VirtualButtons.Fire, false);
     }
 
     [Fact]
@@ -28,7 +29,7 @@ public sealed class WeaponHitTests
         Assert.Equal(0.3f, lab.Game.Time.TimeScale, 3);
         Assert.Equal(1f / 60f * 0.3f, lab.Game.Time.FixedDeltaTime, 5);
         Assert.Equal(1, lab.Manager.headshotCounter);
-        Assert.Equal(1, lab.Plays(5));
+        Assert.Equal(1, lab.Plays(SoundClip.Headshot));
 
         lab.RunGameSeconds(1.05f);
         Assert.Equal(1f, lab.Game.Time.TimeScale);
@@ -47,7 +48,7 @@ public sealed class WeaponHitTests
         Assert.Equal(0, enemy.currentHealth);
         Assert.Equal(1f, lab.Game.Time.TimeScale);
         Assert.Equal(0, lab.Manager.headshotCounter);
-        Assert.Equal(0, lab.Plays(5));
+        Assert.Equal(0, lab.Plays(SoundClip.Headshot));
     }
 
     [Fact]
@@ -99,25 +100,25 @@ public sealed class WeaponHitTests
         Assert.True(lab.Weapon.AutoshootIsReady);
         Assert.Equal(ammo - 1, lab.Weapon.currentAmmo);
 
-        lab.Hold("M");
+        lab.Hold(VirtualButtons.Knife);
         ammo = lab.Weapon.currentAmmo;
         lab.Frame(3);
         Assert.False(lab.Weapon.AutoshootIsReady);
         Assert.Equal(ammo, lab.Weapon.currentAmmo);
-        lab.Hold("Fire1");
+        lab.Hold(VirtualButtons.Fire);
         lab.Frame();
         Assert.Equal(ammo - 1, lab.Weapon.currentAmmo);
-        lab.Hold("Fire1", false);
-        lab.Hold("M", false);
+        lab.Hold(VirtualButtons.Fire, false);
+        lab.Hold(VirtualButtons.Knife, false);
 
         lab.Frame();
         ammo = lab.Weapon.currentAmmo;
-        lab.Tap("T");
+        lab.Tap(VirtualButtons.Grenade);
         lab.Frame();
         Assert.False(lab.Weapon.AutoshootIsReady);
         Assert.Equal(ammo, lab.Weapon.currentAmmo);
-        lab.Tap("T");
-        lab.Hold("Fire1");
+        lab.Tap(VirtualButtons.Grenade);
+        lab.Hold(VirtualButtons.Fire);
         lab.Frame();
         Assert.Equal(ammo - 1, lab.Weapon.currentAmmo);
     }
@@ -170,26 +171,26 @@ public sealed class WeaponHitTests
         EnemyHealth near = null!;
         using var lab = Lab(targets: l => near = l.AddEnemyBodyInSight(2.5f + 0.4f, health: 100));
         lab.Frame();
-        lab.Hold("M");
+        lab.Hold(VirtualButtons.Knife);
         lab.Frame();
-        lab.Hold("M", false);
+        lab.Hold(VirtualButtons.Knife, false);
         Assert.Equal(70, near.currentHealth);
         Assert.True(lab.Scene.Objects.Single(o => o.Name == "Blood").ActiveSelf);
 
         near.SceneObject.SetActive(false);
         var far = lab.AddEnemyBodyInSight(3.5f + 0.4f, health: 100);
         lab.RunGameSeconds(0.6f);
-        var strikes = lab.Plays(16);
-        lab.Hold("M");
+        var strikes = lab.Plays(SoundClip.KnifeStroke);
+        lab.Hold(VirtualButtons.Knife);
         lab.Frame();
-        lab.Hold("M", false);
-        Assert.Equal(strikes + 1, lab.Plays(16));
+        lab.Hold(VirtualButtons.Knife, false);
+        Assert.Equal(strikes + 1, lab.Plays(SoundClip.KnifeStroke));
         Assert.Equal(100, far.currentHealth);
 
         far.SceneObject.SetActive(false);
         var barrel = lab.AddBarrelInSight(2f);
         lab.RunGameSeconds(0.6f);
-        lab.Hold("M");
+        lab.Hold(VirtualButtons.Knife);
         lab.RunGameSeconds(2f);
         Assert.Equal(50, barrel.currentHealth);
     }
@@ -238,7 +239,7 @@ public sealed class WeaponHitTests
         ShootOnce(lab);
         Assert.Equal(0.3f, lab.Game.Time.TimeScale, 3);
 
-        lab.Tap("L");
+        lab.Tap(VirtualButtons.WeaponSwitch);
         lab.Frame();
         Assert.Equal(0f, lab.Game.Time.TimeScale);
         switcher.SelectTheWeapon(1);

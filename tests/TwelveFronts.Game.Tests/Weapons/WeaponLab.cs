@@ -12,13 +12,14 @@ using TwelveFronts.Game.Enemies;
 using TwelveFronts.Game.LevelFlow;
 using TwelveFronts.Game.Pools;
 using TwelveFronts.Game.Weapons;
+using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.Tests.Weapons;
 
 /// <summary>
 /// A small test range: a camera at (0, 1.6, 0) looking along +Z, the sound and effect pools, a level manager, a
 /// crosshair, a scope overlay and one active weapon under the camera. Targets are added by the test's builder.
-/// Sounds are recorded by clip index.
+/// Sounds are recorded by clip.
 /// </summary>
 public sealed class WeaponLab : IDisposable
 {
@@ -71,10 +72,10 @@ public sealed class WeaponLab : IDisposable
     public void Tap(string button) => Input.TapVirtualButton(button);
     public void Hold(string button, bool held = true) => Input.SetVirtualButton(button, held);
 
-    /// <summary>How many times the clip with this index of the sound pool was started.</summary>
-    public int Plays(int clip) => Audio.Played.Count(n => n == ClipName(clip));
+    /// <summary>How many times this clip of the sound pool was started.</summary>
+    public int Plays(SoundClip clip) => Audio.Played.Count(n => n == ClipName(clip));
 
-    public static string ClipName(int index) => "clip" + index;
+    public static string ClipName(SoundClip clip) => "clip" + (int)clip;
 
     /// <summary>
     /// A standing zombie that does not attack: its root carries the health, the tag and a kinematic body with a box
@@ -150,7 +151,7 @@ public sealed class WeaponLab : IDisposable
             o.Add<AudioSource>();
             return o;
         });
-        for (var i = 0; i < 35; i++) pool.sounds.Add(new AudioClip(ClipName(i), new float[441], 44100));
+        foreach (var clip in Enum.GetValues<SoundClip>()) pool.sounds.Add(new AudioClip(ClipName(clip), new float[441], 44100));
         scene.Spawn(sound);
 
         var canvas = scene.Spawn(new SceneObject("Canvas"));

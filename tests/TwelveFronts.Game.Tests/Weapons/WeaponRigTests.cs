@@ -6,6 +6,7 @@ using TwelveFronts.Game.Content;
 using TwelveFronts.Game.Content.Weapons;
 using TwelveFronts.Game.Pools;
 using TwelveFronts.Game.Weapons;
+using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.Tests.Weapons;
 
@@ -30,7 +31,7 @@ public sealed class WeaponRigTests
     public void TheMapsWeaponsHangBeforeTheCameraWithModelsAndMuzzlesAndAutoShootAndGrenadesReachThem()
     {
         var store = new KeyValueStore();
-        store.SetInt("Grenade", 3);
+        store.SetInt(StoreKeys.Grenades, 3);
         using var host = new HeadlessHost(GameScenes.Create(), store: store);
         host.Load(4);
         host.Frame();

@@ -3,12 +3,13 @@ using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Weapons;
+using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.Tests.Weapons;
 
 public sealed class WeaponSideActionTests
 {
-    private const int ScopeClip = 17, GrenadeClip = 15, KnifeClip = 16;
+    private const SoundClip ScopeClip = SoundClip.Scope, GrenadeClip = SoundClip.GrenadeThrow, KnifeClip = SoundClip.KnifeStroke;
 
     [Theory]
     [InlineData("Sniper", 20f, true)]
@@ -20,14 +21,14 @@ public sealed class WeaponSideActionTests
         lab.Frame();
         Assert.Equal(60f, lab.Camera.FieldOfView);
 
-        lab.Tap("1");
+        lab.Tap(VirtualButtons.Scope);
         lab.Frame();
         Assert.True(lab.Weapon.isScoped);
         Assert.Equal(scopedFov, lab.Camera.FieldOfView);
         Assert.Equal(overlay, lab.ScopeOverlay.ActiveSelf);
         Assert.True(lab.Animator.GetBool("Scope"));
 
-        lab.Tap("1");
+        lab.Tap(VirtualButtons.Scope);
         lab.Frame();
         Assert.False(lab.Weapon.isScoped);
         Assert.Equal(60f, lab.Camera.FieldOfView);
@@ -40,9 +41,9 @@ public sealed class WeaponSideActionTests
     public void AScopedShotUsesTheScopeShotAnimation()
     {
         using var lab = new WeaponLab();
-        lab.Tap("1");
+        lab.Tap(VirtualButtons.Scope);
         lab.Frame();
-        lab.Hold("Fire1");
+        lab.Hold(VirtualButtons.Fire);
         lab.Frame();
         Assert.True(lab.Animator.IsTriggerSet("ScopeShoot"));
         Assert.False(lab.Animator.IsTriggerSet("Shoot"));
@@ -53,7 +54,7 @@ public sealed class WeaponSideActionTests
     {
         using var lab = new WeaponLab(configure: w => w.weaponName = "Sniper");
         var startColour = lab.Crosshair.Color;
-        lab.Tap("1");
+        lab.Tap(VirtualButtons.Scope);
         lab.Frame();
         lab.Crosshair.Color = Color.Red;
         lab.Game.Time.TimeScale = 0.3f;
@@ -68,17 +69,17 @@ public sealed class WeaponSideActionTests
     [Fact]
     public void TwoGrenadePressesWithTwoGrenadesThrowTwoOneSecondAfterEachPressAndAThirdThrowsNothing()
     {
-        using var lab = new WeaponLab(store: StoreWith("Grenade", 2));
+        using var lab = new WeaponLab(store: StoreWith(StoreKeys.Grenades, 2));
         lab.Frame();
 
-        lab.Tap("T");
+        lab.Tap(VirtualButtons.Grenade);
         lab.Frame();
-        Assert.Equal(1, lab.Store.GetInt("Grenade"));
+        Assert.Equal(1, lab.Store.GetInt(StoreKeys.Grenades));
         Assert.True(lab.Animator.IsTriggerSet("ThrowGrenade"));
         lab.RunGameSeconds(0.5f);
-        lab.Tap("T");
+        lab.Tap(VirtualButtons.Grenade);
         lab.Frame();
-        Assert.Equal(0, lab.Store.GetInt("Grenade"));
+        Assert.Equal(0, lab.Store.GetInt(StoreKeys.Grenades));
         Assert.Equal(2, lab.Plays(GrenadeClip));
         Assert.Equal(0, lab.ActiveCount("Grenade"));
 
@@ -97,47 +98,47 @@ public sealed class WeaponSideActionTests
         lab.RunGameSeconds(0.55f);
         Assert.Equal(2, lab.Scene.Objects.Count(o => o.Name == "Grenade"));
 
-        lab.Tap("T");
+        lab.Tap(VirtualButtons.Grenade);
         lab.Frame();
         lab.RunGameSeconds(1.1f);
         Assert.Equal(2, lab.Plays(GrenadeClip));
         Assert.Equal(2, lab.Scene.Objects.Count(o => o.Name == "Grenade"));
-        Assert.Equal(0, lab.Store.GetInt("Grenade"));
+        Assert.Equal(0, lab.Store.GetInt(StoreKeys.Grenades));
     }
 
     [Fact]
     public void AGrenadeExplodesOnceThreeSecondsAfterItIsThrownAndIsSetAsideASecondLater()
     {
-        using var lab = new WeaponLab(store: StoreWith("Grenade", 1));
-        lab.Tap("T");
+        using var lab = new WeaponLab(store: StoreWith(StoreKeys.Grenades, 1));
+        lab.Tap(VirtualButtons.Grenade);
         lab.Frame();
         lab.RunGameSeconds(1.05f);
         var grenade = lab.Scene.FindByName("Grenade")!.Get<GrenadeNew>()!;
         lab.RunGameSeconds(2.85f);
         Assert.False(grenade.isExploaded);
-        Assert.Equal(0, lab.Plays(9));
+        Assert.Equal(0, lab.Plays(SoundClip.Explosion));
         lab.RunGameSeconds(0.2f);
         Assert.True(grenade.isExploaded);
-        Assert.Equal(1, lab.Plays(9));
+        Assert.Equal(1, lab.Plays(SoundClip.Explosion));
         Assert.True(grenade.SceneObject.ActiveSelf);
         lab.RunGameSeconds(1.05f);
         Assert.False(grenade.SceneObject.ActiveSelf);
         Assert.False(grenade.SceneObject.IsDestroyed);
-        Assert.Equal(1, lab.Plays(9));
+        Assert.Equal(1, lab.Plays(SoundClip.Explosion));
     }
 
     [Fact]
     public void HeldKnifeStrikesEveryHalfSecondAndIsNotAvailableWhileReloading()
     {
         using var lab = new WeaponLab(configure: w => { w.fullAmmo = 1; w.reloadingTime = 1f; });
-        lab.Hold("M");
+        lab.Hold(VirtualButtons.Knife);
         lab.RunGameSeconds(1.01f);
         Assert.Equal(3, lab.Plays(KnifeClip));
         Assert.True(lab.Animator.IsTriggerSet("Melee"));
 
-        lab.Hold("Fire1");
+        lab.Hold(VirtualButtons.Fire);
         lab.Frame();
-        lab.Hold("Fire1", false);
+        lab.Hold(VirtualButtons.Fire, false);
         lab.Frame();
         Assert.True(lab.Weapon.isReloading);
         var strikes = lab.Plays(KnifeClip);

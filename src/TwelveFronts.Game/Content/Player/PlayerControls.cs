@@ -4,6 +4,7 @@ using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Content.Ui;
 using TwelveFronts.Game.Player;
+using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.Content.Player;
 
@@ -40,16 +41,16 @@ internal static class PlayerControls
         knob.Get<Image>()!.RaycastTarget = false;
         knob.Add(new JoystickKnob { joystick = stick, knob = knob.Get<UiRect>()!, travel = 70 });
 
-        var fire = RoundButton(hud, "Fire", "Fire1", SpriteIcons.Fire, "LMB", false, 160, 160, 170, FireColor);
+        var fire = RoundButton(hud, "Fire", VirtualButtons.Fire, SpriteIcons.Fire, "LMB", false, 160, 160, 170, FireColor);
         var fireArea = fire.Add<FixedTouchField>();
 
-        RoundButton(hud, "JumpButton", "Jump", SpriteIcons.Jump, "Space", false, 55, 300, 96, ActionColor);
-        RoundButton(hud, "ReloadButton", "R", SpriteIcons.Reload, "E", false, 320, 200, 88, ActionColor);
-        RoundButton(hud, "ScopeButton", "1", SpriteIcons.Scope, "RMB", false, 305, 80, 88, ActionColor);
-        RoundButton(hud, "KnifeButton", "M", SpriteIcons.Knife, "F", false, 170, 330, 88, ActionColor);
-        var grenade = RoundButton(hud, "GrenadeButton", "T", SpriteIcons.Grenade, "G", false, 55, 410, 88, ActionColor);
-        RoundButton(hud, "SwitchButton", "L", SpriteIcons.Switch, "Q", false, 170, 450, 88, ActionColor);
-        var aid = RoundButton(hud, "FirstAidButton", "H", SpriteIcons.Cross, "H", true, 370, 80, 84, new Color(0.15f, 0.5f, 0.2f, 0.65f));
+        RoundButton(hud, "JumpButton", VirtualButtons.Jump, SpriteIcons.Jump, "Space", false, 55, 300, 96, ActionColor);
+        RoundButton(hud, "ReloadButton", VirtualButtons.Reload, SpriteIcons.Reload, "E", false, 320, 200, 88, ActionColor);
+        RoundButton(hud, "ScopeButton", VirtualButtons.Scope, SpriteIcons.Scope, "RMB", false, 305, 80, 88, ActionColor);
+        RoundButton(hud, "KnifeButton", VirtualButtons.Knife, SpriteIcons.Knife, "F", false, 170, 330, 88, ActionColor);
+        var grenade = RoundButton(hud, "GrenadeButton", VirtualButtons.Grenade, SpriteIcons.Grenade, "G", false, 55, 410, 88, ActionColor);
+        RoundButton(hud, "SwitchButton", VirtualButtons.WeaponSwitch, SpriteIcons.Switch, "Q", false, 170, 450, 88, ActionColor);
+        var aid = RoundButton(hud, "FirstAidButton", VirtualButtons.FirstAid, SpriteIcons.Cross, "H", true, 370, 80, 84, new Color(0.15f, 0.5f, 0.2f, 0.65f));
 
         var grenadeCount = Badge(grenade, GrenadeCountName);
         var kitCount = Badge(aid, KitCountName);

@@ -7,6 +7,7 @@ using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Game.Content.Audio;
 using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.Player;
+using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.Content.Player;
 
@@ -82,6 +83,6 @@ public static class PlayerRig
         ctx.Camera = ctx.Scene.Spawn(camera);
 
         // The keyboard's first-aid key, read as the named input button "H" beside the on-screen button.
-        ctx.Scene.Game.Input.MapButton("H", Key.H);
+        ctx.Scene.Game.Input.MapButton(VirtualButtons.FirstAid, Key.H);
     }
 }

@@ -93,7 +93,7 @@ public static class WeaponRig
         UiKit.Label(panel, "Subtitle", "Weapons bought in the shop are unlocked", new Vector2(0.5f, 0.2f), new Vector2(800, 30), fontSize: 22)
             .Color = new Color(1, 1, 1, 0.7f);
 
-        var catalogueButtons = new Button[SwitchWeapons.WeaponKeys.Length];
+        var catalogueButtons = new Button[SwitchWeapons.WeaponKeys.Count];
         const int columns = 4;
         var size = new Vector2(272, 78);
         for (var index = 0; index < WeaponCatalog.All.Count; index++)
