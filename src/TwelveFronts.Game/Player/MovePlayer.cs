@@ -125,7 +125,7 @@ public sealed class MovePlayer : Behaviour
         {
             isjumping = true;
             Velocity.Y = MathF.Sqrt(jumpForce * -2f * gravity);
-            Pooling.instance!.PlayAtPlayer(SoundClip.Jump);
+            LevelPools.Play(Scene, SoundClip.Jump);
         }
         else
         {
@@ -156,7 +156,7 @@ public sealed class MovePlayer : Behaviour
     {
         if (controller.Velocity.Length() != 0 && timer >= timeRate)
         {
-            Pooling.instance!.PlayAtPlayer(SoundClip.Footstep);
+            LevelPools.Play(Scene, SoundClip.Footstep);
             timer = 0;
         }
     }

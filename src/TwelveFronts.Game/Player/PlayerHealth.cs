@@ -50,7 +50,7 @@ public sealed class PlayerHealth : Behaviour
     /// <summary>Adds a signed amount to the hit points: hits pass a negative one.</summary>
     public void TakeDamage(int damage)
     {
-        Pooling.instance!.PlayAtPlayer(SoundClip.PlayerHurt);
+        LevelPools.Play(Scene, SoundClip.PlayerHurt);
         currentHealth = Math.Clamp(currentHealth + damage, 0, fullHealth);
         bloodSplash?.SetTrigger("SplashBlood");
         healthText?.Text = currentHealth.ToString(CultureInfo.InvariantCulture);
@@ -70,7 +70,7 @@ public sealed class PlayerHealth : Behaviour
         if (currentHealth > fullHealth) currentHealth = fullHealth;
         PlayHeartSound();
         healthText?.Text = currentHealth.ToString(CultureInfo.InvariantCulture);
-        Pooling.instance!.PlayAtPlayer(SoundClip.FirstAid);
+        LevelPools.Play(Scene, SoundClip.FirstAid);
         other.SceneObject.SetActive(false);
     }
 
@@ -80,7 +80,7 @@ public sealed class PlayerHealth : Behaviour
         if (!pressed || currentHealth >= fullHealth || healthCounter < 1) return;
         currentHealth += CarriedKitHeal;
         SaveHealth();
-        Pooling.instance!.PlayAtPlayer(SoundClip.FirstAid);
+        LevelPools.Play(Scene, SoundClip.FirstAid);
         if (currentHealth > fullHealth) currentHealth = fullHealth;
         healthText?.Text = currentHealth.ToString(CultureInfo.InvariantCulture);
         healthGreenCross?.SetTrigger("TakingHealth");
@@ -109,7 +109,7 @@ public sealed class PlayerHealth : Behaviour
 
     private void Dead()
     {
-        Pooling.instance!.PlayAtPlayer(SoundClip.PlayerDeath);
+        LevelPools.Play(Scene, SoundClip.PlayerDeath);
         Time.TimeScale = 0;
         levelFaieldPanale?.SetActive(true);
         pa?.HideBannerAd();

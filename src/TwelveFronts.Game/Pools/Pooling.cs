@@ -71,8 +71,12 @@ public sealed class Pooling : Behaviour
         StartSequence(DisableSound(audio));
     }
 
-    /// <summary>Plays clip <paramref name="index"/> of <see cref="sounds"/> at the player's position.</summary>
-    public void PlayAtPlayer(int index) => PlaySound(sounds[index], playerTransform?.Position ?? Vector3.Zero);
+    /// <summary>Plays clip <paramref name="index"/> of <see cref="sounds"/> at the player's position; a list too short for it plays nothing.</summary>
+    public void PlayAtPlayer(int index)
+    {
+        if ((uint)index >= (uint)sounds.Count) return;
+        PlaySound(sounds[index], playerTransform?.Position ?? Vector3.Zero);
+    }
 
     /// <summary>Plays <paramref name="clip"/> of the clip list at the player's position.</summary>
     public void PlayAtPlayer(SoundClip clip) => PlayAtPlayer((int)clip);

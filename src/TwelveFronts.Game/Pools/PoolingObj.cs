@@ -108,7 +108,7 @@ public sealed class PoolingObj : Behaviour
     {
         // Frame steps summed in floats fall a hair short of a whole second; a second apart must count as a second.
         if (timer < waitTime - 1e-4f) return;
-        Pooling.instance?.PlayAtPlayer(SoundClip.Headshot);
+        LevelPools.Play(Scene, SoundClip.Headshot);
         timer = 0;
     }
 
@@ -125,7 +125,7 @@ public sealed class PoolingObj : Behaviour
     /// </summary>
     public void ChangeStartsColor()
     {
-        var health = Pooling.instance?.playerTransform?.SceneObject.Get<PlayerHealth>();
+        var health = LevelPools.Player(Scene)?.SceneObject.Get<PlayerHealth>();
         if (health is null) return;
         var h = health.currentHealth;
         if (h >= 1) Gild(star1);

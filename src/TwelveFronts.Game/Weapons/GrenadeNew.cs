@@ -36,9 +36,7 @@ public sealed class GrenadeNew : Behaviour
     private void Exploade()
     {
         exploasionParticale?.Play();
-        var pool = Pooling.instance;
-        if (pool is not null && pool.sounds.Count > (int)SoundClip.Explosion)
-            pool.PlaySound(pool.sounds[(int)SoundClip.Explosion], pool.playerTransform?.Position ?? System.Numerics.Vector3.Zero);
+        LevelPools.Play(Scene, SoundClip.Explosion);
 
         var centre = Transform.Position;
         var count = Physics.OverlapSphere(centre, radiuc, found, Layers.All);

@@ -41,9 +41,7 @@ public sealed class SwitchWeapons : Behaviour
     public void SelectTheWeapon(int index)
     {
         if (index < 0 || index >= weaponsList.Count) return;
-        var pool = Pooling.instance;
-        if (pool is not null && pool.sounds.Count > (int)SoundClip.WeaponSwitch)
-            pool.PlaySound(pool.sounds[(int)SoundClip.WeaponSwitch], pool.playerTransform?.Position ?? System.Numerics.Vector3.Zero);
+        LevelPools.Play(Scene, SoundClip.WeaponSwitch);
         switchPanal.SetActive(false);
         Time.TimeScale = 1f;
         foreach (var weapon in weaponsList) weapon.SetActive(false);

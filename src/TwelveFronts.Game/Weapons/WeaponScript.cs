@@ -85,7 +85,7 @@ public sealed class WeaponScript : Behaviour
         cam = Scene.MainCamera!;
         startFixedDeltaTime = Time.FixedDeltaTime;
         if (crossHairColor is not null) startCrosshairColor = crossHairColor.Color;
-        mp = Pooling.instance?.playerTransform?.SceneObject.Get<MovePlayer>();
+        mp = LevelPools.Player(Scene)?.SceneObject.Get<MovePlayer>();
         gm = Scene.FindObjectOfType<GameManager>();
         setUpDone = true;
     }
@@ -189,7 +189,7 @@ public sealed class WeaponScript : Behaviour
         }
     }
 
-    private static void ShowHitEffect(SceneObject? effect, in RaycastHit hit, float lifetime)
+    private void ShowHitEffect(SceneObject? effect, in RaycastHit hit, float lifetime)
     {
         var pool = Effects;
         if (effect is null || pool is null) return;
@@ -330,15 +330,9 @@ public sealed class WeaponScript : Behaviour
         Time.FixedDeltaTime = startFixedDeltaTime;
     }
 
-    /// <summary>The effect pools of this scene (an instance left over from an earlier scene does not count).</summary>
-    private static PoolingObj? Effects => PoolingObj.obj is { IsDestroyed: false } pool ? pool : null;
+    private PoolingObj? Effects => LevelPools.Effects(Scene);
 
-    private static void PlaySound(SoundClip clip)
-    {
-        var pool = Pooling.instance;
-        if (pool is null || pool.IsDestroyed || (int)clip >= pool.sounds.Count) return;
-        pool.PlaySound(pool.sounds[(int)clip], pool.playerTransform?.Position ?? Vector3.Zero);
-    }
+    private void PlaySound(SoundClip clip) => LevelPools.Play(Scene, clip);
 
     private void ShowAmmo()
     {

@@ -5,6 +5,7 @@ using TwelveFronts.Engine.Hosting;
 using TwelveFronts.Engine.Input;
 using TwelveFronts.Game.Content;
 using TwelveFronts.Game.Content.Maps;
+using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Pools;
 
 namespace TwelveFronts.Game.Tests.Pools;
@@ -41,10 +42,35 @@ public sealed class PoolingTests
     }
 
     [Fact]
+    public void The_level_pools_are_handed_only_to_their_own_scene_and_a_short_clip_list_stays_silent()
+    {
+        using var host = Level();
+        var oldScene = host.Scene;
+        var sounds = LevelPools.Sounds(oldScene)!;
+        Assert.Same(host.Find<Pooling>(), sounds);
+        Assert.Same(host.Find<PoolingObj>(), LevelPools.Effects(oldScene));
+        Assert.Same(sounds.playerTransform, LevelPools.Player(oldScene));
+
+        host.Game.LoadScene("1");
+        host.Frame();
+        Assert.Null(LevelPools.Sounds(oldScene));
+        Assert.Null(LevelPools.Effects(oldScene));
+        Assert.Same(host.Find<Pooling>(), LevelPools.Sounds(host.Scene));
+
+        // Nothing plays for a clip the list does not hold, rather than the game stopping.
+        var pool = LevelPools.Sounds(host.Scene)!;
+        pool.sounds.RemoveRange(1, pool.sounds.Count - 1);
+        LevelPools.Play(host.Scene, SoundClip.Explosion);
+        Assert.All(pool.pooledSounds, o => Assert.False(o.ActiveInHierarchy));
+        LevelPools.Play(host.Scene, SoundClip.Footstep);
+        Assert.True(pool.pooledSounds[0].ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Eleven_sounds_in_one_frame_grow_a_pool_of_ten_to_eleven_and_it_never_shrinks()
     {
         using var host = Level();
-        var pool = Pooling.instance!;
+        var pool = LevelPools.Sounds(host.Scene)!;
         Assert.Equal(10, pool.pooledSounds.Count);
         for (var i = 0; i < 11; i++) pool.PlaySound(Beep, Vector3.One);
         Assert.Equal(11, pool.pooledSounds.Count);
@@ -58,7 +84,7 @@ public sealed class PoolingTests
     public void A_finished_sound_stays_busy_until_its_next_half_second_test_and_while_paused()
     {
         using var host = Level();
-        var pool = Pooling.instance!;
+        var pool = LevelPools.Sounds(host.Scene)!;
         pool.PlaySound(Beep, new Vector3(4, 5, 6));
         var busy = pool.pooledSounds[0];
         Assert.True(busy.ActiveInHierarchy);
@@ -80,7 +106,7 @@ public sealed class PoolingTests
     public void Without_growth_an_all_busy_pool_drops_the_sound()
     {
         using var host = Level();
-        var pool = Pooling.instance!;
+        var pool = LevelPools.Sounds(host.Scene)!;
         pool.willGrow = false;
         for (var i = 0; i < 12; i++) pool.PlaySound(Beep, Vector3.Zero);
         Assert.Equal(10, pool.pooledSounds.Count);

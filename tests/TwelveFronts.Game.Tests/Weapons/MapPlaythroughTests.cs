@@ -24,7 +24,7 @@ public sealed class MapPlaythroughTests
         host.Frame();
         Assert.True(host.Click("Level1"));
 
-        var player = Pooling.instance!.playerTransform!;
+        var player = LevelPools.Player(host.Scene)!;
         var look = player.SceneObject.Get<MovePlayer>()!;
         var camera = host.Scene.MainCamera!.Transform;
         var completePanel = host.Find("LevelCompletePanel");

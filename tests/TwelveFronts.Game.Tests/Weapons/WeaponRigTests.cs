@@ -43,7 +43,7 @@ public sealed class WeaponRigTests
             Assert.Same(host.Scene.MainCamera!.SceneObject, weapon.Parent);
         }
 
-        var pools = PoolingObj.obj!;
+        var pools = LevelPools.Effects(host.Scene)!;
         Assert.Equal("3", pools.grenadeText!.Text);
         pools.autoshootToggle!.IsOn = true;
         host.Frame();
