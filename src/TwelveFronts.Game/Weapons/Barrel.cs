@@ -1,9 +1,6 @@
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.Rendering;
-using TwelveFronts.Game.Enemies;
-using TwelveFronts.Game.Pools;
-using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.Weapons;
 
@@ -43,18 +40,8 @@ public sealed class Barrel : Behaviour
 
     private void Explod()
     {
-        exploasionParticale?.Play();
-        LevelPools.Play(Scene, SoundClip.Explosion);
-
-        var centre = Transform.Position;
-        var count = Physics.OverlapSphere(centre, radiuc, found, enemy);
-        for (var i = 0; i < count; i++)
-            found[i].SceneObject.GetInParent<EnemyHealth>()?.TakeDamage(barrelDamage);
-
-        count = Physics.OverlapSphere(centre, radiuc, found, enemy);
-        for (var i = 0; i < count; i++)
-            found[i].SceneObject.GetInParent<PhysicsBody>()?.AddExplosionForce(force, centre, radiuc);
-        Array.Clear(found);
+        // A barrel's blast reaches only its enemy layers and never another barrel.
+        Blast.Detonate(this, exploasionParticale, radiuc, enemy, barrelDamage, hurtsBarrels: false, force, found);
 
         if (mr is not null) mr.Enabled = false;
         Invoke(nameof(DesableObjectAfter), 1f);

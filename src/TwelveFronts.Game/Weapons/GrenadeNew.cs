@@ -1,9 +1,6 @@
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.Rendering;
-using TwelveFronts.Game.Enemies;
-using TwelveFronts.Game.Pools;
-using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.Weapons;
 
@@ -35,22 +32,7 @@ public sealed class GrenadeNew : Behaviour
 
     private void Exploade()
     {
-        exploasionParticale?.Play();
-        LevelPools.Play(Scene, SoundClip.Explosion);
-
-        var centre = Transform.Position;
-        var count = Physics.OverlapSphere(centre, radiuc, found, Layers.All);
-        for (var i = 0; i < count; i++)
-        {
-            var hitObject = found[i].SceneObject;
-            hitObject.GetInParent<EnemyHealth>()?.TakeDamage(GrenadeDamage);
-            hitObject.Get<Barrel>()?.TakeDamage(GrenadeDamage);
-        }
-
-        count = Physics.OverlapSphere(centre, radiuc, found, Layers.All);
-        for (var i = 0; i < count; i++)
-            found[i].SceneObject.GetInParent<PhysicsBody>()?.AddExplosionForce(force, centre, radiuc);
-        Array.Clear(found);
+        Blast.Detonate(this, exploasionParticale, radiuc, Layers.All, GrenadeDamage, hurtsBarrels: true, force, found);
 
         Invoke(nameof(DisableGrenade), 1f);
     }

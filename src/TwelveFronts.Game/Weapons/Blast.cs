@@ -1,0 +1,40 @@
+using TwelveFronts.Engine;
+using TwelveFronts.Engine.Physics;
+using TwelveFronts.Engine.Rendering;
+using TwelveFronts.Game.Contracts;
+using TwelveFronts.Game.Enemies;
+using TwelveFronts.Game.Pools;
+
+namespace TwelveFronts.Game.Weapons;
+
+/// <summary>
+/// The explosion that barrels and grenades share, in its fixed order: the effect and the sound (heard at the player),
+/// damage to whatever the sphere finds, then a second query whose bodies are pushed away from the centre.
+/// </summary>
+internal static class Blast
+{
+    /// <param name="source">The exploding behaviour; its position is the centre.</param>
+    /// <param name="hurtsBarrels">Whether a barrel on a found collider's own object takes the damage too.</param>
+    /// <param name="found">The caller's own buffer: a blast may set off a barrel, whose blast runs inside this one.</param>
+    public static void Detonate(Behaviour source, ParticleEffect? effect, float radius, int layers, int damage, bool hurtsBarrels,
+        float force, Collider[] found)
+    {
+        effect?.Play();
+        LevelPools.Play(source.Scene, SoundClip.Explosion);
+
+        var physics = source.Scene.Physics;
+        var centre = source.Transform.Position;
+        var count = physics.OverlapSphere(centre, radius, found, layers);
+        for (var i = 0; i < count; i++)
+        {
+            var hitObject = found[i].SceneObject;
+            hitObject.GetInParent<EnemyHealth>()?.TakeDamage(damage);
+            if (hurtsBarrels) hitObject.Get<Barrel>()?.TakeDamage(damage);
+        }
+
+        count = physics.OverlapSphere(centre, radius, found, layers);
+        for (var i = 0; i < count; i++)
+            found[i].SceneObject.GetInParent<PhysicsBody>()?.AddExplosionForce(force, centre, radius);
+        Array.Clear(found);
+    }
+}
