@@ -196,6 +196,23 @@ public sealed class WeaponHitTests
     }
 
     [Fact]
+    public void AShotInTheFrameOfAKnifeKillDoesNotHitTheDeadEnemysHeadAgain()
+    {
+        EnemyHealth enemy = null!;
+        using var lab = Lab(targets: l => enemy = l.AddEnemyHeadInSight(2.5f, health: 30));
+        lab.Frame();
+        lab.Hold(VirtualButtons.Knife);
+        lab.Hold(VirtualButtons.Fire);
+        lab.Frame();
+        Assert.Equal(0, enemy.currentHealth);
+        Assert.Equal(29, lab.Weapon.currentAmmo);
+        // The knife's kill switched the head off before the shot: no headshot, no slow motion.
+        Assert.Equal(0, lab.Manager.headshotCounter);
+        Assert.Equal(0, lab.Plays(SoundClip.Headshot));
+        Assert.Equal(1f, lab.Game.Time.TimeScale);
+    }
+
+    [Fact]
     public void TwoHeadshotKillsHalfASecondApartRestoreNormalTimeOneSecondAfterTheFirst()
     {
         EnemyHealth first = null!;
