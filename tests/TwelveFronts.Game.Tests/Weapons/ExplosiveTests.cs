@@ -143,6 +143,45 @@ public sealed class ExplosiveTests
         Assert.True(body.Velocity.X > 1f, $"crate velocity {body.Velocity}");
     }
 
+    [Theory]
+    [InlineData(true, 3f, 0, true)]
+    [InlineData(true, 8f, 0, false)]
+    [InlineData(false, 3f, WeaponLab.EnemyLayer, true)]
+    [InlineData(false, 6f, WeaponLab.EnemyLayer, false)]
+    [InlineData(false, 3f, 0, false)]
+    public void AnExplosionPlaysItsEffectAndPushesOnlyTheBodiesWithinItsReach(bool grenade, float distance, int crateLayer, bool pushed)
+    {
+        using var lab = new WeaponLab();
+        var centre = new Vector3(20, 0.5f, 20);
+        var crate = new SceneObject("Crate") { Layer = crateLayer };
+        crate.Transform.Position = centre + new Vector3(distance, 0, 0);
+        var body = crate.Add(new PhysicsBody { Kind = BodyKind.Dynamic, Mass = 5, UseGravity = false });
+        crate.Add(new BoxCollider { Size = new Vector3(0.5f) });
+        lab.Scene.Spawn(crate);
+        lab.Frame();
+
+        ParticleEffect effect;
+        if (grenade)
+        {
+            ThrowAt(lab, centre);
+            effect = lab.Scene.FindByName("Grenade")!.Get<GrenadeNew>()!.exploasionParticale;
+            lab.RunGameSeconds(3.1f);
+        }
+        else
+        {
+            var barrel = lab.AddBarrel(centre);
+            lab.Frame();
+            effect = barrel.exploasionParticale;
+            barrel.TakeDamage(-50);
+            lab.Frame(3);
+        }
+
+        Assert.True(effect.IsPlaying);
+        Assert.Equal(1, lab.Plays(ExplosionClip));
+        if (pushed) Assert.True(body.Velocity.X > 0.1f, $"crate velocity {body.Velocity}");
+        else Assert.Equal(Vector3.Zero, body.Velocity);
+    }
+
     /// <summary>Places a fresh grenade resting where it should explode (as if it had been thrown there).</summary>
     private static void ThrowAt(WeaponLab lab, Vector3 position)
     {

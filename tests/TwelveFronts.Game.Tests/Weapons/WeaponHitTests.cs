@@ -1,4 +1,5 @@
 using System.Numerics;
+using TwelveFronts.Engine;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Game.Enemies;
 using TwelveFronts.Game.Contracts;
@@ -71,6 +72,16 @@ public sealed class WeaponHitTests
     [Theory]
     [InlineData("9", "Bullet", 0.5f)]
     [InlineData("3", "Blood", 1f)]
+    [InlineData("1", "Blood", 1f)]
+    [InlineData("2", "Blood", 1f)]
+    [InlineData("4", "Bullet", 0.5f)]
+    [InlineData("5", "Bullet", 0.5f)]
+    [InlineData("6", "Blood", 1f)]
+    [InlineData("7", "Blood", 1f)]
+    [InlineData("8", "Blood", 1f)]
+    [InlineData("10", "Bullet", 0.5f)]
+    [InlineData("11", "Bullet", 0.5f)]
+    [InlineData("12", "Bullet", 0.5f)]
     public void AnEnemyHitShowsSparksOnMachineMapsAndBloodElsewhereForTheirLifetimes(string scene, string effect, float lifetime)
     {
         using var lab = Lab(scene, l => l.AddEnemyBodyInSight(6));
@@ -87,6 +98,33 @@ public sealed class WeaponHitTests
         Assert.True(shown.ActiveSelf);
         lab.RunGameSeconds(0.1f);
         Assert.False(shown.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("3", false, "Blood")]
+    [InlineData("12", false, "Bullet")]
+    [InlineData("12", true, "Blood")]
+    public void AHitEffectAppearsWhereTheRayMeetsTheEnemyFacingBackAlongTheSurface(string scene, bool knife, string effectName)
+    {
+        // Turned and tilted a little, so the hit point differs from the enemy's position and from the view's centre line.
+        var distance = knife ? 2.9f : 6f;
+        using var lab = Lab(scene);
+        lab.Camera.Transform.Rotation = Euler.FromDegrees(5f, 8f, 0f);
+        var eye = lab.Camera.Transform.Position;
+        var direction = lab.Camera.Transform.Forward;
+        var frontFace = distance - 0.4f;
+        var expected = eye + direction * ((frontFace - eye.Z) / direction.Z);
+        // The body box's middle sits where the ray meets its front face.
+        lab.AddEnemy(new Vector3(expected.X, expected.Y - 0.7f, distance), health: 1000);
+        lab.Frame();
+
+        lab.Hold(knife ? VirtualButtons.Knife : VirtualButtons.Fire);
+        lab.Frame();
+
+        var shown = lab.Scene.Objects.Single(o => o.Name == effectName);
+        Assert.True(shown.ActiveSelf);
+        Assert.Equal(expected, shown.Transform.Position, new Vector3Comparer(1e-3f));
+        Assert.Equal(-Vector3.UnitZ, shown.Transform.Forward, new Vector3Comparer(1e-3f));
     }
 
     [Fact]
