@@ -6,9 +6,9 @@ using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.LevelFlow;
 using TwelveFronts.Game.Pools;
-using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.Player;
 

@@ -5,8 +5,8 @@ using TwelveFronts.Engine.Audio;
 using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Advertising;
-using TwelveFronts.Game.Pools;
 using TwelveFronts.Game.Contracts;
+using TwelveFronts.Game.Pools;
 
 namespace TwelveFronts.Game.Player;
 

@@ -2,8 +2,8 @@ using TwelveFronts.Engine;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.Timing;
 using TwelveFronts.Engine.UI;
-using TwelveFronts.Game.Player;
 using TwelveFronts.Game.Contracts;
+using TwelveFronts.Game.Player;
 
 namespace TwelveFronts.Game.Pools;
 

@@ -1,7 +1,7 @@
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.UI;
-using TwelveFronts.Game.Pools;
 using TwelveFronts.Game.Contracts;
+using TwelveFronts.Game.Pools;
 
 namespace TwelveFronts.Game.Weapons;
 

@@ -4,9 +4,9 @@ using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Content.Weapons;
+using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Enemies;
 using TwelveFronts.Game.Weapons;
-using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.Tests.Weapons;
 

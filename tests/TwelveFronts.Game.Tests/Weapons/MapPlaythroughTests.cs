@@ -4,10 +4,10 @@ using TwelveFronts.Engine.Hosting;
 using TwelveFronts.Engine.Storage;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Content;
+using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Enemies;
 using TwelveFronts.Game.Player;
 using TwelveFronts.Game.Pools;
-using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.Tests.Weapons;
 

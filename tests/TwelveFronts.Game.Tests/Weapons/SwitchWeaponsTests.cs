@@ -4,8 +4,8 @@ using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Content;
 using TwelveFronts.Game.Content.Weapons;
-using TwelveFronts.Game.Weapons;
 using TwelveFronts.Game.Contracts;
+using TwelveFronts.Game.Weapons;
 
 namespace TwelveFronts.Game.Tests.Weapons;
 

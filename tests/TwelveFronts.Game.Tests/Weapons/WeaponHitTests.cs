@@ -1,8 +1,8 @@
 using System.Numerics;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Rendering;
-using TwelveFronts.Game.Enemies;
 using TwelveFronts.Game.Contracts;
+using TwelveFronts.Game.Enemies;
 
 namespace TwelveFronts.Game.Tests.Weapons;
 

@@ -8,11 +8,11 @@ using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.Storage;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Content.Weapons;
+using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Enemies;
 using TwelveFronts.Game.LevelFlow;
 using TwelveFronts.Game.Pools;
 using TwelveFronts.Game.Weapons;
-using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.Tests.Weapons;
 

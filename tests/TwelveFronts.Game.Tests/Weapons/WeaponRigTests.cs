@@ -4,9 +4,9 @@ using TwelveFronts.Engine.Storage;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Content;
 using TwelveFronts.Game.Content.Weapons;
+using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Pools;
 using TwelveFronts.Game.Weapons;
-using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.Tests.Weapons;
 

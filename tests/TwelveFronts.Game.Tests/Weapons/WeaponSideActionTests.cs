@@ -2,8 +2,8 @@ using System.Numerics;
 using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.Storage;
-using TwelveFronts.Game.Weapons;
 using TwelveFronts.Game.Contracts;
+using TwelveFronts.Game.Weapons;
 
 namespace TwelveFronts.Game.Tests.Weapons;
 

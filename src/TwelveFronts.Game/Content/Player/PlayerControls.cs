@@ -3,8 +3,8 @@ using TwelveFronts.Engine;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Content.Ui;
-using TwelveFronts.Game.Player;
 using TwelveFronts.Game.Contracts;
+using TwelveFronts.Game.Player;
 
 namespace TwelveFronts.Game.Content.Player;
 

@@ -6,8 +6,8 @@ using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Game.Content.Audio;
 using TwelveFronts.Game.Content.Maps;
-using TwelveFronts.Game.Player;
 using TwelveFronts.Game.Contracts;
+using TwelveFronts.Game.Player;
 
 namespace TwelveFronts.Game.Content.Player;
 

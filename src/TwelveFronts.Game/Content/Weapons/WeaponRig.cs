@@ -12,7 +12,7 @@ namespace TwelveFronts.Game.Content.Weapons;
 /// <summary>
 /// The player's weapons, built last into a map: eleven weapons held before the camera (all inactive; the switcher
 /// activates the saved one), the crosshair, ammo count and sniper scope on the HUD, and the weapon switch panel. The
-/// touch buttons that hold "Fire1", "R", "1", "T", "M" and "L" belong to the player's controls.
+/// touch buttons that hold the weapon's <see cref="Contracts.VirtualButtons"/> belong to the player's controls.
 /// </summary>
 public static class WeaponRig
 {
