@@ -4,6 +4,7 @@ using TwelveFronts.Engine.Advertising;
 using TwelveFronts.Engine.Timing;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Content;
+using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.Advertising;
 
@@ -75,11 +76,11 @@ public sealed class RewardedAdsButton : Behaviour, IAdInitializationListener, IA
     public void OnShowComplete(string unitId, AdShowCompletionState state)
     {
         if (!string.Equals(unitId, _adUnitId, StringComparison.Ordinal) || state != AdShowCompletionState.Completed || adFinished) return;
-        var coins = Store.GetInt("Coins") + Reward;
-        Store.SetInt("Coins", coins);
+        var coins = Store.GetInt(StoreKeys.Coins) + Reward;
+        Store.SetInt(StoreKeys.Coins, coins);
         coinsText.Text = coins.ToString(CultureInfo.InvariantCulture);
         adFinished = true;
-        SceneObject.Get<MenuBehaviour>()!.savedCoins = Store.GetInt("Coins");
+        SceneObject.Get<MenuBehaviour>()!.savedCoins = Store.GetInt(StoreKeys.Coins);
         LoadAd();
     }
 

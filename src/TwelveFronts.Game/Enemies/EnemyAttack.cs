@@ -4,6 +4,7 @@ using TwelveFronts.Engine.Animation;
 using TwelveFronts.Engine.Navigation;
 using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.Rendering;
+using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Player;
 using TwelveFronts.Game.Pools;
 
@@ -15,9 +16,6 @@ namespace TwelveFronts.Game.Enemies;
 /// </summary>
 public sealed class EnemyAttack : Behaviour
 {
-    private const int AttackCryClip = 12;
-    private const int ChaseCryClip = 11;
-
     public int damage;
     public string enemyKind = "";
     internal float fireRate = 0.5f;
@@ -75,7 +73,7 @@ public sealed class EnemyAttack : Behaviour
             if (!playAttackSoundOnce)
             {
                 playAttackSoundOnce = true;
-                Pooling.instance!.PlayAtPlayer(AttackCryClip);
+                Pooling.instance!.PlayAtPlayer(SoundClip.AttackCry);
             }
         }
         else if (distance > stoppingDistance)
@@ -102,7 +100,7 @@ public sealed class EnemyAttack : Behaviour
             Chase();
             if (!playChaseSoundOnce)
             {
-                Pooling.instance!.PlayAtPlayer(ChaseCryClip);
+                Pooling.instance!.PlayAtPlayer(SoundClip.ChaseCry);
                 playChaseSoundOnce = true;
             }
         }
@@ -121,7 +119,9 @@ public sealed class EnemyAttack : Behaviour
 
     private void Shoot()
     {
-        var clip = enemyName == "Enemy1" ? 8 : enemyName == "Robot1" || enemyName == "Robot2" ? 34 : 7;
+        var clip = enemyName == "Enemy1" ? SoundClip.Enemy1Shot
+            : enemyName == "Robot1" || enemyName == "Robot2" ? SoundClip.RobotShot
+            : SoundClip.EnemyShot;
         Pooling.instance!.PlayAtPlayer(clip);
         if (enemyKind != "Drone") anim.SetBool("Shoot", true);
 

@@ -4,6 +4,7 @@ using TwelveFronts.Engine.Animation;
 using TwelveFronts.Engine.Navigation;
 using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.Rendering;
+using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.LevelFlow;
 using TwelveFronts.Game.Pools;
 
@@ -73,7 +74,7 @@ public sealed class EnemyHealth : Behaviour
         if (falls)
         {
             anim.SetTrigger("Dead");
-            Pooling.instance!.PlayAtPlayer(6);
+            Pooling.instance!.PlayAtPlayer(SoundClip.EnemyDeath);
         }
         if (enemyKind == "Zombie")
         {

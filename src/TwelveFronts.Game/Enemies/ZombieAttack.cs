@@ -2,6 +2,7 @@ using System.Numerics;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Animation;
 using TwelveFronts.Engine.Navigation;
+using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Player;
 using TwelveFronts.Game.Pools;
 
@@ -13,9 +14,6 @@ namespace TwelveFronts.Game.Enemies;
 /// </summary>
 public sealed class ZombieAttack : Behaviour
 {
-    private const int AttackCryClip = 12;
-    private const int ChaseCryClip = 11;
-
     public int damage;
     public string enemyKind = "";
     internal float fireRate = 0.5f;
@@ -67,7 +65,7 @@ public sealed class ZombieAttack : Behaviour
             if (!playAttackSoundOnce)
             {
                 playAttackSoundOnce = true;
-                Pooling.instance!.PlayAtPlayer(AttackCryClip);
+                Pooling.instance!.PlayAtPlayer(SoundClip.AttackCry);
             }
         }
         else if (distance > stoppingDistance)
@@ -90,7 +88,7 @@ public sealed class ZombieAttack : Behaviour
             Chase();
             if (!playChaseSoundOnce)
             {
-                Pooling.instance!.PlayAtPlayer(ChaseCryClip);
+                Pooling.instance!.PlayAtPlayer(SoundClip.ChaseCry);
                 playChaseSoundOnce = true;
             }
         }

@@ -5,6 +5,7 @@ using TwelveFronts.Engine.Timing;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Advertising;
 using TwelveFronts.Game.Content;
+using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Pools;
 
 namespace TwelveFronts.Game.LevelFlow;
@@ -52,7 +53,7 @@ public sealed class GameManager : Behaviour
 
     protected override void OnSetUp()
     {
-        savedCoins = Store.GetInt("Coins", 0);
+        savedCoins = Store.GetInt(StoreKeys.Coins, 0);
         ad = Scene.FindObjectOfType<PlayAd>(includeInactive: true)!;
         headshotText?.Text = string.Format(CultureInfo.InvariantCulture, "Headshot kills:  {0}", headshotCounter);
 
@@ -62,7 +63,7 @@ public sealed class GameManager : Behaviour
         sceneName = Scene.Name;
         for (var n = 1; n <= 12; n++)
         {
-            var count = Store.GetInt("Scene" + n.ToString(CultureInfo.InvariantCulture), 1);
+            var count = Store.GetInt(StoreKeys.MapProgress(n), 1);
             SetLevelAtScene(n, count);
             if (sceneName != n.ToString(CultureInfo.InvariantCulture)) continue;
             foreach (var button in buttons) button.Interactable = false;
@@ -184,13 +185,13 @@ public sealed class GameManager : Behaviour
     {
         winCoins += buttonLevel is >= 1 and <= 20 ? 100 : 200;
         wonText?.Text = string.Format(CultureInfo.InvariantCulture, "Won:  {0} Coins", winCoins);
-        Store.SetInt("Coins", winCoins + savedCoins);
+        Store.SetInt(StoreKeys.Coins, winCoins + savedCoins);
     }
 
     private void LevelCompleteDelay()
     {
         ShowAd();
-        Pooling.instance?.PlayAtPlayer(33);
+        Pooling.instance?.PlayAtPlayer(SoundClip.LevelComplete);
         levelCompletePanale?.SetActive(true);
         if (buttonLevel is 3 or 20 or 30 or 40 or 50) rateUsPanal?.SetActive(true);
     }

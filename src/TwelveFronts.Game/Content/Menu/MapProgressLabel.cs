@@ -1,6 +1,7 @@
 using System.Globalization;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.Content.Menu;
 
@@ -8,7 +9,7 @@ namespace TwelveFronts.Game.Content.Menu;
 public sealed class MapProgressLabel : Behaviour
 {
     public Label label = null!;
-    public string progressKey = "Scene1";
+    public string progressKey = StoreKeys.MapProgress(1);
     public int levelCount = 100;
 
     protected override void OnEnable() =>
