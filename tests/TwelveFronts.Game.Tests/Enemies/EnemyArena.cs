@@ -39,7 +39,7 @@ internal sealed class EnemyArena : IDisposable
     public SceneObject Player { get; }
     public PlayerHealth PlayerHealth { get; }
     public FrameAction Actions { get; }
-    public PoolingObj Pools => PoolingObj.obj!;
+    public PoolingObj Pools => LevelPools.Effects(Scene)!;
 
     public Vector3 PlayerPosition
     {
@@ -101,7 +101,7 @@ internal sealed class EnemyArena : IDisposable
     public void RunSeconds(float seconds) => Frame((int)MathF.Ceiling(seconds / Step - 1e-4f));
 
     /// <summary>The sound pool's own clip object for <paramref name="clip"/>.</summary>
-    public static AudioClip Clip(SoundClip clip) => Pooling.instance!.sounds[(int)clip];
+    public AudioClip Clip(SoundClip clip) => LevelPools.Sounds(Scene)!.sounds[(int)clip];
 
     /// <summary>How often sound-pool clip <paramref name="clip"/> has been played so far.</summary>
     public int Played(SoundClip clip)

@@ -40,7 +40,7 @@ public sealed class ZombieAttackTests
         Assert.Equal(1, arena.Played(SoundClip.AttackCry));
         // A strike makes no sound of its own: only the cry, and the player's own hurt sound when it lands.
         Assert.All(arena.Sounds.Played, c => Assert.True(
-            c == EnemyArena.Clip(SoundClip.AttackCry) || c == EnemyArena.Clip(SoundClip.PlayerHurt), c.Name));
+            c == arena.Clip(SoundClip.AttackCry) || c == arena.Clip(SoundClip.PlayerHurt), c.Name));
 
         // Away and back: the cry re-arms, and "Shoot" falls while out of reach.
         arena.PlayerPosition = new Vector3(0, 0, stop + 1);

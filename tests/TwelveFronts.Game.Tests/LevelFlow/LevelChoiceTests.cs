@@ -114,7 +114,7 @@ public sealed class LevelChoiceTests
         for (var seed = 1; seed <= 4; seed++)
         {
             using var run = new MapRun(7, seed: seed);
-            var player = Game.Pools.Pooling.instance!.playerTransform!.Position;
+            var player = Game.Pools.LevelPools.Player(run.Host.Scene)!.Position;
             Assert.Contains(player, run.Manager.playerPos.Select(p => p.Transform.Position));
         }
     }
