@@ -77,7 +77,9 @@ public sealed class GameManager : Behaviour
         sceneName = Scene.Name;
         for (var n = 1; n <= StoreKeys.MapCount; n++)
         {
-            var count = Store.GetInt(StoreKeys.MapProgress(n), 1);
+            // Level 1 is always open: a stored count below 1 would lock the whole map for good. The store keeps what it
+            // holds until a level is won.
+            var count = Math.Max(1, Store.GetInt(StoreKeys.MapProgress(n), 1));
             LevelAtScene[n - 1](this) = count;
             if (sceneName != MapNames[n - 1]) continue;
             foreach (var button in buttons) button.Interactable = false;
@@ -201,9 +203,10 @@ public sealed class GameManager : Behaviour
 
     private void ShowWonCoins()
     {
-        winCoins += buttonLevel is >= 1 and <= 20 ? 100 : 200;
+        winCoins = Saturating.Add(winCoins, buttonLevel is >= 1 and <= 20 ? 100 : 200);
         wonText?.Text = string.Format(CultureInfo.InvariantCulture, "Won:  {0} Coins", winCoins);
-        Store.SetInt(StoreKeys.Coins, winCoins + savedCoins);
+        // A balance near the largest count stays there instead of wrapping to a large debt.
+        Store.SetInt(StoreKeys.Coins, Saturating.Add(winCoins, savedCoins));
     }
 
     private void LevelCompleteDelay()

@@ -103,14 +103,18 @@ public sealed class Menu : Behaviour
             weaponsButtons[i].SetActive(false);
             bought = true;
         }
-        if (!bought && string.Equals(name, StoreKeys.FirstAidItem, StringComparison.Ordinal) && savedCoins >= FirstAidPrice)
+        // A stock already at the largest count cannot grow: the purchase is refused like a short balance, so that it
+        // neither wraps round to a large negative stock nor takes coins for nothing.
+        if (!bought && string.Equals(name, StoreKeys.FirstAidItem, StringComparison.Ordinal) && savedCoins >= FirstAidPrice
+            && savedHealth < int.MaxValue)
         {
             savedCoins -= FirstAidPrice;
             savedHealth++;
             Store.SetInt(StoreKeys.FirstAidKits, savedHealth);
             HealthText.Text = Show(Store.GetInt(StoreKeys.FirstAidKits));
         }
-        else if (!bought && string.Equals(name, StoreKeys.GrenadeItem, StringComparison.Ordinal) && savedCoins >= GrenadePrice)
+        else if (!bought && string.Equals(name, StoreKeys.GrenadeItem, StringComparison.Ordinal) && savedCoins >= GrenadePrice
+            && savedGrenade < int.MaxValue)
         {
             savedCoins -= GrenadePrice;
             savedGrenade++;

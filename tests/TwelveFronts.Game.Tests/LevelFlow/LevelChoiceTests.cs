@@ -8,8 +8,9 @@ public sealed class LevelChoiceTests
 {
     [Theory]
     [InlineData(null, 1)]
-    [InlineData(0, 0)]
-    [InlineData(-4, 0)]
+    [InlineData(0, 1)]
+    [InlineData(-4, 1)]
+    [InlineData(int.MinValue, 1)]
     [InlineData(7, 7)]
     [InlineData(100, 100)]
     [InlineData(150, 100)]
@@ -23,8 +24,9 @@ public sealed class LevelChoiceTests
             Assert.Equal(i < usable, buttons[i].Interactable);
             Assert.Equal(i >= usable, run.Host.Find("Level" + (i + 1)).FindChild("Lock")!.ActiveSelf);
         }
-        // Other maps' progress does not leak in, and an over-large stored value is kept as it was.
-        Assert.Equal(stored ?? 1, run.Manager.levelAtScene3);
+        // Other maps' progress does not leak in; a stored count below 1 opens level 1 all the same, and neither it nor
+        // an over-large one is written back.
+        Assert.Equal(Math.Max(stored ?? 1, 1), run.Manager.levelAtScene3);
         Assert.Equal(1, run.Manager.levelAtScene1);
         if (stored is { } kept) Assert.Equal(kept, run.Host.Store.GetInt("Scene3"));
     }

@@ -74,6 +74,37 @@ public sealed class LevelCompletionTests
         Assert.Equal(completed <= 20 ? 100 : 200, run.Host.Store.GetInt("Coins"));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-4)]
+    [InlineData(int.MinValue)]
+    public void A_stored_progress_below_one_still_opens_level_one_and_changes_only_when_it_is_won(int stored)
+    {
+        using var run = new MapRun(5, s => s.SetInt("Scene5", stored));
+        Assert.True(run.Host.Click("Level1"));
+        run.Host.RunSeconds(0.5f);
+        Assert.Equal(stored, run.Host.Store.GetInt("Scene5"));
+        run.KillAll();
+        Assert.Equal(2, run.Host.Store.GetInt("Scene5"));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 100, 1, int.MaxValue)]
+    [InlineData(int.MaxValue - 99, 1, int.MaxValue)]
+    [InlineData(int.MaxValue, 30, int.MaxValue)]
+    [InlineData(int.MaxValue - 201, 30, int.MaxValue - 1)]
+    public void Coins_won_stop_at_the_largest_balance_instead_of_wrapping(int balance, int level, int after)
+    {
+        using var run = new MapRun(1, s =>
+        {
+            s.SetInt("Coins", balance);
+            s.SetInt("Scene1", level);
+        });
+        run.Manager.WhichButton(level);
+        run.KillAll();
+        Assert.Equal(after, run.Host.Store.GetInt("Coins"));
+    }
+
     [Fact]
     public void A_pause_in_the_second_after_the_last_kill_holds_the_panel_back()
     {

@@ -58,6 +58,25 @@ public sealed class ShopTests
         if (key == "Grenade") Assert.Equal(valueAfter.ToString(), host.Text("GrenadeText"));
     }
 
+    [Theory]
+    [InlineData("First Aid", "Health", "HealthText", int.MaxValue - 1, int.MaxValue, 900)]
+    [InlineData("First Aid", "Health", "HealthText", int.MaxValue, int.MaxValue, 1000)]
+    [InlineData("Grenade", "Grenade", "GrenadeText", int.MaxValue - 1, int.MaxValue, 900)]
+    [InlineData("Grenade", "Grenade", "GrenadeText", int.MaxValue, int.MaxValue, 1000)]
+    public void A_stock_at_the_largest_count_is_sold_no_further_and_keeps_the_coins(string item, string key, string label, int stock, int stockAfter, int coinsAfter)
+    {
+        using var host = MenuHost.Start(s =>
+        {
+            s.SetInt("Coins", 1000);
+            s.SetInt(key, stock);
+        });
+        host.Menu().BuyWeapon(item);
+        Assert.Equal(stockAfter, host.Store.GetInt(key));
+        Assert.Equal(stockAfter.ToString(), host.Text(label));
+        Assert.Equal(coinsAfter, host.Store.GetInt("Coins"));
+        Assert.Equal(coinsAfter, host.Menu().savedCoins);
+    }
+
     [Fact]
     public void Buying_through_the_shop_window_pages_to_the_weapon_and_hides_its_button()
     {
