@@ -1,5 +1,6 @@
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.LevelFlow;
 
 namespace TwelveFronts.Game.Tests.LevelFlow;
@@ -158,28 +159,28 @@ public sealed class LevelChoiceTests
     public void The_pause_key_pauses_and_resumes_a_running_level_only()
     {
         using var run = new MapRun(8);
-        run.Host.Tap("Pause");
+        run.Host.Tap(VirtualButtons.Pause);
         run.Host.Frame();
         Assert.False(run.Manager.pausePanale.ActiveSelf);
         run.Host.Click("Level1");
-        run.Host.Tap("Pause");
+        run.Host.Tap(VirtualButtons.Pause);
         run.Host.Frame();
         Assert.True(run.Manager.pausePanale.ActiveSelf);
         Assert.Equal(0f, run.Host.Game.Time.TimeScale);
-        run.Host.Tap("Pause");
+        run.Host.Tap(VirtualButtons.Pause);
         run.Host.Frame();
         Assert.False(run.Manager.pausePanale.ActiveSelf);
         Assert.Equal(1f, run.Host.Game.Time.TimeScale);
         // With the clock already stopped (the player died), the key opens nothing.
         run.Host.Game.Time.TimeScale = 0;
-        run.Host.Tap("Pause");
+        run.Host.Tap(VirtualButtons.Pause);
         run.Host.Frame();
         Assert.False(run.Manager.pausePanale.ActiveSelf);
         // Nor behind the level-complete panel.
         run.Host.Game.Time.TimeScale = 1;
         run.KillAll();
         run.Host.RunSeconds(1.1f);
-        run.Host.Tap("Pause");
+        run.Host.Tap(VirtualButtons.Pause);
         run.Host.Frame();
         Assert.False(run.Manager.pausePanale.ActiveSelf);
         Assert.Equal(1f, run.Host.Game.Time.TimeScale);
