@@ -4,6 +4,7 @@ using TwelveFronts.Engine.Animation;
 using TwelveFronts.Game.Content.Enemies;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Enemies;
+using TwelveFronts.Game.Pools;
 
 namespace TwelveFronts.Game.Tests.Enemies;
 
@@ -218,5 +219,22 @@ public sealed class EnemyAttackTests
         }
         Assert.Equal(shots, arena.Played(ShotClip(attack)));
         Assert.False(anim.GetBool("Shoot"));
+    }
+
+    public static TheoryData<int> EveryTemplate => new(Enumerable.Range(0, EnemyTemplates.All.Count));
+
+    [Theory]
+    [MemberData(nameof(EveryTemplate))]
+    public void Without_a_player_to_find_an_enemy_stands_idle_instead_of_failing(int template)
+    {
+        using var arena = new EnemyArena();
+        LevelPools.Sounds(arena.Scene)!.playerTransform = null;
+        var enemy = arena.Spawn(EnemyTemplates.All[template], new Vector3(0, 0, 1));
+        var health = arena.PlayerHealth.currentHealth;
+        var sounds = arena.Sounds.Played.Count;
+        arena.RunSeconds(2);
+        Assert.Equal(health, arena.PlayerHealth.currentHealth);
+        Assert.Equal(sounds, arena.Sounds.Played.Count);
+        Assert.False(enemy.IsDestroyed);
     }
 }
