@@ -17,6 +17,7 @@ public sealed class SimulatedAdService : IAdvertisingService
     private bool initializing;
     private IAdShowListener? showListener;
     private Action? bannerHidden;
+    private readonly List<IAdShowListener> showListeners = new();
 
     public SimulatedAdService(SimulatedAdOptions options) => this.options = options;
 
@@ -72,6 +73,7 @@ public sealed class SimulatedAdService : IAdvertisingService
     public void Load(string unitId, IAdLoadListener listener)
     {
         Requests.Add($"load {unitId}");
+        if (listener is IAdShowListener show) Remember(show);
         if (!IsInitialized && !initializing)
         {
             Enqueue(0, () => listener.OnAdFailedToLoad(unitId, AdLoadError.Initializing, "The advertising service is not initialised."), listener);
@@ -93,6 +95,7 @@ public sealed class SimulatedAdService : IAdvertisingService
     public void Show(string unitId, IAdShowListener listener)
     {
         Requests.Add($"show {unitId}");
+        Remember(listener);
         if (Showing is not null)
         {
             Enqueue(0, () => listener.OnShowFailure(unitId, AdShowError.AlreadyShowing, "An advertisement is already showing."), listener);
@@ -130,6 +133,23 @@ public sealed class SimulatedAdService : IAdvertisingService
         ShowingRewarded = false;
         PauseNotice?.Invoke(false);
         if (listener is not null) Enqueue(0, () => listener.OnShowComplete(unit, state), listener);
+    }
+
+    /// <summary>
+    /// Sends a completion notice for any unit, shown or not, as the network would, to every show listener that has asked
+    /// this service to load or show: how a test checks what the game makes of a unit it did not expect or a skipped
+    /// view. When that unit is on screen it leaves the screen first. The notices come on the next tick.
+    /// </summary>
+    public void SendShowComplete(string unitId, AdShowCompletionState state = AdShowCompletionState.Completed)
+    {
+        if (Showing == unitId)
+        {
+            Showing = null;
+            showListener = null;
+            ShowingRewarded = false;
+            PauseNotice?.Invoke(false);
+        }
+        foreach (var listener in showListeners) Enqueue(0, () => listener.OnShowComplete(unitId, state), listener);
     }
 
     /// <summary>The player clicks the presentation.</summary>
@@ -200,6 +220,13 @@ public sealed class SimulatedAdService : IAdvertisingService
             notice();
         }
         dueScratch.Clear();
+    }
+
+    private void Remember(IAdShowListener listener)
+    {
+        // Listeners of an earlier scene are gone for good; forgetting them keeps the list to the live ones.
+        showListeners.RemoveAll(static l => l is Component { IsDestroyed: true });
+        if (!showListeners.Contains(listener)) showListeners.Add(listener);
     }
 
     private void Enqueue(float delay, Action notice, object? listener) => queue.Add((now + delay, notice, listener));

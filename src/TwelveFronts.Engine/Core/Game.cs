@@ -56,6 +56,13 @@ public sealed class Game : IDisposable
         ApplyPendingLoad();
     }
 
+    /// <summary>Loads a scene by name at once, as <see cref="LoadSceneNow(int)"/> does by index.</summary>
+    public void LoadSceneNow(string name)
+    {
+        LoadScene(name);
+        ApplyPendingLoad();
+    }
+
     /// <summary>
     /// One frame: pending scene load → user-interface input → set-ups → fixed physics steps → every-frame work →
     /// navigation → timed sequences → delayed calls → after-frame work → destruction → store and advertising clocks.

@@ -1,4 +1,6 @@
+using System.Numerics;
 using TwelveFronts.Engine.Advertising;
+using TwelveFronts.Engine.Audio;
 using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.Platform;
 using TwelveFronts.Engine.Storage;
@@ -7,12 +9,20 @@ using TwelveFronts.Engine.UI;
 namespace TwelveFronts.Engine.Hosting;
 
 /// <summary>
-/// A game with no window and no sound: fixed frame steps, a seeded random, scripted input and a memory store
-/// unless one is given. What every test and benchmark runs on.
+/// A game with no window: fixed frame steps, a seeded random, scripted input, a memory store and no sound unless a
+/// store or an audio device is given. What every test and benchmark runs on.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    public HeadlessHost(SceneRegistry scenes, int seed = 1, IKeyValueStore? store = null, SimulatedAdOptions? ads = null, float frameStep = 1f / 60f)
+    /// <summary>Starts a game on the scenes; nothing is loaded until <see cref="Load(int)"/> or <see cref="Load(string)"/>.</summary>
+    /// <param name="scenes">The scenes the game can load.</param>
+    /// <param name="seed">Seed of the game's random, so runs repeat.</param>
+    /// <param name="store">The store to play on; a fresh memory store when null.</param>
+    /// <param name="ads">How the simulated advertising network answers; presentations close at once when null.</param>
+    /// <param name="frameStep">Real seconds per frame.</param>
+    /// <param name="audio">The sound output, for instance one that records which clips play; silence when null.</param>
+    public HeadlessHost(SceneRegistry scenes, int seed = 1, IKeyValueStore? store = null, SimulatedAdOptions? ads = null, float frameStep = 1f / 60f,
+        IAudioDevice? audio = null)
     {
         Platform = new HeadlessPlatform();
         Ads = new SimulatedAdService(ads ?? new SimulatedAdOptions { AutoCloseAfter = 0 });
@@ -24,12 +34,16 @@ public sealed class HeadlessHost : IDisposable
             Store = Store,
             Ads = Ads,
             Platform = Platform,
+            Audio = audio ?? NullAudioDevice.Instance,
             RandomSeed = seed,
         });
         Ads.PauseNotice = Game.NotifyAppPause;
     }
 
     public Game Game { get; }
+
+    /// <summary>The sound output the game plays on.</summary>
+    public IAudioDevice Audio => Game.Audio;
     public HeadlessPlatform Platform { get; }
     public SimulatedAdService Ads { get; }
     public IKeyValueStore Store { get; }
@@ -39,18 +53,34 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Real seconds per frame.</summary>
     public float FrameStep { get; set; }
 
+    /// <summary>Loads the scene at once, before any frame runs: its set-ups and first update come with the next frame.</summary>
     public HeadlessHost Load(int buildIndex)
     {
         Game.LoadSceneNow(buildIndex);
         return this;
     }
 
+    /// <summary>Loads the scene by name exactly as <see cref="Load(int)"/> does by index.</summary>
     public HeadlessHost Load(string name)
     {
-        Game.LoadScene(name);
-        Game.Step(0);
+        Game.LoadSceneNow(name);
         return this;
     }
+
+    /// <summary>
+    /// Turns the main camera at once so that it looks at a world point (world up stays up), as a tester aims before a
+    /// shot; behaviours that steer the camera may turn it again in later frames.
+    /// </summary>
+    public void AimCameraAt(Vector3 point) => MainCameraOrThrow().Transform.LookAt(point);
+
+    /// <summary>Turns the main camera at once to look at an object: the centre of its collider, or its position without one.</summary>
+    public void AimCameraAt(SceneObject target) => AimCameraAt(AimPoint(target));
+
+    private static Vector3 AimPoint(SceneObject target) =>
+        target.Get<Physics.Collider>() is { } collider ? target.Transform.TransformPoint(collider.Center) : target.Transform.Position;
+
+    private Rendering.Camera MainCameraOrThrow() =>
+        Scene.MainCamera ?? throw new InvalidOperationException($"Scene '{Scene.Name}' has no active main camera.");
 
     public void Frame(int count = 1)
     {
