@@ -29,12 +29,17 @@ public sealed partial class Scene
         return null;
     }
 
+    /// <summary>Adds every active object with the tag to <paramref name="results"/>, in spawn order.</summary>
     public void FindAllWithTag(string tag, List<SceneObject> results)
     {
         foreach (var o in objects)
             if (o.ActiveInHierarchy && o.Tag == tag) results.Add(o);
     }
 
+    /// <summary>
+    /// The first object with the name, in spawn order; inactive ones too unless <paramref name="includeInactive"/> is
+    /// false.
+    /// </summary>
     public SceneObject? FindByName(string name, bool includeInactive = true)
     {
         foreach (var o in objects)
@@ -54,6 +59,10 @@ public sealed partial class Scene
         return null;
     }
 
+    /// <summary>
+    /// Adds every component of the type to <paramref name="results"/>, in spawn order; active objects only unless <paramref
+    /// name="includeInactive"/>.
+    /// </summary>
     public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
     {
         foreach (var o in objects)

@@ -38,15 +38,31 @@ public sealed partial class Scene
         Ui = new UiSystem(this);
     }
 
+    /// <summary>The game that runs the scene.</summary>
     public Game Game { get; }
+
+    /// <summary>The name the scene was registered under.</summary>
     public string Name { get; }
+
+    /// <summary>The scene's index in the registry.</summary>
     public int BuildIndex { get; }
+
+    /// <summary>Whether the scene has been unloaded (replaced, or the game disposed); its objects are all destroyed.</summary>
     public bool IsUnloaded { get; private set; }
 
+    /// <summary>The scene's timed sequences.</summary>
     public SequenceScheduler Sequences { get; }
+
+    /// <summary>The scene's delayed calls.</summary>
     public DelayedCalls DelayedCalls { get; }
+
+    /// <summary>The scene's rigid bodies, colliders, movers and queries.</summary>
     public PhysicsWorld Physics { get; }
+
+    /// <summary>The scene's walkable area and agents.</summary>
     public NavigationWorld Navigation { get; }
+
+    /// <summary>The scene's user interface: layout and pointers.</summary>
     public UiSystem Ui { get; }
 
     internal AnimationSystem Animation { get; } = new();
@@ -54,11 +70,13 @@ public sealed partial class Scene
     /// <summary>Light, fog and sky of the scene, read by the renderer.</summary>
     public SceneEnvironment Environment { get; } = new();
 
+    /// <summary>The objects without a parent, in spawn order.</summary>
     public IReadOnlyList<SceneObject> Roots => roots;
 
     /// <summary>Every object of the scene, in spawn order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
 
+    /// <summary>Every behaviour of the scene, in the order they joined it.</summary>
     public IReadOnlyList<Behaviour> Behaviours => behaviours;
 
     /// <summary>Brings a detached tree to life in this scene; while the scene is being built, life starts after the build.</summary>
@@ -73,8 +91,12 @@ public sealed partial class Scene
         return root;
     }
 
+    /// <summary>Builds a fresh copy of the template and brings it to life.</summary>
     public SceneObject Instantiate(Template template) => Spawn(template.Build());
 
+    /// <summary>
+    /// Builds a fresh copy of the template at a world position and rotation, under <paramref name="parent"/> when given.
+    /// </summary>
     public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
         var root = template.Build();

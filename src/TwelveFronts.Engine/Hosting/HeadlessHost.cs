@@ -40,14 +40,25 @@ public sealed class HeadlessHost : IDisposable
         Ads.PauseNotice = Game.NotifyAppPause;
     }
 
+    /// <summary>The game that the host runs.</summary>
     public Game Game { get; }
 
     /// <summary>The sound output the game plays on.</summary>
     public IAudioDevice Audio => Game.Audio;
+
+    /// <summary>The stand-in operating system: quit requests, opened links, log lines, the clock.</summary>
     public HeadlessPlatform Platform { get; }
+
+    /// <summary>The simulated advertising network; tests close presentations and send notices through it.</summary>
     public SimulatedAdService Ads { get; }
+
+    /// <summary>The store the game plays on.</summary>
     public IKeyValueStore Store { get; }
+
+    /// <summary>The input that the next frame reads.</summary>
     public InputState Input => Game.Input;
+
+    /// <summary>The scene that runs now.</summary>
     public Scene Scene => Game.ActiveScene;
 
     /// <summary>Real seconds per frame.</summary>
@@ -82,6 +93,7 @@ public sealed class HeadlessHost : IDisposable
     private Rendering.Camera MainCameraOrThrow() =>
         Scene.MainCamera ?? throw new InvalidOperationException($"Scene '{Scene.Name}' has no active main camera.");
 
+    /// <summary>Runs <paramref name="count"/> frames of <see cref="FrameStep"/> real seconds each.</summary>
     public void Frame(int count = 1)
     {
         for (var i = 0; i < count; i++) Game.Step(FrameStep);
@@ -105,13 +117,17 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Presses a virtual button for the next frame only.</summary>
     public void Tap(string virtualButton) => Input.TapVirtualButton(virtualButton);
 
+    /// <summary>Holds a virtual button down, or lets it go, until changed again.</summary>
     public void Hold(string virtualButton, bool held = true) => Input.SetVirtualButton(virtualButton, held);
 
+    /// <summary>Presses a key for the next frame only.</summary>
     public void TapKey(Key key) => Input.TapKey(key);
 
+    /// <summary>The first component of the type in the scene, inactive objects included; throws when there is none.</summary>
     public T Find<T>() where T : class =>
         Scene.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException($"No {typeof(T).Name} in scene '{Scene.Name}'.");
 
+    /// <summary>The first object with the name, inactive ones included; throws when there is none.</summary>
     public SceneObject Find(string objectName) =>
         Scene.FindByName(objectName) ?? throw new InvalidOperationException($"No object named '{objectName}' in scene '{Scene.Name}'.");
 
@@ -119,5 +135,6 @@ public sealed class HeadlessHost : IDisposable
     public bool Click(string buttonObjectName) =>
         (Find(buttonObjectName).Get<Button>() ?? throw new InvalidOperationException($"'{buttonObjectName}' has no button.")).Click();
 
+    /// <summary>Unloads the scene and writes the store's pending changes.</summary>
     public void Dispose() => Game.Dispose();
 }

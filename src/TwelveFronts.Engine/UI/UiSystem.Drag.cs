@@ -42,6 +42,7 @@ public sealed partial class UiSystem
         return true;
     }
 
+    /// <summary>Lets go of the virtual drag: its touch area gets its pointer-up.</summary>
     public void EndVirtualDrag()
     {
         if (!virtualDrag) return;

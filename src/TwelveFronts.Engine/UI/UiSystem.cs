@@ -69,6 +69,7 @@ public sealed partial class UiSystem
     /// <summary>Drop-down lists currently open, drawn over everything else.</summary>
     public IReadOnlyList<Dropdown> OpenDropdowns => openDropdowns;
 
+    /// <summary>Whether a virtual drag holds pointer -1 on a touch area.</summary>
     public bool IsVirtualDragging => virtualDrag;
 
     /// <summary>The touch area that the virtual drag holds, or null.</summary>
