@@ -20,7 +20,7 @@ public static class Poses
         pose.Turn(BodyPart.ArmR, new Vector3(0, 0, -3f - 2f * breath));
     }
 
-    /// <summary>Running: legs and arms swing five times every π seconds, the body leans forward and bobs.</summary>
+    /// <summary>Running: legs and arms swing about 1.6 times a second, the body leans forward and bobs.</summary>
     public static void Run(Pose pose, float t)
     {
         var swing = MathF.Sin(t * 10f);
