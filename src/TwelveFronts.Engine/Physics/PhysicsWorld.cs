@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld
         moverRayPre = SweepPreFilter;
     }
 
+    /// <summary>Acceleration that pulls dynamic bodies with gravity on.</summary>
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
     /// <summary>Physics steps taken so far.</summary>

@@ -6,16 +6,28 @@ namespace TwelveFronts.Engine.Storage;
 /// </summary>
 public interface IKeyValueStore
 {
+    /// <summary>The int under the key, or <paramref name="defaultValue"/> when missing or of another type.</summary>
     int GetInt(string key, int defaultValue = 0);
+
+    /// <summary>The float under the key, or <paramref name="defaultValue"/> when missing or of another type.</summary>
     float GetFloat(string key, float defaultValue = 0f);
+
+    /// <summary>The string under the key, or <paramref name="defaultValue"/> when missing or of another type.</summary>
     string GetString(string key, string defaultValue = "");
+
+    /// <summary>Stores an int under the key, replacing any value.</summary>
     void SetInt(string key, int value);
 
     /// <summary>Stores a float; a value that is not a number is refused and the old value kept.</summary>
     void SetFloat(string key, float value);
 
+    /// <summary>Stores a string under the key, replacing any value.</summary>
     void SetString(string key, string value);
+
+    /// <summary>Whether the key has a value of any type.</summary>
     bool HasKey(string key);
+
+    /// <summary>Removes every key: the progress is wiped.</summary>
     void DeleteAll();
 
     /// <summary>Writes pending changes to persistent storage now.</summary>

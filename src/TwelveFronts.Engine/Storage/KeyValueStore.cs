@@ -22,12 +22,14 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     /// <summary>A store that lives in memory only.</summary>
     public KeyValueStore() { }
 
+    /// <summary>A store on <paramref name="backend"/>, starting from the values it holds.</summary>
     public KeyValueStore(IStoreBackend backend)
     {
         this.backend = backend;
         foreach (var (k, v) in backend.Load(out notice)) values[k] = v;
     }
 
+    /// <summary>Seconds after the last change before pending changes are written.</summary>
     public float FlushDelaySeconds { get; init; } = 0.5f;
 
     /// <summary>A value rewritten with a new value every frame still reaches the file this often.</summary>
@@ -40,31 +42,41 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     public static KeyValueStore OpenPersistent(string? dataFolder = null) =>
         new(new SqliteStoreBackend(string.IsNullOrWhiteSpace(dataFolder) ? StorePaths.DefaultDataFolder() : dataFolder));
 
+    /// <summary>Whether changes are waiting to be written.</summary>
     public bool HasPendingChanges => changed.Count > 0 || removed.Count > 0 || removeAll;
 
+    /// <summary>Every value now, written or not.</summary>
     public IReadOnlyDictionary<string, StoredValue> Values => values;
 
+    /// <inheritdoc />
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var v) && v.Type == StoredType.Int ? v.Int : defaultValue;
 
+    /// <inheritdoc />
     public float GetFloat(string key, float defaultValue = 0f) =>
         values.TryGetValue(key, out var v) && v.Type == StoredType.Float ? v.Float : defaultValue;
 
+    /// <inheritdoc />
     public string GetString(string key, string defaultValue = "") =>
         values.TryGetValue(key, out var v) && v.Type == StoredType.String ? v.String ?? defaultValue : defaultValue;
 
+    /// <inheritdoc />
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <inheritdoc />
     public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
 
+    /// <inheritdoc />
     public void SetFloat(string key, float value)
     {
         if (float.IsNaN(value)) return;
         Set(key, StoredValue.Of(value));
     }
 
+    /// <inheritdoc />
     public void SetString(string key, string value) => Set(key, StoredValue.Of(value ?? ""));
 
+    /// <inheritdoc />
     public void DeleteAll()
     {
         values.Clear();
@@ -74,6 +86,7 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
         sinceLastChange = 0;
     }
 
+    /// <inheritdoc />
     public void Tick(float realDeltaSeconds)
     {
         if (!HasPendingChanges) return;
@@ -84,6 +97,7 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
         if (sinceLastChange >= FlushDelaySeconds || sinceFirstChange >= MaxFlushDelaySeconds) Flush();
     }
 
+    /// <inheritdoc />
     public void Flush()
     {
         if (!HasPendingChanges) return;
@@ -105,6 +119,7 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
         failureReported = true;
     }
 
+    /// <inheritdoc />
     public string? TakeNotice()
     {
         var n = notice;
@@ -112,6 +127,7 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
         return n;
     }
 
+    /// <summary>Writes the pending changes and closes the backend.</summary>
     public void Dispose()
     {
         if (disposed) return;

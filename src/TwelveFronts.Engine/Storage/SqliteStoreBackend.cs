@@ -11,10 +11,19 @@ namespace TwelveFronts.Engine.Storage;
 /// </summary>
 public sealed class SqliteStoreBackend : IStoreBackend
 {
+    /// <summary>The database file's name in the data folder.</summary>
     public const string FileName = "store.db";
+
+    /// <summary>The lock file's name, held while the game runs so that a second copy knows.</summary>
     public const string LockFileName = "store.lock";
+
+    /// <summary>Told when the saved file could not be read and was set aside.</summary>
     public const string DamagedNotice = "Your saved progress could not be read and was set aside; the game starts fresh.";
+
+    /// <summary>Told when another copy of the game holds the save.</summary>
     public const string InUseNotice = "Another copy of Twelve Fronts is running with this save; progress from this copy will not be saved.";
+
+    /// <summary>Starts the notice when the storage refuses writes; the reason follows.</summary>
     public const string CannotSavePrefix = "Progress cannot be saved: ";
 
     private const int SqliteCorrupt = 11;
@@ -37,6 +46,7 @@ public sealed class SqliteStoreBackend : IStoreBackend
     private SqliteParameter deleteKey = null!;
     private bool disposed;
 
+    /// <summary>A backend on the data folder; nothing is opened until <see cref="Load"/>.</summary>
     public SqliteStoreBackend(string dataFolder)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(dataFolder);
@@ -44,6 +54,7 @@ public sealed class SqliteStoreBackend : IStoreBackend
         DatabasePath = Path.Combine(folder, FileName);
     }
 
+    /// <summary>The full path of the database file.</summary>
     public string DatabasePath { get; }
 
     /// <summary>True while changes reach the file; false when the game runs from memory only.</summary>
@@ -55,6 +66,7 @@ public sealed class SqliteStoreBackend : IStoreBackend
     /// <summary>Test hook: caps the file's size in pages, so that a write meets a full disk.</summary>
     internal long? MaxPageCount { get; init; }
 
+    /// <inheritdoc />
     public IReadOnlyDictionary<string, StoredValue> Load(out string? notice)
     {
         var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
@@ -72,6 +84,7 @@ public sealed class SqliteStoreBackend : IStoreBackend
         return values;
     }
 
+    /// <inheritdoc />
     public bool Save(IReadOnlyDictionary<string, StoredValue> changed, IReadOnlyCollection<string> removed, bool removeAll, out string? notice)
     {
         notice = null;
@@ -112,6 +125,7 @@ public sealed class SqliteStoreBackend : IStoreBackend
         }
     }
 
+    /// <summary>Closes the database and lets go of the lock.</summary>
     public void Dispose()
     {
         if (disposed) return;

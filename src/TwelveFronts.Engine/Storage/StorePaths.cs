@@ -3,6 +3,7 @@ namespace TwelveFronts.Engine.Storage;
 /// <summary>Where the game keeps its saved progress on this machine.</summary>
 public static class StorePaths
 {
+    /// <summary>Name of the game's folder inside the user's data folder.</summary>
     public const string FolderName = "twelve-fronts";
 
     /// <summary>

@@ -5,8 +5,13 @@ namespace TwelveFronts.Engine.UI;
 /// <summary>An on-screen stick: a drag inside its ring gives two axes in -1..1, back to 0 on release.</summary>
 public sealed class Joystick : Component
 {
+    /// <summary>The stick's axes this frame, drag and external axes together, within the unit circle.</summary>
     public Vector2 Axes { get; internal set; }
+
+    /// <summary>The left-right axis, -1..1.</summary>
     public float Horizontal => Axes.X;
+
+    /// <summary>The down-up axis, -1..1.</summary>
     public float Vertical => Axes.Y;
 
     /// <summary>Axes fed from the keyboard or a gamepad, added to the drag and limited to the unit circle.</summary>
