@@ -79,7 +79,7 @@ public static class MenuScene
     }
 
     /// <summary>Play, shop and settings open their windows; the windows close themselves.</summary>
-    private static void MainButtons(SceneObject home, IReadOnlyList<SceneObject> windows)
+    private static void MainButtons(SceneObject home, List<SceneObject> windows)
     {
         string[] names = ["PlayButton", "ShopButton", "SettingsButton"];
         string[] captions = ["PLAY", "SHOP", "SETTINGS"];
