@@ -1,3 +1,4 @@
+using TwelveFronts.Game.Autoplay;
 using Xunit.Abstractions;
 
 namespace TwelveFronts.Game.Tests.Gameplay;
@@ -13,7 +14,7 @@ public sealed class PlaytestTable(ITestOutputHelper output)
         {
             var f = line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
             if (f.Length < 3) continue;
-            var r = ScriptedPlayer.Play(f[0], f[1], f[2], kits: f.Length > 3 ? f[3] : 0, grenades: f.Length > 4 ? f[4] : 0, seed: f.Length > 5 ? f[5] : 1);
+            var r = Playthrough.Play(f[0], f[1], f[2], kits: f.Length > 3 ? f[3] : 0, grenades: f.Length > 4 ? f[4] : 0, seed: f.Length > 5 ? f[5] : 1);
             var text = $"map {r.Map} L{r.Level,3} w{r.Weapon} kits{f.ElementAtOrDefault(3)} gr{f.ElementAtOrDefault(4)}: {(r.Won ? "WON " : "LOST")} {r.Seconds,6:F1}s hp {r.HealthLeft,3} kills {r.Kills}/{r.Enemies} kitsUsed {r.KitsUsed} grUsed {r.GrenadesUsed}";
             output.WriteLine(text);
             File.AppendAllText(runsFile + ".out", text + "\n");

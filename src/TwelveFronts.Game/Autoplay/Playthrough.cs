@@ -1,0 +1,53 @@
+using TwelveFronts.Engine.Hosting;
+using TwelveFronts.Engine.Storage;
+using TwelveFronts.Game.Content;
+using TwelveFronts.Game.Contracts;
+using TwelveFronts.Game.LevelFlow;
+using TwelveFronts.Game.Player;
+
+namespace TwelveFronts.Game.Autoplay;
+
+/// <summary>Plays one level of a map headless with the <see cref="ScriptedPlayer"/>, from a fresh save.</summary>
+public static class Playthrough
+{
+    /// <summary>
+    /// Plays level <paramref name="level"/> of map <paramref name="map"/> with weapon <paramref name="weapon"/>
+    /// (0 the pistol, 1…10 the catalogue's weapons, bought for the run) until it is won, lost or
+    /// <paramref name="maxSeconds"/> of frames have passed.
+    /// </summary>
+    public static PlayResult Play(int map, int level, int weapon, int kits = 0, int grenades = 0, int seed = 1,
+        float maxSeconds = 300f, ScriptedPlayerOptions? options = null)
+    {
+        using var host = Start(map, level, weapon, kits, grenades, seed);
+        var bot = new ScriptedPlayer(host.Game, options);
+        var manager = host.Find<GameManager>();
+        var health = host.Find<PlayerHealth>();
+        var complete = host.Find("LevelCompletePanel");
+        var maxFrames = (int)(maxSeconds / host.FrameStep);
+        var frames = 0;
+        while (frames < maxFrames && !complete.ActiveInHierarchy && !health.isDead)
+        {
+            bot.BeforeFrame(host.FrameStep);
+            host.Frame();
+            frames++;
+        }
+        return new PlayResult(map, level, weapon, complete.ActiveInHierarchy, frames * host.FrameStep, health.currentHealth,
+            manager.deadEnemies, LevelTable.EnemiesAt(level), kits - host.Store.GetInt(StoreKeys.FirstAidKits),
+            grenades - host.Store.GetInt(StoreKeys.Grenades));
+    }
+
+    /// <summary>A headless host on <paramref name="map"/> with the weapon, kits and grenades given, level started.</summary>
+    public static HeadlessHost Start(int map, int level, int weapon, int kits = 0, int grenades = 0, int seed = 1)
+    {
+        var store = new KeyValueStore();
+        store.SetInt(StoreKeys.SavedWeapon, weapon);
+        if (weapon > 0) store.SetInt(StoreKeys.WeaponCatalogue[weapon - 1], 1);
+        store.SetInt(StoreKeys.FirstAidKits, kits);
+        store.SetInt(StoreKeys.Grenades, grenades);
+        var host = new HeadlessHost(GameScenes.Create(), seed: seed, store: store);
+        host.Load(map);
+        host.Frame();
+        host.Find<GameManager>().WhichButton(level);
+        return host;
+    }
+}
