@@ -31,8 +31,10 @@ public static class Playthrough
             host.Frame();
             frames++;
         }
+        // The manager counts the enemies still to kill.
+        var enemies = LevelTable.EnemiesAt(level);
         return new PlayResult(map, level, weapon, complete.ActiveInHierarchy, frames * host.FrameStep, health.currentHealth,
-            manager.deadEnemies, LevelTable.EnemiesAt(level), kits - host.Store.GetInt(StoreKeys.FirstAidKits),
+            enemies - manager.deadEnemies, enemies, kits - host.Store.GetInt(StoreKeys.FirstAidKits),
             grenades - host.Store.GetInt(StoreKeys.Grenades));
     }
 
