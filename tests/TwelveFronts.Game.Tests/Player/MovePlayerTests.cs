@@ -2,6 +2,7 @@ using System.Numerics;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Tests.LevelFlow;
 
 namespace TwelveFronts.Game.Tests.Player;
 
@@ -15,7 +16,7 @@ public sealed class MovePlayerTests
     [Fact]
     public void JumpStartsOnlyOnThePressFrameFromTheGround()
     {
-        using var game = new PlayerGame();
+        using var game = new MapRun();
         game.Land();
         var move = game.Move;
         var groundY = game.Player.Transform.Position.Y;
@@ -64,7 +65,7 @@ public sealed class MovePlayerTests
     [Fact]
     public void PitchStaysWithinSixtyDegreesAndUpwardDragRaisesTheView()
     {
-        using var game = new PlayerGame();
+        using var game = new MapRun();
         var move = game.Move;
         var look = game.LookArea;
         var camera = game.Host.Scene.MainCamera!.Transform;
@@ -106,7 +107,7 @@ public sealed class MovePlayerTests
     [Fact]
     public void LookAreaWinsOverTheFireAreaAndTheCameraTakesLastFramesYaw()
     {
-        using var game = new PlayerGame();
+        using var game = new MapRun();
         var move = game.Move;
         var look = game.LookArea;
         var fire = game.FireArea;
@@ -143,7 +144,7 @@ public sealed class MovePlayerTests
     [Fact]
     public void WalksByTheJoystickAlongItsOwnAxes()
     {
-        using var game = new PlayerGame();
+        using var game = new MapRun();
         game.Land();
         var move = game.Move;
         var player = game.Player.Transform;
@@ -153,7 +154,7 @@ public sealed class MovePlayerTests
         move.joystick.ExternalAxes = new Vector2(0, 1);
         game.Host.RunSeconds(1);
         move.joystick.ExternalAxes = Vector2.Zero;
-        var walked = PlayerGame.Flat(player.Position - start);
+        var walked = MapRun.Flat(player.Position - start);
         // Facing +X, full forward for one second walks about moveSpeed units along +X.
         Assert.InRange(walked.X, move.moveSpeed * 0.9f, move.moveSpeed * 1.05f);
         Assert.InRange(MathF.Abs(walked.Z), 0, 0.05f);
@@ -162,7 +163,7 @@ public sealed class MovePlayerTests
     [Fact]
     public void FootstepsWaitForMotionAndTheFirstSoundsAtOnce()
     {
-        using var game = new PlayerGame();
+        using var game = new MapRun();
         game.Land();
         var move = game.Move;
 
@@ -198,7 +199,7 @@ public sealed class MovePlayerTests
     [InlineData(-1, false)]
     public void SavedMusicSwitchDecidesTheStart(int? saved, bool on)
     {
-        using var game = new PlayerGame(store =>
+        using var game = new MapRun(seedStore: store =>
         {
             if (saved is int v) store.SetInt("SaveToggle", v);
         });
@@ -220,7 +221,7 @@ public sealed class MovePlayerTests
     [InlineData(-3f, 5f, "5 %")]
     public void SensitivityComesFromTheSliderAndIsSavedEveryFrame(float? saved, float expected, string label)
     {
-        using var game = new PlayerGame(store =>
+        using var game = new MapRun(seedStore: store =>
         {
             if (saved is float v) store.SetFloat("Sensetivity", v);
         });
@@ -240,7 +241,7 @@ public sealed class MovePlayerTests
     [Fact]
     public void CameraFollowsAtItsOffsetAndThePointerIsHidden()
     {
-        using var game = new PlayerGame();
+        using var game = new MapRun();
         game.Move.joystick.ExternalAxes = new Vector2(0.5f, 1);
         game.Host.RunSeconds(0.5f);
         var camera = game.Host.Scene.MainCamera!;

@@ -3,6 +3,7 @@ using TwelveFronts.Engine;
 using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Tests.LevelFlow;
 
 namespace TwelveFronts.Game.Tests.Player;
 
@@ -11,7 +12,7 @@ public sealed class PlayerHealthTests
     [Fact]
     public void StartsFullWithTheCarriedKitsShown()
     {
-        using var game = new PlayerGame(store => store.SetInt("Health", 4));
+        using var game = new MapRun(seedStore: store => store.SetInt("Health", 4));
         var health = game.Health;
         Assert.Equal(100, health.currentHealth);
         Assert.Equal("100", health.healthText!.Text);
@@ -23,7 +24,7 @@ public sealed class PlayerHealthTests
     [Fact]
     public void AHitBeyondTheRemainingHealthDiesOnceAndStopsTheHeartbeat()
     {
-        using var game = new PlayerGame();
+        using var game = new MapRun();
         var health = game.Health;
         health.TakeDamage(-85);
         Assert.True(health.heartSound!.IsPlaying);
@@ -50,7 +51,7 @@ public sealed class PlayerHealthTests
     [Fact]
     public void TheBloodSplashFlashesAndFadesEvenWhenDeathStopsTime()
     {
-        using var game = new PlayerGame();
+        using var game = new MapRun();
         var splash = game.Host.Find("BloodSplash").Get<Image>()!;
         Assert.Equal(0f, splash.Color.A);
         game.Health.TakeDamage(-150);
@@ -70,7 +71,7 @@ public sealed class PlayerHealthTests
     [InlineData(-5, false)]
     public void HeartbeatRunsFromOneToTwenty(int hit, bool beating)
     {
-        using var game = new PlayerGame();
+        using var game = new MapRun();
         game.Health.TakeDamage(hit);
         Assert.Equal(beating, game.Health.heartSound!.IsPlaying);
     }
@@ -78,7 +79,7 @@ public sealed class PlayerHealthTests
     [Fact]
     public void HealingAboveTwentyPausesTheHeartbeat()
     {
-        using var game = new PlayerGame(store => store.SetInt("Health", 1));
+        using var game = new MapRun(seedStore: store => store.SetInt("Health", 1));
         var health = game.Health;
         health.TakeDamage(-85);
         Assert.True(health.heartSound!.IsPlaying);
@@ -93,7 +94,7 @@ public sealed class PlayerHealthTests
     [InlineData(true)]
     public void ACarriedKitAtEightyFiveGivesOneHundredAndCostsOne(bool byKey)
     {
-        using var game = new PlayerGame(store => store.SetInt("Health", 3));
+        using var game = new MapRun(seedStore: store => store.SetInt("Health", 3));
         var health = game.Health;
         health.TakeDamage(-15);
         health.healthGreenCross!.ResetTrigger("TakingHealth");
@@ -118,7 +119,7 @@ public sealed class PlayerHealthTests
     [InlineData(0, -50)]
     public void HWithFullHealthOrNoKitsChangesAndStoresNothing(int? kits, int hit)
     {
-        using var game = new PlayerGame(store =>
+        using var game = new MapRun(seedStore: store =>
         {
             if (kits is int k) store.SetInt("Health", k);
         });
@@ -141,7 +142,7 @@ public sealed class PlayerHealthTests
     [InlineData(-50, 70, false)]
     public void AGroundKitIsTakenOnlyWhenHurt(int hit, int after, bool kitStays)
     {
-        using var game = new PlayerGame();
+        using var game = new MapRun();
         game.Land();
         var health = game.Health;
         if (hit != 0) health.TakeDamage(hit);
@@ -159,7 +160,7 @@ public sealed class PlayerHealthTests
     [Fact]
     public void NoKitIsTakenAfterDeath()
     {
-        using var game = new PlayerGame();
+        using var game = new MapRun();
         game.Land();
         var health = game.Health;
         health.TakeDamage(-200);
@@ -173,7 +174,7 @@ public sealed class PlayerHealthTests
     [Fact]
     public void EnemyRaysFindTheHealthOnThePlayer()
     {
-        using var game = new PlayerGame();
+        using var game = new MapRun();
         game.Land();
         // Chest height: the player's position is the middle of its body.
         var target = game.Player.Transform.Position + new Vector3(0, 0.3f, 0);
@@ -183,7 +184,7 @@ public sealed class PlayerHealthTests
     }
 
     /// <summary>A first-aid kit as the kit pool drops it: a trigger tagged "FirstAid", here right on the player.</summary>
-    private static SceneObject DropKit(PlayerGame game)
+    private static SceneObject DropKit(MapRun game)
     {
         var kit = new SceneObject("TestKit") { Tag = "FirstAid" };
         kit.Transform.Position = game.Player.Transform.Position + new Vector3(0, 0.5f, 0);
