@@ -21,6 +21,7 @@ public sealed class ScriptedPlayer
     private const float SideStepSeconds = 0.75f;
     private const float PitchLimit = 60f;
     private const float CornerReached = 0.8f;
+    private static readonly Vector3 BarrelMiddle = new(0, 0.6f, 0);
 
     private readonly Engine.Game game;
     private readonly List<EnemyHealth> enemies = new();
@@ -30,7 +31,8 @@ public sealed class ScriptedPlayer
     private PlayerHealth? health;
     private SceneObject? lookArea;
     private Vector2 pointer;
-    private EnemyHealth? lastTarget;
+    private SceneObject? lastAimed;
+    private readonly List<Barrel> barrels = new();
     private float reaction;
     private float grenadeCooldown;
     private float sideStep;
@@ -90,12 +92,17 @@ public sealed class ScriptedPlayer
         }
         Target = target;
 
-        // Where to look: the target's body, or the way to walk.
-        Vector3? walkTo = null;
+        // What to shoot: a barrel beside an enemy beats the enemy itself.
         var weapon = scene.FindObjectOfType<WeaponScript>();
         var reach = (weapon?.weaponRange ?? 50f) * Options.ReachShare;
+        var barrel = Options.ShootBarrels ? BarrelToShoot(scene, eye, player.Position, reach) : null;
+        SceneObject? aimObject = barrel?.SceneObject ?? target?.SceneObject;
+        Vector3? aimPoint = barrel is not null ? barrel.Transform.Position + BarrelMiddle : target is not null ? Body(target) : null;
+
+        // Where to look: at what to shoot, or the way to walk.
+        Vector3? walkTo = null;
         if (target is null || best > reach) walkTo = NextCorner(scene, player.Position);
-        var lookAt = target is not null ? Body(target) : walkTo;
+        var lookAt = aimPoint ?? walkTo;
 
         var onTarget = false;
         if (lookAt is { } point)
@@ -105,19 +112,19 @@ public sealed class ScriptedPlayer
             if (flat > 0.3f)
             {
                 var yaw = MathF.Atan2(direction.X, direction.Z) * (180f / MathF.PI);
-                var pitch = target is null ? 0f : Math.Clamp(-MathF.Atan2(direction.Y, flat) * (180f / MathF.PI), -PitchLimit, PitchLimit);
+                var pitch = aimPoint is null ? 0f : Math.Clamp(-MathF.Atan2(direction.Y, flat) * (180f / MathF.PI), -PitchLimit, PitchLimit);
                 var (yawLeft, pitchLeft) = Turn(input, yaw, pitch, dt);
                 // The shot hits when the remaining error is within the body's width at that distance.
                 var tolerance = MathF.Max(0.5f, MathF.Atan2(0.3f, flat) * (180f / MathF.PI));
-                onTarget = target is not null && MathF.Abs(yawLeft) <= tolerance && MathF.Abs(pitchLeft) <= tolerance;
+                onTarget = aimPoint is not null && MathF.Abs(yawLeft) <= tolerance && MathF.Abs(pitchLeft) <= tolerance;
             }
         }
         Aimed = onTarget;
 
         // A person needs a moment to find a new target before the first shot.
-        if (target != lastTarget)
+        if (aimObject != lastAimed)
         {
-            lastTarget = target;
+            lastAimed = aimObject;
             reaction = Options.ReactionSeconds;
         }
         if (reaction > 0) reaction -= realStep;
@@ -156,7 +163,7 @@ public sealed class ScriptedPlayer
         move = scene.FindObjectOfType<MovePlayer>();
         health = move?.Get<PlayerHealth>();
         lookArea = move?.fixedTouch?.SceneObject;
-        lastTarget = null;
+        lastAimed = null;
         Target = null;
         Aimed = false;
         reaction = 0;
@@ -259,6 +266,34 @@ public sealed class ScriptedPlayer
             if (d < best) { best = d; nearest = e; }
         }
         return nearest;
+    }
+
+    /// <summary>The nearest whole barrel in sight and in reach with a living enemy inside its blast, or null.</summary>
+    private Barrel? BarrelToShoot(Scene scene, Vector3 eye, Vector3 from, float reach)
+    {
+        barrels.Clear();
+        scene.FindObjectsOfType(barrels);
+        Barrel? chosen = null;
+        var best = float.MaxValue;
+        foreach (var b in barrels)
+        {
+            if (b.isDead) continue;
+            var spot = b.Transform.Position;
+            var d = Vector3.Distance(spot, from);
+            if (d < Options.BarrelMinDistance || d > reach || d >= best || !EnemyNear(spot, b.radiuc * 0.8f)) continue;
+            var middle = spot + BarrelMiddle;
+            if (scene.Physics.Raycast(eye, middle - eye, Vector3.Distance(eye, middle) + 0.5f, out var hit) && hit.Object?.GetInParent<Barrel>() != b) continue;
+            best = d;
+            chosen = b;
+        }
+        return chosen;
+    }
+
+    private bool EnemyNear(Vector3 spot, float radius)
+    {
+        foreach (var e in enemies)
+            if (e.currentHealth > 0 && Vector3.Distance(e.Transform.Position, spot) <= radius) return true;
+        return false;
     }
 
     private static float FlatDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();

@@ -45,4 +45,10 @@ public sealed record ScriptedPlayerOptions
 
     /// <summary>The share of the weapon's range within which the player stops walking and only shoots.</summary>
     public float ReachShare { get; init; } = 0.8f;
+
+    /// <summary>Whether a barrel in sight with an enemy inside its blast is shot before the enemy.</summary>
+    public bool ShootBarrels { get; init; } = true;
+
+    /// <summary>A barrel nearer than this, in metres, is left alone.</summary>
+    public float BarrelMinDistance { get; init; } = 4f;
 }
