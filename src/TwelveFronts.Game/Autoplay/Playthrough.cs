@@ -14,12 +14,12 @@ public static class Playthrough
     /// <summary>
     /// Plays level <paramref name="level"/> of map <paramref name="map"/> with weapon <paramref name="weapon"/>
     /// (0 the pistol, 1…10 the catalogue's weapons, bought for the run) until it is won, lost or
-    /// <paramref name="maxSeconds"/> of frames have passed.
+    /// <paramref name="maxSeconds"/> of frames have passed, each frame <paramref name="frameStep"/> real seconds long.
     /// </summary>
     public static PlayResult Play(int map, int level, int weapon, int kits = 0, int grenades = 0, int seed = 1,
-        float maxSeconds = 300f, ScriptedPlayerOptions? options = null)
+        float maxSeconds = 300f, ScriptedPlayerOptions? options = null, float frameStep = 1f / 60f)
     {
-        using var host = Start(map, level, weapon, kits, grenades, seed);
+        using var host = Start(map, level, weapon, kits, grenades, seed, frameStep);
         var bot = new ScriptedPlayer(host.Game, options);
         var manager = host.Find<GameManager>();
         var health = host.Find<PlayerHealth>();
@@ -84,14 +84,14 @@ public static class Playthrough
     }
 
     /// <summary>A headless host on <paramref name="map"/> with the weapon, kits and grenades given, level started.</summary>
-    public static HeadlessHost Start(int map, int level, int weapon, int kits = 0, int grenades = 0, int seed = 1)
+    public static HeadlessHost Start(int map, int level, int weapon, int kits = 0, int grenades = 0, int seed = 1, float frameStep = 1f / 60f)
     {
         var store = new KeyValueStore();
         store.SetInt(StoreKeys.SavedWeapon, weapon);
         if (weapon > 0) store.SetInt(StoreKeys.WeaponCatalogue[weapon - 1], 1);
         store.SetInt(StoreKeys.FirstAidKits, kits);
         store.SetInt(StoreKeys.Grenades, grenades);
-        var host = new HeadlessHost(GameScenes.Create(), seed: seed, store: store);
+        var host = new HeadlessHost(GameScenes.Create(), seed: seed, store: store, frameStep: frameStep);
         host.Load(map);
         host.Frame();
         host.Find<GameManager>().WhichButton(level);

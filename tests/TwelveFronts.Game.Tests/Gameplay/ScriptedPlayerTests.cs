@@ -10,8 +10,6 @@ namespace TwelveFronts.Game.Tests.Gameplay;
 /// <summary>The scripted player aims through the look drag alone, at a person's pace unless told to be exact.</summary>
 public sealed class ScriptedPlayerTests
 {
-    private const float Step = 1f / 60f;
-
     [Fact]
     public void A_standing_target_stays_where_it_was_put_and_never_strikes()
     {
@@ -25,12 +23,17 @@ public sealed class ScriptedPlayerTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Turns_onto_a_target_off_to_the_side_and_shoots_it_down(bool exact)
+    [InlineData(true, 60)]
+    [InlineData(true, 30)]
+    [InlineData(true, 144)]
+    [InlineData(false, 60)]
+    [InlineData(false, 144)]
+    public void Turns_onto_a_target_off_to_the_side_and_shoots_it_down(bool exact, int framesPerSecond)
     {
         using var run = new MapRun();
         run.Land();
+        var step = 1f / framesPerSecond;
+        run.Host.FrameStep = step;
         var enemy = run.StandingTarget(EnemyTemplates.Enemy1, SpotInSight(run, 10f));
         var options = exact ? ScriptedPlayerOptions.Exact : ScriptedPlayerOptions.Person;
         var bot = new ScriptedPlayer(run.Host.Game, options);
@@ -41,9 +44,9 @@ public sealed class ScriptedPlayerTests
         var yaw = run.Player.Transform.EulerAngles.Y;
         var fastest = 0f;
         var framesToAim = -1;
-        for (var frame = 0; frame < 600 && enemy.currentHealth > 0; frame++)
+        for (var frame = 0; frame < 10 * framesPerSecond && enemy.currentHealth > 0; frame++)
         {
-            bot.BeforeFrame(Step);
+            bot.BeforeFrame(step);
             run.Host.Frame();
             var turned = MathF.Abs(Wrap(run.Player.Transform.EulerAngles.Y - yaw));
             yaw = run.Player.Transform.EulerAngles.Y;
@@ -55,10 +58,22 @@ public sealed class ScriptedPlayerTests
         if (exact) Assert.InRange(framesToAim, 1, 2);
         else
         {
-            Assert.InRange(fastest, 0.5f, options.MaxTurnDegreesPerSecond * Step + 0.01f);
-            Assert.InRange(framesToAim, 10, 90);
+            Assert.InRange(fastest, 0.5f, options.MaxTurnDegreesPerSecond * step + 0.01f);
+            // A person takes a good part of a second to settle on a target, whatever the frame rate.
+            Assert.InRange(framesToAim * step, 0.15f, 1.5f);
         }
         Assert.Equal(0, enemy.currentHealth);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void Plays_as_well_at_the_frame_rates_of_a_window(int framesPerSecond)
+    {
+        // The look drag turns by pixels × frame time, so a turn worked out for the wrong frame length would miss.
+        var result = Playthrough.Play(4, level: 5, weapon: 1, maxSeconds: 60, frameStep: 1f / framesPerSecond);
+        Assert.True(result.Won, $"{framesPerSecond} fps: not won in {result.Seconds:F0} s, kills {result.Kills}/{result.Enemies}");
+        Assert.True(result.HealthLeft >= 50, $"{framesPerSecond} fps: only {result.HealthLeft} health left");
     }
 
     /// <summary>A spot on the ground this far away that the player's eye sees clearly, well off to its side.</summary>
