@@ -10,10 +10,11 @@ namespace TwelveFronts.Game.Autoplay;
 
 /// <summary>
 /// A simple player for whole levels: turns towards the nearest enemy in sight, holds fire with the weapon it carries,
-/// walks the enemies' way when none is in reach, throws a grenade at a crowd and uses a carried first-aid kit when
-/// low. It plays only through the input a person has (virtual buttons, the joystick and the look drag) and only
+/// shoots a barrel with an enemy beside it, walks the enemies' way when none is in reach, throws a grenade at a crowd
+/// and uses a carried first-aid kit when low. It plays only through the input a person has (virtual buttons, the joystick and the look drag) and only
 /// reads the scene, so it plays the same in the window as in a headless host. Call <see cref="BeforeFrame"/> once
-/// before every frame, after the devices have written their input.
+/// before every frame, after the devices have written their input (in the window the devices must then leave the
+/// look drag, the stick and fire to it).
 /// </summary>
 public sealed class ScriptedPlayer
 {
@@ -47,10 +48,10 @@ public sealed class ScriptedPlayer
 
     public ScriptedPlayerOptions Options { get; set; }
 
-    /// <summary>Whether an enemy was in the sights before the last frame (and fire was held, once the reaction passed).</summary>
+    /// <summary>Whether the aim was on what it shoots at, an enemy or a barrel, before the last frame (fire is held once the reaction has passed).</summary>
     public bool Aimed { get; private set; }
 
-    /// <summary>The enemy aimed at before the last frame, or null.</summary>
+    /// <summary>The nearest enemy in sight before the last frame, or null.</summary>
     public EnemyHealth? Target { get; private set; }
 
     /// <summary>Virtual-button taps made so far: grenades asked for and first-aid kits asked for.</summary>
@@ -71,7 +72,7 @@ public sealed class ScriptedPlayer
         var dt = MathF.Min(realStep, game.Time.MaximumDeltaTime) * game.Time.TimeScale;
         if (dt <= 0 || health.isDead || !move.SceneObject.ActiveInHierarchy)
         {
-            // Paused, dead, or a panel holds the game: let go and wait.
+            // Paused (a panel or the weapon switch stopped time), dead, or the player is gone: let go and wait.
             Release();
             return;
         }
