@@ -3,6 +3,7 @@ using TwelveFronts.Engine;
 using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Contracts;
+using TwelveFronts.Game.Tests.LevelFlow;
 
 namespace TwelveFronts.Game.Tests.Player;
 
@@ -16,7 +17,7 @@ public sealed class MovePlayerTests
     [Fact]
     public void JumpStartsOnlyOnThePressFrameFromTheGround()
     {
-        using var game = new PlayerGame();
+        using var game = new MapRun();
         game.Land();
         var move = game.Move;
         var groundY = game.Player.Transform.Position.Y;
@@ -65,7 +66,7 @@ public sealed class MovePlayerTests
     [Fact]
     public void PitchStaysWithinSixtyDegreesAndUpwardDragRaisesTheView()
     {
-        using var game = new PlayerGame();
+        using var game = new MapRun();
         var move = game.Move;
         var look = game.LookArea;
         var camera = game.Host.Scene.MainCamera!.Transform;
@@ -107,7 +108,7 @@ public sealed class MovePlayerTests
     [Fact]
     public void LookAreaWinsOverTheFireAreaAndTheCameraTakesLastFramesYaw()
     {
-        using var game = new PlayerGame();
+        using var game = new MapRun();
         var move = game.Move;
         var look = game.LookArea;
         var fire = game.FireArea;
@@ -144,7 +145,7 @@ public sealed class MovePlayerTests
     [Fact]
     public void WalksByTheJoystickAlongItsOwnAxes()
     {
-        using var game = new PlayerGame();
+        using var game = new MapRun();
         game.Land();
         var move = game.Move;
         var player = game.Player.Transform;
@@ -154,7 +155,7 @@ public sealed class MovePlayerTests
         move.joystick.ExternalAxes = new Vector2(0, 1);
         game.Host.RunSeconds(1);
         move.joystick.ExternalAxes = Vector2.Zero;
-        var walked = PlayerGame.Flat(player.Position - start);
+        var walked = MapRun.Flat(player.Position - start);
         // Facing +X, full forward for one second walks about moveSpeed units along +X.
         Assert.InRange(walked.X, move.moveSpeed * 0.9f, move.moveSpeed * 1.05f);
         Assert.InRange(MathF.Abs(walked.Z), 0, 0.05f);
@@ -163,7 +164,7 @@ public sealed class MovePlayerTests
     [Fact]
     public void FootstepsWaitForMotionAndTheFirstSoundsAtOnce()
     {
-        using var game = new PlayerGame();
+        using var game = new MapRun();
         game.Land();
         var move = game.Move;
 
@@ -200,7 +201,7 @@ public sealed class MovePlayerTests
     public void SavedMusicSwitchDecidesTheStart(int? saved, bool on)
     {
         // The keys are spelled out here as earlier saves hold them, so a renamed key fails this test.
-        using var game = new PlayerGame(store =>
+        using var game = new MapRun(seedStore: store =>
         {
             if (saved is int v) store.SetInt("SaveToggle", v);
         });
@@ -223,7 +224,7 @@ public sealed class MovePlayerTests
     public void SensitivityComesFromTheSliderAndIsSavedEveryFrame(float? saved, float expected, string label)
     {
         // "Sensetivity" is the saved spelling; a renamed key would lose the players' setting.
-        using var game = new PlayerGame(store =>
+        using var game = new MapRun(seedStore: store =>
         {
             if (saved is float v) store.SetFloat("Sensetivity", v);
         });
@@ -243,7 +244,7 @@ public sealed class MovePlayerTests
     [Fact]
     public void CameraFollowsAtItsOffsetAndThePointerIsHidden()
     {
-        using var game = new PlayerGame();
+        using var game = new MapRun();
         game.Move.joystick.ExternalAxes = new Vector2(0.5f, 1);
         game.Host.RunSeconds(0.5f);
         var camera = game.Host.Scene.MainCamera!;
