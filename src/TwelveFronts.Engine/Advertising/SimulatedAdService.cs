@@ -42,12 +42,21 @@ public sealed class SimulatedAdService : IAdvertisingService
     /// <summary>Told when a presentation covers the game (true) and when it goes (false), as a phone pauses the app.</summary>
     public Action<bool>? PauseNotice { get; set; }
 
-    /// <summary>Every request the game made, in order, for tests and the log.</summary>
-    public List<string> Requests { get; } = new();
+    /// <summary>
+    /// How many of the latest requests <see cref="Requests"/> keeps at least; a long session would otherwise grow it
+    /// without end.
+    /// </summary>
+    public const int RequestLogLength = 512;
+
+    /// <summary>
+    /// The game's latest requests, oldest first, for tests and the log: at least the last
+    /// <see cref="RequestLogLength"/> and at most twice as many, since older ones are dropped in batches.
+    /// </summary>
+    public List<string> Requests { get; } = new(2 * RequestLogLength);
 
     public void Initialize(string gameId, bool testMode, IAdInitializationListener listener)
     {
-        Requests.Add($"initialize {gameId}");
+        Record($"initialize {gameId}");
         GameId = gameId;
         TestMode = testMode;
         if (IsInitialized)
@@ -71,7 +80,7 @@ public sealed class SimulatedAdService : IAdvertisingService
 
     public void Load(string unitId, IAdLoadListener listener)
     {
-        Requests.Add($"load {unitId}");
+        Record($"load {unitId}");
         if (!IsInitialized && !initializing)
         {
             Enqueue(0, () => listener.OnAdFailedToLoad(unitId, AdLoadError.Initializing, "The advertising service is not initialised."), listener);
@@ -92,7 +101,7 @@ public sealed class SimulatedAdService : IAdvertisingService
 
     public void Show(string unitId, IAdShowListener listener)
     {
-        Requests.Add($"show {unitId}");
+        Record($"show {unitId}");
         if (Showing is not null)
         {
             Enqueue(0, () => listener.OnShowFailure(unitId, AdShowError.AlreadyShowing, "An advertisement is already showing."), listener);
@@ -143,13 +152,13 @@ public sealed class SimulatedAdService : IAdvertisingService
 
     public void SetBannerPosition(BannerPosition position)
     {
-        Requests.Add($"banner position {position}");
+        Record($"banner position {position}");
         BannerPosition = position;
     }
 
     public void LoadBanner(string unitId, Action onLoaded, Action<string> onError)
     {
-        Requests.Add($"load banner {unitId}");
+        Record($"load banner {unitId}");
         if (options.FailBanner || !IsInitialized && !initializing)
         {
             Enqueue(options.LoadLatency, () => onError("The banner could not be loaded."), onError.Target);
@@ -164,7 +173,7 @@ public sealed class SimulatedAdService : IAdvertisingService
 
     public void ShowBanner(string unitId, Action onClicked, Action onHidden, Action onShown)
     {
-        Requests.Add($"show banner {unitId}");
+        Record($"show banner {unitId}");
         if (!BannerLoaded) return;
         BannerVisible = true;
         bannerHidden = onHidden;
@@ -173,7 +182,7 @@ public sealed class SimulatedAdService : IAdvertisingService
 
     public void HideBanner(bool destroy)
     {
-        Requests.Add($"hide banner{(destroy ? " destroy" : "")}");
+        Record($"hide banner{(destroy ? " destroy" : "")}");
         if (BannerVisible && bannerHidden is { } hidden) Enqueue(0, hidden, hidden.Target);
         BannerVisible = false;
         bannerHidden = null;
@@ -200,6 +209,13 @@ public sealed class SimulatedAdService : IAdvertisingService
             notice();
         }
         dueScratch.Clear();
+    }
+
+    private void Record(string request)
+    {
+        // Dropping a whole batch at once keeps the cost per request constant.
+        if (Requests.Count >= 2 * RequestLogLength) Requests.RemoveRange(0, Requests.Count - RequestLogLength);
+        Requests.Add(request);
     }
 
     private void Enqueue(float delay, Action notice, object? listener) => queue.Add((now + delay, notice, listener));
