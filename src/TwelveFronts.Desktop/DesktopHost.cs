@@ -121,7 +121,14 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Runs until the window closes, the game quits, or the automation is done. Returns the exit code.</summary>
     public int Run()
     {
-        LoadStartScene();
+        try
+        {
+            LoadStartScene();
+        }
+        catch (Exception e) when (e is not UsageException)
+        {
+            AfterFailure(containment.Contain(e));
+        }
         var frames = options.Frames ?? (script is null ? 60 : int.MaxValue);
         var ctx = new ScriptContext(game, input, ads, path => Screenshot(path));
         long frame = 0;
@@ -165,9 +172,18 @@ internal sealed class DesktopHost : IDisposable
         var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         game.ActiveScene.Ui.ScreenSize = new Vector2(w, h);
         var t0 = Stopwatch.GetTimestamp();
-        FeedInput(dt);
+        var outcome = FrameOutcome.Ran;
+        try
+        {
+            // Closing an advertisement tells the behaviours that the app resumes: their failures are contained too.
+            FeedInput(dt);
+        }
+        catch (Exception e)
+        {
+            outcome = containment.Contain(e);
+        }
         audio?.Update();
-        var outcome = containment.Step(dt);
+        if (outcome == FrameOutcome.Ran) outcome = containment.Step(dt);
         if (outcome != FrameOutcome.Ran) AfterFailure(outcome);
         var t1 = Stopwatch.GetTimestamp();
         if (store.TakeNotice() is { } notice)

@@ -20,13 +20,14 @@ public sealed class GameLogTests
     }
 
     [Fact]
-    public void Lines_and_failures_with_their_stack_go_to_a_file_in_the_data_folder()
+    public void The_games_lines_and_failures_with_their_stack_go_to_a_file_in_the_data_folder()
     {
         var data = NewDataFolder();
         string path;
         using (var log = GameLog.Open(data))
         {
-            log.Game.LogInformation("{Line}", "The game is paused");
+            // The behaviours' diagnostic lines reach the file through the platform, not standard output.
+            new DesktopPlatform(log.Game).Log("The game is paused");
             log.Game.LogError(Thrown(), "A failure in scene '{Scene}'", "3");
             path = log.FilePath;
             Assert.True(log.HasFile);
