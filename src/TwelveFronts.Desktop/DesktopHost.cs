@@ -158,7 +158,9 @@ internal sealed class DesktopHost : IDisposable
         }
         if (stoppedByFailure)
         {
-            Console.Error.WriteLine($"Twelve Fronts stopped after a second failure in one scene; the details are in {log.FilePath}");
+            Console.Error.WriteLine(log.HasFile
+                ? $"Twelve Fronts stopped after a second failure in one scene; the details are in {log.FilePath}"
+                : $"Twelve Fronts stopped after a second failure in one scene, and no log could be written in {log.Folder}.");
             return ExitCodes.StoppedAfterRepeatedFailure;
         }
         if (options.Screenshot is not null && !Screenshot(options.Screenshot)) return ExitCodes.CannotWrite;
@@ -240,7 +242,9 @@ internal sealed class DesktopHost : IDisposable
         }
         log.Game.LogWarning("Back to the menu after the failure; progress saved before it is kept.");
         input.Release(game);
-        renderer.ShowNotice($"Something went wrong, so the game went back to the menu. Details: {log.FilePath}");
+        renderer.ShowNotice(log.HasFile
+            ? $"Something went wrong, so the game went back to the menu. Details: {log.FilePath}"
+            : "Something went wrong, so the game went back to the menu.");
     }
 
     private void FeedInput(float dt)
