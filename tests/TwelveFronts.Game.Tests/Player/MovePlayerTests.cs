@@ -118,8 +118,8 @@ public sealed class MovePlayerTests
         var lookFinger = QuietSpot;
         var fireFinger = QuietSpot + new Vector2(60, 60);
         game.Host.Input.SetTouches([new Touch(40, lookFinger), new Touch(41, fireFinger)]);
-        look.OnPointerDown(new PointerEvent(0, lookFinger));
-        fire.OnPointerDown(new PointerEvent(1, fireFinger));
+        look.OnPointerDown(new PointerEvent(40, lookFinger));
+        fire.OnPointerDown(new PointerEvent(41, fireFinger));
         game.Host.Frame();
 
         // The look finger goes right by 12 px, the fire finger left by 50 px.
@@ -132,14 +132,67 @@ public sealed class MovePlayerTests
         Assert.Equal(yawBefore, camera.EulerAngles.Y, 2);
 
         // With the look finger up, the fire finger aims.
-        look.OnPointerUp(new PointerEvent(0, lookFinger));
+        look.OnPointerUp(new PointerEvent(40, lookFinger));
         game.Host.Frame();
         game.Host.Input.SetTouches([new Touch(41, fireFinger - new Vector2(30, 0))]);
-        fire.OnPointerDown(new PointerEvent(0, fireFinger));
+        fire.OnPointerDown(new PointerEvent(41, fireFinger));
         game.Host.Frame();
         game.Host.Input.SetTouches([new Touch(41, fireFinger - new Vector2(50, 0))]);
         game.Host.Frame();
         Assert.Equal(-20 * game.Host.FrameStep * move.rotationSpeed, move.mouseX, 3);
+    }
+
+    [Theory]
+    [InlineData(float.NaN, float.NaN)]
+    [InlineData(float.PositiveInfinity, 300f)]
+    [InlineData(500f, float.NegativeInfinity)]
+    public void APointerPositionThatIsNotANumberLeavesTheViewAsItWas(float x, float y)
+    {
+        using var game = new MapRun();
+        var player = game.Player.Transform;
+        var camera = game.Host.Scene.MainCamera!.Transform;
+        game.Host.Input.MousePosition = QuietSpot;
+        game.LookArea.OnPointerDown(new PointerEvent(MousePointer, QuietSpot));
+        game.Host.Input.SetTouches([new Touch(5, QuietSpot)]);
+        game.FireArea.OnPointerDown(new PointerEvent(5, QuietSpot));
+        game.Host.Frame();
+        var (playerBefore, cameraBefore) = (player.Rotation, camera.Rotation);
+
+        for (var i = 0; i < 10; i++)
+        {
+            game.Host.Input.MousePosition = new Vector2(x, y);
+            game.Host.Input.MouseDelta = new Vector2(x, y);
+            game.Host.Input.SetTouches([new Touch(5, new Vector2(x, y))]);
+            game.Host.Frame();
+        }
+        Assert.Equal(playerBefore, player.Rotation);
+        Assert.Equal(cameraBefore, camera.Rotation);
+        Assert.True(float.IsFinite(game.Move.clamp));
+
+        // The next real position turns the view as usual.
+        game.Host.Input.MousePosition = QuietSpot + new Vector2(10, 0);
+        game.Host.Frame();
+        Assert.True(float.IsFinite(player.Rotation.Y) && player.Rotation != playerBefore);
+    }
+
+    [Theory]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(3f, -7f)]
+    [InlineData(float.NegativeInfinity, float.PositiveInfinity)]
+    public void AStickAxisOutsideItsRangeWalksNoFasterThanFullSpeed(float h, float v)
+    {
+        using var game = new MapRun();
+        game.Land();
+        var move = game.Move;
+        var player = game.Player.Transform;
+        var start = player.Position;
+
+        move.joystick.ExternalAxes = new Vector2(h, v);
+        game.Host.RunSeconds(1);
+        move.joystick.ExternalAxes = Vector2.Zero;
+        var walked = MapRun.Flat(player.Position - start).Length();
+        Assert.True(float.IsFinite(walked));
+        Assert.InRange(walked, 0, move.moveSpeed * 1.05f);
     }
 
     [Fact]
