@@ -57,13 +57,14 @@ public sealed class KeyValueStoreTests
         // A frame that rewrites the same values (the sensitivity slider, the auto-shoot switch) saves nothing.
         store.SetFloat("Sensetivity", 30f);
         store.SetInt("SavedToggle", 0);
-        store.Flush();
+        FlushAndWait(store);
         for (var i = 0; i < 600; i++)
         {
             store.SetInt("Coins", 200);
             store.SetFloat("Sensetivity", 30f);
             store.SetInt("SavedToggle", 0);
             store.Tick(Frame);
+            store.WaitForWriter();
         }
         Assert.Equal(2, backend.Attempts);
         Assert.False(store.HasPendingChanges);
@@ -79,6 +80,7 @@ public sealed class KeyValueStoreTests
         {
             store.SetFloat("savedT", frame);
             store.Tick(Frame);
+            store.WaitForWriter();
         }
 
         Assert.Equal(2, backend.Attempts);
@@ -90,8 +92,8 @@ public sealed class KeyValueStoreTests
         var backend = new RecordingBackend();
         var store = new KeyValueStore(backend);
         store.SetInt("Coins", 1);
-        store.Flush();
-        store.Flush();
+        FlushAndWait(store);
+        FlushAndWait(store);
         Assert.Single(backend.Saves);
 
         store.SetInt("Grenade", 3);
@@ -113,7 +115,7 @@ public sealed class KeyValueStoreTests
         store.DeleteAll();
         store.SetInt("Health", 2);
         store.SetInt("Coins", 900);
-        store.Flush();
+        FlushAndWait(store);
 
         var save = Assert.Single(backend.Saves);
         Assert.True(save.RemoveAll);
@@ -129,13 +131,13 @@ public sealed class KeyValueStoreTests
         using var store = new KeyValueStore(backend);
 
         store.SetInt("Coins", 400);
-        store.Flush();
+        FlushAndWait(store);
         Assert.Equal("Progress cannot be saved: the disk is full.", store.TakeNotice());
         Assert.Equal(400, store.GetInt("Coins"));
 
         store.SetInt("Grenade", 1);
         Run(store, 5f);
-        store.Flush();
+        FlushAndWait(store);
         Assert.Null(store.TakeNotice());
         // The frame clock waits between attempts instead of trying on every frame.
         Assert.Equal(2, backend.Attempts);
@@ -147,8 +149,19 @@ public sealed class KeyValueStoreTests
         Assert.False(store.HasPendingChanges);
     }
 
+    // Each frame waits for the writer thread, so that what it saved is known when the test looks.
     private static void Run(KeyValueStore store, float seconds)
     {
-        for (var t = 0f; t < seconds; t += Frame) store.Tick(Frame);
+        for (var t = 0f; t < seconds; t += Frame)
+        {
+            store.Tick(Frame);
+            store.WaitForWriter();
+        }
+    }
+
+    private static void FlushAndWait(KeyValueStore store)
+    {
+        store.Flush();
+        store.WaitForWriter();
     }
 }

@@ -108,11 +108,47 @@ public sealed class SqliteStoreBackendTests
             store.SetInt("Coins", 77);
         }
 
+        // Not dismissed: the next start tells it again, until the player closes it.
+        using (var store = Open(folder, out _))
+        {
+            Assert.Equal(SqliteStoreBackend.DamagedNotice, store.TakeNotice());
+            Assert.Equal(77, store.GetInt("Coins"));
+            store.DismissNotice(SqliteStoreBackend.DamagedNotice);
+        }
+
         using (var store = Open(folder, out _))
         {
             Assert.Null(store.TakeNotice());
             Assert.Equal(77, store.GetInt("Coins"));
         }
+    }
+
+    [Fact]
+    public void A_set_aside_notice_survives_a_kill_before_the_player_saw_it()
+    {
+        using var folder = new TempFolder();
+        Damage(folder.File(SqliteStoreBackend.FileName), "random bytes");
+        using (var probe = StoreProbe.Start("hold", folder.Path))
+        {
+            Assert.Equal("notice " + SqliteStoreBackend.DamagedNotice, probe.ReadLine());
+            Assert.Equal("ready", probe.ReadLine());
+            probe.KillNow();
+        }
+
+        using (var store = Open(folder, out var backend))
+        {
+            Assert.True(backend.IsPersistent);
+            Assert.Equal(SqliteStoreBackend.DamagedNotice, store.TakeNotice());
+            // Another notice of the store does not dismiss it.
+            store.DismissNotice(SqliteStoreBackend.InUseNotice);
+        }
+        using (var store = Open(folder, out _))
+        {
+            Assert.Equal(SqliteStoreBackend.DamagedNotice, store.TakeNotice());
+            store.DismissNotice(SqliteStoreBackend.DamagedNotice);
+        }
+        using (var store = Open(folder, out _)) Assert.Null(store.TakeNotice());
+        Assert.Single(Directory.GetFiles(folder.Path, SqliteStoreBackend.FileName + ".damaged-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
     }
 
     [Fact]
@@ -243,18 +279,18 @@ public sealed class SqliteStoreBackendTests
         using (var store = new KeyValueStore(new SqliteStoreBackend(folder.Path) { MaxPageCount = 8 }))
         {
             store.SetInt("Coins", 10);
-            store.Flush();
+            Assert.True(store.SaveNow());
             Assert.Null(store.TakeNotice());
 
             for (var i = 0; i < 50; i++) store.SetString("Filler" + i, big);
             store.SetInt("Coins", 20);
-            store.Flush();
+            Assert.False(store.SaveNow());
             Assert.Equal("Progress cannot be saved: the disk is full.", store.TakeNotice());
             Assert.Equal(20, store.GetInt("Coins"));
             Assert.Equal(big, store.GetString("Filler49"));
 
             store.SetInt("Coins", 30);
-            store.Flush();
+            Assert.False(store.SaveNow());
             Assert.Null(store.TakeNotice());
         }
 
@@ -310,12 +346,22 @@ public sealed class SqliteStoreBackendTests
         Assert.Equal(250, reopened.GetInt("Coins"));
     }
 
-    [Fact]
-    public void The_default_data_folder_follows_the_xdg_rules()
+    [Theory]
+    [InlineData("/x/data", "home", "/x/data/twelve-fronts")]
+    [InlineData("/x/data", "/missing/home", "/x/data/twelve-fronts")]
+    [InlineData(null, "home", "home/.local/share/twelve-fronts")]
+    [InlineData("relative/data", "home", "home/.local/share/twelve-fronts")]
+    // No usable folder: never the program's own folder or the working directory.
+    [InlineData(null, "/missing/home", null)]
+    [InlineData("relative/data", "/missing/home", null)]
+    [InlineData("", "", null)]
+    [InlineData(null, null, null)]
+    [InlineData(null, "relative/home", null)]
+    public void The_default_data_folder_follows_the_xdg_rules(string? xdg, string? home, string? expected)
     {
-        Assert.Equal("/x/data/twelve-fronts", StorePaths.DefaultDataFolder("/x/data", "/home/p"));
-        Assert.Equal("/home/p/.local/share/twelve-fronts", StorePaths.DefaultDataFolder(null, "/home/p"));
-        Assert.Equal("/home/p/.local/share/twelve-fronts", StorePaths.DefaultDataFolder("relative/data", "/home/p"));
+        using var existing = new TempFolder();
+        string? Real(string? path) => path is null ? null : path.Replace("home", existing.Path, StringComparison.Ordinal);
+        Assert.Equal(Real(expected), StorePaths.DefaultDataFolder(xdg, home == "home" ? existing.Path : home));
     }
 
     private static string[] StorageClasses(TempFolder folder, params string[] keys)
