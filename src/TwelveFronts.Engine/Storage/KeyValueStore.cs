@@ -64,11 +64,12 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
 
     /// <summary>The store on the SQLite file in <paramref name="dataFolder"/> (null: the user's data folder).</summary>
     /// <remarks>Where the user has no usable data folder, a memory-only store with a notice naming the reason.</remarks>
-    public static KeyValueStore OpenPersistent(string? dataFolder = null)
-    {
-        if (string.IsNullOrWhiteSpace(dataFolder)) dataFolder = StorePaths.DefaultDataFolder();
-        return dataFolder is null ? MemoryOnly(StorePaths.NoDataFolderNotice) : new KeyValueStore(new SqliteStoreBackend(dataFolder));
-    }
+    public static KeyValueStore OpenPersistent(string? dataFolder = null) =>
+        OpenIn(string.IsNullOrWhiteSpace(dataFolder) ? StorePaths.DefaultDataFolder() : dataFolder);
+
+    /// <summary>The store in a folder already chosen; null when none could be, which leaves a memory-only store.</summary>
+    internal static KeyValueStore OpenIn(string? folder) =>
+        folder is null ? MemoryOnly(StorePaths.NoDataFolderNotice) : new KeyValueStore(new SqliteStoreBackend(folder));
 
     /// <summary>A memory-only store that tells the player <paramref name="notice"/> (why nothing is saved).</summary>
     public static KeyValueStore MemoryOnly(string notice)
