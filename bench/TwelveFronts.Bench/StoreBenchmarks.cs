@@ -50,6 +50,15 @@ public class StoreBenchmarks // BenchmarkDotNet derives from benchmark classes, 
         store.Tick(1f / 60f);
     }
 
+    /// <summary>A frame whose value changes every time (the daily clock): the frame clock flushes it every two seconds.</summary>
+    [Benchmark]
+    public void ChangingFrameWrites()
+    {
+        counter++;
+        handOff.SetFloat("savedT", counter);
+        handOff.Tick(1f / 60f);
+    }
+
     /// <summary>The frame thread's share of a flush: twenty changes and the hand-off to the writer.</summary>
     [Benchmark]
     public void Flush20Keys()

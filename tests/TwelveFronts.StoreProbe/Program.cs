@@ -7,9 +7,11 @@ using TwelveFronts.Engine.Storage;
 // the writer committed it, until killed. "play <folder>": changes the number every millisecond and lets the
 // store's own clock flush it (as a game frame does), printing each number once the writer has committed it.
 // "hold <folder>": opens the store, prints "ready" and keeps it open until its standard input closes.
+// "exit <folder>": changes the number (by the frame clock's rules, no flush asked for) and ends at once,
+// as the game does on quitting: what it changed must be in the file when the process is gone.
 if (args.Length != 2)
 {
-    Console.Error.WriteLine("usage: TwelveFronts.StoreProbe write|play|hold <folder>");
+    Console.Error.WriteLine("usage: TwelveFronts.StoreProbe write|play|exit|hold <folder>");
     return 2;
 }
 
@@ -50,6 +52,10 @@ switch (args[0])
                 Thread.Sleep(1);
             }
         }
+    case "exit":
+        Write(store, store.GetInt("Seq") + 1);
+        Console.WriteLine(store.GetInt("Seq").ToString(CultureInfo.InvariantCulture));
+        return 0;
     case "hold":
         Console.WriteLine("ready");
         Console.In.ReadToEnd();

@@ -175,6 +175,25 @@ public sealed class KeyValueStoreTests
         Assert.False(store.HasPendingChanges);
     }
 
+    [Fact]
+    public void Dispose_waits_for_the_writer_to_commit_everything()
+    {
+        var backend = new RecordingBackend();
+        var store = new KeyValueStore(backend);
+        backend.Gate.Reset();
+        store.SetInt("Coins", 1);
+        store.Flush();
+        store.SetInt("Coins", 2);
+
+        var disposing = new Thread(store.Dispose);
+        disposing.Start();
+        Assert.False(disposing.Join(100));
+        backend.Gate.Set();
+        Assert.True(disposing.Join(10_000));
+        Assert.Equal(StoredValue.Of(2), backend.Stored["Coins"]);
+        Assert.True(backend.Disposed);
+    }
+
     public static TheoryData<string, string[]> AfterARefusedFlush => new()
     {
         // What the frame thread did after the writer refused {Coins=900, desktop Volume=0.5}; what the file ends with.

@@ -217,6 +217,22 @@ public sealed class SqliteStoreBackendTests
         Assert.Equal(stored.ToString(CultureInfo.InvariantCulture), store.GetString("SeqText"));
     }
 
+    [Fact]
+    public void What_a_process_changed_is_in_the_file_when_it_has_ended()
+    {
+        using var folder = new TempFolder();
+        for (var run = 1; run <= 3; run++)
+        {
+            using var probe = StoreProbe.Start("exit", folder.Path);
+            Assert.Equal(run.ToString(CultureInfo.InvariantCulture), probe.ReadLine());
+            probe.CloseInputAndWait();
+        }
+        Assert.False(File.Exists(folder.File(SqliteStoreBackend.FileName + "-wal")), "a clean close leaves no WAL behind");
+        using var store = Open(folder, out _);
+        Assert.Equal(3, store.GetInt("Seq"));
+        Assert.Equal(3, store.Desktop.GetInt("Seq"));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
