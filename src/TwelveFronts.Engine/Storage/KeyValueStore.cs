@@ -162,12 +162,15 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     }
 
     /// <summary>
-    /// Flushes and waits until the writer has committed every change made so far: true then (and always for a
-    /// memory-only store); false when the storage refused them (they stay in memory, pending).
+    /// Hands the pending changes to the writer and waits until it has committed every change made so far: true then
+    /// (and always for a memory-only store); false when the storage refused them (they stay in memory, pending).
+    /// The commit is what makes a change survive a kill; bringing the main file up to date is left to <see cref="Flush"/>
+    /// and to the close.
     /// </summary>
     public bool SaveNow()
     {
-        Flush();
+        Collect(wait: false);
+        HandOver(checkpoint: false, requested: true);
         while (inFlight is not null)
         {
             Collect(wait: true);

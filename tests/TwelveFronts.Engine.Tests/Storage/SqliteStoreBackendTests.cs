@@ -511,7 +511,9 @@ public sealed class SqliteStoreBackendTests
         using var folder = new TempFolder();
         using var store = Open(folder, out _);
         store.SetInt("Coins", 10);
-        Assert.True(store.SaveNow());
+        store.Flush();
+        store.WaitForWriter();
+        Assert.Equal(10, MainFileOnly(folder).GetValueOrDefault("Coins"));
         // Changes that the frame clock flushed live in the WAL until the next explicit flush.
         store.SetInt("Coins", 20);
         for (var i = 0; i < 60 && store.HasPendingChanges; i++)
