@@ -530,6 +530,23 @@ public sealed class SqliteStoreBackendTests
     }
 
     [Fact]
+    public void A_scene_load_in_a_running_game_brings_the_main_file_up_to_date()
+    {
+        using var folder = new TempFolder();
+        var store = Open(folder, out _);
+        using (var host = new Hosting.HeadlessHost(new SceneRegistry().Add("a", _ => { }).Add("b", _ => { }), store: store))
+        {
+            host.Load("a");
+            store.SetInt("Coins", 250);
+            store.Desktop.SetInt("Stars", 3);
+            host.Load("b");
+            store.WaitForWriter();
+            Assert.Equal(250, MainFileOnly(folder).GetValueOrDefault("Coins"));
+        }
+        store.Dispose();
+    }
+
+    [Fact]
     public void After_a_kill_the_next_start_brings_the_main_file_up_to_date()
     {
         using var folder = new TempFolder();
