@@ -193,6 +193,14 @@ internal sealed class DesktopHost : IDisposable
             platform.Log(notice);
             renderer.ShowNotice(notice);
         }
+        var scriptPress = input.Script.MouseButtons[0] && !scriptMouseBeforeNotice;
+        scriptMouseBeforeNotice = input.Script.MouseButtons[0];
+        if (renderer.Notices.TryDismiss(input.CursorPosition, Raylib.IsMouseButtonPressed(MouseButton.Left) || scriptPress) is { } closed)
+        {
+            store.DismissNotice(closed);
+            // The click was for the notice, not for the button under it.
+            game.ActiveScene.Ui.CancelPointers();
+        }
         renderer.QualityLevel = platform.QualityLevel;
         Raylib.BeginDrawing();
         renderer.Draw(game, w, h);
@@ -276,6 +284,7 @@ internal sealed class DesktopHost : IDisposable
     }
 
     private bool scriptMouseBefore;
+    private bool scriptMouseBeforeNotice;
     private bool wasFocused = true;
 
     private static string SignalName(System.Runtime.InteropServices.PosixSignal signal) => signal switch

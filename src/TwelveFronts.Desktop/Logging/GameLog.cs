@@ -22,20 +22,21 @@ internal sealed class GameLog : IDisposable
     private readonly LoggerFactory factory;
     private readonly OpenedFile opened = new();
 
-    private GameLog(string folder)
+    private GameLog(string? folder)
     {
-        Folder = folder;
-        var sink = new LoggerConfiguration()
-            .MinimumLevel.Debug()
-            .WriteTo.File(
+        // Without a usable data folder the game still runs; it just leaves no file behind.
+        Folder = folder ?? "";
+        var config = new LoggerConfiguration().MinimumLevel.Debug();
+        if (folder is not null)
+            config = config.WriteTo.File(
                 Path.Combine(folder, FileName),
                 outputTemplate: "{Timestamp:yyyy-MM-dd HH:mm:ss.fff} [{Level:u3}] {SourceContext}: {Message:lj}{NewLine}{Exception}",
                 formatProvider: System.Globalization.CultureInfo.InvariantCulture,
                 fileSizeLimitBytes: FileSizeLimitBytes,
                 rollOnFileSizeLimit: true,
                 retainedFileCountLimit: RetainedFileCount,
-                hooks: opened)
-            .CreateLogger();
+                hooks: opened);
+        var sink = config.CreateLogger();
         factory = new LoggerFactory([new SerilogLoggerProvider(sink, dispose: true)]);
         Game = factory.CreateLogger("TwelveFronts");
     }
@@ -53,7 +54,7 @@ internal sealed class GameLog : IDisposable
     public Microsoft.Extensions.Logging.ILogger Game { get; }
 
     /// <summary>Opens the log in the data folder's "logs" folder (made when the first line is written).</summary>
-    public static GameLog Open(string dataFolder) => new(Path.Combine(dataFolder, FolderName));
+    public static GameLog Open(string? dataFolder) => new(dataFolder is null ? null : Path.Combine(dataFolder, FolderName));
 
     public void Dispose() => factory.Dispose();
 
