@@ -1,0 +1,7 @@
+namespace TwelveFronts.Engine.Audio;
+
+public sealed partial class AudioSource
+{
+    /// <summary>Which volume of the mix this source answers to; the world's sounds (effects) unless set.</summary>
+    public AudioBus Bus { get; set; } = AudioBus.Effects;
+}
