@@ -37,6 +37,8 @@ internal sealed class DesktopOptions
           ad banner <unit>          load and show the banner
           screenshot <file.png>     save a picture now
           beep [loop]               a 0.4 s test tone (looping: until the end)   sleep <ms>  wait in real time
+          sound <clip> [count]      a clip of the sound pool's list (0..34), count times at once, full volume
+          mix <bus> <percent>       set the master, music, effects or interface volume
 
         Benchmark:
           --bench-render            time a busy scene against an empty frame at the window size, then quit
