@@ -27,6 +27,9 @@ public sealed class AudioMixer : IAudioDevice
         device.MasterVolume = DefaultVolume;
     }
 
+    /// <summary>The last sounds that sources started, with where and when: what captions are made from.</summary>
+    public SoundLog Heard { get; } = new();
+
     /// <summary>The device the mixed voices go to.</summary>
     public IAudioDevice Device => device;
 

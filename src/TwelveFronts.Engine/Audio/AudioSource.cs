@@ -57,6 +57,7 @@ public sealed partial class AudioSource : Component
         }
         StopMain();
         voice = Device.Play(Clip, Loop, Volume, Bus);
+        Report(Clip, Loop);
         playStartedAt = Now;
         state = SourceState.Playing;
     }
@@ -74,6 +75,7 @@ public sealed partial class AudioSource : Component
         }
         if (oneShotVoices[slot] != 0) Device.Stop(oneShotVoices[slot]);
         oneShotVoices[slot] = Device.Play(clip, false, Volume * volumeScale, Bus);
+        Report(clip, false);
         oneShotEnds[slot] = now + clip.Length;
     }
 

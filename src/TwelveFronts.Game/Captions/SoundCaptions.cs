@@ -1,0 +1,88 @@
+using TwelveFronts.Engine.Audio;
+using TwelveFronts.Game.Content.Audio;
+using TwelveFronts.Game.Contracts;
+
+namespace TwelveFronts.Game.Captions;
+
+/// <summary>
+/// A short caption for every sound, so that no cue reaches the player by sound alone: one per clip of the sound
+/// pool's list, and one for each loop and step sound outside it. Lines with a direction read "explosion — left".
+/// </summary>
+public static class SoundCaptions
+{
+    private static readonly IReadOnlyDictionary<SoundClip, string> Table = new Dictionary<SoundClip, string>
+    {
+        [SoundClip.Footstep] = "footsteps",
+        [SoundClip.Jump] = "jump",
+        [SoundClip.PlayerHurt] = "you are hit",
+        [SoundClip.PlayerDeath] = "death cry",
+        [SoundClip.AssaultRifleShot] = "gunshot",
+        [SoundClip.Headshot] = "headshot",
+        [SoundClip.EnemyDeath] = "enemy dies",
+        [SoundClip.EnemyShot] = "enemy gunshot",
+        [SoundClip.Enemy1Shot] = "enemy gunshot",
+        [SoundClip.Explosion] = "explosion",
+        [SoundClip.FirstAid] = "healed",
+        [SoundClip.ChaseCry] = "enemy alerted",
+        [SoundClip.AttackCry] = "battle cry",
+        [SoundClip.AssaultRifleReloadStart] = "reload",
+        [SoundClip.AssaultRifleReloadEnd] = "reloaded",
+        [SoundClip.GrenadeThrow] = "grenade thrown",
+        [SoundClip.KnifeStroke] = "knife swing",
+        [SoundClip.Scope] = "scope",
+        [SoundClip.SubmachineGunShot] = "gunshot",
+        [SoundClip.SubmachineGunReloadStart] = "reload",
+        [SoundClip.SubmachineGunReloadEnd] = "reloaded",
+        [SoundClip.MachineGunShot] = "gunfire",
+        [SoundClip.MachineGunReloadStart] = "reload",
+        [SoundClip.MachineGunReloadEnd] = "reloaded",
+        [SoundClip.WeaponSwitch] = "weapon switch",
+        [SoundClip.ShotgunShot] = "shotgun blast",
+        [SoundClip.ShotgunReloadStart] = "reload",
+        [SoundClip.PistolShot] = "gunshot",
+        [SoundClip.PistolReloadStart] = "reload",
+        [SoundClip.PistolReloadEnd] = "reloaded",
+        [SoundClip.SniperShot] = "sniper shot",
+        [SoundClip.SniperReloadStart] = "reload",
+        [SoundClip.SniperReloadEnd] = "reloaded",
+        [SoundClip.LevelComplete] = "level complete",
+        [SoundClip.RobotShot] = "robot shot",
+    };
+
+    /// <summary>The heartbeat loop of low health.</summary>
+    public const string Heartbeat = "heartbeat";
+
+    /// <summary>An enemy's footsteps, by the kind of enemy they belong to.</summary>
+    public const string Steps = "steps";
+
+    /// <summary>A robot's footsteps.</summary>
+    public const string RobotSteps = "robot steps";
+
+    private static readonly Lazy<Dictionary<AudioClip, string>> ByClip = new(BuildClipTable);
+
+    /// <summary>The caption of a clip of the sound pool's list.</summary>
+    public static string For(SoundClip clip) =>
+        Table.TryGetValue(clip, out var caption) ? caption : throw new ArgumentOutOfRangeException(nameof(clip), clip, "Not a clip of the list.");
+
+    /// <summary>
+    /// The caption of any sound the game plays (pool clip, heartbeat, ambience, steps), or null for one that needs
+    /// none (music).
+    /// </summary>
+    public static string? For(AudioClip clip) => ByClip.Value.GetValueOrDefault(clip);
+
+    /// <summary>
+    /// The line a caption display shows: the caption, and the direction after a dash when there is one. Builds a
+    /// string: make it once per new sound, not every frame.
+    /// </summary>
+    public static string Line(string caption, SoundBearing bearing) =>
+        bearing == SoundBearing.Here ? caption : $"{caption} — {SoundDirection.Word(bearing)}";
+
+    private static Dictionary<AudioClip, string> BuildClipTable()
+    {
+        var table = new Dictionary<AudioClip, string>(ReferenceEqualityComparer.Instance);
+        var clips = SoundLibrary.EffectClips;
+        foreach (var (clip, caption) in Table) table[clips[(int)clip]] = caption;
+        table[SoundLibrary.Heartbeat] = Heartbeat;
+        return table;
+    }
+}
