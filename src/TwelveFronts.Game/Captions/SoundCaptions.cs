@@ -58,6 +58,10 @@ public static class SoundCaptions
     /// <summary>A robot's footsteps.</summary>
     public const string RobotSteps = "robot steps";
 
+    /// <summary>What each map's place sounds like, by map number 1…12.</summary>
+    private static readonly string[] Places =
+        ["wind", "birdsong", "waves", "machinery", "server hum", "crickets", "wind", "hospital hum", "engine drone", "power hum", "lab hum", "wind"];
+
     private static readonly Lazy<Dictionary<AudioClip, string>> ByClip = new(BuildClipTable);
 
     /// <summary>The caption of a clip of the sound pool's list.</summary>
@@ -69,6 +73,9 @@ public static class SoundCaptions
     /// none (music).
     /// </summary>
     public static string? For(AudioClip clip) => ByClip.Value.GetValueOrDefault(clip);
+
+    /// <summary>The caption of map <paramref name="mapNumber"/>'s ambience (any other number: the first map's).</summary>
+    public static string Ambience(int mapNumber) => Places[mapNumber is >= 1 and <= 12 ? mapNumber - 1 : 0];
 
     /// <summary>
     /// The line a caption display shows: the caption, and the direction after a dash when there is one. Builds a
@@ -83,6 +90,9 @@ public static class SoundCaptions
         var clips = SoundLibrary.EffectClips;
         foreach (var (clip, caption) in Table) table[clips[(int)clip]] = caption;
         table[SoundLibrary.Heartbeat] = Heartbeat;
+        table[SoundLibrary.EnemySteps] = Steps;
+        table[SoundLibrary.RobotSteps] = RobotSteps;
+        for (var map = 1; map <= Places.Length; map++) table[SoundLibrary.Ambience(map)] = Ambience(map);
         return table;
     }
 }
