@@ -20,11 +20,14 @@ public sealed class AudioMixer : IAudioDevice
     private readonly float[] busVolumes = [DefaultVolume, DefaultVolume, DefaultVolume];
     private int nextOneShot;
 
+    // Kept here rather than read back from the device: the silent device is one instance shared by every game.
+    private float master = DefaultVolume;
+
     /// <summary>Puts a mix in front of <paramref name="device"/>; the master volume starts at <see cref="DefaultVolume"/>.</summary>
     public AudioMixer(IAudioDevice device)
     {
         this.device = device;
-        device.MasterVolume = DefaultVolume;
+        device.MasterVolume = master;
     }
 
     /// <summary>The last sounds that sources started, with where and when: what captions are made from.</summary>
@@ -39,8 +42,8 @@ public sealed class AudioMixer : IAudioDevice
     /// <summary>Scales everything; handed to the device as its own master volume.</summary>
     public float MasterVolume
     {
-        get => device.MasterVolume;
-        set => device.MasterVolume = Sanitise(value);
+        get => master;
+        set => device.MasterVolume = master = Sanitise(value);
     }
 
     /// <summary>The music loops' volume, 0…1.</summary>

@@ -94,15 +94,19 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void A_game_without_a_sound_device_still_has_a_mix_to_set()
+    public void A_game_without_a_sound_device_still_has_a_mix_of_its_own_to_set()
     {
         using var host = new HeadlessHost(new SceneRegistry().Add("A", _ => { }));
+        using var other = new HeadlessHost(new SceneRegistry().Add("A", _ => { }));
         var game = host.Game;
 
         game.Mixer.EffectsVolume = 0.5f;
+        game.Mixer.MasterVolume = 0.2f;
 
         Assert.Same(game.Mixer, game.Audio);
         Assert.False(game.Audio.IsAvailable);
-        Assert.Equal(0.5f, game.Mixer.EffectsVolume);
+        Assert.Equal((0.5f, 0.2f), (game.Mixer.EffectsVolume, game.Mixer.MasterVolume));
+        // Both games share the one silent device, yet each keeps its own mix.
+        Assert.Equal((1f, 1f), (other.Game.Mixer.EffectsVolume, other.Game.Mixer.MasterVolume));
     }
 }
