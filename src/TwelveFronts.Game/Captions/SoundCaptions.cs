@@ -1,3 +1,4 @@
+using System.Numerics;
 using TwelveFronts.Engine.Audio;
 using TwelveFronts.Game.Content.Audio;
 using TwelveFronts.Game.Contracts;
@@ -76,6 +77,25 @@ public static class SoundCaptions
 
     /// <summary>The caption of map <paramref name="mapNumber"/>'s ambience (any other number: the first map's).</summary>
     public static string Ambience(int mapNumber) => Places[mapNumber is >= 1 and <= 12 ? mapNumber - 1 : 0];
+
+    /// <summary>
+    /// What a display needs for one sound of the mixer's log (<see cref="AudioMixer.Heard"/>): its caption and where
+    /// it comes from, seen from a listener at <paramref name="listener"/> looking along <paramref name="forward"/>.
+    /// False for a sound without a caption (music). Allocates nothing.
+    /// </summary>
+    public static bool TryDescribe(in HeardSound sound, Vector3 listener, Vector3 forward,
+        out string caption, out SoundBearing bearing)
+    {
+        bearing = SoundBearing.Here;
+        if (For(sound.Clip) is not { } found)
+        {
+            caption = "";
+            return false;
+        }
+        caption = found;
+        bearing = SoundDirection.Of(listener, forward, sound.Position);
+        return true;
+    }
 
     /// <summary>
     /// The line a caption display shows: the caption, and the direction after a dash when there is one. Builds a

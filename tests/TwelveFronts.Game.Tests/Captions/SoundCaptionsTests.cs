@@ -1,4 +1,5 @@
 using System.Numerics;
+using TwelveFronts.Engine.Audio;
 using TwelveFronts.Game.Captions;
 using TwelveFronts.Game.Content.Audio;
 using TwelveFronts.Game.Contracts;
@@ -93,6 +94,17 @@ public sealed class SoundCaptionsTests
         Assert.Equal(SoundBearing.Here, SoundDirection.Of(at, Vector3.UnitZ, at + new Vector3(0.5f, 2, 0)));
         Assert.Equal(SoundBearing.Here, SoundDirection.Of(at, Vector3.UnitZ, new Vector3(float.NaN, 0, 0)));
         Assert.Equal(SoundBearing.Ahead, SoundDirection.Of(at, -Vector3.UnitY, at + new Vector3(-9, 0, 0)));
+    }
+
+    [Fact]
+    public void A_sound_from_the_log_is_described_by_its_caption_and_side_and_music_is_left_out()
+    {
+        var steps = new HeardSound(SoundLibrary.RobotSteps, AudioBus.Effects, new Vector3(0, 0, -8), 3.5, false);
+        var music = new HeardSound(SoundLibrary.LevelMusic(4), AudioBus.Music, Vector3.Zero, 0, true);
+
+        Assert.True(SoundCaptions.TryDescribe(steps, Vector3.Zero, Vector3.UnitZ, out var caption, out var bearing));
+        Assert.Equal("robot steps — behind", SoundCaptions.Line(caption, bearing));
+        Assert.False(SoundCaptions.TryDescribe(music, Vector3.Zero, Vector3.UnitZ, out _, out _));
     }
 
     [Theory]
