@@ -38,6 +38,8 @@ internal sealed class DesktopOptions
           screenshot <file.png>     save a picture now
           beep [loop]               a 0.4 s test tone (looping: until the end)   sleep <ms>  wait in real time
           fault [behaviour|host]    a behaviour fails in its next frame, or the window loop fails outside the frame step
+          sound <clip> [count]      a clip of the sound pool's list (0..34), count times at once, full volume
+          mix <bus> <percent>       set the master, music, effects or interface volume
 
         Benchmark:
           --bench-render            time a busy scene against an empty frame at the window size, then quit

@@ -63,7 +63,8 @@ public sealed class FaultContainment
     {
         try
         {
-            game.Store.Flush();
+            // Progress made before the failure must be on disk before the menu loads or the game quits.
+            game.Store.SaveNow();
         }
         catch (Exception e)
         {

@@ -39,6 +39,9 @@ public interface IKeyValueStore
     /// <summary>Writes pending changes to persistent storage now (without waiting for the disk).</summary>
     void Flush();
 
+    /// <summary>Writes pending changes and waits until they are committed; false when the storage refused them.</summary>
+    bool SaveNow();
+
     /// <summary>Advances the store's real-time clock; pending changes are written shortly after the last one.</summary>
     void Tick(float realDeltaSeconds);
 

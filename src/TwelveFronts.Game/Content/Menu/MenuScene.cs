@@ -35,9 +35,9 @@ public static class MenuScene
         var manager = new SceneObject("MenuManager");
         var menu = new MenuBehaviour();
         var music = new SceneObject("MenuMusic", manager);
-        menu.backgroundMusic = music.Add(new AudioSource { Clip = SoundLibrary.MenuMusic, Loop = true, Volume = 0.6f });
+        menu.backgroundMusic = music.Add(new AudioSource { Clip = SoundLibrary.MenuMusic, Loop = true, Volume = 0.6f, Bus = AudioBus.Music });
         var click = new SceneObject("ClickSound", manager);
-        menu.switchSound = click.Add(new AudioSource { Clip = effects.Result[(int)ClickClip], Volume = 0.8f });
+        menu.switchSound = click.Add(new AudioSource { Clip = effects.Result[(int)ClickClip], Volume = 0.8f, Bus = AudioBus.Interface });
 
         var canvas = UiKit.Canvas("Canvas");
         var home = UiKit.Stretch(canvas, "Home");
