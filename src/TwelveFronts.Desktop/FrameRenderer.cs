@@ -17,6 +17,9 @@ internal sealed class FrameRenderer : IDisposable
 {
     private static readonly float[] ParticleShare = [0.4f, 0.7f, 1f];
 
+    /// <summary>How far the view reaches at each quality level, as a share of the fog's end (0: the camera's far plane).</summary>
+    private static readonly float[] DrawDistanceShare = [0.6f, 0.8f, 0f];
+
     private readonly SceneRenderer scene = new();
     private readonly TextDrawer text;
     private readonly UiRenderer ui;
@@ -44,9 +47,13 @@ internal sealed class FrameRenderer : IDisposable
     public float RenderScale { get; set; } = 1f;
     public bool ShowCursor { get; set; } = true;
     public SceneRenderer Scene => scene;
+    public UiRenderer Ui => ui;
 
     /// <summary>Parts of the picture that can be left out (for measuring what each costs).</summary>
     public bool Draw3D { get; set; } = true;
+
+    /// <summary>Seconds spent issuing the user interface since the start (for the render bench).</summary>
+    public double UiSeconds { get; set; }
     public bool DrawUi { get; set; } = true;
 
     /// <summary>Draws the frame into the window (between BeginDrawing and EndDrawing).</summary>
@@ -55,6 +62,7 @@ internal sealed class FrameRenderer : IDisposable
         var level = Math.Clamp(QualityLevel, 0, 2);
         var share = Math.Clamp(RenderScale, 0.25f, 1f);
         scene.ParticleShare = ParticleShare[level];
+        scene.DrawDistanceShare = DrawDistanceShare[level];
         var activeScene = game.ActiveScene;
         activeScene.Ui.ScreenSize = new Vector2(width, height);
 
@@ -76,7 +84,9 @@ internal sealed class FrameRenderer : IDisposable
             else Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
         }
 
+        var uiStart = System.Diagnostics.Stopwatch.GetTimestamp();
         if (DrawUi) ui.Draw(activeScene.Ui);
+        UiSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(uiStart).TotalSeconds;
         ads.Draw(new Vector2(width, height));
         DrawBadge(height);
         DrawNotice(width, height);
@@ -111,6 +121,7 @@ internal sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         if (hasView) Raylib.UnloadRenderTexture(view);
+        ui.Dispose();
         scene.Dispose();
     }
 

@@ -48,10 +48,13 @@ internal sealed unsafe class TextDrawer : IDisposable
             Raylib.DrawTextEx(bold ? Bold : Regular, (sbyte*)p, position, size, Spacing(size), color);
     }
 
-    /// <summary>Draws text aligned inside a rectangle and centred vertically; 0 = left, 1 = centre, 2 = right.</summary>
-    public void DrawIn(string text, Rectangle rect, float size, bool bold, int align, Raylib_cs.Color color)
+    /// <summary>
+    /// Draws text aligned inside a rectangle and centred vertically; 0 = left, 1 = centre, 2 = right. Returns where the
+    /// text went (it may reach out of the rectangle).
+    /// </summary>
+    public Rectangle DrawIn(string text, Rectangle rect, float size, bool bold, int align, Raylib_cs.Color color)
     {
-        if (text.Length == 0 || size <= 0) return;
+        if (text.Length == 0 || size <= 0) return default;
         var measured = Measure(text, size, bold);
         var x = align switch
         {
@@ -61,6 +64,7 @@ internal sealed unsafe class TextDrawer : IDisposable
         };
         var y = rect.Y + (rect.Height - measured.Y) * 0.5f;
         Draw(text, new Vector2(MathF.Round(x), MathF.Round(y)), size, bold, color);
+        return new Rectangle(MathF.Round(x), MathF.Round(y), measured.X, measured.Y);
     }
 
     public void Dispose()
