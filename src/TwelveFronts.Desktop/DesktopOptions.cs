@@ -43,7 +43,7 @@ internal sealed class DesktopOptions
 
         Keys: WASD/arrows walk, mouse looks (click the view; Esc frees the pointer), left button fires, right scopes,
         Space jumps, G grenade, F or V knife, Q or Tab switch weapon, H first aid, E or wheel reload, R restart,
-        P pause, F2 switches between mouse look and touch controls, F11 fullscreen.
+        P pause, F2 switches between mouse look and touch controls, F3 shows frame times, F11 fullscreen.
         """;
 
     public int Width { get; private set; } = 1280;

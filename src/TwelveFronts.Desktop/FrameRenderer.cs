@@ -36,7 +36,11 @@ internal sealed class FrameRenderer : IDisposable
         this.ads = ads;
         this.input = input;
         ui = new UiRenderer(text) { DefaultHint = input.HintFor };
+        Overlay = new FrameTimeOverlay(text);
     }
+
+    /// <summary>The frame-time read-out (F3).</summary>
+    public FrameTimeOverlay Overlay { get; }
 
     public int QualityLevel { get; set; } = 2;
 
@@ -90,6 +94,8 @@ internal sealed class FrameRenderer : IDisposable
         ads.Draw(new Vector2(width, height));
         DrawBadge(height);
         DrawNotice(width, height);
+        Overlay.Tick();
+        Overlay.Draw(height);
         if (ShowCursor && !input.Captured) DrawCursor(input.CursorPosition);
     }
 

@@ -29,10 +29,14 @@ internal static class RenderBench
 
         app.SetQualityLevel(2);
         Report("busy scene (High) vs empty raylib frame", busy, EmptyFrame, () => { }, () => { });
+        // Counted with the frame-time read-out showing, so it is counted too.
+        renderer.Overlay.Visible = true;
+        for (var i = 0; i < Warmup; i++) busy();
         host.StepSeconds = host.DrawSeconds = host.PresentSeconds = renderer.UiSeconds = 0;
         var before = GC.GetAllocatedBytesForCurrentThread();
         const int counted = 300;
         for (var i = 0; i < counted; i++) busy();
+        renderer.Overlay.Visible = false;
         var allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)counted;
         var s = renderer.Scene;
         Console.WriteLine($"  busy frame: draw calls {s.LastDrawCalls}, vertices {s.LastVertices}, triangles {s.LastTriangles}; step {host.StepSeconds * 1000 / counted:F2} ms, " +

@@ -36,6 +36,18 @@ internal sealed unsafe class TextDrawer : IDisposable
     public Font Regular { get; }
     public Font Bold { get; }
 
+    public Vector2 Measure(ReadOnlySpan<char> text, float size, bool bold)
+    {
+        fixed (byte* p = Encode(text))
+            return Raylib.MeasureTextEx(bold ? Bold : Regular, (sbyte*)p, size, Spacing(size));
+    }
+
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, bool bold, Raylib_cs.Color color)
+    {
+        fixed (byte* p = Encode(text))
+            Raylib.DrawTextEx(bold ? Bold : Regular, (sbyte*)p, position, size, Spacing(size), color);
+    }
+
     public Vector2 Measure(string text, float size, bool bold)
     {
         fixed (byte* p = Encode(text))
@@ -75,6 +87,14 @@ internal sealed unsafe class TextDrawer : IDisposable
     }
 
     private static float Spacing(float size) => size / 64f;
+
+    private Span<byte> Encode(ReadOnlySpan<char> text)
+    {
+        var max = buffer.Length - 1;
+        var n = Encoding.UTF8.GetMaxByteCount(text.Length) <= max ? Encoding.UTF8.GetBytes(text, buffer) : Encoding.UTF8.GetBytes(text[..Math.Min(text.Length, max / 4)], buffer);
+        buffer[n] = 0;
+        return buffer;
+    }
 
     private Span<byte> Encode(string text)
     {
