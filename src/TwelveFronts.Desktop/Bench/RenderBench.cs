@@ -19,6 +19,7 @@ internal static class RenderBench
     public static int Run(DesktopHost host)
     {
         var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        FirstLoads(host);
         host.Game.LoadScene(RenderDemo.SceneName);
         host.Game.Step(0);
         host.Renderer.ShowCursor = false;
@@ -70,9 +71,34 @@ internal static class RenderBench
         var map = host.Game.ActiveScene.FindByName("Map");
         Report("no map vs busy scene", busy, busy, () => map?.SetActive(false), () => map?.SetActive(true));
         map?.SetActive(true);
-        Report("3D at 0.6 resolution vs full", busy, busy, () => renderer.RenderScale = 0.6f, () => renderer.RenderScale = 1f);
-        renderer.RenderScale = 1f;
         return 0;
+    }
+
+    /// <summary>
+    /// The longest frame around a map's first load in this fresh process (after a second of the menu, as a player
+    /// would see it), then the same for a second map: what compiling and uploading for the first time costs.
+    /// </summary>
+    private static void FirstLoads(DesktopHost host)
+    {
+        var game = host.Game;
+        game.LoadSceneNow(TwelveFronts.Game.Content.GameScenes.MenuIndex);
+        host.StartWarmup();
+        for (var i = 0; i < 60; i++) host.Frame(1f / 60f);
+        foreach (var map in new[] { 1, 2 })
+        {
+            game.LoadScene(map);
+            var longest = 0.0;
+            var total = 0.0;
+            for (var i = 0; i < 5; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                host.Frame(1f / 60f);
+                var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                longest = Math.Max(longest, ms);
+                total += ms;
+            }
+            Console.WriteLine($"  map {map} load ({(map == 1 ? "first in this process" : "second")}): longest frame {longest:F1} ms, first 5 frames {total:F1} ms");
+        }
     }
 
     private static void EmptyFrame()
