@@ -15,10 +15,10 @@ using Game = TwelveFronts.Engine.Game;
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
-    private static readonly float[] ParticleShare = [0.4f, 0.7f, 1f];
+    private static readonly float[] ParticleShare = [0.3f, 0.6f, 1f];
 
     /// <summary>How far the view reaches at each quality level, as a share of the fog's end (0: the camera's far plane).</summary>
-    private static readonly float[] DrawDistanceShare = [0.6f, 0.8f, 0f];
+    private static readonly float[] DrawDistanceShare = [0.45f, 0.65f, 0f];
 
     private readonly SceneRenderer scene = new();
     private readonly TextDrawer text;

@@ -60,12 +60,17 @@ internal static class RenderBench
         renderer.DrawUi = true;
 
         Report("quality Medium vs High", busy, busy, () => app.SetQualityLevel(1), () => app.SetQualityLevel(2));
-        var medium = renderer.Scene.LastTriangles;
         Report("quality Low vs Medium", busy, busy, () => app.SetQualityLevel(0), () => app.SetQualityLevel(1));
-        var low = renderer.Scene.LastTriangles;
+        var triangles = new int[3];
+        for (var level = 0; level < 3; level++)
+        {
+            app.SetQualityLevel(level);
+            busy();
+            busy();
+            triangles[level] = renderer.Scene.LastTriangles;
+        }
         app.SetQualityLevel(2);
-        busy();
-        Console.WriteLine($"  triangles sent: High {renderer.Scene.LastTriangles}, Medium {medium}, Low {low}");
+        Console.WriteLine($"  triangles sent: High {triangles[2]}, Medium {triangles[1]}, Low {triangles[0]}");
 
         // What the machine does with everything but the map: the floor under any map optimisation.
         var map = host.Game.ActiveScene.FindByName("Map");

@@ -136,9 +136,6 @@ internal sealed class UiLayerCache : IDisposable
         }
     }
 
-    /// <summary>Forgets the picture, so the next frame draws the widgets anew.</summary>
-    public void Invalidate() => valid = false;
-
     public void Dispose()
     {
         if (hasTarget)

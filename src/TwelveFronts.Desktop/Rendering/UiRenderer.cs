@@ -51,7 +51,6 @@ internal sealed class UiRenderer : IDisposable
         var height = Math.Max(1, (int)ui.ScreenSize.Y);
         if (!Cached)
         {
-            cache.Invalidate();
             DrawWidgets(ui);
             return;
         }
