@@ -38,6 +38,8 @@ public static class MenuScene
         menu.backgroundMusic = music.Add(new AudioSource { Clip = SoundLibrary.MenuMusic, Loop = true, Volume = 0.6f });
         var click = new SceneObject("ClickSound", manager);
         menu.switchSound = click.Add(new AudioSource { Clip = effects.Result[(int)ClickClip], Volume = 0.8f });
+        var refused = new SceneObject("RefusedSound", manager);
+        menu.refusedSound = refused.Add(new AudioSource { Clip = SoundLibrary.Refusal, Volume = 0.8f });
 
         var canvas = UiKit.Canvas("Canvas");
         var home = UiKit.Stretch(canvas, "Home");
