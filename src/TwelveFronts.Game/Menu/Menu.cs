@@ -217,6 +217,8 @@ public sealed class Menu : Behaviour
     public void ResetTheGame()
     {
         Store.DeleteAll();
+        // The stars won are progress too, though they are kept apart from the game's keys.
+        LevelFlow.BestStars.Of(Game).Clear();
         Game.LoadScene(0);
     }
 
