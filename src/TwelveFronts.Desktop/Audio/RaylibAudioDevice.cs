@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using TwelveFronts.Engine.Audio;
@@ -8,11 +9,20 @@ namespace TwelveFronts.Desktop.Audio;
 /// Sound through raylib's audio device. A clip is uploaded once (kept in <see cref="AudioClip.DeviceHandle"/>) and played
 /// through a few aliases, so one clip can sound several times over itself. Looping voices (music) stream the clip as an
 /// in-memory WAV that raylib loops without a gap. <see cref="TryCreate"/> gives null when there is no sound card, and the
-/// game then runs silent.
+/// game then runs silent. Raylib mixes every voice itself, so the limiter sits on raylib's mixed output (before the
+/// master volume and the device's clipping): however many sounds overlap, the sum stays under full scale.
 /// </summary>
 internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     private const int AliasesPerClip = 6;
+
+    // Raylib opens the device at its own rate with two channels; the rate only sets the limiter's timing, and 48 kHz
+    // is what the desktop devices seen here run at.
+    private const int MixRate = 48000;
+    private const int MixChannels = 2;
+
+    // Touched only by raylib's mixing thread, under raylib's own lock.
+    private static readonly PeakLimiter Limiter = new(MixRate, MixChannels);
 
     private readonly List<ClipVoices> clips = new();
     private readonly Dictionary<int, Voice> voices = new();
@@ -25,8 +35,14 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     public static RaylibAudioDevice? TryCreate()
     {
         Raylib.InitAudioDevice();
-        return Raylib.IsAudioDeviceReady() ? new RaylibAudioDevice() : null;
+        if (!Raylib.IsAudioDeviceReady()) return null;
+        Raylib.AttachAudioMixedProcessor(&LimitMix);
+        return new RaylibAudioDevice();
     }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void LimitMix(void* buffer, uint frames) =>
+        Limiter.Process(new Span<float>(buffer, (int)frames * MixChannels));
 
     public bool IsAvailable => true;
 
@@ -141,6 +157,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             set.Clip.DeviceHandle = null;
         }
         clips.Clear();
+        Raylib.DetachAudioMixedProcessor(&LimitMix);
         Raylib.CloseAudioDevice();
     }
 

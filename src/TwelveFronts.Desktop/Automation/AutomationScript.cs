@@ -5,6 +5,7 @@ using TwelveFronts.Engine;
 using TwelveFronts.Engine.Audio;
 using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Content.Audio;
 
 namespace TwelveFronts.Desktop.Automation;
 
@@ -22,7 +23,7 @@ internal sealed class AutomationScript
     private readonly List<Action> nextFrame = new();
 
     private static readonly string[] Verbs =
-        ["frame", "wait", "key", "mouse", "wheel", "tap", "hold", "release", "click", "scheme", "quality", "ad", "screenshot", "beep", "sleep"];
+        ["frame", "wait", "key", "mouse", "wheel", "tap", "hold", "release", "click", "scheme", "quality", "ad", "screenshot", "beep", "sound", "mix", "sleep", "fault"];
 
     public AutomationScript(List<ScriptCommand> commands) => this.commands = commands;
 
@@ -166,11 +167,37 @@ internal sealed class AutomationScript
                 for (var i = 0; i < samples.Length; i++) samples[i] = 0.5f * MathF.Sin(i * 2 * MathF.PI * 440 / 44100f);
                 game.Audio.Play(new AudioClip("beep", samples), loop: c.Args.Length > 0 && c.Args[0] == "loop", volume: 1f);
                 break;
+            case "sound":
+                // sound <clip> [count]: that clip of the sound pool's list, count times over itself in this frame, at full volume.
+                var clip = SoundLibrary.EffectClips[Math.Clamp(Number(c, 0), 0, SoundLibrary.EffectCount - 1)];
+                var times = c.Args.Length > 1 ? Math.Clamp(Number(c, 1), 1, 64) : 1;
+                for (var i = 0; i < times; i++) game.Audio.Play(clip, loop: false, volume: 1f);
+                break;
+            case "mix":
+                // mix master|music|effects|interface <percent>
+                var volume = Number(c, 1) / 100f;
+                switch (Word(c, 0))
+                {
+                    case "master": game.Mixer.MasterVolume = volume; break;
+                    case "music": game.Mixer.MusicVolume = volume; break;
+                    case "effects": game.Mixer.EffectsVolume = volume; break;
+                    case "interface": game.Mixer.InterfaceVolume = volume; break;
+                    default: throw Error(c, "mix takes master, music, effects or interface and a percentage");
+                }
+                break;
             case "sleep":
                 Thread.Sleep(Math.Clamp(Number(c, 0), 0, 60_000));
                 break;
             case "screenshot":
                 ctx.Screenshot(string.Join(' ', c.Args));
+                break;
+            case "fault":
+                switch (c.Args.Length == 0 ? "behaviour" : Word(c, 0))
+                {
+                    case "behaviour": game.ActiveScene.Spawn(new SceneObject(nameof(InjectedFault))).Add<InjectedFault>(); break;
+                    case "host": throw new InvalidOperationException(InjectedFault.Message);
+                    default: throw Error(c, "fault takes behaviour or host");
+                }
                 break;
             default:
                 throw Error(c, $"unknown command '{c.Verb}'");

@@ -63,13 +63,22 @@ public sealed class SimulatedAdService : IAdvertisingService
     /// <summary>Told when a presentation covers the game (true) and when it goes (false), as a phone pauses the app.</summary>
     public Action<bool>? PauseNotice { get; set; }
 
-    /// <summary>Every request the game made, in order, for tests and the log.</summary>
-    public List<string> Requests { get; } = new();
+    /// <summary>
+    /// How many of the latest requests <see cref="Requests"/> keeps at least; a long session would otherwise grow it
+    /// without end.
+    /// </summary>
+    public const int RequestLogLength = 512;
+
+    /// <summary>
+    /// The game's latest requests, oldest first, for tests and the log: at least the last
+    /// <see cref="RequestLogLength"/> and at most twice as many, since older ones are dropped in batches.
+    /// </summary>
+    public List<string> Requests { get; } = new(2 * RequestLogLength);
 
     /// <inheritdoc />
     public void Initialize(string gameId, bool testMode, IAdInitializationListener listener)
     {
-        Requests.Add($"initialize {gameId}");
+        Record($"initialize {gameId}");
         GameId = gameId;
         TestMode = testMode;
         if (IsInitialized)
@@ -94,7 +103,7 @@ public sealed class SimulatedAdService : IAdvertisingService
     /// <inheritdoc />
     public void Load(string unitId, IAdLoadListener listener)
     {
-        Requests.Add($"load {unitId}");
+        Record($"load {unitId}");
         if (listener is IAdShowListener show) Remember(show);
         if (!IsInitialized && !initializing)
         {
@@ -117,7 +126,7 @@ public sealed class SimulatedAdService : IAdvertisingService
     /// <inheritdoc />
     public void Show(string unitId, IAdShowListener listener)
     {
-        Requests.Add($"show {unitId}");
+        Record($"show {unitId}");
         Remember(listener);
         if (Showing is not null)
         {
@@ -187,14 +196,14 @@ public sealed class SimulatedAdService : IAdvertisingService
     /// <inheritdoc />
     public void SetBannerPosition(BannerPosition position)
     {
-        Requests.Add($"banner position {position}");
+        Record($"banner position {position}");
         BannerPosition = position;
     }
 
     /// <inheritdoc />
     public void LoadBanner(string unitId, Action onLoaded, Action<string> onError)
     {
-        Requests.Add($"load banner {unitId}");
+        Record($"load banner {unitId}");
         if (options.FailBanner || !IsInitialized && !initializing)
         {
             Enqueue(options.LoadLatency, () => onError("The banner could not be loaded."), onError.Target);
@@ -210,7 +219,7 @@ public sealed class SimulatedAdService : IAdvertisingService
     /// <inheritdoc />
     public void ShowBanner(string unitId, Action onClicked, Action onHidden, Action onShown)
     {
-        Requests.Add($"show banner {unitId}");
+        Record($"show banner {unitId}");
         if (!BannerLoaded) return;
         BannerVisible = true;
         bannerHidden = onHidden;
@@ -220,7 +229,7 @@ public sealed class SimulatedAdService : IAdvertisingService
     /// <inheritdoc />
     public void HideBanner(bool destroy)
     {
-        Requests.Add($"hide banner{(destroy ? " destroy" : "")}");
+        Record($"hide banner{(destroy ? " destroy" : "")}");
         if (BannerVisible && bannerHidden is { } hidden) Enqueue(0, hidden, hidden.Target);
         BannerVisible = false;
         bannerHidden = null;
@@ -255,6 +264,13 @@ public sealed class SimulatedAdService : IAdvertisingService
         // Listeners of an earlier scene are gone for good; forgetting them keeps the list to the live ones.
         showListeners.RemoveAll(static l => l is Component { IsDestroyed: true });
         if (!showListeners.Contains(listener)) showListeners.Add(listener);
+    }
+
+    private void Record(string request)
+    {
+        // Dropping a whole batch at once keeps the cost per request constant.
+        if (Requests.Count >= 2 * RequestLogLength) Requests.RemoveRange(0, Requests.Count - RequestLogLength);
+        Requests.Add(request);
     }
 
     private void Enqueue(float delay, Action notice, object? listener) => queue.Add((now + delay, notice, listener));

@@ -4,7 +4,7 @@ namespace TwelveFronts.Engine.Audio;
 /// A sound source on a scene object. Whether it plays is measured in real time against the clip's length,
 /// so the game behaves the same with or without a sound device.
 /// </summary>
-public sealed class AudioSource : Component
+public sealed partial class AudioSource : Component
 {
     private const int MaxOneShots = 8;
 
@@ -51,7 +51,7 @@ public sealed class AudioSource : Component
 
     private bool IsLive => !IsDestroyed && SceneObject.IsInScene && SceneObject.ActiveInHierarchy;
     private double Now => Scene.Game.Time.UnscaledTime;
-    private IAudioDevice Device => Scene.Game.Audio;
+    private AudioMixer Device => Scene.Game.Mixer;
 
     /// <summary>Plays the clip from the start, or resumes it where it was paused.</summary>
     public void Play()
@@ -65,7 +65,8 @@ public sealed class AudioSource : Component
             return;
         }
         StopMain();
-        voice = Device.Play(Clip, Loop, Volume);
+        voice = Device.Play(Clip, Loop, Volume, Bus);
+        Report(Clip, Loop);
         playStartedAt = Now;
         state = SourceState.Playing;
     }
@@ -82,7 +83,8 @@ public sealed class AudioSource : Component
             if (oneShotEnds[i] < oneShotEnds[slot]) slot = i;
         }
         if (oneShotVoices[slot] != 0) Device.Stop(oneShotVoices[slot]);
-        oneShotVoices[slot] = Device.Play(clip, false, Volume * volumeScale);
+        oneShotVoices[slot] = Device.Play(clip, false, Volume * volumeScale, Bus);
+        Report(clip, false);
         oneShotEnds[slot] = now + clip.Length;
     }
 

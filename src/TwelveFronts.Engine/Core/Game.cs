@@ -12,7 +12,7 @@ namespace TwelveFronts.Engine;
 /// (time scale, input, store, application services, audio device, advertising, random).
 /// A host feeds input, calls <see cref="Step"/> once per frame, then draws <see cref="ActiveScene"/>.
 /// </summary>
-public sealed class Game : IDisposable
+public sealed partial class Game : IDisposable
 {
     private SceneDefinition? pendingLoad;
 
@@ -21,7 +21,7 @@ public sealed class Game : IDisposable
     {
         Registry = services.Scenes;
         Store = services.Store;
-        Audio = services.Audio;
+        Audio = Mixer = services.Audio as AudioMixer ?? new AudioMixer(services.Audio);
         Ads = services.Ads;
         Random = new GameRandom(services.RandomSeed);
         App = new Application(services.Platform, services.QualityLevels);

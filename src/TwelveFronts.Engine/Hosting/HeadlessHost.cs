@@ -44,7 +44,7 @@ public sealed class HeadlessHost : IDisposable
     public Game Game { get; }
 
     /// <summary>The sound output the game plays on.</summary>
-    public IAudioDevice Audio => Game.Audio;
+    public IAudioDevice Audio => Game.Mixer.Device;
 
     /// <summary>The stand-in operating system: quit requests, opened links, log lines, the clock.</summary>
     public HeadlessPlatform Platform { get; }

@@ -5,6 +5,9 @@ namespace TwelveFronts.Engine.Input;
 /// <summary>
 /// The input of the current frame, fed by a device host or a test script before each frame.
 /// "Pressed" states last one frame: they are cleared when the frame ends.
+/// This is where device input enters the engine, so nothing a device reports can poison the game: positions that
+/// are not finite are dropped (the last good one stays), stick axes are limited to -1..1, and touches with a
+/// negative finger id (the mouse's pointer id and below) or a finger id already listed are left out.
 /// </summary>
 public sealed class InputState
 {
@@ -24,15 +27,34 @@ public sealed class InputState
     private readonly bool[] mouseDown = new bool[3];
     private readonly bool[] mouseUp = new bool[3];
     private readonly List<string> scratchNames = new();
+    private Vector2 joystick;
+    private Vector2 mousePosition;
+    private Vector2 mouseDelta;
+    private float mouseWheel;
 
-    /// <summary>The on-screen joystick, each axis in -1..1.</summary>
-    public Vector2 Joystick { get; set; }
+    /// <summary>The on-screen joystick, each axis in -1..1; an axis that is not finite reads 0.</summary>
+    public Vector2 Joystick
+    {
+        get => joystick;
+        set => joystick = ClampAxes(value);
+    }
 
-    /// <summary>The pointer's position in screen pixels, from the top left.</summary>
-    public Vector2 MousePosition { get; set; }
+    /// <summary>The mouse's screen position; a position that is not finite is ignored and the last one stays.</summary>
+    public Vector2 MousePosition
+    {
+        get => mousePosition;
+        set
+        {
+            if (IsFinite(value)) mousePosition = value;
+        }
+    }
 
-    /// <summary>The mouse's motion this frame, in pixels.</summary>
-    public Vector2 MouseDelta { get; set; }
+    /// <summary>The mouse's motion this frame, in pixels; a motion that is not finite reads as none.</summary>
+    public Vector2 MouseDelta
+    {
+        get => mouseDelta;
+        set => mouseDelta = IsFinite(value) ? value : Vector2.Zero;
+    }
 
     /// <summary>The fingers on the screen this frame.</summary>
     public IReadOnlyList<Touch> Touches => touches;
@@ -69,8 +91,20 @@ public sealed class InputState
     /// <summary>Whether a mouse button was let go this frame.</summary>
     public bool GetMouseButtonUp(int button) => (uint)button < 3 && mouseUp[button];
 
-    /// <summary>Mouse wheel motion this frame.</summary>
-    public float MouseWheel { get; set; }
+    /// <summary>Mouse wheel motion this frame; a motion that is not finite reads as none.</summary>
+    public float MouseWheel
+    {
+        get => mouseWheel;
+        set => mouseWheel = float.IsFinite(value) ? value : 0f;
+    }
+
+    /// <summary>Whether both coordinates are finite numbers.</summary>
+    public static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
+
+    /// <summary>Each axis limited to -1..1, an axis that is not finite set to 0.</summary>
+    public static Vector2 ClampAxes(Vector2 axes) => new(ClampAxis(axes.X), ClampAxis(axes.Y));
+
+    private static float ClampAxis(float a) => float.IsFinite(a) ? Math.Clamp(a, -1f, 1f) : 0f;
 
     // --- written by devices and scripts ---
 
@@ -115,11 +149,26 @@ public sealed class InputState
     /// <summary>Presses a key for this frame only.</summary>
     public void TapKey(Key key) => keysDown[(int)key] = true;
 
-    /// <summary>Replaces the fingers on the screen with this frame's.</summary>
+    /// <summary>
+    /// The fingers on the screen now. A touch whose position is not finite, whose finger id is negative (the mouse
+    /// is pointer -1) or whose finger id is already in the list is left out.
+    /// </summary>
     public void SetTouches(ReadOnlySpan<Touch> current)
     {
         touches.Clear();
-        foreach (var t in current) touches.Add(t);
+        foreach (var t in current)
+        {
+            if (t.FingerId < 0 || !IsFinite(t.Position) || IndexOfFinger(t.FingerId) >= 0) continue;
+            touches.Add(t);
+        }
+    }
+
+    /// <summary>The index in <see cref="Touches"/> of the touch with this finger id, or -1 when that finger is not down.</summary>
+    public int IndexOfFinger(int fingerId)
+    {
+        for (var i = 0; i < touches.Count; i++)
+            if (touches[i].FingerId == fingerId) return i;
+        return -1;
     }
 
     /// <summary>Lifts every finger.</summary>

@@ -52,7 +52,7 @@ public sealed partial class UiSystem
         if (target is not null) SendUp(target, new PointerEvent(MousePointerId, scene.Game.Input.MousePosition));
     }
 
-    private void Drag(ref PointerState p)
+    private static void Drag(ref PointerState p)
     {
         switch (p.Control)
         {

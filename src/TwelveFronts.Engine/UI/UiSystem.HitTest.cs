@@ -53,7 +53,7 @@ public sealed partial class UiSystem
         return false;
     }
 
-    private bool CatchesPointer(UiRect rect, Vector2 screenPosition)
+    private static bool CatchesPointer(UiRect rect, Vector2 screenPosition)
     {
         var obj = rect.SceneObject;
         if (obj.Get<Image>() is { } image)

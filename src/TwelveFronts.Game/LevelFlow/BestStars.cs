@@ -1,30 +1,24 @@
-using System.Runtime.CompilerServices;
+using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.LevelFlow;
 
 /// <summary>
-/// Each level's best stars (0 to 3), shown on the level grid. They are the product's own data, kept apart from the
-/// game's keys so that those stay exactly as they are: one text per map, one digit per level. "Reset progress" clears
-/// them with the rest of the progress.
+/// Each level's best stars (0 to 3), shown on the level grid. They are the product's own data, kept in the save's
+/// desktop table apart from the game's keys, so that those stay exactly as they are: one text per map, one digit per
+/// level. "Reset progress" clears them with the rest of the progress.
 /// </summary>
 public sealed class BestStars
 {
-    // One record per running game: a scene load keeps it, and games side by side in one process do not share it.
-    private static readonly ConditionalWeakTable<Engine.Game, BestStars> ByGame = new();
-
-    // Until the save has a table for the product's own data, the record lives for the run only.
-    private readonly Dictionary<string, string> memory = new(StringComparer.Ordinal);
+    private readonly IDesktopStore store;
 
     /// <summary>The most stars a level can earn.</summary>
     public const int Most = 3;
 
-    private BestStars()
-    {
-    }
+    private BestStars(IDesktopStore store) => this.store = store;
 
-    /// <summary>The record of <paramref name="game"/>.</summary>
-    public static BestStars Of(Engine.Game game) => ByGame.GetValue(game, static _ => new BestStars());
+    /// <summary>The record of <paramref name="game"/>, in its save.</summary>
+    public static BestStars Of(Engine.Game game) => new(game.Store.Desktop);
 
     /// <summary>The stars that a remaining health earns, as the level-complete panel gilds them.</summary>
     public static int ForHealth(int health) => health >= 51 ? 3 : health >= 21 ? 2 : health >= 1 ? 1 : 0;
@@ -65,9 +59,9 @@ public sealed class BestStars
 
     private static string Key(int map) => "BestStars" + map.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    private string Read(string key) => memory.TryGetValue(key, out var v) ? v : "";
+    private string Read(string key) => store.GetString(key);
 
-    private void Write(string key, string value) => memory[key] = value;
+    private void Write(string key, string value) => store.SetString(key, value);
 
-    private void Remove(string key) => memory.Remove(key);
+    private void Remove(string key) => store.Remove(key);
 }

@@ -156,4 +156,24 @@ public sealed class SimulatedAdServiceTests
         Assert.Equal($"complete {Rewarded} Skipped", rec.Notices[^1]);
         Assert.Single(rec.Notices, n => n.StartsWith("complete", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_request_log_keeps_the_latest_requests_and_stays_bounded_however_long_the_session()
+    {
+        var ads = new SimulatedAdService(SimulatedAdOptions.FromMode("nofill"));
+        var rec = new AdRecorder();
+        ads.Initialize("game", false, rec);
+        var longest = 0;
+        for (var i = 0; i < 20 * SimulatedAdService.RequestLogLength; i++)
+        {
+            ads.Load($"unit {i}", rec);
+            ads.Tick(0.05f);
+            longest = Math.Max(longest, ads.Requests.Count);
+        }
+        Assert.InRange(longest, SimulatedAdService.RequestLogLength, 2 * SimulatedAdService.RequestLogLength);
+        Assert.Equal($"load unit {20 * SimulatedAdService.RequestLogLength - 1}", ads.Requests[^1]);
+        // What is kept is the latest requests in order, without a gap.
+        var first = int.Parse(ads.Requests[0]["load unit ".Length..]);
+        Assert.Equal(Enumerable.Range(first, ads.Requests.Count).Select(i => $"load unit {i}"), ads.Requests);
+    }
 }

@@ -143,7 +143,9 @@ public sealed class NextLevelAndRetryTests
         Reloaded(run);
         Assert.Equal(0, StarsShown(run, 1));
 
+        // Desktop data: none of the game's keys, all in the save's own table.
         Assert.DoesNotContain(Enumerable.Range(1, 12), m => run.Host.Store.HasKey("BestStars" + m));
+        Assert.True(run.Host.Store.Desktop.HasKey("BestStars4"));
 
         run.Host.Load(GameScenes.MenuIndex);
         run.Host.Frame();
@@ -152,6 +154,7 @@ public sealed class NextLevelAndRetryTests
         run.Host.Load(4);
         run.Host.Frame();
         Assert.Equal(0, StarsShown(run, 1));
+        Assert.False(run.Host.Store.Desktop.HasKey("BestStars4"));
     }
 
     [Theory]

@@ -18,6 +18,10 @@ public static class SoundLibrary
     private static readonly Lazy<AudioClip> Refuse = new(EffectSounds.Refusal);
     private static readonly Lazy<AudioClip>[] Levels =
         Tunes.Levels.Select(t => new Lazy<AudioClip>(() => MusicComposer.Render(t))).ToArray();
+    private static readonly Lazy<AudioClip>[] Places =
+        Maps.MapCatalog.All.Select(m => new Lazy<AudioClip>(() => AmbienceSounds.For(m.Theme))).ToArray();
+    private static readonly Lazy<AudioClip> Boots = new(StepSounds.Boots);
+    private static readonly Lazy<AudioClip> RobotFeet = new(StepSounds.Robot);
 
     /// <summary>The sound pool's clip list, by index: footstep, jump, … robot shot.</summary>
     public static IReadOnlyList<AudioClip> EffectClips => Effects.Value;
@@ -42,6 +46,18 @@ public static class SoundLibrary
     }
 
     /// <summary>
+    /// The loop of map 1 to 12's place (wind, birds, waves, machinery, hum, …), a seamless 8 s to play under the
+    /// music and on its own when the music is off. Any other number gets the first map's.
+    /// </summary>
+    public static AudioClip Ambience(int mapNumber) => Places[mapNumber is >= 1 and <= 12 ? mapNumber - 1 : 0].Value;
+
+    /// <summary>An enemy soldier's or zombie's footstep.</summary>
+    public static AudioClip EnemySteps => Boots.Value;
+
+    /// <summary>A robot's footstep.</summary>
+    public static AudioClip RobotSteps => RobotFeet.Value;
+
+    /// <summary>
     /// Builds every clip on pool threads, side by side, so that none is made on the main thread at the moment it
     /// is first played. Start it at launch and do not wait for it: a clip asked for before it is
     /// done is simply built (or waited for) then.
@@ -53,7 +69,9 @@ public static class SoundLibrary
             Task.Run(() => { _ = MenuMusic; }),
             Task.Run(() => { _ = EffectClips; }),
             Task.Run(() => { _ = Heartbeat; }),
+            Task.Run(() => { _ = EnemySteps; _ = RobotSteps; }),
         };
+        foreach (var place in Places) work.Add(Task.Run(() => { _ = place.Value; }));
         foreach (var level in Levels) work.Add(Task.Run(() => { _ = level.Value; }));
         return Task.WhenAll(work);
     }

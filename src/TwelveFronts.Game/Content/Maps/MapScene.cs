@@ -6,9 +6,9 @@ using TwelveFronts.Game.Content.Weapons;
 namespace TwelveFronts.Game.Content.Maps;
 
 /// <summary>
-/// Builds a map scene. Order: the place (geometry, light, points) → the interface canvas → the sound pool →
-/// the level flow (manager, pools, advertising, panels, level buttons, enemy templates) → the player (body, camera,
-/// controls, health) → the weapons. Nothing comes to life until the whole scene is built.
+/// Builds a map scene. Order: the place (geometry, light, points) → the interface canvas → the sound pool and the
+/// place's ambience → the level flow (manager, pools, advertising, panels, level buttons, enemy templates) → the
+/// player (body, camera, controls, health) → the weapons. Nothing comes to life until the whole scene is built.
 /// </summary>
 public static class MapScene
 {
@@ -18,6 +18,7 @@ public static class MapScene
         MapLayouts.Build(ctx);
         ctx.Canvas = scene.Spawn(Ui.UiKit.Canvas("Canvas"));
         SoundPoolRig.Build(ctx);
+        AmbienceRig.Build(ctx);
         LevelFlowRig.Build(ctx, EnemyTemplates.ForMap(map));
         PlayerRig.Build(ctx);
         WeaponRig.Build(ctx);

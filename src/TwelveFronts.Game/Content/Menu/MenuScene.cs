@@ -35,11 +35,11 @@ public static class MenuScene
         var manager = new SceneObject("MenuManager");
         var menu = new MenuBehaviour();
         var music = new SceneObject("MenuMusic", manager);
-        menu.backgroundMusic = music.Add(new AudioSource { Clip = SoundLibrary.MenuMusic, Loop = true, Volume = 0.6f });
+        menu.backgroundMusic = music.Add(new AudioSource { Clip = SoundLibrary.MenuMusic, Loop = true, Volume = 0.6f, Bus = AudioBus.Music });
         var click = new SceneObject("ClickSound", manager);
-        menu.switchSound = click.Add(new AudioSource { Clip = effects.Result[(int)ClickClip], Volume = 0.8f });
+        menu.switchSound = click.Add(new AudioSource { Clip = effects.Result[(int)ClickClip], Volume = 0.8f, Bus = AudioBus.Interface });
         var refused = new SceneObject("RefusedSound", manager);
-        menu.refusedSound = refused.Add(new AudioSource { Clip = SoundLibrary.Refusal, Volume = 0.8f });
+        menu.refusedSound = refused.Add(new AudioSource { Clip = SoundLibrary.Refusal, Volume = 0.8f, Bus = AudioBus.Interface });
 
         var canvas = UiKit.Canvas("Canvas");
         var home = UiKit.Stretch(canvas, "Home");
@@ -81,7 +81,7 @@ public static class MenuScene
     }
 
     /// <summary>Play, shop and settings open their windows; the windows close themselves.</summary>
-    private static void MainButtons(SceneObject home, IReadOnlyList<SceneObject> windows)
+    private static void MainButtons(SceneObject home, List<SceneObject> windows)
     {
         string[] names = ["PlayButton", "ShopButton", "SettingsButton"];
         string[] captions = ["PLAY", "SHOP", "SETTINGS"];
