@@ -46,6 +46,7 @@ public sealed class GameManager : Behaviour
     public int savedCoins;
     public PlayAd ad = null!;
     public SceneObject? nextLevelButton;
+    public Label? rateUsNotice;
 
     // The scene data normally wires every label, panel and the advertising behaviour; a scene built without some of
     // them (a test bench, a half-made map) still runs, it just shows less.
@@ -154,7 +155,14 @@ public sealed class GameManager : Behaviour
 
     public void GetCurrentScene() => Game.LoadScene(Scene.Name);
 
-    public void RateUs() => App.OpenUrl(BuildSettings.StorePageLink);
+    public void RateUs()
+    {
+        var opened = App.OpenUrl(BuildSettings.StorePageLink);
+        if (rateUsNotice is null) return;
+        // Said on screen: with no browser the click would otherwise do nothing visible.
+        rateUsNotice.Text = opened ? "" : Menu.Menu.NoBrowserNotice(BuildSettings.StorePageLink);
+        rateUsNotice.SceneObject.SetActive(!opened);
+    }
 
     /// <summary>The complete panel's "Next level": a fresh map with the next level started at once.</summary>
     public void NextLevelButton()

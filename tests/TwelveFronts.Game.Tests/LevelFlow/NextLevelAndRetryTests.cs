@@ -175,4 +175,20 @@ public sealed class NextLevelAndRetryTests
         Assert.Equal(gilded, BestStars.ForHealth(health));
         Assert.Equal(gilded, BestStars.Of(run.Host.Game).Get(6, 1));
     }
+
+    [Fact]
+    public void The_rate_us_panel_says_so_when_no_browser_could_open_the_store_page()
+    {
+        using var run = new MapRun(1);
+        run.Host.Find("RateUsPanel").SetActive(true);
+        var notice = run.Host.Find("RateUsNotice");
+        run.Host.Platform.CanOpenUrls = false;
+        Assert.True(run.Host.Click("RateButton"));
+        Assert.True(notice.ActiveSelf);
+        Assert.Contains("https://", notice.Get<Label>()!.Text, StringComparison.Ordinal);
+        run.Host.Platform.CanOpenUrls = true;
+        Assert.True(run.Host.Click("RateButton"));
+        Assert.False(notice.ActiveSelf);
+        Assert.Equal([BuildSettings.StorePageLink], run.Host.Platform.OpenedUrls);
+    }
 }

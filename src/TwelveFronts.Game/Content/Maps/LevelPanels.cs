@@ -102,6 +102,8 @@ public static class LevelPanels
         for (var i = 0; i < 5; i++)
             UiKit.Box(box, "Star" + i, new Vector2(0.3f + i * 0.1f, 0.6f), new Vector2(44, 44), Gold, Icon(SpriteIcons.Star)).Get<Image>()!.RaycastTarget = false;
         UiKit.Button(box, "RateButton", "Rate us", new Vector2(0.3f, 0.84f), new Vector2(220, 60), manager.RateUs, color: Green);
+        manager.rateUsNotice = UiKit.Label(box, "RateUsNotice", "", new Vector2(0.5f, 0.71f), new Vector2(600, 26), 15, color: new Color(1f, 0.55f, 0.45f));
+        manager.rateUsNotice.SceneObject.SetActive(false);
         UiKit.Button(box, "CloseButton", "Not now", new Vector2(0.7f, 0.84f), new Vector2(220, 60), () => panel.SetActive(false), color: Grey);
     }
 
