@@ -36,6 +36,10 @@ public sealed class RewardedAdsButton : Behaviour, IAdInitializationListener, IA
 
     private Action? showAd;
 
+    // The button's caption says in words whether an advertisement is ready (the greyed look alone is easy to miss).
+    public Label? caption;
+    public const string ReadyCaption = "Watch an ad: +400 coins", WaitingCaption = "No ad ready yet";
+
     // Whether an advertisement of the unit has loaded and not been shown since; and whether a show is waiting for its
     // completion notice (a second notice for the same show changes nothing).
     private bool adReady;
@@ -52,7 +56,7 @@ public sealed class RewardedAdsButton : Behaviour, IAdInitializationListener, IA
     protected override void OnCreate()
     {
         _adUnitId = _androidAdUnitId;
-        _showAdButton.Interactable = false;
+        Offer(false);
         InitializeAds();
     }
 
@@ -74,7 +78,7 @@ public sealed class RewardedAdsButton : Behaviour, IAdInitializationListener, IA
     {
         adReady = false;
         showPending = true;
-        _showAdButton.Interactable = false;
+        Offer(false);
         Ads.Show(_adUnitId, this);
         adFinished = false;
     }
@@ -137,13 +141,19 @@ public sealed class RewardedAdsButton : Behaviour, IAdInitializationListener, IA
     private IEnumerator<Wait> IfAdFailed()
     {
         yield return Wait.Seconds(1f);
-        _showAdButton.Interactable = adReady;
+        Offer(adReady);
     }
 
     /// <summary>One registration however many loads arrive, so that one click asks for one show; offered when ready.</summary>
     private void RegisterAndOffer()
     {
         if (!_showAdButton.ClickActions.Contains(ShowAdAction)) _showAdButton.ClickActions.Add(ShowAdAction);
-        _showAdButton.Interactable = adReady;
+        Offer(adReady);
+    }
+
+    private void Offer(bool offered)
+    {
+        _showAdButton.Interactable = offered;
+        caption?.Text = offered ? ReadyCaption : WaitingCaption;
     }
 }

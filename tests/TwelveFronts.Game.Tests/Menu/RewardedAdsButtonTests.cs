@@ -35,6 +35,7 @@ public sealed class RewardedAdsButtonTests
         Assert.False(ad._showAdButton.Interactable);
         Assert.True(host.RunUntil(() => ad.AdReady, 5));
         Assert.True(ad._showAdButton.Interactable);
+        Assert.Equal(RewardedAdsButton.ReadyCaption, ad._showAdButton.SceneObject.FindChild("Caption")!.Get<Label>()!.Text);
     }
 
     [Theory]
@@ -50,6 +51,7 @@ public sealed class RewardedAdsButtonTests
             host.RunSeconds(0.5f);
             Assert.False(button.Interactable);
         }
+        Assert.Equal(RewardedAdsButton.WaitingCaption, host.Find("WatchAdButton").FindChild("Caption")!.Get<Label>()!.Text);
         // A click on the greyed button asks for nothing.
         host.Click("WatchAdButton");
         Assert.DoesNotContain(host.Ads.Requests, r => r.StartsWith("show ", StringComparison.Ordinal));

@@ -64,7 +64,7 @@ public static class MenuScene
         keys.windows.AddRange(windows);
         keys.windows.Add(canvas.FindChild("ResetConfirmPanel")!);
         manager.Add(menu);
-        manager.Add(new RewardedAdsButton { _showAdButton = ad, coinsText = menu.coinsText });
+        manager.Add(new RewardedAdsButton { _showAdButton = ad, coinsText = menu.coinsText, caption = ad.SceneObject.FindChild("Caption")?.Get<Label>() });
         scene.Spawn(manager);
         scene.Spawn(canvas);
     }
