@@ -97,4 +97,27 @@ public sealed class SearchTests
         arena.RunSeconds(ChaseCore.SearchDelay * 3);
         Assert.False(Agent(enemy).HasDestination);
     }
+
+    [Theory]
+    [InlineData(1, 11)]
+    [InlineData(4, 3)]
+    [InlineData(4, 5)]
+    public void On_a_real_map_the_first_enemy_comes_within_its_chasing_range_of_a_player_who_stays_put(int map, int seed)
+    {
+        using var run = new LevelFlow.MapRun(map, seed: seed);
+        var player = run.PlayerHealth();
+        // A player who outlives the walk, standing where the map put them.
+        player.fullHealth = 1_000_000;
+        player.TakeDamage(1_000_000);
+        Assert.True(run.Host.Click("Level1"));
+        Assert.True(run.Host.RunUntil(() => run.ActiveWithTag("Enemy") == 1, 4));
+        var found = new List<SceneObject>();
+        run.Host.Scene.FindAllWithTag("Enemy", found);
+        var enemy = found[0];
+        var range = ChasingRange(enemy);
+        var at = player.SceneObject.Transform.Position;
+        var start = Vector3.Distance(enemy.Transform.Position, at);
+        Assert.True(run.Host.RunUntil(() => Vector3.Distance(enemy.Transform.Position, player.SceneObject.Transform.Position) <= range, 90),
+            $"{enemy.Name} stayed {Vector3.Distance(enemy.Transform.Position, player.SceneObject.Transform.Position):0.0} away (from {start:0.0}, range {range})");
+    }
 }
