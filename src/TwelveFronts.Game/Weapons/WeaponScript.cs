@@ -108,6 +108,9 @@ public sealed partial class WeaponScript : Behaviour
 
         CastAimRay();
         ChangeCrossHairColor();
+        // Keys and gamepad buttons pressed while a panel covers the view work the panel: none of them may fire, scope,
+        // throw (a grenade spent behind the weapon panel used to fly once a weapon was picked), stab or reload.
+        if (mp is { ViewCovered: true }) return;
         Scope();
         ThrowGrenade();
 

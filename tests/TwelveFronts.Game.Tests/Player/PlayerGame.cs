@@ -12,7 +12,8 @@ namespace TwelveFronts.Game.Tests.Player;
 /// <summary>A map scene running headless, with shortcuts to the player's parts.</summary>
 internal sealed class PlayerGame : IDisposable
 {
-    public PlayerGame(Action<IKeyValueStore>? seedStore = null)
+    /// <param name="levelGridOpen">Leave the level grid up (to click a level) instead of setting it aside.</param>
+    public PlayerGame(Action<IKeyValueStore>? seedStore = null, bool levelGridOpen = false)
     {
         var store = new KeyValueStore();
         seedStore?.Invoke(store);
@@ -21,6 +22,10 @@ internal sealed class PlayerGame : IDisposable
         // The first frame runs every set-up.
         Host.Frame();
         Host.Game.Time.TimeScale = 1;
+        if (levelGridOpen) return;
+        // The level grid covers the view until a level is chosen; keys and buttons work it, not the player.
+        Host.Find("LevelsPanel").SetActive(false);
+        Host.Frame();
     }
 
     public HeadlessHost Host { get; }

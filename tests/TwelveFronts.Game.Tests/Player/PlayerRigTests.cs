@@ -10,7 +10,7 @@ public sealed class PlayerRigTests
 {
     private static PlayerGame Playing()
     {
-        var game = new PlayerGame();
+        var game = new PlayerGame(levelGridOpen: true);
         Assert.True(game.Host.Click("Level1"));
         game.Host.Frame();
         return game;
