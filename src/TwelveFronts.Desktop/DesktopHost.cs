@@ -31,6 +31,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly RaylibAudioDevice? audio;
     private readonly TextDrawer text;
     private readonly DesktopInput input;
+    private readonly WindowFocus focus = new();
     private readonly FrameRenderer renderer;
     private readonly AdPresenter presenter;
     private readonly AutomationScript? script;
@@ -157,6 +158,7 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        focus.Closing(game);
         game.Dispose();
         renderer.Dispose();
         text.Dispose();
@@ -171,6 +173,8 @@ internal sealed class DesktopHost : IDisposable
         var focused = options.Automation || Raylib.IsWindowFocused();
         if (!focused && wasFocused) input.Release(game);
         wasFocused = focused;
+        // An advertisement on screen has already told the game that the app is paused.
+        if (!presenter.IsShowing) focus.Update(game, focused && (options.Automation || !Raylib.IsWindowMinimized()));
         if (!presenter.IsShowing)
         {
             if (presentationWasShowing) input.IgnoreHeldButtons();
