@@ -147,7 +147,7 @@ internal sealed class FrameRenderer : IDisposable
 
     private void DrawBadge(int height)
     {
-        var caption = input.Scheme == InputScheme.MouseLook ? "F2  Mouse look" : "F2  Touch controls";
+        var caption = input.SchemeSwitchCaption;
         var size = Math.Clamp(height / 720f * 15f, 10, 24);
         var m = text.Measure(caption, size, false);
         var r = new Rectangle(8, height - m.Y - 14, m.X + 12, m.Y + 6);

@@ -3,6 +3,8 @@ using Raylib_cs;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.LevelFlow;
+using TwelveFronts.Game.Player;
 
 namespace TwelveFronts.Desktop.Input;
 
@@ -48,14 +50,24 @@ internal sealed class DesktopInput
     private bool scriptEscapeBefore;
     private bool ignoreHeld;
 
-    public DesktopInput(bool useRealDevices, ScriptedInput script)
+    private Scene? controlsScene;
+    private OnScreenControls? controls;
+    private GameManager? manager;
+
+    public DesktopInput(bool useRealDevices, ScriptedInput script, DesktopSettings? settings = null)
     {
         this.useRealDevices = useRealDevices;
         Script = script;
+        Settings = settings ?? new DesktopSettings();
+        Scheme = Settings.Scheme;
     }
 
     public ScriptedInput Script { get; }
-    public InputScheme Scheme { get; private set; } = InputScheme.MouseLook;
+    public DesktopSettings Settings { get; }
+    public InputScheme Scheme { get; private set; }
+
+    /// <summary>What F2 does now, for its badge: it names the other scheme.</summary>
+    public string SchemeSwitchCaption => Scheme == InputScheme.MouseLook ? "F2: touch controls" : "F2: mouse look";
 
     /// <summary>
     /// Virtual-pointer pixels per mouse pixel at 60 frames a second. The look code multiplies drags by the frame step;
@@ -91,6 +103,7 @@ internal sealed class DesktopInput
     {
         Release(game);
         Scheme = Scheme == InputScheme.MouseLook ? InputScheme.Touch : InputScheme.MouseLook;
+        Settings.Scheme = Scheme;
     }
 
     /// <summary>Lets go of everything the devices hold (an advertisement took the screen, or the window lost focus).</summary>
@@ -163,6 +176,33 @@ internal sealed class DesktopInput
         for (var i = 0; i < joysticks.Count; i++) joysticks[i].ExternalAxes = axes;
 
         UpdatePointer(game, realDt, look);
+        ApplyScheme(game);
+    }
+
+    /// <summary>
+    /// Mouse look hides the touch buttons (the keys and the mouse do their work) and, at the first level ever played,
+    /// shows how to start: the hint stays until the first capture, and is then never shown again.
+    /// </summary>
+    private void ApplyScheme(Game game)
+    {
+        var scene = game.ActiveScene;
+        if (!ReferenceEquals(scene, controlsScene))
+        {
+            controlsScene = scene;
+            controls = scene.FindObjectOfType<OnScreenControls>(includeInactive: true);
+            manager = scene.FindObjectOfType<GameManager>(includeInactive: true);
+        }
+        if (controls is null || controls.IsDestroyed) return;
+        var mouseLook = Scheme == InputScheme.MouseLook;
+        controls.ShowTouch(!mouseLook);
+
+        var hint = mouseLook && !Settings.MouseHintShown && manager is { LevelStarted: true } && game.Time.TimeScale > 0;
+        if (hint && Captured)
+        {
+            Settings.MouseHintShown = true;
+            hint = false;
+        }
+        if (hint != controls.HintShown) controls.ShowHint(hint);
     }
 
     private void UpdatePointer(Game game, float realDt, Vector2 padLook)

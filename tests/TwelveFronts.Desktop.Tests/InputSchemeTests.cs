@@ -1,0 +1,111 @@
+using System.Numerics;
+using TwelveFronts.Desktop.Automation;
+using TwelveFronts.Desktop.Input;
+using TwelveFronts.Engine.Hosting;
+using TwelveFronts.Game.Content;
+using TwelveFronts.Game.LevelFlow;
+
+namespace TwelveFronts.Desktop.Tests;
+
+/// <summary>The game's first map fed by the desktop input, as a new mouse-and-keyboard player meets it.</summary>
+public sealed class InputSchemeTests
+{
+    [Fact]
+    public void AMousePlayerStartsInMouseLookWithoutTouchButtonsAndF2SaysWhatItWillDo()
+    {
+        var settings = new DesktopSettings();
+        using var map = new MapPlay(settings);
+        var buttons = map.Host.Find("TouchButtons");
+        Assert.Equal(InputScheme.MouseLook, map.Input.Scheme);
+        Assert.False(buttons.ActiveSelf);
+        Assert.True(map.Host.Find("KeyReadout").ActiveSelf);
+        Assert.Equal("F2: touch controls", map.Input.SchemeSwitchCaption);
+
+        map.Input.ToggleScheme(map.Host.Game);
+        map.Frame();
+        Assert.True(buttons.ActiveSelf);
+        Assert.False(map.Host.Find("KeyReadout").ActiveSelf);
+        Assert.Equal("F2: mouse look", map.Input.SchemeSwitchCaption);
+        // The choice is the desktop's own and outlives the input (and the run, once the save holds it).
+        Assert.Equal(InputScheme.Touch, new DesktopInput(false, new ScriptedInput(), settings).Scheme);
+    }
+
+    [Fact]
+    public void InMouseLookAClickWhereTheFireButtonWasCapturesThePointer()
+    {
+        using var map = new MapPlay(new DesktopSettings());
+        map.StartLevel();
+        var fire = map.Host.Find("Fire").Get<Engine.UI.UiRect>()!.Screen.Center;
+        map.Run($"mouse move {fire.X} {fire.Y}", "mouse down left", "wait 1", "mouse up left", "wait 1");
+        Assert.True(map.Input.Captured);
+    }
+
+    [Fact]
+    public void TheMouseHintShowsAtTheFirstLevelUntilTheFirstCaptureAndNeverAgain()
+    {
+        var settings = new DesktopSettings();
+        using (var map = new MapPlay(settings))
+        {
+            var hint = map.Host.Find("MouseHint");
+            Assert.False(hint.ActiveSelf);
+            map.StartLevel();
+            Assert.True(hint.ActiveSelf);
+            Assert.Equal("Click to aim · Left button fires · Esc frees the mouse", hint.GetInChildren<Engine.UI.Label>()!.Text);
+            map.Run("mouse move 640 300", "mouse down left", "wait 1", "mouse up left", "wait 1");
+            Assert.True(map.Input.Captured);
+            Assert.False(hint.ActiveSelf);
+            Assert.True(settings.MouseHintShown);
+        }
+
+        using var again = new MapPlay(settings);
+        again.StartLevel();
+        Assert.False(again.Host.Find("MouseHint").ActiveSelf);
+    }
+
+    private sealed class MapPlay : IDisposable
+    {
+        private readonly ScriptContext context;
+
+        public MapPlay(DesktopSettings settings)
+        {
+            Host = new HeadlessHost(GameScenes.Create());
+            Host.Load(1);
+            Input = new DesktopInput(useRealDevices: false, new ScriptedInput(), settings) { MouseLookGain = 1 };
+            DesktopInput.MapNamedButtons(Host.Input);
+            context = new ScriptContext(Host.Game, Input, Host.Ads, _ => { });
+            Input.Script.MousePosition = new Vector2(640, 360);
+            Frame(2);
+        }
+
+        public HeadlessHost Host { get; }
+        public DesktopInput Input { get; }
+
+        public void StartLevel()
+        {
+            Host.Find<GameManager>().WhichButton(1);
+            Frame(2);
+        }
+
+        public void Frame(int n = 1)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                Input.Update(Host.Game, Host.FrameStep);
+                Host.Frame();
+            }
+        }
+
+        public void Run(params string[] lines)
+        {
+            var script = AutomationScript.Parse(lines);
+            long frame = 0;
+            while (!script.Finished)
+            {
+                script.Advance(frame++, context);
+                Frame();
+            }
+        }
+
+        public void Dispose() => Host.Dispose();
+    }
+}
