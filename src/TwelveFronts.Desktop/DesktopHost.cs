@@ -6,12 +6,15 @@ using TwelveFronts.Desktop.Audio;
 using TwelveFronts.Desktop.Automation;
 using TwelveFronts.Desktop.Demo;
 using TwelveFronts.Desktop.Input;
+using TwelveFronts.Desktop.Logging;
 using TwelveFronts.Desktop.Rendering;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Advertising;
 using TwelveFronts.Engine.Audio;
+using TwelveFronts.Engine.Hosting;
 using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Content;
+using Microsoft.Extensions.Logging;
 
 namespace TwelveFronts.Desktop;
 
@@ -19,14 +22,18 @@ using Game = TwelveFronts.Engine.Game;
 
 /// <summary>
 /// The window and its loop: input from the devices (or a script), one game step per frame in real time (fixed steps
-/// in automation), then the picture. Owns the devices and frees them on exit.
+/// in automation), then the picture. Owns the devices and frees them on exit. A behaviour that fails during the game
+/// step is logged and the game goes back to the menu with a notice; a scene that fails twice ends the run cleanly.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
     private const float AutomationStep = 1f / 60f;
 
     private readonly DesktopOptions options;
-    private readonly DesktopPlatform platform = new();
+    private readonly GameLog log;
+    private readonly StopSignals? signals;
+    private readonly DesktopPlatform platform;
+    private readonly FaultContainment containment;
     private readonly SimulatedAdService ads;
     private readonly RaylibAudioDevice? audio;
     private readonly TextDrawer text;
@@ -38,11 +45,15 @@ internal sealed class DesktopHost : IDisposable
     private readonly Game game;
     private readonly KeyValueStore store;
     private bool presentationWasShowing;
+    private bool stoppedByFailure;
 
-    public DesktopHost(DesktopOptions options, AutomationScript? script)
+    public DesktopHost(DesktopOptions options, AutomationScript? script, GameLog log, StopSignals? signals = null)
     {
         this.options = options;
         this.script = script;
+        this.log = log;
+        this.signals = signals;
+        platform = new DesktopPlatform(log.Game);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (!options.Automation && !options.BenchRender) flags |= ConfigFlags.VSyncHint;
@@ -56,7 +67,7 @@ internal sealed class DesktopHost : IDisposable
         if (options.Fullscreen) ToggleFullscreen();
 
         audio = options.BenchRender ? null : RaylibAudioDevice.TryCreate();
-        if (audio is null && !options.BenchRender) Console.WriteLine("No sound device: the game runs silent.");
+        if (audio is null && !options.BenchRender) platform.Log("No sound device: the game runs silent.");
 
         ads = new SimulatedAdService(SimulatedAdOptions.FromMode(options.AdsMode));
         var registry = GameScenes.Create();
@@ -74,10 +85,14 @@ internal sealed class DesktopHost : IDisposable
             RandomSeed = options.Seed ?? Environment.TickCount,
         });
         ads.PauseNotice = game.NotifyAppPause;
+        containment = new FaultContainment(game, GameScenes.MenuIndex)
+        {
+            Failed = (scene, e) => log.Game.SceneFailure(e, scene),
+        };
         DesktopInput.MapNamedButtons(game.Input);
 
         text = new TextDrawer(FontFolder());
-        input = new DesktopInput(useRealDevices: !options.Automation, new ScriptedInput());
+        input = new DesktopInput(useRealDevices: !options.Automation, new ScriptedInput(), new DesktopSettings(store.Desktop));
         presenter = new AdPresenter(ads, text);
         renderer = new FrameRenderer(text, presenter, input) { RenderScale = options.RenderScale };
     }
@@ -101,30 +116,56 @@ internal sealed class DesktopHost : IDisposable
             game.LoadScene(scene);
             game.Step(0);
         }
-        else throw new ArgumentException($"No scene '{scene}'. Scenes: {string.Join(", ", game.Registry.Scenes.Select(s => $"{s.BuildIndex} {s.Name}"))}.");
+        else throw new UsageException($"No scene '{scene}'. Scenes: {string.Join(", ", game.Registry.Scenes.Select(s => $"{s.BuildIndex} {s.Name}"))}.");
     }
 
     /// <summary>Runs until the window closes, the game quits, or the automation is done. Returns the exit code.</summary>
     public int Run()
     {
-        LoadStartScene();
+        try
+        {
+            LoadStartScene();
+        }
+        catch (Exception e) when (e is not UsageException)
+        {
+            AfterFailure(containment.Contain(e));
+        }
         var frames = options.Frames ?? (script is null ? 60 : int.MaxValue);
         var ctx = new ScriptContext(game, input, ads, path => Screenshot(path));
         long frame = 0;
-        while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !platform.QuitRequested && !stoppedByFailure)
         {
+            if (signals?.Received is { } signal)
+            {
+                if (log.Game.IsEnabled(LogLevel.Information)) log.Game.SignalReceived(SignalName(signal));
+                return ExitCodes.Done;
+            }
             if (options.Automation && frame >= frames) break;
             if (script is not null)
             {
-                script.Advance(frame, ctx);
+                try
+                {
+                    script.Advance(frame, ctx);
+                }
+                catch (FormatException e)
+                {
+                    throw new UsageException(e.Message);
+                }
                 if (script.Finished && options.Frames is null) break;
             }
             var dt = options.Automation ? AutomationStep : Raylib.GetFrameTime();
             Frame(dt);
             frame++;
         }
-        if (options.Screenshot is not null && !Screenshot(options.Screenshot)) return 3;
-        return 0;
+        if (stoppedByFailure)
+        {
+            Console.Error.WriteLine(log.HasFile
+                ? $"Twelve Fronts stopped after a second failure in one scene; the details are in {log.FilePath}"
+                : $"Twelve Fronts stopped after a second failure in one scene, and no log could be written in {log.Folder}.");
+            return ExitCodes.StoppedAfterRepeatedFailure;
+        }
+        if (options.Screenshot is not null && !Screenshot(options.Screenshot)) return ExitCodes.CannotWrite;
+        return ExitCodes.Done;
     }
 
     /// <summary>One frame: devices, game step, picture.</summary>
@@ -134,14 +175,32 @@ internal sealed class DesktopHost : IDisposable
         var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         game.ActiveScene.Ui.ScreenSize = new Vector2(w, h);
         var t0 = Stopwatch.GetTimestamp();
-        FeedInput(dt);
+        var outcome = FrameOutcome.Ran;
+        try
+        {
+            // Closing an advertisement tells the behaviours that the app resumes: their failures are contained too.
+            FeedInput(dt);
+        }
+        catch (Exception e)
+        {
+            outcome = containment.Contain(e);
+        }
         audio?.Update();
-        game.Step(dt);
+        if (outcome == FrameOutcome.Ran) outcome = containment.Step(dt);
+        if (outcome != FrameOutcome.Ran) AfterFailure(outcome);
         var t1 = Stopwatch.GetTimestamp();
         if (store.TakeNotice() is { } notice)
         {
             platform.Log(notice);
             renderer.ShowNotice(notice);
+        }
+        var scriptPress = input.Script.MouseButtons[0] && !scriptMouseBeforeNotice;
+        scriptMouseBeforeNotice = input.Script.MouseButtons[0];
+        if (renderer.Notices.TryDismiss(input.CursorPosition, Raylib.IsMouseButtonPressed(MouseButton.Left) || scriptPress) is { } closed)
+        {
+            store.DismissNotice(closed);
+            // The click was for the notice, not for the button under it.
+            game.ActiveScene.Ui.CancelPointers();
         }
         renderer.QualityLevel = platform.QualityLevel;
         Raylib.BeginDrawing();
@@ -154,17 +213,48 @@ internal sealed class DesktopHost : IDisposable
         PresentSeconds += (t3 - t2) / (double)Stopwatch.Frequency;
     }
 
-    public bool Screenshot(string path) => renderer.SavePng(game, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), path);
+    public bool Screenshot(string path)
+    {
+        if (!ScreenshotFolder.TryPrepare(path, out var problem))
+        {
+            Console.Error.WriteLine(problem);
+            return false;
+        }
+        return renderer.SavePng(game, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), path);
+    }
 
     public void Dispose()
     {
-        focus.Closing(game);
-        game.Dispose();
+        try
+        {
+            focus.Closing(game);
+            game.Dispose();
+        }
+        catch (Exception e)
+        {
+            // A scene that failed may fail again while it is unloaded; the store below is closed all the same.
+            log.Game.CloseFailure(e, game.ActiveScene.Name);
+        }
         renderer.Dispose();
         text.Dispose();
         audio?.Dispose();
         store.Dispose();
         Raylib.CloseWindow();
+    }
+
+    private void AfterFailure(FrameOutcome outcome)
+    {
+        if (outcome == FrameOutcome.MustQuit)
+        {
+            log.Game.SecondFailure();
+            stoppedByFailure = true;
+            return;
+        }
+        log.Game.BackToMenu();
+        input.Release(game);
+        renderer.ShowNotice(log.HasFile
+            ? $"Something went wrong, so the game went back to the menu. Details: {log.FilePath}"
+            : "Something went wrong, so the game went back to the menu.");
     }
 
     private void FeedInput(float dt)
@@ -198,7 +288,15 @@ internal sealed class DesktopHost : IDisposable
     }
 
     private bool scriptMouseBefore;
+    private bool scriptMouseBeforeNotice;
     private bool wasFocused = true;
+
+    private static string SignalName(System.Runtime.InteropServices.PosixSignal signal) => signal switch
+    {
+        System.Runtime.InteropServices.PosixSignal.SIGTERM => "SIGTERM",
+        System.Runtime.InteropServices.PosixSignal.SIGINT => "SIGINT",
+        _ => "A stop signal",
+    };
 
     private static void ToggleFullscreen()
     {

@@ -37,9 +37,14 @@ internal sealed class DesktopOptions
           ad banner <unit>          load and show the banner
           screenshot <file.png>     save a picture now
           beep [loop]               a 0.4 s test tone (looping: until the end)   sleep <ms>  wait in real time
+          fault [behaviour|host]    a behaviour fails in its next frame, or the window loop fails outside the frame step
 
         Benchmark:
           --bench-render            time a busy scene against an empty frame at the window size, then quit
+
+        Exit codes: 0 done (also after SIGTERM or Ctrl+C, with progress saved), 2 bad arguments, 3 a picture could not
+        be written, 4 a scene failed twice, 5 an unexpected failure. Failures are written to the log in the data
+        folder's logs/ folder.
 
         Keys: WASD/arrows walk, mouse looks (click the view; Esc frees the pointer), left button fires, right scopes,
         Space jumps, G grenade, F or V knife, Q or Tab switch weapon, H first aid, E or wheel reload, R restart,

@@ -1,9 +1,11 @@
+using Microsoft.Extensions.Logging;
+using TwelveFronts.Desktop.Logging;
 using TwelveFronts.Engine.Platform;
 
 namespace TwelveFronts.Desktop;
 
 /// <summary>What the window host does for the game: quitting, links, quality levels, the log and the clock.</summary>
-internal sealed class DesktopPlatform : IPlatform
+internal sealed class DesktopPlatform(ILogger log) : IPlatform
 {
     public bool QuitRequested { get; private set; }
 
@@ -32,5 +34,6 @@ internal sealed class DesktopPlatform : IPlatform
     /// <summary>The system pointer stays hidden in the window; the host draws its own whenever the pointer is free.</summary>
     public void SetCursorVisible(bool visible) => CursorVisible = visible;
 
-    public void Log(string line) => Console.WriteLine(line);
+    /// <summary>The game's diagnostic lines go to the log file, not to a terminal that a desktop start does not have.</summary>
+    public void Log(string line) => log.GameLine(line);
 }

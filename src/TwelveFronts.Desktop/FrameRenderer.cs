@@ -23,8 +23,6 @@ internal sealed class FrameRenderer : IDisposable
     private readonly AdPresenter ads;
     private readonly DesktopInput input;
     private RenderTexture2D view;
-    private string? notice;
-    private double noticeUntil;
     private bool hasView;
 
     public FrameRenderer(TextDrawer text, AdPresenter ads, DesktopInput input)
@@ -33,7 +31,11 @@ internal sealed class FrameRenderer : IDisposable
         this.ads = ads;
         this.input = input;
         ui = new UiRenderer(text) { DefaultHint = input.HintFor };
+        Notices = new NoticeBanner(text);
     }
+
+    /// <summary>Messages for the player, each shown until clicked away.</summary>
+    public NoticeBanner Notices { get; }
 
     public int QualityLevel { get; set; } = 2;
 
@@ -79,7 +81,7 @@ internal sealed class FrameRenderer : IDisposable
         if (DrawUi) ui.Draw(activeScene.Ui);
         ads.Draw(new Vector2(width, height));
         DrawBadge(height);
-        DrawNotice(width, height);
+        Notices.Draw(width, height);
         if (ShowCursor && !input.Captured) DrawCursor(input.CursorPosition);
     }
 
@@ -123,27 +125,8 @@ internal sealed class FrameRenderer : IDisposable
         hasView = true;
     }
 
-    /// <summary>Shows a message for the player (a save that could not be read, for example) for a few seconds.</summary>
-    public void ShowNotice(string message)
-    {
-        notice = message;
-        noticeUntil = Raylib.GetTime() + 8;
-    }
-
-    private void DrawNotice(int width, int height)
-    {
-        if (notice is null) return;
-        if (Raylib.GetTime() > noticeUntil)
-        {
-            notice = null;
-            return;
-        }
-        var size = Math.Clamp(height / 720f * 22f, 14, 36);
-        var m = text.Measure(notice, size, false);
-        var r = new Rectangle((width - m.X) * 0.5f - 16, height * 0.16f, m.X + 32, m.Y + 20);
-        Raylib.DrawRectangleRounded(r, 0.3f, 6, new Raylib_cs.Color(120, 30, 20, 230));
-        text.Draw(notice, new Vector2(r.X + 16, r.Y + 10), size, false, Raylib_cs.Color.White);
-    }
+    /// <summary>Shows a message for the player (a save that could not be read, for example) until it is clicked away.</summary>
+    public void ShowNotice(string message) => Notices.Show(message);
 
     private void DrawBadge(int height)
     {

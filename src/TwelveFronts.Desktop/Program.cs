@@ -1,18 +1,21 @@
+using Microsoft.Extensions.Logging;
 using TwelveFronts.Desktop;
 using TwelveFronts.Desktop.Automation;
 using TwelveFronts.Desktop.Bench;
+using TwelveFronts.Desktop.Logging;
+using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Content.Audio;
 
 var options = DesktopOptions.Parse(args, out var error);
 if (error is not null)
 {
     Console.Error.WriteLine(error);
-    return 2;
+    return ExitCodes.BadArguments;
 }
 if (options.ShowHelp)
 {
     Console.WriteLine(DesktopOptions.Help);
-    return 0;
+    return ExitCodes.Done;
 }
 
 AutomationScript? script = null;
@@ -25,30 +28,45 @@ if (options.ScriptFile is not null)
     catch (IOException e)
     {
         Console.Error.WriteLine($"Could not read the script '{options.ScriptFile}': {e.Message}");
-        return 2;
+        return ExitCodes.BadArguments;
     }
     catch (FormatException e)
     {
         Console.Error.WriteLine(e.Message);
-        return 2;
+        return ExitCodes.BadArguments;
     }
 }
 
 // The sounds are synthesised on pool threads while the window and fonts come up; nothing waits for them here.
 _ = SoundLibrary.PrepareAsync();
 
+using var log = GameLog.Open(options.DataFolder ?? StorePaths.DefaultDataFolder());
+AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+{
+    // Another thread failed and the process ends now: leave the reason behind first.
+    log.Game.FailureOutsideLoop(e.ExceptionObject as Exception);
+    log.Dispose();
+    Console.Error.WriteLine(CrashLine(log, e.ExceptionObject as Exception));
+};
 try
 {
-    using var host = new DesktopHost(options, script);
+    using var signals = new StopSignals();
+    using var host = new DesktopHost(options, script, log, signals);
     return options.BenchRender ? RenderBench.Run(host) : host.Run();
 }
-catch (FormatException e)
+catch (UsageException e)
 {
     Console.Error.WriteLine(e.Message);
-    return 2;
+    return ExitCodes.BadArguments;
 }
-catch (ArgumentException e)
+catch (Exception e)
 {
-    Console.Error.WriteLine(e.Message);
-    return 2;
+    log.Game.UnexpectedFailure(e);
+    Console.Error.WriteLine(CrashLine(log, e));
+    return ExitCodes.Crashed;
 }
+
+// Where the log could not be written the failure itself is the only trace, so it goes to the terminal.
+static string CrashLine(GameLog log, Exception? e) => log.HasFile
+    ? $"Twelve Fronts stopped after an unexpected failure; the details are in {log.FilePath}"
+    : $"Twelve Fronts stopped after an unexpected failure, and no log could be written in {log.Folder}: {e}";

@@ -5,5 +5,12 @@ namespace TwelveFronts.Desktop;
 /// <summary>Opens the game's key-value store: the SQLite file in the data folder (the user's, unless one is named).</summary>
 internal static class StoreFactory
 {
-    public static KeyValueStore Open(string? dataFolder) => KeyValueStore.OpenPersistent(dataFolder);
+    /// <summary>Told when the user has no data folder: the game plays from memory, as it does on a read-only disk.</summary>
+    public const string NoDataFolderNotice = StorePaths.NoDataFolderNotice + " Start the game with --data <folder> to keep progress in a folder of your choice.";
+
+    public static KeyValueStore Open(string? dataFolder)
+    {
+        if (string.IsNullOrWhiteSpace(dataFolder)) dataFolder = StorePaths.DefaultDataFolder();
+        return dataFolder is null ? KeyValueStore.MemoryOnly(NoDataFolderNotice) : KeyValueStore.OpenPersistent(dataFolder);
+    }
 }

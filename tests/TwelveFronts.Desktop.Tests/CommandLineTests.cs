@@ -38,7 +38,8 @@ public sealed class CommandLineTests
     [Fact]
     public void The_executable_prints_help_and_refuses_bad_input_without_opening_a_window()
     {
-        var dir = Directory.CreateTempSubdirectory("tf-cli").FullName;
+        using var folder = new TempFolder("tf-cli");
+        var dir = folder.Path;
         var (code, output) = DesktopProcess.Run(dir, "--help");
         Assert.Equal(0, code);
         foreach (var option in new[] { "--width", "--height", "--fullscreen", "--data", "--ads", "--scene", "--frames", "--script", "--screenshot", "--bench-render" })

@@ -2,6 +2,7 @@ using System.Numerics;
 using TwelveFronts.Desktop.Automation;
 using TwelveFronts.Desktop.Input;
 using TwelveFronts.Engine.Hosting;
+using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Content;
 using TwelveFronts.Game.LevelFlow;
 
@@ -26,8 +27,22 @@ public sealed class InputSchemeTests
         Assert.True(buttons.ActiveSelf);
         Assert.False(map.Host.Find("KeyReadout").ActiveSelf);
         Assert.Equal("F2: mouse look", map.Input.SchemeSwitchCaption);
-        // The choice is the desktop's own and outlives the input (and the run, once the save holds it).
+        // The choice is the desktop's own and outlives the input.
         Assert.Equal(InputScheme.Touch, new DesktopInput(false, new ScriptedInput(), settings).Scheme);
+    }
+
+    [Fact]
+    public void TheSchemeAndTheHintFlagLiveInTheDesktopTableAndAResetOfTheGamesKeysKeepsThem()
+    {
+        var store = new KeyValueStore();
+        var settings = new DesktopSettings(store.Desktop);
+        settings.Scheme = InputScheme.Touch;
+        settings.MouseHintShown = true;
+        Assert.Empty(store.Values);
+        store.DeleteAll();
+        var again = new DesktopSettings(store.Desktop);
+        Assert.Equal(InputScheme.Touch, again.Scheme);
+        Assert.True(again.MouseHintShown);
     }
 
     [Fact]

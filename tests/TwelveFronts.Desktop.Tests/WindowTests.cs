@@ -8,7 +8,8 @@ public sealed class WindowTests
     [DisplayFact]
     public void Automation_run_renders_the_scene_and_its_interface_into_a_picture()
     {
-        var dir = Directory.CreateTempSubdirectory("tf-window").FullName;
+        using var folder = new TempFolder("tf-window");
+        var dir = folder.Path;
         var script = Path.Combine(dir, "run.txt");
         File.WriteAllLines(script,
         [
@@ -71,7 +72,8 @@ public sealed class WindowTests
     [DisplayFact]
     public void An_advertisement_on_screen_takes_every_input_until_it_is_closed()
     {
-        var dir = Directory.CreateTempSubdirectory("tf-ads").FullName;
+        using var folder = new TempFolder("tf-ads");
+        var dir = folder.Path;
         bool MusicToggleOn(string png)
         {
             var image = Raylib.LoadImage(Path.Combine(dir, png));

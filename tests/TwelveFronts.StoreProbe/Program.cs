@@ -1,17 +1,23 @@
+using System.Diagnostics;
 using System.Globalization;
 using TwelveFronts.Engine.Storage;
 
 // A second process for the store tests, so that a real kill -9 and a real second copy of the game can be
-// exercised. "write <folder>": writes a growing sequence number and flushes each one, printing it only
-// after the commit returned, until killed. "hold <folder>": opens the store, prints "ready" and keeps it
-// open until its standard input closes.
+// exercised. "write <folder>": writes a growing sequence number and saves each one, printing it only after
+// the writer committed it, until killed. "play <folder>": changes the number every millisecond and lets the
+// store's own clock flush it (as a game frame does), printing each number once the writer has committed it.
+// "hold <folder>": opens the store, prints "ready" and keeps it open until its standard input closes.
+// "exit <folder>": changes the number (by the frame clock's rules, no flush asked for) and ends at once,
+// as the game does on quitting: what it changed must be in the file when the process is gone.
 if (args.Length != 2)
 {
-    Console.Error.WriteLine("usage: TwelveFronts.StoreProbe write|hold <folder>");
+    Console.Error.WriteLine("usage: TwelveFronts.StoreProbe write|play|exit|hold <folder>");
     return 2;
 }
 
-using var store = KeyValueStore.OpenPersistent(args[1]);
+using var store = args[0] == "play"
+    ? new KeyValueStore(new SqliteStoreBackend(args[1])) { FlushDelaySeconds = 0.002f, MaxFlushDelaySeconds = 0.01f }
+    : KeyValueStore.OpenPersistent(args[1]);
 var notice = store.TakeNotice();
 if (notice is not null) Console.WriteLine("notice " + notice);
 
@@ -20,13 +26,36 @@ switch (args[0])
     case "write":
         for (var sequence = store.GetInt("Seq") + 1; ; sequence++)
         {
-            // Three keys of three types in one flush: the kill test also proves the transaction is atomic.
-            store.SetInt("Seq", sequence);
-            store.SetFloat("SeqFloat", sequence);
-            store.SetString("SeqText", sequence.ToString(CultureInfo.InvariantCulture));
-            store.Flush();
+            Write(store, sequence);
+            if (!store.SaveNow()) return 1;
             Console.WriteLine(sequence.ToString(CultureInfo.InvariantCulture));
         }
+    case "play":
+        {
+            // The number that each flush carried, by the flush's ordinal: printed once that flush is committed.
+            var carried = new Dictionary<long, int>();
+            var printedThrough = 0L;
+            var clock = Stopwatch.StartNew();
+            var last = clock.Elapsed;
+            for (var sequence = store.GetInt("Seq") + 1; ; sequence++)
+            {
+                Write(store, sequence);
+                var now = clock.Elapsed;
+                store.Tick((float)(now - last).TotalSeconds);
+                last = now;
+                if (!carried.ContainsKey(store.HandedOverFlushes)) carried[store.HandedOverFlushes] = sequence;
+                if (store.SavedFlushes > printedThrough)
+                {
+                    printedThrough = store.SavedFlushes;
+                    Console.WriteLine(carried[printedThrough].ToString(CultureInfo.InvariantCulture));
+                }
+                Thread.Sleep(1);
+            }
+        }
+    case "exit":
+        Write(store, store.GetInt("Seq") + 1);
+        Console.WriteLine(store.GetInt("Seq").ToString(CultureInfo.InvariantCulture));
+        return 0;
     case "hold":
         Console.WriteLine("ready");
         Console.In.ReadToEnd();
@@ -34,4 +63,13 @@ switch (args[0])
     default:
         Console.Error.WriteLine("unknown mode " + args[0]);
         return 2;
+}
+
+// Three keys of three types, and one desktop key, in one flush: the kill test also proves the transaction is atomic.
+static void Write(KeyValueStore store, int sequence)
+{
+    store.SetInt("Seq", sequence);
+    store.SetFloat("SeqFloat", sequence);
+    store.SetString("SeqText", sequence.ToString(CultureInfo.InvariantCulture));
+    store.Desktop.SetInt("Seq", sequence);
 }

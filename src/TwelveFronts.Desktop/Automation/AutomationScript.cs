@@ -22,7 +22,7 @@ internal sealed class AutomationScript
     private readonly List<Action> nextFrame = new();
 
     private static readonly string[] Verbs =
-        ["frame", "wait", "key", "mouse", "wheel", "tap", "hold", "release", "click", "scheme", "quality", "ad", "screenshot", "beep", "sleep"];
+        ["frame", "wait", "key", "mouse", "wheel", "tap", "hold", "release", "click", "scheme", "quality", "ad", "screenshot", "beep", "sleep", "fault"];
 
     public AutomationScript(List<ScriptCommand> commands) => this.commands = commands;
 
@@ -171,6 +171,14 @@ internal sealed class AutomationScript
                 break;
             case "screenshot":
                 ctx.Screenshot(string.Join(' ', c.Args));
+                break;
+            case "fault":
+                switch (c.Args.Length == 0 ? "behaviour" : Word(c, 0))
+                {
+                    case "behaviour": game.ActiveScene.Spawn(new SceneObject(nameof(InjectedFault))).Add<InjectedFault>(); break;
+                    case "host": throw new InvalidOperationException(InjectedFault.Message);
+                    default: throw Error(c, "fault takes behaviour or host");
+                }
                 break;
             default:
                 throw Error(c, $"unknown command '{c.Verb}'");

@@ -24,12 +24,25 @@ public sealed class Animator : Component
     private float blendLength;
     private bool partsFound;
 
+    /// <summary>Sets a float parameter that transitions compare with thresholds.</summary>
     public void SetFloat(string name, float value) => floats[name] = value;
+
+    /// <summary>A float parameter, or 0 when never set.</summary>
     public float GetFloat(string name) => floats.TryGetValue(name, out var v) ? v : 0f;
+
+    /// <summary>Sets a bool parameter that transitions test.</summary>
     public void SetBool(string name, bool value) => bools[name] = value;
+
+    /// <summary>A bool parameter, or false when never set.</summary>
     public bool GetBool(string name) => bools.TryGetValue(name, out var v) && v;
+
+    /// <summary>Raises a trigger: it stays set until a transition that tests it fires, or until reset.</summary>
     public void SetTrigger(string name) => triggers.Add(name);
+
+    /// <summary>Lowers a trigger that no transition has used yet.</summary>
     public void ResetTrigger(string name) => triggers.Remove(name);
+
+    /// <summary>Whether a trigger is raised and not yet used by a transition.</summary>
     public bool IsTriggerSet(string name) => triggers.Contains(name);
 
     /// <summary>The state machine; setting it enters its entry state. Without one, parameters are only stored.</summary>
@@ -45,8 +58,10 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>The state the machine is in, or null without a controller.</summary>
     public AnimatorState? CurrentState { get; private set; }
 
+    /// <summary>The current state's name, or null without a controller.</summary>
     public string? CurrentStateName => CurrentState?.Name;
 
     /// <summary>Seconds of game time in the current state.</summary>
@@ -58,6 +73,7 @@ public sealed class Animator : Component
     /// <summary>Whether poses are written to the parts; switched off, the state machine still runs.</summary>
     public bool ApplyPoses { get; set; } = true;
 
+    /// <summary>Whether the machine is in the named state now.</summary>
     public bool IsInState(string stateName) => CurrentState?.Name == stateName;
 
     /// <summary>Runs the state machine for one frame and poses the parts.</summary>
@@ -150,6 +166,9 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>
+    /// Joins the scene's animation pass while active; switched off, it returns to its entry state with its parts at rest.
+    /// </summary>
     protected internal override void OnActiveChanged(bool activeInScene)
     {
         if (activeInScene)
@@ -171,5 +190,6 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>Leaves the scene's animation pass.</summary>
     protected internal override void OnDetached() => Scene.Animation.Remove(this);
 }

@@ -8,6 +8,7 @@ namespace TwelveFronts.Engine.Animation;
 /// </summary>
 public sealed class Pose
 {
+    /// <summary>The number of <see cref="BodyPart"/> values, one slot each.</summary>
     public const int PartCount = 7;
 
     internal readonly Vector3[] Offsets = new Vector3[PartCount];
@@ -15,8 +16,10 @@ public sealed class Pose
     internal Vector3 WholeTurn;
     internal Vector3 WholeOffset;
 
+    /// <summary>Shifts a part from its rest position, in its parent's frame; adds to earlier shifts.</summary>
     public void Move(BodyPart part, Vector3 offset) => Offsets[(int)part] += offset;
 
+    /// <summary>Turns a part from its rest rotation by pitch, yaw and roll degrees; adds to earlier turns.</summary>
     public void Turn(BodyPart part, Vector3 degrees) => Turns[(int)part] += degrees;
 
     /// <summary>Turns every part together about the animator's origin, then shifts them all.</summary>

@@ -11,6 +11,7 @@ public static class Poses
 
     private static float EaseIn(float time, float length) => time >= length ? 1f : MathF.Sin(MathF.PI * 0.5f * time / length);
 
+    /// <summary>Standing still, breathing: a slight bob of the body and the arms.</summary>
     public static void Idle(Pose pose, float t)
     {
         var breath = MathF.Sin(t * 2f);
@@ -19,6 +20,7 @@ public static class Poses
         pose.Turn(BodyPart.ArmR, new Vector3(0, 0, -3f - 2f * breath));
     }
 
+    /// <summary>Running: legs and arms swing about 1.6 times a second, the body leans forward and bobs.</summary>
     public static void Run(Pose pose, float t)
     {
         var swing = MathF.Sin(t * 10f);
@@ -59,9 +61,11 @@ public static class Poses
         pose.Turn(BodyPart.Body, new Vector3(12f * blow, 0, 0));
     }
 
+    /// <summary>A first-person weapon held still, drifting slightly.</summary>
     public static void WeaponIdle(Pose pose, float t) =>
         pose.Move(BodyPart.Gun, new Vector3(0.003f * MathF.Sin(t * 0.9f), 0.004f * MathF.Sin(t * 1.6f), 0));
 
+    /// <summary>A first-person weapon swaying with the walking steps.</summary>
     public static void WeaponMove(Pose pose, float t)
     {
         var step = t * 9f;
@@ -69,6 +73,7 @@ public static class Poses
         pose.Turn(BodyPart.Gun, new Vector3(0, 0, 1.5f * MathF.Sin(step * 0.5f)));
     }
 
+    /// <summary>A first-person weapon dipping for 0.45 s on a jump.</summary>
     public static void WeaponJump(Pose pose, float t)
     {
         var dip = Pulse(t, 0.45f);
@@ -76,6 +81,7 @@ public static class Poses
         pose.Turn(BodyPart.Gun, new Vector3(-5f * dip, 0, 0));
     }
 
+    /// <summary>A first-person shot: the gun kicks back and up, settling in 0.15 s.</summary>
     public static void Recoil(Pose pose, float t)
     {
         var kick = Decay(t, 0.15f);
@@ -90,6 +96,7 @@ public static class Poses
         pose.Move(BodyPart.Gun, new Vector3(-0.12f * raise, 0.04f * raise, -0.04f * raise));
     }
 
+    /// <summary>A shot while scoped: the gun stays at the eye with a smaller kick.</summary>
     public static void ScopeRecoil(Pose pose, float t)
     {
         ScopeRaise(pose, 1f);
@@ -107,6 +114,7 @@ public static class Poses
         pose.Turn(BodyPart.ArmL, new Vector3(30f * dip, 0, 0));
     }
 
+    /// <summary>A grenade throw: the gun goes down while the left arm swings back and over in 0.6 s.</summary>
     public static void Throw(Pose pose, float t)
     {
         var away = Pulse(t, 0.6f);
@@ -115,6 +123,7 @@ public static class Poses
         pose.Turn(BodyPart.ArmL, new Vector3(swing * away, 0, 0));
     }
 
+    /// <summary>A knife stab: the gun and right arm thrust forward and back in 0.4 s.</summary>
     public static void Stab(Pose pose, float t)
     {
         var thrust = Pulse(t, 0.4f);

@@ -18,15 +18,24 @@ public sealed class AudioSource : Component
 
     private enum SourceState { Stopped, Playing, Paused }
 
+    /// <summary>The clip that <see cref="Play"/> plays.</summary>
     public AudioClip? Clip { get; set; }
+
+    /// <summary>Whether the clip starts over when it ends.</summary>
     public bool Loop { get; set; }
+
+    /// <summary>Loudness of the source, 0..1, for the clip and its one-shots.</summary>
     public float Volume { get; set; } = 1f;
 
     /// <summary>Starts the clip when the object first becomes active in a scene.</summary>
     public bool PlayOnStart { get; set; }
 
+    /// <summary>Whether the clip is paused mid-way and <see cref="Play"/> would resume it.</summary>
     public bool IsPaused => state == SourceState.Paused;
 
+    /// <summary>
+    /// Whether the clip is sounding now: started, not stopped or paused, and not yet at its end unless looping.
+    /// </summary>
     public bool IsPlaying
     {
         get
@@ -77,6 +86,7 @@ public sealed class AudioSource : Component
         oneShotEnds[slot] = now + clip.Length;
     }
 
+    /// <summary>Holds the clip where it is; <see cref="Play"/> resumes it.</summary>
     public void Pause()
     {
         if (state != SourceState.Playing || !IsLive) return;
@@ -85,6 +95,7 @@ public sealed class AudioSource : Component
         state = SourceState.Paused;
     }
 
+    /// <summary>Stops the clip and every one-shot of the source.</summary>
     public void Stop()
     {
         StopMain();
@@ -96,6 +107,9 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>
+    /// Stops the source's sounds when its object is deactivated; the first activation plays a play-on-start clip.
+    /// </summary>
     protected internal override void OnActiveChanged(bool activeInScene)
     {
         if (!activeInScene) Stop();
@@ -106,6 +120,7 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Stops every sound of a source that leaves the scene.</summary>
     protected internal override void OnDetached() => Stop();
 
     private void StopMain()

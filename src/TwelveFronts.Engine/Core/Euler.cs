@@ -7,17 +7,26 @@ namespace TwelveFronts.Engine;
 /// </summary>
 public static class Euler
 {
+    /// <summary>Degrees to radians.</summary>
     public static float ToRadians(float degrees) => degrees * (MathF.PI / 180f);
+
+    /// <summary>Radians to degrees.</summary>
     public static float ToDegrees(float radians) => radians * (180f / MathF.PI);
 
+    /// <summary>A rotation from pitch (X), yaw (Y) and roll (Z) degrees.</summary>
     public static Quaternion FromDegrees(Vector3 pitchYawRoll) => FromDegrees(pitchYawRoll.X, pitchYawRoll.Y, pitchYawRoll.Z);
 
+    /// <summary>A rotation from pitch, yaw and roll degrees: roll first, then pitch, then yaw.</summary>
     public static Quaternion FromDegrees(float pitch, float yaw, float roll) =>
         Quaternion.Normalize(
             Quaternion.CreateFromAxisAngle(Vector3.UnitY, ToRadians(yaw)) *
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, ToRadians(pitch)) *
             Quaternion.CreateFromAxisAngle(Vector3.UnitZ, ToRadians(roll)));
 
+    /// <summary>
+    /// Pitch, yaw and roll degrees of a rotation, each wrapped to 0..360; looking straight up or down folds the roll into
+    /// the yaw.
+    /// </summary>
     public static Vector3 ToDegrees(Quaternion q)
     {
         var f = Vector3.Transform(Vector3.UnitZ, q);

@@ -16,6 +16,7 @@ public sealed class Game : IDisposable
 {
     private SceneDefinition? pendingLoad;
 
+    /// <summary>A game on the given services; no scene is loaded until the first load.</summary>
     public Game(GameServices services)
     {
         Registry = services.Scenes;
@@ -29,14 +30,31 @@ public sealed class Game : IDisposable
         ActiveScene = new Scene(this, "", -1);
     }
 
+    /// <summary>The scenes the game can load, by index and name.</summary>
     public SceneRegistry Registry { get; }
+
+    /// <summary>The game's clock: frame step, time scale and totals.</summary>
     public GameTime Time { get; }
+
+    /// <summary>This frame's input, fed by the host.</summary>
     public InputState Input { get; }
+
+    /// <summary>The persistent store that outlives scenes.</summary>
     public IKeyValueStore Store { get; }
+
+    /// <summary>Application services: quit, links, quality, cursor, clock and log.</summary>
     public Application App { get; }
+
+    /// <summary>The seeded random that every behaviour draws from.</summary>
     public GameRandom Random { get; }
+
+    /// <summary>The sound output.</summary>
     public IAudioDevice Audio { get; }
+
+    /// <summary>The advertising network.</summary>
     public IAdvertisingService Ads { get; }
+
+    /// <summary>The scene that runs now; an empty placeholder before the first load.</summary>
     public Scene ActiveScene { get; private set; }
 
     /// <summary>The scene that a load asked for and that arrives at the start of the next frame.</summary>
@@ -46,6 +64,7 @@ public sealed class Game : IDisposable
     public void LoadScene(int buildIndex) =>
         pendingLoad = Registry.Find(buildIndex) ?? throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "No scene has that build index.");
 
+    /// <summary>Loads a scene by name between this frame and the next.</summary>
     public void LoadScene(string name) =>
         pendingLoad = Registry.Find(name) ?? throw new ArgumentException($"No scene is named '{name}'.", nameof(name));
 
@@ -53,6 +72,13 @@ public sealed class Game : IDisposable
     public void LoadSceneNow(int buildIndex)
     {
         LoadScene(buildIndex);
+        ApplyPendingLoad();
+    }
+
+    /// <summary>Loads a scene by name at once, as <see cref="LoadSceneNow(int)"/> does by index.</summary>
+    public void LoadSceneNow(string name)
+    {
+        LoadScene(name);
         ApplyPendingLoad();
     }
 
@@ -77,6 +103,7 @@ public sealed class Game : IDisposable
         if (paused) Store.Flush();
     }
 
+    /// <summary>Unloads the active scene and writes the store's pending changes.</summary>
     public void Dispose()
     {
         ActiveScene.Unload();

@@ -7,6 +7,9 @@ public sealed class SceneObject
     private readonly List<SceneObject> children = new();
     private Scene? scene;
 
+    /// <summary>
+    /// An object with a name, optionally placed under <paramref name="parent"/>; it lives once it is spawned into a scene.
+    /// </summary>
     public SceneObject(string name, SceneObject? parent = null)
     {
         Name = name;
@@ -14,32 +17,50 @@ public sealed class SceneObject
         if (parent is not null) SetParent(parent);
     }
 
+    /// <summary>The name that finds the object; not unique.</summary>
     public string Name { get; set; }
+
+    /// <summary>The tag that finds the object ("MainCamera", "Player", …).</summary>
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Physics layer, 0..31.</summary>
     public int Layer { get; set; }
 
+    /// <summary>Position, rotation and scale, relative to the parent.</summary>
     public Transform Transform { get; }
+
+    /// <summary>The parent object, or null for a root.</summary>
     public SceneObject? Parent { get; private set; }
+
+    /// <summary>The child objects, in the order they were added.</summary>
     public IReadOnlyList<SceneObject> Children => children;
+
+    /// <summary>The components, in the order they were added.</summary>
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The object's own active flag; it is live only when every ancestor is active too.</summary>
     public bool ActiveSelf { get; private set; } = true;
 
     /// <summary>Active and every ancestor active, inside a live scene.</summary>
     public bool ActiveInHierarchy { get; internal set; }
 
+    /// <summary>Whether the object has been destroyed; it and its components then get nothing.</summary>
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Whether the object has been spawned into a scene.</summary>
     public bool IsInScene => scene is not null;
+
+    /// <summary>The scene the object lives in; throws before it is spawned.</summary>
     public Scene Scene => scene ?? throw new InvalidOperationException($"'{Name}' has not been spawned into a scene.");
 
     internal Scene? SceneOrNull => scene;
     internal List<SceneObject> ChildList => children;
     internal List<Component> ComponentList => components;
 
+    /// <summary>Adds a new component of the type and returns it.</summary>
     public T Add<T>() where T : Component, new() => Add(new T());
 
+    /// <summary>Attaches a component and returns it; in a live scene it comes to life at once.</summary>
     public T Add<T>(T component) where T : Component
     {
         component.Attach(this);
@@ -48,6 +69,7 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>The first component of the type, or null.</summary>
     public T? Get<T>() where T : class
     {
         foreach (var c in components)
@@ -55,6 +77,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Whether the object has a component of the type; returns it in <paramref name="component"/>.</summary>
     public bool TryGet<T>(out T component) where T : class
     {
         var found = Get<T>();
@@ -88,6 +111,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Adds the components of the type on this object and its descendants, depth first.</summary>
     public void GetAllInChildren<T>(List<T> results, bool includeInactive = true) where T : class
     {
         if (!includeInactive && !ActiveSelf) return;
@@ -96,6 +120,7 @@ public sealed class SceneObject
         foreach (var child in children) child.GetAllInChildren(results, includeInactive);
     }
 
+    /// <summary>The first descendant with the name, depth first, or null.</summary>
     public SceneObject? FindChild(string name)
     {
         foreach (var child in children)
@@ -107,6 +132,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Switches the object's own active flag; deactivating it disables its tree's behaviours and ends their sequences.</summary>
     public void SetActive(bool active)
     {
         if (ActiveSelf == active) return;
@@ -114,6 +140,10 @@ public sealed class SceneObject
         scene?.RefreshActive(this);
     }
 
+    /// <summary>
+    /// Moves the object under another parent (null: a root), keeping its local placement or, with <paramref
+    /// name="keepWorldPosition"/>, its world placement.
+    /// </summary>
     public void SetParent(SceneObject? parent, bool keepWorldPosition = false)
     {
         if (parent == Parent) return;
@@ -129,5 +159,6 @@ public sealed class SceneObject
 
     internal void SetScene(Scene? value) => scene = value;
 
+    /// <summary>The object's name.</summary>
     public override string ToString() => Name;
 }

@@ -12,20 +12,32 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
+    /// <summary>The object this transform places.</summary>
     public SceneObject SceneObject { get; }
+
+    /// <summary>The parent's transform, or null for a root.</summary>
     public Transform? Parent { get; private set; }
+
+    /// <summary>The children's transforms.</summary>
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition { get; set; }
+
+    /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale { get; set; } = Vector3.One;
 
+    /// <summary>Position in the world.</summary>
     public Vector3 Position
     {
         get => Parent is null ? LocalPosition : Parent.TransformPoint(LocalPosition);
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
+    /// <summary>Rotation in the world.</summary>
     public Quaternion Rotation
     {
         get => Parent is null ? LocalRotation : Quaternion.Normalize(Parent.Rotation * LocalRotation);
@@ -35,8 +47,13 @@ public sealed class Transform
     /// <summary>Scale in world space, ignoring any shear that rotated parents would add.</summary>
     public Vector3 LossyScale => Parent is null ? LocalScale : Parent.LossyScale * LocalScale;
 
+    /// <summary>The world direction of the local +Z axis, where the object faces.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    /// <summary>The world direction of the local +X axis.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    /// <summary>The world direction of the local +Y axis.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     /// <summary>World rotation as (pitch, yaw, roll) in degrees, each in 0..360.</summary>
@@ -46,12 +63,14 @@ public sealed class Transform
         set => Rotation = Euler.FromDegrees(value);
     }
 
+    /// <summary>Rotation relative to the parent as (pitch, yaw, roll) in degrees, each in 0..360.</summary>
     public Vector3 LocalEulerAngles
     {
         get => Euler.ToDegrees(LocalRotation);
         set => LocalRotation = Euler.FromDegrees(value);
     }
 
+    /// <summary>Places the object in the world in one go.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
@@ -70,12 +89,15 @@ public sealed class Transform
         Rotation = LookRotation(direction, Vector3.UnitY);
     }
 
+    /// <summary>A point of the object's own frame, in world coordinates.</summary>
     public Vector3 TransformPoint(Vector3 local) =>
         Position + Vector3.Transform(local * LossyScale, Rotation);
 
+    /// <summary>A world point, in the object's own frame.</summary>
     public Vector3 InverseTransformPoint(Vector3 world) =>
         Vector3.Transform(world - Position, Quaternion.Inverse(Rotation)) / LossyScale;
 
+    /// <summary>A direction of the object's own frame, in world axes (no scale).</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
     /// <summary>Model matrix (row-vector convention of System.Numerics).</summary>

@@ -7,6 +7,10 @@ namespace TwelveFronts.Engine.Hosting;
 /// </summary>
 public static class AllocationMeter
 {
+    /// <summary>
+    /// The fewest bytes that <paramref name="run"/> allocated in one of <paramref name="attempts"/> runs; stops early at
+    /// zero.
+    /// </summary>
     public static long LeastBytes(Action run, int attempts = 3)
     {
         var least = long.MaxValue;

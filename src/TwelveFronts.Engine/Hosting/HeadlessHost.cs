@@ -1,4 +1,6 @@
+using System.Numerics;
 using TwelveFronts.Engine.Advertising;
+using TwelveFronts.Engine.Audio;
 using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.Platform;
 using TwelveFronts.Engine.Storage;
@@ -7,12 +9,20 @@ using TwelveFronts.Engine.UI;
 namespace TwelveFronts.Engine.Hosting;
 
 /// <summary>
-/// A game with no window and no sound: fixed frame steps, a seeded random, scripted input and a memory store
-/// unless one is given. What every test and benchmark runs on.
+/// A game with no window: fixed frame steps, a seeded random, scripted input, a memory store and no sound unless a
+/// store or an audio device is given. What every test and benchmark runs on.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    public HeadlessHost(SceneRegistry scenes, int seed = 1, IKeyValueStore? store = null, SimulatedAdOptions? ads = null, float frameStep = 1f / 60f)
+    /// <summary>Starts a game on the scenes; nothing is loaded until <see cref="Load(int)"/> or <see cref="Load(string)"/>.</summary>
+    /// <param name="scenes">The scenes the game can load.</param>
+    /// <param name="seed">Seed of the game's random, so runs repeat.</param>
+    /// <param name="store">The store to play on; a fresh memory store when null.</param>
+    /// <param name="ads">How the simulated advertising network answers; presentations close at once when null.</param>
+    /// <param name="frameStep">Real seconds per frame.</param>
+    /// <param name="audio">The sound output, for instance one that records which clips play; silence when null.</param>
+    public HeadlessHost(SceneRegistry scenes, int seed = 1, IKeyValueStore? store = null, SimulatedAdOptions? ads = null, float frameStep = 1f / 60f,
+        IAudioDevice? audio = null)
     {
         Platform = new HeadlessPlatform();
         Ads = new SimulatedAdService(ads ?? new SimulatedAdOptions { AutoCloseAfter = 0 });
@@ -24,34 +34,66 @@ public sealed class HeadlessHost : IDisposable
             Store = Store,
             Ads = Ads,
             Platform = Platform,
+            Audio = audio ?? NullAudioDevice.Instance,
             RandomSeed = seed,
         });
         Ads.PauseNotice = Game.NotifyAppPause;
     }
 
+    /// <summary>The game that the host runs.</summary>
     public Game Game { get; }
+
+    /// <summary>The sound output the game plays on.</summary>
+    public IAudioDevice Audio => Game.Audio;
+
+    /// <summary>The stand-in operating system: quit requests, opened links, log lines, the clock.</summary>
     public HeadlessPlatform Platform { get; }
+
+    /// <summary>The simulated advertising network; tests close presentations and send notices through it.</summary>
     public SimulatedAdService Ads { get; }
+
+    /// <summary>The store the game plays on.</summary>
     public IKeyValueStore Store { get; }
+
+    /// <summary>The input that the next frame reads.</summary>
     public InputState Input => Game.Input;
+
+    /// <summary>The scene that runs now.</summary>
     public Scene Scene => Game.ActiveScene;
 
     /// <summary>Real seconds per frame.</summary>
     public float FrameStep { get; set; }
 
+    /// <summary>Loads the scene at once, before any frame runs: its set-ups and first update come with the next frame.</summary>
     public HeadlessHost Load(int buildIndex)
     {
         Game.LoadSceneNow(buildIndex);
         return this;
     }
 
+    /// <summary>Loads the scene by name exactly as <see cref="Load(int)"/> does by index.</summary>
     public HeadlessHost Load(string name)
     {
-        Game.LoadScene(name);
-        Game.Step(0);
+        Game.LoadSceneNow(name);
         return this;
     }
 
+    /// <summary>
+    /// Turns the main camera at once so that it looks at a world point (world up stays up), as a tester aims before a
+    /// shot; behaviours that steer the camera may turn it again in later frames.
+    /// </summary>
+    public void AimCameraAt(Vector3 point) => MainCameraOrThrow().Transform.LookAt(point);
+
+    /// <summary>Turns the main camera at once to look at an object: the centre of its collider, or its position without one.</summary>
+    public void AimCameraAt(SceneObject target) => AimCameraAt(AimPoint(target));
+
+    private static Vector3 AimPoint(SceneObject target) =>
+        target.Get<Physics.Collider>() is { } collider ? target.Transform.TransformPoint(collider.Center) : target.Transform.Position;
+
+    private Rendering.Camera MainCameraOrThrow() =>
+        Scene.MainCamera ?? throw new InvalidOperationException($"Scene '{Scene.Name}' has no active main camera.");
+
+    /// <summary>Runs <paramref name="count"/> frames of <see cref="FrameStep"/> real seconds each.</summary>
     public void Frame(int count = 1)
     {
         for (var i = 0; i < count; i++) Game.Step(FrameStep);
@@ -75,13 +117,17 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Presses a virtual button for the next frame only.</summary>
     public void Tap(string virtualButton) => Input.TapVirtualButton(virtualButton);
 
+    /// <summary>Holds a virtual button down, or lets it go, until changed again.</summary>
     public void Hold(string virtualButton, bool held = true) => Input.SetVirtualButton(virtualButton, held);
 
+    /// <summary>Presses a key for the next frame only.</summary>
     public void TapKey(Key key) => Input.TapKey(key);
 
+    /// <summary>The first component of the type in the scene, inactive objects included; throws when there is none.</summary>
     public T Find<T>() where T : class =>
         Scene.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException($"No {typeof(T).Name} in scene '{Scene.Name}'.");
 
+    /// <summary>The first object with the name, inactive ones included; throws when there is none.</summary>
     public SceneObject Find(string objectName) =>
         Scene.FindByName(objectName) ?? throw new InvalidOperationException($"No object named '{objectName}' in scene '{Scene.Name}'.");
 
@@ -89,5 +135,6 @@ public sealed class HeadlessHost : IDisposable
     public bool Click(string buttonObjectName) =>
         (Find(buttonObjectName).Get<Button>() ?? throw new InvalidOperationException($"'{buttonObjectName}' has no button.")).Click();
 
+    /// <summary>Unloads the scene and writes the store's pending changes.</summary>
     public void Dispose() => Game.Dispose();
 }

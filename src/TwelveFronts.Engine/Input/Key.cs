@@ -3,10 +3,12 @@ namespace TwelveFronts.Engine.Input;
 /// <summary>Keyboard keys that the game and its hosts know.</summary>
 public enum Key
 {
+#pragma warning disable CS1591 // Each member is named after the key it stands for; there is nothing more to say about it.
     None,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
     Space, Enter, Escape, Tab, Backspace, LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     Up, Down, Left, Right,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+#pragma warning restore CS1591
 }

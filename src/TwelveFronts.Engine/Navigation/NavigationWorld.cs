@@ -22,6 +22,8 @@ public sealed class NavigationWorld
 
     /// <summary>Clearance kept from walls while baking.</summary>
     public float AgentRadius { get; set; } = 0.4f;
+
+    /// <summary>Headroom that a walkable cell needs while baking.</summary>
     public float AgentHeight { get; set; } = 1.8f;
 
     /// <summary>Highest step between neighbouring floors.</summary>
@@ -33,10 +35,13 @@ public sealed class NavigationWorld
     /// <summary>Full path searches made so far (the budget's measure).</summary>
     public long Searches { get; private set; }
 
+    /// <summary>Whether the walkable area has been baked.</summary>
     public bool IsBaked => grid is not null;
 
+    /// <summary>The number of walkable cells, 0 before baking.</summary>
     public int WalkableCells => grid?.WalkableCount ?? 0;
 
+    /// <summary>The active agents.</summary>
     public IReadOnlyList<NavAgent> Agents => agents;
 
     /// <summary>Bakes the walkable area from the static colliders that are in the world now.</summary>

@@ -3,6 +3,9 @@ using Jitter2.Collision.Shapes;
 
 namespace TwelveFronts.Engine.Physics;
 
+/// <summary>
+/// A box collider centred on <see cref="Collider.Center"/>, sized by <see cref="Size"/> and the object's scale.
+/// </summary>
 public sealed class BoxCollider : Collider
 {
     /// <summary>Full size along each local axis, before the object's scale.</summary>

@@ -6,6 +6,7 @@ namespace TwelveFronts.Engine.Physics;
 /// <summary>An upright capsule (along the object's Y axis).</summary>
 public sealed class CapsuleCollider : Collider
 {
+    /// <summary>Radius of the caps and the body.</summary>
     public float Radius { get; set; } = 0.5f;
 
     /// <summary>Total height including both caps.</summary>

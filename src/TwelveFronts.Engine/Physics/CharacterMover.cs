@@ -15,19 +15,28 @@ public sealed class CharacterMover : Component
     private float frameStep;
     private Vector3 previousVelocity;
 
+    /// <summary>A mover with the default capsule.</summary>
     public CharacterMover() => capsule.OwnerMover = this;
 
+    /// <summary>Radius of the capsule.</summary>
     public float Radius { get; set; } = 0.4f;
+
+    /// <summary>Height of the capsule, caps included.</summary>
     public float Height { get; set; } = 1.8f;
 
     /// <summary>Centre of the capsule relative to the object's position, in world axes (the capsule never tilts).</summary>
     public Vector3 Center { get; set; } = new(0, 0.9f, 0);
+
+    /// <summary>Highest step the mover climbs while walking, in metres.</summary>
     public float StepOffset { get; set; } = 0.35f;
 
     /// <summary>Degrees: steeper ground is a wall.</summary>
     public float SlopeLimit { get; set; } = 50f;
+
+    /// <summary>Gap kept between the capsule and what it touches, so that it never starts a move inside something.</summary>
     public float SkinWidth { get; set; } = 0.02f;
 
+    /// <summary>Whether the last move ended on walkable ground.</summary>
     public bool IsGrounded { get; internal set; }
 
     /// <summary>What the last move touched.</summary>
@@ -80,16 +89,26 @@ public sealed class CharacterMover : Component
         if (capsule.IsDestroyed) capsule.Attach(SceneObject);
     }
 
+    /// <summary>Joins or leaves the physics world with the object's activity.</summary>
     protected internal override void OnActiveChanged(bool activeInScene) => Scene.Physics.RefreshMover(this);
 
+    /// <summary>Leaves the physics world.</summary>
     protected internal override void OnDetached() => Scene.Physics.UnregisterMover(this);
 }
 
+/// <summary>The sides of the capsule that a move touched.</summary>
 [Flags]
 public enum CollisionFlags
 {
+    /// <summary>Touched nothing.</summary>
     None = 0,
+
+    /// <summary>Touched a wall.</summary>
     Sides = 1,
+
+    /// <summary>Touched a ceiling.</summary>
     Above = 2,
+
+    /// <summary>Touched the ground.</summary>
     Below = 4,
 }

@@ -12,6 +12,7 @@ public abstract class Collider : Component
 {
     private bool enabled = true;
 
+    /// <summary>A disabled collider is taken out of the world: no hits, no contacts, no triggers.</summary>
     public bool Enabled
     {
         get => enabled;
@@ -44,6 +45,7 @@ public abstract class Collider : Component
     /// <summary>Offset of the shape from its object's position, in the object's frame.</summary>
     public Vector3 Center { get; set; }
 
+    /// <summary>The body this collider is part of (on its object or an ancestor), or null for a static collider.</summary>
     public PhysicsBody? AttachedBody => SceneObject.GetInParent<PhysicsBody>();
 
     /// <summary>The object that rays report for this collider.</summary>
@@ -72,10 +74,13 @@ public abstract class Collider : Component
     /// <summary>Adds the shapes of this collider, placed by <paramref name="offset"/> and <paramref name="rotation"/> in the body's frame.</summary>
     internal abstract void BuildShapes(List<RigidBodyShape> into, Vector3 offset, Quaternion rotation, Vector3 scale);
 
+    /// <summary>Called when the shape's size changes; rebuilds the collider in the world.</summary>
     protected virtual void OnShapeChanged() => World?.Refresh(this);
 
+    /// <summary>Joins or leaves the physics world with the object's activity.</summary>
     protected internal override void OnActiveChanged(bool activeInScene) => World?.Refresh(this);
 
+    /// <summary>Leaves the physics world.</summary>
     protected internal override void OnDetached()
     {
         if (Entry is not null) Scene.Physics.Unregister(this);

@@ -8,6 +8,7 @@ namespace TwelveFronts.Engine.Physics;
 /// <summary>Static triangle geometry, for map walls and floors.</summary>
 public sealed class MeshCollider : Collider
 {
+    /// <summary>The triangles that make the shape, in the object's own frame.</summary>
     public Mesh? Mesh { get; set; }
 
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 offset, Quaternion rotation, Vector3 scale)

@@ -2,13 +2,16 @@ using System.Numerics;
 
 namespace TwelveFronts.Engine.Physics;
 
+/// <summary>How a body moves.</summary>
 public enum BodyKind
 {
+    /// <summary>Never moves: floors and walls.</summary>
     Static,
 
     /// <summary>Moved by code (its velocity or position); pushes dynamic bodies, is never pushed.</summary>
     Kinematic,
 
+    /// <summary>Moved by forces, gravity and contacts.</summary>
     Dynamic,
 }
 
@@ -18,14 +21,22 @@ public enum BodyKind
 /// </summary>
 public sealed class PhysicsBody : Component
 {
+    /// <summary>How the body moves.</summary>
     public BodyKind Kind { get; set; } = BodyKind.Dynamic;
+
+    /// <summary>Mass in kilograms; dynamic bodies only.</summary>
     public float Mass { get; set; } = 1f;
 
     /// <summary>Linear damping per second.</summary>
     public float Drag { get; set; }
 
+    /// <summary>Whether gravity pulls a dynamic body.</summary>
     public bool UseGravity { get; set; } = true;
+
+    /// <summary>Velocity in metres per second.</summary>
     public Vector3 Velocity { get; set; }
+
+    /// <summary>Angular velocity in radians per second.</summary>
     public Vector3 AngularVelocity { get; set; }
 
     /// <summary>Changes the velocity at once, whatever the mass.</summary>
@@ -51,12 +62,14 @@ public sealed class PhysicsBody : Component
 
     internal BodyEntry? Entry;
 
+    /// <summary>Joins or leaves the physics world with the object's activity.</summary>
     protected internal override void OnActiveChanged(bool activeInScene)
     {
         if (activeInScene) Scene.Physics.Register(this);
         else Scene.Physics.Unregister(this);
     }
 
+    /// <summary>Leaves the physics world.</summary>
     protected internal override void OnDetached()
     {
         if (Entry is not null) Scene.Physics.Unregister(this);

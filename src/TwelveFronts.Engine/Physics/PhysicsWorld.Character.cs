@@ -60,122 +60,182 @@ public sealed partial class PhysicsWorld
             mover.LastFlags = CollisionFlags.None;
             return CollisionFlags.None;
         }
-        var t = mover.Transform;
-        var start = t.Position;
-        var centre = start + mover.Center;
+        var move = BeginMove(mover, entry, motion);
+        move.Moved = Depenetrate(ref move.Centre, move.Skin);
+        SlideAlongObstacles(ref move);
+        StickToGround(ref move, motion);
+        return FinishMove(mover, entry, in move);
+    }
+
+    /// <summary>Readies the capsule sweeps for this mover and gathers its settings, clamped to usable values.</summary>
+    private MoveState BeginMove(CharacterMover mover, BodyEntry entry, Vector3 motion)
+    {
+        var start = mover.Transform.Position;
         sweepBody = entry.Body;
         sweepOwner = mover.SceneObject;
         sweepRadius = MathF.Max(mover.Radius, 0.01f);
         sweepHalfLength = MathF.Max(mover.Height * 0.5f - sweepRadius, 0f);
-        var skin = MathF.Max(mover.SkinWidth, 1e-3f);
-        var cosLimit = MathF.Cos(Math.Clamp(mover.SlopeLimit, 0f, 89f) * (MathF.PI / 180f));
-        var wasGrounded = mover.IsGrounded;
-
-        var moved = Depenetrate(ref centre, skin);
-        var flags = CollisionFlags.None;
-        var remaining = motion;
-        var stepped = false;
-        var settle = Vector3.Zero;
-        var stepOffset = MathF.Max(mover.StepOffset, 0f);
-        for (var i = 0; i < SlideIterations && remaining.LengthSquared() > 1e-12f; i++)
+        return new MoveState
         {
-            var distance = remaining.Length();
-            var dir = remaining / distance;
-            if (!Sweep(centre, dir, distance + skin, out var hit))
+            Start = start,
+            Centre = start + mover.Center,
+            Remaining = motion,
+            Skin = MathF.Max(mover.SkinWidth, 1e-3f),
+            CosLimit = MathF.Cos(Math.Clamp(mover.SlopeLimit, 0f, 89f) * (MathF.PI / 180f)),
+            StepOffset = MathF.Max(mover.StepOffset, 0f),
+            WasGrounded = mover.IsGrounded,
+        };
+    }
+
+    /// <summary>Up to <see cref="SlideIterations"/> sweeps: advance to each obstacle, then slide, land or climb on it.</summary>
+    private void SlideAlongObstacles(ref MoveState m)
+    {
+        for (var i = 0; i < SlideIterations && m.Remaining.LengthSquared() > 1e-12f; i++)
+        {
+            var distance = m.Remaining.Length();
+            var dir = m.Remaining / distance;
+            if (!Sweep(m.Centre, dir, distance + m.Skin, out var hit))
             {
-                centre += remaining;
-                moved += remaining;
-                remaining = Vector3.Zero;
-                break;
+                m.Centre += m.Remaining;
+                m.Moved += m.Remaining;
+                m.Remaining = Vector3.Zero;
+                return;
             }
             if (hit.Surface == Vector3.Zero)
             {
-                // Started inside something that appeared under us this frame: push out and try again.
-                var push = Depenetrate(ref centre, skin);
-                moved += push;
-                if (push == Vector3.Zero)
-                {
-                    // Touching without overlap (placed exactly on the floor): back off by the skin once and sweep again.
-                    // The settle is no motion of the character's own, so it stays out of its velocity.
-                    if (settle != Vector3.Zero) break;
-                    settle = -dir * skin;
-                    centre += settle;
-                    moved += settle;
-                }
+                if (!PushOutOrSettle(ref m, dir)) return;
                 continue;
             }
-            var surface = hit.Surface;
-            var cos = -Vector3.Dot(dir, surface);
-            var advance = Math.Clamp(hit.Distance - skin / MathF.Max(cos, 0.2f), 0f, distance);
-            if (advance < MinimumAdvance) advance = 0f;
-            centre += dir * advance;
-            moved += dir * advance;
-            remaining = dir * (distance - advance);
-
-            // The contact normal of a capsule on an edge is tilted; the face under the contact tells ground from wall.
-            var face = surface.Y > 0.05f ? FaceNormal(hit.Point, surface) : surface;
-            var bottom = centre.Y - sweepHalfLength - sweepRadius;
-            var lowContact = hit.Point.Y - bottom <= stepOffset + skin;
-            var walkable = face.Y >= cosLimit && (surface.Y >= cosLimit || lowContact);
-            flags |= walkable ? CollisionFlags.Below : Classify(surface);
-
-            if (walkable && dir.Y < 0)
-            {
-                // Landed on walkable ground: stand, rather than slide down the contact normal.
-                var horizontalRest = new Vector3(remaining.X, 0, remaining.Z);
-                remaining = horizontalRest;
-                if (remaining.LengthSquared() < 1e-12f) break;
-                var along = Vector3.Dot(remaining, surface);
-                if (along < 0) remaining -= along * surface;
-                continue;
-            }
-
-            var slideNormal = surface;
-            if (!walkable && surface.Y > -0.1f && remaining.Y >= -1e-6f)
-            {
-                var horizontal = new Vector3(remaining.X, 0, remaining.Z);
-                if (!stepped && lowContact && stepOffset > 0 && (wasGrounded || (flags & CollisionFlags.Below) != 0) && horizontal.LengthSquared() > 1e-8f
-                    && TryStep(ref centre, ref moved, ref horizontal, stepOffset, skin, cosLimit))
-                {
-                    stepped = true;
-                    flags |= CollisionFlags.Below;
-                    remaining = horizontal;
-                    continue;
-                }
-                // Too steep or too high to climb: slide as along a wall, never upwards.
-                var flat = new Vector3(surface.X, 0, surface.Z);
-                if (flat.LengthSquared() > 1e-8f) slideNormal = Vector3.Normalize(flat);
-            }
-            var into = Vector3.Dot(remaining, slideNormal);
-            if (into < 0) remaining -= into * slideNormal;
+            if (!MeetObstacle(ref m, dir, distance, in hit)) return;
         }
+    }
 
-        // Walking down stairs and slopes: stay on the ground instead of stepping off into a fall each frame.
-        if ((flags & CollisionFlags.Below) == 0 && wasGrounded && motion.Y <= 0 && stepOffset > 0
-            && Sweep(centre, -Vector3.UnitY, stepOffset + skin, out var down) && down.Surface != Vector3.Zero
-            && FaceNormal(down.Point, down.Surface).Y >= cosLimit)
+    /// <summary>
+    /// The sweep started inside something (it appeared under us this frame): push out and try again. Returns false when
+    /// there is nothing more to try.
+    /// </summary>
+    private bool PushOutOrSettle(ref MoveState m, Vector3 dir)
+    {
+        var push = Depenetrate(ref m.Centre, m.Skin);
+        m.Moved += push;
+        if (push != Vector3.Zero) return true;
+        // Touching without overlap (placed exactly on the floor): back off by the skin once and sweep again.
+        // The settle is no motion of the character's own, so it stays out of its velocity.
+        if (m.Settle != Vector3.Zero) return false;
+        m.Settle = -dir * m.Skin;
+        m.Centre += m.Settle;
+        m.Moved += m.Settle;
+        return true;
+    }
+
+    /// <summary>
+    /// Advances up to the obstacle, records which side it touched, and turns the rest of the motion along it. Returns
+    /// false when no motion is left.
+    /// </summary>
+    private bool MeetObstacle(ref MoveState m, Vector3 dir, float distance, in SweepHit hit)
+    {
+        var surface = hit.Surface;
+        var cos = -Vector3.Dot(dir, surface);
+        var advance = Math.Clamp(hit.Distance - m.Skin / MathF.Max(cos, 0.2f), 0f, distance);
+        if (advance < MinimumAdvance) advance = 0f;
+        m.Centre += dir * advance;
+        m.Moved += dir * advance;
+        m.Remaining = dir * (distance - advance);
+
+        // The contact normal of a capsule on an edge is tilted; the face under the contact tells ground from wall.
+        var face = surface.Y > 0.05f ? FaceNormal(hit.Point, surface) : surface;
+        var bottom = m.Centre.Y - sweepHalfLength - sweepRadius;
+        var lowContact = hit.Point.Y - bottom <= m.StepOffset + m.Skin;
+        var walkable = face.Y >= m.CosLimit && (surface.Y >= m.CosLimit || lowContact);
+        m.Flags |= walkable ? CollisionFlags.Below : Classify(surface);
+
+        if (walkable && dir.Y < 0) return Land(ref m, surface);
+
+        var slideNormal = surface;
+        if (!walkable && surface.Y > -0.1f && m.Remaining.Y >= -1e-6f)
         {
-            var drop = MathF.Max(down.Distance - skin, 0f);
+            if (TryClimb(ref m, lowContact)) return true;
+            // Too steep or too high to climb: slide as along a wall, never upwards.
+            var flat = new Vector3(surface.X, 0, surface.Z);
+            if (flat.LengthSquared() > 1e-8f) slideNormal = Vector3.Normalize(flat);
+        }
+        var into = Vector3.Dot(m.Remaining, slideNormal);
+        if (into < 0) m.Remaining -= into * slideNormal;
+        return true;
+    }
+
+    /// <summary>Landed on walkable ground: stand, rather than slide down the contact normal. Returns false when no motion is left.</summary>
+    private static bool Land(ref MoveState m, Vector3 surface)
+    {
+        m.Remaining = new Vector3(m.Remaining.X, 0, m.Remaining.Z);
+        if (m.Remaining.LengthSquared() < 1e-12f) return false;
+        var along = Vector3.Dot(m.Remaining, surface);
+        if (along < 0) m.Remaining -= along * surface;
+        return true;
+    }
+
+    /// <summary>Climbs a low obstacle once per move, when standing (or just landed) and moving sideways.</summary>
+    private bool TryClimb(ref MoveState m, bool lowContact)
+    {
+        var horizontal = new Vector3(m.Remaining.X, 0, m.Remaining.Z);
+        var canClimb = !m.Stepped && lowContact && m.StepOffset > 0 && (m.WasGrounded || (m.Flags & CollisionFlags.Below) != 0)
+            && horizontal.LengthSquared() > 1e-8f;
+        if (!canClimb || !TryStep(ref m.Centre, ref m.Moved, ref horizontal, m.StepOffset, m.Skin, m.CosLimit)) return false;
+        m.Stepped = true;
+        m.Flags |= CollisionFlags.Below;
+        m.Remaining = horizontal;
+        return true;
+    }
+
+    /// <summary>Walking down stairs and slopes: stay on the ground instead of stepping off into a fall each frame.</summary>
+    private void StickToGround(ref MoveState m, Vector3 motion)
+    {
+        if ((m.Flags & CollisionFlags.Below) == 0 && m.WasGrounded && motion.Y <= 0 && m.StepOffset > 0
+            && Sweep(m.Centre, -Vector3.UnitY, m.StepOffset + m.Skin, out var down) && down.Surface != Vector3.Zero
+            && FaceNormal(down.Point, down.Surface).Y >= m.CosLimit)
+        {
+            var drop = MathF.Max(down.Distance - m.Skin, 0f);
             if (drop >= MinimumAdvance)
             {
-                centre.Y -= drop;
-                moved.Y -= drop;
+                m.Centre.Y -= drop;
+                m.Moved.Y -= drop;
             }
-            flags |= CollisionFlags.Below;
+            m.Flags |= CollisionFlags.Below;
         }
+    }
 
-        if (moved != Vector3.Zero)
+    /// <summary>Moves the object and its body by the result, and records the flags and the mover's own motion.</summary>
+    private CollisionFlags FinishMove(CharacterMover mover, BodyEntry entry, in MoveState m)
+    {
+        if (m.Moved != Vector3.Zero)
         {
-            t.Position = start + moved;
-            entry.LastPosition = t.Position;
+            mover.Transform.Position = m.Start + m.Moved;
+            entry.LastPosition = mover.Transform.Position;
             entry.Body.Position = entry.LastPosition + mover.Center;
         }
-        mover.IsGrounded = (flags & CollisionFlags.Below) != 0;
-        mover.LastFlags = flags;
-        mover.RecordMotion(moved - settle);
+        mover.IsGrounded = (m.Flags & CollisionFlags.Below) != 0;
+        mover.LastFlags = m.Flags;
+        mover.RecordMotion(m.Moved - m.Settle);
         sweepBody = null;
         sweepOwner = null;
-        return flags;
+        return m.Flags;
+    }
+
+    /// <summary>One move in progress: where the capsule is, what is left to go, and the mover's settings for it.</summary>
+    private struct MoveState
+    {
+        public Vector3 Start;
+        public Vector3 Centre;
+        public Vector3 Moved;
+        public Vector3 Remaining;
+        /// <summary>The one back-off from a surface touched without overlap; no motion of the mover's own.</summary>
+        public Vector3 Settle;
+        public CollisionFlags Flags;
+        public bool Stepped;
+        public bool WasGrounded;
+        public float Skin;
+        public float CosLimit;
+        public float StepOffset;
     }
 
     private static CollisionFlags Classify(Vector3 surface) =>

@@ -10,7 +10,7 @@ namespace TwelveFronts.Engine.Physics;
 /// The physics of one scene: bodies, colliders, queries and trigger contacts, on a single-threaded, deterministic
 /// Jitter world. Colliders join when their object becomes active and leave when it is deactivated or destroyed.
 /// </summary>
-public sealed partial class PhysicsWorld
+public sealed partial class PhysicsWorld : IDisposable
 {
     /// <summary>A kinematic body that code moves farther than this in one step is placed, not driven (spawns, pools).</summary>
     private const float KinematicTeleportDistance = 1.5f;
@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld
         moverRayPre = SweepPreFilter;
     }
 
+    /// <summary>Acceleration that pulls dynamic bodies with gravity on.</summary>
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
     /// <summary>Physics steps taken so far.</summary>
@@ -87,6 +88,9 @@ public sealed partial class PhysicsWorld
             PlaceIfMoved(e);
         }
     }
+
+    // Only the owning scene ends its world, so the public face of IDisposable stays hidden from behaviours.
+    void IDisposable.Dispose() => Dispose();
 
     internal void Dispose()
     {

@@ -13,8 +13,10 @@ namespace TwelveFronts.Engine.Physics;
 /// </summary>
 public static class Sandbox
 {
+    /// <summary>The name the sandbox scene is registered under.</summary>
     public const string SceneName = "Sandbox";
 
+    /// <summary>Builds the sandbox: a walled yard with a ramp, crates, agents, a player mover and its director.</summary>
     public static void Build(Scene scene)
     {
         var builder = new MeshBuilder("Yard");

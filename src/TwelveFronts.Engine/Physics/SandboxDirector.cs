@@ -19,11 +19,13 @@ public sealed class SandboxDirector : Behaviour
     private float throwTimer = 1f;
     private float burstTimer = -1f;
 
+    /// <summary>How many times the ball has burst.</summary>
     public int Bursts { get; private set; }
 
     /// <summary>A scripted stick, added to the on-screen joystick and the arrow keys.</summary>
     public Vector2 Stick { get; set; }
 
+    /// <summary>Finds the agents, the player's mover and the ball.</summary>
     protected internal override void OnSetUp()
     {
         Scene.FindObjectsOfType(agents);
@@ -31,6 +33,7 @@ public sealed class SandboxDirector : Behaviour
         ball = Scene.FindByName("Grenade")?.Get<PhysicsBody>();
     }
 
+    /// <summary>Walks the player, sends the agents about, throws and bursts the ball.</summary>
     protected internal override void OnUpdate()
     {
         var dt = Time.DeltaTime;

@@ -5,18 +5,29 @@ public sealed class Application
 {
     private readonly IPlatform platform;
 
+    /// <summary>Services on <paramref name="platform"/> with the named quality levels (at least one).</summary>
     public Application(IPlatform platform, IReadOnlyList<string> qualityLevels)
     {
         this.platform = platform;
         QualityLevels = qualityLevels.Count > 0 ? qualityLevels : ["Default"];
     }
 
+    /// <summary>The operating-system side that carries out the requests.</summary>
     public IPlatform Platform => platform;
+
+    /// <summary>Names of the quality levels, lowest first.</summary>
     public IReadOnlyList<string> QualityLevels { get; }
+
+    /// <summary>The quality level applied last, or -1 before any.</summary>
     public int QualityLevel { get; private set; } = -1;
+
+    /// <summary>Whether the mouse cursor is shown.</summary>
     public bool CursorVisible { get; private set; } = true;
+
+    /// <summary>The device's local clock.</summary>
     public DateTime Now => platform.Now;
 
+    /// <summary>Asks the host to close the game.</summary>
     public void Quit() => platform.Quit();
 
     /// <summary>Opens an absolute http, https or store link. A failure is logged, never thrown.</summary>
@@ -46,11 +57,13 @@ public sealed class Application
         platform.ApplyQualityLevel(clamped);
     }
 
+    /// <summary>Shows or hides the mouse cursor.</summary>
     public void SetCursorVisible(bool visible)
     {
         CursorVisible = visible;
         platform.SetCursorVisible(visible);
     }
 
+    /// <summary>Writes a line to the game's log.</summary>
     public void Log(string line) => platform.Log(line);
 }

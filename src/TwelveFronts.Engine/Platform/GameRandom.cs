@@ -5,8 +5,10 @@ public sealed class GameRandom
 {
     private Random random;
 
+    /// <summary>A random sequence that <paramref name="seed"/> fixes.</summary>
     public GameRandom(int seed) => random = new Random(seed);
 
+    /// <summary>Starts the sequence again from a new seed.</summary>
     public void Reseed(int seed) => random = new Random(seed);
 
     /// <summary>An int in [min, max); min when the range is empty.</summary>

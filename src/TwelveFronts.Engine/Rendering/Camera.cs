@@ -5,6 +5,10 @@ public sealed class Camera : Component
 {
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>Nearest distance drawn, in metres.</summary>
     public float NearClip { get; set; } = 0.05f;
+
+    /// <summary>Farthest distance drawn, in metres.</summary>
     public float FarClip { get; set; } = 400f;
 }

@@ -5,6 +5,7 @@ namespace TwelveFronts.Engine.Rendering;
 /// <summary>Triangles with normals and optional per-vertex colours; immutable once built.</summary>
 public sealed class Mesh
 {
+    /// <summary>A mesh from its arrays; the bounds are computed here and the arrays must not change afterwards.</summary>
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null)
     {
         Name = name;
@@ -23,12 +24,25 @@ public sealed class Mesh
         BoundsMax = vertices.Length > 0 ? max : Vector3.Zero;
     }
 
+    /// <summary>The mesh's name, for logs and tests.</summary>
     public string Name { get; }
+
+    /// <summary>Vertex positions in the object's own frame.</summary>
     public Vector3[] Vertices { get; }
+
+    /// <summary>One unit normal per vertex.</summary>
     public Vector3[] Normals { get; }
+
+    /// <summary>Three vertex indices per triangle.</summary>
     public int[] Indices { get; }
+
+    /// <summary>One colour per vertex, or null for white.</summary>
     public Color[]? Colors { get; }
+
+    /// <summary>Lowest corner of the box around every vertex.</summary>
     public Vector3 BoundsMin { get; }
+
+    /// <summary>Highest corner of the box around every vertex.</summary>
     public Vector3 BoundsMax { get; }
 
     /// <summary>Lets a renderer keep its own upload of the mesh.</summary>

@@ -8,6 +8,7 @@ namespace TwelveFronts.Engine.Rendering;
 /// </summary>
 public sealed partial class MeshBuilder
 {
+    /// <summary>Most vertices one mesh may have (16-bit indices).</summary>
     public const int MaxVerticesPerMesh = 65535;
 
     private readonly List<Mesh> finished = new();
@@ -17,13 +18,16 @@ public sealed partial class MeshBuilder
     private readonly List<int> indices = new();
     private readonly List<SolidBox> solids = new();
 
+    /// <summary>A builder whose meshes are named after <paramref name="name"/>.</summary>
     public MeshBuilder(string name = "Merged") => Name = name;
 
+    /// <summary>The name given to the meshes built.</summary>
     public string Name { get; }
 
     /// <summary>Boxes added with <c>solid: true</c>, in world placement, for <see cref="CreateBoxColliders"/>.</summary>
     public IReadOnlyList<SolidBox> Solids => solids;
 
+    /// <summary>Vertices added to the mesh being built.</summary>
     public int VertexCount => vertices.Count;
 
     /// <summary>Adds a box of full <paramref name="size"/> centred at <paramref name="centre"/>.</summary>

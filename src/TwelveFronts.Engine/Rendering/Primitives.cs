@@ -57,6 +57,7 @@ public static class Primitives
         return new Mesh(name, vertices.ToArray(), normals.ToArray(), indices.ToArray());
     }
 
+    /// <summary>A sphere of <paramref name="radius"/> centred on the origin.</summary>
     public static Mesh Sphere(float radius, int rings = 7, int segments = 10, string name = "Sphere")
     {
         var vertices = new List<Vector3>();
@@ -78,6 +79,7 @@ public static class Primitives
         return new Mesh(name, vertices.ToArray(), normals.ToArray(), indices.ToArray());
     }
 
+    /// <summary>An upright cylinder of <paramref name="radius"/> and <paramref name="height"/>, centred on the origin.</summary>
     public static Mesh Cylinder(float radius, float height, int segments = 12, string name = "Cylinder")
     {
         var vertices = new List<Vector3>();
@@ -139,6 +141,7 @@ public static class Primitives
         return new Mesh(name, vertices.ToArray(), normals.ToArray(), indices.ToArray());
     }
 
+    /// <summary>A flat square of side <paramref name="size"/> on the XZ plane, facing up.</summary>
     public static Mesh Plane(float size, string name = "Plane")
     {
         var h = size * 0.5f;

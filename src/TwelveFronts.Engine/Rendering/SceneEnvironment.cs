@@ -5,14 +5,24 @@ namespace TwelveFronts.Engine.Rendering;
 /// <summary>A scene's light, fog and sky.</summary>
 public sealed class SceneEnvironment
 {
+    /// <summary>Colour of the sky behind everything.</summary>
     public Color Sky { get; set; } = new(0.55f, 0.7f, 0.9f);
+
+    /// <summary>Light that reaches every surface, whatever its facing.</summary>
     public Color Ambient { get; set; } = new(0.35f, 0.35f, 0.4f);
+
+    /// <summary>Colour of the sunlight.</summary>
     public Color LightColor { get; set; } = new(1f, 0.95f, 0.85f);
 
     /// <summary>The direction the sunlight travels in (pointing away from the sun).</summary>
     public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
 
+    /// <summary>Colour that distant things fade into.</summary>
     public Color FogColor { get; set; } = new(0.6f, 0.7f, 0.85f);
+
+    /// <summary>Distance where the fog begins, in metres.</summary>
     public float FogStart { get; set; } = 40f;
+
+    /// <summary>Distance where the fog hides everything, in metres.</summary>
     public float FogEnd { get; set; } = 160f;
 }

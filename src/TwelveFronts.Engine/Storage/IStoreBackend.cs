@@ -1,11 +1,24 @@
 namespace TwelveFronts.Engine.Storage;
 
-/// <summary>Where a <see cref="KeyValueStore"/> keeps its table between runs.</summary>
+/// <summary>
+/// Where a <see cref="KeyValueStore"/> keeps its two key spaces between runs. <see cref="Load"/> runs on the
+/// thread that opens the store; <see cref="Save"/> and <see cref="Checkpoint"/> run on the store's writer thread,
+/// one call at a time.
+/// </summary>
 public interface IStoreBackend : IDisposable
 {
-    /// <summary>Reads every stored value; a message for the player when the storage had to be replaced or is unusable.</summary>
-    IReadOnlyDictionary<string, StoredValue> Load(out string? notice);
+    /// <summary>
+    /// Reads every stored value of the game's keys and of the desktop keys; returns a message for the player when
+    /// the storage had to be replaced or is unusable, else null.
+    /// </summary>
+    string? Load(Dictionary<string, StoredValue> game, Dictionary<string, StoredValue> desktop);
 
-    /// <summary>Writes the changed and removed keys in one transaction; false when the storage refused (the game keeps them in memory).</summary>
-    bool Save(IReadOnlyDictionary<string, StoredValue> changed, IReadOnlyCollection<string> removed, bool removeAll, out string? notice);
+    /// <summary>Writes one batch in one transaction; false when the storage refused (the game keeps the changes in memory).</summary>
+    bool Save(StoreBatch batch, out string? notice);
+
+    /// <summary>Brings the main file up to date with everything committed so far; does nothing where there is no such step.</summary>
+    void Checkpoint();
+
+    /// <summary>The player closed <paramref name="notice"/>: a notice kept for the next start (a save set aside) is forgotten.</summary>
+    void DismissNotice(string notice);
 }

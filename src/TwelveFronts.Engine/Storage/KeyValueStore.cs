@@ -1,33 +1,59 @@
 namespace TwelveFronts.Engine.Storage;
 
 /// <summary>
-/// An in-memory table in front of an optional backend. Writes of an unchanged value cost nothing; changes
-/// are flushed in one transaction <see cref="FlushDelaySeconds"/> after the last one (at the latest
-/// <see cref="MaxFlushDelaySeconds"/> after the first unsaved one), on <see cref="Flush"/> and on Dispose.
+/// An in-memory table in front of an optional backend, with a second key space (<see cref="Desktop"/>) that a reset
+/// leaves alone. Writes of an unchanged value cost nothing. Changes are flushed <see cref="FlushDelaySeconds"/> after
+/// the last one (at the latest <see cref="MaxFlushDelaySeconds"/> after the first unsaved one), on <see cref="Flush"/>
+/// and on <see cref="Dispose"/>.
 /// </summary>
+/// <remarks>
+/// A flush hands the changes to the store's writer thread, which commits them in one transaction: the calling thread
+/// only swaps two reused batches and never waits for the file. A change counts as saved once the writer has committed
+/// it (<see cref="SavedFlushes"/>); a kill before that loses it, a kill after does not. <see cref="SaveNow"/> and
+/// <see cref="Dispose"/> wait for the writer. Like the game itself, the store is used from one thread.
+/// </remarks>
 public sealed class KeyValueStore : IKeyValueStore, IDisposable
 {
     private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, StoredValue> changed = new(StringComparer.Ordinal);
-    private readonly HashSet<string> removed = new(StringComparer.Ordinal);
+    private readonly DesktopStore desktop;
     private readonly IStoreBackend? backend;
-    private bool removeAll;
+    private readonly Queue<string> notices = new();
+    private readonly object gate = new();
+    private readonly Thread? writer;
+    private StoreBatch pending = new();
+    private StoreBatch? spare = new();
+    private StoreBatch? inFlight;
     private float sinceLastChange;
     private float sinceFirstChange;
     private float retryWait;
-    private string? notice;
+    private bool flushWanted;
+    private bool checkpointWanted;
+    private bool savedSinceCheckpoint;
     private bool failureReported;
+    private bool lastSaveFailed;
     private bool disposed;
 
-    /// <summary>A store that lives in memory only.</summary>
-    public KeyValueStore() { }
+    // Shared with the writer thread, under the gate.
+    private StoreBatch? job;
+    private bool jobDone;
+    private bool jobSaved;
+    private string? jobNotice;
+    private bool stopping;
 
+    /// <summary>A store that lives in memory only.</summary>
+    public KeyValueStore() => desktop = new DesktopStore(this);
+
+    /// <summary>A store on <paramref name="backend"/>: reads every value now and starts the writer thread.</summary>
     public KeyValueStore(IStoreBackend backend)
     {
+        desktop = new DesktopStore(this);
         this.backend = backend;
-        foreach (var (k, v) in backend.Load(out notice)) values[k] = v;
+        if (backend.Load(values, desktop.Values) is { } notice) notices.Enqueue(notice);
+        writer = new Thread(WriterLoop) { IsBackground = true, Name = "Store writer" };
+        writer.Start();
     }
 
+    /// <summary>Seconds after the last change before a flush.</summary>
     public float FlushDelaySeconds { get; init; } = 0.5f;
 
     /// <summary>A value rewritten with a new value every frame still reaches the file this often.</summary>
@@ -37,106 +63,283 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     public float RetryDelaySeconds { get; init; } = 10f;
 
     /// <summary>The store on the SQLite file in <paramref name="dataFolder"/> (null: the user's data folder).</summary>
+    /// <remarks>Where the user has no usable data folder, a memory-only store with a notice naming the reason.</remarks>
     public static KeyValueStore OpenPersistent(string? dataFolder = null) =>
-        new(new SqliteStoreBackend(string.IsNullOrWhiteSpace(dataFolder) ? StorePaths.DefaultDataFolder() : dataFolder));
+        OpenIn(string.IsNullOrWhiteSpace(dataFolder) ? StorePaths.DefaultDataFolder() : dataFolder);
 
-    public bool HasPendingChanges => changed.Count > 0 || removed.Count > 0 || removeAll;
+    /// <summary>The store in a folder already chosen; null when none could be, which leaves a memory-only store.</summary>
+    internal static KeyValueStore OpenIn(string? folder) =>
+        folder is null ? MemoryOnly(StorePaths.NoDataFolderNotice) : new KeyValueStore(new SqliteStoreBackend(folder));
 
+    /// <summary>A memory-only store that tells the player <paramref name="notice"/> (why nothing is saved).</summary>
+    public static KeyValueStore MemoryOnly(string notice)
+    {
+        var store = new KeyValueStore();
+        store.notices.Enqueue(notice);
+        return store;
+    }
+
+    /// <summary>True while some change is not yet committed by the writer.</summary>
+    public bool HasPendingChanges => pending.HasChanges || inFlight is not null;
+
+    /// <summary>The game's keys and their values.</summary>
     public IReadOnlyDictionary<string, StoredValue> Values => values;
 
+    /// <inheritdoc />
+    public IDesktopStore Desktop => desktop;
+
+    /// <summary>How many flushes have been handed to the writer thread since the store opened.</summary>
+    public long HandedOverFlushes { get; private set; }
+
+    /// <summary>Every change of flushes 1 to this number is committed (as seen by the store's own thread).</summary>
+    public long SavedFlushes { get; private set; }
+
+    internal StoreBatch Pending => pending;
+
+    /// <inheritdoc />
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var v) && v.Type == StoredType.Int ? v.Int : defaultValue;
 
+    /// <inheritdoc />
     public float GetFloat(string key, float defaultValue = 0f) =>
         values.TryGetValue(key, out var v) && v.Type == StoredType.Float ? v.Float : defaultValue;
 
+    /// <inheritdoc />
     public string GetString(string key, string defaultValue = "") =>
         values.TryGetValue(key, out var v) && v.Type == StoredType.String ? v.String ?? defaultValue : defaultValue;
 
+    /// <inheritdoc />
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <inheritdoc />
     public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
 
+    /// <inheritdoc />
     public void SetFloat(string key, float value)
     {
         if (float.IsNaN(value)) return;
         Set(key, StoredValue.Of(value));
     }
 
+    /// <inheritdoc />
     public void SetString(string key, string value) => Set(key, StoredValue.Of(value ?? ""));
 
+    /// <inheritdoc />
     public void DeleteAll()
     {
         values.Clear();
-        changed.Clear();
-        removed.Clear();
-        removeAll = true;
-        sinceLastChange = 0;
+        pending.Changed.Clear();
+        pending.Removed.Clear();
+        pending.RemoveAll = true;
+        MarkChanged();
     }
 
+    /// <inheritdoc />
     public void Tick(float realDeltaSeconds)
     {
-        if (!HasPendingChanges) return;
+        Collect(wait: false);
+        if (flushWanted && inFlight is null)
+        {
+            HandOver(checkpointWanted, requested: true);
+            return;
+        }
+        if (!pending.HasChanges) return;
         sinceLastChange += realDeltaSeconds;
         sinceFirstChange += realDeltaSeconds;
         retryWait -= realDeltaSeconds;
         if (retryWait > 0) return;
-        if (sinceLastChange >= FlushDelaySeconds || sinceFirstChange >= MaxFlushDelaySeconds) Flush();
+        if (sinceLastChange >= FlushDelaySeconds || sinceFirstChange >= MaxFlushDelaySeconds) HandOver(checkpoint: false, requested: false);
     }
 
+    /// <summary>
+    /// Hands the pending changes to the writer thread without waiting, and has the main file brought up to date
+    /// after they are committed. While the writer is still busy with the last flush, they follow it at the next tick.
+    /// </summary>
     public void Flush()
     {
-        if (!HasPendingChanges) return;
-        if (backend is null)
-        {
-            ClearPending();
-            return;
-        }
-        if (backend.Save(changed, removed, removeAll, out var message))
-        {
-            ClearPending();
-            failureReported = false;
-            return;
-        }
-        // Keep playing from memory and keep the changes: a disk that frees up gets them later. One message,
-        // and no retry on every frame.
-        retryWait = RetryDelaySeconds;
-        if (!failureReported && message is not null) notice ??= message;
-        failureReported = true;
+        Collect(wait: false);
+        HandOver(checkpoint: true, requested: true);
     }
 
-    public string? TakeNotice()
+    /// <summary>
+    /// Hands the pending changes to the writer and waits until it has committed every change made so far: true then
+    /// (and always for a memory-only store); false when the storage refused them (they stay in memory, pending).
+    /// The commit is what makes a change survive a kill; bringing the main file up to date is left to <see cref="Flush"/>
+    /// and to the close.
+    /// </summary>
+    public bool SaveNow()
     {
-        var n = notice;
-        notice = null;
-        return n;
+        Collect(wait: false);
+        HandOver(checkpoint: false, requested: true);
+        while (inFlight is not null)
+        {
+            Collect(wait: true);
+            if (lastSaveFailed) return false;
+            if (flushWanted) HandOver(checkpointWanted, requested: true);
+        }
+        return !pending.HasChanges;
     }
 
+    /// <inheritdoc />
+    public string? TakeNotice() => notices.TryDequeue(out var notice) ? notice : null;
+
+    /// <inheritdoc />
+    public void DismissNotice(string notice)
+    {
+        ArgumentNullException.ThrowIfNull(notice);
+        backend?.DismissNotice(notice);
+    }
+
+    /// <summary>Saves every pending change (waiting for the writer), stops the writer and closes the backend.</summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
-        Flush();
+        SaveNow();
+        if (writer is not null)
+        {
+            lock (gate)
+            {
+                stopping = true;
+                Monitor.PulseAll(gate);
+            }
+            writer.Join();
+        }
         backend?.Dispose();
     }
+
+    /// <summary>Tests: waits until the flush in flight (if any) is committed or refused, without handing over more.</summary>
+    internal void WaitForWriter() => Collect(wait: true);
+
+    internal void MarkChanged() => sinceLastChange = 0;
 
     private void Set(string key, StoredValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         if (values.TryGetValue(key, out var old) && old == value) return;
         values[key] = value;
-        changed[key] = value;
-        removed.Remove(key);
-        sinceLastChange = 0;
+        pending.Changed[key] = value;
+        pending.Removed.Remove(key);
+        MarkChanged();
     }
 
-    private void ClearPending()
+    private void HandOver(bool checkpoint, bool requested)
     {
-        changed.Clear();
-        removed.Clear();
-        removeAll = false;
+        if (inFlight is not null)
+        {
+            // One flush at a time, so that the file sees them in order; this one follows at the next tick.
+            if (requested)
+            {
+                flushWanted = true;
+                checkpointWanted |= checkpoint;
+            }
+            return;
+        }
+        checkpoint |= checkpointWanted;
+        flushWanted = checkpointWanted = false;
+        var hasChanges = pending.HasChanges;
+        if (!hasChanges && !(checkpoint && savedSinceCheckpoint)) return;
+        if (backend is null)
+        {
+            pending.Clear();
+            ResetClocks();
+            return;
+        }
+        var batch = pending;
+        pending = spare!;
+        spare = null;
+        batch.Checkpoint = checkpoint;
+        savedSinceCheckpoint = !checkpoint && (savedSinceCheckpoint || hasChanges);
+        inFlight = batch;
+        HandedOverFlushes++;
+        ResetClocks();
+        lock (gate)
+        {
+            job = batch;
+            Monitor.Pulse(gate);
+        }
+    }
+
+    private void Collect(bool wait)
+    {
+        if (inFlight is null) return;
+        bool saved;
+        string? message;
+        lock (gate)
+        {
+            if (wait)
+            {
+                while (!jobDone) Monitor.Wait(gate);
+            }
+            else if (!jobDone)
+            {
+                return;
+            }
+            jobDone = false;
+            saved = jobSaved;
+            message = jobNotice;
+            jobNotice = null;
+        }
+        var batch = inFlight;
+        inFlight = null;
+        lastSaveFailed = !saved;
+        if (saved)
+        {
+            SavedFlushes = HandedOverFlushes;
+            failureReported = false;
+        }
+        else
+        {
+            // Keep playing from memory and keep the changes: a disk that frees up gets them later. One message,
+            // and no retry on every frame.
+            pending.MergeOlder(batch);
+            retryWait = RetryDelaySeconds;
+            if (!failureReported && message is not null) notices.Enqueue(message);
+            failureReported = true;
+        }
+        batch.Clear();
+        spare = batch;
+    }
+
+    private void ResetClocks()
+    {
         sinceLastChange = 0;
         sinceFirstChange = 0;
         retryWait = 0;
+    }
+
+    private void WriterLoop()
+    {
+        while (true)
+        {
+            StoreBatch batch;
+            lock (gate)
+            {
+                while (job is null && !stopping) Monitor.Wait(gate);
+                if (job is null) return;
+                batch = job;
+                job = null;
+            }
+            var saved = true;
+            string? message = null;
+            try
+            {
+                if (batch.HasChanges) saved = backend!.Save(batch, out message);
+                if (saved && batch.Checkpoint) backend!.Checkpoint();
+            }
+            catch (Exception e)
+            {
+                // Nothing may escape into a thread of its own: that would end the game.
+                saved = false;
+                message = SqliteStoreBackend.CannotSavePrefix + e.Message;
+            }
+            lock (gate)
+            {
+                jobSaved = saved;
+                jobNotice = message;
+                jobDone = true;
+                Monitor.PulseAll(gate);
+            }
+        }
     }
 }

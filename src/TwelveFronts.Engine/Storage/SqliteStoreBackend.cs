@@ -4,17 +4,30 @@ using Microsoft.Data.Sqlite;
 namespace TwelveFronts.Engine.Storage;
 
 /// <summary>
-/// Keeps the store's table in one SQLite file (WAL, synchronous=NORMAL: a kill loses at most the last
-/// commits, never consistency). A damaged file is set aside and the game starts fresh; a folder or disk
-/// that refuses writes, or a second copy of the game on the same folder, leaves the game running from
-/// memory with one notice. Nothing here throws into the game.
+/// Keeps the store's two key spaces in one SQLite file, the game's in table <c>kv</c> and the desktop's in table
+/// <c>desktop</c> (WAL, synchronous=NORMAL: a kill loses at most the last commits, never consistency). A damaged
+/// file, or one whose tables are not ours, is set aside and the game starts fresh, with a notice that is kept
+/// until the player dismisses it; a folder or disk that refuses writes, or a second copy of the game on the same
+/// folder, leaves the game running from memory with one notice. Nothing here throws into the game.
 /// </summary>
 public sealed class SqliteStoreBackend : IStoreBackend
 {
+    /// <summary>The save file's name in the data folder.</summary>
     public const string FileName = "store.db";
+
+    /// <summary>The file held open while a copy of the game uses the folder.</summary>
     public const string LockFileName = "store.lock";
+
+    /// <summary>Beside the save while a set-aside notice has not been dismissed; it holds where the damaged file went.</summary>
+    public const string PendingNoticeFileName = "store.notice";
+
+    /// <summary>Told when the save was set aside; shown again at every start until dismissed.</summary>
     public const string DamagedNotice = "Your saved progress could not be read and was set aside; the game starts fresh.";
+
+    /// <summary>Told to a second copy of the game on the same folder.</summary>
     public const string InUseNotice = "Another copy of Twelve Fronts is running with this save; progress from this copy will not be saved.";
+
+    /// <summary>The start of every notice that says changes are not reaching the file.</summary>
     public const string CannotSavePrefix = "Progress cannot be saved: ";
 
     private const int SqliteCorrupt = 11;
@@ -24,19 +37,19 @@ public sealed class SqliteStoreBackend : IStoreBackend
     private const int SqliteCantOpen = 14;
     private const int SqliteIoError = 10;
     private const int SqliteBusy = 5;
+    private const int SqliteError = 1;
+    private const string GameTable = "kv";
+    private const string DesktopTable = "desktop";
 
     private readonly string folder;
     private FileStream? lockFile;
     private SqliteConnection? connection;
-    private SqliteCommand? upsert;
-    private SqliteCommand? delete;
-    private SqliteCommand? deleteAll;
-    private SqliteParameter upsertKey = null!;
-    private SqliteParameter upsertType = null!;
-    private SqliteParameter upsertValue = null!;
-    private SqliteParameter deleteKey = null!;
+    private SqliteTableCommands? game;
+    private SqliteTableCommands? desktop;
+    private SqliteCommand? checkpoint;
     private bool disposed;
 
+    /// <summary>A backend on the data folder; nothing is opened until <see cref="Load"/>.</summary>
     public SqliteStoreBackend(string dataFolder)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(dataFolder);
@@ -44,7 +57,10 @@ public sealed class SqliteStoreBackend : IStoreBackend
         DatabasePath = Path.Combine(folder, FileName);
     }
 
+    /// <summary>The save file's full path.</summary>
     public string DatabasePath { get; }
+
+    private string PendingNoticePath => Path.Combine(folder, PendingNoticeFileName);
 
     /// <summary>True while changes reach the file; false when the game runs from memory only.</summary>
     public bool IsPersistent => connection is not null;
@@ -55,48 +71,39 @@ public sealed class SqliteStoreBackend : IStoreBackend
     /// <summary>Test hook: caps the file's size in pages, so that a write meets a full disk.</summary>
     internal long? MaxPageCount { get; init; }
 
-    public IReadOnlyDictionary<string, StoredValue> Load(out string? notice)
+    /// <inheritdoc />
+    public string? Load(Dictionary<string, StoredValue> game, Dictionary<string, StoredValue> desktop)
     {
-        var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        string? notice;
         try
         {
-            notice = Open(values);
+            notice = Open(game, desktop);
         }
         catch (Exception e)
         {
             // Whatever went wrong (even a missing native library), the game must still start.
             CloseConnection();
-            values.Clear();
+            game.Clear();
+            desktop.Clear();
             notice = CannotSavePrefix + e.Message;
         }
-        return values;
+        // A set-aside notice that a kill kept from the player is told again; a notice about this run comes first.
+        return notice ?? (File.Exists(PendingNoticePath) ? DamagedNotice : null);
     }
 
-    public bool Save(IReadOnlyDictionary<string, StoredValue> changed, IReadOnlyCollection<string> removed, bool removeAll, out string? notice)
+    /// <inheritdoc />
+    public bool Save(StoreBatch batch, out string? notice)
     {
         notice = null;
         // Memory-only by choice (second copy) or by necessity (notice already given at open).
         if (connection is null) return true;
-        if (changed.Count == 0 && removed.Count == 0 && !removeAll) return true;
+        if (!batch.HasChanges) return true;
         SqliteTransaction? transaction = null;
         try
         {
             transaction = connection.BeginTransaction();
-            upsert!.Transaction = transaction;
-            delete!.Transaction = transaction;
-            deleteAll!.Transaction = transaction;
-            if (removeAll) deleteAll.ExecuteNonQuery();
-            foreach (var key in removed)
-            {
-                deleteKey.Value = key;
-                delete.ExecuteNonQuery();
-            }
-            foreach (var (key, value) in changed)
-            {
-                if (!TrySetValue(value)) continue;
-                upsertKey.Value = key;
-                upsert.ExecuteNonQuery();
-            }
+            game!.Write(transaction, batch.RemoveAll, batch.Removed, batch.Changed);
+            desktop!.Write(transaction, false, batch.DesktopRemoved, batch.DesktopChanged);
             transaction.Commit();
             return true;
         }
@@ -112,6 +119,27 @@ public sealed class SqliteStoreBackend : IStoreBackend
         }
     }
 
+    /// <inheritdoc />
+    public void Checkpoint()
+    {
+        if (checkpoint is null) return;
+        try
+        {
+            checkpoint.ExecuteNonQuery();
+        }
+        catch (SqliteException)
+        {
+            // The WAL still holds everything; the next checkpoint or the clean close copies it over.
+        }
+    }
+
+    /// <inheritdoc />
+    public void DismissNotice(string notice)
+    {
+        if (notice == DamagedNotice) TryDelete(PendingNoticePath);
+    }
+
+    /// <summary>Closes the file (a clean close brings the main file up to date) and lets another copy use the folder.</summary>
     public void Dispose()
     {
         if (disposed) return;
@@ -121,7 +149,7 @@ public sealed class SqliteStoreBackend : IStoreBackend
         lockFile = null;
     }
 
-    private string? Open(Dictionary<string, StoredValue> values)
+    private string? Open(Dictionary<string, StoredValue> values, Dictionary<string, StoredValue> desktopValues)
     {
         try
         {
@@ -139,16 +167,19 @@ public sealed class SqliteStoreBackend : IStoreBackend
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            ReadOnlyLoad(values);
+            ReadOnlyLoad(values, desktopValues);
             return IsLockHeld(e)
                 ? InUseNotice
                 : CannotSavePrefix + $"the folder {folder} does not accept writes ({e.Message}).";
         }
 
+        // A clean close removes the -wal; one left with content means the last run was killed or crashed.
+        var walPath = DatabasePath + "-wal";
+        var uncleanExit = File.Exists(walPath) && new FileInfo(walPath).Length > 0;
         bool damaged;
         try
         {
-            damaged = !TryOpenAndLoad(values);
+            damaged = !TryOpenAndLoad(values, desktopValues);
         }
         catch (SqliteException e) when (IsDamage(e))
         {
@@ -159,12 +190,19 @@ public sealed class SqliteStoreBackend : IStoreBackend
             // Read-only file, full disk, I/O error: the file may be fine, so it is left where it is.
             CloseConnection();
             values.Clear();
-            ReadOnlyLoad(values);
+            desktopValues.Clear();
+            ReadOnlyLoad(values, desktopValues);
             return CannotSavePrefix + Describe(e);
         }
-        if (!damaged) return null;
+        if (!damaged)
+        {
+            // Brings the main file up to date with what the killed run committed, so that it alone is never far behind.
+            if (uncleanExit) Checkpoint();
+            return null;
+        }
 
         values.Clear();
+        desktopValues.Clear();
         try
         {
             SetAside();
@@ -176,19 +214,20 @@ public sealed class SqliteStoreBackend : IStoreBackend
         }
         try
         {
-            if (!TryOpenAndLoad(values)) throw new InvalidOperationException("a new save file failed its check.");
+            if (!TryOpenAndLoad(values, desktopValues)) throw new InvalidOperationException("a new save file failed its check.");
         }
         catch (Exception e) when (e is SqliteException or InvalidOperationException)
         {
             CloseConnection();
             values.Clear();
+            desktopValues.Clear();
             return CannotSavePrefix + Describe(e);
         }
         return DamagedNotice;
     }
 
-    /// <summary>Opens the file and reads every key; false when the file opened but fails its check.</summary>
-    private bool TryOpenAndLoad(Dictionary<string, StoredValue> values)
+    /// <summary>Opens the file and reads every key; false when the file opened but fails its check or holds tables not ours.</summary>
+    private bool TryOpenAndLoad(Dictionary<string, StoredValue> values, Dictionary<string, StoredValue> desktopValues)
     {
         var builder = new SqliteConnectionStringBuilder
         {
@@ -207,14 +246,64 @@ public sealed class SqliteStoreBackend : IStoreBackend
         // SQLite quietly opens a file it may not write read-only; find out now, not at the first save.
         if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, SQLitePCL.utf8z.FromString("main")) == 1)
             throw new SqliteException("the save file is read-only", SqliteReadOnly);
-        Execute("CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID");
-        ReadAll(connection, values);
-        PrepareCommands(connection);
+        if (!IsOursOrAbsent(connection, GameTable) || !IsOursOrAbsent(connection, DesktopTable)) return false;
+        Execute($"CREATE TABLE IF NOT EXISTS {GameTable} (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID");
+        Execute($"CREATE TABLE IF NOT EXISTS {DesktopTable} (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID");
+        try
+        {
+            ReadAll(connection, GameTable, values);
+            ReadAll(connection, DesktopTable, desktopValues);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteError)
+        {
+            // A statement of ours that the file's schema cannot run (a trigger, a strange view): not our file.
+            values.Clear();
+            desktopValues.Clear();
+            return false;
+        }
+        game = new SqliteTableCommands(connection, GameTable);
+        desktop = new SqliteTableCommands(connection, DesktopTable);
+        checkpoint = connection.CreateCommand();
+        checkpoint.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
         return true;
     }
 
+    /// <summary>
+    /// True when no object has the table's name, or it is a table with exactly our three columns and the key as
+    /// its primary key. Anything else (a view, another layout) was made by something else.
+    /// </summary>
+    private static bool IsOursOrAbsent(SqliteConnection db, string table)
+    {
+        using (var kind = db.CreateCommand())
+        {
+            kind.CommandText = "SELECT type FROM sqlite_master WHERE name = $name COLLATE NOCASE";
+            kind.Parameters.AddWithValue("$name", table);
+            var type = kind.ExecuteScalar();
+            if (type is null) return true;
+            if (type is not "table") return false;
+        }
+        using var info = db.CreateCommand();
+        info.CommandText = $"SELECT name, pk FROM pragma_table_info('{table}')";
+        using var reader = info.ExecuteReader();
+        var columns = 0;
+        while (reader.Read())
+        {
+            var name = reader.GetString(0).ToLowerInvariant();
+            var primary = reader.GetInt64(1) != 0;
+            var fits = name switch
+            {
+                "key" => primary,
+                "type" or "value" => !primary,
+                _ => false,
+            };
+            if (!fits) return false;
+            columns++;
+        }
+        return columns == 3;
+    }
+
     /// <summary>Best effort, so that a copy that cannot save still shows the player's progress.</summary>
-    private void ReadOnlyLoad(Dictionary<string, StoredValue> values)
+    private void ReadOnlyLoad(Dictionary<string, StoredValue> values, Dictionary<string, StoredValue> desktopValues)
     {
         if (!File.Exists(DatabasePath)) return;
         // A WAL file needs its -shm; when the folder refuses that too, read the main file as it stands.
@@ -226,13 +315,15 @@ public sealed class SqliteStoreBackend : IStoreBackend
                 using var reader = new SqliteConnection(
                     new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
                 reader.Open();
-                if (!QuickCheck(reader)) return;
-                ReadAll(reader, values);
+                if (!QuickCheck(reader) || !IsOursOrAbsent(reader, GameTable)) return;
+                if (TableExists(reader, GameTable)) ReadAll(reader, GameTable, values);
+                if (IsOursOrAbsent(reader, DesktopTable) && TableExists(reader, DesktopTable)) ReadAll(reader, DesktopTable, desktopValues);
                 return;
             }
             catch (Exception e) when (e is SqliteException or UriFormatException)
             {
                 values.Clear();
+                desktopValues.Clear();
             }
         }
     }
@@ -244,10 +335,18 @@ public sealed class SqliteStoreBackend : IStoreBackend
         return command.ExecuteScalar() is string result && result == "ok";
     }
 
-    private static void ReadAll(SqliteConnection db, Dictionary<string, StoredValue> values)
+    private static bool TableExists(SqliteConnection db, string table)
     {
         using var command = db.CreateCommand();
-        command.CommandText = "SELECT key, type, value FROM kv";
+        command.CommandText = "SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = $name";
+        command.Parameters.AddWithValue("$name", table);
+        return command.ExecuteScalar() is not null;
+    }
+
+    private static void ReadAll(SqliteConnection db, string table, Dictionary<string, StoredValue> values)
+    {
+        using var command = db.CreateCommand();
+        command.CommandText = $"SELECT key, type, value FROM {table}";
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
@@ -263,51 +362,6 @@ public sealed class SqliteStoreBackend : IStoreBackend
             };
             if (value is { } v) values[reader.GetString(0)] = v;
         }
-    }
-
-    private void PrepareCommands(SqliteConnection db)
-    {
-        upsert = db.CreateCommand();
-        upsert.CommandText = "INSERT INTO kv (key, type, value) VALUES ($key, $type, $value) ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value";
-        upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
-        upsertType = upsert.Parameters.Add("$type", SqliteType.Integer);
-        upsertValue = upsert.Parameters.Add("$value", SqliteType.Blob);
-        upsert.Prepare();
-
-        delete = db.CreateCommand();
-        delete.CommandText = "DELETE FROM kv WHERE key = $key";
-        deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
-        delete.Prepare();
-
-        deleteAll = db.CreateCommand();
-        deleteAll.CommandText = "DELETE FROM kv";
-        deleteAll.Prepare();
-    }
-
-    /// <summary>Binds the value with its own storage class; false for a value the file cannot hold.</summary>
-    private bool TrySetValue(StoredValue value)
-    {
-        switch (value.Type)
-        {
-            case StoredType.Int:
-                upsertValue.SqliteType = SqliteType.Integer;
-                upsertValue.Value = (long)value.Int;
-                break;
-            case StoredType.Float:
-                // SQLite refuses NaN; the store already does, this keeps a stray one from failing the whole commit.
-                if (float.IsNaN(value.Float)) return false;
-                upsertValue.SqliteType = SqliteType.Real;
-                upsertValue.Value = (double)value.Float;
-                break;
-            case StoredType.String:
-                upsertValue.SqliteType = SqliteType.Text;
-                upsertValue.Value = value.String ?? "";
-                break;
-            default:
-                return false;
-        }
-        upsertType.Value = (long)value.Type;
-        return true;
     }
 
     /// <summary>
@@ -326,10 +380,13 @@ public sealed class SqliteStoreBackend : IStoreBackend
             {
                 if (File.Exists(DatabasePath + part)) File.Copy(DatabasePath + part, target + part);
             }
+            // Before the originals go: from here on a kill cannot leave a fresh start that nobody explained.
+            File.WriteAllText(PendingNoticePath, target);
         }
         catch
         {
             foreach (var part in parts) TryDelete(target + part);
+            TryDelete(PendingNoticePath);
             throw;
         }
         CloseConnection();
@@ -365,10 +422,11 @@ public sealed class SqliteStoreBackend : IStoreBackend
 
     private void CloseConnection()
     {
-        upsert?.Dispose();
-        delete?.Dispose();
-        deleteAll?.Dispose();
-        upsert = delete = deleteAll = null;
+        game?.Dispose();
+        desktop?.Dispose();
+        checkpoint?.Dispose();
+        game = desktop = null;
+        checkpoint = null;
         try
         {
             connection?.Dispose();

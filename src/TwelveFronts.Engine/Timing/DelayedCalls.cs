@@ -27,6 +27,7 @@ public sealed class DelayedCalls
 
     internal DelayedCalls(GameTime time) => this.time = time;
 
+    /// <summary>Delayed calls waiting to run.</summary>
     public int Count => count;
 
     internal void Add(Behaviour target, string methodName, float delay)

@@ -12,13 +12,16 @@ public sealed class GameTime
     /// <summary>This frame's game-time step: real step (clamped) × time scale.</summary>
     public float DeltaTime { get; private set; }
 
+    /// <summary>This frame's real step, clamped, whatever the time scale.</summary>
     public float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Seconds of game time since the game started.</summary>
     public double Time { get; private set; }
 
+    /// <summary>Real seconds since the game started, clamped per frame.</summary>
     public double UnscaledTime { get; private set; }
 
+    /// <summary>Frames run since the game started.</summary>
     public long FrameCount { get; private set; }
 
     /// <summary>Multiplier of game time; 0 pauses every game-time clock while frames go on.</summary>

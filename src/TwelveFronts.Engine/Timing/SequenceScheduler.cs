@@ -23,7 +23,11 @@ public sealed class SequenceScheduler
 
     internal SequenceScheduler(GameTime time) => this.time = time;
 
+    /// <summary>Sequences still running.</summary>
     public int Count => count - deadCount;
+
+    /// <summary>Entries held, ended ones included until the end of the frame's run removes them.</summary>
+    internal int Held => count;
 
     internal void Start(Behaviour owner, IEnumerator<Wait> routine)
     {

@@ -9,7 +9,10 @@ public readonly struct Wait
         Duration = seconds;
     }
 
+    /// <summary>Which clock the wait runs on.</summary>
     public WaitKind Kind { get; }
+
+    /// <summary>Seconds to wait; 0 for <see cref="NextFrame"/>.</summary>
     public float Duration { get; }
 
     /// <summary>Seconds of game time; stands still while the time scale is 0.</summary>
@@ -18,12 +21,19 @@ public readonly struct Wait
     /// <summary>Seconds of real time, whatever the time scale.</summary>
     public static Wait RealSeconds(float seconds) => new(WaitKind.RealSeconds, seconds);
 
+    /// <summary>Resume in the next frame.</summary>
     public static Wait NextFrame => new(WaitKind.NextFrame, 0);
 }
 
+/// <summary>The clock that a <see cref="Wait"/> runs on.</summary>
 public enum WaitKind
 {
+    /// <summary>Resumes in the next frame.</summary>
     NextFrame,
+
+    /// <summary>Resumes after seconds of game time.</summary>
     GameSeconds,
+
+    /// <summary>Resumes after seconds of real time.</summary>
     RealSeconds,
 }

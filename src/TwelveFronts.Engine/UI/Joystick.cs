@@ -1,16 +1,31 @@
 using System.Numerics;
+using TwelveFronts.Engine.Input;
 
 namespace TwelveFronts.Engine.UI;
 
 /// <summary>An on-screen stick: a drag inside its ring gives two axes in -1..1, back to 0 on release.</summary>
 public sealed class Joystick : Component
 {
+    /// <summary>The stick's axes this frame, drag and external axes together, within the unit circle.</summary>
     public Vector2 Axes { get; internal set; }
+
+    /// <summary>The left-right axis, -1..1.</summary>
     public float Horizontal => Axes.X;
+
+    /// <summary>The down-up axis, -1..1.</summary>
     public float Vertical => Axes.Y;
 
-    /// <summary>Axes fed from the keyboard or a gamepad, added to the drag and limited to the unit circle.</summary>
-    public Vector2 ExternalAxes { get; set; }
+    /// <summary>
+    /// Axes fed from the keyboard or a gamepad, added to the drag and limited to the unit circle. A device's axis is
+    /// limited to -1..1 as it arrives, and one that is not finite counts as 0.
+    /// </summary>
+    public Vector2 ExternalAxes
+    {
+        get => externalAxes;
+        set => externalAxes = InputState.ClampAxes(value);
+    }
+
+    private Vector2 externalAxes;
 
     /// <summary>Keyboard or gamepad hint shown by the stick; null lets the host show its own binding.</summary>
     public string? Hint { get; set; }

@@ -5,15 +5,27 @@ public sealed class Slider : Component
 {
     private float value;
 
+    /// <summary>The smallest value.</summary>
     public float Min { get; set; }
+
+    /// <summary>The largest value.</summary>
     public float Max { get; set; } = 1f;
+
+    /// <summary>Whether values are rounded to whole numbers.</summary>
     public bool WholeNumbers { get; set; }
+
+    /// <summary>Whether the player can drag it.</summary>
     public bool Interactable { get; set; } = true;
+
+    /// <summary>Actions run with the new value when it changes.</summary>
     public List<Action<float>> ValueChanged { get; } = new();
 
     /// <summary>Whether a pointer is dragging the handle.</summary>
     public bool IsDragging { get; internal set; }
 
+    /// <summary>
+    /// The value, constrained to min..max (and rounded for whole numbers); a change runs <see cref="ValueChanged"/>.
+    /// </summary>
     public float Value
     {
         get => value;

@@ -2,7 +2,24 @@ using System.Numerics;
 
 namespace TwelveFronts.Engine.UI;
 
-public enum SpriteShape { Rectangle, RoundedRect, Circle, Ring, Icon }
+/// <summary>The shape a sprite draws.</summary>
+public enum SpriteShape
+{
+    /// <summary>Fills the whole rectangle.</summary>
+    Rectangle,
+
+    /// <summary>A rectangle with rounded corners (see <see cref="Sprite.CornerRadius"/>).</summary>
+    RoundedRect,
+
+    /// <summary>An ellipse touching the rectangle's edges.</summary>
+    Circle,
+
+    /// <summary>A ring in the largest circle that fits (thickness from <see cref="Sprite.CornerRadius"/>).</summary>
+    Ring,
+
+    /// <summary>A named icon drawn by the host (see <see cref="SpriteIcons"/>).</summary>
+    Icon,
+}
 
 /// <summary>
 /// A picture drawn from shapes. Its alpha at any point is known exactly, so a hit test can ignore
@@ -10,6 +27,7 @@ public enum SpriteShape { Rectangle, RoundedRect, Circle, Ring, Icon }
 /// </summary>
 public sealed class Sprite
 {
+    /// <summary>A sprite of the shape; <paramref name="icon"/> names the icon for <see cref="SpriteShape.Icon"/>.</summary>
     public Sprite(string name, SpriteShape shape, float cornerRadius = 0.2f, string? icon = null)
     {
         Name = name;
@@ -18,7 +36,10 @@ public sealed class Sprite
         Icon = icon;
     }
 
+    /// <summary>The sprite's name, for logs and tests.</summary>
     public string Name { get; }
+
+    /// <summary>The shape drawn.</summary>
     public SpriteShape Shape { get; }
 
     /// <summary>Corner radius of a rounded rectangle as a fraction of the shorter side; ring thickness for a ring.</summary>
@@ -50,7 +71,12 @@ public sealed class Sprite
         }
     }
 
+    /// <summary>A plain rectangle.</summary>
     public static readonly Sprite Rectangle = new("rectangle", SpriteShape.Rectangle);
+
+    /// <summary>A rectangle with rounded corners.</summary>
     public static readonly Sprite Rounded = new("rounded", SpriteShape.RoundedRect, 0.25f);
+
+    /// <summary>A circle filling the rectangle.</summary>
     public static readonly Sprite Circle = new("circle", SpriteShape.Circle);
 }

@@ -5,9 +5,13 @@ public sealed class Toggle : Component
 {
     private bool isOn;
 
+    /// <summary>Whether the player can switch it.</summary>
     public bool Interactable { get; set; } = true;
+
+    /// <summary>Actions run with the new state when it changes.</summary>
     public List<Action<bool>> ValueChanged { get; } = new();
 
+    /// <summary>Whether it is on; a change runs <see cref="ValueChanged"/>.</summary>
     public bool IsOn
     {
         get => isOn;
@@ -19,5 +23,6 @@ public sealed class Toggle : Component
         }
     }
 
+    /// <summary>Sets the state without running <see cref="ValueChanged"/> (loading saved settings).</summary>
     public void SetIsOnWithoutNotify(bool value) => isOn = value;
 }

@@ -11,10 +11,21 @@ namespace TwelveFronts.Engine.UI;
 /// </summary>
 public sealed class UiRect : Component
 {
+    /// <summary>Lower anchor corner, as a fraction of the parent's rectangle.</summary>
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>Upper anchor corner, as a fraction of the parent's rectangle.</summary>
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>The point of the rectangle, as a fraction of it, that sits on the anchored point.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>Shift of the pivot from the anchored point, in reference pixels.</summary>
     public Vector2 Offset { get; set; }
+
+    /// <summary>
+    /// The size with point anchors, or the growth of the anchored area with stretched ones, in reference pixels.
+    /// </summary>
     public Vector2 Size { get; set; } = new(100, 40);
 
     /// <summary>Blocks pointer events from reaching what lies below (panels), even without a control.</summary>

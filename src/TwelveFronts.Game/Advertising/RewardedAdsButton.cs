@@ -4,6 +4,8 @@ using TwelveFronts.Engine.Advertising;
 using TwelveFronts.Engine.Timing;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Content;
+using TwelveFronts.Game.Contracts;
+using TwelveFronts.Game.LevelFlow;
 
 namespace TwelveFronts.Game.Advertising;
 
@@ -11,8 +13,8 @@ using MenuBehaviour = TwelveFronts.Game.Menu.Menu;
 
 /// <summary>
 /// The menu's watch-an-advertisement button: a rewarded view that the service reports as completed pays 400 coins into
-/// the store and the shop's balance, then the next advertisement is requested. Failed loads are retried at once, a
-/// failed show gives the button back after a second.
+/// the store and the shop's balance, then the next advertisement is requested. A failed load is asked for again after a
+/// pause that doubles from 1 s up to a minute; a failed show gives the button back after a second.
 /// </summary>
 public sealed class RewardedAdsButton : Behaviour, IAdInitializationListener, IAdLoadListener, IAdShowListener
 {
@@ -27,6 +29,12 @@ public sealed class RewardedAdsButton : Behaviour, IAdInitializationListener, IA
     public bool adFinished;
 
     private Action? showAd;
+
+    // A service with nothing to give (no fill, no network) is not asked over and over: the pause before asking again
+    // doubles with every failed load up to a minute, and a load that arrives starts it afresh.
+    private const float FirstRetry = 1f;
+    private const float LongestRetry = 60f;
+    private float retryDelay = FirstRetry;
 
     private Action ShowAdAction => showAd ??= ShowAd;
 
@@ -61,10 +69,12 @@ public sealed class RewardedAdsButton : Behaviour, IAdInitializationListener, IA
 
     public void OnAdLoaded(string unitId)
     {
-        if (string.Equals(unitId, _adUnitId, StringComparison.Ordinal)) RegisterAndOffer();
+        if (!string.Equals(unitId, _adUnitId, StringComparison.Ordinal)) return;
+        retryDelay = FirstRetry;
+        RegisterAndOffer();
     }
 
-    public void OnAdFailedToLoad(string unitId, AdLoadError error, string message) => LoadAd();
+    public void OnAdFailedToLoad(string unitId, AdLoadError error, string message) => StartSequence(RetryLoad());
 
     public void OnShowFailure(string unitId, AdShowError error, string message) => StartSequence(IfAdFailed());
 
@@ -75,11 +85,20 @@ public sealed class RewardedAdsButton : Behaviour, IAdInitializationListener, IA
     public void OnShowComplete(string unitId, AdShowCompletionState state)
     {
         if (!string.Equals(unitId, _adUnitId, StringComparison.Ordinal) || state != AdShowCompletionState.Completed || adFinished) return;
-        var coins = Store.GetInt("Coins") + Reward;
-        Store.SetInt("Coins", coins);
+        // A balance near the largest count stays there instead of wrapping to a large debt.
+        var coins = Saturating.Add(Store.GetInt(StoreKeys.Coins), Reward);
+        Store.SetInt(StoreKeys.Coins, coins);
         coinsText.Text = coins.ToString(CultureInfo.InvariantCulture);
         adFinished = true;
-        SceneObject.Get<MenuBehaviour>()!.savedCoins = Store.GetInt("Coins");
+        SceneObject.Get<MenuBehaviour>()!.savedCoins = Store.GetInt(StoreKeys.Coins);
+        LoadAd();
+    }
+
+    private IEnumerator<Wait> RetryLoad()
+    {
+        var pause = retryDelay;
+        retryDelay = Math.Min(retryDelay * 2, LongestRetry);
+        yield return Wait.Seconds(pause);
         LoadAd();
     }
 

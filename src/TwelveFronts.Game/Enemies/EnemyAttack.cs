@@ -2,8 +2,8 @@ using System.Numerics;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Animation;
 using TwelveFronts.Engine.Navigation;
-using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.Rendering;
+using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Player;
 using TwelveFronts.Game.Pools;
 
@@ -15,9 +15,6 @@ namespace TwelveFronts.Game.Enemies;
 /// </summary>
 public sealed class EnemyAttack : Behaviour
 {
-    private const int AttackCryClip = 12;
-    private const int ChaseCryClip = 11;
-
     public int damage;
     public string enemyKind = "";
     internal float fireRate = 0.5f;
@@ -38,7 +35,9 @@ public sealed class EnemyAttack : Behaviour
     internal bool playAttackSoundOnce;
     internal LineRenderer lr = null!;
 
-    private Transform player = null!;
+    private readonly ChaseCore core;
+
+    public EnemyAttack() => core = new ChaseCore(this);
 
     protected override void OnCreate()
     {
@@ -49,90 +48,57 @@ public sealed class EnemyAttack : Behaviour
     protected override void OnSetUp()
     {
         timer = fireRate;
-        player = Pooling.instance!.playerTransform!;
-        ph = player.SceneObject.Get<PlayerHealth>()!;
+        ph = core.SetUp(navMesh)!;
     }
 
     protected override void OnUpdate()
     {
+        if (core.Player is not { } player) return;
         timer += Time.DeltaTime;
-        var playerPosition = player.Position;
-        distance = Vector3.Distance(Transform.Position, playerPosition);
-        playerRotation = new Vector3(playerPosition.X - 1f, 0f, playerPosition.Z);
+        distance = core.Measure(out playerRotation);
         randomDirection = new Vector3(Random.Range(-1f, 1f), 0f, 0f);
-        shootDirection = playerPosition + randomDirection - shootPoint.Position;
+        // The scatter runs along world x only, whatever the direction of fire.
+        shootDirection = player.Position + randomDirection - shootPoint.Position;
         var isDrone = enemyKind == "Drone";
         if (!isDrone) anim.SetFloat(run, navMesh.Velocity.Length());
 
         ChasingPlayer();
 
-        var stoppingDistance = navMesh.StoppingDistance;
-        if (timer >= fireRate && distance <= stoppingDistance && !ph.isDead)
+        switch (core.Decide(ref timer, fireRate, distance, ref playAttackSoundOnce))
         {
-            lr.Enabled = true;
-            timer = 0f;
-            Shoot();
-            if (!playAttackSoundOnce)
-            {
-                playAttackSoundOnce = true;
-                Pooling.instance!.PlayAtPlayer(AttackCryClip);
-            }
-        }
-        else if (distance > stoppingDistance)
-        {
-            playAttackSoundOnce = false;
-        }
-        else
-        {
-            lr.Enabled = false;
+            case ChaseCore.Reach.Strikes:
+                lr.Enabled = true;
+                Shoot();
+                core.AttackCry(ref playAttackSoundOnce);
+                break;
+            case ChaseCore.Reach.InReach:
+                // Shown for the frame of the shot only; a player who leaves right after a shot leaves the line on.
+                lr.Enabled = false;
+                break;
         }
 
-        if ((distance > stoppingDistance || ph.isDead) && !isDrone) anim.SetBool("Shoot", false);
+        if (core.StandsDown(distance) && !isDrone) anim.SetBool("Shoot", false);
     }
 
-    private void ChasingPlayer()
-    {
-        if (enemyName != "Enemy1" && enemyName != "Robot1")
-        {
-            Chase();
-            return;
-        }
-        if (distance <= chasingRange)
-        {
-            Chase();
-            if (!playChaseSoundOnce)
-            {
-                Pooling.instance!.PlayAtPlayer(ChaseCryClip);
-                playChaseSoundOnce = true;
-            }
-        }
-        else
-        {
-            // The agent keeps walking to the last place it was sent to.
-            playChaseSoundOnce = false;
-        }
-    }
-
-    private void Chase()
-    {
-        Transform.LookAt(playerRotation);
-        navMesh.SetDestination(player.Position);
-    }
+    private void ChasingPlayer() =>
+        core.ChasingPlayer(enemyName is "Enemy1" or "Robot1", distance, chasingRange, playerRotation, ref playChaseSoundOnce);
 
     private void Shoot()
     {
-        var clip = enemyName == "Enemy1" ? 8 : enemyName == "Robot1" || enemyName == "Robot2" ? 34 : 7;
-        Pooling.instance!.PlayAtPlayer(clip);
+        LevelPools.Play(Scene, enemyName switch
+        {
+            "Enemy1" => SoundClip.Enemy1Shot,
+            "Robot1" or "Robot2" => SoundClip.RobotShot,
+            _ => SoundClip.EnemyShot,
+        });
         if (enemyKind != "Drone") anim.SetBool("Shoot", true);
 
+        // A miss leaves the line where it was: it shows the previous shot again.
         var origin = shootPoint.Position;
-        if (shootDirection.LengthSquared() < 1e-12f) return;
-        if (Physics.Raycast(origin, Vector3.Normalize(shootDirection), rayLength, out var hit)
-            && hit.Object?.Get<PlayerHealth>() is { } target)
+        if (core.HitPlayer(origin, shootDirection, rayLength, damage, out var point))
         {
-            target.TakeDamage(-damage);
             lr.SetPosition(0, origin);
-            lr.SetPosition(1, hit.Point);
+            lr.SetPosition(1, point);
         }
     }
 }

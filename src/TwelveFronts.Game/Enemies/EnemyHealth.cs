@@ -4,6 +4,7 @@ using TwelveFronts.Engine.Animation;
 using TwelveFronts.Engine.Navigation;
 using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.Rendering;
+using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.LevelFlow;
 using TwelveFronts.Game.Pools;
 
@@ -48,8 +49,7 @@ public sealed class EnemyHealth : Behaviour
     // After the frame's chase and agent moves, so the bar faces the player from where the enemy now stands.
     protected override void OnLateUpdate()
     {
-        var player = Pooling.instance!.playerTransform!;
-        HealthBarImage.Transform.LookAt(player.Position);
+        if (LevelPools.Player(Scene) is { } player) HealthBarImage.Transform.LookAt(player.Position);
     }
 
     public void TakeDamage(int damage)
@@ -73,7 +73,7 @@ public sealed class EnemyHealth : Behaviour
         if (falls)
         {
             anim.SetTrigger("Dead");
-            Pooling.instance!.PlayAtPlayer(6);
+            LevelPools.Play(Scene, SoundClip.EnemyDeath);
         }
         if (enemyKind == "Zombie")
         {
@@ -92,7 +92,7 @@ public sealed class EnemyHealth : Behaviour
             return;
         }
         // With a pool that may not grow and has nothing free, the explosion is skipped; the enemy still goes.
-        var pools = PoolingObj.obj;
+        var pools = LevelPools.Effects(Scene);
         var explosion = pools?.GetPooledEplosion();
         if (explosion is not null)
         {
@@ -107,7 +107,7 @@ public sealed class EnemyHealth : Behaviour
     {
         if (Random.Range(0, 4) == 1)
         {
-            var pools = PoolingObj.obj;
+            var pools = LevelPools.Effects(Scene);
             var kit = pools?.GetPooledFirstAid();
             if (kit is not null)
             {

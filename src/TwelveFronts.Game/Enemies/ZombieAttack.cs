@@ -3,19 +3,16 @@ using TwelveFronts.Engine;
 using TwelveFronts.Engine.Animation;
 using TwelveFronts.Engine.Navigation;
 using TwelveFronts.Game.Player;
-using TwelveFronts.Game.Pools;
 
 namespace TwelveFronts.Game.Enemies;
 
 /// <summary>
 /// A zombie: walks its agent towards the player, faces them, and while the player is within the agent's stopping
-/// distance strikes every <see cref="fireRate"/> seconds with an exact ray from its striking point.
+/// distance strikes every <see cref="fireRate"/> seconds with an exact ray from its striking point. Unlike the ranged
+/// enemies it has no scatter, no shot line and no strike sound, and always drives its animation.
 /// </summary>
 public sealed class ZombieAttack : Behaviour
 {
-    private const int AttackCryClip = 12;
-    private const int ChaseCryClip = 11;
-
     public int damage;
     public string enemyKind = "";
     internal float fireRate = 0.5f;
@@ -34,7 +31,9 @@ public sealed class ZombieAttack : Behaviour
     internal bool playChaseSoundOnce;
     internal bool playAttackSoundOnce;
 
-    private Transform player = null!;
+    private readonly ChaseCore core;
+
+    public ZombieAttack() => core = new ChaseCore(this);
 
     protected override void OnCreate()
     {
@@ -44,75 +43,34 @@ public sealed class ZombieAttack : Behaviour
     protected override void OnSetUp()
     {
         timer = fireRate;
-        player = Pooling.instance!.playerTransform!;
-        ph = player.SceneObject.Get<PlayerHealth>()!;
+        ph = core.SetUp(navMesh)!;
     }
 
     protected override void OnUpdate()
     {
+        if (core.Player is not { } player) return;
         timer += Time.DeltaTime;
-        var playerPosition = player.Position;
-        distance = Vector3.Distance(Transform.Position, playerPosition);
-        playerRotation = new Vector3(playerPosition.X - 1f, 0f, playerPosition.Z);
-        shootDirection = playerPosition - shootPoint.Position;
+        distance = core.Measure(out playerRotation);
+        shootDirection = player.Position - shootPoint.Position;
         anim.SetFloat(run, navMesh.Velocity.Length());
 
         ChasingPlayer();
 
-        var stoppingDistance = navMesh.StoppingDistance;
-        if (timer >= fireRate && distance <= stoppingDistance && !ph.isDead)
+        if (core.Decide(ref timer, fireRate, distance, ref playAttackSoundOnce) == ChaseCore.Reach.Strikes)
         {
-            timer = 0f;
             Shoot();
-            if (!playAttackSoundOnce)
-            {
-                playAttackSoundOnce = true;
-                Pooling.instance!.PlayAtPlayer(AttackCryClip);
-            }
-        }
-        else if (distance > stoppingDistance)
-        {
-            playAttackSoundOnce = false;
+            core.AttackCry(ref playAttackSoundOnce);
         }
 
-        if (distance > stoppingDistance || ph.isDead) anim.SetBool("Shoot", false);
+        if (core.StandsDown(distance)) anim.SetBool("Shoot", false);
     }
 
-    private void ChasingPlayer()
-    {
-        if (enemyName != "Zombie1")
-        {
-            Chase();
-            return;
-        }
-        if (distance <= chasingRange)
-        {
-            Chase();
-            if (!playChaseSoundOnce)
-            {
-                Pooling.instance!.PlayAtPlayer(ChaseCryClip);
-                playChaseSoundOnce = true;
-            }
-        }
-        else
-        {
-            // The zombie walks on to its last destination and waits there.
-            playChaseSoundOnce = false;
-        }
-    }
-
-    private void Chase()
-    {
-        Transform.LookAt(playerRotation);
-        navMesh.SetDestination(player.Position);
-    }
+    private void ChasingPlayer() =>
+        core.ChasingPlayer(enemyName == "Zombie1", distance, chasingRange, playerRotation, ref playChaseSoundOnce);
 
     private void Shoot()
     {
         anim.SetBool("Shoot", true);
-        if (shootDirection.LengthSquared() < 1e-12f) return;
-        if (Physics.Raycast(shootPoint.Position, Vector3.Normalize(shootDirection), rayLength, out var hit)
-            && hit.Object?.Get<PlayerHealth>() is { } target)
-            target.TakeDamage(-damage);
+        core.HitPlayer(shootPoint.Position, shootDirection, rayLength, damage, out _);
     }
 }

@@ -5,6 +5,7 @@ using TwelveFronts.Engine.Timing;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Advertising;
 using TwelveFronts.Game.Content;
+using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Pools;
 
 namespace TwelveFronts.Game.LevelFlow;
@@ -43,6 +44,20 @@ public sealed class GameManager : Behaviour
     // The scene data normally wires every label, panel and the advertising behaviour; a scene built without some of
     // them (a test bench, a half-made map) still runs, it just shows less.
 
+    // The map scenes' names "1" … "12", and each map's progress field, by map number − 1: one table instead of a
+    // switch per use.
+    private static readonly string[] MapNames =
+        Enumerable.Range(1, StoreKeys.MapCount).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    private delegate ref int ProgressField(GameManager manager);
+
+    private static readonly ProgressField[] LevelAtScene =
+    [
+        m => ref m.levelAtScene1, m => ref m.levelAtScene2, m => ref m.levelAtScene3, m => ref m.levelAtScene4,
+        m => ref m.levelAtScene5, m => ref m.levelAtScene6, m => ref m.levelAtScene7, m => ref m.levelAtScene8,
+        m => ref m.levelAtScene9, m => ref m.levelAtScene10, m => ref m.levelAtScene11, m => ref m.levelAtScene12,
+    ];
+
     // Shortages in the map's data are logged once per kind and visit, not once per missing object.
     private bool barrelShortageLogged;
     private bool arrivalShortageLogged;
@@ -52,19 +67,21 @@ public sealed class GameManager : Behaviour
 
     protected override void OnSetUp()
     {
-        savedCoins = Store.GetInt("Coins", 0);
+        savedCoins = Store.GetInt(StoreKeys.Coins, 0);
         ad = Scene.FindObjectOfType<PlayAd>(includeInactive: true)!;
         headshotText?.Text = string.Format(CultureInfo.InvariantCulture, "Headshot kills:  {0}", headshotCounter);
 
-        if (playerPos.Count > 0 && Pooling.instance?.playerTransform is { } player)
+        if (playerPos.Count > 0 && LevelPools.Player(Scene) is { } player)
             player.Position = playerPos[Random.Range(0, playerPos.Count)].Transform.Position;
 
         sceneName = Scene.Name;
-        for (var n = 1; n <= 12; n++)
+        for (var n = 1; n <= StoreKeys.MapCount; n++)
         {
-            var count = Store.GetInt("Scene" + n.ToString(CultureInfo.InvariantCulture), 1);
-            SetLevelAtScene(n, count);
-            if (sceneName != n.ToString(CultureInfo.InvariantCulture)) continue;
+            // Level 1 is always open: a stored count below 1 would lock the whole map for good. The store keeps what it
+            // holds until a level is won.
+            var count = Math.Max(1, Store.GetInt(StoreKeys.MapProgress(n), 1));
+            LevelAtScene[n - 1](this) = count;
+            if (sceneName != MapNames[n - 1]) continue;
             foreach (var button in buttons) button.Interactable = false;
             // A stored count above the button count enables every button; the stored value itself is kept.
             for (var i = 0; i < Math.Min(count, buttons.Length); i++) buttons[i].Interactable = true;
@@ -108,13 +125,17 @@ public sealed class GameManager : Behaviour
         enemiesText?.Text = deadEnemies.ToString(CultureInfo.InvariantCulture);
         if (deadEnemies != 0) return;
 
-        var stored = LevelAtScene(sceneName);
-        if (stored is { } s && buttonLevel >= s && s < buttons.Length)
-            Store.SetInt("Scene" + sceneName, buttonLevel + 1);
+        // A scene that is not one of the twelve maps unlocks nothing; the rest of the completion runs all the same.
+        var map = Array.IndexOf(MapNames, sceneName) + 1;
+        if (map > 0)
+        {
+            var unlocked = LevelAtScene[map - 1](this);
+            if (buttonLevel >= unlocked && unlocked < buttons.Length) Store.SetInt(StoreKeys.MapProgress(map), buttonLevel + 1);
+        }
 
         Invoke(nameof(LevelCompleteDelay), 1.0f);
         ShowWonCoins();
-        PoolingObj.obj?.ChangeStartsColor();
+        LevelPools.Effects(Scene)?.ChangeStartsColor();
         SceneObject.Get<AudioSource>()?.Pause();
     }
 
@@ -135,7 +156,7 @@ public sealed class GameManager : Behaviour
                 return;
             }
             var r = Random.Range(0, barrelPos.Count);
-            var barrel = PoolingObj.obj?.GetBarrelPooled();
+            var barrel = LevelPools.Effects(Scene)?.GetBarrelPooled();
             if (barrel is null)
             {
                 LogShortage(ref barrelShortageLogged, $"Map {Scene.Name}: the barrel pool is empty; {barrels - i} barrel(s) not placed.");
@@ -182,15 +203,16 @@ public sealed class GameManager : Behaviour
 
     private void ShowWonCoins()
     {
-        winCoins += buttonLevel is >= 1 and <= 20 ? 100 : 200;
+        winCoins = Saturating.Add(winCoins, buttonLevel is >= 1 and <= 20 ? 100 : 200);
         wonText?.Text = string.Format(CultureInfo.InvariantCulture, "Won:  {0} Coins", winCoins);
-        Store.SetInt("Coins", winCoins + savedCoins);
+        // A balance near the largest count stays there instead of wrapping to a large debt.
+        Store.SetInt(StoreKeys.Coins, Saturating.Add(winCoins, savedCoins));
     }
 
     private void LevelCompleteDelay()
     {
         ShowAd();
-        Pooling.instance?.PlayAtPlayer(33);
+        LevelPools.Play(Scene, SoundClip.LevelComplete);
         levelCompletePanale?.SetActive(true);
         if (buttonLevel is 3 or 20 or 30 or 40 or 50) rateUsPanal?.SetActive(true);
     }
@@ -200,41 +222,5 @@ public sealed class GameManager : Behaviour
         if (logged) return;
         logged = true;
         App.Log(line);
-    }
-
-    private int? LevelAtScene(string name) => name switch
-    {
-        "1" => levelAtScene1,
-        "2" => levelAtScene2,
-        "3" => levelAtScene3,
-        "4" => levelAtScene4,
-        "5" => levelAtScene5,
-        "6" => levelAtScene6,
-        "7" => levelAtScene7,
-        "8" => levelAtScene8,
-        "9" => levelAtScene9,
-        "10" => levelAtScene10,
-        "11" => levelAtScene11,
-        "12" => levelAtScene12,
-        _ => null,
-    };
-
-    private void SetLevelAtScene(int map, int count)
-    {
-        switch (map)
-        {
-            case 1: levelAtScene1 = count; break;
-            case 2: levelAtScene2 = count; break;
-            case 3: levelAtScene3 = count; break;
-            case 4: levelAtScene4 = count; break;
-            case 5: levelAtScene5 = count; break;
-            case 6: levelAtScene6 = count; break;
-            case 7: levelAtScene7 = count; break;
-            case 8: levelAtScene8 = count; break;
-            case 9: levelAtScene9 = count; break;
-            case 10: levelAtScene10 = count; break;
-            case 11: levelAtScene11 = count; break;
-            case 12: levelAtScene12 = count; break;
-        }
     }
 }

@@ -1,4 +1,5 @@
 using TwelveFronts.Engine;
+using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.LevelFlow;
 
@@ -13,7 +14,7 @@ public sealed class PauseKey : Behaviour
     protected override void OnUpdate()
     {
         // Nothing to pause before a level starts or once its panel is up.
-        if (!Input.GetVirtualButtonDown("Pause") || !manager.LevelStarted || manager.levelCompletePanale?.ActiveSelf == true) return;
+        if (!Input.GetVirtualButtonDown(VirtualButtons.Pause) || !manager.LevelStarted || manager.levelCompletePanale?.ActiveSelf == true) return;
         if (manager.pausePanale?.ActiveSelf == true)
         {
             manager.UnPauseButton();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.Menu;
 
@@ -22,9 +23,9 @@ public sealed class DailyGift : Behaviour
     protected override void OnSetUp()
     {
         isTimerRuning = true;
-        savedTimer = Store.GetFloat("savedT");
+        savedTimer = Store.GetFloat(StoreKeys.DailyGiftSeconds);
         App.Log(savedTimer.ToString(CultureInfo.InvariantCulture));
-        timer = Store.GetFloat("savedT");
+        timer = Store.GetFloat(StoreKeys.DailyGiftSeconds);
     }
 
     protected override void OnUpdate()
@@ -54,7 +55,7 @@ public sealed class DailyGift : Behaviour
         if (dateTimerOfPaused != default) timer += (float)(App.Now - dateTimerOfPaused).TotalSeconds;
         dateTimerOfPaused = default;
         savedTimer = timer;
-        Store.SetFloat("savedT", timer);
+        Store.SetFloat(StoreKeys.DailyGiftSeconds, timer);
         App.Log(savedTimer.ToString(CultureInfo.InvariantCulture));
     }
 

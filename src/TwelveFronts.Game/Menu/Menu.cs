@@ -2,6 +2,7 @@ using System.Globalization;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Audio;
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.Menu;
 
@@ -15,7 +16,7 @@ public sealed class Menu : Behaviour
     public AudioSource backgroundMusic = null!;
     public Image speakerImage = null!;
     public Sprite[] speakerArray = null!;
-    public string saved = "working";
+    public string saved = StoreKeys.MusicOn;
     public Label coinsText = null!;
     public Label HealthText = null!;
     public Label grenadeText = null!;
@@ -39,31 +40,26 @@ public sealed class Menu : Behaviour
     public int qualityLvl = 1;
     public Dropdown drop = null!;
 
+    // Coins per weapon, position by position in the catalogue (pistol golden first, sniper golden last).
+    private static readonly int[] CataloguePrices = [500, 1000, 1500, 2000, 2500, 3000, 3500, 5000, 6000, 6500];
+
     /// <summary>The ten weapons in catalogue order: the store key, which is also the name a buy button passes, and the price.</summary>
     public static readonly IReadOnlyList<(string Name, int Price)> WeaponPrices =
-    [
-        ("Pistol Golden", 500),
-        ("Assualt Rifle", 1000),
-        ("Assualt Rifle Golden", 1500),
-        ("Submachine Gun", 2000),
-        ("Submachine Gun Golden", 2500),
-        ("Shotgun", 3000),
-        ("Shotgun Golden", 3500),
-        ("Machine Gun", 5000),
-        ("Sniper", 6000),
-        ("Sniper Golden", 6500),
-    ];
+        StoreKeys.WeaponCatalogue.Zip(CataloguePrices, (name, price) => (name, price)).ToArray();
 
     public const int FirstAidPrice = 100;
     public const int GrenadePrice = 100;
 
+    /// <summary>What the quit, more-games and rate-us buttons pass to <see cref="ButtonOrder"/>.</summary>
+    public const string QuitOrder = "Quit", MoreGamesOrder = "More games", RateUsOrder = "Rate us";
+
     protected override void OnSetUp()
     {
         Time.TimeScale = 1f;
-        saved = Store.GetString("Music", saved);
-        savedCoins = Store.GetInt("Coins");
-        if (saved == "working") backgroundMusic.Play();
-        else if (saved == "notworking") backgroundMusic.Stop();
+        saved = Store.GetString(StoreKeys.MenuMusic, saved);
+        savedCoins = Store.GetInt(StoreKeys.Coins);
+        if (saved == StoreKeys.MusicOn) backgroundMusic.Play();
+        else if (saved == StoreKeys.MusicOff) backgroundMusic.Stop();
         AlignSpeakerWithSetting();
         SaveHealthAndgrenade();
         weaponsMenu[currentWeapon].SetActive(true);
@@ -74,13 +70,13 @@ public sealed class Menu : Behaviour
 
     public void SaveHealthAndgrenade()
     {
-        coinsText.Text = Show(Store.GetInt("Coins"));
-        savedHealth = Store.GetInt("Health", savedHealth);
-        Store.SetInt("Health", savedHealth);
-        savedGrenade = Store.GetInt("Grenade", savedGrenade);
-        Store.SetInt("Grenade", savedGrenade);
-        HealthText.Text = Show(Store.GetInt("Health"));
-        grenadeText.Text = Show(Store.GetInt("Grenade"));
+        coinsText.Text = Show(Store.GetInt(StoreKeys.Coins));
+        savedHealth = Store.GetInt(StoreKeys.FirstAidKits, savedHealth);
+        Store.SetInt(StoreKeys.FirstAidKits, savedHealth);
+        savedGrenade = Store.GetInt(StoreKeys.Grenades, savedGrenade);
+        Store.SetInt(StoreKeys.Grenades, savedGrenade);
+        HealthText.Text = Show(Store.GetInt(StoreKeys.FirstAidKits));
+        grenadeText.Text = Show(Store.GetInt(StoreKeys.Grenades));
     }
 
     public void SaveWeaponsAtStart()
@@ -107,23 +103,27 @@ public sealed class Menu : Behaviour
             weaponsButtons[i].SetActive(false);
             bought = true;
         }
-        if (!bought && string.Equals(name, "First Aid", StringComparison.Ordinal) && savedCoins >= FirstAidPrice)
+        // A stock already at the largest count cannot grow: the purchase is refused like a short balance, so that it
+        // neither wraps round to a large negative stock nor takes coins for nothing.
+        if (!bought && string.Equals(name, StoreKeys.FirstAidItem, StringComparison.Ordinal) && savedCoins >= FirstAidPrice
+            && savedHealth < int.MaxValue)
         {
             savedCoins -= FirstAidPrice;
             savedHealth++;
-            Store.SetInt("Health", savedHealth);
-            HealthText.Text = Show(Store.GetInt("Health"));
+            Store.SetInt(StoreKeys.FirstAidKits, savedHealth);
+            HealthText.Text = Show(Store.GetInt(StoreKeys.FirstAidKits));
         }
-        else if (!bought && string.Equals(name, "Grenade", StringComparison.Ordinal) && savedCoins >= GrenadePrice)
+        else if (!bought && string.Equals(name, StoreKeys.GrenadeItem, StringComparison.Ordinal) && savedCoins >= GrenadePrice
+            && savedGrenade < int.MaxValue)
         {
             savedCoins -= GrenadePrice;
             savedGrenade++;
-            Store.SetInt("Grenade", savedGrenade);
-            grenadeText.Text = Show(Store.GetInt("Grenade"));
+            Store.SetInt(StoreKeys.Grenades, savedGrenade);
+            grenadeText.Text = Show(Store.GetInt(StoreKeys.Grenades));
         }
         switchSound.Play();
-        Store.SetInt("Coins", savedCoins);
-        coinsText.Text = Show(Store.GetInt("Coins"));
+        Store.SetInt(StoreKeys.Coins, savedCoins);
+        coinsText.Text = Show(Store.GetInt(StoreKeys.Coins));
     }
 
     public void RightButton()
@@ -149,22 +149,22 @@ public sealed class Menu : Behaviour
         if (wasPlaying)
         {
             backgroundMusic.Stop();
-            saved = "notworking";
+            saved = StoreKeys.MusicOff;
             speakerImage.Sprite = speakerArray[1];
         }
         else
         {
             backgroundMusic.Play();
-            saved = "working";
+            saved = StoreKeys.MusicOn;
             speakerImage.Sprite = speakerArray[0];
         }
-        Store.SetString("Music", saved);
+        Store.SetString(StoreKeys.MenuMusic, saved);
     }
 
     public void SaveQualityOnStart()
     {
-        qualityLvl = Store.GetInt("QualityLvl", qualityLvl);
-        Store.SetInt("QualityLvl", qualityLvl);
+        qualityLvl = Store.GetInt(StoreKeys.QualityLevel, qualityLvl);
+        Store.SetInt(StoreKeys.QualityLevel, qualityLvl);
         App.SetQualityLevel(qualityLvl);
         // Without the notice: choosing the entry here must not count as the player's choice and store it again.
         drop.SetValueWithoutNotify(qualityLvl);
@@ -174,7 +174,7 @@ public sealed class Menu : Behaviour
     {
         App.SetQualityLevel(lvl);
         qualityLvl = lvl;
-        Store.SetInt("QualityLvl", lvl);
+        Store.SetInt(StoreKeys.QualityLevel, lvl);
     }
 
     public void WhichMap(int mapIndex)
@@ -196,9 +196,9 @@ public sealed class Menu : Behaviour
 
     public void ButtonOrder(string whichButton)
     {
-        if (whichButton == "Quit") App.Quit();
-        else if (whichButton == "More games") App.OpenUrl(Content.BuildSettings.DeveloperPageLink);
-        else if (whichButton == "Rate us") App.OpenUrl(Content.BuildSettings.StorePageLink);
+        if (whichButton == QuitOrder) App.Quit();
+        else if (whichButton == MoreGamesOrder) App.OpenUrl(Content.BuildSettings.DeveloperPageLink);
+        else if (whichButton == RateUsOrder) App.OpenUrl(Content.BuildSettings.StorePageLink);
     }
 
     /// <summary>
@@ -207,12 +207,12 @@ public sealed class Menu : Behaviour
     /// </summary>
     private void AlignSpeakerWithSetting()
     {
-        if (saved == "working")
+        if (saved == StoreKeys.MusicOn)
         {
             isPlaying = true;
             speakerImage.Sprite = speakerArray[0];
         }
-        else if (saved == "notworking")
+        else if (saved == StoreKeys.MusicOff)
         {
             isPlaying = false;
             speakerImage.Sprite = speakerArray[1];

@@ -14,7 +14,7 @@ public sealed class FixedTouchField : Behaviour, IPointerDownHandler, IPointerUp
     public Vector2 TouchDist;
     public Vector2 PointerOld;
 
-    /// <summary>The pointer being followed: a finger's index in the touch list, or negative for the mouse.</summary>
+    /// <summary>The pointer being followed: a finger id of the touch list, or negative for the mouse.</summary>
     public int PointerId { get; private set; }
 
     public bool Pressed;
@@ -26,10 +26,17 @@ public sealed class FixedTouchField : Behaviour, IPointerDownHandler, IPointerUp
             TouchDist = Vector2.Zero;
             return;
         }
-        var touches = Input.Touches;
-        var followed = PointerId >= 0 && PointerId < touches.Count ? touches[PointerId].Position : Input.MousePosition;
+        var followed = PointerId < 0 ? Input.MousePosition : FingerPosition();
         TouchDist = new Vector2(followed.X - PointerOld.X, PointerOld.Y - followed.Y);
         PointerOld = followed;
+    }
+
+    // The touch is found by its finger id: its place in the list changes as other fingers come and go. A finger that
+    // is no longer listed has been lifted and its pointer-up is on its way; until then the area stands still.
+    private Vector2 FingerPosition()
+    {
+        var index = Input.IndexOfFinger(PointerId);
+        return index >= 0 ? Input.Touches[index].Position : PointerOld;
     }
 
     public void OnPointerDown(PointerEvent e)

@@ -53,18 +53,22 @@ public sealed class MovePlayer : Behaviour
     private bool covered;
 
     /// <summary>
-    /// Whether a panel (pause, level choice, weapon switch, level end) covers the view. On a touch screen the panel hides
-    /// the controls; keys and gamepad buttons do not go away, so while it is up none of them reaches the level.
+    /// Whether a panel (pause, weapon switch, the level's end) covers the view of a level under way. On a touch screen the
+    /// panel hides the controls; keys and gamepad buttons do not go away, so while it is up none of them reaches the level.
     /// </summary>
     public bool ViewCovered
     {
         get
         {
             if (fixedTouch is null || IsDestroyed || !SceneObject.IsInScene) return false;
+            manager ??= Scene.FindObjectOfType<GameManager>();
+            if (manager is not { LevelStarted: true }) return false;
             var ui = Scene.Ui;
             return ui.IsCoveredByPanel(fixedTouch.SceneObject, ui.ScreenSize * 0.5f);
         }
     }
+
+    private GameManager? manager;
 
     protected override void OnCreate()
     {

@@ -81,6 +81,7 @@ public sealed class Pooling : Behaviour
     /// <summary>Plays <paramref name="clip"/> of the clip list at the player's position.</summary>
     public void PlayAtPlayer(SoundClip clip) => PlayAtPlayer((int)clip);
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1859", Justification = "A timed sequence is started as an IEnumerator<Wait>; the reused routine behind it is private.")]
     private IEnumerator<Wait> DisableSound(AudioSource audio)
     {
         if (!routines.TryGetValue(audio, out var routine))

@@ -126,4 +126,54 @@ public sealed class SimulatedAdServiceTests
         Assert.False(ads.BannerVisible);
         Assert.Equal(visible, log.Contains("hidden"));
     }
+
+    [Theory]
+    [InlineData(Rewarded, AdShowCompletionState.Completed)]
+    [InlineData(Interstitial, AdShowCompletionState.Skipped)]
+    [InlineData("Unit_never_loaded", AdShowCompletionState.Unknown)]
+    public void A_completion_notice_can_be_sent_for_any_unit_and_arrives_on_the_next_tick(string unit, AdShowCompletionState state)
+    {
+        var (ads, rec) = LoadedService("normal", Rewarded);
+        var before = rec.Notices.Count;
+        ads.SendShowComplete(unit, state);
+        Assert.Equal(before, rec.Notices.Count);
+        Run(ads, 0.05f);
+        Assert.Equal([$"complete {unit} {state}"], rec.Notices[before..]);
+    }
+
+    [Fact]
+    public void A_completion_notice_for_the_unit_on_screen_takes_it_off_the_screen_and_tells_its_listener_once()
+    {
+        var (ads, rec) = LoadedService("normal", Rewarded);
+        var paused = new List<bool>();
+        ads.PauseNotice = paused.Add;
+        ads.Show(Rewarded, rec);
+        Run(ads, 0.5f);
+        ads.SendShowComplete(Rewarded, AdShowCompletionState.Skipped);
+        Run(ads, 0.05f);
+        Assert.Null(ads.Showing);
+        Assert.Equal([true, false], paused);
+        Assert.Equal($"complete {Rewarded} Skipped", rec.Notices[^1]);
+        Assert.Single(rec.Notices, n => n.StartsWith("complete", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_request_log_keeps_the_latest_requests_and_stays_bounded_however_long_the_session()
+    {
+        var ads = new SimulatedAdService(SimulatedAdOptions.FromMode("nofill"));
+        var rec = new AdRecorder();
+        ads.Initialize("game", false, rec);
+        var longest = 0;
+        for (var i = 0; i < 20 * SimulatedAdService.RequestLogLength; i++)
+        {
+            ads.Load($"unit {i}", rec);
+            ads.Tick(0.05f);
+            longest = Math.Max(longest, ads.Requests.Count);
+        }
+        Assert.InRange(longest, SimulatedAdService.RequestLogLength, 2 * SimulatedAdService.RequestLogLength);
+        Assert.Equal($"load unit {20 * SimulatedAdService.RequestLogLength - 1}", ads.Requests[^1]);
+        // What is kept is the latest requests in order, without a gap.
+        var first = int.Parse(ads.Requests[0]["load unit ".Length..]);
+        Assert.Equal(Enumerable.Range(first, ads.Requests.Count).Select(i => $"load unit {i}"), ads.Requests);
+    }
 }

@@ -57,13 +57,14 @@ public sealed class KeyValueStoreTests
         // A frame that rewrites the same values (the sensitivity slider, the auto-shoot switch) saves nothing.
         store.SetFloat("Sensetivity", 30f);
         store.SetInt("SavedToggle", 0);
-        store.Flush();
+        FlushAndWait(store);
         for (var i = 0; i < 600; i++)
         {
             store.SetInt("Coins", 200);
             store.SetFloat("Sensetivity", 30f);
             store.SetInt("SavedToggle", 0);
             store.Tick(Frame);
+            store.WaitForWriter();
         }
         Assert.Equal(2, backend.Attempts);
         Assert.False(store.HasPendingChanges);
@@ -79,6 +80,7 @@ public sealed class KeyValueStoreTests
         {
             store.SetFloat("savedT", frame);
             store.Tick(Frame);
+            store.WaitForWriter();
         }
 
         Assert.Equal(2, backend.Attempts);
@@ -90,8 +92,8 @@ public sealed class KeyValueStoreTests
         var backend = new RecordingBackend();
         var store = new KeyValueStore(backend);
         store.SetInt("Coins", 1);
-        store.Flush();
-        store.Flush();
+        FlushAndWait(store);
+        FlushAndWait(store);
         Assert.Single(backend.Saves);
 
         store.SetInt("Grenade", 3);
@@ -113,7 +115,7 @@ public sealed class KeyValueStoreTests
         store.DeleteAll();
         store.SetInt("Health", 2);
         store.SetInt("Coins", 900);
-        store.Flush();
+        FlushAndWait(store);
 
         var save = Assert.Single(backend.Saves);
         Assert.True(save.RemoveAll);
@@ -129,13 +131,13 @@ public sealed class KeyValueStoreTests
         using var store = new KeyValueStore(backend);
 
         store.SetInt("Coins", 400);
-        store.Flush();
+        FlushAndWait(store);
         Assert.Equal("Progress cannot be saved: the disk is full.", store.TakeNotice());
         Assert.Equal(400, store.GetInt("Coins"));
 
         store.SetInt("Grenade", 1);
         Run(store, 5f);
-        store.Flush();
+        FlushAndWait(store);
         Assert.Null(store.TakeNotice());
         // The frame clock waits between attempts instead of trying on every frame.
         Assert.Equal(2, backend.Attempts);
@@ -147,8 +149,158 @@ public sealed class KeyValueStoreTests
         Assert.False(store.HasPendingChanges);
     }
 
+    [Fact]
+    public void A_flush_while_the_writer_is_busy_returns_at_once_and_follows_in_order()
+    {
+        var backend = new RecordingBackend();
+        using var store = new KeyValueStore(backend);
+        backend.Gate.Reset();
+
+        store.SetInt("Coins", 1);
+        store.Flush();
+        // The writer is stuck in the first save; the frame thread goes on and queues the rest behind it.
+        store.SetInt("Coins", 2);
+        store.DeleteAll();
+        store.SetInt("Health", 2);
+        store.Flush();
+        for (var i = 0; i < 30; i++) store.Tick(Frame);
+        Assert.Equal(1, store.HandedOverFlushes);
+        Assert.Equal(0, store.SavedFlushes);
+
+        backend.Gate.Set();
+        Assert.True(store.SaveNow());
+        Assert.Equal([1, 0], backend.Saves.Select(s => s.Changed.GetValueOrDefault("Coins").Int));
+        Assert.Equal(new Dictionary<string, StoredValue> { ["Health"] = StoredValue.Of(2) }, backend.Stored);
+        Assert.Equal(store.HandedOverFlushes, store.SavedFlushes);
+        Assert.False(store.HasPendingChanges);
+    }
+
+    [Fact]
+    public void Dispose_waits_for_the_writer_to_commit_everything()
+    {
+        var backend = new RecordingBackend();
+        var store = new KeyValueStore(backend);
+        backend.Gate.Reset();
+        store.SetInt("Coins", 1);
+        store.Flush();
+        store.SetInt("Coins", 2);
+
+        var disposing = new Thread(store.Dispose);
+        disposing.Start();
+        Assert.False(disposing.Join(100));
+        backend.Gate.Set();
+        Assert.True(disposing.Join(10_000));
+        Assert.Equal(StoredValue.Of(2), backend.Stored["Coins"]);
+        Assert.True(backend.Disposed);
+    }
+
+    public static TheoryData<string, string[]> AfterARefusedFlush => new()
+    {
+        // What the frame thread did after the writer refused {Coins=900, desktop Volume=0.5}; what the file ends with.
+        { "nothing", ["Coins=900", "desktop Volume=0.5"] },
+        { "Coins=5", ["Coins=5", "desktop Volume=0.5"] },
+        { "reset", ["desktop Volume=0.5"] },
+        { "reset, Health=2", ["Health=2", "desktop Volume=0.5"] },
+        { "desktop Volume=0.8", ["Coins=900", "desktop Volume=0.8"] },
+        { "desktop remove Volume", ["Coins=900"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(AfterARefusedFlush))]
+    public void Changes_of_a_refused_flush_come_back_under_the_newer_ones(string after, string[] expected)
+    {
+        var backend = new RecordingBackend { Refuse = true };
+        backend.StoredDesktop["Volume"] = StoredValue.Of(0.1f);
+        using var store = new KeyValueStore(backend);
+        store.SetInt("Coins", 900);
+        store.Desktop.SetFloat("Volume", 0.5f);
+        Assert.False(store.SaveNow());
+
+        switch (after)
+        {
+            case "Coins=5": store.SetInt("Coins", 5); break;
+            case "reset": store.DeleteAll(); break;
+            case "reset, Health=2": store.DeleteAll(); store.SetInt("Health", 2); break;
+            case "desktop Volume=0.8": store.Desktop.SetFloat("Volume", 0.8f); break;
+            case "desktop remove Volume": store.Desktop.Remove("Volume"); break;
+        }
+        backend.Refuse = false;
+        Assert.True(store.SaveNow());
+
+        var stored = backend.Stored.Select(kv => $"{kv.Key}={Text(kv.Value)}")
+            .Concat(backend.StoredDesktop.Select(kv => $"desktop {kv.Key}={Text(kv.Value)}"));
+        Assert.Equal(expected.Order(), stored.Order());
+    }
+
+    [Fact]
+    public void Desktop_keys_keep_their_type_and_outlive_delete_all()
+    {
+        var backend = new RecordingBackend();
+        backend.StoredDesktop["Scheme"] = StoredValue.Of("MouseLook");
+        using var store = new KeyValueStore(backend);
+        var desktop = store.Desktop;
+        Assert.Equal("MouseLook", desktop.GetString("Scheme", "Touch"));
+        Assert.False(store.HasKey("Scheme"));
+
+        desktop.SetInt("Stars.1.1", 3);
+        desktop.SetFloat("Volume", 0.25f);
+        desktop.SetFloat("Volume", float.NaN);
+        store.SetInt("Coins", 100);
+        store.DeleteAll();
+
+        Assert.False(store.HasKey("Coins"));
+        Assert.Equal(3, desktop.GetInt("Stars.1.1"));
+        Assert.Equal(0.25f, desktop.GetFloat("Volume"));
+        Assert.Equal(-1, desktop.GetInt("Volume", -1));
+        Assert.Equal(7f, desktop.GetFloat("Absent", 7f));
+        Assert.True(store.SaveNow());
+        Assert.Empty(backend.Stored);
+        Assert.Equal(3, backend.StoredDesktop.Count);
+
+        desktop.Remove("Scheme");
+        desktop.Remove("Absent");
+        Assert.False(desktop.HasKey("Scheme"));
+        Assert.True(store.SaveNow());
+        Assert.False(backend.StoredDesktop.ContainsKey("Scheme"));
+    }
+
+    [Fact]
+    public void An_explicit_flush_brings_the_main_file_up_to_date_and_the_frame_clock_does_not()
+    {
+        var backend = new RecordingBackend();
+        using var store = new KeyValueStore(backend);
+        store.SetInt("Coins", 1);
+        Run(store, 1f);
+        Assert.Single(backend.Saves);
+        Assert.Equal(0, backend.Checkpoints);
+
+        // A scene load with nothing new still checkpoints what the clock saved; a second one has nothing to do.
+        FlushAndWait(store);
+        FlushAndWait(store);
+        Assert.Equal(1, backend.Checkpoints);
+        Assert.Single(backend.Saves);
+    }
+
+    private static string Text(StoredValue v) => v.Type switch
+    {
+        StoredType.Int => v.Int.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        StoredType.Float => v.Float.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        _ => v.String ?? "",
+    };
+
+    // Each frame waits for the writer thread, so that what it saved is known when the test looks.
     private static void Run(KeyValueStore store, float seconds)
     {
-        for (var t = 0f; t < seconds; t += Frame) store.Tick(Frame);
+        for (var t = 0f; t < seconds; t += Frame)
+        {
+            store.Tick(Frame);
+            store.WaitForWriter();
+        }
+    }
+
+    private static void FlushAndWait(KeyValueStore store)
+    {
+        store.Flush();
+        store.WaitForWriter();
     }
 }

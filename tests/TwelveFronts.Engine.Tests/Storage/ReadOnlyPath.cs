@@ -40,18 +40,10 @@ internal sealed class ReadOnlyPath : IDisposable
     {
         if (OperatingSystem.IsWindows()) return "needs Unix file modes";
         if (!Environment.IsPrivilegedProcess) return null;
-        var folder = Path.Combine(Path.GetTempPath(), "tf-chattr-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            if (!Chattr("+i", folder)) return "running as root without chattr +i: root ignores permission bits";
-            Chattr("-i", folder);
-            return null;
-        }
-        finally
-        {
-            Directory.Delete(folder);
-        }
+        using var folder = new TempFolder("tf-chattr-");
+        if (!Chattr("+i", folder.Path)) return "running as root without chattr +i: root ignores permission bits";
+        Chattr("-i", folder.Path);
+        return null;
     }
 
     private static bool Chattr(string flag, string target)

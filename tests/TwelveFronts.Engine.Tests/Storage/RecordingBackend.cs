@@ -5,33 +5,55 @@ namespace TwelveFronts.Engine.Tests.Storage;
 /// <summary>Records what the store asks to save, and refuses while <see cref="Refuse"/> is set.</summary>
 internal sealed class RecordingBackend : IStoreBackend
 {
+    private readonly object gate = new();
+    private volatile bool refuse;
+
     public Dictionary<string, StoredValue> Stored { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, StoredValue> StoredDesktop { get; } = new(StringComparer.Ordinal);
     public List<(Dictionary<string, StoredValue> Changed, bool RemoveAll)> Saves { get; } = [];
     public int Attempts { get; private set; }
-    public bool Refuse { get; set; }
+    public int Checkpoints { get; private set; }
+    public bool Refuse { get => refuse; set => refuse = value; }
     public bool Disposed { get; private set; }
 
-    public IReadOnlyDictionary<string, StoredValue> Load(out string? notice)
+    /// <summary>While set, a save waits for it to open: a flush the writer is still busy with.</summary>
+    public ManualResetEventSlim Gate { get; } = new(true);
+
+    public string? Load(Dictionary<string, StoredValue> game, Dictionary<string, StoredValue> desktop)
     {
-        notice = null;
-        return new Dictionary<string, StoredValue>(Stored, StringComparer.Ordinal);
+        foreach (var (k, v) in Stored) game[k] = v;
+        foreach (var (k, v) in StoredDesktop) desktop[k] = v;
+        return null;
     }
 
-    public bool Save(IReadOnlyDictionary<string, StoredValue> changed, IReadOnlyCollection<string> removed, bool removeAll, out string? notice)
+    public bool Save(StoreBatch batch, out string? notice)
     {
-        Attempts++;
-        if (Refuse)
+        Gate.Wait();
+        lock (gate)
         {
-            notice = "Progress cannot be saved: the disk is full.";
-            return false;
+            Attempts++;
+            if (Refuse)
+            {
+                notice = "Progress cannot be saved: the disk is full.";
+                return false;
+            }
+            notice = null;
+            if (batch.RemoveAll) Stored.Clear();
+            foreach (var key in batch.Removed) Stored.Remove(key);
+            foreach (var (k, v) in batch.Changed) Stored[k] = v;
+            foreach (var key in batch.DesktopRemoved) StoredDesktop.Remove(key);
+            foreach (var (k, v) in batch.DesktopChanged) StoredDesktop[k] = v;
+            Saves.Add((new Dictionary<string, StoredValue>(batch.Changed), batch.RemoveAll));
+            return true;
         }
-        notice = null;
-        if (removeAll) Stored.Clear();
-        foreach (var key in removed) Stored.Remove(key);
-        foreach (var (k, v) in changed) Stored[k] = v;
-        Saves.Add((new Dictionary<string, StoredValue>(changed), removeAll));
-        return true;
     }
+
+    public void Checkpoint()
+    {
+        lock (gate) Checkpoints++;
+    }
+
+    public void DismissNotice(string notice) { }
 
     public void Dispose() => Disposed = true;
 }

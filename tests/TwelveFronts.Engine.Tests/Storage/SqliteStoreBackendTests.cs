@@ -108,11 +108,47 @@ public sealed class SqliteStoreBackendTests
             store.SetInt("Coins", 77);
         }
 
+        // Not dismissed: the next start tells it again, until the player closes it.
+        using (var store = Open(folder, out _))
+        {
+            Assert.Equal(SqliteStoreBackend.DamagedNotice, store.TakeNotice());
+            Assert.Equal(77, store.GetInt("Coins"));
+            store.DismissNotice(SqliteStoreBackend.DamagedNotice);
+        }
+
         using (var store = Open(folder, out _))
         {
             Assert.Null(store.TakeNotice());
             Assert.Equal(77, store.GetInt("Coins"));
         }
+    }
+
+    [Fact]
+    public void A_set_aside_notice_survives_a_kill_before_the_player_saw_it()
+    {
+        using var folder = new TempFolder();
+        Damage(folder.File(SqliteStoreBackend.FileName), "random bytes");
+        using (var probe = StoreProbe.Start("hold", folder.Path))
+        {
+            Assert.Equal("notice " + SqliteStoreBackend.DamagedNotice, probe.ReadLine());
+            Assert.Equal("ready", probe.ReadLine());
+            probe.KillNow();
+        }
+
+        using (var store = Open(folder, out var backend))
+        {
+            Assert.True(backend.IsPersistent);
+            Assert.Equal(SqliteStoreBackend.DamagedNotice, store.TakeNotice());
+            // Another notice of the store does not dismiss it.
+            store.DismissNotice(SqliteStoreBackend.InUseNotice);
+        }
+        using (var store = Open(folder, out _))
+        {
+            Assert.Equal(SqliteStoreBackend.DamagedNotice, store.TakeNotice());
+            store.DismissNotice(SqliteStoreBackend.DamagedNotice);
+        }
+        using (var store = Open(folder, out _)) Assert.Null(store.TakeNotice());
+        Assert.Single(Directory.GetFiles(folder.Path, SqliteStoreBackend.FileName + ".damaged-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
     }
 
     [Fact]
@@ -181,6 +217,22 @@ public sealed class SqliteStoreBackendTests
         Assert.Equal(stored.ToString(CultureInfo.InvariantCulture), store.GetString("SeqText"));
     }
 
+    [Fact]
+    public void What_a_process_changed_is_in_the_file_when_it_has_ended()
+    {
+        using var folder = new TempFolder();
+        for (var run = 1; run <= 3; run++)
+        {
+            using var probe = StoreProbe.Start("exit", folder.Path);
+            Assert.Equal(run.ToString(CultureInfo.InvariantCulture), probe.ReadLine());
+            probe.CloseInputAndWait();
+        }
+        Assert.False(File.Exists(folder.File(SqliteStoreBackend.FileName + "-wal")), "a clean close leaves no WAL behind");
+        using var store = Open(folder, out _);
+        Assert.Equal(3, store.GetInt("Seq"));
+        Assert.Equal(3, store.Desktop.GetInt("Seq"));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -243,18 +295,18 @@ public sealed class SqliteStoreBackendTests
         using (var store = new KeyValueStore(new SqliteStoreBackend(folder.Path) { MaxPageCount = 8 }))
         {
             store.SetInt("Coins", 10);
-            store.Flush();
+            Assert.True(store.SaveNow());
             Assert.Null(store.TakeNotice());
 
             for (var i = 0; i < 50; i++) store.SetString("Filler" + i, big);
             store.SetInt("Coins", 20);
-            store.Flush();
+            Assert.False(store.SaveNow());
             Assert.Equal("Progress cannot be saved: the disk is full.", store.TakeNotice());
             Assert.Equal(20, store.GetInt("Coins"));
             Assert.Equal(big, store.GetString("Filler49"));
 
             store.SetInt("Coins", 30);
-            store.Flush();
+            Assert.False(store.SaveNow());
             Assert.Null(store.TakeNotice());
         }
 
@@ -310,12 +362,262 @@ public sealed class SqliteStoreBackendTests
         Assert.Equal(250, reopened.GetInt("Coins"));
     }
 
-    [Fact]
-    public void The_default_data_folder_follows_the_xdg_rules()
+    [Theory]
+    [InlineData("/x/data", "home", "/x/data/twelve-fronts")]
+    [InlineData("/x/data", "/missing/home", "/x/data/twelve-fronts")]
+    [InlineData(null, "home", "home/.local/share/twelve-fronts")]
+    [InlineData("relative/data", "home", "home/.local/share/twelve-fronts")]
+    // No usable folder: never the program's own folder or the working directory.
+    [InlineData(null, "/missing/home", null)]
+    [InlineData("relative/data", "/missing/home", null)]
+    [InlineData("", "", null)]
+    [InlineData(null, null, null)]
+    [InlineData(null, "relative/home", null)]
+    public void The_default_data_folder_follows_the_xdg_rules(string? xdg, string? home, string? expected)
     {
-        Assert.Equal("/x/data/twelve-fronts", StorePaths.DefaultDataFolder("/x/data", "/home/p"));
-        Assert.Equal("/home/p/.local/share/twelve-fronts", StorePaths.DefaultDataFolder(null, "/home/p"));
-        Assert.Equal("/home/p/.local/share/twelve-fronts", StorePaths.DefaultDataFolder("relative/data", "/home/p"));
+        using var existing = new TempFolder();
+        string? Real(string? path) => path is null ? null : path.Replace("home", existing.Path, StringComparison.Ordinal);
+        Assert.Equal(Real(expected), StorePaths.DefaultDataFolder(xdg, home == "home" ? existing.Path : home));
+    }
+
+    [Fact]
+    public void Desktop_keys_live_in_their_own_table_and_survive_a_reset_and_a_reopen()
+    {
+        using var folder = new TempFolder();
+        using (var store = Open(folder, out _))
+        {
+            store.SetInt("Coins", 300);
+            store.Desktop.SetInt("Coins", 7);
+            store.Desktop.SetString("Bindings", "fire=Mouse1");
+            store.Desktop.SetFloat("Volume", 0.5f);
+            store.Desktop.SetInt("HintShown", 1);
+        }
+        using (var store = Open(folder, out _))
+        {
+            Assert.Equal(300, store.GetInt("Coins"));
+            Assert.Equal(7, store.Desktop.GetInt("Coins"));
+            store.DeleteAll();
+            store.Desktop.Remove("HintShown");
+            store.SetInt("Health", 2);
+        }
+
+        using (var store = Open(folder, out _))
+        {
+            Assert.Equal(["Health"], store.Values.Keys);
+            Assert.Equal(7, store.Desktop.GetInt("Coins"));
+            Assert.Equal("fire=Mouse1", store.Desktop.GetString("Bindings"));
+            Assert.Equal(0.5f, store.Desktop.GetFloat("Volume"));
+            Assert.False(store.Desktop.HasKey("HintShown"));
+        }
+        // The game's table holds the game's keys only.
+        Assert.Equal(["Health"], Keys(folder, "kv"));
+        Assert.Equal(["Bindings", "Coins", "Volume"], Keys(folder, "desktop"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_change_just_before_reset_does_not_come_back(bool committedBefore)
+    {
+        using var folder = new TempFolder();
+        using (var store = Open(folder, out _))
+        {
+            store.SetInt("Scene1", 40);
+            store.SetInt("Coins", 500);
+            if (committedBefore) Assert.True(store.SaveNow());
+            else store.Flush();
+            store.SetInt("Coins", 900);
+            store.DeleteAll();
+            store.SetInt("Health", 2);
+            store.Flush();
+            Assert.False(store.HasKey("Coins"));
+        }
+
+        using (var store = Open(folder, out _)) Assert.Equal(["Health"], store.Values.Keys);
+        using (var store = Open(folder, out _)) Assert.False(store.HasKey("Coins"));
+    }
+
+    [Fact]
+    public void The_store_makes_a_missing_data_folder_on_first_start()
+    {
+        using var folder = new TempFolder();
+        var data = Path.Combine(folder.Path, "home", ".local", "share", StorePaths.FolderName);
+        using (var store = new KeyValueStore(new SqliteStoreBackend(data)))
+        {
+            Assert.Null(store.TakeNotice());
+            store.SetInt("Coins", 5);
+        }
+        Assert.True(File.Exists(Path.Combine(data, SqliteStoreBackend.FileName)));
+        using var again = new KeyValueStore(new SqliteStoreBackend(data));
+        Assert.Equal(5, again.GetInt("Coins"));
+    }
+
+    [Fact]
+    public void With_no_usable_data_folder_the_store_plays_from_memory_and_says_so()
+    {
+        // Never the real default: a test must not touch the player's own save.
+        var store = KeyValueStore.OpenIn(StorePaths.DefaultDataFolder(null, "/nonexistent-home-" + Guid.NewGuid().ToString("N")));
+        Assert.Equal(StorePaths.NoDataFolderNotice, store.TakeNotice());
+        store.SetInt("Coins", 3);
+        Assert.True(store.SaveNow());
+        Assert.Equal(3, store.GetInt("Coins"));
+    }
+
+    public static TheoryData<string> ForeignSchemas =>
+    [
+        "CREATE TABLE kv (a, b)",
+        "CREATE TABLE kv (key TEXT, type INTEGER, value)",
+        "CREATE TABLE kv (key TEXT PRIMARY KEY, kind INTEGER, value)",
+        "CREATE TABLE kv (key TEXT PRIMARY KEY, type INTEGER, value, extra)",
+        "CREATE TABLE kv (key TEXT, type INTEGER, value, PRIMARY KEY (key, type))",
+        "CREATE VIEW kv AS SELECT 'Coins' AS key, 1 AS type, 5 AS value",
+        "CREATE TABLE other (x); CREATE INDEX KV ON other (x)",
+        "CREATE TABLE desktop (x)",
+    ];
+
+    [Theory]
+    [MemberData(nameof(ForeignSchemas))]
+    public void A_save_with_tables_not_ours_is_set_aside_like_a_damaged_one(string schema)
+    {
+        using var folder = new TempFolder();
+        using (var db = new SqliteConnection($"Data Source={folder.File(SqliteStoreBackend.FileName)};Pooling=False"))
+        {
+            db.Open();
+            using var create = db.CreateCommand();
+            create.CommandText = schema;
+            create.ExecuteNonQuery();
+        }
+
+        using (var store = Open(folder, out var backend))
+        {
+            Assert.Equal(SqliteStoreBackend.DamagedNotice, store.TakeNotice());
+            Assert.True(backend.IsPersistent);
+            Assert.NotNull(backend.SetAsidePath);
+            Assert.Empty(store.Values);
+            store.SetInt("Coins", 12);
+            store.Desktop.SetInt("Volume", 3);
+            store.DismissNotice(SqliteStoreBackend.DamagedNotice);
+        }
+
+        using var again = Open(folder, out _);
+        Assert.Null(again.TakeNotice());
+        Assert.Equal(12, again.GetInt("Coins"));
+        Assert.Equal(3, again.Desktop.GetInt("Volume"));
+    }
+
+    [Fact]
+    public void A_flush_at_a_scene_load_brings_the_main_file_up_to_date()
+    {
+        using var folder = new TempFolder();
+        using var store = Open(folder, out _);
+        store.SetInt("Coins", 10);
+        store.Flush();
+        store.WaitForWriter();
+        Assert.Equal(10, MainFileOnly(folder).GetValueOrDefault("Coins"));
+        // Changes that the frame clock flushed live in the WAL until the next explicit flush.
+        store.SetInt("Coins", 20);
+        for (var i = 0; i < 60 && store.HasPendingChanges; i++)
+        {
+            store.Tick(0.1f);
+            store.WaitForWriter();
+        }
+        Assert.False(store.HasPendingChanges);
+        Assert.Equal(10, MainFileOnly(folder).GetValueOrDefault("Coins"));
+
+        store.Flush();
+        store.WaitForWriter();
+        Assert.Equal(20, MainFileOnly(folder).GetValueOrDefault("Coins"));
+    }
+
+    [Fact]
+    public void A_scene_load_in_a_running_game_brings_the_main_file_up_to_date()
+    {
+        using var folder = new TempFolder();
+        var store = Open(folder, out _);
+        using (var host = new Hosting.HeadlessHost(new SceneRegistry().Add("a", _ => { }).Add("b", _ => { }), store: store))
+        {
+            host.Load("a");
+            store.SetInt("Coins", 250);
+            store.Desktop.SetInt("Stars", 3);
+            host.Load("b");
+            store.WaitForWriter();
+            Assert.Equal(250, MainFileOnly(folder).GetValueOrDefault("Coins"));
+        }
+        store.Dispose();
+    }
+
+    [Fact]
+    public void After_a_kill_the_next_start_brings_the_main_file_up_to_date()
+    {
+        using var folder = new TempFolder();
+        int lastPrinted;
+        using (var probe = StoreProbe.Start("play", folder.Path))
+        {
+            do lastPrinted = int.Parse(probe.ReadLine()!, CultureInfo.InvariantCulture);
+            while (lastPrinted < 200);
+            probe.KillNow();
+        }
+        Assert.True(new FileInfo(folder.File(SqliteStoreBackend.FileName + "-wal")).Length > 0);
+        var before = MainFileOnly(folder).GetValueOrDefault("Seq");
+
+        using var store = Open(folder, out _);
+        var seq = store.GetInt("Seq");
+        Assert.True(seq >= lastPrinted && seq > before, $"stored {seq}, printed {lastPrinted}, main file before {before}");
+        Assert.Equal(seq, MainFileOnly(folder).GetValueOrDefault("Seq"));
+    }
+
+    [ReadOnlyTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_folder_that_refuses_writes_is_told_apart_from_a_second_copy(bool withSave)
+    {
+        using var folder = new TempFolder();
+        if (withSave)
+        {
+            using var store = Open(folder, out _);
+            store.SetInt("Coins", 40);
+        }
+        using (new ReadOnlyPath(folder.Path))
+        using (var store = Open(folder, out var backend))
+        {
+            var notice = store.TakeNotice();
+            Assert.NotNull(notice);
+            Assert.NotEqual(SqliteStoreBackend.InUseNotice, notice);
+            Assert.StartsWith(SqliteStoreBackend.CannotSavePrefix, notice);
+            Assert.Contains(withSave ? "cannot be opened" : "does not accept writes", notice);
+            Assert.False(backend.IsPersistent);
+            Assert.Equal(withSave ? 40 : 0, store.GetInt("Coins"));
+        }
+    }
+
+    /// <summary>The game's keys as the main file alone holds them, read from a copy without its -wal.</summary>
+    private static Dictionary<string, int> MainFileOnly(TempFolder folder)
+    {
+        using var copy = new TempFolder();
+        File.Copy(folder.File(SqliteStoreBackend.FileName), copy.File(SqliteStoreBackend.FileName));
+        using var db = new SqliteConnection($"Data Source={copy.File(SqliteStoreBackend.FileName)};Pooling=False");
+        db.Open();
+        var result = new Dictionary<string, int>();
+        using var query = db.CreateCommand();
+        // Until a checkpoint even the table may exist only in the WAL.
+        query.CommandText = "SELECT count(*) FROM sqlite_master WHERE name = 'kv'";
+        if ((long)query.ExecuteScalar()! == 0) return result;
+        query.CommandText = "SELECT key, value FROM kv WHERE type = 1";
+        using var reader = query.ExecuteReader();
+        while (reader.Read()) result[reader.GetString(0)] = reader.GetInt32(1);
+        return result;
+    }
+
+    private static string[] Keys(TempFolder folder, string table)
+    {
+        using var db = new SqliteConnection($"Data Source={folder.File(SqliteStoreBackend.FileName)};Mode=ReadOnly;Pooling=False");
+        db.Open();
+        using var query = db.CreateCommand();
+        query.CommandText = $"SELECT key FROM {table} ORDER BY key";
+        using var reader = query.ExecuteReader();
+        var keys = new List<string>();
+        while (reader.Read()) keys.Add(reader.GetString(0));
+        return keys.ToArray();
     }
 
     private static string[] StorageClasses(TempFolder folder, params string[] keys)

@@ -2,10 +2,11 @@ using System.Numerics;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Animation;
 using TwelveFronts.Engine.Audio;
-using TwelveFronts.Engine.UI;
 using TwelveFronts.Engine.Physics;
+using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Content.Effects;
 using TwelveFronts.Game.Content.Maps;
+using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Player;
 using TwelveFronts.Game.Pools;
 
@@ -38,7 +39,7 @@ internal sealed class EnemyArena : IDisposable
     public SceneObject Player { get; }
     public PlayerHealth PlayerHealth { get; }
     public FrameAction Actions { get; }
-    public PoolingObj Pools => PoolingObj.obj!;
+    public PoolingObj Pools => LevelPools.Effects(Scene)!;
 
     public Vector3 PlayerPosition
     {
@@ -99,13 +100,16 @@ internal sealed class EnemyArena : IDisposable
 
     public void RunSeconds(float seconds) => Frame((int)MathF.Ceiling(seconds / Step - 1e-4f));
 
-    /// <summary>How often sound-pool clip <paramref name="index"/> has been played so far.</summary>
-    public int Played(int index)
+    /// <summary>The sound pool's own clip object for <paramref name="clip"/>.</summary>
+    public AudioClip Clip(SoundClip clip) => LevelPools.Sounds(Scene)!.sounds[(int)clip];
+
+    /// <summary>How often sound-pool clip <paramref name="clip"/> has been played so far.</summary>
+    public int Played(SoundClip clip)
     {
-        var clip = Pooling.instance!.sounds[index];
+        var played = Clip(clip);
         var n = 0;
         foreach (var c in Sounds.Played)
-            if (ReferenceEquals(c, clip)) n++;
+            if (ReferenceEquals(c, played)) n++;
         return n;
     }
 

@@ -2,7 +2,9 @@ using System.Numerics;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Animation;
 using TwelveFronts.Game.Content.Enemies;
+using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Enemies;
+using TwelveFronts.Game.Pools;
 
 namespace TwelveFronts.Game.Tests.Enemies;
 
@@ -27,15 +29,20 @@ public sealed class EnemyAttackTests
         return attack;
     }
 
-    private static int ShotClip(EnemyAttack a) => a.enemyName switch { "Enemy1" => 8, "Robot1" or "Robot2" => 34, _ => 7 };
+    private static SoundClip ShotClip(EnemyAttack a) => a.enemyName switch
+    {
+        "Enemy1" => SoundClip.Enemy1Shot,
+        "Robot1" or "Robot2" => SoundClip.RobotShot,
+        _ => SoundClip.EnemyShot,
+    };
 
     [Theory]
-    [InlineData("Enemy1", 8)]
-    [InlineData("Enemy2", 7)]
-    [InlineData("Robot1", 34)]
-    [InlineData("Robot2", 34)]
-    [InlineData("Drone", 7)]
-    public void Fires_at_once_within_and_exactly_at_the_stopping_distance_with_the_sound_of_its_name(string template, int clip)
+    [InlineData("Enemy1", SoundClip.Enemy1Shot)]
+    [InlineData("Enemy2", SoundClip.EnemyShot)]
+    [InlineData("Robot1", SoundClip.RobotShot)]
+    [InlineData("Robot2", SoundClip.RobotShot)]
+    [InlineData("Drone", SoundClip.EnemyShot)]
+    public void Fires_at_once_within_and_exactly_at_the_stopping_distance_with_the_sound_of_its_name(string template, SoundClip clip)
     {
         using var arena = new EnemyArena();
         var attack = Place(arena, Ranged[template], Vector3.Zero);
@@ -75,8 +82,8 @@ public sealed class EnemyAttackTests
 
         arena.PlayerPosition = new Vector3(0, 0, stop - 1);
         arena.RunSeconds(3);
-        Assert.True(arena.Played(7) >= 3);
-        Assert.Equal(1, arena.Played(12));
+        Assert.True(arena.Played(SoundClip.EnemyShot) >= 3);
+        Assert.Equal(1, arena.Played(SoundClip.AttackCry));
 
         // Closer still, and the player dead in range: nothing re-arms it.
         arena.PlayerPosition = new Vector3(0, 0, 1);
@@ -84,13 +91,13 @@ public sealed class EnemyAttackTests
         arena.RunSeconds(1);
         arena.PlayerHealth.isDead = false;
         arena.RunSeconds(1);
-        Assert.Equal(1, arena.Played(12));
+        Assert.Equal(1, arena.Played(SoundClip.AttackCry));
 
         arena.PlayerPosition = new Vector3(0, 0, stop + 0.5f);
         arena.Frame();
         arena.PlayerPosition = new Vector3(0, 0, stop - 1);
         arena.RunSeconds(attack.fireRate);
-        Assert.Equal(2, arena.Played(12));
+        Assert.Equal(2, arena.Played(SoundClip.AttackCry));
     }
 
     [Theory]
@@ -116,7 +123,7 @@ public sealed class EnemyAttackTests
         arena.PlayerPosition = new Vector3(0, 0, -12);
         arena.Frame(3);
         Assert.Equal(new Vector3(0, 0, -12), attack.navMesh.Destination);
-        Assert.Equal(rangeLimited ? 2 : 0, arena.Played(11));
+        Assert.Equal(rangeLimited ? 2 : 0, arena.Played(SoundClip.ChaseCry));
     }
 
     [Fact]
@@ -212,5 +219,22 @@ public sealed class EnemyAttackTests
         }
         Assert.Equal(shots, arena.Played(ShotClip(attack)));
         Assert.False(anim.GetBool("Shoot"));
+    }
+
+    public static TheoryData<int> EveryTemplate => new(Enumerable.Range(0, EnemyTemplates.All.Count));
+
+    [Theory]
+    [MemberData(nameof(EveryTemplate))]
+    public void Without_a_player_to_find_an_enemy_stands_idle_instead_of_failing(int template)
+    {
+        using var arena = new EnemyArena();
+        LevelPools.Sounds(arena.Scene)!.playerTransform = null;
+        var enemy = arena.Spawn(EnemyTemplates.All[template], new Vector3(0, 0, 1));
+        var health = arena.PlayerHealth.currentHealth;
+        var sounds = arena.Sounds.Played.Count;
+        arena.RunSeconds(2);
+        Assert.Equal(health, arena.PlayerHealth.currentHealth);
+        Assert.Equal(sounds, arena.Sounds.Played.Count);
+        Assert.False(enemy.IsDestroyed);
     }
 }

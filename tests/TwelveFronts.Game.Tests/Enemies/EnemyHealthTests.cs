@@ -3,6 +3,7 @@ using TwelveFronts.Engine;
 using TwelveFronts.Engine.Animation;
 using TwelveFronts.Engine.Physics;
 using TwelveFronts.Game.Content.Enemies;
+using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Enemies;
 
 namespace TwelveFronts.Game.Tests.Enemies;
@@ -61,7 +62,7 @@ public sealed class EnemyHealthTests
 
         Assert.True(health.isDead);
         Assert.Equal(5, health.currentHealth);
-        Assert.Equal(1, arena.Played(6));
+        Assert.Equal(1, arena.Played(SoundClip.EnemyDeath));
         Assert.True(anim.IsInState("Dead"));
         Assert.False(attack.Enabled);
         Assert.False(health.sc.Enabled);
@@ -74,7 +75,7 @@ public sealed class EnemyHealthTests
         Assert.True(Vector3.Distance(fellAt, enemy.Transform.Position) < 0.1f);
         arena.RunSeconds(0.15f);
         Assert.True(enemy.IsDestroyed);
-        Assert.Equal(1, arena.Played(6));
+        Assert.Equal(1, arena.Played(SoundClip.EnemyDeath));
     }
 
     [Theory]
@@ -95,7 +96,7 @@ public sealed class EnemyHealthTests
             Assert.False(enemy.IsDestroyed);
         });
         Assert.True(enemy.IsDestroyed);
-        Assert.Equal(0, arena.Played(6));
+        Assert.Equal(0, arena.Played(SoundClip.EnemyDeath));
         var anim = enemy.GetInChildren<Animator>(includeInactive: true)!;
         Assert.False(anim.IsTriggerSet("Dead") || anim.IsInState("Dead"));
     }

@@ -32,7 +32,7 @@ public sealed class EnemyLevelTests
         host.Load(map);
         host.Frame();
         var manager = host.Find<GameManager>();
-        var player = Pooling.instance!.playerTransform!;
+        var player = LevelPools.Player(host.Scene)!;
         var health = player.SceneObject.Get<PlayerHealth>()!;
         // A player who outlives the test, so that the time scale never drops to 0 at the death.
         health.fullHealth = 1_000_000;

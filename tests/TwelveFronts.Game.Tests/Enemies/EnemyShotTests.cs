@@ -2,6 +2,7 @@ using System.Numerics;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Physics;
 using TwelveFronts.Game.Content.Enemies;
+using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Enemies;
 
 namespace TwelveFronts.Game.Tests.Enemies;
@@ -29,7 +30,12 @@ public sealed class EnemyShotTests
     }
 
     private static int Shots(EnemyArena arena, EnemyAttack attack) =>
-        arena.Played(attack.enemyName == "Enemy1" ? 8 : attack.enemyName is "Robot1" or "Robot2" ? 34 : 7);
+        arena.Played(attack.enemyName switch
+        {
+            "Enemy1" => SoundClip.Enemy1Shot,
+            "Robot1" or "Robot2" => SoundClip.RobotShot,
+            _ => SoundClip.EnemyShot,
+        });
 
     [Fact]
     public void Fired_along_world_x_every_shot_hits_and_the_line_ends_on_the_player()

@@ -3,6 +3,7 @@ using TwelveFronts.Engine;
 using TwelveFronts.Engine.Navigation;
 using TwelveFronts.Game.Content.Enemies;
 using TwelveFronts.Game.Content.Player;
+using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Enemies;
 
 namespace TwelveFronts.Game.Tests.Enemies;
@@ -46,10 +47,10 @@ public sealed class ReachTests
         var attack = enemy.Get<EnemyAttack>()!;
         arena.RunSeconds(12);
         var health = arena.PlayerHealth.currentHealth;
-        var shots = arena.Played(7);
+        var shots = arena.Played(SoundClip.EnemyShot);
         arena.RunSeconds(60);
 
-        shots = arena.Played(7) - shots;
+        shots = arena.Played(SoundClip.EnemyShot) - shots;
         var hits = (health - arena.PlayerHealth.currentHealth) / attack.damage;
         Assert.True(shots >= 50, $"only {shots} shots");
         Assert.InRange(hits / (float)shots, least, most);

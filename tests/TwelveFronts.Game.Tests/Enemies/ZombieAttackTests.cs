@@ -2,6 +2,7 @@ using System.Numerics;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Animation;
 using TwelveFronts.Game.Content.Enemies;
+using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Enemies;
 
 namespace TwelveFronts.Game.Tests.Enemies;
@@ -27,19 +28,19 @@ public sealed class ZombieAttackTests
         arena.PlayerPosition = new Vector3(0, 0, stop + 0.01f);
         arena.RunSeconds(2);
         Assert.False(anim.GetBool("Shoot"));
-        Assert.Equal(0, arena.Played(12));
+        Assert.Equal(0, arena.Played(SoundClip.AttackCry));
 
         arena.PlayerPosition = new Vector3(0, 0, stop);
         arena.Frame();
         Assert.True(anim.GetBool("Shoot"));
         Assert.Equal(0f, attack.timer);
-        Assert.Equal(1, arena.Played(12));
+        Assert.Equal(1, arena.Played(SoundClip.AttackCry));
 
         arena.RunSeconds(attack.fireRate * 3);
-        Assert.Equal(1, arena.Played(12));
+        Assert.Equal(1, arena.Played(SoundClip.AttackCry));
         // A strike makes no sound of its own: only the cry, and the player's own hurt sound when it lands.
-        var sounds = Game.Pools.Pooling.instance!.sounds;
-        Assert.All(arena.Sounds.Played, c => Assert.True(c == sounds[12] || c == sounds[2], c.Name));
+        Assert.All(arena.Sounds.Played, c => Assert.True(
+            c == arena.Clip(SoundClip.AttackCry) || c == arena.Clip(SoundClip.PlayerHurt), c.Name));
 
         // Away and back: the cry re-arms, and "Shoot" falls while out of reach.
         arena.PlayerPosition = new Vector3(0, 0, stop + 1);
@@ -47,7 +48,7 @@ public sealed class ZombieAttackTests
         Assert.False(anim.GetBool("Shoot"));
         arena.PlayerPosition = new Vector3(0, 0, 1);
         arena.RunSeconds(attack.fireRate);
-        Assert.Equal(2, arena.Played(12));
+        Assert.Equal(2, arena.Played(SoundClip.AttackCry));
     }
 
     [Fact]
@@ -82,7 +83,7 @@ public sealed class ZombieAttackTests
         arena.PlayerPosition = new Vector3(-5, 0, 0);
         arena.Frame();
         Assert.Equal(new Vector3(-5, 0, 0), attack.navMesh.Destination);
-        Assert.Equal(rangeLimited ? 2 : 0, arena.Played(11));
+        Assert.Equal(rangeLimited ? 2 : 0, arena.Played(SoundClip.ChaseCry));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.LevelFlow;
 
 namespace TwelveFronts.Game.Tests.LevelFlow;
@@ -8,8 +9,9 @@ public sealed class LevelChoiceTests
 {
     [Theory]
     [InlineData(null, 1)]
-    [InlineData(0, 0)]
-    [InlineData(-4, 0)]
+    [InlineData(0, 1)]
+    [InlineData(-4, 1)]
+    [InlineData(int.MinValue, 1)]
     [InlineData(7, 7)]
     [InlineData(100, 100)]
     [InlineData(150, 100)]
@@ -23,8 +25,9 @@ public sealed class LevelChoiceTests
             Assert.Equal(i < usable, buttons[i].Interactable);
             Assert.Equal(i >= usable, run.Host.Find("Level" + (i + 1)).FindChild("Lock")!.ActiveSelf);
         }
-        // Other maps' progress does not leak in, and an over-large stored value is kept as it was.
-        Assert.Equal(stored ?? 1, run.Manager.levelAtScene3);
+        // Other maps' progress does not leak in; a stored count below 1 opens level 1 all the same, and neither it nor
+        // an over-large one is written back.
+        Assert.Equal(Math.Max(stored ?? 1, 1), run.Manager.levelAtScene3);
         Assert.Equal(1, run.Manager.levelAtScene1);
         if (stored is { } kept) Assert.Equal(kept, run.Host.Store.GetInt("Scene3"));
     }
@@ -114,7 +117,7 @@ public sealed class LevelChoiceTests
         for (var seed = 1; seed <= 4; seed++)
         {
             using var run = new MapRun(7, seed: seed);
-            var player = Game.Pools.Pooling.instance!.playerTransform!.Position;
+            var player = Game.Pools.LevelPools.Player(run.Host.Scene)!.Position;
             Assert.Contains(player, run.Manager.playerPos.Select(p => p.Transform.Position));
         }
     }
@@ -156,28 +159,28 @@ public sealed class LevelChoiceTests
     public void The_pause_key_pauses_and_resumes_a_running_level_only()
     {
         using var run = new MapRun(8);
-        run.Host.Tap("Pause");
+        run.Host.Tap(VirtualButtons.Pause);
         run.Host.Frame();
         Assert.False(run.Manager.pausePanale.ActiveSelf);
         run.Host.Click("Level1");
-        run.Host.Tap("Pause");
+        run.Host.Tap(VirtualButtons.Pause);
         run.Host.Frame();
         Assert.True(run.Manager.pausePanale.ActiveSelf);
         Assert.Equal(0f, run.Host.Game.Time.TimeScale);
-        run.Host.Tap("Pause");
+        run.Host.Tap(VirtualButtons.Pause);
         run.Host.Frame();
         Assert.False(run.Manager.pausePanale.ActiveSelf);
         Assert.Equal(1f, run.Host.Game.Time.TimeScale);
         // With the clock already stopped (the player died), the key opens nothing.
         run.Host.Game.Time.TimeScale = 0;
-        run.Host.Tap("Pause");
+        run.Host.Tap(VirtualButtons.Pause);
         run.Host.Frame();
         Assert.False(run.Manager.pausePanale.ActiveSelf);
         // Nor behind the level-complete panel.
         run.Host.Game.Time.TimeScale = 1;
         run.KillAll();
         run.Host.RunSeconds(1.1f);
-        run.Host.Tap("Pause");
+        run.Host.Tap(VirtualButtons.Pause);
         run.Host.Frame();
         Assert.False(run.Manager.pausePanale.ActiveSelf);
         Assert.Equal(1f, run.Host.Game.Time.TimeScale);

@@ -1,6 +1,12 @@
+using TwelveFronts.Engine;
+using TwelveFronts.Engine.Audio;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Content;
+using TwelveFronts.Game.Contracts;
+using TwelveFronts.Game.LevelFlow;
 using TwelveFronts.Game.Pools;
+using TwelveFronts.Game.Tests.Enemies;
 
 namespace TwelveFronts.Game.Tests.LevelFlow;
 
@@ -61,6 +67,30 @@ public sealed class LevelCompletionTests
         Assert.Equal(level + 1, run.Host.Store.GetInt("Scene2"));
     }
 
+    public static TheoryData<int> EveryMap => new(Enumerable.Range(1, 12));
+
+    private static int StoredProgress(int map, int current) => map == current ? current + 1 : 50 + map;
+
+    [Theory]
+    [MemberData(nameof(EveryMap))]
+    public void On_every_map_winning_the_highest_unlocked_level_unlocks_the_next_under_that_maps_key_only(int map)
+    {
+        // Every map holds a different count and the played map the lowest, so that reading or writing another map's
+        // progress shows: a higher count read in would unlock nothing.
+        using var run = new MapRun(map, s =>
+        {
+            for (var m = 1; m <= 12; m++) s.SetInt("Scene" + m, StoredProgress(m, map));
+        });
+        for (var m = 1; m <= 12; m++)
+            Assert.Equal(StoredProgress(m, map), (int)typeof(GameManager).GetField("levelAtScene" + m)!.GetValue(run.Manager)!);
+        Assert.Equal(map + 1, run.Manager.buttons.Count(b => b.Interactable));
+
+        Assert.True(run.Host.Click("Level" + (map + 1)));
+        run.KillAll();
+        for (var m = 1; m <= 12; m++)
+            Assert.Equal(m == map ? map + 2 : StoredProgress(m, map), run.Host.Store.GetInt("Scene" + m));
+    }
+
     [Theory]
     [InlineData(5, 3, 5)]
     [InlineData(100, 100, 100)]
@@ -72,6 +102,37 @@ public sealed class LevelCompletionTests
         run.KillAll();
         Assert.Equal(after, run.Host.Store.GetInt("Scene10"));
         Assert.Equal(completed <= 20 ? 100 : 200, run.Host.Store.GetInt("Coins"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-4)]
+    [InlineData(int.MinValue)]
+    public void A_stored_progress_below_one_still_opens_level_one_and_changes_only_when_it_is_won(int stored)
+    {
+        using var run = new MapRun(5, s => s.SetInt("Scene5", stored));
+        Assert.True(run.Host.Click("Level1"));
+        run.Host.RunSeconds(0.5f);
+        Assert.Equal(stored, run.Host.Store.GetInt("Scene5"));
+        run.KillAll();
+        Assert.Equal(2, run.Host.Store.GetInt("Scene5"));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 100, 1, int.MaxValue)]
+    [InlineData(int.MaxValue - 99, 1, int.MaxValue)]
+    [InlineData(int.MaxValue, 30, int.MaxValue)]
+    [InlineData(int.MaxValue - 201, 30, int.MaxValue - 1)]
+    public void Coins_won_stop_at_the_largest_balance_instead_of_wrapping(int balance, int level, int after)
+    {
+        using var run = new MapRun(1, s =>
+        {
+            s.SetInt("Coins", balance);
+            s.SetInt("Scene1", level);
+        });
+        run.Manager.WhichButton(level);
+        run.KillAll();
+        Assert.Equal(after, run.Host.Store.GetInt("Coins"));
     }
 
     [Fact]
@@ -144,6 +205,28 @@ public sealed class LevelCompletionTests
         run.KillAll();
         run.Host.RunSeconds(1.1f);
         Assert.Equal("Headshot kills:  2", run.Host.Find("HeadshotKillsText").Get<Label>()!.Text);
+    }
+
+    [Fact]
+    public void The_level_complete_sound_plays_with_the_panel_a_second_after_the_last_kill()
+    {
+        var sounds = new SoundRecorder();
+        using var game = new Engine.Game(new GameServices { Scenes = GameScenes.Create(), Audio = sounds, RandomSeed = 1 });
+        game.LoadSceneNow(3);
+        game.Step(1f / 60f);
+        // Clips of their own, so that the sound cannot be taken for another one that shares its clip.
+        var pool = LevelPools.Sounds(game.ActiveScene)!;
+        for (var i = 0; i < pool.sounds.Count; i++) pool.sounds[i] = new AudioClip("clip-" + i, new float[441], 44100);
+        var complete = pool.sounds[(int)SoundClip.LevelComplete];
+        var manager = game.ActiveScene.FindObjectOfType<GameManager>()!;
+
+        manager.WhichButton(1);
+        manager.EnemyNumbers();
+        for (var i = 0; i < 57; i++) game.Step(1f / 60f);
+        Assert.DoesNotContain(complete, sounds.Played);
+        for (var i = 0; i < 6; i++) game.Step(1f / 60f);
+        Assert.Single(sounds.Played, c => c == complete);
+        Assert.True(manager.levelCompletePanale.ActiveSelf);
     }
 
     [Fact]

@@ -105,7 +105,7 @@ public sealed class PoolingObjTests
         Assert.Equal(sounds, played);
         return;
 
-        int ActiveSounds() => Pooling.instance!.pooledSounds.Count(s => s.ActiveInHierarchy);
+        int ActiveSounds() => LevelPools.Sounds(run.Host.Scene)!.pooledSounds.Count(s => s.ActiveInHierarchy);
     }
 
     [Theory]

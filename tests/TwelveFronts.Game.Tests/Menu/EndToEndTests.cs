@@ -10,12 +10,12 @@ namespace TwelveFronts.Game.Tests.Menu;
 /// <summary>The whole game headless: the menu, a rewarded view, a purchase, a won level, the way back, and a restart.</summary>
 public sealed class EndToEndTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "twelve-fronts-e2e-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("twelve-fronts-e2e-");
 
     [Fact]
     public void A_new_player_earns_buys_wins_a_level_and_finds_everything_again_after_a_restart()
     {
-        using (var host = new HeadlessHost(GameScenes.Create(), store: KeyValueStore.OpenPersistent(folder), ads: new SimulatedAdOptions { RewardedLength = 1 }))
+        using (var host = new HeadlessHost(GameScenes.Create(), store: KeyValueStore.OpenPersistent(temp.Path), ads: new SimulatedAdOptions { RewardedLength = 1 }))
         {
             host.Load(GameScenes.MenuIndex);
             host.Frame();
@@ -57,7 +57,7 @@ public sealed class EndToEndTests : IDisposable
             AssertMenuShowsProgress(host);
         }
 
-        using (var again = new HeadlessHost(GameScenes.Create(), store: KeyValueStore.OpenPersistent(folder)))
+        using (var again = new HeadlessHost(GameScenes.Create(), store: KeyValueStore.OpenPersistent(temp.Path)))
         {
             again.Load(GameScenes.MenuIndex);
             again.Frame();
@@ -74,9 +74,5 @@ public sealed class EndToEndTests : IDisposable
         Assert.Equal("Level 1 / 100", host.Find("MapCard1").FindChild("Progress")!.Get<Label>()!.Text);
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, recursive: true); }
-        catch (DirectoryNotFoundException) { }
-    }
+    public void Dispose() => temp.Dispose();
 }

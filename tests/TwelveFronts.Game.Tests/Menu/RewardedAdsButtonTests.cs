@@ -80,6 +80,21 @@ public sealed class RewardedAdsButtonTests
         Assert.Equal(pays, ad.adFinished);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 400, int.MaxValue)]
+    [InlineData(int.MaxValue - 399, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void A_reward_stops_at_the_largest_balance_instead_of_wrapping(int balance, int after)
+    {
+        var (host, ad, _) = Ready(s => s.SetInt("Coins", balance));
+        using var __ = host;
+        ad.ShowAd();
+        ad.OnShowComplete(Unit, AdShowCompletionState.Completed);
+        Assert.Equal(after, host.Store.GetInt("Coins"));
+        Assert.Equal(after.ToString(), host.Text("CoinsText"));
+        Assert.Equal(after, host.Menu().savedCoins);
+    }
+
     [Fact]
     public void A_view_closed_early_pays_nothing_and_leaves_the_button_off()
     {
@@ -107,14 +122,53 @@ public sealed class RewardedAdsButtonTests
         Assert.Equal(0, host.Store.GetInt("Coins"));
     }
 
-    [Fact]
-    public void A_failed_load_is_asked_for_again_at_once()
+    private const float Latency = 0.1f;
+
+    /// <summary>The game time of each request for the unit, from the menu's start, until <paramref name="count"/> are made.</summary>
+    private static List<double> LoadTimes(HeadlessHost host, int count, Action<int>? afterLoad = null)
     {
-        var (host, _, _) = Ready(options: new SimulatedAdOptions { FailLoads = true, LoadLatency = 0.5f });
-        using var __ = host;
-        var loads = Count(host, "load " + Unit);
-        host.RunSeconds(2);
-        Assert.InRange(Count(host, "load " + Unit) - loads, 3, 5);
+        // Coarse frames: the pauses reach a minute and only their lengths matter.
+        host.FrameStep = 0.02f;
+        var times = new List<double>();
+        var seen = 0;
+        for (var frame = 0; frame < 20_000 && times.Count < count; frame++)
+        {
+            host.Frame();
+            var now = Count(host, "load " + Unit);
+            if (now == seen) continue;
+            seen = now;
+            times.Add(host.Game.Time.Time);
+            afterLoad?.Invoke(times.Count);
+        }
+        Assert.Equal(count, times.Count);
+        return times;
+    }
+
+    private static void AssertPauses(List<double> times, params float[] pauses)
+    {
+        for (var i = 0; i < pauses.Length; i++)
+            Assert.InRange(times[i + 1] - times[i], pauses[i] + Latency - 0.05, pauses[i] + Latency + 0.05);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_failed_load_is_asked_for_again_after_pauses_that_double_up_to_a_minute(bool noFill)
+    {
+        using var host = MenuHost.Start(ads: new SimulatedAdOptions { FailLoads = !noFill, NoFill = noFill, LoadLatency = Latency });
+        var times = LoadTimes(host, 10);
+        AssertPauses(times, 1, 2, 4, 8, 16, 32, 60, 60, 60);
+    }
+
+    [Fact]
+    public void A_load_that_arrives_starts_the_pauses_afresh()
+    {
+        using var host = MenuHost.Start(ads: new SimulatedAdOptions { FailLoads = true, LoadLatency = Latency });
+        var ad = host.Find<RewardedAdsButton>();
+        // After the fourth request the unit arrives once (the service's own answer to that request still fails).
+        var times = LoadTimes(host, 7, n => { if (n == 4) ad.OnAdLoaded(Unit); });
+        AssertPauses(times, 1, 2, 4, 1, 2, 4);
+        Assert.True(ad._showAdButton.Interactable);
     }
 
     [Fact]

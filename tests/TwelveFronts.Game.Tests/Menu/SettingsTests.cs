@@ -154,6 +154,18 @@ public sealed class SettingsTests
         Assert.Equal("0h:00m:00s", host.Text("DailyClock"));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-7)]
+    public void A_map_card_shows_level_one_open_when_the_stored_progress_fell_below_one(int stored)
+    {
+        using var host = MenuHost.Start(s => s.SetInt("Scene6", stored));
+        Assert.True(host.Click("PlayButton"));
+        host.Frame();
+        Assert.Equal("Level 1 / 100", host.Find("MapCard6").FindChild("Progress")!.Get<Label>()!.Text);
+        Assert.Equal(stored, host.Store.GetInt("Scene6"));
+    }
+
     [Fact]
     public void A_map_card_shows_its_unlocked_level_and_loads_its_map()
     {

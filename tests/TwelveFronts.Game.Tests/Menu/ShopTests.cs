@@ -58,6 +58,99 @@ public sealed class ShopTests
         if (key == "Grenade") Assert.Equal(valueAfter.ToString(), host.Text("GrenadeText"));
     }
 
+    [Theory]
+    [InlineData("First Aid", "Health", "HealthText", int.MaxValue - 1, int.MaxValue, 900)]
+    [InlineData("First Aid", "Health", "HealthText", int.MaxValue, int.MaxValue, 1000)]
+    [InlineData("Grenade", "Grenade", "GrenadeText", int.MaxValue - 1, int.MaxValue, 900)]
+    [InlineData("Grenade", "Grenade", "GrenadeText", int.MaxValue, int.MaxValue, 1000)]
+    public void A_stock_at_the_largest_count_is_sold_no_further_and_keeps_the_coins(string item, string key, string label, int stock, int stockAfter, int coinsAfter)
+    {
+        using var host = MenuHost.Start(s =>
+        {
+            s.SetInt("Coins", 1000);
+            s.SetInt(key, stock);
+        });
+        host.Menu().BuyWeapon(item);
+        Assert.Equal(stockAfter, host.Store.GetInt(key));
+        Assert.Equal(stockAfter.ToString(), host.Text(label));
+        Assert.Equal(coinsAfter, host.Store.GetInt("Coins"));
+        Assert.Equal(coinsAfter, host.Menu().savedCoins);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(7, 5)]
+    [InlineData(1000, 31)]
+    public void The_menu_keeps_saved_stocks_other_than_the_defaults_and_sells_on_top_of_them(int kits, int grenades)
+    {
+        using var host = MenuHost.Start(s =>
+        {
+            s.SetInt("Coins", 200);
+            s.SetInt("Health", kits);
+            s.SetInt("Grenade", grenades);
+        });
+        var menu = host.Menu();
+        Assert.Equal((kits, grenades), (menu.savedHealth, menu.savedGrenade));
+        Assert.Equal((kits.ToString(), grenades.ToString()), (host.Text("HealthText"), host.Text("GrenadeText")));
+        Assert.Equal((kits, grenades), (host.Store.GetInt("Health"), host.Store.GetInt("Grenade")));
+
+        menu.BuyWeapon("First Aid");
+        menu.BuyWeapon("Grenade");
+        Assert.Equal((kits + 1, grenades + 1), (host.Store.GetInt("Health"), host.Store.GetInt("Grenade")));
+        Assert.Equal(((kits + 1).ToString(), (grenades + 1).ToString()), (host.Text("HealthText"), host.Text("GrenadeText")));
+    }
+
+    private static int[] Owned(MenuBehaviour m) =>
+    [
+        m.pistolGolden, m.assualtRifle, m.assualtRifleGolden, m.submachineGun, m.submachineGunGolden,
+        m.shotgun, m.shotgunGolden, m.machineGun, m.sniper, m.sniperGolden,
+    ];
+
+    [Theory]
+    [InlineData(0, "Pistol Golden", 500)]
+    [InlineData(1, "Assualt Rifle", 1000)]
+    [InlineData(2, "Assualt Rifle Golden", 1500)]
+    [InlineData(3, "Submachine Gun", 2000)]
+    [InlineData(4, "Submachine Gun Golden", 2500)]
+    [InlineData(5, "Shotgun", 3000)]
+    [InlineData(6, "Shotgun Golden", 3500)]
+    [InlineData(7, "Machine Gun", 5000)]
+    [InlineData(8, "Sniper", 6000)]
+    [InlineData(9, "Sniper Golden", 6500)]
+    public void Every_catalogue_weapon_sells_at_its_price_and_is_still_owned_at_the_next_menu_start(int position, string name, int price)
+    {
+        using var host = MenuHost.Start(s => s.SetInt("Coins", price));
+        var menu = host.Menu();
+        menu.BuyWeapon(name);
+        Assert.Equal(0, host.Store.GetInt("Coins", -1));
+        Assert.Equal(1, host.Store.GetInt(name));
+        Assert.Equal(1, Owned(menu)[position]);
+        Assert.False(menu.weaponsButtons[position].ActiveSelf);
+
+        host.Game.LoadScene(0);
+        host.Frame();
+        menu = host.Menu();
+        var owned = Owned(menu);
+        for (var i = 0; i < 10; i++)
+        {
+            Assert.Equal(i == position ? 1 : 0, owned[i]);
+            Assert.Equal(i != position, menu.weaponsButtons[i].ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void Paging_left_from_a_later_panel_goes_back_one()
+    {
+        using var host = MenuHost.Start();
+        var menu = host.Menu();
+        Assert.True(menu.weaponsMenu.Count >= 3);
+        menu.RightButton();
+        menu.RightButton();
+        menu.LeftButton();
+        Assert.Equal(1, menu.currentWeapon);
+        for (var i = 0; i < menu.weaponsMenu.Count; i++) Assert.Equal(i == 1, menu.weaponsMenu[i].ActiveSelf);
+    }
+
     [Fact]
     public void Buying_through_the_shop_window_pages_to_the_weapon_and_hides_its_button()
     {

@@ -27,10 +27,10 @@ public sealed class FixedTouchFieldTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void FollowsTheTouchAtItsIndexWithUpwardDragPositive()
+    public void FollowsItsFingerWhereverItIsInTheListWithUpwardDragPositive()
     {
         host.Input.SetTouches([new Touch(7, new Vector2(100, 100)), new Touch(8, new Vector2(500, 400))]);
-        field.OnPointerDown(new PointerEvent(1, new Vector2(500, 400)));
+        field.OnPointerDown(new PointerEvent(8, new Vector2(500, 400)));
         host.Frame();
         Assert.Equal(Vector2.Zero, field.TouchDist);
 
@@ -42,15 +42,32 @@ public sealed class FixedTouchFieldTests : IDisposable
         // Still finger: no drag on the next frame.
         host.Frame();
         Assert.Equal(Vector2.Zero, field.TouchDist);
+
+        // Finger 7 lifts, so finger 8 moves to the front of the list; the area keeps following finger 8.
+        host.Input.SetTouches([new Touch(8, new Vector2(540, 380))]);
+        host.Frame();
+        Assert.Equal(new Vector2(10, 0), field.TouchDist);
+    }
+
+    [Fact]
+    public void AFingerWhoseIdIsBeyondTheListLengthIsFollowedNotTheMouse()
+    {
+        host.Input.MousePosition = new Vector2(200, 200);
+        host.Input.SetTouches([new Touch(3, new Vector2(600, 300))]);
+        field.OnPointerDown(new PointerEvent(3, new Vector2(600, 300)));
+        host.Frame();
+
+        host.Input.MousePosition = new Vector2(100, 500);
+        host.Input.SetTouches([new Touch(3, new Vector2(620, 300))]);
+        host.Frame();
+        Assert.Equal(new Vector2(20, 0), field.TouchDist);
     }
 
     [Theory]
     [InlineData(-1, 0)]
     [InlineData(-1, 2)]
-    [InlineData(2, 2)]
-    [InlineData(5, 1)]
-    [InlineData(0, 0)]
-    public void FollowsTheMouseForANegativeIdOrOneBeyondTheTouches(int pointerId, int touchCount)
+    [InlineData(-7, 1)]
+    public void FollowsTheMouseForANegativeId(int pointerId, int touchCount)
     {
         var touches = new Touch[touchCount];
         for (var i = 0; i < touchCount; i++) touches[i] = new Touch(i, new Vector2(900, 600));
@@ -62,6 +79,25 @@ public sealed class FixedTouchFieldTests : IDisposable
         host.Input.MousePosition = new Vector2(190, 240);
         host.Frame();
         Assert.Equal(new Vector2(-10, -40), field.TouchDist);
+    }
+
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(5, 1)]
+    [InlineData(0, 0)]
+    public void StandsStillWhenItsFingerIsNoLongerListedWhateverTheMouseDoes(int pointerId, int touchCount)
+    {
+        var touches = new Touch[touchCount];
+        for (var i = 0; i < touchCount; i++) touches[i] = new Touch(i == pointerId ? 99 : i, new Vector2(900, 600));
+        host.Input.SetTouches(touches);
+        host.Input.MousePosition = new Vector2(200, 200);
+        field.OnPointerDown(new PointerEvent(pointerId, new Vector2(300, 300)));
+        host.Frame();
+
+        host.Input.MousePosition = new Vector2(190, 240);
+        host.Frame();
+        Assert.Equal(Vector2.Zero, field.TouchDist);
+        Assert.Equal(new Vector2(300, 300), field.PointerOld);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using TwelveFronts.Engine;
 using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Contracts;
+using TwelveFronts.Game.Tests.LevelFlow;
 
 namespace TwelveFronts.Game.Tests.Player;
 
@@ -16,7 +17,7 @@ public sealed class MovePlayerTests
     [Fact]
     public void JumpStartsOnlyOnThePressFrameFromTheGround()
     {
-        using var game = new PlayerGame();
+        using var game = new MapRun();
         game.Land();
         var move = game.Move;
         var groundY = game.Player.Transform.Position.Y;
@@ -65,7 +66,7 @@ public sealed class MovePlayerTests
     [Fact]
     public void PitchStaysWithinSixtyDegreesAndUpwardDragRaisesTheView()
     {
-        using var game = new PlayerGame();
+        using var game = new MapRun();
         var move = game.Move;
         var look = game.LookArea;
         var camera = game.Host.Scene.MainCamera!.Transform;
@@ -107,7 +108,7 @@ public sealed class MovePlayerTests
     [Fact]
     public void LookAreaWinsOverTheFireAreaAndTheCameraTakesLastFramesYaw()
     {
-        using var game = new PlayerGame();
+        using var game = new MapRun();
         var move = game.Move;
         var look = game.LookArea;
         var fire = game.FireArea;
@@ -117,8 +118,8 @@ public sealed class MovePlayerTests
         var lookFinger = QuietSpot;
         var fireFinger = QuietSpot + new Vector2(60, 60);
         game.Host.Input.SetTouches([new Touch(40, lookFinger), new Touch(41, fireFinger)]);
-        look.OnPointerDown(new PointerEvent(0, lookFinger));
-        fire.OnPointerDown(new PointerEvent(1, fireFinger));
+        look.OnPointerDown(new PointerEvent(40, lookFinger));
+        fire.OnPointerDown(new PointerEvent(41, fireFinger));
         game.Host.Frame();
 
         // The look finger goes right by 12 px, the fire finger left by 50 px.
@@ -131,20 +132,73 @@ public sealed class MovePlayerTests
         Assert.Equal(yawBefore, camera.EulerAngles.Y, 2);
 
         // With the look finger up, the fire finger aims.
-        look.OnPointerUp(new PointerEvent(0, lookFinger));
+        look.OnPointerUp(new PointerEvent(40, lookFinger));
         game.Host.Frame();
         game.Host.Input.SetTouches([new Touch(41, fireFinger - new Vector2(30, 0))]);
-        fire.OnPointerDown(new PointerEvent(0, fireFinger));
+        fire.OnPointerDown(new PointerEvent(41, fireFinger));
         game.Host.Frame();
         game.Host.Input.SetTouches([new Touch(41, fireFinger - new Vector2(50, 0))]);
         game.Host.Frame();
         Assert.Equal(-20 * game.Host.FrameStep * move.rotationSpeed, move.mouseX, 3);
     }
 
+    [Theory]
+    [InlineData(float.NaN, float.NaN)]
+    [InlineData(float.PositiveInfinity, 300f)]
+    [InlineData(500f, float.NegativeInfinity)]
+    public void APointerPositionThatIsNotANumberLeavesTheViewAsItWas(float x, float y)
+    {
+        using var game = new MapRun();
+        var player = game.Player.Transform;
+        var camera = game.Host.Scene.MainCamera!.Transform;
+        game.Host.Input.MousePosition = QuietSpot;
+        game.LookArea.OnPointerDown(new PointerEvent(MousePointer, QuietSpot));
+        game.Host.Input.SetTouches([new Touch(5, QuietSpot)]);
+        game.FireArea.OnPointerDown(new PointerEvent(5, QuietSpot));
+        game.Host.Frame();
+        var (playerBefore, cameraBefore) = (player.Rotation, camera.Rotation);
+
+        for (var i = 0; i < 10; i++)
+        {
+            game.Host.Input.MousePosition = new Vector2(x, y);
+            game.Host.Input.MouseDelta = new Vector2(x, y);
+            game.Host.Input.SetTouches([new Touch(5, new Vector2(x, y))]);
+            game.Host.Frame();
+        }
+        Assert.Equal(playerBefore, player.Rotation);
+        Assert.Equal(cameraBefore, camera.Rotation);
+        Assert.True(float.IsFinite(game.Move.clamp));
+
+        // The next real position turns the view as usual.
+        game.Host.Input.MousePosition = QuietSpot + new Vector2(10, 0);
+        game.Host.Frame();
+        Assert.True(float.IsFinite(player.Rotation.Y) && player.Rotation != playerBefore);
+    }
+
+    [Theory]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(3f, -7f)]
+    [InlineData(float.NegativeInfinity, float.PositiveInfinity)]
+    public void AStickAxisOutsideItsRangeWalksNoFasterThanFullSpeed(float h, float v)
+    {
+        using var game = new MapRun();
+        game.Land();
+        var move = game.Move;
+        var player = game.Player.Transform;
+        var start = player.Position;
+
+        move.joystick.ExternalAxes = new Vector2(h, v);
+        game.Host.RunSeconds(1);
+        move.joystick.ExternalAxes = Vector2.Zero;
+        var walked = MapRun.Flat(player.Position - start).Length();
+        Assert.True(float.IsFinite(walked));
+        Assert.InRange(walked, 0, move.moveSpeed * 1.05f);
+    }
+
     [Fact]
     public void WalksByTheJoystickAlongItsOwnAxes()
     {
-        using var game = new PlayerGame();
+        using var game = new MapRun();
         game.Land();
         var move = game.Move;
         var player = game.Player.Transform;
@@ -154,7 +208,7 @@ public sealed class MovePlayerTests
         move.joystick.ExternalAxes = new Vector2(0, 1);
         game.Host.RunSeconds(1);
         move.joystick.ExternalAxes = Vector2.Zero;
-        var walked = PlayerGame.Flat(player.Position - start);
+        var walked = MapRun.Flat(player.Position - start);
         // Facing +X, full forward for one second walks about moveSpeed units along +X.
         Assert.InRange(walked.X, move.moveSpeed * 0.9f, move.moveSpeed * 1.05f);
         Assert.InRange(MathF.Abs(walked.Z), 0, 0.05f);
@@ -163,7 +217,7 @@ public sealed class MovePlayerTests
     [Fact]
     public void FootstepsWaitForMotionAndTheFirstSoundsAtOnce()
     {
-        using var game = new PlayerGame();
+        using var game = new MapRun();
         game.Land();
         var move = game.Move;
 
@@ -200,7 +254,7 @@ public sealed class MovePlayerTests
     public void SavedMusicSwitchDecidesTheStart(int? saved, bool on)
     {
         // The keys are spelled out here as earlier saves hold them, so a renamed key fails this test.
-        using var game = new PlayerGame(store =>
+        using var game = new MapRun(seedStore: store =>
         {
             if (saved is int v) store.SetInt("SaveToggle", v);
         });
@@ -223,7 +277,7 @@ public sealed class MovePlayerTests
     public void SensitivityComesFromTheSliderAndIsSavedEveryFrame(float? saved, float expected, string label)
     {
         // "Sensetivity" is the saved spelling; a renamed key would lose the players' setting.
-        using var game = new PlayerGame(store =>
+        using var game = new MapRun(seedStore: store =>
         {
             if (saved is float v) store.SetFloat("Sensetivity", v);
         });
@@ -243,7 +297,7 @@ public sealed class MovePlayerTests
     [Fact]
     public void CameraFollowsAtItsOffsetAndThePointerIsHidden()
     {
-        using var game = new PlayerGame();
+        using var game = new MapRun();
         game.Move.joystick.ExternalAxes = new Vector2(0.5f, 1);
         game.Host.RunSeconds(0.5f);
         var camera = game.Host.Scene.MainCamera!;

@@ -4,6 +4,7 @@ using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Contracts;
+using TwelveFronts.Game.Tests.LevelFlow;
 
 namespace TwelveFronts.Game.Tests.Player;
 
@@ -12,7 +13,7 @@ public sealed class PlayerHealthTests
     [Fact]
     public void StartsFullWithTheCarriedKitsShown()
     {
-        using var game = new PlayerGame(store => store.SetInt(StoreKeys.FirstAidKits, 4));
+        using var game = new MapRun(seedStore: store => store.SetInt(StoreKeys.FirstAidKits, 4));
         var health = game.Health;
         Assert.Equal(100, health.currentHealth);
         Assert.Equal("100", health.healthText!.Text);
@@ -24,7 +25,7 @@ public sealed class PlayerHealthTests
     [Fact]
     public void AHitBeyondTheRemainingHealthDiesOnceAndStopsTheHeartbeat()
     {
-        using var game = new PlayerGame();
+        using var game = new MapRun();
         var health = game.Health;
         health.TakeDamage(-85);
         Assert.True(health.heartSound!.IsPlaying);
@@ -51,7 +52,7 @@ public sealed class PlayerHealthTests
     [Fact]
     public void TheBloodSplashFlashesAndFadesEvenWhenDeathStopsTime()
     {
-        using var game = new PlayerGame();
+        using var game = new MapRun();
         var splash = game.Host.Find("BloodSplash").Get<Image>()!;
         Assert.Equal(0f, splash.Color.A);
         game.Health.TakeDamage(-150);
@@ -71,7 +72,7 @@ public sealed class PlayerHealthTests
     [InlineData(-5, false)]
     public void HeartbeatRunsFromOneToTwenty(int hit, bool beating)
     {
-        using var game = new PlayerGame();
+        using var game = new MapRun();
         game.Health.TakeDamage(hit);
         Assert.Equal(beating, game.Health.heartSound!.IsPlaying);
     }
@@ -79,7 +80,7 @@ public sealed class PlayerHealthTests
     [Fact]
     public void HealingAboveTwentyPausesTheHeartbeat()
     {
-        using var game = new PlayerGame(store => store.SetInt(StoreKeys.FirstAidKits, 1));
+        using var game = new MapRun(seedStore: store => store.SetInt(StoreKeys.FirstAidKits, 1));
         var health = game.Health;
         health.TakeDamage(-85);
         Assert.True(health.heartSound!.IsPlaying);
@@ -94,7 +95,7 @@ public sealed class PlayerHealthTests
     [InlineData(true)]
     public void ACarriedKitAtEightyFiveGivesOneHundredAndCostsOne(bool byKey)
     {
-        using var game = new PlayerGame(store => store.SetInt(StoreKeys.FirstAidKits, 3));
+        using var game = new MapRun(seedStore: store => store.SetInt(StoreKeys.FirstAidKits, 3));
         var health = game.Health;
         health.TakeDamage(-15);
         health.healthGreenCross!.ResetTrigger("TakingHealth");
@@ -119,7 +120,7 @@ public sealed class PlayerHealthTests
     [InlineData(0, -50)]
     public void HWithFullHealthOrNoKitsChangesAndStoresNothing(int? kits, int hit)
     {
-        using var game = new PlayerGame(store =>
+        using var game = new MapRun(seedStore: store =>
         {
             if (kits is int k) store.SetInt(StoreKeys.FirstAidKits, k);
         });
@@ -142,7 +143,7 @@ public sealed class PlayerHealthTests
     [InlineData(-50, 70, false)]
     public void AGroundKitIsTakenOnlyWhenHurt(int hit, int after, bool kitStays)
     {
-        using var game = new PlayerGame();
+        using var game = new MapRun();
         game.Land();
         var health = game.Health;
         if (hit != 0) health.TakeDamage(hit);
@@ -160,7 +161,7 @@ public sealed class PlayerHealthTests
     [Fact]
     public void NoKitIsTakenAfterDeath()
     {
-        using var game = new PlayerGame();
+        using var game = new MapRun();
         game.Land();
         var health = game.Health;
         health.TakeDamage(-200);
@@ -174,7 +175,7 @@ public sealed class PlayerHealthTests
     [Fact]
     public void EnemyRaysFindTheHealthOnThePlayer()
     {
-        using var game = new PlayerGame();
+        using var game = new MapRun();
         game.Land();
         // Chest height: the player's position is the middle of its body.
         var target = game.Player.Transform.Position + new Vector3(0, 0.3f, 0);
@@ -184,7 +185,7 @@ public sealed class PlayerHealthTests
     }
 
     /// <summary>A first-aid kit as the kit pool drops it: a trigger tagged "FirstAid", here right on the player.</summary>
-    private static SceneObject DropKit(PlayerGame game)
+    private static SceneObject DropKit(MapRun game)
     {
         var kit = new SceneObject("TestKit") { Tag = "FirstAid" };
         kit.Transform.Position = game.Player.Transform.Position + new Vector3(0, 0.5f, 0);

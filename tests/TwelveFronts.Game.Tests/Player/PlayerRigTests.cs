@@ -2,21 +2,22 @@ using System.Numerics;
 using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Contracts;
+using TwelveFronts.Game.Tests.LevelFlow;
 
 namespace TwelveFronts.Game.Tests.Player;
 
 /// <summary>The on-screen controls as fingers reach them through the interface, once a level is under way.</summary>
 public sealed class PlayerRigTests
 {
-    private static PlayerGame Playing()
+    private static MapRun Playing()
     {
-        var game = new PlayerGame(levelGridOpen: true);
+        var game = new MapRun();
         Assert.True(game.Host.Click("Level1"));
         game.Host.Frame();
         return game;
     }
 
-    private static Vector2 CentreOf(PlayerGame game, string objectName) => game.Host.Find(objectName).Get<UiRect>()!.Screen.Center;
+    private static Vector2 CentreOf(MapRun game, string objectName) => game.Host.Find(objectName).Get<UiRect>()!.Screen.Center;
 
     [Theory]
     [InlineData("JumpButton", "Jump")]
@@ -77,7 +78,7 @@ public sealed class PlayerRigTests
         Assert.Equal(1f, game.Move.joystick.Vertical, 3);
         var start = game.Player.Transform.Position;
         game.Host.RunSeconds(0.5f);
-        Assert.True(Vector3.Distance(PlayerGame.Flat(start), PlayerGame.Flat(game.Player.Transform.Position)) > 2f);
+        Assert.True(Vector3.Distance(MapRun.Flat(start), MapRun.Flat(game.Player.Transform.Position)) > 2f);
     }
 
     [Fact]

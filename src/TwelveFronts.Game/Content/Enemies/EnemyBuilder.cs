@@ -39,7 +39,7 @@ internal sealed class EnemyBuilder
     }
 
     /// <summary>The head volume: the enemy's only sphere collider, which a hit counts as a headshot.</summary>
-    public void HeadVolume(SceneObject head, Vector3 centre, float radius) =>
+    public static void HeadVolume(SceneObject head, Vector3 centre, float radius) =>
         head.Add(new SphereCollider { Center = centre, Radius = radius });
 
     /// <summary>The capsule (soldiers, zombies) that takes every hit below the head.</summary>

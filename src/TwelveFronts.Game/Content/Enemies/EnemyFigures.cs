@@ -118,7 +118,7 @@ internal static class EnemyFigures
         var head = b.Part("Head", HeadBall, new(0, 1.5f, 0), Skin);
         b.Part("Neck", Neck, Vector3.Zero, Skin, head);
         b.Part(beret ? "Beret" : "Helmet", beret ? Beret : Helmet, Vector3.Zero, headgear, head);
-        b.HeadVolume(head, new(0, 0.15f, 0), 0.16f);
+        EnemyBuilder.HeadVolume(head, new(0, 0.15f, 0), 0.16f);
         b.Part("ArmL", Arm, new(-0.31f, 1.42f, 0), uniform);
         var armR = b.Part("ArmR", Arm, new(0.31f, 1.42f, 0), uniform);
         var gun = b.Part("Gun", Rifle, new(0, -0.56f, 0.03f), Gunmetal, armR);
@@ -137,7 +137,7 @@ internal static class EnemyFigures
         var head = b.Part("Head", HeadBall, new(0, brute ? 1.5f : 1.46f, 0.12f), skin);
         head.Transform.LocalRotation = Euler.FromDegrees(12f, 0, 16f);
         Glow(b.Part("Eyes", ZombieEyes, Vector3.Zero, new Color(1f, 0.85f, 0.2f), head));
-        b.HeadVolume(head, new(0, 0.15f, 0), 0.16f);
+        EnemyBuilder.HeadVolume(head, new(0, 0.15f, 0), 0.16f);
         var shoulder = brute ? 0.43f : 0.32f;
         b.Part("ArmL", brute ? BruteArm : Arm, new(-shoulder, 1.38f, 0.1f), skin);
         b.Part("ArmR", brute ? BruteArm : Arm, new(shoulder, 1.38f, 0.1f), skin);
@@ -152,7 +152,7 @@ internal static class EnemyFigures
         b.Part("Body", RobotTorso, new(0, 0.9f, 0), armour);
         var head = b.Part("Head", RobotHead, new(0, 1.64f, 0), trim);
         Glow(b.Part("Visor", Visor, Vector3.Zero, visor, head));
-        b.HeadVolume(head, new(0, 0.14f, 0), 0.2f);
+        EnemyBuilder.HeadVolume(head, new(0, 0.14f, 0), 0.2f);
         b.Part("ArmL", RobotArm, new(-0.55f, 1.55f, 0), armour);
         var armR = b.Part("ArmR", RobotArm, new(0.55f, 1.55f, 0), armour);
         var gun = b.Part("Gun", ArmCannon, new(0, -0.62f, 0), Gunmetal, armR);
@@ -168,7 +168,7 @@ internal static class EnemyFigures
         b.Part("Body", HeavyTorso, new(0, 0.86f, 0), armour);
         var head = b.Part("Head", Dome, new(0, 1.5f, 0.05f), trim);
         Glow(b.Part("Eye", Eye, Vector3.Zero, eye, head));
-        b.HeadVolume(head, new(0, 0.1f, 0), 0.17f);
+        EnemyBuilder.HeadVolume(head, new(0, 0.1f, 0), 0.17f);
         b.Part("ArmL", Stub, new(-0.6f, 1.38f, 0), trim);
         b.Part("ArmR", Stub, new(0.6f, 1.38f, 0), trim);
         b.Part("Gun", ShoulderGun, new(0.36f, 1.5f, 0.1f), Gunmetal);
@@ -192,7 +192,7 @@ internal static class EnemyFigures
         }
         var head = b.Part("Head", DroneEye, new(0, -0.02f, 0.47f), Gunmetal);
         Glow(b.Part("Lens", Lens, Vector3.Zero, lens, head));
-        b.HeadVolume(head, new(0, 0, 0.06f), 0.13f);
+        EnemyBuilder.HeadVolume(head, new(0, 0, 0.06f), 0.13f);
         b.Part("Gun", DroneGun, new(0, -0.2f, 0.1f), Gunmetal);
         b.BodyBox(new(0.84f, 0.3f, 0.94f), Vector3.Zero);
         return (b.Point("ShootPoint", new(0, -0.2f, 0.65f)), 0.6f);

@@ -4,5 +4,5 @@ namespace TwelveFronts.Game.Content.Maps;
 public sealed record MapDefinition(int Number, string Title, string Theme, bool IsMachineMap)
 {
     public string SceneName => Number.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    public string ProgressKey => "Scene" + SceneName;
+    public string ProgressKey => Contracts.StoreKeys.MapProgress(Number);
 }

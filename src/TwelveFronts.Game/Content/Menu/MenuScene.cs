@@ -6,6 +6,7 @@ using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Advertising;
 using TwelveFronts.Game.Content.Audio;
 using TwelveFronts.Game.Content.Ui;
+using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Menu;
 
 namespace TwelveFronts.Game.Content.Menu;
@@ -18,8 +19,8 @@ using MenuBehaviour = TwelveFronts.Game.Menu.Menu;
 /// </summary>
 public static class MenuScene
 {
-    /// <summary>Index of the shop's click in the effect clips: the clack of a weapon being switched.</summary>
-    public const int ClickClipIndex = 24;
+    /// <summary>The shop's click among the effect clips: the clack of a weapon being switched.</summary>
+    public const SoundClip ClickClip = SoundClip.WeaponSwitch;
 
     public static void Build(Scene scene)
     {
@@ -36,7 +37,7 @@ public static class MenuScene
         var music = new SceneObject("MenuMusic", manager);
         menu.backgroundMusic = music.Add(new AudioSource { Clip = SoundLibrary.MenuMusic, Loop = true, Volume = 0.6f });
         var click = new SceneObject("ClickSound", manager);
-        menu.switchSound = click.Add(new AudioSource { Clip = effects.Result[ClickClipIndex], Volume = 0.8f });
+        menu.switchSound = click.Add(new AudioSource { Clip = effects.Result[(int)ClickClip], Volume = 0.8f });
 
         var canvas = UiKit.Canvas("Canvas");
         var home = UiKit.Stretch(canvas, "Home");
@@ -78,7 +79,7 @@ public static class MenuScene
     }
 
     /// <summary>Play, shop and settings open their windows; the windows close themselves.</summary>
-    private static void MainButtons(SceneObject home, IReadOnlyList<SceneObject> windows)
+    private static void MainButtons(SceneObject home, List<SceneObject> windows)
     {
         string[] names = ["PlayButton", "ShopButton", "SettingsButton"];
         string[] captions = ["PLAY", "SHOP", "SETTINGS"];

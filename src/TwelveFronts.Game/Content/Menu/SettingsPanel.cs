@@ -31,12 +31,12 @@ public static class SettingsPanel
         drop.ValueChanged.Add(menu.ChangeQuality);
         menu.drop = drop;
 
-        MenuWidgets.CaptionButton(window, "MoreGamesButton", "More games", new Vector2(0.5f, 0), new Vector2(-150, 320), new Vector2(270, 60), () => menu.ButtonOrder("More games"));
-        MenuWidgets.CaptionButton(window, "RateUsButton", "Rate us", new Vector2(0.5f, 0), new Vector2(150, 320), new Vector2(270, 60), () => menu.ButtonOrder("Rate us"));
+        MenuWidgets.CaptionButton(window, "MoreGamesButton", "More games", new Vector2(0.5f, 0), new Vector2(-150, 320), new Vector2(270, 60), () => menu.ButtonOrder(MenuBehaviour.MoreGamesOrder));
+        MenuWidgets.CaptionButton(window, "RateUsButton", "Rate us", new Vector2(0.5f, 0), new Vector2(150, 320), new Vector2(270, 60), () => menu.ButtonOrder(MenuBehaviour.RateUsOrder));
 
         var confirm = ConfirmReset(canvas, menu);
         MenuWidgets.CaptionButton(window, "ResetButton", "Reset progress", new Vector2(0.5f, 0), new Vector2(-150, 410), new Vector2(270, 60), () => confirm.SetActive(true), MenuWidgets.Danger);
-        MenuWidgets.CaptionButton(window, "QuitButton", "Quit", new Vector2(0.5f, 0), new Vector2(150, 410), new Vector2(270, 60), () => menu.ButtonOrder("Quit"), new(0.3f, 0.32f, 0.36f, 1f));
+        MenuWidgets.CaptionButton(window, "QuitButton", "Quit", new Vector2(0.5f, 0), new Vector2(150, 410), new Vector2(270, 60), () => menu.ButtonOrder(MenuBehaviour.QuitOrder), new(0.3f, 0.32f, 0.36f, 1f));
         MenuWidgets.Text(window, "Note", "Progress and settings are saved on this computer.", new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(600, 24), 17, color: MenuWidgets.Muted);
         return window.Parent!;
     }

@@ -3,6 +3,7 @@ using System.Numerics;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Content.Ui;
+using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.Content.Menu;
 
@@ -44,8 +45,8 @@ public static class ShopPanel
         MenuWidgets.RoundIconButton(window, "ShopRightButton", SpriteIcons.ArrowRight, new Vector2(1, 0), new Vector2(-50, 250), 64, UiKit.ButtonColor, out _)
             .ClickActions.Add(menu.RightButton);
 
-        Supply(window, menu, "FirstAid", "First aid kit", "First Aid", MenuBehaviour.FirstAidPrice, SpriteIcons.Cross, new(0.9f, 0.25f, 0.25f), -230);
-        Supply(window, menu, "Grenade", "Grenade", "Grenade", MenuBehaviour.GrenadePrice, SpriteIcons.Grenade, new(0.45f, 0.6f, 0.3f), 230);
+        Supply(window, menu, "FirstAid", "First aid kit", StoreKeys.FirstAidItem, MenuBehaviour.FirstAidPrice, SpriteIcons.Cross, new(0.9f, 0.25f, 0.25f), -230);
+        Supply(window, menu, "Grenade", "Grenade", StoreKeys.GrenadeItem, MenuBehaviour.GrenadePrice, SpriteIcons.Grenade, new(0.45f, 0.6f, 0.3f), 230);
         return window.Parent!;
     }
 

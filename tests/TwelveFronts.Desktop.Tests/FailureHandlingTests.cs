@@ -1,0 +1,114 @@
+using TwelveFronts.Desktop.Automation;
+using TwelveFronts.Desktop.Logging;
+using TwelveFronts.Engine.Storage;
+
+namespace TwelveFronts.Desktop.Tests;
+
+/// <summary>How the real executable ends when something fails or is stopped: exit codes, the log and the save.</summary>
+public sealed class FailureHandlingTests
+{
+    private static (string dir, string data, string log) Folders()
+    {
+        var dir = Directory.CreateTempSubdirectory("tf-fail").FullName;
+        var data = Path.Combine(dir, "data");
+        return (dir, data, Path.Combine(data, GameLog.FolderName, GameLog.FileName));
+    }
+
+    private static string Script(string dir, params string[] lines)
+    {
+        var path = Path.Combine(dir, "run.txt");
+        File.WriteAllLines(path, lines);
+        return path;
+    }
+
+    [DisplayFact]
+    public void A_failing_behaviour_is_logged_with_its_stack_and_the_game_goes_on_in_the_menu()
+    {
+        var (dir, data, log) = Folders();
+        var script = Script(dir, "frame 10", "fault", "wait 5", "screenshot menu.png");
+        var (code, output) = DesktopProcess.Run(dir, "--scene", "1", "--script", script, "--frames", "30", "--data", data);
+        Assert.True(code == ExitCodes.Done, output);
+        var text = File.ReadAllText(log);
+        Assert.Contains("A failure in scene '1'", text);
+        Assert.Contains(InjectedFault.Message, text);
+        Assert.Contains($"at {typeof(InjectedFault).FullName}.OnUpdate()", text);
+        Assert.Contains("Back to the menu", text);
+        Assert.True(File.Exists(Path.Combine(dir, "menu.png")), output);
+    }
+
+    [DisplayFact]
+    public void A_second_failure_in_one_scene_closes_the_game_with_its_own_code_and_keeps_what_was_saved()
+    {
+        var (dir, data, log) = Folders();
+        // The menu saves the quality choice when it starts; the menu then fails twice.
+        var script = Script(dir, "frame 10", "fault", "wait 5", "fault", "wait 5");
+        var (code, output) = DesktopProcess.Run(dir, "--script", script, "--frames", "100", "--data", data);
+        Assert.True(code == ExitCodes.StoppedAfterRepeatedFailure, output);
+        Assert.Contains($"the details are in {log}", output);
+        var text = File.ReadAllText(log);
+        Assert.Equal(2, text.Split(InjectedFault.Message).Length - 1);
+        Assert.Contains("Closing the game after a second failure", text);
+        using var store = KeyValueStore.OpenPersistent(data);
+        Assert.True(store.HasKey("QualityLvl"));
+    }
+
+    [DisplayFact]
+    public void A_failure_outside_the_frame_step_exits_with_its_own_code_and_one_line_naming_the_log()
+    {
+        var (dir, data, log) = Folders();
+        var script = Script(dir, "frame 5", "fault host");
+        var (code, output) = DesktopProcess.Run(dir, "--script", script, "--frames", "30", "--data", data);
+        Assert.True(code == ExitCodes.Crashed, output);
+        Assert.Contains($"Twelve Fronts stopped after an unexpected failure; the details are in {log}", output);
+        Assert.DoesNotContain("   at ", output);
+        Assert.Contains($"at {typeof(AutomationScript).FullName}", File.ReadAllText(log));
+    }
+
+    [DisplayFact]
+    public void Bad_arguments_found_after_the_window_opens_still_exit_with_code_2()
+    {
+        var (dir, data, _) = Folders();
+        var (code, output) = DesktopProcess.Run(dir, "--scene", "nowhere", "--frames", "5", "--data", data);
+        Assert.True(code == ExitCodes.BadArguments, output);
+        Assert.Contains("No scene 'nowhere'", output);
+
+        var script = Script(dir, "frame 3", "click NoSuchButton");
+        (code, output) = DesktopProcess.Run(dir, "--script", script, "--frames", "30", "--data", data);
+        Assert.True(code == ExitCodes.BadArguments, output);
+        Assert.Contains("no active object named 'NoSuchButton'", output);
+    }
+
+    [DisplayFact]
+    public void A_screenshot_whose_folder_cannot_be_made_is_told_and_exits_with_code_3()
+    {
+        var (dir, data, _) = Folders();
+        var blocker = Path.Combine(dir, "plain-file");
+        File.WriteAllText(blocker, "");
+        var picture = Path.Combine(blocker, "shots", "end.png");
+        var (code, output) = DesktopProcess.Run(dir, "--frames", "5", "--screenshot", picture, "--data", data);
+        Assert.True(code == ExitCodes.CannotWrite, output);
+        Assert.Contains($"Could not write the picture '{picture}'", output);
+        Assert.DoesNotContain("Unhandled exception", output);
+    }
+
+    [DisplayTheory]
+    [InlineData(15)]
+    [InlineData(2)]
+    public void SIGTERM_and_SIGINT_save_the_latest_change_close_the_store_and_exit_0(int signal)
+    {
+        var (dir, data, log) = Folders();
+        // The music switch is changed a few frames before the signal, well inside the store's flush delay, and the
+        // script then holds the window loop in a real-time sleep while the signal arrives.
+        var script = Script(dir, "frame 40", "click SettingsButton", "wait 3", "click SpeakerButton", "wait 2", "screenshot ready.png", "sleep 3000");
+        using var game = DesktopProcess.Start(dir, "--script", script, "--frames", "100000", "--data", data);
+        var ready = Path.Combine(dir, "ready.png");
+        for (var i = 0; i < 600 && !File.Exists(ready); i++) Thread.Sleep(100);
+        Assert.True(File.Exists(ready), "The script never reached its sleep.");
+        game.Signal(signal);
+        var (code, output) = game.Finish();
+        Assert.True(code == ExitCodes.Done, output);
+        Assert.Contains(signal == 15 ? "SIGTERM received" : "SIGINT received", File.ReadAllText(log));
+        using var store = KeyValueStore.OpenPersistent(data);
+        Assert.Equal("notworking", store.GetString("Music"));
+    }
+}
