@@ -27,12 +27,22 @@ internal static class Blast
         var physics = source.Scene.Physics;
         var centre = source.Transform.Position;
         var count = physics.OverlapSphere(centre, radius, found, layers);
+        var hits = false;
+        var feedback = count > 0 ? source.Scene.FindObjectOfType<HitFeedback>() : null;
         for (var i = 0; i < count; i++)
         {
             var hitObject = found[i].SceneObject;
-            hitObject.GetInParent<EnemyHealth>()?.TakeDamage(damage);
+            if (hitObject.GetInParent<EnemyHealth>() is { } enemy)
+            {
+                var wasDead = enemy.isDead;
+                enemy.TakeDamage(damage);
+                hits = true;
+                if (!wasDead && enemy.isDead) feedback?.Kill();
+            }
             if (hurtsBarrels) hitObject.Get<Barrel>()?.TakeDamage(damage);
         }
+
+        if (hits) feedback?.Hit(false);
 
         count = physics.OverlapSphere(centre, radius, found, layers);
         for (var i = 0; i < count; i++)

@@ -29,10 +29,11 @@ public static class WeaponRig
         var scope = WeaponHud.SniperScope(hud);
         var crosshair = WeaponHud.Crosshair(hud);
         var ammo = WeaponHud.Ammo(hud);
+        var feedback = WeaponHud.Feedback(hud);
 
         var weapons = new List<SceneObject>(WeaponCatalog.All.Count);
         foreach (var design in WeaponCatalog.All)
-            weapons.Add(BuildWeapon(ctx.Camera, design, ammo, crosshair, scope));
+            weapons.Add(BuildWeapon(ctx.Camera, design, ammo, crosshair, scope, feedback));
 
         var switcherObject = ctx.Scene.Spawn(new SceneObject(SwitcherName));
         var switcher = switcherObject.Add(new SwitchWeapons { weaponsList = weapons });
@@ -41,7 +42,7 @@ public static class WeaponRig
         switcher.weaponActive = buttons;
     }
 
-    private static SceneObject BuildWeapon(SceneObject camera, WeaponDesign design, Label ammo, Image crosshair, SceneObject scope)
+    private static SceneObject BuildWeapon(SceneObject camera, WeaponDesign design, Label ammo, Image crosshair, SceneObject scope, HitFeedback feedback)
     {
         var o = new SceneObject(design.ObjectName, camera);
         o.Transform.LocalPosition = design.ViewOffset;
@@ -83,6 +84,7 @@ public static class WeaponRig
             grenadeThrowForce = 12f,
             anim = o.Add(new Animator { Controller = AnimatorControllers.FirstPersonWeapon() }),
             sniperScope = scope,
+            feedback = feedback,
         });
         return o;
     }
