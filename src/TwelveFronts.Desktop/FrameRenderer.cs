@@ -79,6 +79,7 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         if (DrawUi) ui.Draw(activeScene.Ui);
+        if (DrawUi && input.FocusRect is { } focus) DrawFocus(focus);
         ads.Draw(new Vector2(width, height));
         DrawBadge(height);
         Notices.Draw(width, height);
@@ -137,6 +138,10 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.DrawRectangleRounded(r, 0.4f, 4, new Raylib_cs.Color(0, 0, 0, 110));
         text.Draw(caption, new Vector2(r.X + 6, r.Y + 3), size, false, new Raylib_cs.Color(255, 255, 255, 200));
     }
+
+    /// <summary>The keyboard's focus on a panel: a bright outline round the control.</summary>
+    private static void DrawFocus(Engine.UI.ScreenRect r) =>
+        Raylib.DrawRectangleLinesEx(new Rectangle(r.X - 4, r.Y - 4, r.Width + 8, r.Height + 8), 3, new Raylib_cs.Color(255, 214, 90, 255));
 
     private static void DrawCursor(Vector2 p)
     {

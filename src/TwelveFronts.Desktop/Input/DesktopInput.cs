@@ -47,7 +47,8 @@ internal sealed class DesktopInput
     private float padIdle;
     private bool padFire;
     private bool padScope;
-    private bool scriptEscapeBefore;
+    private readonly HashSet<Key> scriptKeysBefore = new();
+    private readonly PanelNavigator navigator = new();
     private bool ignoreHeld;
 
     private Scene? controlsScene;
@@ -134,10 +135,22 @@ internal sealed class DesktopInput
         foreach (var (key, raylibKey) in KeyMap.All) input.SetKey(key, KeyDown(raylibKey, key));
 
         if (useRealDevices && Raylib.IsKeyPressed(KeyboardKey.F2)) ToggleScheme(game);
-        if (Pressed(KeyboardKey.Escape, Key.Escape))
+        // Over a panel the arrows, Enter and Escape (and the pad's d-pad, A and B) work the panel.
+        var pad = useRealDevices && Raylib.IsGamepadAvailable(0);
+        var panelUp = navigator.PanelUp;
+        var escape = Pressed(KeyboardKey.Escape, Key.Escape) || (panelUp && pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight));
+        var press = Pressed(KeyboardKey.Enter, Key.Enter) || (panelUp && pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown));
+        var step = Vector2.Zero;
+        if (Pressed(KeyboardKey.Up, Key.Up) || (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceUp))) step.Y -= 1;
+        if (Pressed(KeyboardKey.Down, Key.Down) || (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceDown))) step.Y += 1;
+        if (Pressed(KeyboardKey.Left, Key.Left) || (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceLeft))) step.X -= 1;
+        if (Pressed(KeyboardKey.Right, Key.Right) || (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceRight))) step.X += 1;
+        var escapeTaken = navigator.Update(game.ActiveScene, step, press, escape);
+        if (escape)
         {
             FreePointer(game);
-            input.TapVirtualButton(VirtualButtons.Pause);
+            // The panel's own way out took the press; otherwise it is the pause key.
+            if (!escapeTaken) input.TapVirtualButton(VirtualButtons.Pause);
         }
 
         for (var i = 0; i < Bindings.Length; i++)
@@ -177,7 +190,12 @@ internal sealed class DesktopInput
 
         UpdatePointer(game, realDt, look);
         ApplyScheme(game);
+        scriptKeysBefore.Clear();
+        foreach (var key in Script.Keys) scriptKeysBefore.Add(key);
     }
+
+    /// <summary>The focused control on the top panel, for the picture to outline.</summary>
+    public ScreenRect? FocusRect => navigator.FocusRect;
 
     /// <summary>
     /// Mouse look hides the touch buttons (the keys and the mouse do their work) and, at the first level ever played,
@@ -328,13 +346,7 @@ internal sealed class DesktopInput
 
     private bool Pressed(KeyboardKey raylibKey, Key key) => (useRealDevices && Raylib.IsKeyPressed(raylibKey)) || ScriptPressed(key);
 
-    private bool ScriptPressed(Key key)
-    {
-        var now = Script.Keys.Contains(key);
-        var pressed = now && !scriptEscapeBefore;
-        scriptEscapeBefore = now;
-        return pressed;
-    }
+    private bool ScriptPressed(Key key) => Script.Keys.Contains(key) && !scriptKeysBefore.Contains(key);
 
     private bool MouseDown(MouseButton button, int index) => (useRealDevices && Raylib.IsMouseButtonDown(button)) || Script.MouseButtons[index];
 

@@ -83,7 +83,7 @@ public static class LevelPanels
         for (var i = 0; i < 5; i++)
             UiKit.Box(box, "Star" + i, new Vector2(0.3f + i * 0.1f, 0.6f), new Vector2(44, 44), Gold, Icon(SpriteIcons.Star)).Get<Image>()!.RaycastTarget = false;
         UiKit.Button(box, "RateButton", "Rate us", new Vector2(0.3f, 0.84f), new Vector2(220, 60), manager.RateUs, color: Green);
-        UiKit.Button(box, "CloseButton", "Not now", new Vector2(0.7f, 0.84f), new Vector2(220, 60), () => panel.SetActive(false), color: Grey);
+        UiKit.Button(box, "CloseButton", "Not now", new Vector2(0.7f, 0.84f), new Vector2(220, 60), () => panel.SetActive(false), "Esc", Grey);
     }
 
     public static void LevelsPanel(MapContext ctx, GameManager manager)
@@ -93,7 +93,7 @@ public static class LevelPanels
         manager.levelsPanal = panel;
         UiKit.Label(panel, "Title", ctx.Map.Title.ToUpperInvariant(), new Vector2(0.5f, 0.06f), new Vector2(800, 60), 44).Bold = true;
         UiKit.Label(panel, "Subtitle", "Choose a level", new Vector2(0.5f, 0.12f), new Vector2(600, 34), 24, color: Dim);
-        UiKit.Button(panel, "BackButton", "Menu", new Vector2(0.08f, 0.07f), new Vector2(150, 56), manager.GoToMenuScene, color: Grey);
+        UiKit.Button(panel, "BackButton", "Menu", new Vector2(0.08f, 0.07f), new Vector2(150, 56), manager.GoToMenuScene, "Esc", Grey);
 
         const int columns = 10;
         const float cellW = 92, cellH = 56, width = 84, height = 48;
