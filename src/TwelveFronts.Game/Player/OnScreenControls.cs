@@ -1,3 +1,4 @@
+using System.Numerics;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.UI;
@@ -13,9 +14,11 @@ public sealed class OnScreenControls : Component
 {
     private Color ringColor;
     private Color knobColor;
+    private Vector2 stickSize;
 
     /// <summary>The round touch buttons, under one parent.</summary>
     public SceneObject buttons = null!;
+    public UiRect stick = null!;
     public Image stickRing = null!;
     public Image stickKnob = null!;
 
@@ -35,11 +38,14 @@ public sealed class OnScreenControls : Component
         {
             ringColor = stickRing.Color;
             knobColor = stickKnob.Color;
+            stickSize = stick.Size;
         }
         TouchShown = shown;
         buttons.SetActive(shown);
         keyReadout.SetActive(!shown);
-        // The stick stays in play, since the keys move the player through it; hidden, it lets a click reach the view.
+        // The stick stays in play, since the keys move the player through it; hidden (no size, nothing drawn) it lets
+        // a click reach the view.
+        stick.Size = shown ? stickSize : Vector2.Zero;
         stickRing.Color = shown ? ringColor : Color.Clear;
         stickKnob.Color = shown ? knobColor : Color.Clear;
         stickRing.RaycastTarget = shown;

@@ -63,6 +63,7 @@ internal static class PlayerControls
         hud.Add(new OnScreenControls
         {
             buttons = buttons,
+            stick = stickObject.Get<UiRect>()!,
             stickRing = stickObject.Get<Image>()!,
             stickKnob = knob.Get<Image>()!,
             keyReadout = KeyReadout(hud, grenadeCount, kitCount),
