@@ -38,6 +38,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly RaylibAudioDevice? audio;
     private readonly TextDrawer text;
     private readonly DesktopInput input;
+    private readonly WindowFocus focus = new();
     private readonly FrameRenderer renderer;
     private readonly AdPresenter presenter;
     private readonly AutomationScript? script;
@@ -92,7 +93,7 @@ internal sealed class DesktopHost : IDisposable
         DesktopInput.MapNamedButtons(game.Input);
 
         text = new TextDrawer(FontFolder());
-        input = new DesktopInput(useRealDevices: !options.Automation, new ScriptedInput());
+        input = new DesktopInput(useRealDevices: !options.Automation, new ScriptedInput(), new DesktopSettings(store.Desktop));
         presenter = new AdPresenter(ads, text);
         renderer = new FrameRenderer(text, presenter, input);
     }
@@ -239,6 +240,7 @@ internal sealed class DesktopHost : IDisposable
     {
         try
         {
+            focus.Closing(game);
             game.Dispose();
         }
         catch (Exception e)
@@ -274,6 +276,8 @@ internal sealed class DesktopHost : IDisposable
         var focused = options.Automation || Raylib.IsWindowFocused();
         if (!focused && wasFocused) input.Release(game);
         wasFocused = focused;
+        // An advertisement on screen has already told the game that the app is paused.
+        if (!presenter.IsShowing) focus.Update(game, focused && (options.Automation || !Raylib.IsWindowMinimized()));
         if (!presenter.IsShowing)
         {
             if (presentationWasShowing) input.IgnoreHeldButtons();

@@ -71,6 +71,7 @@ internal sealed class FrameRenderer : IDisposable
 
         var uiStart = System.Diagnostics.Stopwatch.GetTimestamp();
         if (DrawUi) ui.Draw(activeScene.Ui);
+        if (DrawUi && input.FocusRect is { } focus) DrawFocus(focus);
         UiSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(uiStart).TotalSeconds;
         ads.Draw(new Vector2(width, height));
         DrawBadge(height);
@@ -116,13 +117,17 @@ internal sealed class FrameRenderer : IDisposable
 
     private void DrawBadge(int height)
     {
-        var caption = input.Scheme == InputScheme.MouseLook ? "F2  Mouse look" : "F2  Touch controls";
+        var caption = input.SchemeSwitchCaption;
         var size = Math.Clamp(height / 720f * 15f, 10, 24);
         var m = text.Measure(caption, size, false);
         var r = new Rectangle(8, height - m.Y - 14, m.X + 12, m.Y + 6);
         Raylib.DrawRectangleRounded(r, 0.4f, 4, new Raylib_cs.Color(0, 0, 0, 110));
         text.Draw(caption, new Vector2(r.X + 6, r.Y + 3), size, false, new Raylib_cs.Color(255, 255, 255, 200));
     }
+
+    /// <summary>The keyboard's focus on a panel: a bright outline round the control.</summary>
+    private static void DrawFocus(Engine.UI.ScreenRect r) =>
+        Raylib.DrawRectangleLinesEx(new Rectangle(r.X - 4, r.Y - 4, r.Width + 8, r.Height + 8), 3, new Raylib_cs.Color(255, 214, 90, 255));
 
     private static void DrawCursor(Vector2 p)
     {

@@ -104,7 +104,7 @@ public static class LevelPanels
         UiKit.Button(box, "RateButton", "Rate us", new Vector2(0.3f, 0.84f), new Vector2(220, 60), manager.RateUs, color: Green);
         manager.rateUsNotice = UiKit.Label(box, "RateUsNotice", "", new Vector2(0.5f, 0.71f), new Vector2(600, 26), 15, color: new Color(1f, 0.55f, 0.45f));
         manager.rateUsNotice.SceneObject.SetActive(false);
-        UiKit.Button(box, "CloseButton", "Not now", new Vector2(0.7f, 0.84f), new Vector2(220, 60), () => panel.SetActive(false), color: Grey);
+        UiKit.Button(box, "CloseButton", "Not now", new Vector2(0.7f, 0.84f), new Vector2(220, 60), () => panel.SetActive(false), "Esc", Grey);
     }
 
     public static void LevelsPanel(MapContext ctx, GameManager manager)
@@ -118,7 +118,7 @@ public static class LevelPanels
         title.SceneObject.Get<UiRect>()!.Offset = new Vector2(0, BannerArea.Height + 28);
         var subtitle = UiKit.Label(panel, "Subtitle", "Choose a level", new Vector2(0.5f, 0), new Vector2(600, 24), 20, color: Dim);
         subtitle.SceneObject.Get<UiRect>()!.Offset = new Vector2(0, BannerArea.Height + 66);
-        UiKit.Button(panel, "BackButton", "Menu", new Vector2(0.08f, 0.07f), new Vector2(150, 56), manager.GoToMenuScene, color: Grey);
+        UiKit.Button(panel, "BackButton", "Menu", new Vector2(0.08f, 0.07f), new Vector2(150, 56), manager.GoToMenuScene, "Esc", Grey);
 
         const int columns = 10;
         const float cellW = 92, cellH = 55, width = 84, height = 48;
