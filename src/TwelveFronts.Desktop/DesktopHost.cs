@@ -13,6 +13,7 @@ using TwelveFronts.Engine.Advertising;
 using TwelveFronts.Engine.Audio;
 using TwelveFronts.Engine.Hosting;
 using TwelveFronts.Engine.Storage;
+using TwelveFronts.Game.Autoplay;
 using TwelveFronts.Game.Content;
 using Microsoft.Extensions.Logging;
 
@@ -56,14 +57,14 @@ internal sealed class DesktopHost : IDisposable
         platform = new DesktopPlatform(log.Game);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
-        if (!options.Automation && !options.BenchRender) flags |= ConfigFlags.VSyncHint;
+        if (!options.Automation && !options.Bench) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         SoftwareRendererThreads.Apply();
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Twelve Fronts");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
-        Raylib.SetTargetFPS(options.Automation || options.BenchRender ? 0 : 240);
+        Raylib.SetTargetFPS(options.Automation || options.Bench ? 0 : 240);
         Raylib.HideCursor();
         if (options.Fullscreen) ToggleFullscreen();
 
@@ -78,8 +79,8 @@ internal sealed class DesktopHost : IDisposable
         game = new Game(new GameServices
         {
             Scenes = registry,
-            // The bench plays no one's game: it leaves the saved progress alone.
-            Store = store = options.BenchRender ? new KeyValueStore() : StoreFactory.Open(options.DataFolder),
+            // The benches play no one's game: they leave the saved progress alone.
+            Store = store = options.Bench ? new KeyValueStore() : StoreFactory.Open(options.DataFolder),
             Audio = audio is null ? NullAudioDevice.Instance : audio,
             Ads = ads,
             Platform = platform,
@@ -93,12 +94,18 @@ internal sealed class DesktopHost : IDisposable
         DesktopInput.MapNamedButtons(game.Input);
 
         text = new TextDrawer(FontFolder());
-        input = new DesktopInput(useRealDevices: !options.Automation, new ScriptedInput(), new DesktopSettings(store.Desktop));
+        // While the play bench's bot drives, a stray mouse or key on the real devices must not play along.
+        input = new DesktopInput(useRealDevices: !options.Automation && options.BenchPlay is null, new ScriptedInput(), new DesktopSettings(store.Desktop));
         presenter = new AdPresenter(ads, text);
         renderer = new FrameRenderer(text, presenter, input);
     }
 
     public Game Game => game;
+    public SimulatedAdService Ads => ads;
+    public DesktopInput Input => input;
+
+    /// <summary>A bot that plays instead of the devices: it writes its input after them, every frame.</summary>
+    public ScriptedPlayer? Bot { get; set; }
 
     /// <summary>Seconds spent in game steps, in issuing the drawing, and in finishing and presenting frames, since the start.</summary>
     public double StepSeconds { get; set; }
@@ -128,6 +135,9 @@ internal sealed class DesktopHost : IDisposable
     public void StartWarmup() => warmup ??= CodeWarmup.Start(options.Seed ?? Environment.TickCount);
 
     private Task? warmup;
+
+    /// <summary>Whether the warm-up has run to its end (false before it starts).</summary>
+    public bool WarmupDone => warmup is { IsCompleted: true };
 
     /// <summary>Runs until the window closes, the game quits, or the automation is done. Returns the exit code.</summary>
     public int Run()
@@ -273,7 +283,8 @@ internal sealed class DesktopHost : IDisposable
     private void FeedInput(float dt)
     {
         // Keys and buttons released while another window has the focus never reach us: let go of everything.
-        var focused = options.Automation || Raylib.IsWindowFocused();
+        // The play bench keeps playing when another window takes the focus.
+        var focused = options.Automation || options.BenchPlay is not null || Raylib.IsWindowFocused();
         if (!focused && wasFocused) input.Release(game);
         wasFocused = focused;
         // An advertisement on screen has already told the game that the app is paused.
@@ -283,6 +294,7 @@ internal sealed class DesktopHost : IDisposable
             if (presentationWasShowing) input.IgnoreHeldButtons();
             presentationWasShowing = false;
             input.Update(game, dt);
+            Bot?.BeforeFrame(dt);
             return;
         }
         // The presentation covers the game and takes every input: the game sees nothing held.

@@ -1,4 +1,7 @@
 using System.Globalization;
+using TwelveFronts.Desktop.Bench;
+using TwelveFronts.Game.Contracts;
+using TwelveFronts.Game.LevelFlow;
 
 namespace TwelveFronts.Desktop;
 
@@ -42,6 +45,11 @@ internal sealed class DesktopOptions
 
         Benchmark:
           --bench-render            time a busy scene against an empty frame at the window size, then quit
+          --bench-play <map> <level> <seconds>
+                                    the game's bot plays the level in the window for that many seconds (retrying it
+                                    when it is won or lost) and prints the frame-time percentiles (p50, p95, p99,
+                                    p99.9), the frame rate, the longest frames and the map's first load; the save
+                                    is left alone
 
         Exit codes: 0 done (also after SIGTERM or Ctrl+C, with progress saved), 2 bad arguments, 3 a picture could not
         be written, 4 a scene failed twice, 5 an unexpected failure. Failures are written to the log in the data
@@ -64,6 +72,12 @@ internal sealed class DesktopOptions
     public string? ScriptFile { get; private set; }
     public string? Screenshot { get; private set; }
     public bool BenchRender { get; private set; }
+
+    /// <summary>The level the play bench plays and for how many real seconds; null without <c>--bench-play</c>.</summary>
+    public PlayBenchRun? BenchPlay { get; private set; }
+
+    /// <summary>A benchmark run: no saved progress is read or written, and frames are not held to the display's rate.</summary>
+    public bool Bench => BenchRender || BenchPlay is not null;
     public bool ShowHelp { get; private set; }
 
     public bool Automation => Frames.HasValue || ScriptFile is not null || Screenshot is not null;
@@ -110,6 +124,9 @@ internal sealed class DesktopOptions
                     case "--script": o.ScriptFile = Next(); break;
                     case "--screenshot": o.Screenshot = Next(); break;
                     case "--bench-render": o.BenchRender = true; break;
+                    case "--bench-play":
+                        o.BenchPlay = new PlayBenchRun(Int(1, StoreKeys.MapCount), Int(1, LevelTable.LevelCount), Int(1, 3600));
+                        break;
                     case "--help" or "-h" or "-?": o.ShowHelp = true; break;
                     default: throw new FormatException($"Unknown option '{a}'. --help lists the options.");
                 }

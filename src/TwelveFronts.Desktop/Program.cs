@@ -52,6 +52,7 @@ try
 {
     using var signals = new StopSignals();
     using var host = new DesktopHost(options, script, log, signals);
+    if (options.BenchPlay is { } play) return PlayBench.Run(host, play, Console.Out);
     return options.BenchRender ? RenderBench.Run(host) : host.Run();
 }
 catch (UsageException e)

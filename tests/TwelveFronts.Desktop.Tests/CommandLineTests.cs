@@ -42,7 +42,7 @@ public sealed class CommandLineTests
         var dir = folder.Path;
         var (code, output) = DesktopProcess.Run(dir, "--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--width", "--height", "--fullscreen", "--data", "--ads", "--scene", "--frames", "--script", "--screenshot", "--bench-render" })
+        foreach (var option in new[] { "--width", "--height", "--fullscreen", "--data", "--ads", "--scene", "--frames", "--script", "--screenshot", "--bench-render", "--bench-play" })
             Assert.Contains(option, output);
 
         (code, output) = DesktopProcess.Run(dir, "--ads", "maybe");

@@ -1,0 +1,205 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime;
+using Raylib_cs;
+using TwelveFronts.Engine;
+using TwelveFronts.Game.Autoplay;
+using TwelveFronts.Game.Content;
+using TwelveFronts.Game.Contracts;
+using TwelveFronts.Game.LevelFlow;
+using TwelveFronts.Game.Player;
+
+namespace TwelveFronts.Desktop.Bench;
+
+/// <summary>
+/// The game's bot plays a level in the real window, in real time, as a player would reach it: a second of the menu
+/// (the warm-up runs behind it), the map's first load, a moment on the level panel, then the fight. A won or lost
+/// level is retried until the time is up. Prints the frame-time percentiles of the fight, the longest frames with what
+/// happened in them (a collection, compiling, a load), and the first load's frame. The store is memory-only.
+/// </summary>
+internal static class PlayBench
+{
+    private const double MenuSeconds = 1.0;
+    private const double PanelSeconds = 0.5;
+    // How long a won or lost level's panel stays before the retry, as a player would look at it.
+    private const double EndSeconds = 1.0;
+    private const int Longest = 8;
+    private const int MaxFramesPerSecond = 2000;
+
+    public static int Run(DesktopHost host, PlayBenchRun run, TextWriter output)
+    {
+        var game = host.Game;
+        // A player who has been here before: the level is open and the mouse-look hint was seen.
+        game.Store.SetInt(StoreKeys.MapProgress(run.Map), run.Level);
+        host.Input.Settings.MouseHintShown = true;
+        host.Renderer.ShowCursor = false;
+
+        game.LoadSceneNow(GameScenes.MenuIndex);
+        host.StartWarmup();
+        RunFor(host, MenuSeconds);
+        var warmedUp = host.WarmupDone;
+
+        game.LoadScene(run.Map);
+        var loadFrame = TimedFrame(host);
+        var firstFrames = loadFrame;
+        for (var i = 1; i < 5; i++) firstFrames = Math.Max(firstFrames, TimedFrame(host));
+        RunFor(host, PanelSeconds);
+        var manager = game.ActiveScene.FindObjectOfType<GameManager>()
+            ?? throw new UsageException($"Scene {run.Map} has no level manager.");
+        manager.WhichButton(run.Level);
+
+        var bot = new ScriptedPlayer(game, ScriptedPlayerOptions.Person);
+        host.Bot = bot;
+        var fight = new float[run.Seconds * MaxFramesPerSecond];
+        var fightFrames = 0;
+        // Filled without allocating inside the loop, so that the bench's own bookkeeping is not counted.
+        var others = new List<float>(16_384);
+        var top = new List<LongFrame>(Longest + 1);
+        int won = 0, lost = 0, kills = 0;
+        var loads = new List<float>(256);
+
+        var gcBefore = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var pauseBefore = GC.GetTotalPauseDuration();
+        var clock = Stopwatch.StartNew();
+        var endedAt = -1.0;
+        var fightSeconds = 0.0;
+        long fightAllocated = 0;
+        var fightRedraws = 0;
+        PlayerHealth? health = null;
+        Scene? bound = null;
+        while (clock.Elapsed.TotalSeconds < run.Seconds && !Raylib.WindowShouldClose())
+        {
+            var scene = game.ActiveScene;
+            if (scene != bound)
+            {
+                bound = scene;
+                manager = scene.FindObjectOfType<GameManager>();
+                health = scene.FindObjectOfType<PlayerHealth>();
+            }
+            var complete = manager?.levelCompletePanale?.ActiveInHierarchy == true;
+            var dead = health?.isDead == true;
+            var fighting = !complete && !dead && host.Ads.Showing is null && manager is { LevelStarted: true } && game.Time.TimeScale > 0;
+
+            var g0 = GC.CollectionCount(0);
+            var g1 = GC.CollectionCount(1);
+            var g2 = GC.CollectionCount(2);
+            var jit = JitInfo.GetCompiledMethodCount(currentThread: false);
+            var pending = game.PendingSceneName is not null;
+            var (step, draw, present) = (host.StepSeconds, host.DrawSeconds, host.PresentSeconds);
+            var redraws = host.Renderer.Ui.Redraws;
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            host.Frame(Raylib.GetFrameTime());
+            var ms = (float)Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var redrawn = host.Renderer.Ui.Redraws != redraws;
+            var parts = new FrameParts((float)((host.StepSeconds - step) * 1000), (float)((host.DrawSeconds - draw) * 1000), (float)((host.PresentSeconds - present) * 1000), redrawn);
+
+            if (fighting && fightFrames < fight.Length)
+            {
+                fight[fightFrames++] = ms;
+                fightSeconds += ms / 1000.0;
+                fightAllocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                if (redrawn) fightRedraws++;
+            }
+            else if (pending) loads.Add(ms);
+            else others.Add(ms);
+            var gen = GC.CollectionCount(2) != g2 ? 2 : GC.CollectionCount(1) != g1 ? 1 : GC.CollectionCount(0) != g0 ? 0 : -1;
+            var compiled = (int)(JitInfo.GetCompiledMethodCount(currentThread: false) - jit);
+            Note(top, new LongFrame(ms, parts, clock.Elapsed.TotalSeconds, gen, compiled, pending, fighting));
+
+            // The end of a level: a look at its panel, then the same level again on a fresh map.
+            if (host.Ads.Showing is not null && host.Ads.CanClose) host.Ads.Close();
+            if ((complete || dead) && manager is not null && game.PendingSceneName is null)
+            {
+                if (endedAt < 0)
+                {
+                    endedAt = clock.Elapsed.TotalSeconds;
+                    if (complete) won++;
+                    else lost++;
+                    kills += LevelTable.EnemiesAt(run.Level) - manager.deadEnemies;
+                }
+                else if (clock.Elapsed.TotalSeconds - endedAt >= EndSeconds && host.Ads.Showing is null)
+                {
+                    endedAt = -1;
+                    manager.RetryButton();
+                }
+            }
+        }
+        var gcAfter = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var pause = GC.GetTotalPauseDuration() - pauseBefore;
+        host.Bot = null;
+
+        var c = CultureInfo.InvariantCulture;
+        var sorted = fight.AsSpan(0, fightFrames);
+        sorted.Sort();
+        output.WriteLine(string.Create(c, $"Play bench: map {run.Map} level {run.Level}, {run.Seconds} s at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {game.App.QualityLevel}, {(GCSettings.IsServerGC ? "server" : "workstation")} GC; warm-up {(warmedUp ? "done" : "not done")} when the map was chosen"));
+        output.WriteLine(string.Create(c, $"  first map load: load frame {loadFrame:F1} ms, longest of its first 5 frames {firstFrames:F1} ms"));
+        if (fightFrames == 0)
+        {
+            output.WriteLine("  no frame of fighting was timed.");
+            return ExitCodes.Done;
+        }
+        var p50 = Percentile(sorted, 0.5);
+        var p999 = Percentile(sorted, 0.999);
+        output.WriteLine(string.Create(c, $"  fight: {fightFrames} frames in {fightSeconds:F1} s, {fightFrames / fightSeconds:F0} fps; frame p50 {p50:F2} ms, p95 {Percentile(sorted, 0.95):F2} ms, p99 {Percentile(sorted, 0.99):F2} ms, p99.9 {p999:F2} ms (p99.9 / p50 {p999 / p50:F2}), longest {sorted[^1]:F1} ms"));
+        output.WriteLine(string.Create(c, $"  levels: {won} won, {lost} lost, {kills} kills; level loads {loads.Count} (longest {(loads.Count > 0 ? loads.Max() : 0):F1} ms); {others.Count} other frames (panels, advertisements, death; longest {(others.Count > 0 ? others.Max() : 0):F1} ms)"));
+        var frames = fightFrames + loads.Count + others.Count;
+        output.WriteLine(string.Create(c, $"  interface drawn anew in {fightRedraws} fight frames ({100.0 * fightRedraws / fightFrames:F1} %)"));
+        output.WriteLine(string.Create(c, $"  game thread allocated {fightAllocated / (double)fightFrames:F1} B per fight frame, {allocated / (double)frames:F0} B per frame in all; collections gen0 {gcAfter.Item1 - gcBefore.Item1}, gen1 {gcAfter.Item2 - gcBefore.Item2}, gen2 {gcAfter.Item3 - gcBefore.Item3}, paused {pause.TotalMilliseconds:F1} ms in all"));
+        output.WriteLine("  longest frames:");
+        foreach (var f in top)
+            output.WriteLine(string.Create(c, $"    {f.Ms,6:F1} ms at {f.At,6:F1} s  {f.Describe()}"));
+        return ExitCodes.Done;
+    }
+
+    /// <summary>The nearest-rank percentile of sorted values.</summary>
+    public static float Percentile(ReadOnlySpan<float> sorted, double share)
+    {
+        if (sorted.IsEmpty) return 0;
+        var rank = (int)Math.Ceiling(sorted.Length * share) - 1;
+        return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
+    }
+
+    private static void Note(List<LongFrame> top, LongFrame frame)
+    {
+        if (top.Count == Longest && frame.Ms <= top[^1].Ms) return;
+        var i = 0;
+        while (i < top.Count && top[i].Ms >= frame.Ms) i++;
+        top.Insert(i, frame);
+        if (top.Count > Longest) top.RemoveAt(Longest);
+    }
+
+    /// <summary>Where a frame's milliseconds went: the game step, issuing the drawing, finishing and presenting it.</summary>
+    private readonly record struct FrameParts(float Step, float Draw, float Present, bool InterfaceRedrawn);
+
+    /// <summary>A long frame and what happened in it: the oldest generation collected (-1 none), methods compiled, a scene load.</summary>
+    private readonly record struct LongFrame(float Ms, FrameParts Parts, double At, int Gen, int Compiled, bool Load, bool Fighting)
+    {
+        public string Describe()
+        {
+            var parts = new List<string>(5);
+            parts.Add(string.Create(CultureInfo.InvariantCulture, $"step {Parts.Step:F1}, drawing {Parts.Draw:F1}, finish+present {Parts.Present:F1} ms"));
+            if (Parts.InterfaceRedrawn) parts.Add("interface drawn anew");
+            if (Gen >= 0) parts.Add($"gen{Gen} collection");
+            if (Compiled > 0) parts.Add($"{Compiled} methods compiled");
+            if (Load) parts.Add("scene load");
+            if (!Fighting && !Load) parts.Add("not fighting");
+            return string.Join(", ", parts);
+        }
+    }
+
+    private static float TimedFrame(DesktopHost host)
+    {
+        var start = Stopwatch.GetTimestamp();
+        host.Frame(Raylib.GetFrameTime());
+        return (float)Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static void RunFor(DesktopHost host, double seconds)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose()) host.Frame(Raylib.GetFrameTime());
+    }
+}

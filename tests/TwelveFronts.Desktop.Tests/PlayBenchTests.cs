@@ -1,0 +1,57 @@
+using TwelveFronts.Desktop.Bench;
+
+namespace TwelveFronts.Desktop.Tests;
+
+public sealed class PlayBenchTests
+{
+    [Fact]
+    public void The_play_bench_option_names_a_map_a_level_and_seconds_and_is_a_benchmark_run()
+    {
+        var o = DesktopOptions.Parse(["--bench-play", "4", "10", "300", "--width", "800"], out var error);
+        Assert.Null(error);
+        Assert.Equal(new PlayBenchRun(4, 10, 300), o.BenchPlay);
+        Assert.True(o.Bench);
+        Assert.False(o.Automation);
+        Assert.Equal(800, o.Width);
+        Assert.Null(DesktopOptions.Parse([], out _).BenchPlay);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bench-play", "13", "1", "5" }, "--bench-play needs a whole number from 1 to 12, not '13'")]
+    [InlineData(new[] { "--bench-play", "1", "0", "5" }, "--bench-play needs a whole number from 1 to 100, not '0'")]
+    [InlineData(new[] { "--bench-play", "1", "1", "soon" }, "--bench-play needs a whole number from 1 to 3600, not 'soon'")]
+    [InlineData(new[] { "--bench-play", "1", "1" }, "--bench-play needs a value")]
+    public void Bad_play_bench_arguments_are_named(string[] args, string message)
+    {
+        DesktopOptions.Parse(args, out var error);
+        Assert.NotNull(error);
+        Assert.Contains(message, error);
+    }
+
+    [Theory]
+    [InlineData(new float[] { 5 }, 0.5, 5)]
+    [InlineData(new float[] { 1, 2, 3, 4 }, 0.5, 2)]
+    [InlineData(new float[] { 1, 2, 3, 4 }, 0.99, 4)]
+    [InlineData(new float[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 }, 0.95, 10)]
+    [InlineData(new float[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 }, 0.9, 9)]
+    [InlineData(new float[0], 0.5, 0)]
+    public void Percentiles_are_the_nearest_rank_of_the_sorted_frames(float[] sorted, double share, float expected) =>
+        Assert.Equal(expected, PlayBench.Percentile(sorted, share));
+
+    [DisplayFact]
+    public void The_bot_plays_a_level_in_the_window_and_the_figures_are_printed_without_touching_the_save()
+    {
+        using var folder = new TempFolder("tf-benchplay");
+        var data = Path.Combine(folder.Path, "data");
+        var (code, output) = DesktopProcess.Run(folder.Path, "--bench-play", "1", "1", "4", "--data", data);
+        Assert.True(code == 0, output);
+        foreach (var figure in new[] { "first map load: load frame", "fps; frame p50", "p95", "p99 ", "p99.9", "longest frames:" })
+            Assert.Contains(figure, output);
+        Assert.DoesNotContain("no frame of fighting", output);
+        // Only the log may be written there: no store file.
+        var written = Directory.Exists(data)
+            ? Directory.GetFiles(data, "*", SearchOption.AllDirectories).Where(f => !f.StartsWith(Path.Combine(data, "logs"), StringComparison.Ordinal)).ToArray()
+            : [];
+        Assert.Empty(written);
+    }
+}
