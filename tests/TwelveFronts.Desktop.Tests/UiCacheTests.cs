@@ -41,11 +41,43 @@ public sealed class UiCacheTests
             Picture(renderer, ui);
             Assert.Equal(1, renderer.Redraws);
 
+            // Still since the first picture: a change is drawn into the cache at once.
+            renderer.BusyFrames = 3;
+            Picture(renderer, ui);
+            Picture(renderer, ui);
             var ammo = game.ActiveScene.FindByName("Ammo")!.Get<Label>()!;
             ammo.Text = "29 / 90";
             var changed = Picture(renderer, ui);
             Assert.Equal(2, renderer.Redraws);
             Assert.NotEqual(cached, changed);
+
+            // A change right after it: drawn straight into the window, showing what the direct drawing shows.
+            ammo.Text = "28 / 90";
+            var busy = Picture(renderer, ui);
+            Assert.Equal((2, 1), (renderer.Redraws, renderer.DirectFrames));
+            renderer.Cached = false;
+            Assert.Equal(Picture(renderer, ui), busy);
+            renderer.Cached = true;
+
+            // Still again for the busy frames: the cache is drawn anew once and shows the last state.
+            for (var i = 0; i < 3; i++) Picture(renderer, ui);
+            var calm = Picture(renderer, ui);
+            Assert.Equal(3, renderer.Redraws);
+            Picture(renderer, ui);
+            Assert.Equal(3, renderer.Redraws);
+            worst = 0;
+            for (var i = 0; i < busy.Length; i++) worst = Math.Max(worst, Math.Abs(busy[i] - calm[i]));
+            Assert.True(worst <= 6, $"The cache drawn after the busy frames differs from the direct picture by up to {worst} levels.");
+
+            // A widget that draws nothing may move (a hidden stick's knob follows the keys) without a redraw.
+            renderer.BusyFrames = 0;
+            var crosshair = game.ActiveScene.FindByName("Crosshair")!;
+            crosshair.Get<TwelveFronts.Engine.UI.Image>()!.Color = TwelveFronts.Engine.Rendering.Color.Clear;
+            Picture(renderer, ui);
+            Assert.Equal(4, renderer.Redraws);
+            crosshair.Get<UiRect>()!.Offset += new Vector2(50, 30);
+            Picture(renderer, ui);
+            Assert.Equal(4, renderer.Redraws);
         }
         finally
         {

@@ -26,6 +26,19 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>False draws every widget straight into the window each frame (for measuring what the cache saves).</summary>
     public bool Cached { get; set; } = true;
 
+    /// <summary>
+    /// Frames after a change within which another change has the widgets drawn straight into the window rather than
+    /// into the cache.
+    /// </summary>
+    public int BusyFrames { get; set; } = 240;
+
+    /// <summary>Frames whose widgets were drawn straight into the window because the interface kept changing.</summary>
+    public long DirectFrames { get; private set; }
+
+    private long frame;
+    private long lastChange = long.MinValue / 2;
+    private ulong lastSignature;
+
     /// <summary>Times the widgets were drawn anew into the cache.</summary>
     public long Redraws => cache.Redraws;
     public double RedrawSeconds { get; private set; }
@@ -55,6 +68,22 @@ internal sealed class UiRenderer : IDisposable
             return;
         }
         var signature = Signature(ui);
+        frame++;
+        // A change soon after the last one means the interface is busy (a fading flash, a fight's counters): redrawing
+        // the cache costs many times drawing the widgets straight into the window, so they are drawn straight until
+        // they have been still for a while, and the cache is drawn anew once then.
+        var busy = frame - lastChange <= BusyFrames;
+        if (signature != lastSignature)
+        {
+            lastSignature = signature;
+            lastChange = frame;
+        }
+        if (!cache.Matches(signature, width, height) && busy)
+        {
+            DirectFrames++;
+            DrawWidgets(ui);
+            return;
+        }
         if (!cache.Matches(signature, width, height))
         {
             var start = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -147,6 +176,19 @@ internal sealed class UiRenderer : IDisposable
             var box = HintBox(hint, r, scale, out var size, out var pad);
             text.Draw(hint, new Vector2(box.X + pad, box.Y + pad * 0.5f), size, true, HintText);
         }
+    }
+
+    /// <summary>
+    /// Whether a widget leaves no pixel in the picture (no area, or only an invisible picture); only its place in the
+    /// layers (whether it blocks the pointer) matters then.
+    /// </summary>
+    private bool DrawsNothing(UiRect rect)
+    {
+        if (rect.Screen.Width <= 0 || rect.Screen.Height <= 0) return true;
+        var o = rect.SceneObject;
+        if (o.Get<Label>() is { Text.Length: > 0 } || o.Get<Toggle>() is not null || o.Get<Slider>() is not null
+            || o.Get<Dropdown>() is not null || o.Get<Joystick>() is not null || HintOf(o) is { Length: > 0 }) return false;
+        return o.Get<Image>() is not { } image || image.Color.A <= 0 || (image.Fill != FillMethod.None && image.FillAmount <= 0);
     }
 
     private string? HintOf(SceneObject o)
@@ -287,6 +329,9 @@ internal sealed class UiRenderer : IDisposable
         {
             var rect = order[i];
             var o = rect.SceneObject;
+            h.Add(rect.BlocksPointer);
+            // What draws nothing cannot change the picture: a hidden stick's knob follows the keys every frame.
+            if (DrawsNothing(rect)) continue;
             h.Add(rect.Screen.Position);
             h.Add(rect.Screen.Size);
             h.Add(rect.BlocksPointer);
