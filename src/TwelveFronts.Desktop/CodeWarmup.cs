@@ -1,27 +1,26 @@
-using TwelveFronts.Engine;
-using TwelveFronts.Game.Content;
+using TwelveFronts.Game.Autoplay;
 
 namespace TwelveFronts.Desktop;
 
-using Game = TwelveFronts.Engine.Game;
-
 /// <summary>
-/// Plays the first map for a few seconds in a headless game of its own on a pool thread while the menu shows, so the
-/// code of building a map and of its first fight is compiled before the player's own map loads (that first load was
-/// one long frame of compiling). Nothing of it is shown, saved or heard.
+/// Plays a short level of the first map headless with the game's bot, in a game of its own on a pool thread while the
+/// menu shows, so the code of building a map and of a whole fight (enemies arriving, shots, hits on both sides, a kit,
+/// a kill, the level's end) is compiled before the player's own map loads: compiled on the frame it was first needed,
+/// it made one long frame at the load and more at the first enemy and the first hit. Nothing of it is shown, saved or
+/// heard, and it takes about half a second.
 /// </summary>
 internal static class CodeWarmup
 {
     private const int Map = 1;
-    private const int Frames = 180;
+    // Three enemies that shoot back: the bot is hit, uses its kit and wins within the time.
+    private const int Level = 5;
+    private const float Seconds = 20f;
 
     public static Task Start(int seed) => Task.Run(() =>
     {
         try
         {
-            using var game = new Game(new GameServices { Scenes = GameScenes.Create(), RandomSeed = seed });
-            game.LoadSceneNow(Map);
-            for (var i = 0; i < Frames; i++) game.Step(1f / 60f);
+            Playthrough.Play(Map, Level, weapon: 0, kits: 1, grenades: 1, seed: seed, maxSeconds: Seconds);
         }
         catch (Exception e)
         {

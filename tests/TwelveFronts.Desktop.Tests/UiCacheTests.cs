@@ -78,6 +78,20 @@ public sealed class UiCacheTests
             crosshair.Get<UiRect>()!.Offset += new Vector2(50, 30);
             Picture(renderer, ui);
             Assert.Equal(4, renderer.Redraws);
+
+            // A busy interface is drawn straight every frame of a fight: that allocates nothing either.
+            renderer.Cached = false;
+            void Frames()
+            {
+                for (var i = 0; i < 10; i++)
+                {
+                    Raylib.BeginDrawing();
+                    renderer.Draw(ui);
+                    Raylib.EndDrawing();
+                }
+            }
+            Frames();
+            Assert.Equal(0, TwelveFronts.Engine.Hosting.AllocationMeter.LeastBytes(Frames));
         }
         finally
         {
