@@ -236,7 +236,8 @@ internal sealed class DesktopHost : IDisposable
             Console.Error.WriteLine(problem);
             return false;
         }
-        return renderer.SavePng(replays.Showing ?? game, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), path);
+        if (replays.Showing is not null) return FrameRenderer.SavePng(() => replays.Draw(renderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), path);
+        return renderer.SavePng(game, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), path);
     }
 
     public void Dispose()

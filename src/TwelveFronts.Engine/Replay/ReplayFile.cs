@@ -135,6 +135,7 @@ public static class ReplayFile
             w.Write(h.MaximumDeltaTime);
             w.Write(h.FixedDeltaTime);
             w.Write(h.SceneFingerprint);
+            w.Write(h.LoadedBetweenFrames);
             w.Write(h.CheckpointEvery);
             w.Write(h.RecordedAtUtc.Ticks);
             w.Write(h.FrameCount);
@@ -176,6 +177,7 @@ public static class ReplayFile
             MaximumDeltaTime = r.ReadSingle(),
             FixedDeltaTime = r.ReadSingle(),
             SceneFingerprint = r.ReadUInt64(),
+            LoadedBetweenFrames = r.ReadBoolean(),
             CheckpointEvery = r.ReadInt32(),
             RecordedAtUtc = new DateTime(r.ReadInt64(), DateTimeKind.Utc),
             FrameCount = r.ReadInt32(),

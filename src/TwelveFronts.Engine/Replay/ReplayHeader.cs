@@ -38,6 +38,12 @@ public sealed class ReplayHeader
     /// <summary>The state hash of the freshly built scene: another map, or a changed one, gives another number.</summary>
     public ulong SceneFingerprint { get; set; }
 
+    /// <summary>
+    /// Whether the scene was loaded between frames (a host's first scene) rather than at the start of the first
+    /// recorded frame; playback loads it the same way.
+    /// </summary>
+    public bool LoadedBetweenFrames { get; init; }
+
     /// <summary>Frames between two checkpoints.</summary>
     public int CheckpointEvery { get; init; } = 60;
 

@@ -60,7 +60,8 @@ public sealed class ReplayPlayer : IStepObserver
         Game.Time.TimeScale = h.TimeScale;
         Game.Time.MaximumDeltaTime = h.MaximumDeltaTime;
         Game.StepObserver = this;
-        Game.LoadScene(h.SceneName);
+        if (h.LoadedBetweenFrames) Game.LoadSceneNow(h.SceneName);
+        else Game.LoadScene(h.SceneName);
     }
 
     /// <summary>The recording being played.</summary>

@@ -111,6 +111,7 @@ public sealed class ReplayRecorder : IStepObserver
             MaximumDeltaTime = game.Time.MaximumDeltaTime,
             FixedDeltaTime = game.Time.FixedDeltaTime,
             CheckpointEvery = CheckpointEvery,
+            LoadedBetweenFrames = !game.IsStepping,
             RecordedAtUtc = DateTime.UtcNow,
             Store = store,
         };

@@ -45,7 +45,7 @@ public static class ReplayListPanel
                 play(entry);
             }, color: new Color(0.18f, 0.24f, 0.32f, 1f), fontSize: 22);
         }
-        UiKit.Button(box, "CloseReplaysButton", "Close", new Vector2(0.5f, 0.93f), new Vector2(220, 56), close, "Esc", new Color(0.35f, 0.35f, 0.38f, 1f));
+        UiKit.Button(box, "CloseReplaysButton", "Close", new Vector2(0.5f, 0.93f), new Vector2(220, 56), close, color: new Color(0.35f, 0.35f, 0.38f, 1f));
         return panel;
     }
 }

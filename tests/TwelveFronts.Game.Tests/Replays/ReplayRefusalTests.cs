@@ -102,7 +102,7 @@ public sealed class ReplayRefusalTests
         {
             GameVersion = m.GameVersion, SceneName = m.SceneName, Seed = m.Seed, StartTime = h.StartTime, StartUnscaledTime = h.StartUnscaledTime,
             StartFrame = h.StartFrame, TimeScale = h.TimeScale, MaximumDeltaTime = h.MaximumDeltaTime, FixedDeltaTime = h.FixedDeltaTime,
-            SceneFingerprint = m.SceneFingerprint, CheckpointEvery = h.CheckpointEvery, RecordedAtUtc = h.RecordedAtUtc, FrameCount = h.FrameCount,
+            SceneFingerprint = m.SceneFingerprint, LoadedBetweenFrames = h.LoadedBetweenFrames, CheckpointEvery = h.CheckpointEvery, RecordedAtUtc = h.RecordedAtUtc, FrameCount = h.FrameCount,
             Seconds = h.Seconds, Store = h.Store, Labels = h.Labels,
         };
         return new Recording(copy, r.Frames);
