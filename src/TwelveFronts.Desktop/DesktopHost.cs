@@ -8,6 +8,7 @@ using TwelveFronts.Desktop.Demo;
 using TwelveFronts.Desktop.Input;
 using TwelveFronts.Desktop.Logging;
 using TwelveFronts.Desktop.Rendering;
+using TwelveFronts.Desktop.Replay;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Advertising;
 using TwelveFronts.Engine.Audio;
@@ -44,6 +45,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly AutomationScript? script;
     private readonly Game game;
     private readonly KeyValueStore store;
+    private readonly ReplayDesk replays;
     private bool presentationWasShowing;
     private bool stoppedByFailure;
 
@@ -96,6 +98,8 @@ internal sealed class DesktopHost : IDisposable
         input = new DesktopInput(useRealDevices: !options.Automation, new ScriptedInput(), new DesktopSettings(store.Desktop));
         presenter = new AdPresenter(ads, text);
         renderer = new FrameRenderer(text, presenter, input);
+        replays = new ReplayDesk(game, input, text, options.BenchRender ? null : options.DataFolder ?? StorePaths.DefaultDataFolder(),
+            renderer.ShowNotice, line => platform.Log(line));
     }
 
     public Game Game => game;
@@ -139,6 +143,11 @@ internal sealed class DesktopHost : IDisposable
         catch (Exception e) when (e is not UsageException)
         {
             AfterFailure(containment.Contain(e));
+        }
+        if (options.ReplayFile is { } replay && replays.Play(replay) is { } refused)
+        {
+            Console.Error.WriteLine(refused);
+            return ExitCodes.ReplayRefused;
         }
         var frames = options.Frames ?? (script is null ? 60 : int.MaxValue);
         var ctx = new ScriptContext(game, input, ads, path => Screenshot(path));
@@ -185,6 +194,14 @@ internal sealed class DesktopHost : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) renderer.Overlay.Visible = !renderer.Overlay.Visible;
         var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         game.ActiveScene.Ui.ScreenSize = new Vector2(w, h);
+        if (replays.Frame(dt, presenter.IsShowing))
+        {
+            // A replay or the menu's demo has the screen; the player's game waits, untouched.
+            Raylib.BeginDrawing();
+            replays.Draw(renderer, w, h);
+            Raylib.EndDrawing();
+            return;
+        }
         var t0 = Stopwatch.GetTimestamp();
         var outcome = FrameOutcome.Ran;
         try
@@ -233,11 +250,13 @@ internal sealed class DesktopHost : IDisposable
             Console.Error.WriteLine(problem);
             return false;
         }
+        if (replays.Showing is not null) return FrameRenderer.SavePng(() => replays.Draw(renderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), path);
         return renderer.SavePng(game, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), path);
     }
 
     public void Dispose()
     {
+        replays.Close();
         try
         {
             focus.Closing(game);

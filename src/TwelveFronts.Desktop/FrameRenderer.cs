@@ -85,10 +85,13 @@ internal sealed class FrameRenderer : IDisposable
     /// Draws a frame into the window and writes what it shows as a PNG, so a picture is exactly what a player sees;
     /// false (with a message) when it cannot be written.
     /// </summary>
-    public bool SavePng(Game game, int width, int height, string path)
+    public bool SavePng(Game game, int width, int height, string path) => SavePng(() => Draw(game, width, height), path);
+
+    /// <summary>Writes a PNG of what <paramref name="draw"/> puts in the window (a replay or the demo with its strip).</summary>
+    public static bool SavePng(Action draw, string path)
     {
         Raylib.BeginDrawing();
-        Draw(game, width, height);
+        draw();
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
