@@ -14,6 +14,7 @@ using TwelveFronts.Engine.Audio;
 using TwelveFronts.Engine.Hosting;
 using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Content;
+using TwelveFronts.Game.Settings;
 using Microsoft.Extensions.Logging;
 
 namespace TwelveFronts.Desktop;
@@ -41,6 +42,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly FrameRenderer renderer;
     private readonly AdPresenter presenter;
     private readonly AutomationScript? script;
+    private readonly WindowSettings windowSettings;
     private readonly Game game;
     private readonly KeyValueStore store;
     private bool presentationWasShowing;
@@ -53,6 +55,7 @@ internal sealed class DesktopHost : IDisposable
         this.log = log;
         this.signals = signals;
         platform = new DesktopPlatform(log.Game);
+        windowSettings = new WindowSettings(options.Automation || options.BenchRender);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (!options.Automation && !options.BenchRender) flags |= ConfigFlags.VSyncHint;
@@ -173,6 +176,9 @@ internal sealed class DesktopHost : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         game.ActiveScene.Ui.ScreenSize = new Vector2(w, h);
+        windowSettings.Apply(GameSettings.Of(game));
+        game.ActiveScene.Ui.InterfaceScale = windowSettings.InterfaceScale;
+        renderer.ShowFrameRate = windowSettings.ShowFrameRate;
         var t0 = Stopwatch.GetTimestamp();
         var outcome = FrameOutcome.Ran;
         try

@@ -45,6 +45,9 @@ internal sealed class FrameRenderer : IDisposable
     /// </summary>
     public float RenderScale { get; set; } = 1f;
     public bool ShowCursor { get; set; } = true;
+
+    /// <summary>The player's "frame rate" setting: a small read-out in the top-left corner.</summary>
+    public bool ShowFrameRate { get; set; }
     public SceneRenderer Scene => scene;
 
     /// <summary>Parts of the picture that can be left out (for measuring what each costs).</summary>
@@ -81,6 +84,7 @@ internal sealed class FrameRenderer : IDisposable
         if (DrawUi) ui.Draw(activeScene.Ui);
         ads.Draw(new Vector2(width, height));
         DrawBadge(height);
+        if (ShowFrameRate) Raylib.DrawFPS(8, 8);
         Notices.Draw(width, height);
         if (ShowCursor && !input.Captured) DrawCursor(input.CursorPosition);
     }

@@ -25,22 +25,25 @@ public sealed partial class UiSystem
         var root = new ScreenRect(Vector2.Zero, CanvasSize);
         var scale = Scale;
         var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++) LayoutTree(roots[i], root, scale);
+        for (var i = 0; i < roots.Count; i++) LayoutTree(roots[i], root, scale, 1f);
         ForgetClosedDropdowns();
     }
 
-    private void LayoutTree(SceneObject obj, ScreenRect parent, float scale)
+    private void LayoutTree(SceneObject obj, ScreenRect parent, float scale, float content)
     {
         if (!obj.ActiveInHierarchy) return;
         var rect = obj.Get<UiRect>();
         if (rect is not null)
         {
-            parent = rect.Resolve(parent);
+            if (rect.ScalesWithInterface) content = float.IsFinite(InterfaceScale) ? Math.Clamp(InterfaceScale, 0.25f, 4f) : 1f;
+            // A scaled part's own root keeps its rectangle (it usually covers the screen); what it holds grows.
+            parent = rect.Resolve(parent, rect.ScalesWithInterface ? 1f : content);
             rect.Screen = parent.Scaled(scale);
+            rect.ContentScale = content;
             drawOrder.Add(rect);
             if (obj.Get<Joystick>() is { } stick) joysticks.Add(stick);
         }
         var children = obj.Children;
-        for (var i = 0; i < children.Count; i++) LayoutTree(children[i], parent, scale);
+        for (var i = 0; i < children.Count; i++) LayoutTree(children[i], parent, scale, content);
     }
 }

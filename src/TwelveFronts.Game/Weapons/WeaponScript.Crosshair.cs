@@ -1,7 +1,17 @@
+using TwelveFronts.Engine.UI;
+
 namespace TwelveFronts.Game.Weapons;
 
 public sealed partial class WeaponScript
 {
-    /// <summary>Red while the aim rests on an enemy or a barrel; written every frame.</summary>
-    private void ChangeCrossHairColor() => crossHairColor.Color = AimIsOnTarget() ? redOne : startCrosshairColor;
+    // On target the ring also becomes the cross-hair icon, so the state does not rest on the colour alone.
+    private static readonly Sprite OnTargetSprite = SpriteIcons.Get(SpriteIcons.Crosshair);
+
+    /// <summary>Red, and a cross instead of the ring, while the aim rests on an enemy or a barrel; written every frame.</summary>
+    private void ChangeCrossHairColor()
+    {
+        var onTarget = AimIsOnTarget();
+        crossHairColor.Color = onTarget ? redOne : startCrosshairColor;
+        if (startCrosshairSprite is not null) crossHairColor.Sprite = onTarget ? OnTargetSprite : startCrosshairSprite;
+    }
 }

@@ -1,4 +1,6 @@
 using TwelveFronts.Engine;
+using TwelveFronts.Game.Content.Settings;
+using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Content.Enemies;
 using TwelveFronts.Game.Content.Player;
 using TwelveFronts.Game.Content.Weapons;
@@ -22,7 +24,23 @@ public static class MapScene
         LevelFlowRig.Build(ctx, EnemyTemplates.ForMap(map));
         PlayerRig.Build(ctx);
         WeaponRig.Build(ctx);
+        // The in-play controls and read-outs follow the player's interface size; the panels keep theirs.
+        ctx.Hud.Get<Engine.UI.UiRect>()!.ScalesWithInterface = true;
+        Options(ctx);
         // The grenade count sits on the player's grenade button; the effect pools keep it up to date.
         ctx.Pools.grenadeText ??= ctx.Canvas.FindChild("GrenadeCount")?.GetInChildren<Engine.UI.Label>(includeInactive: true);
+    }
+
+    /// <summary>The options window over the pause panel, opened by a button under the pause panel's way on.</summary>
+    private static void Options(MapContext ctx)
+    {
+        var game = ctx.Scene.Game;
+        var options = SettingsContent.Build(ctx.Scene, ctx.Canvas, lvl =>
+        {
+            game.App.SetQualityLevel(lvl);
+            game.Store.SetInt(StoreKeys.QualityLevel, lvl);
+        });
+        Ui.UiKit.Button(ctx.PausePanel, "OptionsButton", "Options", new System.Numerics.Vector2(0.27f, 0.82f), new System.Numerics.Vector2(300, 70),
+            () => options.SetActive(true));
     }
 }
