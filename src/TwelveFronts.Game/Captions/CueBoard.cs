@@ -50,6 +50,9 @@ public sealed class CueBoard
         return false;
     }
 
+    /// <summary>The last frame in which the active weapon's aim rested on an enemy (for the light aim assist).</summary>
+    public long AimOnEnemyFrame { get; set; } = -2;
+
     public void NoteHit(Vector3 from, double time)
     {
         LastHitFrom = from;

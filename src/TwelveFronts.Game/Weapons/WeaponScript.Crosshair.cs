@@ -1,4 +1,5 @@
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Captions;
 
 namespace TwelveFronts.Game.Weapons;
 
@@ -11,6 +12,7 @@ public sealed partial class WeaponScript
     private void ChangeCrossHairColor()
     {
         var onTarget = AimIsOnTarget();
+        if (onTarget && aimHit.Object!.Tag == enemyTag) CueBoard.Of(Scene.Game).AimOnEnemyFrame = Time.FrameCount;
         crossHairColor.Color = onTarget ? redOne : startCrosshairColor;
         if (startCrosshairSprite is not null) crossHairColor.Sprite = onTarget ? OnTargetSprite : startCrosshairSprite;
     }

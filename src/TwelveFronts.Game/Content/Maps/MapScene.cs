@@ -26,6 +26,7 @@ public static class MapScene
         WeaponRig.Build(ctx);
         // The in-play controls and read-outs follow the player's interface size; the panels keep theirs.
         ctx.Hud.Get<Engine.UI.UiRect>()!.ScalesWithInterface = true;
+        AccessibilityHud.Build(ctx);
         Options(ctx);
         // The grenade count sits on the player's grenade button; the effect pools keep it up to date.
         ctx.Pools.grenadeText ??= ctx.Canvas.FindChild("GrenadeCount")?.GetInChildren<Engine.UI.Label>(includeInactive: true);
