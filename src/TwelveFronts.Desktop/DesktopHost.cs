@@ -39,6 +39,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly RaylibAudioDevice? audio;
     private readonly TextDrawer text;
     private readonly DesktopInput input;
+    private readonly WindowFocus focus = new();
     private readonly FrameRenderer renderer;
     private readonly AdPresenter presenter;
     private readonly AutomationScript? script;
@@ -60,6 +61,7 @@ internal sealed class DesktopHost : IDisposable
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (!options.Automation && !options.BenchRender) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        SoftwareRendererThreads.Apply();
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Twelve Fronts");
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -94,9 +96,9 @@ internal sealed class DesktopHost : IDisposable
         DesktopInput.MapNamedButtons(game.Input);
 
         text = new TextDrawer(FontFolder());
-        input = new DesktopInput(useRealDevices: !options.Automation, new ScriptedInput());
+        input = new DesktopInput(useRealDevices: !options.Automation, new ScriptedInput(), new DesktopSettings(store.Desktop));
         presenter = new AdPresenter(ads, text);
-        renderer = new FrameRenderer(text, presenter, input) { RenderScale = options.RenderScale };
+        renderer = new FrameRenderer(text, presenter, input);
     }
 
     public Game Game => game;
@@ -111,7 +113,11 @@ internal sealed class DesktopHost : IDisposable
     public void LoadStartScene()
     {
         var scene = options.Scene;
-        if (scene is null) game.LoadSceneNow(GameScenes.MenuIndex);
+        if (scene is null)
+        {
+            game.LoadSceneNow(GameScenes.MenuIndex);
+            StartWarmup();
+        }
         else if (int.TryParse(scene, out var index) && game.Registry.Find(index) is not null) game.LoadSceneNow(index);
         else if (game.Registry.Find(scene) is not null)
         {
@@ -120,6 +126,11 @@ internal sealed class DesktopHost : IDisposable
         }
         else throw new UsageException($"No scene '{scene}'. Scenes: {string.Join(", ", game.Registry.Scenes.Select(s => $"{s.BuildIndex} {s.Name}"))}.");
     }
+
+    /// <summary>Compiles the code of a map load and a fight behind the menu (see <see cref="CodeWarmup"/>).</summary>
+    public void StartWarmup() => warmup ??= CodeWarmup.Start(options.Seed ?? Environment.TickCount);
+
+    private Task? warmup;
 
     /// <summary>Runs until the window closes, the game quits, or the automation is done. Returns the exit code.</summary>
     public int Run()
@@ -174,6 +185,7 @@ internal sealed class DesktopHost : IDisposable
     public void Frame(float dt)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) renderer.Overlay.Visible = !renderer.Overlay.Visible;
         var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         game.ActiveScene.Ui.ScreenSize = new Vector2(w, h);
         windowSettings.Apply(GameSettings.Of(game));
@@ -191,6 +203,8 @@ internal sealed class DesktopHost : IDisposable
             outcome = containment.Contain(e);
         }
         audio?.Update();
+        // A map chosen before the warm-up is done waits for it rather than compiling the same code a second time.
+        if (warmup is { IsCompleted: false } && game.PendingSceneName is not null) warmup.Wait();
         if (outcome == FrameOutcome.Ran) outcome = containment.Step(dt);
         if (outcome != FrameOutcome.Ran) AfterFailure(outcome);
         var t1 = Stopwatch.GetTimestamp();
@@ -232,6 +246,7 @@ internal sealed class DesktopHost : IDisposable
     {
         try
         {
+            focus.Closing(game);
             game.Dispose();
         }
         catch (Exception e)
@@ -267,6 +282,8 @@ internal sealed class DesktopHost : IDisposable
         var focused = options.Automation || Raylib.IsWindowFocused();
         if (!focused && wasFocused) input.Release(game);
         wasFocused = focused;
+        // An advertisement on screen has already told the game that the app is paused.
+        if (!presenter.IsShowing) focus.Update(game, focused && (options.Automation || !Raylib.IsWindowMinimized()));
         if (!presenter.IsShowing)
         {
             if (presentationWasShowing) input.IgnoreHeldButtons();

@@ -3,6 +3,8 @@ using Raylib_cs;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.LevelFlow;
+using TwelveFronts.Game.Player;
 
 namespace TwelveFronts.Desktop.Input;
 
@@ -45,17 +47,28 @@ internal sealed class DesktopInput
     private float padIdle;
     private bool padFire;
     private bool padScope;
-    private bool scriptEscapeBefore;
+    private readonly HashSet<Key> scriptKeysBefore = new();
+    private readonly PanelNavigator navigator = new();
     private bool ignoreHeld;
 
-    public DesktopInput(bool useRealDevices, ScriptedInput script)
+    private Scene? controlsScene;
+    private OnScreenControls? controls;
+    private GameManager? manager;
+
+    public DesktopInput(bool useRealDevices, ScriptedInput script, DesktopSettings? settings = null)
     {
         this.useRealDevices = useRealDevices;
         Script = script;
+        Settings = settings ?? new DesktopSettings();
+        Scheme = Settings.Scheme;
     }
 
     public ScriptedInput Script { get; }
-    public InputScheme Scheme { get; private set; } = InputScheme.MouseLook;
+    public DesktopSettings Settings { get; }
+    public InputScheme Scheme { get; private set; }
+
+    /// <summary>What F2 does now, for its badge: it names the other scheme.</summary>
+    public string SchemeSwitchCaption => Scheme == InputScheme.MouseLook ? "F2: touch controls" : "F2: mouse look";
 
     /// <summary>
     /// Virtual-pointer pixels per mouse pixel at 60 frames a second. The look code multiplies drags by the frame step;
@@ -91,6 +104,7 @@ internal sealed class DesktopInput
     {
         Release(game);
         Scheme = Scheme == InputScheme.MouseLook ? InputScheme.Touch : InputScheme.MouseLook;
+        Settings.Scheme = Scheme;
     }
 
     /// <summary>Lets go of everything the devices hold (an advertisement took the screen, or the window lost focus).</summary>
@@ -121,10 +135,22 @@ internal sealed class DesktopInput
         foreach (var (key, raylibKey) in KeyMap.All) input.SetKey(key, KeyDown(raylibKey, key));
 
         if (useRealDevices && Raylib.IsKeyPressed(KeyboardKey.F2)) ToggleScheme(game);
-        if (Pressed(KeyboardKey.Escape, Key.Escape))
+        // Over a panel the arrows, Enter and Escape (and the pad's d-pad, A and B) work the panel.
+        var pad = useRealDevices && Raylib.IsGamepadAvailable(0);
+        var panelUp = navigator.PanelUp;
+        var escape = Pressed(KeyboardKey.Escape, Key.Escape) || (panelUp && pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight));
+        var press = Pressed(KeyboardKey.Enter, Key.Enter) || (panelUp && pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown));
+        var step = Vector2.Zero;
+        if (Pressed(KeyboardKey.Up, Key.Up) || (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceUp))) step.Y -= 1;
+        if (Pressed(KeyboardKey.Down, Key.Down) || (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceDown))) step.Y += 1;
+        if (Pressed(KeyboardKey.Left, Key.Left) || (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceLeft))) step.X -= 1;
+        if (Pressed(KeyboardKey.Right, Key.Right) || (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceRight))) step.X += 1;
+        var escapeTaken = navigator.Update(game.ActiveScene, step, press, escape);
+        if (escape)
         {
             FreePointer(game);
-            input.TapVirtualButton(VirtualButtons.Pause);
+            // The panel's own way out took the press; otherwise it is the pause key.
+            if (!escapeTaken) input.TapVirtualButton(VirtualButtons.Pause);
         }
 
         for (var i = 0; i < Bindings.Length; i++)
@@ -163,6 +189,38 @@ internal sealed class DesktopInput
         for (var i = 0; i < joysticks.Count; i++) joysticks[i].ExternalAxes = axes;
 
         UpdatePointer(game, realDt, look);
+        ApplyScheme(game);
+        scriptKeysBefore.Clear();
+        foreach (var key in Script.Keys) scriptKeysBefore.Add(key);
+    }
+
+    /// <summary>The focused control on the top panel, for the picture to outline.</summary>
+    public ScreenRect? FocusRect => navigator.FocusRect;
+
+    /// <summary>
+    /// Mouse look hides the touch buttons (the keys and the mouse do their work) and, at the first level ever played,
+    /// shows how to start: the hint stays until the first capture, and is then never shown again.
+    /// </summary>
+    private void ApplyScheme(Game game)
+    {
+        var scene = game.ActiveScene;
+        if (!ReferenceEquals(scene, controlsScene))
+        {
+            controlsScene = scene;
+            controls = scene.FindObjectOfType<OnScreenControls>(includeInactive: true);
+            manager = scene.FindObjectOfType<GameManager>(includeInactive: true);
+        }
+        if (controls is null || controls.IsDestroyed) return;
+        var mouseLook = Scheme == InputScheme.MouseLook;
+        controls.ShowTouch(!mouseLook);
+
+        var hint = mouseLook && !Settings.MouseHintShown && manager is { LevelStarted: true } && game.Time.TimeScale > 0;
+        if (hint && Captured)
+        {
+            Settings.MouseHintShown = true;
+            hint = false;
+        }
+        if (hint != controls.HintShown) controls.ShowHint(hint);
     }
 
     private void UpdatePointer(Game game, float realDt, Vector2 padLook)
@@ -288,13 +346,7 @@ internal sealed class DesktopInput
 
     private bool Pressed(KeyboardKey raylibKey, Key key) => (useRealDevices && Raylib.IsKeyPressed(raylibKey)) || ScriptPressed(key);
 
-    private bool ScriptPressed(Key key)
-    {
-        var now = Script.Keys.Contains(key);
-        var pressed = now && !scriptEscapeBefore;
-        scriptEscapeBefore = now;
-        return pressed;
-    }
+    private bool ScriptPressed(Key key) => Script.Keys.Contains(key) && !scriptKeysBefore.Contains(key);
 
     private bool MouseDown(MouseButton button, int index) => (useRealDevices && Raylib.IsMouseButtonDown(button)) || Script.MouseButtons[index];
 

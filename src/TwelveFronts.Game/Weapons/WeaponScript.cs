@@ -60,6 +60,9 @@ public sealed partial class WeaponScript : Behaviour
     public bool AutoshootIsReady;
     public string sceneName = "";
 
+    /// <summary>The HUD's hit marker, kill notice and out-of-range notice; a weapon without one shows none.</summary>
+    public HitFeedback? feedback;
+
     // Labels show the count as text; caching the strings keeps a shot free of allocation.
     private static readonly string[] CountTexts = BuildCountTexts(1000);
 
@@ -125,6 +128,9 @@ public sealed partial class WeaponScript : Behaviour
 
         CastAimRay();
         ChangeCrossHairColor();
+        // Keys and gamepad buttons pressed while a panel covers the view work the panel: none of them may fire, scope,
+        // throw (a grenade spent behind the weapon panel used to fly once a weapon was picked), stab or reload.
+        if (mp is { ViewCovered: true }) return;
         Scope();
         ThrowGrenade();
 
