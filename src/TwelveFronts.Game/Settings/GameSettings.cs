@@ -60,7 +60,11 @@ public sealed class GameSettings
         padDeadZone = ReadFloat(Keys.PadDeadZone, 0f, 0.5f, 0.15f);
         scopeHold = ReadBool(Keys.ScopeHold, false);
         knifeHold = ReadBool(Keys.KnifeHold, true);
+        Bindings = new KeyBindings(store, log);
     }
+
+    /// <summary>The keys, mouse buttons and pad buttons of every action.</summary>
+    public KeyBindings Bindings { get; }
 
     /// <summary>The settings of <paramref name="game"/>, read from its store the first time they are asked for.</summary>
     public static GameSettings Of(Engine.Game game) =>

@@ -41,7 +41,10 @@ public static class MapScene
             game.App.SetQualityLevel(lvl);
             game.Store.SetInt(StoreKeys.QualityLevel, lvl);
         });
-        Ui.UiKit.Button(ctx.PausePanel, "OptionsButton", "Options", new System.Numerics.Vector2(0.27f, 0.82f), new System.Numerics.Vector2(300, 70),
+        Ui.UiKit.Button(ctx.PausePanel, "OptionsButton", "Options", new System.Numerics.Vector2(0.72f, 0.7f), new System.Numerics.Vector2(300, 60),
             () => options.SetActive(true));
+        // The key legend on the pause panel follows the bindings.
+        if (ctx.PausePanel.FindChild("KeyLegend1")?.Get<Engine.UI.Label>() is { } first && ctx.PausePanel.FindChild("KeyLegend2")?.Get<Engine.UI.Label>() is { } second)
+            ctx.PausePanel.Add(new Game.Settings.KeyLegend { first = first, second = second });
     }
 }

@@ -48,14 +48,42 @@ public static class SettingsContent
 
     private static void Controls(SettingsRows rows, Action<SettingsRows>? extra)
     {
-        rows.Slider(0, 0, "Mouse look", 0.1f, 5f, 0.05f, s => s.MouseSensitivity, (s, v) => s.MouseSensitivity = v, SettingsRows.Times);
-        rows.Toggle(0, 1, "Invert Y", s => s.InvertY, (s, v) => s.InvertY = v);
-        rows.Slider(0, 2, "Pad look speed", 0.2f, 3f, 0.05f, s => s.PadLookSpeed, (s, v) => s.PadLookSpeed = v, SettingsRows.Times);
-        rows.Slider(0, 3, "Pad dead zone", 0f, 0.5f, 0.01f, s => s.PadDeadZone, (s, v) => s.PadDeadZone = v, SettingsRows.Percent);
-        rows.Choice(1, 0, "Scope", ["Press to switch", "Hold"], s => s.ScopeHold ? 1 : 0, (s, v) => s.ScopeHold = v == 1);
-        rows.Choice(1, 1, "Knife", ["Hold", "Press to switch"], s => s.KnifeHold ? 0 : 1, (s, v) => s.KnifeHold = v == 0);
-        rows.Note(4, "The touch drag keeps its own \"Sensitivity\" on the pause panel.");
+        Bindings(rows);
+        rows.Slider(1, 0, "Mouse look", 0.1f, 5f, 0.05f, s => s.MouseSensitivity, (s, v) => s.MouseSensitivity = v, SettingsRows.Times);
+        rows.Toggle(1, 1, "Invert Y", s => s.InvertY, (s, v) => s.InvertY = v);
+        rows.Slider(1, 2, "Pad look speed", 0.2f, 3f, 0.05f, s => s.PadLookSpeed, (s, v) => s.PadLookSpeed = v, SettingsRows.Times);
+        rows.Slider(1, 3, "Pad dead zone", 0f, 0.5f, 0.01f, s => s.PadDeadZone, (s, v) => s.PadDeadZone = v, SettingsRows.Percent);
+        rows.Choice(1, 4, "Scope", ["Press to switch", "Hold"], s => s.ScopeHold ? 1 : 0, (s, v) => s.ScopeHold = v == 1);
+        rows.Choice(1, 5, "Knife", ["Hold", "Press to switch"], s => s.KnifeHold ? 0 : 1, (s, v) => s.KnifeHold = v == 0);
         extra?.Invoke(rows);
+    }
+
+    /// <summary>The left half of the controls page: every action with its key and pad button, each a button that rebinds it.</summary>
+    private static void Bindings(SettingsRows rows)
+    {
+        var page = rows.Page;
+        var actions = KeyBindings.Actions;
+        var capture = page.Add(new BindingCapture { keyCaptions = new Label[actions.Length], padCaptions = new Label[actions.Length] });
+        const float top = 160, step = 32.5f, left = SettingsRows.Left;
+        MenuWidgets.Text(page, "KeysHeader", "Keys", Vector2.Zero, new Vector2(left + 250, top), new Vector2(120, 26), 18, color: MenuWidgets.Muted);
+        MenuWidgets.Text(page, "PadHeader", "Pad", Vector2.Zero, new Vector2(left + 385, top), new Vector2(120, 26), 18, color: MenuWidgets.Muted);
+        for (var i = 0; i < actions.Length; i++)
+        {
+            var action = actions[i];
+            var y = top + 28 + i * step;
+            MenuWidgets.Text(page, "Bind" + action, KeyBindings.Name(action), Vector2.Zero, new Vector2(left, y), new Vector2(180, 30), 19,
+                TextAlign.Left, pivot: new Vector2(0, 0.5f));
+            var key = MenuWidgets.CaptionButton(page, "BindKey" + action, "", Vector2.Zero, new Vector2(left + 250, y), new Vector2(124, 28),
+                () => capture.WaitForKey(action), MenuWidgets.CardColor, 18);
+            capture.keyCaptions[i] = key.SceneObject.GetInChildren<Label>(includeInactive: true)!;
+            var pad = MenuWidgets.CaptionButton(page, "BindPad" + action, "", Vector2.Zero, new Vector2(left + 385, y), new Vector2(124, 28),
+                () => capture.WaitForPad(action), MenuWidgets.CardColor, 18);
+            capture.padCaptions[i] = pad.SceneObject.GetInChildren<Label>(includeInactive: true)!;
+        }
+        MenuWidgets.CaptionButton(page, "ResetBindingsButton", "Reset to defaults", Vector2.Zero, new Vector2(SettingsRows.Left + SettingsRows.ColumnWidth + 125, 592),
+            new Vector2(250, 42), capture.ResetToDefaults, MenuWidgets.Danger, 20);
+        capture.status = MenuWidgets.Text(page, "BindingStatus", "", Vector2.Zero, new Vector2(SettingsRows.Left + SettingsRows.ColumnWidth, 548),
+            new Vector2(480, 40), 16, TextAlign.Left, MenuWidgets.Muted, pivot: new Vector2(0, 0.5f));
     }
 
     private static void Audio(SettingsRows rows)
