@@ -36,13 +36,17 @@ public static class AccessibilityHud
         var display = new CaptionDisplay { lines = new Label[CaptionLines], backs = new Image[CaptionLines] };
         for (var i = 0; i < CaptionLines; i++)
         {
-            var anchor = new Vector2(0.5f, (560f - i * 44f) / 720f);
-            var back = UiKit.Box(host, "CaptionBack" + i, anchor, new Vector2(520, 40), CaptionBacking, new Sprite("caption", SpriteShape.RoundedRect, 0.3f));
+            // One anchor for every line and the rows apart by offsets, so a larger interface spaces them as it sizes them.
+            var anchor = new Vector2(0.5f, 560f / 720f);
+            var rowOffset = new Vector2(0, -i * 44f);
+            var back = UiKit.Box(host, "CaptionBack" + i, anchor, new Vector2(440, 40), CaptionBacking, new Sprite("caption", SpriteShape.RoundedRect, 0.3f));
+            back.Get<UiRect>()!.Offset = rowOffset;
             back.Get<Image>()!.RaycastTarget = false;
             back.SetActive(false);
             display.backs[i] = back.Get<Image>()!;
-            var line = UiKit.Label(host, "CaptionLine" + i, "", anchor, new Vector2(520, 40), 24);
+            var line = UiKit.Label(host, "CaptionLine" + i, "", anchor, new Vector2(440, 40), 24);
             line.Bold = true;
+            line.SceneObject.Get<UiRect>()!.Offset = rowOffset;
             line.SceneObject.SetActive(false);
             display.lines[i] = line;
         }

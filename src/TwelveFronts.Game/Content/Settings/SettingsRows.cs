@@ -16,7 +16,7 @@ namespace TwelveFronts.Game.Content.Settings;
 /// </summary>
 public sealed class SettingsRows(SceneObject page, SettingsWindow window)
 {
-    public const float Top = 185, RowHeight = 64, ColumnWidth = 490, Left = 44;
+    public const float Top = 185, RowHeight = 64, ColumnWidth = 505, Left = 44;
     private static readonly Color TrackColor = new(1, 1, 1, 0.22f);
 
     public SceneObject Page => page;
@@ -32,10 +32,10 @@ public sealed class SettingsRows(SceneObject page, SettingsWindow window)
     {
         Caption(column, row, caption);
         var at = At(column, row);
-        var track = MenuWidgets.Rect(page, caption + "Slider", Vector2.Zero, at + new Vector2(230, 0), new Vector2(170, 32), new Vector2(0, 0.5f));
+        var track = MenuWidgets.Rect(page, caption + "Slider", Vector2.Zero, at + new Vector2(230, 0), new Vector2(160, 32), new Vector2(0, 0.5f));
         track.Add(new Image { Color = TrackColor, Sprite = Sprite.Rounded });
         var slider = track.Add(new Slider { Min = min, Max = max });
-        var readout = MenuWidgets.Text(page, caption + "Value", "", Vector2.Zero, at + new Vector2(410, 0), new Vector2(76, 40), 22,
+        var readout = MenuWidgets.Text(page, caption + "Value", "", Vector2.Zero, at + new Vector2(394, 0), new Vector2(76, 40), 22,
             TextAlign.Right, pivot: new Vector2(0, 0.5f));
         // Setting the slider from the saved value must not write it back (a stepped value would drift).
         var quiet = false;
