@@ -15,6 +15,7 @@ using TwelveFronts.Engine.Audio;
 using TwelveFronts.Engine.Hosting;
 using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Content;
+using TwelveFronts.Game.Settings;
 using Microsoft.Extensions.Logging;
 
 namespace TwelveFronts.Desktop;
@@ -43,6 +44,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly FrameRenderer renderer;
     private readonly AdPresenter presenter;
     private readonly AutomationScript? script;
+    private readonly WindowSettings windowSettings;
     private readonly Game game;
     private readonly KeyValueStore store;
     private readonly ReplayDesk replays;
@@ -56,6 +58,7 @@ internal sealed class DesktopHost : IDisposable
         this.log = log;
         this.signals = signals;
         platform = new DesktopPlatform(log.Game);
+        windowSettings = new WindowSettings(options.Automation || options.BenchRender);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (!options.Automation && !options.BenchRender) flags |= ConfigFlags.VSyncHint;
@@ -194,6 +197,9 @@ internal sealed class DesktopHost : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) renderer.Overlay.Visible = !renderer.Overlay.Visible;
         var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         game.ActiveScene.Ui.ScreenSize = new Vector2(w, h);
+        windowSettings.Apply(GameSettings.Of(game));
+        game.ActiveScene.Ui.InterfaceScale = windowSettings.InterfaceScale;
+        renderer.ShowFrameRate = windowSettings.ShowFrameRate;
         if (replays.Frame(dt, presenter.IsShowing))
         {
             // A replay or the menu's demo has the screen; the player's game waits, untouched.

@@ -57,6 +57,26 @@ public sealed class UiRect : Component
     /// <summary>Blocks pointer events from reaching what lies below (panels), even without a control.</summary>
     public bool BlocksPointer { get; set; }
 
+    /// <summary>
+    /// Whether this widget and its children follow <see cref="UiSystem.InterfaceScale"/> (the in-play controls and
+    /// read-outs); menus and panels keep the designed size so that they always fit.
+    /// </summary>
+    public bool ScalesWithInterface
+    {
+        get => scalesWithInterface;
+        set
+        {
+            if (scalesWithInterface == value) return;
+            scalesWithInterface = value;
+            OwnerOrNull?.SceneOrNull?.Ui.InvalidateLayout();
+        }
+    }
+
+    private bool scalesWithInterface;
+
+    /// <summary>The interface size this widget was laid out with in the last layout pass (1 outside a scaled part).</summary>
+    public float ContentScale { get; internal set; } = 1f;
+
     /// <summary>The rectangle in screen pixels of the last layout pass (see <see cref="UiSystem.Layout"/>).</summary>
     public ScreenRect Screen { get; internal set; }
 
@@ -79,12 +99,18 @@ public sealed class UiRect : Component
     }
 
     /// <summary>The rectangle in reference pixels inside a parent rectangle given in reference pixels.</summary>
-    public ScreenRect Resolve(ScreenRect parent)
+    public ScreenRect Resolve(ScreenRect parent) => Resolve(parent, 1f);
+
+    /// <summary>
+    /// The rectangle inside a parent rectangle, with its own size and offset scaled by <paramref name="scale"/> (an
+    /// interface size): the anchors stay where they are.
+    /// </summary>
+    public ScreenRect Resolve(ScreenRect parent, float scale)
     {
         var aMin = parent.Position + parent.Size * AnchorMin;
         var aMax = parent.Position + parent.Size * AnchorMax;
-        var size = aMax - aMin + Size;
-        var pivotPoint = Vector2.Lerp(aMin, aMax, Pivot) + Offset;
+        var size = aMax - aMin + Size * scale;
+        var pivotPoint = Vector2.Lerp(aMin, aMax, Pivot) + Offset * scale;
         return new ScreenRect(pivotPoint - size * Pivot, size);
     }
 }

@@ -21,6 +21,7 @@ public sealed partial class UiSystem
     private bool canvasRootsStale = true;
     private bool layoutStale = true;
     private Vector2 laidOutScreenSize;
+    private float laidOutInterfaceScale = 1f;
 
     /// <summary>
     /// Brings every active widget's screen rectangle and the draw order up to date. It walks only the scene roots that
@@ -30,15 +31,16 @@ public sealed partial class UiSystem
     public void Layout()
     {
         if (canvasRootsStale) FindCanvasRoots();
-        if (layoutStale || ScreenSize != laidOutScreenSize)
+        if (layoutStale || ScreenSize != laidOutScreenSize || InterfaceScale != laidOutInterfaceScale)
         {
             layoutStale = false;
             laidOutScreenSize = ScreenSize;
+            laidOutInterfaceScale = InterfaceScale;
             drawOrder.Clear();
             joysticks.Clear();
             var root = new ScreenRect(Vector2.Zero, CanvasSize);
             var scale = Scale;
-            for (var i = 0; i < canvasRoots.Count; i++) LayoutTree(canvasRoots[i], root, scale);
+            for (var i = 0; i < canvasRoots.Count; i++) LayoutTree(canvasRoots[i], root, scale, 1f);
         }
         ForgetClosedDropdowns();
     }
@@ -90,18 +92,21 @@ public sealed partial class UiSystem
         return false;
     }
 
-    private void LayoutTree(SceneObject obj, ScreenRect parent, float scale)
+    private void LayoutTree(SceneObject obj, ScreenRect parent, float scale, float content)
     {
         if (!obj.ActiveInHierarchy) return;
         var rect = obj.Get<UiRect>();
         if (rect is not null)
         {
-            parent = rect.Resolve(parent);
+            if (rect.ScalesWithInterface) content = float.IsFinite(InterfaceScale) ? Math.Clamp(InterfaceScale, 0.25f, 4f) : 1f;
+            // A scaled part's own root keeps its rectangle (it usually covers the screen); what it holds grows.
+            parent = rect.Resolve(parent, rect.ScalesWithInterface ? 1f : content);
             rect.Screen = parent.Scaled(scale);
+            rect.ContentScale = content;
             drawOrder.Add(rect);
             if (obj.Get<Joystick>() is { } stick) joysticks.Add(stick);
         }
         var children = obj.Children;
-        for (var i = 0; i < children.Count; i++) LayoutTree(children[i], parent, scale);
+        for (var i = 0; i < children.Count; i++) LayoutTree(children[i], parent, scale, content);
     }
 }
