@@ -13,7 +13,7 @@ namespace TwelveFronts.Engine.Replay;
 public static class ReplayFile
 {
     /// <summary>The layout this code writes and reads.</summary>
-    public const ushort FormatVersion = 1;
+    public const ushort FormatVersion = 2;
 
     /// <summary>The file name ending of replays.</summary>
     public const string Extension = ".tfreplay";
@@ -140,18 +140,8 @@ public static class ReplayFile
             w.Write(h.RecordedAtUtc.Ticks);
             w.Write(h.FrameCount);
             w.Write(h.Seconds);
-            w.Write(h.Store.Count);
-            foreach (var (key, v) in h.Store.OrderBy(p => p.Key, StringComparer.Ordinal))
-            {
-                w.Write(key);
-                w.Write((byte)v.Type);
-                switch (v.Type)
-                {
-                    case StoredType.Int: w.Write(v.Int); break;
-                    case StoredType.Float: w.Write(v.Float); break;
-                    default: w.Write(v.String ?? ""); break;
-                }
-            }
+            WriteValues(w, h.Store);
+            WriteValues(w, h.DesktopStore);
             w.Write(h.Labels.Count);
             foreach (var (key, v) in h.Labels.OrderBy(p => p.Key, StringComparer.Ordinal))
             {
@@ -184,12 +174,37 @@ public static class ReplayFile
             Seconds = r.ReadDouble(),
         };
         if (h.CheckpointEvery <= 0 || h.FrameCount < 0) throw new FormatException("bad counts");
+        ReadValues(r, h.Store);
+        ReadValues(r, h.DesktopStore);
+        var n = r.ReadInt32();
+        for (var i = 0; i < n; i++) h.Labels[r.ReadString()] = r.ReadString();
+        return h;
+    }
+
+    private static void WriteValues(BinaryWriter w, Dictionary<string, StoredValue> values)
+    {
+        w.Write(values.Count);
+        foreach (var (key, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            w.Write(key);
+            w.Write((byte)v.Type);
+            switch (v.Type)
+            {
+                case StoredType.Int: w.Write(v.Int); break;
+                case StoredType.Float: w.Write(v.Float); break;
+                default: w.Write(v.String ?? ""); break;
+            }
+        }
+    }
+
+    private static void ReadValues(BinaryReader r, Dictionary<string, StoredValue> into)
+    {
         var n = r.ReadInt32();
         for (var i = 0; i < n; i++)
         {
             var key = r.ReadString();
             var type = (StoredType)r.ReadByte();
-            h.Store[key] = type switch
+            into[key] = type switch
             {
                 StoredType.Int => StoredValue.Of(r.ReadInt32()),
                 StoredType.Float => StoredValue.Of(r.ReadSingle()),
@@ -197,8 +212,5 @@ public static class ReplayFile
                 _ => throw new FormatException("bad value type"),
             };
         }
-        n = r.ReadInt32();
-        for (var i = 0; i < n; i++) h.Labels[r.ReadString()] = r.ReadString();
-        return h;
     }
 }

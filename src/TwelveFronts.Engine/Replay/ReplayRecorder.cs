@@ -97,8 +97,11 @@ public sealed class ReplayRecorder : IStepObserver
         var seed = game.Random.Range(int.MinValue, int.MaxValue);
         game.Random.Reseed(seed);
         var store = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        var desktop = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         if (game.Store is KeyValueStore kv)
             foreach (var (k, v) in kv.Values) store[k] = v;
+        if (game.Store.Desktop is DesktopStore ds)
+            foreach (var (k, v) in ds.Values) desktop[k] = v;
         header = new ReplayHeader
         {
             GameVersion = gameVersion,
@@ -114,6 +117,7 @@ public sealed class ReplayRecorder : IStepObserver
             LoadedBetweenFrames = !game.IsStepping,
             RecordedAtUtc = DateTime.UtcNow,
             Store = store,
+            DesktopStore = desktop,
         };
         frames.Clear();
         names.Clear();

@@ -17,9 +17,11 @@ namespace TwelveFronts.Game.Replays;
 public static class RecordedLevel
 {
     public static (Recording Recording, HashedPlay Play) Play(int map, int level, int weapon, int kits = 0, int grenades = 0, int seed = 1,
-        float maxSeconds = 300f, ScriptedPlayerOptions? options = null, Func<int, float>? frameStep = null)
+        float maxSeconds = 300f, ScriptedPlayerOptions? options = null, Func<int, float>? frameStep = null,
+        Action<KeyValueStore>? prepare = null)
     {
         var store = new KeyValueStore();
+        prepare?.Invoke(store);
         store.SetInt(StoreKeys.SavedWeapon, weapon);
         if (weapon > 0) store.SetInt(StoreKeys.WeaponCatalogue[weapon - 1], 1);
         store.SetInt(StoreKeys.FirstAidKits, kits);

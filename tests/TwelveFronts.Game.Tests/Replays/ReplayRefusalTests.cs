@@ -1,6 +1,7 @@
 using TwelveFronts.Engine.Replay;
 using TwelveFronts.Game.Autoplay;
 using TwelveFronts.Game.Replays;
+using TwelveFronts.Game.Settings;
 
 namespace TwelveFronts.Game.Tests.Replays;
 
@@ -93,6 +94,20 @@ public sealed class ReplayRefusalTests
         Assert.True(player.Frame < recording.Header.FrameCount, "playback must stop at the divergence");
     }
 
+    [Fact]
+    public void A_replay_plays_with_the_difficulty_it_was_recorded_on_whatever_the_watcher_has_chosen()
+    {
+        // Hard enemies hit harder and more often: played back on the watcher's Normal, the fight would go otherwise.
+        // On this level and seed the robots only land hits on Hard, so the recorded fight depends on the choice.
+        var hard = RecordedLevel.Play(4, 3, 0, seed: 1, maxSeconds: 30,
+            prepare: s => new GameSettings(s.Desktop, _ => { }).Difficulty = Difficulty.Hard).Recording;
+        var played = RecordedLevel.Verify(ReplayFile.Decode(ReplayFile.Encode(hard)));
+        Assert.Equal(PlaybackState.Finished, played.State);
+
+        var withoutSettings = RecordedLevel.Verify(Rewrite(hard, h => h.KeepSettings = false));
+        Assert.Equal(PlaybackState.Diverged, withoutSettings.State);
+    }
+
     private static Recording Rewrite(Recording r, Action<MutableHeader> change)
     {
         var h = r.Header;
@@ -103,7 +118,7 @@ public sealed class ReplayRefusalTests
             GameVersion = m.GameVersion, SceneName = m.SceneName, Seed = m.Seed, StartTime = h.StartTime, StartUnscaledTime = h.StartUnscaledTime,
             StartFrame = h.StartFrame, TimeScale = h.TimeScale, MaximumDeltaTime = h.MaximumDeltaTime, FixedDeltaTime = h.FixedDeltaTime,
             SceneFingerprint = m.SceneFingerprint, LoadedBetweenFrames = h.LoadedBetweenFrames, CheckpointEvery = h.CheckpointEvery, RecordedAtUtc = h.RecordedAtUtc, FrameCount = h.FrameCount,
-            Seconds = h.Seconds, Store = h.Store, Labels = h.Labels,
+            Seconds = h.Seconds, Store = h.Store, Labels = h.Labels, DesktopStore = m.KeepSettings ? h.DesktopStore : [],
         };
         return new Recording(copy, r.Frames);
     }
@@ -114,6 +129,7 @@ public sealed class ReplayRefusalTests
         public string SceneName { get; set; } = "";
         public int Seed { get; set; }
         public ulong SceneFingerprint { get; set; }
+        public bool KeepSettings { get; set; } = true;
     }
 
     private static byte[] Flip(byte[] b, int at)
