@@ -22,7 +22,9 @@ public static class ReplayListPanel
         var canvas = scene.FindByName("Canvas") ?? scene.Roots.FirstOrDefault(r => r.Get<Engine.UI.UiRect>() is not null);
         if (canvas is null) return;
         SceneObject? panel = null;
-        UiKit.Button(canvas, OpenButton, "Replays", new Vector2(0.195f, 0.925f), new Vector2(380, 44), () =>
+        // The button belongs to the home screen, so the menu's own windows open over it; its list opens over all.
+        var home = canvas.FindChild("Home") ?? canvas;
+        UiKit.Button(home, OpenButton, "Replays", new Vector2(0.195f, 0.925f), new Vector2(380, 44), () =>
         {
             if (panel is not null) scene.Destroy(panel);
             panel = Build(canvas, entries(), play, () => panel?.SetActive(false));
