@@ -44,6 +44,9 @@ public sealed class SoakReport
     public int Interstitials { get; set; }
     public int RewardedViews { get; set; }
     public int RewardedPaid { get; set; }
+
+    /// <summary>Clicks on the offered rewarded button that showed nothing (no advertisement loaded).</summary>
+    public int RewardedUnanswered { get; set; }
     public int Pauses { get; set; }
     public int AppPauses { get; set; }
     public int Restarts { get; set; }
@@ -101,7 +104,7 @@ public sealed class SoakReport
         foreach (var m in Maps) b.Append(ci, $"map {m.Map,2}  {m}").AppendLine();
         var total = Total;
         b.Append(ci, $"total   {total}").AppendLine();
-        b.Append(ci, $"frames {Frames}, {GameSeconds / 3600:F1} h of play, wall {Wall.TotalMinutes:F1} min; interstitials {Interstitials}, rewarded views {RewardedViews} ({RewardedPaid} paid), pauses {Pauses}, app pauses {AppPauses}, restarts from the failed panel {Restarts}").AppendLine();
+        b.Append(ci, $"frames {Frames}, {GameSeconds / 3600:F1} h of play, wall {Wall.TotalMinutes:F1} min; interstitials {Interstitials}, rewarded views {RewardedViews} ({RewardedPaid} paid, {RewardedUnanswered} clicks that showed nothing), pauses {Pauses}, app pauses {AppPauses}, restarts from the failed panel {Restarts}").AppendLine();
         if (Purchases.Count > 0) b.Append("bought: ").AppendJoin(", ", Purchases).AppendLine();
         b.Append(ci, $"game log lines: {LogLines}").AppendLine();
         foreach (var (line, count) in LoggedKinds.OrderByDescending(p => p.Value).Take(8)) b.Append(ci, $"    ×{count}: {line}").AppendLine();

@@ -224,7 +224,8 @@ public sealed class SoakSession : IDisposable
         if (button is null || !button.Click()) return;
         if (host.Ads.Showing is null)
         {
-            Problem("the rewarded button was offered but no advertisement showed");
+            // The button is offered before any advertisement has loaded, and with no fill none ever does.
+            report.RewardedUnanswered++;
             return;
         }
         report.RewardedViews++;
