@@ -20,6 +20,9 @@ public sealed record SoakOptions
     /// <summary>The folder of a SQLite save to play on, as the game does; null plays on a store in memory.</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>The maps to take in turn (1 … 12); empty takes all twelve.</summary>
+    public IReadOnlyList<int> Maps { get; init; } = [];
+
     /// <summary>Game seconds after which a level that is neither won nor lost counts as timed out.</summary>
     public float MaxLevelSeconds { get; init; } = 300f;
 

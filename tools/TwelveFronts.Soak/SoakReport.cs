@@ -33,6 +33,9 @@ public sealed class SoakReport
     /// <summary>What went wrong in the session without an exception (a button that should work and did not), with a count.</summary>
     public Dictionary<string, int> Problems { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Each level that neither ended in a win nor a death in time, with what was left in it.</summary>
+    public List<string> TimedOutLevels { get; } = new();
+
     public List<HeapSample> Heap { get; } = new();
 
     /// <summary>What the player bought between levels, in order, with the level count at the time.</summary>
@@ -116,6 +119,8 @@ public sealed class SoakReport
         }
         b.Append(ci, $"problems: {Problems.Count}").AppendLine();
         foreach (var (what, count) in Problems) b.Append(ci, $"    ×{count}: {what}").AppendLine();
+        b.Append(ci, $"levels timed out: {TimedOutLevels.Count}").AppendLine();
+        foreach (var what in TimedOutLevels.Take(40)) b.Append("    ").AppendLine(what);
         b.Append(ci, $"objects not finite: {NonFinite.Count}").AppendLine();
         foreach (var (what, level) in NonFinite) b.Append(ci, $"    from level {level}: {what}").AppendLine();
         if (Heap.Count > 0)

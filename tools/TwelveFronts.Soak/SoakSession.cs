@@ -10,6 +10,7 @@ using TwelveFronts.Game.Autoplay;
 using TwelveFronts.Game.Content;
 using TwelveFronts.Game.Content.Weapons;
 using TwelveFronts.Game.Contracts;
+using TwelveFronts.Game.Enemies;
 using TwelveFronts.Game.LevelFlow;
 using TwelveFronts.Game.Player;
 
@@ -49,7 +50,8 @@ public sealed class SoakSession : IDisposable
     private readonly bool[] allWon = new bool[StoreKeys.MapCount + 1];
     private int levelsPlayed;
     private int menuVisits;
-    private int nextMap = 1;
+    private readonly int[] maps;
+    private int mapTurn;
     private int logLinesSinceSample;
     private int nextHeapSample;
     private bool adWasShowing;
@@ -64,6 +66,7 @@ public sealed class SoakSession : IDisposable
         var ads = SimulatedAdOptions.FromMode(options.AdMode, autoCloseAfter: 6f);
         host = new HeadlessHost(GameScenes.Create(), options.Seed, store, ads, FrameStep);
         bot = new ScriptedPlayer(host.Game);
+        maps = options.Maps.Count > 0 ? options.Maps.ToArray() : Enumerable.Range(1, StoreKeys.MapCount).ToArray();
         report = new SoakReport(StoreKeys.MapCount, options.Seed);
     }
 
@@ -100,8 +103,7 @@ public sealed class SoakSession : IDisposable
             {
                 if (!InMenu() && !GoToMenu()) continue;
                 VisitMenu();
-                map = nextMap;
-                nextMap = nextMap % StoreKeys.MapCount + 1;
+                map = maps[mapTurn++ % maps.Length];
                 if (!OpenMap(map)) continue;
             }
             var outcome = PlayLevel(map);
@@ -179,7 +181,33 @@ public sealed class SoakSession : IDisposable
             if (!Step() || host.Scene != scene) return Failed(tally);
         }
         tally.TimedOut++;
+        report.TimedOutLevels.Add(DescribeStall(map, level));
         return LevelOutcome.TimedOut;
+    }
+
+    /// <summary>What kept a level from ending: the enemies still to kill, and where the living ones are.</summary>
+    private string DescribeStall(int map, int level)
+    {
+        var scene = host.Scene;
+        var manager = scene.FindObjectOfType<GameManager>(includeInactive: true);
+        var player = scene.FindObjectOfType<PlayerHealth>(includeInactive: true);
+        var enemies = new List<EnemyHealth>();
+        scene.FindObjectsOfType(enemies);
+        var corners = new List<Vector3>();
+        var eye = scene.MainCamera?.Transform.Position ?? Vector3.Zero;
+        var alive = enemies.Where(e => e.currentHealth > 0).Select(e =>
+        {
+            var at = e.Transform.Position;
+            var from = player?.Transform.Position ?? Vector3.Zero;
+            var path = scene.Navigation.CalculatePath(from, at, corners) ? "a path" : "no path";
+            // What the eye sees on the way to the enemy's body: the enemy itself, or what stands between.
+            var body = at + Vector3.UnitY;
+            var sight = scene.Physics.Raycast(eye, body - eye, Vector3.Distance(eye, body), out var hit) && hit.Object?.GetInParent<EnemyHealth>() != e
+                ? string.Create(CultureInfo.InvariantCulture, $"sight blocked by {hit.Object?.Name} {hit.Distance:F1} m from the eye")
+                : "in sight";
+            return string.Create(CultureInfo.InvariantCulture, $"{e.enemyKind} at ({at.X:F1}, {at.Y:F1}, {at.Z:F1}), {Vector3.Distance(from, at):F0} m, {path}, {sight}, health {e.currentHealth}");
+        });
+        return $"map {map} level {level}: {manager?.deadEnemies} of {LevelTable.EnemiesAt(level)} still to kill, player health {player?.currentHealth}; living: {string.Join("; ", alive)}";
     }
 
     private static LevelOutcome Failed(MapTally tally)
