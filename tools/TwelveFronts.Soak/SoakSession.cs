@@ -200,8 +200,8 @@ public sealed class SoakSession : IDisposable
             var at = e.Transform.Position;
             var from = player?.Transform.Position ?? Vector3.Zero;
             var path = scene.Navigation.CalculatePath(from, at, corners) ? "a path" : "no path";
-            // What the eye sees on the way to the enemy's body: the enemy itself, or what stands between.
-            var body = at + Vector3.UnitY;
+            // What the eye sees on the way to where the scripted player aims (a drone's middle, the others' chest).
+            var body = e.enemyKind == "Drone" ? at : at + Vector3.UnitY;
             var sight = scene.Physics.Raycast(eye, body - eye, Vector3.Distance(eye, body), out var hit) && hit.Object?.GetInParent<EnemyHealth>() != e
                 ? string.Create(CultureInfo.InvariantCulture, $"sight blocked by {hit.Object?.Name} {hit.Distance:F1} m from the eye")
                 : "in sight";
