@@ -40,6 +40,7 @@ public sealed class SoakSession : IDisposable
     private const double RetryShare = 0.5;
     private const int LoggedKindsKept = 40;
     private const int MenuSeconds = 2;
+    private const int MostDetours = 20;
 
     private readonly SoakOptions options;
     private readonly Random random;
@@ -97,14 +98,19 @@ public sealed class SoakSession : IDisposable
         Guard(() => host.Load(GameScenes.MenuIndex));
         var retry = false;
         var map = 0;
+        var detours = 0;
         while (levelsPlayed < options.Levels)
         {
             if (!retry)
             {
-                if (!InMenu() && !GoToMenu()) continue;
-                VisitMenu();
-                map = maps[mapTurn++ % maps.Length];
-                if (!OpenMap(map)) continue;
+                if ((!InMenu() && !GoToMenu()) || !VisitMenuAndOpen(map = maps[mapTurn++ % maps.Length]))
+                {
+                    // A session that cannot get from the menu to a level at all would otherwise go round for ever.
+                    if (++detours < MostDetours) continue;
+                    Problem($"the session could not get from the menu to a level {MostDetours} times in a row; stopped");
+                    break;
+                }
+                detours = 0;
             }
             var outcome = PlayLevel(map);
             retry = false;
@@ -231,6 +237,12 @@ public sealed class SoakSession : IDisposable
         if (levelsPlayed >= nextHeapSample) SampleHeap();
         if (menuVisits % RewardedEveryVisits == 0) WatchRewarded();
         Shop();
+    }
+
+    private bool VisitMenuAndOpen(int map)
+    {
+        VisitMenu();
+        return OpenMap(map);
     }
 
     private bool OpenMap(int map)
