@@ -87,6 +87,7 @@ internal sealed class EnemyBuilder
             UpdateRotation = false,
         });
         Root.Add(new PhysicsBody { Kind = BodyKind.Kinematic, UseGravity = false });
+        Root.Add(new BlobShadow { Radius = 0.6f });
         Root.Add(new Animator
         {
             Controller = Kind switch
