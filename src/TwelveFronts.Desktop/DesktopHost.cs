@@ -57,6 +57,7 @@ internal sealed class DesktopHost : IDisposable
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (!options.Automation && !options.BenchRender) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        SoftwareRendererThreads.Apply();
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Twelve Fronts");
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -93,7 +94,7 @@ internal sealed class DesktopHost : IDisposable
         text = new TextDrawer(FontFolder());
         input = new DesktopInput(useRealDevices: !options.Automation, new ScriptedInput());
         presenter = new AdPresenter(ads, text);
-        renderer = new FrameRenderer(text, presenter, input) { RenderScale = options.RenderScale };
+        renderer = new FrameRenderer(text, presenter, input);
     }
 
     public Game Game => game;
@@ -108,7 +109,11 @@ internal sealed class DesktopHost : IDisposable
     public void LoadStartScene()
     {
         var scene = options.Scene;
-        if (scene is null) game.LoadSceneNow(GameScenes.MenuIndex);
+        if (scene is null)
+        {
+            game.LoadSceneNow(GameScenes.MenuIndex);
+            StartWarmup();
+        }
         else if (int.TryParse(scene, out var index) && game.Registry.Find(index) is not null) game.LoadSceneNow(index);
         else if (game.Registry.Find(scene) is not null)
         {
@@ -117,6 +122,11 @@ internal sealed class DesktopHost : IDisposable
         }
         else throw new UsageException($"No scene '{scene}'. Scenes: {string.Join(", ", game.Registry.Scenes.Select(s => $"{s.BuildIndex} {s.Name}"))}.");
     }
+
+    /// <summary>Compiles the code of a map load and a fight behind the menu (see <see cref="CodeWarmup"/>).</summary>
+    public void StartWarmup() => warmup ??= CodeWarmup.Start(options.Seed ?? Environment.TickCount);
+
+    private Task? warmup;
 
     /// <summary>Runs until the window closes, the game quits, or the automation is done. Returns the exit code.</summary>
     public int Run()
@@ -171,6 +181,7 @@ internal sealed class DesktopHost : IDisposable
     public void Frame(float dt)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) renderer.Overlay.Visible = !renderer.Overlay.Visible;
         var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         game.ActiveScene.Ui.ScreenSize = new Vector2(w, h);
         var t0 = Stopwatch.GetTimestamp();
@@ -185,6 +196,8 @@ internal sealed class DesktopHost : IDisposable
             outcome = containment.Contain(e);
         }
         audio?.Update();
+        // A map chosen before the warm-up is done waits for it rather than compiling the same code a second time.
+        if (warmup is { IsCompleted: false } && game.PendingSceneName is not null) warmup.Wait();
         if (outcome == FrameOutcome.Ran) outcome = containment.Step(dt);
         if (outcome != FrameOutcome.Ran) AfterFailure(outcome);
         var t1 = Stopwatch.GetTimestamp();

@@ -14,7 +14,6 @@ internal sealed class DesktopOptions
           --height <pixels>         window height (default 720)
           --fullscreen              start in fullscreen (F11 switches at any time)
           --msaa                    4x multisampling of the window (costs speed on software renderers)
-          --render-scale <0.25..1>  render the 3D view at this share of the window's resolution (default 1)
           --data <folder>           where progress and settings are kept (default: the user's data folder)
           --ads <mode>              simulated advertising: normal, nofill, fail-init, fail-load, fail-show, fail-banner
           --seed <number>           seed of the game's random numbers
@@ -50,14 +49,13 @@ internal sealed class DesktopOptions
 
         Keys: WASD/arrows walk, mouse looks (click the view; Esc frees the pointer), left button fires, right scopes,
         Space jumps, G grenade, F or V knife, Q or Tab switch weapon, H first aid, E or wheel reload, R restart,
-        P pause, F2 switches between mouse look and touch controls, F11 fullscreen.
+        P pause, F2 switches between mouse look and touch controls, F3 shows frame times, F11 fullscreen.
         """;
 
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public bool Fullscreen { get; private set; }
     public bool Msaa { get; private set; }
-    public float RenderScale { get; private set; } = 1f;
     public string? DataFolder { get; private set; }
     public string AdsMode { get; private set; } = "normal";
     public int? Seed { get; private set; }
@@ -100,12 +98,6 @@ internal sealed class DesktopOptions
                     case "--height": o.Height = Int(200, 16384); break;
                     case "--fullscreen": o.Fullscreen = true; break;
                     case "--msaa": o.Msaa = true; break;
-                    case "--render-scale":
-                        var text = Next();
-                        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var scale) || !(scale >= 0.25f && scale <= 1f))
-                            throw new FormatException($"--render-scale needs a number from 0.25 to 1, not '{text}'.");
-                        o.RenderScale = scale;
-                        break;
                     case "--data": o.DataFolder = Next(); break;
                     case "--ads":
                         var mode = Next().ToLowerInvariant();

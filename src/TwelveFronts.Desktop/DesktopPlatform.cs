@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using TwelveFronts.Desktop.Logging;
 using TwelveFronts.Engine.Platform;
+using TwelveFronts.Game.Menu;
 
 namespace TwelveFronts.Desktop;
 
@@ -18,16 +19,11 @@ internal sealed class DesktopPlatform(ILogger log) : IPlatform
 
     public void Quit() => QuitRequested = true;
 
-    public bool OpenUrl(string url)
-    {
-        // The game keeps market links for the phone stores; a desktop has no opener for them.
-        if (url.StartsWith("market:", StringComparison.OrdinalIgnoreCase))
-        {
-            Log($"Store link (phones only): {url}");
-            return true;
-        }
-        return SystemUrlOpener.Open(url);
-    }
+    /// <summary>
+    /// Opens the link in the browser; the game's market links (for a phone's store app) become the store's web pages.
+    /// The link is handed to the opener as one argument, never to a shell.
+    /// </summary>
+    public bool OpenUrl(string url) => SystemUrlOpener.Open(StoreLinks.WebForm(url));
 
     public void ApplyQualityLevel(int level) => QualityLevel = Math.Clamp(level, 0, 2);
 

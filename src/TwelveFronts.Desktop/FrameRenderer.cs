@@ -10,20 +10,21 @@ namespace TwelveFronts.Desktop;
 using Game = TwelveFronts.Engine.Game;
 
 /// <summary>
-/// One picture of the game: the 3D view (at the quality level's resolution share), the user interface, the advertising
+/// One picture of the game: the 3D view, the user interface, the advertising
 /// presentation, the input-scheme badge and our own pointer. A PNG is read back from the window itself.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
-    private static readonly float[] ParticleShare = [0.4f, 0.7f, 1f];
+    private static readonly float[] ParticleShare = [0.3f, 0.6f, 1f];
+
+    /// <summary>How far the view reaches at each quality level, as a share of the fog's end (0: the camera's far plane).</summary>
+    private static readonly float[] DrawDistanceShare = [0.45f, 0.65f, 0f];
 
     private readonly SceneRenderer scene = new();
     private readonly TextDrawer text;
     private readonly UiRenderer ui;
     private readonly AdPresenter ads;
     private readonly DesktopInput input;
-    private RenderTexture2D view;
-    private bool hasView;
 
     public FrameRenderer(TextDrawer text, AdPresenter ads, DesktopInput input)
     {
@@ -32,56 +33,50 @@ internal sealed class FrameRenderer : IDisposable
         this.input = input;
         ui = new UiRenderer(text) { DefaultHint = input.HintFor };
         Notices = new NoticeBanner(text);
+        Overlay = new FrameTimeOverlay(text);
     }
 
     /// <summary>Messages for the player, each shown until clicked away.</summary>
     public NoticeBanner Notices { get; }
 
+    /// <summary>The frame-time read-out (F3).</summary>
+    public FrameTimeOverlay Overlay { get; }
+
     public int QualityLevel { get; set; } = 2;
 
-    /// <summary>
-    /// Share of the window's resolution that the 3D view is rendered at (the UI stays sharp). 1 at every quality level:
-    /// a software renderer has to finish a scaled 3D pass before the upscale, which costs more than the pixels save.
-    /// </summary>
-    public float RenderScale { get; set; } = 1f;
     public bool ShowCursor { get; set; } = true;
     public SceneRenderer Scene => scene;
+    public UiRenderer Ui => ui;
 
     /// <summary>Parts of the picture that can be left out (for measuring what each costs).</summary>
     public bool Draw3D { get; set; } = true;
+
+    /// <summary>Seconds spent issuing the user interface since the start (for the render bench).</summary>
+    public double UiSeconds { get; set; }
     public bool DrawUi { get; set; } = true;
 
     /// <summary>Draws the frame into the window (between BeginDrawing and EndDrawing).</summary>
     public void Draw(Game game, int width, int height)
     {
         var level = Math.Clamp(QualityLevel, 0, 2);
-        var share = Math.Clamp(RenderScale, 0.25f, 1f);
         scene.ParticleShare = ParticleShare[level];
+        scene.DrawDistanceShare = DrawDistanceShare[level];
         var activeScene = game.ActiveScene;
         activeScene.Ui.ScreenSize = new Vector2(width, height);
 
-        if (share < 1f)
-        {
-            var w = Math.Max(1, (int)(width * share));
-            var h = Math.Max(1, (int)(height * share));
-            EnsureView(w, h);
-            Raylib.BeginTextureMode(view);
-            if (Draw3D) scene.Draw(activeScene, w, h);
-            else Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
-            Raylib.EndTextureMode();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            Raylib.DrawTexturePro(view.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Raylib_cs.Color.White);
-        }
-        else
-        {
-            if (Draw3D) scene.Draw(activeScene, width, height);
-            else Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
-        }
+        // Always at the window's full resolution: on a software renderer a smaller 3D pass has to be finished before it
+        // can be scaled up, and that wait and the extra full-screen pass cost more than the pixels save.
+        if (Draw3D) scene.Draw(activeScene, width, height);
+        else Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
 
+        var uiStart = System.Diagnostics.Stopwatch.GetTimestamp();
         if (DrawUi) ui.Draw(activeScene.Ui);
+        UiSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(uiStart).TotalSeconds;
         ads.Draw(new Vector2(width, height));
         DrawBadge(height);
         Notices.Draw(width, height);
+        Overlay.Tick();
+        Overlay.Draw(height);
         if (ShowCursor && !input.Captured) DrawCursor(input.CursorPosition);
     }
 
@@ -112,17 +107,8 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
-        if (hasView) Raylib.UnloadRenderTexture(view);
+        ui.Dispose();
         scene.Dispose();
-    }
-
-    private void EnsureView(int w, int h)
-    {
-        if (hasView && view.Texture.Width == w && view.Texture.Height == h) return;
-        if (hasView) Raylib.UnloadRenderTexture(view);
-        view = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(view.Texture, TextureFilter.Bilinear);
-        hasView = true;
     }
 
     /// <summary>Shows a message for the player (a save that could not be read, for example) until it is clicked away.</summary>

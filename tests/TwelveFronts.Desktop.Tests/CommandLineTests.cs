@@ -27,7 +27,7 @@ public sealed class CommandLineTests
     [InlineData("--width", "wide", "--width needs a whole number")]
     [InlineData("--frames", "-3", "--frames needs a whole number")]
     [InlineData("--colour", "red", "Unknown option '--colour'")]
-    [InlineData("--render-scale", "2", "--render-scale needs a number from 0.25 to 1")]
+    [InlineData("--render-scale", "0.6", "Unknown option '--render-scale'")]
     public void Bad_arguments_are_named(string option, string value, string message)
     {
         DesktopOptions.Parse([option, value], out var error);

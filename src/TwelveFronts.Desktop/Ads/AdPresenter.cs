@@ -2,6 +2,8 @@ using System.Numerics;
 using Raylib_cs;
 using TwelveFronts.Desktop.Rendering;
 using TwelveFronts.Engine.Advertising;
+using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Advertising;
 
 namespace TwelveFronts.Desktop.Ads;
 
@@ -12,7 +14,6 @@ namespace TwelveFronts.Desktop.Ads;
 /// </summary>
 internal sealed class AdPresenter
 {
-    private static readonly Vector2 BannerSize = new(640, 70);
     private readonly SimulatedAdService ads;
     private readonly TextDrawer text;
     private int statusKey = -1;
@@ -87,28 +88,18 @@ internal sealed class AdPresenter
         return status;
     }
 
+    /// <summary>The banner where the game's layout keeps its strip free, scaled as the interface is.</summary>
     private void DrawBanner(Vector2 screen, float scale)
     {
-        var size = BannerSize * scale;
-        var x = ads.BannerPosition switch
-        {
-            BannerPosition.TopLeft or BannerPosition.BottomLeft => 0,
-            BannerPosition.TopRight or BannerPosition.BottomRight => screen.X - size.X,
-            _ => (screen.X - size.X) * 0.5f,
-        };
-        var y = ads.BannerPosition switch
-        {
-            BannerPosition.TopCenter or BannerPosition.TopLeft or BannerPosition.TopRight => 0,
-            BannerPosition.Center => (screen.Y - size.Y) * 0.5f,
-            _ => screen.Y - size.Y,
-        };
-        var r = new Rectangle(x, y, size.X, size.Y);
+        var area = BannerArea.Rect(ads.BannerPosition, screen / scale).Scaled(scale);
+        var r = new Rectangle(area.X, area.Y, area.Width, area.Height);
         Raylib.DrawRectangleRec(r, new Raylib_cs.Color(250, 250, 245, 235));
         Raylib.DrawRectangleLinesEx(r, Math.Max(1, 2 * scale), new Raylib_cs.Color(40, 90, 160, 255));
         text.DrawIn("Simulated banner advertisement", r, 22 * scale, true, 1, new Raylib_cs.Color(30, 50, 90, 255));
     }
 
-    private static float Scale(Vector2 screen) => Math.Max(0.1f, Math.Min(screen.X / 1280f, screen.Y / 720f));
+    // The interface's own scale, so that the banner covers exactly the strip that the layout keeps free.
+    private static float Scale(Vector2 screen) => Math.Max(1e-4f, Math.Min(screen.X / UiSystem.ReferenceSize.X, screen.Y / UiSystem.ReferenceSize.Y));
 
     private static Box Card(Vector2 screen, float scale)
     {

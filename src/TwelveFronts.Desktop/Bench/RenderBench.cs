@@ -6,69 +6,150 @@ namespace TwelveFronts.Desktop.Bench;
 
 /// <summary>
 /// Frame time of the render demo (30 six-part figures, a 600-box map in one mesh, effects, a full HUD) next to an empty
-/// raylib frame, at the window's size. Timed with a stopwatch over whole frames, swap included.
+/// raylib frame, at the window's size. Timed with a stopwatch over whole frames, swap included. A software renderer on a
+/// shared machine drifts a lot, so every comparison runs its two sides in turn, block by block, and quotes the median
+/// block of each side and the median of the pairs' ratios.
 /// </summary>
 internal static class RenderBench
 {
     private const int Warmup = 60;
-    private const int Frames = 400;
+    private const int Blocks = 16;
+    private const int BlockFrames = 30;
 
     public static int Run(DesktopHost host)
     {
         var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var empty = Time(() =>
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.SkyBlue);
-            Raylib.EndDrawing();
-        });
-
+        FirstLoads(host);
         host.Game.LoadScene(RenderDemo.SceneName);
         host.Game.Step(0);
         host.Renderer.ShowCursor = false;
-        var levels = new[] { "Low", "Medium", "High" };
-        Console.WriteLine($"Render bench at {w}x{h}, {Frames} frames each");
-        Console.WriteLine($"  empty raylib frame        {empty:F3} ms  ({1000 / empty:F0} fps)");
-        for (var level = 2; level >= 0; level--)
+        var renderer = host.Renderer;
+        var app = host.Game.App;
+        Action busy = () => host.Frame(1f / 60f);
+        Console.WriteLine($"Render bench at {w}x{h}, {Blocks} blocks of {BlockFrames} frames per side, each pair run in turn");
+
+        app.SetQualityLevel(2);
+        Report("busy scene (High) vs empty raylib frame", busy, EmptyFrame, () => { }, () => { });
+        // Counted with the frame-time read-out showing, so it is counted too.
+        renderer.Overlay.Visible = true;
+        for (var i = 0; i < Warmup; i++) busy();
+        host.StepSeconds = host.DrawSeconds = host.PresentSeconds = renderer.UiSeconds = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        const int counted = 300;
+        for (var i = 0; i < counted; i++) busy();
+        renderer.Overlay.Visible = false;
+        var allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)counted;
+        var s = renderer.Scene;
+        Console.WriteLine($"  busy frame: draw calls {s.LastDrawCalls}, vertices {s.LastVertices}, triangles {s.LastTriangles}; step {host.StepSeconds * 1000 / counted:F2} ms, " +
+            $"drawing {host.DrawSeconds * 1000 / counted:F2} ms (interface {renderer.UiSeconds * 1000 / counted:F3} ms), finish+present {host.PresentSeconds * 1000 / counted:F2} ms; " +
+            $"allocated {allocated:F1} B per frame");
+
+        var uiCached = 0.0;
+        var uiUncached = 0.0;
+        Report("interface cached vs drawn every frame", busy, busy,
+            () => { renderer.Ui.Cached = true; }, () => { renderer.Ui.Cached = false; },
+            (a, seconds) => { if (a) uiCached += seconds; else uiUncached += seconds; }, renderer);
+        renderer.Ui.Cached = true;
+        var perSide = Blocks * BlockFrames;
+        Console.WriteLine($"  issuing the interface: cached {uiCached * 1000 / perSide:F3} ms, drawn every frame {uiUncached * 1000 / perSide:F3} ms per frame; " +
+            $"drawn anew {renderer.Ui.Redraws} times in the whole bench, {renderer.Ui.RedrawSeconds * 1000 / renderer.Ui.Redraws:F2} ms each, laid over in {renderer.Ui.PresentSeconds * 1000:F1} ms total");
+
+        Report("HUD only vs empty raylib frame", busy, EmptyFrame, () => { renderer.Draw3D = false; }, () => { });
+        renderer.Draw3D = true;
+        Report("3D only vs empty raylib frame", busy, EmptyFrame, () => { renderer.DrawUi = false; }, () => { });
+        renderer.DrawUi = true;
+
+        Report("quality Medium vs High", busy, busy, () => app.SetQualityLevel(1), () => app.SetQualityLevel(2));
+        Report("quality Low vs Medium", busy, busy, () => app.SetQualityLevel(0), () => app.SetQualityLevel(1));
+        var triangles = new int[3];
+        for (var level = 0; level < 3; level++)
         {
-            host.Game.App.SetQualityLevel(level);
-            host.StepSeconds = host.DrawSeconds = host.PresentSeconds = 0;
-            var busy = Time(() => host.Frame(1f / 60f));
-            var r = host.Renderer.Scene;
-            var n = Warmup + Frames;
-            Console.WriteLine($"  busy scene, {levels[level],-6}        {busy:F3} ms  ({1000 / busy:F0} fps)  draw calls {r.LastDrawCalls}, vertices {r.LastVertices}, triangles {r.LastTriangles}, " +
-                $"step {host.StepSeconds * 1000 / n:F2} ms, drawing {host.DrawSeconds * 1000 / n:F2} ms, finish+present {host.PresentSeconds * 1000 / n:F2} ms");
+            app.SetQualityLevel(level);
+            busy();
+            busy();
+            triangles[level] = renderer.Scene.LastTriangles;
         }
-        host.Game.App.SetQualityLevel(2);
-        foreach (var (label, with3D, withUi) in new[] { ("3D only", true, false), ("HUD only", false, true) })
-        {
-            host.Renderer.Draw3D = with3D;
-            host.Renderer.DrawUi = withUi;
-            var t = Time(() => host.Frame(1f / 60f));
-            Console.WriteLine($"  busy scene, {label,-9}     {t:F3} ms  ({1000 / t:F0} fps)");
-        }
-        host.Renderer.Draw3D = host.Renderer.DrawUi = true;
+        app.SetQualityLevel(2);
+        Console.WriteLine($"  triangles sent: High {triangles[2]}, Medium {triangles[1]}, Low {triangles[0]}");
+
         // What the machine does with everything but the map: the floor under any map optimisation.
         var map = host.Game.ActiveScene.FindByName("Map");
-        map?.SetActive(false);
-        var withoutMap = Time(() => host.Frame(1f / 60f));
-        Console.WriteLine($"  busy scene, no map      {withoutMap:F3} ms  ({1000 / withoutMap:F0} fps)");
+        Report("no map vs busy scene", busy, busy, () => map?.SetActive(false), () => map?.SetActive(true));
         map?.SetActive(true);
-        host.Renderer.RenderScale = 0.6f;
-        var scaled = Time(() => host.Frame(1f / 60f));
-        Console.WriteLine($"  busy scene, 3D at 0.6 res  {scaled:F3} ms  ({1000 / scaled:F0} fps)");
-        host.Renderer.RenderScale = 1f;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < Frames; i++) host.Frame(1f / 60f);
-        Console.WriteLine($"  allocated per busy frame  {(GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames:F1} bytes");
         return 0;
     }
 
-    private static double Time(Action frame)
+    /// <summary>
+    /// The longest frame around a map's first load in this fresh process (after a second of the menu, as a player
+    /// would see it), then the same for a second map: what compiling and uploading for the first time costs.
+    /// </summary>
+    private static void FirstLoads(DesktopHost host)
     {
-        for (var i = 0; i < Warmup; i++) frame();
-        var sw = Stopwatch.StartNew();
-        for (var i = 0; i < Frames; i++) frame();
-        return sw.Elapsed.TotalMilliseconds / Frames;
+        var game = host.Game;
+        game.LoadSceneNow(TwelveFronts.Game.Content.GameScenes.MenuIndex);
+        host.StartWarmup();
+        for (var i = 0; i < 60; i++) host.Frame(1f / 60f);
+        foreach (var map in new[] { 1, 2 })
+        {
+            game.LoadScene(map);
+            var longest = 0.0;
+            var total = 0.0;
+            for (var i = 0; i < 5; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                host.Frame(1f / 60f);
+                var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                longest = Math.Max(longest, ms);
+                total += ms;
+            }
+            Console.WriteLine($"  map {map} load ({(map == 1 ? "first in this process" : "second")}): longest frame {longest:F1} ms, first 5 frames {total:F1} ms");
+        }
+    }
+
+    private static void EmptyFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.SkyBlue);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Times <paramref name="a"/> and <paramref name="b"/> (each after its set-up) in alternating blocks.</summary>
+    private static void Report(string label, Action a, Action b, Action setA, Action setB,
+        Action<bool, double>? interfaceSeconds = null, FrameRenderer? renderer = null)
+    {
+        setA();
+        for (var i = 0; i < Warmup; i++) a();
+        setB();
+        for (var i = 0; i < Warmup; i++) b();
+        var ta = new double[Blocks];
+        var tb = new double[Blocks];
+        var ratio = new double[Blocks];
+        for (var k = 0; k < Blocks; k++)
+        {
+            setA();
+            ta[k] = Block(a, interfaceSeconds, true, renderer);
+            setB();
+            tb[k] = Block(b, interfaceSeconds, false, renderer);
+            ratio[k] = ta[k] / tb[k];
+        }
+        var ma = Median(ta);
+        var mb = Median(tb);
+        Console.WriteLine($"  {label,-40} {ma:F3} ms ({1000 / ma:F0} fps) vs {mb:F3} ms ({1000 / mb:F0} fps); ratio {Median(ratio):F2} (pairs {ratio.Min():F2}..{ratio.Max():F2})");
+    }
+
+    private static double Block(Action frame, Action<bool, double>? interfaceSeconds, bool isA, FrameRenderer? renderer)
+    {
+        var ui = renderer?.UiSeconds ?? 0;
+        var start = Stopwatch.GetTimestamp();
+        for (var i = 0; i < BlockFrames; i++) frame();
+        var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / BlockFrames;
+        if (renderer is not null) interfaceSeconds?.Invoke(isA, renderer.UiSeconds - ui);
+        return ms;
+    }
+
+    private static double Median(double[] values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 }

@@ -23,6 +23,9 @@ internal static class RenderDemo
 
     public static void Build(Scene scene)
     {
+        // Fog as deep as on the game's maps, so the quality levels' draw distances cut where they would in a map.
+        scene.Environment.FogStart = 25;
+        scene.Environment.FogEnd = 110;
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
         camera.Add<Camera>().FieldOfView = 60;
         camera.Transform.LocalPosition = new Vector3(0, 1.7f, -8);

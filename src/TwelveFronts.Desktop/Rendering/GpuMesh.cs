@@ -13,6 +13,7 @@ internal sealed unsafe class GpuMesh
     public GpuMesh(Engine.Rendering.Mesh source)
     {
         Source = source;
+        foreach (var v in source.Vertices) Radius = MathF.Max(Radius, v.Length());
         Parts = Upload(source);
         Lit = new InstanceBatch(this, unlit: false);
         Unlit = new InstanceBatch(this, unlit: true);
@@ -29,6 +30,9 @@ internal sealed unsafe class GpuMesh
     public InstanceBatch Lit { get; }
     public InstanceBatch Unlit { get; }
     public int VertexCount { get; private set; }
+
+    /// <summary>How far the mesh reaches from its own origin.</summary>
+    public float Radius { get; }
 
     public void Unload()
     {

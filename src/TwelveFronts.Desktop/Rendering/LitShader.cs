@@ -84,7 +84,8 @@ internal sealed unsafe class LitShader : IDisposable
     public Shader Shader { get; }
     public Material Material;
 
-    public void SetEnvironment(SceneEnvironment env, Vector3 camera)
+    /// <summary>The scene's light and the fog (<paramref name="fogStart"/> to <paramref name="fogEnd"/> metres from the eye).</summary>
+    public void SetEnvironment(SceneEnvironment env, Vector3 camera, float fogStart, float fogEnd)
     {
         SetVec3(cameraPos, camera);
         SetVec3(lightDir, Vector3.Normalize(env.LightDirection));
@@ -92,7 +93,7 @@ internal sealed unsafe class LitShader : IDisposable
         SetVec3(ambient, ToVec3(env.Ambient));
         SetVec3(groundAmbient, ToVec3(env.GroundAmbient));
         SetVec3(fogColor, ToVec3(env.FogColor));
-        var range = new Vector2(env.FogStart, env.FogEnd);
+        var range = new Vector2(fogStart, fogEnd);
         Raylib.SetShaderValue(Shader, fogRange, &range, ShaderUniformDataType.Vec2);
     }
 

@@ -29,6 +29,15 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Share of each effect's particles that are drawn (quality level).</summary>
     public float ParticleShare { get; set; } = 1f;
 
+    /// <summary>
+    /// How far the view reaches, as a share of the scene's fog end (quality level); 0 or less reaches the camera's far
+    /// plane. A shorter reach pulls the fog in with it, so what is left out has faded into the fog first.
+    /// </summary>
+    public float DrawDistanceShare { get; set; }
+
+    private Vector3 cullEye;
+    private float cullDistance = float.PositiveInfinity;
+
     public int LastDrawCalls { get; private set; }
     public int LastVertices { get; private set; }
     public int LastTriangles { get; private set; }
@@ -41,11 +50,25 @@ internal sealed class SceneRenderer : IDisposable
         if (camera is null || camera.IsDestroyed) return;
 
         frame++;
+        var camPos = camera.Transform.Position;
+        var far = Math.Max(Math.Max(0.01f, camera.NearClip) + 0.1f, camera.FarClip);
+        var (fogStart, fogEnd) = (env.FogStart, env.FogEnd);
+        if (DrawDistanceShare > 0)
+        {
+            var reach = Math.Max(10f, env.FogEnd * DrawDistanceShare);
+            if (reach < far) far = reach;
+            if (fogEnd > far)
+            {
+                fogStart *= far / fogEnd;
+                fogEnd = far;
+            }
+        }
+        cullEye = camPos;
+        cullDistance = DrawDistanceShare > 0 ? far : float.PositiveInfinity;
         Collect(scene);
         if (frame % EvictAfterFrames == 0) EvictUnused();
 
-        var camPos = camera.Transform.Position;
-        var (view, projection) = Matrices(camera, Math.Max(1, width) / (float)Math.Max(1, height));
+        var (view, projection) = Matrices(camera, Math.Max(1, width) / (float)Math.Max(1, height), far);
         OverlayPass.DrawSky(env, camera, view * projection, width, height);
 
         Rlgl.DrawRenderBatchActive();
@@ -63,7 +86,7 @@ internal sealed class SceneRenderer : IDisposable
         // Everything in the 3D pass is opaque: no blending saves a read of every covered pixel.
         Rlgl.DisableColorBlend();
 
-        shader.SetEnvironment(env, camPos);
+        shader.SetEnvironment(env, camPos, fogStart, fogEnd);
         overlay.ApplyLight(shader);
         var calls = 0;
         var vertices = 0;
@@ -101,14 +124,17 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>The camera's view (Z flipped into GL's right-handed space) and projection, row-vector convention.</summary>
-    public static (Matrix4x4 View, Matrix4x4 Projection) Matrices(Camera camera, float aspect)
+    public static (Matrix4x4 View, Matrix4x4 Projection) Matrices(Camera camera, float aspect) => Matrices(camera, aspect, camera.FarClip);
+
+    /// <summary>The same with the far plane at <paramref name="far"/> metres.</summary>
+    public static (Matrix4x4 View, Matrix4x4 Projection) Matrices(Camera camera, float aspect, float far)
     {
         var t = camera.Transform;
         Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position), out var view);
         view *= Matrix4x4.CreateScale(1, 1, -1);
         var fov = Math.Clamp(camera.FieldOfView, 1f, 170f) * MathF.PI / 180f;
         var near = Math.Max(0.01f, camera.NearClip);
-        return (view, Matrix4x4.CreatePerspectiveFieldOfView(fov, aspect, near, Math.Max(near + 0.1f, camera.FarClip)));
+        return (view, Matrix4x4.CreatePerspectiveFieldOfView(fov, aspect, near, Math.Max(near + 0.1f, far)));
     }
 
     /// <summary>
@@ -185,9 +211,19 @@ internal sealed class SceneRenderer : IDisposable
             uploaded.Add(gpu);
         }
         gpu.LastUsedFrame = frame;
+        if (float.IsFinite(cullDistance))
+        {
+            // Beyond the draw distance: a prop or figure is left out whole (large meshes leave out their unseen groups).
+            var reach = cullDistance + gpu.Radius * MaxScale(world);
+            if (Vector3.DistanceSquared(new Vector3(world.M41, world.M42, world.M43), cullEye) > reach * reach) return;
+        }
         var batch = unlit ? gpu.Unlit : gpu.Lit;
         if (batch.Add(world, color)) batches.Add(batch);
     }
+
+    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 
     private void AddParticles(ParticleEffect fx)
     {

@@ -36,6 +36,18 @@ internal sealed unsafe class TextDrawer : IDisposable
     public Font Regular { get; }
     public Font Bold { get; }
 
+    public Vector2 Measure(ReadOnlySpan<char> text, float size, bool bold)
+    {
+        fixed (byte* p = Encode(text))
+            return Raylib.MeasureTextEx(bold ? Bold : Regular, (sbyte*)p, size, Spacing(size));
+    }
+
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, bool bold, Raylib_cs.Color color)
+    {
+        fixed (byte* p = Encode(text))
+            Raylib.DrawTextEx(bold ? Bold : Regular, (sbyte*)p, position, size, Spacing(size), color);
+    }
+
     public Vector2 Measure(string text, float size, bool bold)
     {
         fixed (byte* p = Encode(text))
@@ -48,10 +60,13 @@ internal sealed unsafe class TextDrawer : IDisposable
             Raylib.DrawTextEx(bold ? Bold : Regular, (sbyte*)p, position, size, Spacing(size), color);
     }
 
-    /// <summary>Draws text aligned inside a rectangle and centred vertically; 0 = left, 1 = centre, 2 = right.</summary>
-    public void DrawIn(string text, Rectangle rect, float size, bool bold, int align, Raylib_cs.Color color)
+    /// <summary>
+    /// Draws text aligned inside a rectangle and centred vertically; 0 = left, 1 = centre, 2 = right. Returns where the
+    /// text went (it may reach out of the rectangle).
+    /// </summary>
+    public Rectangle DrawIn(string text, Rectangle rect, float size, bool bold, int align, Raylib_cs.Color color)
     {
-        if (text.Length == 0 || size <= 0) return;
+        if (text.Length == 0 || size <= 0) return default;
         var measured = Measure(text, size, bold);
         var x = align switch
         {
@@ -61,6 +76,7 @@ internal sealed unsafe class TextDrawer : IDisposable
         };
         var y = rect.Y + (rect.Height - measured.Y) * 0.5f;
         Draw(text, new Vector2(MathF.Round(x), MathF.Round(y)), size, bold, color);
+        return new Rectangle(MathF.Round(x), MathF.Round(y), measured.X, measured.Y);
     }
 
     public void Dispose()
@@ -71,6 +87,14 @@ internal sealed unsafe class TextDrawer : IDisposable
     }
 
     private static float Spacing(float size) => size / 64f;
+
+    private Span<byte> Encode(ReadOnlySpan<char> text)
+    {
+        var max = buffer.Length - 1;
+        var n = Encoding.UTF8.GetMaxByteCount(text.Length) <= max ? Encoding.UTF8.GetBytes(text, buffer) : Encoding.UTF8.GetBytes(text[..Math.Min(text.Length, max / 4)], buffer);
+        buffer[n] = 0;
+        return buffer;
+    }
 
     private Span<byte> Encode(string text)
     {

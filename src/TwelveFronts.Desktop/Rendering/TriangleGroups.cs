@@ -118,16 +118,18 @@ internal sealed unsafe class TriangleGroups
     /// </summary>
     public int Select(in Matrix4x4 localToClip, Vector3 camera, Span<ushort> into)
     {
-        Span<Vector4> planes = stackalloc Vector4[5];
+        Span<Vector4> planes = stackalloc Vector4[6];
         var c = localToClip;
         var col0 = new Vector4(c.M11, c.M21, c.M31, c.M41);
         var col1 = new Vector4(c.M12, c.M22, c.M32, c.M42);
+        var col2 = new Vector4(c.M13, c.M23, c.M33, c.M43);
         var w = new Vector4(c.M14, c.M24, c.M34, c.M44);
         planes[0] = w + col0;
         planes[1] = w - col0;
         planes[2] = w + col1;
         planes[3] = w - col1;
         planes[4] = w; // in front of the eye
+        planes[5] = w - col2; // nearer than the far plane (the draw distance)
         var count = 0;
         foreach (ref readonly var g in groups.AsSpan())
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.UI;
@@ -10,7 +11,7 @@ namespace TwelveFronts.Desktop.Rendering;
 /// Draws a scene's widgets in the user interface's draw order: pictures from shapes and icons, text, the parts of
 /// toggles, sliders, drop-downs and joysticks that have no picture of their own, and the key hints of on-screen buttons.
 /// </summary>
-internal sealed class UiRenderer
+internal sealed class UiRenderer : IDisposable
 {
     private static readonly Raylib_cs.Color HintBack = new(0, 0, 0, 150);
     private static readonly Raylib_cs.Color HintText = new(255, 255, 255, 230);
@@ -18,8 +19,17 @@ internal sealed class UiRenderer
     private static readonly Raylib_cs.Color ControlFront = new(90, 170, 255, 255);
 
     private readonly TextDrawer text;
+    private readonly UiLayerCache cache = new();
 
     public UiRenderer(TextDrawer text) => this.text = text;
+
+    /// <summary>False draws every widget straight into the window each frame (for measuring what the cache saves).</summary>
+    public bool Cached { get; set; } = true;
+
+    /// <summary>Times the widgets were drawn anew into the cache.</summary>
+    public long Redraws => cache.Redraws;
+    public double RedrawSeconds { get; private set; }
+    public double PresentSeconds { get; private set; }
 
     /// <summary>The binding shown on a virtual button that has no hint of its own.</summary>
     public Func<string, string?> DefaultHint { get; set; } = _ => null;
@@ -37,6 +47,31 @@ internal sealed class UiRenderer
     public void Draw(UiSystem ui)
     {
         ui.Layout();
+        var width = Math.Max(1, (int)ui.ScreenSize.X);
+        var height = Math.Max(1, (int)ui.ScreenSize.Y);
+        if (!Cached)
+        {
+            DrawWidgets(ui);
+            return;
+        }
+        var signature = Signature(ui);
+        if (!cache.Matches(signature, width, height))
+        {
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            cache.Begin(width, height);
+            DrawWidgets(ui);
+            cache.End(signature);
+            RedrawSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
+        }
+        var p0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        cache.Present();
+        PresentSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(p0).TotalSeconds;
+    }
+
+    public void Dispose() => cache.Dispose();
+
+    private void DrawWidgets(UiSystem ui)
+    {
         var scale = ui.Scale;
         var order = ui.DrawOrder;
         LastWidgets = order.Count;
@@ -67,14 +102,31 @@ internal sealed class UiRenderer
         }
         if (o.Get<VirtualButton>() is { IsHeld: true }) shade = 0.7f;
 
-        if (o.Get<Image>() is { } image) DrawImage(image, r, shade, alpha);
-        if (o.Get<Toggle>() is { } toggle) DrawToggle(toggle, r);
-        if (o.Get<Slider>() is { } slider) DrawSlider(slider, r);
-        if (o.Get<Dropdown>() is { } dropdown) DrawDropdownBox(dropdown, r);
-        if (o.Get<Joystick>() is { } stick) DrawJoystick(stick, r);
+        if (o.Get<Image>() is { } image && DrawImage(image, r, shade, alpha)) cache.Mark(r);
+        if (o.Get<Toggle>() is { } toggle)
+        {
+            cache.Mark(r);
+            DrawToggle(toggle, r);
+        }
+        if (o.Get<Slider>() is { } slider)
+        {
+            cache.Mark(Grown(r, r.Height * 0.5f));
+            DrawSlider(slider, r);
+        }
+        if (o.Get<Dropdown>() is { } dropdown)
+        {
+            cache.Mark(r);
+            DrawDropdownBox(dropdown, r);
+        }
+        if (o.Get<Joystick>() is { } stick)
+        {
+            cache.Mark(r);
+            DrawJoystick(stick, r);
+        }
         if (HintOf(o) is { Length: > 0 } hint)
         {
             var box = HintBox(hint, r, scale, out _, out _);
+            cache.Mark(box);
             Raylib.DrawRectangleRounded(box, 0.4f, 4, HintBack);
         }
     }
@@ -87,7 +139,7 @@ internal sealed class UiRenderer
         if (o.Get<Label>() is { } label && label.Bold == bold && label.Text.Length > 0)
         {
             var alpha = o.Get<Button>() is { Interactable: false } ? 0.75f : 1f;
-            text.DrawIn(label.Text, r, label.FontSize * scale, label.Bold, (int)label.Align, Convert.ToRaylib(label.Color, alpha));
+            cache.Mark(text.DrawIn(label.Text, r, label.FontSize * scale, label.Bold, (int)label.Align, Convert.ToRaylib(label.Color, alpha)));
         }
         if (!bold && o.Get<Dropdown>() is { } dropdown) DrawDropdownCaption(dropdown, r, scale);
         if (bold && HintOf(o) is { Length: > 0 } hint)
@@ -113,13 +165,14 @@ internal sealed class UiRenderer
         return new Rectangle(r.X + r.Width - m.X - pad * 2, r.Y + r.Height - m.Y - pad, m.X + pad * 2, m.Y + pad);
     }
 
-    private static void DrawImage(Image image, Rectangle r, float shade, float alpha)
+    /// <summary>Draws the picture; false when nothing shows (transparent or empty).</summary>
+    private static bool DrawImage(Image image, Rectangle r, float shade, float alpha)
     {
         var c = image.Color;
         var color = Convert.ToRaylib(new Engine.Rendering.Color(c.R * shade, c.G * shade, c.B * shade, c.A), alpha);
-        if (color.A == 0) return;
+        if (color.A == 0) return false;
         var fill = image.FillAmount;
-        if (image.Fill != FillMethod.None && fill <= 0) return;
+        if (image.Fill != FillMethod.None && fill <= 0) return false;
         var clipped = image.Fill is FillMethod.Horizontal or FillMethod.Vertical && fill < 1;
         if (clipped)
         {
@@ -139,6 +192,7 @@ internal sealed class UiRenderer
             DrawShape(sprite, r, color);
         }
         if (clipped) Raylib.EndScissorMode();
+        return true;
     }
 
     private static void DrawShape(Sprite sprite, Rectangle r, Raylib_cs.Color color)
@@ -186,6 +240,8 @@ internal sealed class UiRenderer
         Raylib.DrawCircleV(new Vector2(r.X + r.Width * t, r.Y + r.Height * 0.5f), r.Height * 0.42f, slider.IsDragging ? Raylib_cs.Color.LightGray : Raylib_cs.Color.White);
     }
 
+    private static Rectangle Grown(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+
     private static void DrawDropdownBox(Dropdown dropdown, Rectangle r)
     {
         Raylib.DrawRectangleRounded(r, 0.25f, 6, ControlBack);
@@ -202,7 +258,7 @@ internal sealed class UiRenderer
         if (dropdown.Options.Count == 0) return;
         var caption = dropdown.Options[Math.Clamp(dropdown.Value, 0, dropdown.Options.Count - 1)];
         var size = Math.Min(r.Height * 0.55f, 26 * scale);
-        text.DrawIn(caption, new Rectangle(r.X + r.Height * 0.3f, r.Y, r.Width - r.Height, r.Height), size, false, 0, Raylib_cs.Color.White);
+        cache.Mark(text.DrawIn(caption, new Rectangle(r.X + r.Height * 0.3f, r.Y, r.Width - r.Height, r.Height), size, false, 0, Raylib_cs.Color.White));
     }
 
     private void DrawDropdownList(UiSystem ui, Dropdown dropdown, float scale)
@@ -210,11 +266,79 @@ internal sealed class UiRenderer
         for (var i = 0; i < dropdown.Options.Count; i++)
         {
             var r = ToRect(ui.DropdownOptionRect(dropdown, i));
+            cache.Mark(r);
             var chosen = i == dropdown.Value;
             Raylib.DrawRectangleRec(r, chosen ? new Raylib_cs.Color(45, 90, 140, 245) : new Raylib_cs.Color(25, 32, 42, 245));
             Raylib.DrawRectangleLinesEx(r, 1, new Raylib_cs.Color(255, 255, 255, 40));
             text.DrawIn(dropdown.Options[i], new Rectangle(r.X + r.Height * 0.3f, r.Y, r.Width, r.Height), Math.Min(r.Height * 0.55f, 26 * scale), false, 0, Raylib_cs.Color.White);
         }
+    }
+
+    /// <summary>
+    /// A hash of everything the widgets' drawing reads: when it is the last frame's, the cached picture is still right.
+    /// </summary>
+    private ulong Signature(UiSystem ui)
+    {
+        var h = new SignatureHash();
+        h.Add(ui.ScreenSize);
+        var order = ui.DrawOrder;
+        h.Add(order.Count);
+        for (var i = 0; i < order.Count; i++)
+        {
+            var rect = order[i];
+            var o = rect.SceneObject;
+            h.Add(rect.Screen.Position);
+            h.Add(rect.Screen.Size);
+            h.Add(rect.BlocksPointer);
+            if (o.Get<Image>() is { } image)
+            {
+                h.Add(image.Sprite);
+                h.Add(image.Color);
+                h.Add((int)image.Fill);
+                h.Add(image.FillAmount);
+            }
+            if (o.Get<Button>() is { } button)
+            {
+                h.Add(button.Interactable);
+                h.Add(button.IsPressed);
+            }
+            if (o.Get<VirtualButton>() is { } vb) h.Add(vb.IsHeld);
+            if (o.Get<Label>() is { } label)
+            {
+                h.Add(label.Text);
+                h.Add(label.FontSize);
+                h.Add(label.Color);
+                h.Add((int)label.Align);
+                h.Add(label.Bold);
+            }
+            if (o.Get<Toggle>() is { } toggle)
+            {
+                h.Add(toggle.IsOn);
+                h.Add(toggle.Interactable);
+            }
+            if (o.Get<Slider>() is { } slider)
+            {
+                h.Add(slider.NormalizedValue);
+                h.Add(slider.IsDragging);
+            }
+            if (o.Get<Dropdown>() is { } dropdown)
+            {
+                h.Add(dropdown.IsOpen);
+                h.Add(dropdown.Value);
+                h.Add(dropdown.Options.Count);
+                for (var k = 0; k < dropdown.Options.Count; k++) h.Add(dropdown.Options[k]);
+            }
+            if (o.Get<Joystick>() is { } stick) h.Add(stick.Axes);
+            h.Add(HintOf(o));
+        }
+        var open = ui.OpenDropdowns;
+        h.Add(open.Count);
+        for (var i = 0; i < open.Count; i++)
+        {
+            h.Add(ui.DropdownOptionRect(open[i], 0).Position);
+            h.Add(RuntimeHelpers.GetHashCode(open[i]));
+        }
+        return h.Value;
     }
 
     private static void DrawJoystick(Joystick stick, Rectangle r)

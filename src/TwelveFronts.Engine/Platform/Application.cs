@@ -30,22 +30,27 @@ public sealed class Application
     /// <summary>Asks the host to close the game.</summary>
     public void Quit() => platform.Quit();
 
-    /// <summary>Opens an absolute http, https or store link. A failure is logged, never thrown.</summary>
-    public void OpenUrl(string url)
+    /// <summary>
+    /// Opens an absolute http, https or store link. A failure is logged, never thrown; the result says whether the
+    /// link was handed to an opener, so that the game can tell the player when it was not.
+    /// </summary>
+    public bool OpenUrl(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "market"))
         {
             Log($"Not opening '{url}': only http, https and market links are opened.");
-            return;
+            return false;
         }
         try
         {
-            if (!platform.OpenUrl(url)) Log($"Could not open '{url}'.");
+            if (platform.OpenUrl(url)) return true;
+            Log($"Could not open '{url}'.");
         }
         catch (Exception e)
         {
             Log($"Could not open '{url}': {e.Message}");
         }
+        return false;
     }
 
     /// <summary>Applies a quality level; an index outside the list is clamped and logged.</summary>

@@ -27,9 +27,13 @@ public sealed class HeadlessPlatform : IPlatform
     /// <inheritdoc />
     public void Quit() => QuitRequested = true;
 
+    /// <summary>Whether links can be opened; tests switch it off to stand for a machine with no browser.</summary>
+    public bool CanOpenUrls { get; set; } = true;
+
     /// <inheritdoc />
     public bool OpenUrl(string url)
     {
+        if (!CanOpenUrls) return false;
         OpenedUrls.Add(url);
         return true;
     }

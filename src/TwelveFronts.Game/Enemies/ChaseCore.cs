@@ -18,9 +18,16 @@ internal sealed class ChaseCore(Behaviour owner)
     /// <summary>How a frame ends for the attack: out of reach, within reach but waiting, or striking now.</summary>
     public enum Reach { OutOfReach, InReach, Strikes }
 
+    /// <summary>
+    /// Seconds that a range-limited enemy spends without chasing before it walks towards the player's last known
+    /// position; it learns that position afresh each time, so no enemy idles for ever out of reach.
+    /// </summary>
+    public const float SearchDelay = 4f;
+
     private Transform? player;
     private NavAgent agent = null!;
     private PlayerHealth health = null!;
+    private float unchasedFor;
 
     /// <summary>The player the level's sound pool holds; without one (a scene left half-built) the enemy stands idle.</summary>
     public Transform? Player => player;
@@ -48,9 +55,11 @@ internal sealed class ChaseCore(Behaviour owner)
 
     /// <summary>
     /// A range-limited enemy chases only while the player is within <paramref name="chasingRange"/>, crying each time the
-    /// player comes in; beyond it the agent walks on to where it was last sent. Every other enemy always chases.
+    /// player comes in; beyond it the agent walks on to where it was last sent, and every <see cref="SearchDelay"/>
+    /// seconds (game time) it is sent to where the player is then. Every other enemy always chases.
     /// </summary>
-    public void ChasingPlayer(bool rangeLimited, float distance, float chasingRange, Vector3 playerRotation, ref bool playChaseSoundOnce)
+    public void ChasingPlayer(bool rangeLimited, float distance, float chasingRange, Vector3 playerRotation, ref bool playChaseSoundOnce,
+        float deltaTime)
     {
         if (!rangeLimited)
         {
@@ -59,6 +68,7 @@ internal sealed class ChaseCore(Behaviour owner)
         }
         if (distance <= chasingRange)
         {
+            unchasedFor = 0f;
             Chase(playerRotation);
             if (!playChaseSoundOnce)
             {
@@ -69,7 +79,21 @@ internal sealed class ChaseCore(Behaviour owner)
         else
         {
             playChaseSoundOnce = false;
+            Search(deltaTime);
         }
+    }
+
+    /// <summary>
+    /// Out of its chasing range an enemy would stand for ever where it was last sent; after a while without a chase it
+    /// walks towards the player's position of that moment instead, without turning to face them or crying, and the
+    /// chase range takes over as soon as it is close enough.
+    /// </summary>
+    private void Search(float deltaTime)
+    {
+        unchasedFor += deltaTime;
+        if (unchasedFor < SearchDelay) return;
+        unchasedFor = 0f;
+        agent.SetDestination(player!.Position);
     }
 
     /// <summary>

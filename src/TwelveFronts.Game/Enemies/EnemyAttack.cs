@@ -81,7 +81,7 @@ public sealed class EnemyAttack : Behaviour
     }
 
     private void ChasingPlayer() =>
-        core.ChasingPlayer(enemyName is "Enemy1" or "Robot1", distance, chasingRange, playerRotation, ref playChaseSoundOnce);
+        core.ChasingPlayer(enemyName is "Enemy1" or "Robot1", distance, chasingRange, playerRotation, ref playChaseSoundOnce, Time.DeltaTime);
 
     private void Shoot()
     {

@@ -66,7 +66,7 @@ public sealed class ZombieAttack : Behaviour
     }
 
     private void ChasingPlayer() =>
-        core.ChasingPlayer(enemyName == "Zombie1", distance, chasingRange, playerRotation, ref playChaseSoundOnce);
+        core.ChasingPlayer(enemyName == "Zombie1", distance, chasingRange, playerRotation, ref playChaseSoundOnce, Time.DeltaTime);
 
     private void Shoot()
     {

@@ -15,6 +15,11 @@ namespace TwelveFronts.Game.LevelFlow;
 /// arrivals), counts kills and headshots, completes the level (progress, coins, stars, interstitial, panels) and
 /// serves the pause, restart, menu and rate-us buttons.
 /// </summary>
+/// <remarks>
+/// Beside the rules' panels: "Next level" on the complete panel and "Retry" on the failed panel load the map afresh and
+/// start that level at once (the rules' restart shows the level grid), and each won level's best stars are kept for the
+/// grid (<see cref="BestStars"/>).
+/// </remarks>
 public sealed class GameManager : Behaviour
 {
     public SceneObject levelsPanal = null!;
@@ -40,6 +45,8 @@ public sealed class GameManager : Behaviour
     public int winCoins;
     public int savedCoins;
     public PlayAd ad = null!;
+    public SceneObject? nextLevelButton;
+    public Label? rateUsNotice;
 
     // The scene data normally wires every label, panel and the advertising behaviour; a scene built without some of
     // them (a test bench, a half-made map) still runs, it just shows less.
@@ -62,8 +69,29 @@ public sealed class GameManager : Behaviour
     private bool barrelShortageLogged;
     private bool arrivalShortageLogged;
 
+    // A level that "Next level" or "Retry" asked for before this load: started on the first frame, once every
+    // behaviour of the map has set up.
+    private int requestedLevel;
+
     /// <summary>Whether a level has been started on this visit (a level button was pressed).</summary>
     public bool LevelStarted { get; private set; }
+
+    /// <summary>
+    /// The level after the one played, when it exists and is unlocked on this map; 0 otherwise (the last level, a
+    /// scene that is not a map, or a level that was never started).
+    /// </summary>
+    public int NextLevel
+    {
+        get
+        {
+            var map = MapNumber;
+            var next = buttonLevel + 1;
+            if (map == 0 || !LevelStarted || !LevelTable.IsLevel(buttonLevel) || next > Math.Min(buttons.Length, LevelTable.LevelCount)) return 0;
+            return Math.Max(1, Store.GetInt(StoreKeys.MapProgress(map), 1)) >= next ? next : 0;
+        }
+    }
+
+    private int MapNumber => Array.IndexOf(MapNames, sceneName) + 1;
 
     protected override void OnSetUp()
     {
@@ -86,6 +114,16 @@ public sealed class GameManager : Behaviour
             // A stored count above the button count enables every button; the stored value itself is kept.
             for (var i = 0; i < Math.Min(count, buttons.Length); i++) buttons[i].Interactable = true;
         }
+        requestedLevel = LevelRequest.Take(Game, sceneName);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (requestedLevel == 0) return;
+        var level = requestedLevel;
+        requestedLevel = 0;
+        // Only a level that its button would start: a request never opens a locked level.
+        if (level >= 1 && level <= buttons.Length && buttons[level - 1].Interactable) WhichButton(level);
     }
 
     public void WhichButton(int index)
@@ -117,7 +155,29 @@ public sealed class GameManager : Behaviour
 
     public void GetCurrentScene() => Game.LoadScene(Scene.Name);
 
-    public void RateUs() => App.OpenUrl(BuildSettings.StorePageLink);
+    public void RateUs()
+    {
+        var opened = App.OpenUrl(BuildSettings.StorePageLink);
+        if (rateUsNotice is null) return;
+        // Said on screen: with no browser the click would otherwise do nothing visible.
+        rateUsNotice.Text = opened ? "" : Menu.Menu.NoBrowserNotice(BuildSettings.StorePageLink);
+        rateUsNotice.SceneObject.SetActive(!opened);
+    }
+
+    /// <summary>The complete panel's "Next level": a fresh map with the next level started at once.</summary>
+    public void NextLevelButton()
+    {
+        var next = NextLevel;
+        if (next > 0) LevelRequest.Ask(Game, Scene.Name, next);
+        Game.LoadScene(Scene.Name);
+    }
+
+    /// <summary>The failed panel's "Retry": a fresh map with the same level started at once.</summary>
+    public void RetryButton()
+    {
+        if (LevelStarted && LevelTable.IsLevel(buttonLevel)) LevelRequest.Ask(Game, Scene.Name, buttonLevel);
+        Game.LoadScene(Scene.Name);
+    }
 
     public void EnemyNumbers()
     {
@@ -126,11 +186,13 @@ public sealed class GameManager : Behaviour
         if (deadEnemies != 0) return;
 
         // A scene that is not one of the twelve maps unlocks nothing; the rest of the completion runs all the same.
-        var map = Array.IndexOf(MapNames, sceneName) + 1;
+        var map = MapNumber;
         if (map > 0)
         {
             var unlocked = LevelAtScene[map - 1](this);
             if (buttonLevel >= unlocked && unlocked < buttons.Length) Store.SetInt(StoreKeys.MapProgress(map), buttonLevel + 1);
+            if (LevelPools.Player(Scene)?.SceneObject.Get<Player.PlayerHealth>() is { } health)
+                BestStars.Of(Game).Record(map, buttonLevel, BestStars.ForHealth(health.currentHealth));
         }
 
         Invoke(nameof(LevelCompleteDelay), 1.0f);
@@ -214,6 +276,7 @@ public sealed class GameManager : Behaviour
         ShowAd();
         LevelPools.Play(Scene, SoundClip.LevelComplete);
         levelCompletePanale?.SetActive(true);
+        nextLevelButton?.SetActive(NextLevel > 0);
         if (buttonLevel is 3 or 20 or 30 or 40 or 50) rateUsPanal?.SetActive(true);
     }
 

@@ -40,6 +40,12 @@ public sealed class Menu : Behaviour
     public int qualityLvl = 1;
     public Dropdown drop = null!;
 
+    // Feedback beyond the rules' click: a purchase refused for lack of coins buzzes and flashes its price, and a store
+    // link that no browser could open says so on screen. Scenes without them still work, silently.
+    public AudioSource? refusedSound;
+    public List<PriceFlash> priceFlashes = new();
+    public Label? linkNotice;
+
     // Coins per weapon, position by position in the catalogue (pistol golden first, sniper golden last).
     private static readonly int[] CataloguePrices = [500, 1000, 1500, 2000, 2500, 3000, 3500, 5000, 6000, 6500];
 
@@ -110,6 +116,7 @@ public sealed class Menu : Behaviour
         {
             savedCoins -= FirstAidPrice;
             savedHealth++;
+            bought = true;
             Store.SetInt(StoreKeys.FirstAidKits, savedHealth);
             HealthText.Text = Show(Store.GetInt(StoreKeys.FirstAidKits));
         }
@@ -118,12 +125,31 @@ public sealed class Menu : Behaviour
         {
             savedCoins -= GrenadePrice;
             savedGrenade++;
+            bought = true;
             Store.SetInt(StoreKeys.Grenades, savedGrenade);
             grenadeText.Text = Show(Store.GetInt(StoreKeys.Grenades));
         }
         switchSound.Play();
+        if (!bought && PriceOf(name) is { } asked && savedCoins < asked) Refuse(name, asked);
         Store.SetInt(StoreKeys.Coins, savedCoins);
         coinsText.Text = Show(Store.GetInt(StoreKeys.Coins));
+    }
+
+    /// <summary>The price of a shop item by the name its buy button passes, or null for a name the shop does not sell.</summary>
+    public static int? PriceOf(string name)
+    {
+        foreach (var (weapon, price) in WeaponPrices)
+            if (string.Equals(name, weapon, StringComparison.Ordinal)) return price;
+        if (string.Equals(name, StoreKeys.FirstAidItem, StringComparison.Ordinal)) return FirstAidPrice;
+        if (string.Equals(name, StoreKeys.GrenadeItem, StringComparison.Ordinal)) return GrenadePrice;
+        return null;
+    }
+
+    private void Refuse(string name, int price)
+    {
+        refusedSound?.Play();
+        foreach (var flash in priceFlashes)
+            if (string.Equals(flash.itemName, name, StringComparison.Ordinal)) flash.Flash(price - savedCoins);
     }
 
     public void RightButton()
@@ -191,14 +217,28 @@ public sealed class Menu : Behaviour
     public void ResetTheGame()
     {
         Store.DeleteAll();
+        // The stars won are progress too, though they are kept apart from the game's keys.
+        LevelFlow.BestStars.Of(Game).Clear();
         Game.LoadScene(0);
     }
 
     public void ButtonOrder(string whichButton)
     {
         if (whichButton == QuitOrder) App.Quit();
-        else if (whichButton == MoreGamesOrder) App.OpenUrl(Content.BuildSettings.DeveloperPageLink);
-        else if (whichButton == RateUsOrder) App.OpenUrl(Content.BuildSettings.StorePageLink);
+        else if (whichButton == MoreGamesOrder) OpenLink(Content.BuildSettings.DeveloperPageLink);
+        else if (whichButton == RateUsOrder) OpenLink(Content.BuildSettings.StorePageLink);
+    }
+
+    /// <summary>Text shown when no browser could open a store link: the address, so that the player can type it.</summary>
+    public static string NoBrowserNotice(string url) =>
+        "No browser could be opened. The page is at " + StoreLinks.WebForm(url);
+
+    private void OpenLink(string url)
+    {
+        var opened = App.OpenUrl(url);
+        if (linkNotice is null) return;
+        linkNotice.Text = opened ? "" : NoBrowserNotice(url);
+        linkNotice.SceneObject.SetActive(!opened);
     }
 
     /// <summary>

@@ -30,8 +30,31 @@ public sealed class RewardedAdsButtonTests
         Assert.Equal(Unit, ad._adUnitId);
         Assert.Equal("initialize " + BuildSettings.AdvertisingGameId, host.Ads.Requests[0]);
         Assert.False(host.Ads.TestMode);
-        Assert.True(ad._showAdButton.Interactable);
         Assert.Single(ad._showAdButton.ClickActions);
+        // Offered once an advertisement has loaded, not before.
+        Assert.False(ad._showAdButton.Interactable);
+        Assert.True(host.RunUntil(() => ad.AdReady, 5));
+        Assert.True(ad._showAdButton.Interactable);
+        Assert.Equal(RewardedAdsButton.ReadyCaption, ad._showAdButton.SceneObject.FindChild("Caption")!.Get<Label>()!.Text);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void With_nothing_to_show_the_button_is_never_offered(bool noFill, bool failInitialization)
+    {
+        using var host = MenuHost.Start(ads: new SimulatedAdOptions { NoFill = noFill, FailLoads = !noFill, FailInitialization = failInitialization });
+        var button = host.Find("WatchAdButton").Get<Button>()!;
+        for (var i = 0; i < 20; i++)
+        {
+            host.RunSeconds(0.5f);
+            Assert.False(button.Interactable);
+        }
+        Assert.Equal(RewardedAdsButton.WaitingCaption, host.Find("WatchAdButton").FindChild("Caption")!.Get<Label>()!.Text);
+        // A click on the greyed button asks for nothing.
+        host.Click("WatchAdButton");
+        Assert.DoesNotContain(host.Ads.Requests, r => r.StartsWith("show ", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -76,7 +99,8 @@ public sealed class RewardedAdsButtonTests
         ad.OnShowComplete(unit, state);
         ad.OnShowComplete(unit, state);
         Assert.Equal(pays ? 410 : 10, host.Store.GetInt("Coins"));
-        Assert.Equal(pays ? loads + 1 : loads, Count(host, "load " + Unit));
+        // One show, one new advertisement asked for, whatever its outcome; another unit's notice asks for none.
+        Assert.Equal(unit == Unit ? loads + 1 : loads, Count(host, "load " + Unit));
         Assert.Equal(pays, ad.adFinished);
     }
 
@@ -96,29 +120,41 @@ public sealed class RewardedAdsButtonTests
     }
 
     [Fact]
-    public void A_view_closed_early_pays_nothing_and_leaves_the_button_off()
+    public void A_skipped_view_pays_nothing_and_the_button_comes_back_once_the_next_ad_has_loaded()
     {
         var (host, ad, button) = Ready(s => s.SetInt("Coins", 10));
         using var _ = host;
         Assert.True(host.Click("WatchAdButton"));
         host.Frame();
         host.Ads.Close();
-        host.RunSeconds(2);
+        host.Frame();
+        host.Frame();
         Assert.Equal(10, host.Store.GetInt("Coins"));
+        Assert.Equal(2, Count(host, "load " + Unit));
         Assert.False(button.Interactable);
-        Assert.Equal(1, Count(host, "load " + Unit));
+
+        Assert.True(host.RunUntil(() => button.Interactable, 2));
+        Assert.True(host.Click("WatchAdButton"));
+        Assert.Equal(Unit, host.Ads.Showing);
+        host.RunSeconds(1.2f);
+        host.Ads.Close();
+        host.Frame();
+        Assert.Equal(410, host.Store.GetInt("Coins"));
     }
 
     [Fact]
-    public void A_failed_show_gives_the_button_back_a_second_later()
+    public void A_failed_show_asks_for_a_new_ad_and_offers_the_button_once_it_has_loaded()
     {
-        var (host, _, button) = Ready(options: new SimulatedAdOptions { FailShows = true });
+        var (host, _, button) = Ready(options: new SimulatedAdOptions { FailShows = true, LoadLatency = 2 });
         using var __ = host;
+        Assert.True(host.RunUntil(() => button.Interactable, 5));
         Assert.True(host.Click("WatchAdButton"));
-        host.RunSeconds(0.9f);
+        host.Frame();
+        Assert.Equal(2, Count(host, "load " + Unit));
+        // The rules' second-long pause passes with nothing loaded: the button stays off until the load arrives.
+        host.RunSeconds(1.5f);
         Assert.False(button.Interactable);
-        host.RunSeconds(0.2f);
-        Assert.True(button.Interactable);
+        Assert.True(host.RunUntil(() => button.Interactable, 1));
         Assert.Equal(0, host.Store.GetInt("Coins"));
     }
 

@@ -359,6 +359,15 @@ internal static class EffectSounds
         return Finish("shot-robot", b, 0.75f);
     }
 
+    /// <summary>A short low "uh-uh": two falling square buzzes, for a purchase refused.</summary>
+    public static AudioClip Refusal()
+    {
+        var b = Buffer(0.32f);
+        Tone(b, 0f, 0.12f, 220, 200, 0.1f, 0.5f, 0.004f, 0.05f, Waveform.Square);
+        Tone(b, 0.15f, 0.16f, 175, 150, 0.1f, 0.5f, 0.004f, 0.06f, Waveform.Square);
+        return Finish("purchase-refused", b, 0.5f);
+    }
+
     /// <summary>The player's low-health pulse: a lub-dub per second that loops without a seam.</summary>
     public static AudioClip Heartbeat()
     {

@@ -15,6 +15,7 @@ public static class SoundLibrary
     private static readonly Lazy<IReadOnlyList<AudioClip>> Effects = new(() => EffectSounds.BuildAll());
     private static readonly Lazy<AudioClip> Menu = new(() => MusicComposer.Render(Tunes.Menu));
     private static readonly Lazy<AudioClip> Beat = new(EffectSounds.Heartbeat);
+    private static readonly Lazy<AudioClip> Refuse = new(EffectSounds.Refusal);
     private static readonly Lazy<AudioClip>[] Levels =
         Tunes.Levels.Select(t => new Lazy<AudioClip>(() => MusicComposer.Render(t))).ToArray();
     private static readonly Lazy<AudioClip>[] Places =
@@ -30,6 +31,9 @@ public static class SoundLibrary
 
     /// <summary>The player's low-health heartbeat, a seamless one-second loop.</summary>
     public static AudioClip Heartbeat => Beat.Value;
+
+    /// <summary>The shop's short buzz when a purchase is refused for lack of coins.</summary>
+    public static AudioClip Refusal => Refuse.Value;
 
     /// <summary>
     /// The loop for map 1 to 12; the maps take the moods in turn. Any other number still gets a

@@ -50,7 +50,7 @@ public static class LevelFlowRig
         pools.autoshootToggle = LevelPanels.Hud(ctx, manager);
         LevelPanels.PausePanel(ctx, manager);
         LevelPanels.LevelCompletePanel(ctx, manager, pools);
-        ctx.LevelFailedPanel = Ui.UiKit.Panel(ctx.Canvas, "LevelFailedPanel", active: false);
+        LevelPanels.LevelFailedPanel(ctx, manager);
         LevelPanels.RateUsPanel(ctx, manager);
         LevelPanels.LevelsPanel(ctx, manager);
     }

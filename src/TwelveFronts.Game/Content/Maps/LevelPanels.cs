@@ -3,6 +3,7 @@ using System.Numerics;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Advertising;
 using TwelveFronts.Game.Content.Ui;
 using TwelveFronts.Game.LevelFlow;
 using TwelveFronts.Game.Pools;
@@ -60,7 +61,10 @@ public static class LevelPanels
         var panel = UiKit.Panel(ctx.Canvas, "LevelCompletePanel", active: false);
         ctx.LevelCompletePanel = panel;
         manager.levelCompletePanale = panel;
-        UiKit.Label(panel, "Title", "LEVEL COMPLETE", new Vector2(0.5f, 0.13f), new Vector2(800, 80), 56, color: Gold).Bold = true;
+        // Below the banner's strip: the banner is hidden when this panel comes, but a late banner load may show it again.
+        var title = UiKit.Label(panel, "Title", "LEVEL COMPLETE", new Vector2(0.5f, 0), new Vector2(800, 64), 56, color: Gold);
+        title.Bold = true;
+        title.SceneObject.Get<UiRect>()!.Offset = new Vector2(0, BannerArea.Height + 45);
         pools.star1 = UiKit.Box(panel, "star1", new Vector2(0.4f, 0.32f), new Vector2(110, 110), Dim, Icon(SpriteIcons.Star));
         pools.star2 = UiKit.Box(panel, "star2", new Vector2(0.5f, 0.29f), new Vector2(130, 130), Dim, Icon(SpriteIcons.Star));
         pools.star3 = UiKit.Box(panel, "star3", new Vector2(0.6f, 0.32f), new Vector2(110, 110), Dim, Icon(SpriteIcons.Star));
@@ -69,8 +73,23 @@ public static class LevelPanels
         panel.Add(new LabelMirror { source = manager.headshotText, target = headshots });
         UiKit.Box(panel, "CoinIcon", new Vector2(0.365f, 0.62f), new Vector2(40, 40), Gold, Icon(SpriteIcons.Coin));
         manager.wonText = UiKit.Label(panel, "WonText", "Won:  0 Coins", new Vector2(0.5f, 0.62f), new Vector2(400, 48), 36, color: Gold);
-        UiKit.Button(panel, "PlayAgainButton", "Play again", new Vector2(0.38f, 0.8f), new Vector2(250, 72), manager.GetCurrentScene, "R", Green);
-        UiKit.Button(panel, "CompleteMenuButton", "Main menu", new Vector2(0.62f, 0.8f), new Vector2(250, 72), manager.GoToMenuScene, color: Grey);
+        UiKit.Button(panel, "PlayAgainButton", "Play again", new Vector2(0.3f, 0.8f), new Vector2(240, 72), manager.GetCurrentScene, "R");
+        // Shown by the manager when the next level is open.
+        manager.nextLevelButton = UiKit.Button(panel, "NextLevelButton", "Next level", new Vector2(0.5f, 0.8f), new Vector2(240, 72), manager.NextLevelButton, color: Green).SceneObject;
+        manager.nextLevelButton.SetActive(false);
+        UiKit.Button(panel, "CompleteMenuButton", "Main menu", new Vector2(0.7f, 0.8f), new Vector2(240, 72), manager.GoToMenuScene, color: Grey);
+    }
+
+    /// <summary>
+    /// The failed panel with its "Retry" (the same level again, at once); the player's part adds the title, the rules'
+    /// restart (back to the level grid) and the way to the menu.
+    /// </summary>
+    public static SceneObject LevelFailedPanel(MapContext ctx, GameManager manager)
+    {
+        var panel = UiKit.Panel(ctx.Canvas, "LevelFailedPanel", active: false);
+        ctx.LevelFailedPanel = panel;
+        UiKit.Button(panel, "RetryButton", "Retry", new Vector2(0.5f, 0.45f), new Vector2(300, 76), manager.RetryButton, color: Green, fontSize: 30);
+        return panel;
     }
 
     public static void RateUsPanel(MapContext ctx, GameManager manager)
@@ -83,6 +102,8 @@ public static class LevelPanels
         for (var i = 0; i < 5; i++)
             UiKit.Box(box, "Star" + i, new Vector2(0.3f + i * 0.1f, 0.6f), new Vector2(44, 44), Gold, Icon(SpriteIcons.Star)).Get<Image>()!.RaycastTarget = false;
         UiKit.Button(box, "RateButton", "Rate us", new Vector2(0.3f, 0.84f), new Vector2(220, 60), manager.RateUs, color: Green);
+        manager.rateUsNotice = UiKit.Label(box, "RateUsNotice", "", new Vector2(0.5f, 0.71f), new Vector2(600, 26), 15, color: new Color(1f, 0.55f, 0.45f));
+        manager.rateUsNotice.SceneObject.SetActive(false);
         UiKit.Button(box, "CloseButton", "Not now", new Vector2(0.7f, 0.84f), new Vector2(220, 60), () => panel.SetActive(false), color: Grey);
     }
 
@@ -91,28 +112,51 @@ public static class LevelPanels
         var panel = UiKit.Panel(ctx.Canvas, "LevelsPanel", active: true, color: new Color(0.05f, 0.07f, 0.1f, 0.94f));
         ctx.LevelsPanel = panel;
         manager.levelsPanal = panel;
-        UiKit.Label(panel, "Title", ctx.Map.Title.ToUpperInvariant(), new Vector2(0.5f, 0.06f), new Vector2(800, 60), 44).Bold = true;
-        UiKit.Label(panel, "Subtitle", "Choose a level", new Vector2(0.5f, 0.12f), new Vector2(600, 34), 24, color: Dim);
+        // The top strip stays free for the banner, which a restart leaves on screen over this grid.
+        var title = UiKit.Label(panel, "Title", ctx.Map.Title.ToUpperInvariant(), new Vector2(0.5f, 0), new Vector2(800, 44), 40);
+        title.Bold = true;
+        title.SceneObject.Get<UiRect>()!.Offset = new Vector2(0, BannerArea.Height + 28);
+        var subtitle = UiKit.Label(panel, "Subtitle", "Choose a level", new Vector2(0.5f, 0), new Vector2(600, 24), 20, color: Dim);
+        subtitle.SceneObject.Get<UiRect>()!.Offset = new Vector2(0, BannerArea.Height + 66);
         UiKit.Button(panel, "BackButton", "Menu", new Vector2(0.08f, 0.07f), new Vector2(150, 56), manager.GoToMenuScene, color: Grey);
 
         const int columns = 10;
-        const float cellW = 92, cellH = 56, width = 84, height = 48;
+        const float cellW = 92, cellH = 55, width = 84, height = 48;
         var left = 640 - columns * cellW / 2 + cellW / 2;
-        const float top = 150 + cellH / 2;
+        const float top = 156 + cellH / 2;
         var buttons = new Button[LevelTable.LevelCount];
         var locks = new SceneObject[LevelTable.LevelCount];
+        var stars = new SceneObject[LevelTable.LevelCount][];
         for (var i = 0; i < buttons.Length; i++)
         {
             var level = i + 1;
             var anchor = new Vector2((left + i % columns * cellW) / 1280f, (top + i / columns * cellH) / 720f);
             var caption = level.ToString(CultureInfo.InvariantCulture);
-            var button = UiKit.Button(panel, "Level" + caption, caption, anchor, new Vector2(width, height), () => manager.WhichButton(level), fontSize: 24);
+            var button = UiKit.Button(panel, "Level" + caption, caption, anchor, new Vector2(width, height), () => manager.WhichButton(level), fontSize: 22);
+            // The number sits a little high, leaving room for the stars won below it.
+            button.SceneObject.FindChild("Caption")!.Get<UiRect>()!.Offset = new Vector2(0, -7);
             var lockIcon = UiKit.Box(button.SceneObject, "Lock", new Vector2(0.84f, 0.28f), new Vector2(22, 22), new Color(1f, 0.85f, 0.4f), Icon(SpriteIcons.Lock));
             lockIcon.Get<Image>()!.RaycastTarget = false;
             buttons[i] = button;
             locks[i] = lockIcon;
+            stars[i] = LevelStarRow(button.SceneObject);
         }
         manager.buttons = buttons;
         panel.Add(new LevelButtonLocks { buttons = buttons, locks = locks });
+        panel.Add(new LevelGridStars { map = ctx.Map.Number, stars = stars });
+    }
+
+    /// <summary>Three small stars along a level button's foot; the grid shows as many as the level's best.</summary>
+    private static SceneObject[] LevelStarRow(SceneObject button)
+    {
+        var row = new SceneObject[BestStars.Most];
+        for (var s = 0; s < row.Length; s++)
+        {
+            var star = UiKit.Box(button, "Star" + (s + 1).ToString(CultureInfo.InvariantCulture), new Vector2(0.5f + (s - 1) * 0.17f, 0.78f), new Vector2(14, 14), Gold, Icon(SpriteIcons.Star));
+            star.Get<Image>()!.RaycastTarget = false;
+            star.SetActive(false);
+            row[s] = star;
+        }
+        return row;
     }
 }

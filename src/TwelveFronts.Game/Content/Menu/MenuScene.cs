@@ -38,6 +38,8 @@ public static class MenuScene
         menu.backgroundMusic = music.Add(new AudioSource { Clip = SoundLibrary.MenuMusic, Loop = true, Volume = 0.6f, Bus = AudioBus.Music });
         var click = new SceneObject("ClickSound", manager);
         menu.switchSound = click.Add(new AudioSource { Clip = effects.Result[(int)ClickClip], Volume = 0.8f, Bus = AudioBus.Interface });
+        var refused = new SceneObject("RefusedSound", manager);
+        menu.refusedSound = refused.Add(new AudioSource { Clip = SoundLibrary.Refusal, Volume = 0.8f, Bus = AudioBus.Interface });
 
         var canvas = UiKit.Canvas("Canvas");
         var home = UiKit.Stretch(canvas, "Home");
@@ -62,7 +64,7 @@ public static class MenuScene
         keys.windows.AddRange(windows);
         keys.windows.Add(canvas.FindChild("ResetConfirmPanel")!);
         manager.Add(menu);
-        manager.Add(new RewardedAdsButton { _showAdButton = ad, coinsText = menu.coinsText });
+        manager.Add(new RewardedAdsButton { _showAdButton = ad, coinsText = menu.coinsText, caption = ad.SceneObject.FindChild("Caption")?.Get<Label>() });
         scene.Spawn(manager);
         scene.Spawn(canvas);
     }

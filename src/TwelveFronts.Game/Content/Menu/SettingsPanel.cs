@@ -33,6 +33,9 @@ public static class SettingsPanel
 
         MenuWidgets.CaptionButton(window, "MoreGamesButton", "More games", new Vector2(0.5f, 0), new Vector2(-150, 320), new Vector2(270, 60), () => menu.ButtonOrder(MenuBehaviour.MoreGamesOrder));
         MenuWidgets.CaptionButton(window, "RateUsButton", "Rate us", new Vector2(0.5f, 0), new Vector2(150, 320), new Vector2(270, 60), () => menu.ButtonOrder(MenuBehaviour.RateUsOrder));
+        // Shown only when no browser could open a store link.
+        menu.linkNotice = MenuWidgets.Text(window, "LinkNotice", "", new Vector2(0.5f, 0), new Vector2(0, 366), new Vector2(640, 24), 16, color: new(1f, 0.55f, 0.45f));
+        menu.linkNotice.SceneObject.SetActive(false);
 
         var confirm = ConfirmReset(canvas, menu);
         MenuWidgets.CaptionButton(window, "ResetButton", "Reset progress", new Vector2(0.5f, 0), new Vector2(-150, 410), new Vector2(270, 60), () => confirm.SetActive(true), MenuWidgets.Danger);
@@ -47,7 +50,7 @@ public static class SettingsPanel
         var box = MenuWidgets.Rect(layer, "Window", new Vector2(0.5f), Vector2.Zero, new Vector2(560, 270));
         box.Add(new Image { Color = MenuWidgets.WindowColor, Sprite = new Sprite("window", SpriteShape.RoundedRect, 0.08f) });
         MenuWidgets.Text(box, "Question", "Reset all progress?", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(500, 44), 34, bold: true);
-        MenuWidgets.Text(box, "Warning", "Coins, weapons, unlocked levels and settings will be lost.", new Vector2(0.5f, 0), new Vector2(0, 102), new Vector2(520, 26), 19, color: MenuWidgets.Muted);
+        MenuWidgets.Text(box, "Warning", "Coins, weapons, unlocked levels, stars and settings will be lost.", new Vector2(0.5f, 0), new Vector2(0, 102), new Vector2(520, 26), 19, color: MenuWidgets.Muted);
         MenuWidgets.CaptionButton(box, "ResetYesButton", "Reset", new Vector2(0.5f, 1), new Vector2(-125, -60), new Vector2(220, 60), menu.ResetTheGame, MenuWidgets.Danger);
         MenuWidgets.CaptionButton(box, "ResetNoButton", "Keep", new Vector2(0.5f, 1), new Vector2(125, -60), new Vector2(220, 60), () => layer.SetActive(false), hint: "Esc");
         return layer;

@@ -4,6 +4,7 @@ using TwelveFronts.Engine;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Content.Ui;
 using TwelveFronts.Game.Contracts;
+using TwelveFronts.Game.Menu;
 
 namespace TwelveFronts.Game.Content.Menu;
 
@@ -22,6 +23,10 @@ public static class ShopPanel
     public static SceneObject Build(SceneObject canvas, MenuBehaviour menu)
     {
         var window = MenuWidgets.Window(canvas, "ShopPanel", new Vector2(1100, 600), "Shop", out _);
+        // The shop's message line, between the showcase and the supplies: why a purchase was refused.
+        var notice = MenuWidgets.Text(window, "ShopNotice", "", new Vector2(0.5f, 0), new Vector2(0, 462), new Vector2(700, 30), 22,
+            color: new(1f, 0.45f, 0.4f), bold: true);
+        notice.SceneObject.SetActive(false);
         var pageCount = (MenuBehaviour.WeaponPrices.Count + WeaponsPerPage - 1) / WeaponsPerPage;
         menu.weaponsButtons = new SceneObject[MenuBehaviour.WeaponPrices.Count];
         for (var page = 0; page < pageCount; page++)
@@ -35,7 +40,7 @@ public static class ShopPanel
                 var position = page * WeaponsPerPage + slot;
                 if (position >= MenuBehaviour.WeaponPrices.Count) break;
                 var x = WeaponsPerPage == 1 ? 0 : (slot - 0.5f) * (CardSize.X + 30);
-                menu.weaponsButtons[position] = WeaponCard(panel, menu, position, new Vector2(x, 0));
+                menu.weaponsButtons[position] = WeaponCard(panel, menu, position, new Vector2(x, 0), notice);
             }
             MenuWidgets.Text(panel, "PageNumber", $"{page + 1} / {pageCount}",
                 new Vector2(0.5f, 1), new Vector2(0, 12), new Vector2(200, 24), 18, color: MenuWidgets.Muted);
@@ -45,13 +50,13 @@ public static class ShopPanel
         MenuWidgets.RoundIconButton(window, "ShopRightButton", SpriteIcons.ArrowRight, new Vector2(1, 0), new Vector2(-50, 250), 64, UiKit.ButtonColor, out _)
             .ClickActions.Add(menu.RightButton);
 
-        Supply(window, menu, "FirstAid", "First aid kit", StoreKeys.FirstAidItem, MenuBehaviour.FirstAidPrice, SpriteIcons.Cross, new(0.9f, 0.25f, 0.25f), -230);
-        Supply(window, menu, "Grenade", "Grenade", StoreKeys.GrenadeItem, MenuBehaviour.GrenadePrice, SpriteIcons.Grenade, new(0.45f, 0.6f, 0.3f), 230);
+        Supply(window, menu, "FirstAid", "First aid kit", StoreKeys.FirstAidItem, MenuBehaviour.FirstAidPrice, SpriteIcons.Cross, new(0.9f, 0.25f, 0.25f), -230, notice);
+        Supply(window, menu, "Grenade", "Grenade", StoreKeys.GrenadeItem, MenuBehaviour.GrenadePrice, SpriteIcons.Grenade, new(0.45f, 0.6f, 0.3f), 230, notice);
         return window.Parent!;
     }
 
     /// <summary>One weapon: picture, name, price, an "owned" mark and on top of it the buy button (hidden once owned).</summary>
-    private static SceneObject WeaponCard(SceneObject panel, MenuBehaviour menu, int position, Vector2 offset)
+    private static SceneObject WeaponCard(SceneObject panel, MenuBehaviour menu, int position, Vector2 offset, Label notice)
     {
         var (name, price) = MenuBehaviour.WeaponPrices[position];
         var card = MenuWidgets.Rect(panel, $"WeaponCard{position}", new Vector2(0.5f, 0), offset + new Vector2(0, CardSize.Y / 2), CardSize);
@@ -59,17 +64,18 @@ public static class ShopPanel
         var picture = MenuWidgets.Rect(card, "Picture", new Vector2(0.5f, 0), new Vector2(0, 20 + PictureSize.Y / 2), PictureSize);
         picture.Add(new Image { Color = new(0.07f, 0.08f, 0.1f, 1f), Sprite = new Sprite("frame", SpriteShape.RoundedRect, 0.1f), RaycastTarget = false });
         WeaponPicture.Build(picture, position, PictureSize);
-        MenuWidgets.Text(card, "Name", name, new Vector2(0.5f, 0), new Vector2(0, 186), new Vector2(400, 34), 28, bold: true);
+        MenuWidgets.Text(card, "Name", DisplayName(name), new Vector2(0.5f, 0), new Vector2(0, 186), new Vector2(400, 34), 28, bold: true);
         MenuWidgets.Text(card, "Owned", "OWNED", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(220, 50), 26, color: new(0.45f, 0.85f, 0.45f), bold: true);
         var buy = MenuWidgets.CaptionButton(card, $"Buy {name}", $"BUY  {Coins(price)}", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(240, 54),
             () => menu.BuyWeapon(name), new(0.85f, 0.6f, 0.12f, 1f), 26);
         MenuWidgets.Icon(buy.SceneObject, "Coin", SpriteIcons.Coin, new Vector2(1, 0.5f), new Vector2(-28, 0), 28, MenuWidgets.Gold);
         // Text is drawn after the shapes of its layer; a blocking rectangle starts a new layer, so the button hides the mark.
         buy.Get<UiRect>()!.BlocksPointer = true;
+        FlashOnRefusal(menu, buy, name, notice);
         return buy.SceneObject;
     }
 
-    private static void Supply(SceneObject window, MenuBehaviour menu, string id, string title, string item, int price, string icon, Engine.Rendering.Color iconColor, float x)
+    private static void Supply(SceneObject window, MenuBehaviour menu, string id, string title, string item, int price, string icon, Engine.Rendering.Color iconColor, float x, Label notice)
     {
         var row = MenuWidgets.Rect(window, $"{id}Supply", new Vector2(0.5f, 1), new Vector2(x, -62), new Vector2(430, 86));
         row.Add(new Image { Color = MenuWidgets.CardColor, Sprite = new Sprite("card", SpriteShape.RoundedRect, 0.2f), RaycastTarget = false });
@@ -79,7 +85,21 @@ public static class ShopPanel
         var buy = MenuWidgets.CaptionButton(row, $"Buy{id}", $"BUY  {Coins(price)}", new Vector2(1, 0.5f), new Vector2(-100, 0), new Vector2(180, 54),
             () => menu.BuyWeapon(item), new(0.85f, 0.6f, 0.12f, 1f), 24);
         MenuWidgets.Icon(buy.SceneObject, "Coin", SpriteIcons.Coin, new Vector2(1, 0.5f), new Vector2(-24, 0), 24, MenuWidgets.Gold);
+        FlashOnRefusal(menu, buy, item, notice);
     }
+
+    private static void FlashOnRefusal(MenuBehaviour menu, Button buy, string item, Label notice)
+    {
+        var price = buy.SceneObject.FindChild("Caption")!.Get<Label>()!;
+        menu.priceFlashes.Add(buy.SceneObject.Add(new PriceFlash { itemName = item, price = price, notice = notice }));
+    }
+
+    /// <summary>
+    /// The name the shop shows for a catalogue weapon. The store keys keep their historic spelling ("Assualt Rifle"),
+    /// which saves already hold; only the player-facing label is spelled right.
+    /// </summary>
+    public static string DisplayName(string catalogueName) =>
+        catalogueName.Replace("Assualt", "Assault", StringComparison.Ordinal);
 
     private static string Coins(int price) => price.ToString(CultureInfo.InvariantCulture) + "   ";
 }

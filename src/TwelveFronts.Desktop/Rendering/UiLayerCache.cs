@@ -1,0 +1,167 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace TwelveFronts.Desktop.Rendering;
+
+/// <summary>
+/// The user interface drawn once into a texture and laid over every later frame until something in it changes. Each
+/// redraw is dozens of small batches for the software renderer; the lay-over is one batch of quads that covers only the
+/// tiles something was drawn on. The texture holds premultiplied colour, so laying it over gives the same pixels as
+/// drawing the widgets straight into the window.
+/// </summary>
+internal sealed class UiLayerCache : IDisposable
+{
+    private const int Tile = 64;
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord);
+            finalColor = vec4(c.rgb / max(c.a, 1.0 / 255.0), c.a);
+        }
+        """;
+
+    private RenderTexture2D drawing;
+    private RenderTexture2D shown;
+    private Shader unpremultiply;
+    private bool hasShader;
+    private bool hasTarget;
+    private bool valid;
+    private bool isDrawing;
+    private bool[] covered = [];
+    private int columns, rows;
+
+    /// <summary>What the cached picture shows (a hash of every widget's drawn state).</summary>
+    public ulong Signature { get; private set; }
+
+    /// <summary>Times the picture was drawn anew since the start.</summary>
+    public long Redraws { get; private set; }
+
+    public bool Matches(ulong signature, int width, int height) =>
+        valid && Signature == signature && shown.Texture.Width == width && shown.Texture.Height == height;
+
+    /// <summary>Starts drawing the widgets into the texture (cleared to transparent) instead of the window.</summary>
+    public void Begin(int width, int height)
+    {
+        Ensure(width, height);
+        Array.Clear(covered);
+        Raylib.BeginTextureMode(drawing);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // Colour blends as usual; alpha accumulates as coverage (one minus the product of what shows through).
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        isDrawing = true;
+    }
+
+    public void End(ulong signature)
+    {
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        // Widgets blend into the drawing texture premultiplied; the texture laid over holds plain colour, so ordinary
+        // alpha blending shows it as the widgets drawn straight into the window would be.
+        Raylib.BeginTextureMode(shown);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(Unpremultiply);
+        var (w, h) = (drawing.Texture.Width, drawing.Texture.Height);
+        Raylib.DrawTexturePro(drawing.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0, Color.White);
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
+        Raylib.EndTextureMode();
+        isDrawing = false;
+        valid = true;
+        Signature = signature;
+        Redraws++;
+    }
+
+    /// <summary>Notes that something is drawn inside <paramref name="r"/> (screen pixels), so its tiles are laid over.</summary>
+    public void Mark(Rectangle r)
+    {
+        if (!isDrawing || r.Width <= 0 || r.Height <= 0) return;
+        var x0 = Math.Clamp((int)MathF.Floor((r.X - 2) / Tile), 0, columns - 1);
+        var y0 = Math.Clamp((int)MathF.Floor((r.Y - 2) / Tile), 0, rows - 1);
+        var x1 = Math.Clamp((int)MathF.Floor((r.X + r.Width + 2) / Tile), 0, columns - 1);
+        var y1 = Math.Clamp((int)MathF.Floor((r.Y + r.Height + 2) / Tile), 0, rows - 1);
+        for (var y = y0; y <= y1; y++)
+            for (var x = x0; x <= x1; x++) covered[y * columns + x] = true;
+    }
+
+    /// <summary>Lays the cached picture over the window: one quad per run of covered tiles in a row, one batch.</summary>
+    public void Present()
+    {
+        if (!valid) return;
+        var texture = shown.Texture;
+        var (w, h) = (texture.Width, texture.Height);
+        // No blend mode or shader of its own: the quads join the batch of whatever is drawn after them, because every
+        // extra batch this late in the frame makes llvmpipe wait for the 3D pass to finish before it can refill
+        // raylib's vertex buffer.
+        for (var y = 0; y < rows; y++)
+        {
+            var x = 0;
+            while (x < columns)
+            {
+                if (!covered[y * columns + x]) { x++; continue; }
+                var start = x;
+                while (x < columns && covered[y * columns + x]) x++;
+                var px = start * Tile;
+                var py = y * Tile;
+                var pw = Math.Min(x * Tile, w) - px;
+                var ph = Math.Min(py + Tile, h) - py;
+                // The texture is stored bottom row first: read it flipped.
+                var source = new Rectangle(px, h - py - ph, pw, -ph);
+                Raylib.DrawTexturePro(texture, source, new Rectangle(px, py, pw, ph), Vector2.Zero, 0, Color.White);
+            }
+        }
+    }
+
+    private Shader Unpremultiply
+    {
+        get
+        {
+            if (!hasShader)
+            {
+                unpremultiply = Raylib.LoadShaderFromMemory(null, FragmentSource);
+                hasShader = true;
+            }
+            return unpremultiply;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (hasTarget)
+        {
+            Raylib.UnloadRenderTexture(drawing);
+            Raylib.UnloadRenderTexture(shown);
+        }
+        if (hasShader) Raylib.UnloadShader(unpremultiply);
+        hasTarget = hasShader = false;
+    }
+
+    private void Ensure(int width, int height)
+    {
+        if (hasTarget && shown.Texture.Width == width && shown.Texture.Height == height) return;
+        if (hasTarget)
+        {
+            Raylib.UnloadRenderTexture(drawing);
+            Raylib.UnloadRenderTexture(shown);
+        }
+        drawing = Raylib.LoadRenderTexture(width, height);
+        shown = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(drawing.Texture, TextureFilter.Point);
+        Raylib.SetTextureFilter(shown.Texture, TextureFilter.Point);
+        hasTarget = true;
+        columns = (width + Tile - 1) / Tile;
+        rows = (height + Tile - 1) / Tile;
+        covered = new bool[columns * rows];
+    }
+}

@@ -1,0 +1,36 @@
+namespace TwelveFronts.Game.Menu;
+
+/// <summary>
+/// The web form of the store's links. The game keeps the phone store's market links; a desktop has a browser but no
+/// store app, so it opens the same pages on the store's web site instead.
+/// </summary>
+public static class StoreLinks
+{
+    private const string MarketDetails = "market://details?id=";
+    private const string MarketDeveloper = "market://dev?id=";
+    private const string WebDetails = "https://play.google.com/store/apps/details?id=";
+    private const string WebDeveloper = "https://play.google.com/store/apps/developer?id=";
+
+    /// <summary>
+    /// An app page (market://details?id=X) or developer page (market://dev?id=X) as the store's https page; any other
+    /// link unchanged. The identifier is escaped, so it can only ever be the query value.
+    /// </summary>
+    public static string WebForm(string url)
+    {
+        if (TryId(url, MarketDetails, out var app)) return WebDetails + app;
+        if (TryId(url, MarketDeveloper, out var developer)) return WebDeveloper + developer;
+        return url;
+    }
+
+    private static bool TryId(string url, string prefix, out string id)
+    {
+        id = "";
+        if (!url.StartsWith(prefix, StringComparison.OrdinalIgnoreCase)) return false;
+        var rest = url[prefix.Length..];
+        var end = rest.IndexOf('&', StringComparison.Ordinal);
+        if (end >= 0) rest = rest[..end];
+        if (rest.Length == 0) return false;
+        id = Uri.EscapeDataString(Uri.UnescapeDataString(rest.Replace('+', ' ')));
+        return true;
+    }
+}
