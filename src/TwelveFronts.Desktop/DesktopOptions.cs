@@ -42,6 +42,7 @@ internal sealed class DesktopOptions
 
         Benchmark:
           --bench-render            time a busy scene against an empty frame at the window size, then quit
+          --measure-contrast [dir]  luminance contrast of every map's enemies against their backdrop (pictures into dir)
 
         Exit codes: 0 done (also after SIGTERM or Ctrl+C, with progress saved), 2 bad arguments, 3 a picture could not
         be written, 4 a scene failed twice, 5 an unexpected failure. Failures are written to the log in the data
@@ -64,6 +65,12 @@ internal sealed class DesktopOptions
     public string? ScriptFile { get; private set; }
     public string? Screenshot { get; private set; }
     public bool BenchRender { get; private set; }
+
+    /// <summary>Measure how each map's enemies stand out instead of timing the renderer.</summary>
+    public bool MeasureContrast { get; private set; }
+
+    /// <summary>Folder for the contrast probe's pictures, or null for none.</summary>
+    public string? ContrastPictures { get; private set; }
     public bool ShowHelp { get; private set; }
 
     public bool Automation => Frames.HasValue || ScriptFile is not null || Screenshot is not null;
@@ -83,6 +90,7 @@ internal sealed class DesktopOptions
                 if (i + 1 >= args.Count) throw new FormatException($"{a} needs a value.");
                 return args[++i];
             }
+            string? NextOptional() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
             int Int(int min, int max)
             {
                 var s = Next();
@@ -110,6 +118,7 @@ internal sealed class DesktopOptions
                     case "--script": o.ScriptFile = Next(); break;
                     case "--screenshot": o.Screenshot = Next(); break;
                     case "--bench-render": o.BenchRender = true; break;
+                    case "--measure-contrast": o.MeasureContrast = true; o.BenchRender = true; o.ContrastPictures = NextOptional(); break;
                     case "--help" or "-h" or "-?": o.ShowHelp = true; break;
                     default: throw new FormatException($"Unknown option '{a}'. --help lists the options.");
                 }

@@ -52,6 +52,7 @@ try
 {
     using var signals = new StopSignals();
     using var host = new DesktopHost(options, script, log, signals);
+    if (options.MeasureContrast) return ContrastProbe.Run(host, options.ContrastPictures);
     return options.BenchRender ? RenderBench.Run(host) : host.Run();
 }
 catch (UsageException e)

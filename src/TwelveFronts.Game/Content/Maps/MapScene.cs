@@ -1,5 +1,4 @@
 using TwelveFronts.Engine;
-using TwelveFronts.Game.Content.Enemies;
 using TwelveFronts.Game.Content.Player;
 using TwelveFronts.Game.Content.Weapons;
 
@@ -19,7 +18,7 @@ public static class MapScene
         ctx.Canvas = scene.Spawn(Ui.UiKit.Canvas("Canvas"));
         SoundPoolRig.Build(ctx);
         AmbienceRig.Build(ctx);
-        LevelFlowRig.Build(ctx, EnemyTemplates.ForMap(map));
+        LevelFlowRig.Build(ctx, FigureShades.Templates(map));
         PlayerRig.Build(ctx);
         WeaponRig.Build(ctx);
         // The grenade count sits on the player's grenade button; the effect pools keep it up to date.
