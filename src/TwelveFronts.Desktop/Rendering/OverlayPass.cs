@@ -6,7 +6,7 @@ using EngineMesh = TwelveFronts.Engine.Rendering.Mesh;
 namespace TwelveFronts.Desktop.Rendering;
 
 /// <summary>
-/// What the 3D pass adds on top of the opaque world: blob shadows, multiplied onto the floor after everything opaque
+/// What the 3D pass adds on top of the opaque world: blob shadows and surface marks, multiplied onto the floor after everything opaque
 /// is drawn (no depth written), and the frame's one flash of light (the brightest <see cref="FlashLight"/>), which the
 /// lit shader adds to every surface near it.
 /// </summary>
@@ -17,7 +17,11 @@ internal sealed class OverlayPass : IDisposable
     /// <summary>Above this height an object casts no shadow on the floor.</summary>
     private const float MaxShadowHeight = 6f;
 
-    private readonly GpuMesh disc = new(Disc());
+    /// <summary>Off the surface a mark lies on, so it is not lost in the wall's own depth.</summary>
+    private const float MarkLift = 0.012f;
+
+    private readonly GpuMesh disc = new(Disc("BlobShadow", [(0f, 0.42f), (0.55f, 0.6f), (1f, 1f)]));
+    private readonly GpuMesh hole = new(Disc("BulletHole", [(0f, 0.12f), (0.6f, 0.22f), (1f, 0.75f)]));
     private Vector3 lightPosition;
     private Vector3 lightColor;
     private float lightRange;
@@ -33,6 +37,22 @@ internal sealed class OverlayPass : IDisposable
         var r = shadow.Radius * (1f - 0.6f * Math.Clamp(height / MaxShadowHeight, 0f, 1f));
         var world = Matrix4x4.CreateScale(r, 1, r) * Matrix4x4.CreateTranslation(p.X, shadow.FloorHeight + ShadowLift, p.Z);
         disc.Lit.Add(world, Engine.Rendering.Color.White);
+    }
+
+    /// <summary>Lays this frame's marks onto their surfaces.</summary>
+    public void Add(SurfaceMarks marks)
+    {
+        for (var i = 0; i < marks.Count; i++)
+        {
+            var (position, normal, radius, sharp) = marks[i];
+            // The disc lies in its XZ plane: turn its up onto the surface's normal.
+            var axis = Vector3.Cross(Vector3.UnitY, normal);
+            var turn = axis.LengthSquared() < 1e-8f
+                ? (normal.Y >= 0 ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI))
+                : Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(Math.Clamp(normal.Y, -1f, 1f)));
+            var world = Matrix4x4.CreateScale(radius, 1, radius) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(position + normal * MarkLift);
+            (sharp ? hole : disc).Lit.Add(world, Engine.Rendering.Color.White);
+        }
     }
 
     /// <summary>Offers a flash for this frame's light; the brightest wins.</summary>
@@ -79,28 +99,38 @@ internal sealed class OverlayPass : IDisposable
     /// <summary>Draws the shadows gathered this frame; returns the draw calls made.</summary>
     public int DrawShadows(LitShader shader)
     {
-        var batch = disc.Lit;
-        if (batch.Count == 0) return 0;
+        if (disc.Lit.Count == 0 && hole.Lit.Count == 0) return 0;
         shader.SetOverlay();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Multiplied);
         Rlgl.DisableDepthMask();
-        foreach (var part in disc.Parts) Raylib.DrawMeshInstanced(part, shader.Material, batch.Transforms, batch.Count);
+        var calls = Draw(disc, shader) + Draw(hole, shader);
         Rlgl.EnableDepthMask();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableColorBlend();
-        batch.Clear();
-        return disc.Parts.Length;
+        return calls;
     }
 
-    public void Dispose() => disc.Unload();
+    private static int Draw(GpuMesh mesh, LitShader shader)
+    {
+        var batch = mesh.Lit;
+        if (batch.Count == 0) return 0;
+        foreach (var part in mesh.Parts) Raylib.DrawMeshInstanced(part, shader.Material, batch.Transforms, batch.Count);
+        batch.Clear();
+        return mesh.Parts.Length;
+    }
 
-    /// <summary>A unit disc lying flat, dark in the middle and white (no change when multiplied) at its rim.</summary>
-    private static EngineMesh Disc()
+    public void Dispose()
+    {
+        disc.Unload();
+        hole.Unload();
+    }
+
+    /// <summary>A unit disc lying flat, shaded ring by ring from its centre out (white changes nothing when multiplied).</summary>
+    private static EngineMesh Disc(string name, ReadOnlySpan<(float Radius, float Shade)> rings)
     {
         const int sides = 12;
-        ReadOnlySpan<(float Radius, float Shade)> rings = [(0f, 0.42f), (0.55f, 0.6f), (1f, 1f)];
         var vertices = new List<Vector3>();
         var colors = new List<Engine.Rendering.Color>();
         vertices.Add(Vector3.Zero);
@@ -121,6 +151,6 @@ internal sealed class OverlayPass : IDisposable
             indices.AddRange([a, b, d, a, d, c]);
         }
         var normals = Enumerable.Repeat(Vector3.UnitY, vertices.Count).ToArray();
-        return new EngineMesh("BlobShadow", vertices.ToArray(), normals, indices.ToArray(), colors.ToArray());
+        return new EngineMesh(name, vertices.ToArray(), normals, indices.ToArray(), colors.ToArray());
     }
 }

@@ -197,6 +197,9 @@ internal sealed class SceneRenderer : IDisposable
                     case FlashLight flash:
                         overlay.Add(flash);
                         break;
+                    case SurfaceMarks marks:
+                        overlay.Add(marks);
+                        break;
                 }
             }
         }

@@ -3,6 +3,7 @@ using TwelveFronts.Engine;
 using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Game.Content.Maps;
+using TwelveFronts.Game.Effects;
 
 namespace TwelveFronts.Game.Content.Effects;
 
@@ -62,6 +63,7 @@ public static class EffectTemplates
     public static readonly Template Explosion = new("Explosion", () =>
     {
         var o = new SceneObject("Explosion");
+        o.Add(new LeavesMark { Radius = 1.4f });
         o.Add(new ParticleEffect
         {
             Count = 70, Lifetime = 0.9f, Speed = 7f, Spread = 1f, StartSize = 0.42f, EndSize = 0.1f,

@@ -6,6 +6,7 @@ using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.Content.Ui;
 using TwelveFronts.Game.Weapons;
+using TwelveFronts.Game.Effects;
 
 namespace TwelveFronts.Game.Content.Weapons;
 
@@ -85,6 +86,8 @@ public static class WeaponRig
             anim = o.Add(new Animator { Controller = AnimatorControllers.FirstPersonWeapon() }),
             sniperScope = scope,
         });
+        // Added after the weapon, so it sees this frame's shot.
+        o.Add(new ShotMarks());
         return o;
     }
 
