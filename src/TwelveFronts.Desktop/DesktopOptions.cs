@@ -43,6 +43,7 @@ internal sealed class DesktopOptions
         Benchmark:
           --bench-render            time a busy scene against an empty frame at the window size, then quit
           --measure-contrast [dir]  luminance contrast of every map's enemies against their backdrop (pictures into dir)
+          --stage-pictures <dir>    pictures of a fight, deaths and explosions on three maps, then quit
 
         Exit codes: 0 done (also after SIGTERM or Ctrl+C, with progress saved), 2 bad arguments, 3 a picture could not
         be written, 4 a scene failed twice, 5 an unexpected failure. Failures are written to the log in the data
@@ -68,6 +69,9 @@ internal sealed class DesktopOptions
 
     /// <summary>Measure how each map's enemies stand out instead of timing the renderer.</summary>
     public bool MeasureContrast { get; private set; }
+
+    /// <summary>Folder for pictures of staged moments (a fight, deaths, explosions), or null.</summary>
+    public string? StagePictures { get; private set; }
 
     /// <summary>Folder for the contrast probe's pictures, or null for none.</summary>
     public string? ContrastPictures { get; private set; }
@@ -118,6 +122,7 @@ internal sealed class DesktopOptions
                     case "--script": o.ScriptFile = Next(); break;
                     case "--screenshot": o.Screenshot = Next(); break;
                     case "--bench-render": o.BenchRender = true; break;
+                    case "--stage-pictures": o.StagePictures = Next(); o.BenchRender = true; break;
                     case "--measure-contrast": o.MeasureContrast = true; o.BenchRender = true; o.ContrastPictures = NextOptional(); break;
                     case "--help" or "-h" or "-?": o.ShowHelp = true; break;
                     default: throw new FormatException($"Unknown option '{a}'. --help lists the options.");

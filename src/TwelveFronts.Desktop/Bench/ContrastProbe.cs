@@ -85,7 +85,7 @@ internal static class ContrastProbe
         return result;
     }
 
-    private static Image Capture(DesktopHost host, int w, int h)
+    internal static Image Capture(DesktopHost host, int w, int h)
     {
         Raylib.BeginDrawing();
         host.Renderer.Draw(host.Game, w, h);
