@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using TwelveFronts.Engine;
-using TwelveFronts.Game.Content.Enemies;
 using TwelveFronts.Game.Content.Weapons;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Enemies;
@@ -38,7 +37,7 @@ internal static class StagedPictures
             var flat = Vector3.Normalize(new Vector3(forward.X, 0, forward.Z));
             var facing = Engine.Transform.LookRotation(-flat, Vector3.UnitY);
             var ground = new Vector3(eye.X, 0, eye.Z);
-            var kind = EnemyTemplates.ForMap(Game.Content.Maps.MapCatalog.Get(map))[0];
+            var kind = Game.Content.Maps.FigureShades.Templates(Game.Content.Maps.MapCatalog.Get(map))[0];
             var enemy = scene.Instantiate(kind, ground + flat * 7f, facing);
             Steps(game, 2);
 
