@@ -8,12 +8,14 @@ using TwelveFronts.Desktop.Demo;
 using TwelveFronts.Desktop.Input;
 using TwelveFronts.Desktop.Logging;
 using TwelveFronts.Desktop.Rendering;
+using TwelveFronts.Desktop.Replay;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Advertising;
 using TwelveFronts.Engine.Audio;
 using TwelveFronts.Engine.Hosting;
 using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Content;
+using TwelveFronts.Game.Settings;
 using Microsoft.Extensions.Logging;
 
 namespace TwelveFronts.Desktop;
@@ -38,11 +40,14 @@ internal sealed class DesktopHost : IDisposable
     private readonly RaylibAudioDevice? audio;
     private readonly TextDrawer text;
     private readonly DesktopInput input;
+    private readonly WindowFocus focus = new();
     private readonly FrameRenderer renderer;
     private readonly AdPresenter presenter;
     private readonly AutomationScript? script;
+    private readonly WindowSettings windowSettings;
     private readonly Game game;
     private readonly KeyValueStore store;
+    private readonly ReplayDesk replays;
     private bool presentationWasShowing;
     private bool stoppedByFailure;
 
@@ -53,6 +58,7 @@ internal sealed class DesktopHost : IDisposable
         this.log = log;
         this.signals = signals;
         platform = new DesktopPlatform(log.Game);
+        windowSettings = new WindowSettings(options.Automation || options.BenchRender);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (!options.Automation && !options.BenchRender) flags |= ConfigFlags.VSyncHint;
@@ -92,9 +98,11 @@ internal sealed class DesktopHost : IDisposable
         DesktopInput.MapNamedButtons(game.Input);
 
         text = new TextDrawer(FontFolder());
-        input = new DesktopInput(useRealDevices: !options.Automation, new ScriptedInput());
+        input = new DesktopInput(useRealDevices: !options.Automation, new ScriptedInput(), new DesktopSettings(store.Desktop));
         presenter = new AdPresenter(ads, text);
         renderer = new FrameRenderer(text, presenter, input);
+        replays = new ReplayDesk(game, input, text, options.BenchRender ? null : options.DataFolder ?? StorePaths.DefaultDataFolder(),
+            renderer.ShowNotice, line => platform.Log(line));
     }
 
     public Game Game => game;
@@ -138,6 +146,11 @@ internal sealed class DesktopHost : IDisposable
         catch (Exception e) when (e is not UsageException)
         {
             AfterFailure(containment.Contain(e));
+        }
+        if (options.ReplayFile is { } replay && replays.Play(replay) is { } refused)
+        {
+            Console.Error.WriteLine(refused);
+            return ExitCodes.ReplayRefused;
         }
         var frames = options.Frames ?? (script is null ? 60 : int.MaxValue);
         var ctx = new ScriptContext(game, input, ads, path => Screenshot(path));
@@ -184,6 +197,17 @@ internal sealed class DesktopHost : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) renderer.Overlay.Visible = !renderer.Overlay.Visible;
         var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         game.ActiveScene.Ui.ScreenSize = new Vector2(w, h);
+        windowSettings.Apply(GameSettings.Of(game));
+        game.ActiveScene.Ui.InterfaceScale = windowSettings.InterfaceScale;
+        renderer.ShowFrameRate = windowSettings.ShowFrameRate;
+        if (replays.Frame(dt, presenter.IsShowing))
+        {
+            // A replay or the menu's demo has the screen; the player's game waits, untouched.
+            Raylib.BeginDrawing();
+            replays.Draw(renderer, w, h);
+            Raylib.EndDrawing();
+            return;
+        }
         var t0 = Stopwatch.GetTimestamp();
         var outcome = FrameOutcome.Ran;
         try
@@ -232,13 +256,16 @@ internal sealed class DesktopHost : IDisposable
             Console.Error.WriteLine(problem);
             return false;
         }
+        if (replays.Showing is not null) return FrameRenderer.SavePng(() => replays.Draw(renderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), path);
         return renderer.SavePng(game, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), path);
     }
 
     public void Dispose()
     {
+        replays.Close();
         try
         {
+            focus.Closing(game);
             game.Dispose();
         }
         catch (Exception e)
@@ -274,6 +301,8 @@ internal sealed class DesktopHost : IDisposable
         var focused = options.Automation || Raylib.IsWindowFocused();
         if (!focused && wasFocused) input.Release(game);
         wasFocused = focused;
+        // An advertisement on screen has already told the game that the app is paused.
+        if (!presenter.IsShowing) focus.Update(game, focused && (options.Automation || !Raylib.IsWindowMinimized()));
         if (!presenter.IsShowing)
         {
             if (presentationWasShowing) input.IgnoreHeldButtons();

@@ -45,6 +45,9 @@ internal sealed class FrameRenderer : IDisposable
     public int QualityLevel { get; set; } = 2;
 
     public bool ShowCursor { get; set; } = true;
+
+    /// <summary>The player's "frame rate" setting: a small read-out in the top-left corner.</summary>
+    public bool ShowFrameRate { get; set; }
     public SceneRenderer Scene => scene;
     public UiRenderer Ui => ui;
 
@@ -71,9 +74,11 @@ internal sealed class FrameRenderer : IDisposable
 
         var uiStart = System.Diagnostics.Stopwatch.GetTimestamp();
         if (DrawUi) ui.Draw(activeScene.Ui);
+        if (DrawUi && input.FocusRect is { } focus) DrawFocus(focus);
         UiSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(uiStart).TotalSeconds;
         ads.Draw(new Vector2(width, height));
         DrawBadge(height);
+        if (ShowFrameRate) Raylib.DrawFPS(8, 8);
         Notices.Draw(width, height);
         Overlay.Tick();
         Overlay.Draw(height);
@@ -84,10 +89,13 @@ internal sealed class FrameRenderer : IDisposable
     /// Draws a frame into the window and writes what it shows as a PNG, so a picture is exactly what a player sees;
     /// false (with a message) when it cannot be written.
     /// </summary>
-    public bool SavePng(Game game, int width, int height, string path)
+    public bool SavePng(Game game, int width, int height, string path) => SavePng(() => Draw(game, width, height), path);
+
+    /// <summary>Writes a PNG of what <paramref name="draw"/> puts in the window (a replay or the demo with its strip).</summary>
+    public static bool SavePng(Action draw, string path)
     {
         Raylib.BeginDrawing();
-        Draw(game, width, height);
+        draw();
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
@@ -116,13 +124,17 @@ internal sealed class FrameRenderer : IDisposable
 
     private void DrawBadge(int height)
     {
-        var caption = input.Scheme == InputScheme.MouseLook ? "F2  Mouse look" : "F2  Touch controls";
+        var caption = input.SchemeSwitchCaption;
         var size = Math.Clamp(height / 720f * 15f, 10, 24);
         var m = text.Measure(caption, size, false);
         var r = new Rectangle(8, height - m.Y - 14, m.X + 12, m.Y + 6);
         Raylib.DrawRectangleRounded(r, 0.4f, 4, new Raylib_cs.Color(0, 0, 0, 110));
         text.Draw(caption, new Vector2(r.X + 6, r.Y + 3), size, false, new Raylib_cs.Color(255, 255, 255, 200));
     }
+
+    /// <summary>The keyboard's focus on a panel: a bright outline round the control.</summary>
+    private static void DrawFocus(Engine.UI.ScreenRect r) =>
+        Raylib.DrawRectangleLinesEx(new Rectangle(r.X - 4, r.Y - 4, r.Width + 8, r.Height + 8), 3, new Raylib_cs.Color(255, 214, 90, 255));
 
     private static void DrawCursor(Vector2 p)
     {

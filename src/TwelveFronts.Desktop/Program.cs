@@ -3,6 +3,7 @@ using TwelveFronts.Desktop;
 using TwelveFronts.Desktop.Automation;
 using TwelveFronts.Desktop.Bench;
 using TwelveFronts.Desktop.Logging;
+using TwelveFronts.Desktop.Replay;
 using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Content.Audio;
 
@@ -17,6 +18,8 @@ if (options.ShowHelp)
     Console.WriteLine(DesktopOptions.Help);
     return ExitCodes.Done;
 }
+
+if (options.VerifyReplayFile is { } verify) return ReplayVerification.Run(verify, Console.Out, Console.Error);
 
 AutomationScript? script = null;
 if (options.ScriptFile is not null)

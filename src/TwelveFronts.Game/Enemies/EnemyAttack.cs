@@ -1,10 +1,8 @@
 using System.Numerics;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Animation;
-using TwelveFronts.Engine.Navigation;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Game.Contracts;
-using TwelveFronts.Game.Player;
 using TwelveFronts.Game.Pools;
 
 namespace TwelveFronts.Game.Enemies;
@@ -13,42 +11,18 @@ namespace TwelveFronts.Game.Enemies;
 /// A soldier, robot or drone: walks its agent towards the player, faces them, and while the player is within the
 /// agent's stopping distance fires a scattered hitscan shot every <see cref="fireRate"/> seconds, drawn as a line.
 /// </summary>
-public sealed class EnemyAttack : Behaviour
+public sealed class EnemyAttack : ChasingAttack
 {
-    public int damage;
-    public string enemyKind = "";
-    internal float fireRate = 0.5f;
-    public float rayLength = 10f;
-    public string enemyName = "";
-    internal float chasingRange = 10f;
-    internal float distance;
-    internal float timer;
-    public Transform shootPoint = null!;
-    public NavAgent navMesh = null!;
-    internal string run = "Run";
-    internal Animator anim = null!;
-    internal Vector3 playerRotation;
-    internal PlayerHealth ph = null!;
     internal Vector3 randomDirection;
     internal Vector3 shootDirection;
     internal bool playChaseSoundOnce;
     internal bool playAttackSoundOnce;
     internal LineRenderer lr = null!;
 
-    private readonly ChaseCore core;
-
-    public EnemyAttack() => core = new ChaseCore(this);
-
     protected override void OnCreate()
     {
         anim = SceneObject.GetInChildren<Animator>()!;
         lr = Get<LineRenderer>()!;
-    }
-
-    protected override void OnSetUp()
-    {
-        timer = fireRate;
-        ph = core.SetUp(navMesh)!;
     }
 
     protected override void OnUpdate()
@@ -85,12 +59,12 @@ public sealed class EnemyAttack : Behaviour
 
     private void Shoot()
     {
-        LevelPools.Play(Scene, enemyName switch
+        LevelPools.PlayFrom(Scene, enemyName switch
         {
             "Enemy1" => SoundClip.Enemy1Shot,
             "Robot1" or "Robot2" => SoundClip.RobotShot,
             _ => SoundClip.EnemyShot,
-        });
+        }, Transform.Position);
         if (enemyKind != "Drone") anim.SetBool("Shoot", true);
 
         // A miss leaves the line where it was: it shows the previous shot again.

@@ -1,8 +1,6 @@
 using System.Numerics;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Animation;
-using TwelveFronts.Engine.Navigation;
-using TwelveFronts.Game.Player;
 
 namespace TwelveFronts.Game.Enemies;
 
@@ -11,39 +9,15 @@ namespace TwelveFronts.Game.Enemies;
 /// distance strikes every <see cref="fireRate"/> seconds with an exact ray from its striking point. Unlike the ranged
 /// enemies it has no scatter, no shot line and no strike sound, and always drives its animation.
 /// </summary>
-public sealed class ZombieAttack : Behaviour
+public sealed class ZombieAttack : ChasingAttack
 {
-    public int damage;
-    public string enemyKind = "";
-    internal float fireRate = 0.5f;
-    public float rayLength = 10f;
-    public string enemyName = "";
-    internal float chasingRange = 10f;
-    internal float distance;
-    internal float timer;
-    public Transform shootPoint = null!;
-    public NavAgent navMesh = null!;
-    internal string run = "Run";
-    internal Animator anim = null!;
-    internal Vector3 playerRotation;
-    internal PlayerHealth ph = null!;
     internal Vector3 shootDirection;
     internal bool playChaseSoundOnce;
     internal bool playAttackSoundOnce;
 
-    private readonly ChaseCore core;
-
-    public ZombieAttack() => core = new ChaseCore(this);
-
     protected override void OnCreate()
     {
         anim = SceneObject.GetInChildren<Animator>()!;
-    }
-
-    protected override void OnSetUp()
-    {
-        timer = fireRate;
-        ph = core.SetUp(navMesh)!;
     }
 
     protected override void OnUpdate()

@@ -9,6 +9,8 @@ using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.LevelFlow;
 using TwelveFronts.Game.Pools;
+using TwelveFronts.Game.Captions;
+using TwelveFronts.Game.Settings;
 
 namespace TwelveFronts.Game.Player;
 
@@ -50,6 +52,25 @@ public sealed class MovePlayer : Behaviour
 
     // The label is rewritten every frame; its text is only rebuilt when the value changes.
     private float shownSensitivity = float.NaN;
+    private bool covered;
+
+    /// <summary>
+    /// Whether a panel (pause, weapon switch, the level's end) covers the view of a level under way. On a touch screen the
+    /// panel hides the controls; keys and gamepad buttons do not go away, so while it is up none of them reaches the level.
+    /// </summary>
+    public bool ViewCovered
+    {
+        get
+        {
+            if (fixedTouch is null || IsDestroyed || !SceneObject.IsInScene) return false;
+            manager ??= Scene.FindObjectOfType<GameManager>();
+            if (manager is not { LevelStarted: true }) return false;
+            var ui = Scene.Ui;
+            return ui.IsCoveredByPanel(fixedTouch.SceneObject, ui.ScreenSize * 0.5f);
+        }
+    }
+
+    private GameManager? manager;
 
     protected override void OnCreate()
     {
@@ -84,6 +105,7 @@ public sealed class MovePlayer : Behaviour
         SaveSenSlider();
         timer += Time.DeltaTime;
         isMoving = controller.Velocity.Length() > 0 ? 1 : -1;
+        covered = ViewCovered;
         Jump();
         MovePlayerTo();
         RotatePlayer();
@@ -121,7 +143,7 @@ public sealed class MovePlayer : Behaviour
         var dt = Time.DeltaTime;
         controller.Move(Velocity * dt);
         if (controller.IsGrounded && Velocity.Y < 0) Velocity.Y = -2f;
-        if ((Input.GetVirtualButtonDown(VirtualButtons.Jump) && controller.IsGrounded) || (Input.GetKeyDown(Key.Space) && controller.IsGrounded))
+        if (!covered && ((Input.GetVirtualButtonDown(VirtualButtons.Jump) && controller.IsGrounded) || (Input.GetKeyDown(Key.Space) && controller.IsGrounded)))
         {
             isjumping = true;
             Velocity.Y = MathF.Sqrt(jumpForce * -2f * gravity);
@@ -136,6 +158,7 @@ public sealed class MovePlayer : Behaviour
 
     private void MovePlayerTo()
     {
+        if (covered) return;
         var h = joystick.Horizontal;
         var v = joystick.Vertical;
         controller.Move((Transform.Right * h + Transform.Forward * v) * (Time.DeltaTime * moveSpeed));
@@ -145,11 +168,26 @@ public sealed class MovePlayer : Behaviour
     {
         var source = fixedTouch.Pressed ? fixedTouch : fixedTouchOnShoot;
         var dt = Time.DeltaTime;
-        mouseX = source.TouchDist.X * dt * rotationSpeed;
-        mouseY = source.TouchDist.Y * dt * rotationSpeed;
+        mouseX = covered ? 0 : source.TouchDist.X * dt * rotationSpeed;
+        mouseY = covered ? 0 : source.TouchDist.Y * dt * rotationSpeed;
+        AimAssist();
         clamp = Math.Clamp(clamp - mouseY, -PitchLimit, PitchLimit);
         mainCam.Transform.Rotation = Euler.FromDegrees(clamp, Transform.EulerAngles.Y, 0);
         Transform.Rotate(Vector3.UnitY, mouseX);
+    }
+
+    /// <summary>
+    /// Relaxed difficulty's light aim assist: the look slows while the aim rests on an enemy (as of the weapon's last
+    /// frame). Any other difficulty leaves the turn untouched.
+    /// </summary>
+    private void AimAssist()
+    {
+        var settings = GameSettings.Of(Scene.Game);
+        if (settings.Difficulty != Difficulty.Relaxed) return;
+        if (CueBoard.Of(Scene.Game).AimOnEnemyFrame < Time.FrameCount - 1) return;
+        var slow = DifficultyScale.LookOnTarget(Difficulty.Relaxed);
+        mouseX *= slow;
+        mouseY *= slow;
     }
 
     private void PlayWalkingSound()

@@ -77,6 +77,8 @@ public sealed class PlayerHealth : Behaviour
     private void TakeHealthFromUi()
     {
         var pressed = Input.GetVirtualButtonDown(VirtualButtons.FirstAid) || Input.GetButtonDown(VirtualButtons.FirstAid);
+        // A key pressed while a panel covers the view works the panel, not the level.
+        if (pressed && Get<MovePlayer>() is { ViewCovered: true }) return;
         if (!pressed || currentHealth >= fullHealth || healthCounter < 1) return;
         currentHealth += CarriedKitHeal;
         SaveHealth();

@@ -16,25 +16,40 @@ internal static class Blast
     /// <param name="source">The exploding behaviour; its position is the centre.</param>
     /// <param name="hurtsBarrels">Whether a barrel on a found collider's own object takes the damage too.</param>
     /// <param name="found">The caller's own buffer: a blast may set off a barrel, whose blast runs inside this one.</param>
+    /// <param name="own">The exploding object's own body, which its blast does not push: at distance 0 the push would be
+    /// straight up at full strength, and the grenade would leave with its fireball.</param>
     public static void Detonate(Behaviour source, ParticleEffect? effect, float radius, int layers, int damage, bool hurtsBarrels,
-        float force, Collider[] found)
+        float force, Collider[] found, PhysicsBody? own = null)
     {
         effect?.Play();
-        LevelPools.Play(source.Scene, SoundClip.Explosion);
+        LevelPools.PlayFrom(source.Scene, SoundClip.Explosion, source.Transform.Position);
 
         var physics = source.Scene.Physics;
         var centre = source.Transform.Position;
         var count = physics.OverlapSphere(centre, radius, found, layers);
+        var hits = false;
+        var feedback = count > 0 ? source.Scene.FindObjectOfType<HitFeedback>() : null;
         for (var i = 0; i < count; i++)
         {
             var hitObject = found[i].SceneObject;
-            hitObject.GetInParent<EnemyHealth>()?.TakeDamage(damage);
+            if (hitObject.GetInParent<EnemyHealth>() is { } enemy)
+            {
+                var wasDead = enemy.isDead;
+                enemy.TakeDamage(damage);
+                hits = true;
+                if (!wasDead && enemy.isDead) feedback?.Kill();
+            }
             if (hurtsBarrels) hitObject.Get<Barrel>()?.TakeDamage(damage);
         }
 
+        if (hits) feedback?.Hit(false);
+
         count = physics.OverlapSphere(centre, radius, found, layers);
         for (var i = 0; i < count; i++)
-            found[i].SceneObject.GetInParent<PhysicsBody>()?.AddExplosionForce(force, centre, radius);
+        {
+            var body = found[i].SceneObject.GetInParent<PhysicsBody>();
+            if (body is not null && !ReferenceEquals(body, own)) body.AddExplosionForce(force, centre, radius);
+        }
         Array.Clear(found);
     }
 }

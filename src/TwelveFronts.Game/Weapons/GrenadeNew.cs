@@ -1,3 +1,4 @@
+using System.Numerics;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.Rendering;
@@ -6,7 +7,7 @@ namespace TwelveFronts.Game.Weapons;
 
 /// <summary>
 /// A thrown grenade: after its fuse it explodes once, hurting every enemy and barrel in its sphere and pushing
-/// every body away, and a second later it leaves the scene's play (the clone stays, inactive).
+/// every other body away, and a second later it leaves the scene's play (the clone stays, inactive).
 /// </summary>
 public sealed class GrenadeNew : Behaviour
 {
@@ -32,7 +33,16 @@ public sealed class GrenadeNew : Behaviour
 
     private void Exploade()
     {
-        Blast.Detonate(this, exploasionParticale, radiuc, Layers.All, GrenadeDamage, hurtsBarrels: true, force, found);
+        // The fireball is the grenade's child: the grenade stays where it burst for the second it is still shown, so the
+        // fireball does too (it is neither pushed by its own blast nor by another's, nor does it roll on).
+        var body = SceneObject.Get<PhysicsBody>();
+        if (body is not null)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+            body.Kind = BodyKind.Kinematic;
+        }
+        Blast.Detonate(this, exploasionParticale, radiuc, Layers.All, GrenadeDamage, hurtsBarrels: true, force, found, body);
 
         Invoke(nameof(DisableGrenade), 1f);
     }

@@ -1,4 +1,5 @@
 using TwelveFronts.Engine;
+using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Pools;
@@ -7,7 +8,8 @@ namespace TwelveFronts.Game.Weapons;
 
 /// <summary>
 /// Chooses the active weapon: the saved one at level start, any bought one from the switch panel, which pauses the
-/// game while it is open. The choice is saved under <see cref="StoreKeys.SavedWeapon"/>.
+/// game while it is open; the switch key or Escape closes it again without a choice. The choice is saved under
+/// <see cref="StoreKeys.SavedWeapon"/>.
 /// </summary>
 public sealed class SwitchWeapons : Behaviour
 {
@@ -29,13 +31,43 @@ public sealed class SwitchWeapons : Behaviour
         ActiveWeapoIfSold();
     }
 
+    private bool closeAfterFrame;
+
+    /// <summary>Whether the switch panel is open (the game stands still behind it).</summary>
+    public bool IsChoosing => switchPanal is not null && switchPanal.ActiveSelf;
+
     protected override void OnUpdate()
     {
-        if ((Input.GetButtonDown(VirtualButtons.WeaponSwitch) && weaponsList.Count > 1) || Input.GetVirtualButtonDown(VirtualButtons.WeaponSwitch))
+        var pressed = (Input.GetButtonDown(VirtualButtons.WeaponSwitch) && weaponsList.Count > 1) || Input.GetVirtualButtonDown(VirtualButtons.WeaponSwitch);
+        if (IsChoosing)
+        {
+            // The switch key closes the panel it opened, and Escape closes it too: a player is never trapped in it.
+            // The panel closes after the frame's work, so that no behaviour sees this frame's keys with the game running.
+            if (pressed || Input.GetKeyDown(Key.Escape)) closeAfterFrame = true;
+            return;
+        }
+        // While the game stands still (paused, or the player dead) the switch key does nothing: choosing or closing
+        // would start the time that the pause or the death stopped, behind its panel.
+        if (pressed && Time.TimeScale > 0f)
         {
             switchPanal.SetActive(true);
             Time.TimeScale = 0f;
         }
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (!closeAfterFrame) return;
+        closeAfterFrame = false;
+        CloseSwitchPanel();
+    }
+
+    /// <summary>Closes the switch panel without a new choice; the game runs on with the weapon in hand.</summary>
+    public void CloseSwitchPanel()
+    {
+        if (!IsChoosing) return;
+        switchPanal.SetActive(false);
+        Time.TimeScale = 1f;
     }
 
     public void SelectTheWeapon(int index)

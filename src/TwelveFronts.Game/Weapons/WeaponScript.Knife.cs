@@ -17,7 +17,10 @@ public sealed partial class WeaponScript
         if (!Physics.Raycast(cam.Transform.Position, cam.Transform.Forward, KnifeReach, out var hit, Layers.DefaultRaycastMask)) return false;
         var enemy = hit.Object?.Get<EnemyHealth>();
         if (enemy is null) return false;
+        var wasDead = enemy.isDead;
         enemy.TakeDamage(KnifeDamage);
+        feedback?.Hit(false);
+        if (!wasDead && enemy.isDead) feedback?.Kill();
         ShowHitEffect(Effects?.GetBloodPooled(), hit, KnifeBloodLifetime);
         return true;
     }

@@ -19,7 +19,7 @@ public sealed partial class WeaponScript
         hitAutoshoot = aimHit;
         AutoshootIsReady = aimHitSomething
             && Effects is { isToggled: true }
-            && !Input.GetVirtualButton(VirtualButtons.Knife)
+            && !KnifeHeld
             && !Input.GetVirtualButtonDown(VirtualButtons.Grenade)
             && AimIsOnTarget();
     }
@@ -43,6 +43,7 @@ public sealed partial class WeaponScript
         var head = hitCollider.SceneObject.Get<SphereCollider>();
         var isHead = head is not null && ReferenceEquals(hitCollider, head);
 
+        var wasDead = enemy is { isDead: true };
         if (enemy is not null)
         {
             enemy.TakeDamage(-weaponDamage);
@@ -60,6 +61,12 @@ public sealed partial class WeaponScript
         {
             enemy.TakeDamage(-weaponDamage);
             Effects?.HeadShootTimer();
+        }
+
+        if (enemy is not null)
+        {
+            feedback?.Hit(isHead && hitObject.Tag == enemyTag);
+            if (!wasDead && enemy.isDead) feedback?.Kill();
         }
 
         if (enemy is not null && enemy.currentHealth <= 0 && isHead)

@@ -8,6 +8,7 @@ using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.LevelFlow;
 using TwelveFronts.Game.Player;
 using TwelveFronts.Game.Pools;
+using TwelveFronts.Game.Settings;
 
 namespace TwelveFronts.Game.Weapons;
 
@@ -59,10 +60,20 @@ public sealed partial class WeaponScript : Behaviour
     public bool AutoshootIsReady;
     public string sceneName = "";
 
+    /// <summary>The HUD's hit marker, kill notice and out-of-range notice; a weapon without one shows none.</summary>
+    public HitFeedback? feedback;
+
     // Labels show the count as text; caching the strings keeps a shot free of allocation.
     private static readonly string[] CountTexts = BuildCountTexts(1000);
 
     private bool setUpDone;
+    private GameSettings? settings;
+    private bool knifeLatched;
+    private long knifeLatchFrame = -1;
+    private Sprite? startCrosshairSprite;
+
+    /// <summary>The player's own settings: view width, scope and knife buttons held or switched.</summary>
+    private GameSettings Settings => settings ??= GameSettings.Of(Scene.Game);
 
     protected override void OnEnable()
     {
@@ -79,7 +90,11 @@ public sealed partial class WeaponScript : Behaviour
         ShowAmmo();
         cam = Scene.MainCamera!;
         startFixedDeltaTime = Time.FixedDeltaTime;
-        if (crossHairColor is not null) startCrosshairColor = crossHairColor.Color;
+        if (crossHairColor is not null)
+        {
+            startCrosshairColor = crossHairColor.Color;
+            startCrosshairSprite = crossHairColor.Sprite;
+        }
         mp = LevelPools.Player(Scene)?.SceneObject.Get<MovePlayer>();
         gm = Scene.FindObjectOfType<GameManager>();
         setUpDone = true;
@@ -90,7 +105,12 @@ public sealed partial class WeaponScript : Behaviour
         isReloading = false;
         isScoped = false;
         sniperScope?.SetActive(false);
-        if (crossHairColor is not null && setUpDone) crossHairColor.Color = startCrosshairColor;
+        if (crossHairColor is not null && setUpDone)
+        {
+            crossHairColor.Color = startCrosshairColor;
+            crossHairColor.Sprite = startCrosshairSprite!;
+        }
+        knifeLatched = false;
         Time.TimeScale = 1f;
     }
 
@@ -108,6 +128,9 @@ public sealed partial class WeaponScript : Behaviour
 
         CastAimRay();
         ChangeCrossHairColor();
+        // Keys and gamepad buttons pressed while a panel covers the view work the panel: none of them may fire, scope,
+        // throw (a grenade spent behind the weapon panel used to fly once a weapon was picked), stab or reload.
+        if (mp is { ViewCovered: true }) return;
         Scope();
         ThrowGrenade();
 
@@ -119,7 +142,7 @@ public sealed partial class WeaponScript : Behaviour
             return;
         }
 
-        if (Input.GetVirtualButton(VirtualButtons.Knife) && timerKnife >= knifeRate)
+        if (KnifeHeld && timerKnife >= knifeRate)
         {
             timerKnife = 0f;
             anim.SetTrigger("Melee");

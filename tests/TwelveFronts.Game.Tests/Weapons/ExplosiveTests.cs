@@ -182,6 +182,28 @@ public sealed class ExplosiveTests
         else Assert.Equal(Vector3.Zero, body.Velocity);
     }
 
+    [Fact]
+    public void AGrenadesBlastLeavesItAndItsFireballWhereItBurstWhileAGrenadeBesideItIsPushed()
+    {
+        using var lab = new WeaponLab();
+        var first = new Vector3(20, 0.5f, 20);
+        ThrowAt(lab, first);
+        var grenade = lab.Scene.Objects.First(o => o.Name == "Grenade");
+        var fireball = grenade.Get<GrenadeNew>()!.exploasionParticale;
+        lab.RunGameSeconds(1.5f);
+        // A second grenade, thrown later, lies 2 units away when the first bursts.
+        ThrowAt(lab, first + new Vector3(2, 0, 0));
+        var second = lab.Scene.Objects.Last(o => o.Name == "Grenade").Get<PhysicsBody>()!;
+        lab.RunGameSeconds(1.6f);
+        Assert.True(grenade.Get<GrenadeNew>()!.isExploaded);
+        Assert.True(second.Velocity.X > 1f, $"second grenade velocity {second.Velocity}");
+
+        lab.RunGameSeconds(0.5f);
+        Assert.True(fireball.IsPlaying);
+        Assert.Equal(Vector3.Zero, grenade.Get<PhysicsBody>()!.Velocity);
+        Assert.True(Vector3.Distance(first, fireball.Transform.Position) < 0.01f, $"fireball at {fireball.Transform.Position}");
+    }
+
     /// <summary>Places a fresh grenade resting where it should explode (as if it had been thrown there).</summary>
     private static void ThrowAt(WeaponLab lab, Vector3 position)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Hosting;
 using TwelveFronts.Engine.Input;
@@ -5,6 +6,9 @@ using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Content;
 using TwelveFronts.Game.Content.Weapons;
 using TwelveFronts.Game.Contracts;
+using TwelveFronts.Game.LevelFlow;
+using TwelveFronts.Game.Player;
+using TwelveFronts.Game.Pools;
 using TwelveFronts.Game.Weapons;
 
 namespace TwelveFronts.Game.Tests.Weapons;
@@ -15,6 +19,9 @@ public sealed class SwitchWeaponsTests
     {
         var host = new HeadlessHost(GameScenes.Create(), seed: 1, store: store);
         host.Load(1);
+        host.Frame();
+        // The level grid covers the view until a level is chosen, and keeps the weapon's buttons from the level.
+        host.Find("LevelsPanel").SetActive(false);
         host.Frame();
         return host;
     }
@@ -170,5 +177,82 @@ public sealed class SwitchWeaponsTests
         host.Frame();
         Assert.False(host.Find("SniperScope").ActiveInHierarchy);
         Assert.True(model.Enabled);
+    }
+
+    public static TheoryData<string> WaysToClose => new() { "switch key again", "Escape", "click beside the dialog", "number key" };
+
+    [Theory]
+    [MemberData(nameof(WaysToClose))]
+    public void NoGameplayInputReachesTheLevelWhileTheSwitchPanelIsOpenAndEveryWayOutClosesIt(string way)
+    {
+        var store = new KeyValueStore();
+        store.SetInt(StoreKeys.Grenades, 2);
+        store.SetInt(StoreKeys.FirstAidKits, 1);
+        using var host = Map(store);
+        host.Input.MapButton(VirtualButtons.WeaponSwitch, Key.Q);
+        host.Input.MapButton(VirtualButtons.FirstAid, Key.H);
+        host.Find<GameManager>().WhichButton(1);
+        host.Frame(30);
+        var player = Pooling.instance!.playerTransform!;
+        var health = player.SceneObject.Get<PlayerHealth>()!;
+        health.TakeDamage(-40);
+        var pistol = Weapons(host)[0].Get<WeaponScript>()!;
+        var ammo = pistol.currentAmmo;
+        var standing = player.Position;
+        var panel = host.Find(WeaponRig.PanelName);
+
+        host.TapKey(Key.Q);
+        host.Frame();
+        Assert.True(panel.ActiveSelf);
+        // Every gameplay key and button, pressed and held while the panel is up.
+        foreach (var button in new[] { VirtualButtons.Grenade, VirtualButtons.FirstAid, VirtualButtons.Jump, VirtualButtons.Reload, VirtualButtons.Scope })
+        {
+            host.Tap(button);
+            host.Frame();
+        }
+        host.TapKey(Key.Space);
+        host.TapKey(Key.H);
+        host.Hold(VirtualButtons.Fire);
+        host.Hold(VirtualButtons.Knife);
+        host.Frame(5);
+        host.Hold(VirtualButtons.Fire, false);
+        host.Hold(VirtualButtons.Knife, false);
+        host.Frame();
+        Assert.True(panel.ActiveSelf);
+
+        switch (way)
+        {
+            case "switch key again": host.TapKey(Key.Q); break;
+            case "Escape": host.TapKey(Key.Escape); break;
+            case "number key": host.TapKey(Key.Digit1); break;
+            case "click beside the dialog":
+                // A click on the dialog itself leaves the panel open; one on the dimmed screen beside it closes it.
+                Press(host, new Vector2(640, 110));
+                Assert.True(panel.ActiveSelf);
+                Press(host, new Vector2(12, 700));
+                break;
+        }
+        host.Frame(2);
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(1f, host.Game.Time.TimeScale);
+        host.RunSeconds(1.5f);
+
+        Assert.Equal(2, store.GetInt(StoreKeys.Grenades));
+        Assert.DoesNotContain(host.Scene.Objects, o => o.Name == "Grenade");
+        Assert.Equal(1, store.GetInt(StoreKeys.FirstAidKits));
+        Assert.Equal(60, health.currentHealth);
+        Assert.Equal(ammo, pistol.currentAmmo);
+        Assert.False(pistol.isScoped);
+        Assert.False(pistol.isReloading);
+        Assert.Equal(standing.Y, player.Position.Y, 2);
+    }
+
+    private static void Press(HeadlessHost host, Vector2 at)
+    {
+        host.Input.MousePosition = at;
+        host.Input.SetMouseButton(0, true);
+        host.Frame();
+        host.Input.SetMouseButton(0, false);
+        host.Frame();
     }
 }

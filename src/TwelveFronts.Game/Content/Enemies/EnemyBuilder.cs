@@ -106,35 +106,17 @@ internal sealed class EnemyBuilder
             },
         });
         var health = Root.Add(new EnemyHealth { enemyKind = Kind, fullHealth = tuning.FullHealth, HealthBarImage = bar });
-        if (ranged)
-        {
-            Root.Add(new LineRenderer { Enabled = false, Width = 0.035f, Color = shotColor });
-            Root.Add(new EnemyAttack
-            {
-                damage = tuning.Damage,
-                enemyKind = Kind,
-                fireRate = tuning.FireRate,
-                rayLength = tuning.RayLength,
-                enemyName = enemyName,
-                chasingRange = tuning.ChasingRange,
-                shootPoint = shootPoint,
-                navMesh = agent,
-            });
-        }
-        else
-        {
-            Root.Add(new ZombieAttack
-            {
-                damage = tuning.Damage,
-                enemyKind = Kind,
-                fireRate = tuning.FireRate,
-                rayLength = tuning.RayLength,
-                enemyName = enemyName,
-                chasingRange = tuning.ChasingRange,
-                shootPoint = shootPoint,
-                navMesh = agent,
-            });
-        }
+        ChasingAttack attack = ranged ? new EnemyAttack() : new ZombieAttack();
+        if (ranged) Root.Add(new LineRenderer { Enabled = false, Width = 0.035f, Color = shotColor });
+        attack.damage = tuning.Damage;
+        attack.enemyKind = Kind;
+        attack.fireRate = tuning.FireRate;
+        attack.rayLength = tuning.RayLength;
+        attack.enemyName = enemyName;
+        attack.chasingRange = tuning.ChasingRange;
+        attack.shootPoint = shootPoint;
+        attack.navMesh = agent;
+        Root.Add(attack);
         return health;
     }
 }

@@ -35,7 +35,10 @@ public static class LevelPanels
         UiKit.Box(pause.SceneObject, "PauseIcon", new Vector2(0.5f), new Vector2(34, 34), UiKit.TextColor, Icon(SpriteIcons.Pause)).Get<Image>()!.RaycastTarget = false;
 
         // The auto-shoot switch under the health read-out: a box on its left, its name on its right.
-        var auto = UiKit.Box(hud, "AutoShootToggle", new Vector2(0.08f, 0.165f), new Vector2(170, 46), new Color(0, 0, 0, 0.45f));
+        // Anchored by its top-left corner like the health read-out above it, so a larger interface size grows both
+        // away from the screen's edge without one covering the other.
+        var auto = UiKit.Box(hud, "AutoShootToggle", Vector2.Zero, new Vector2(170, 46), new Color(0, 0, 0, 0.45f), pivot: Vector2.Zero);
+        auto.Get<UiRect>()!.Offset = new Vector2(17, 96);
         UiKit.Label(auto, "Caption", "Auto fire", new Vector2(0.62f, 0.5f), new Vector2(110, 40), 22).Bold = true;
         return auto.Add(new Toggle());
     }
@@ -104,7 +107,7 @@ public static class LevelPanels
         UiKit.Button(box, "RateButton", "Rate us", new Vector2(0.3f, 0.84f), new Vector2(220, 60), manager.RateUs, color: Green);
         manager.rateUsNotice = UiKit.Label(box, "RateUsNotice", "", new Vector2(0.5f, 0.71f), new Vector2(600, 26), 15, color: new Color(1f, 0.55f, 0.45f));
         manager.rateUsNotice.SceneObject.SetActive(false);
-        UiKit.Button(box, "CloseButton", "Not now", new Vector2(0.7f, 0.84f), new Vector2(220, 60), () => panel.SetActive(false), color: Grey);
+        UiKit.Button(box, "CloseButton", "Not now", new Vector2(0.7f, 0.84f), new Vector2(220, 60), () => panel.SetActive(false), "Esc", Grey);
     }
 
     public static void LevelsPanel(MapContext ctx, GameManager manager)
@@ -118,7 +121,7 @@ public static class LevelPanels
         title.SceneObject.Get<UiRect>()!.Offset = new Vector2(0, BannerArea.Height + 28);
         var subtitle = UiKit.Label(panel, "Subtitle", "Choose a level", new Vector2(0.5f, 0), new Vector2(600, 24), 20, color: Dim);
         subtitle.SceneObject.Get<UiRect>()!.Offset = new Vector2(0, BannerArea.Height + 66);
-        UiKit.Button(panel, "BackButton", "Menu", new Vector2(0.08f, 0.07f), new Vector2(150, 56), manager.GoToMenuScene, color: Grey);
+        UiKit.Button(panel, "BackButton", "Menu", new Vector2(0.08f, 0.07f), new Vector2(150, 56), manager.GoToMenuScene, "Esc", Grey);
 
         const int columns = 10;
         const float cellW = 92, cellH = 55, width = 84, height = 48;

@@ -4,6 +4,7 @@ using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Content.Ui;
 using TwelveFronts.Game.Contracts;
+using TwelveFronts.Game.LevelFlow;
 using TwelveFronts.Game.Player;
 
 namespace TwelveFronts.Game.Content.Player;
@@ -17,6 +18,8 @@ internal static class PlayerControls
 {
     public const string GrenadeCountName = "GrenadeCount";
     public const string KitCountName = "FirstAidCount";
+    public const string TouchButtonsName = "TouchButtons";
+    public const string MouseHintText = "Click to aim · Left button fires · Esc frees the mouse";
 
     private static readonly Color ActionColor = new(0.08f, 0.1f, 0.13f, 0.5f);
     private static readonly Color IconColor = new(0.95f, 0.97f, 1f, 0.92f);
@@ -41,19 +44,31 @@ internal static class PlayerControls
         knob.Get<Image>()!.RaycastTarget = false;
         knob.Add(new JoystickKnob { joystick = stick, knob = knob.Get<UiRect>()!, travel = 70 });
 
-        var fire = RoundButton(hud, "Fire", VirtualButtons.Fire, SpriteIcons.Fire, "LMB", false, 160, 160, 170, FireColor);
+        // The round buttons under one parent, which a mouse player's desktop hides.
+        var buttons = UiKit.Stretch(hud, TouchButtonsName);
+        var fire = RoundButton(buttons, "Fire", VirtualButtons.Fire, SpriteIcons.Fire, "LMB", false, 160, 160, 170, FireColor);
         var fireArea = fire.Add<FixedTouchField>();
 
-        RoundButton(hud, "JumpButton", VirtualButtons.Jump, SpriteIcons.Jump, "Space", false, 55, 300, 96, ActionColor);
-        RoundButton(hud, "ReloadButton", VirtualButtons.Reload, SpriteIcons.Reload, "E", false, 320, 200, 88, ActionColor);
-        RoundButton(hud, "ScopeButton", VirtualButtons.Scope, SpriteIcons.Scope, "RMB", false, 305, 80, 88, ActionColor);
-        RoundButton(hud, "KnifeButton", VirtualButtons.Knife, SpriteIcons.Knife, "F", false, 170, 330, 88, ActionColor);
-        var grenade = RoundButton(hud, "GrenadeButton", VirtualButtons.Grenade, SpriteIcons.Grenade, "G", false, 55, 410, 88, ActionColor);
-        RoundButton(hud, "SwitchButton", VirtualButtons.WeaponSwitch, SpriteIcons.Switch, "Q", false, 170, 450, 88, ActionColor);
-        var aid = RoundButton(hud, "FirstAidButton", VirtualButtons.FirstAid, SpriteIcons.Cross, "H", true, 370, 80, 84, new Color(0.15f, 0.5f, 0.2f, 0.65f));
+        RoundButton(buttons, "JumpButton", VirtualButtons.Jump, SpriteIcons.Jump, "Space", false, 55, 300, 96, ActionColor);
+        RoundButton(buttons, "ReloadButton", VirtualButtons.Reload, SpriteIcons.Reload, "E", false, 320, 200, 88, ActionColor);
+        RoundButton(buttons, "ScopeButton", VirtualButtons.Scope, SpriteIcons.Scope, "RMB", false, 305, 80, 88, ActionColor);
+        RoundButton(buttons, "KnifeButton", VirtualButtons.Knife, SpriteIcons.Knife, "F", false, 170, 330, 88, ActionColor);
+        var grenade = RoundButton(buttons, "GrenadeButton", VirtualButtons.Grenade, SpriteIcons.Grenade, "G", false, 55, 410, 88, ActionColor);
+        RoundButton(buttons, "SwitchButton", VirtualButtons.WeaponSwitch, SpriteIcons.Switch, "Q", false, 170, 450, 88, ActionColor);
+        var aid = RoundButton(buttons, "FirstAidButton", VirtualButtons.FirstAid, SpriteIcons.Cross, "H", true, 370, 80, 84, new Color(0.15f, 0.5f, 0.2f, 0.65f));
 
         var grenadeCount = Badge(grenade, GrenadeCountName);
         var kitCount = Badge(aid, KitCountName);
+
+        hud.Add(new OnScreenControls
+        {
+            buttons = buttons,
+            stick = stickObject.Get<UiRect>()!,
+            stickRing = stickObject.Get<Image>()!,
+            stickKnob = knob.Get<Image>()!,
+            keyReadout = KeyReadout(hud, grenadeCount, kitCount),
+            mouseHint = MouseHint(hud),
+        });
         return new Built(stick, lookArea, fireArea, kitCount, grenadeCount);
     }
 
@@ -79,6 +94,37 @@ internal static class PlayerControls
         o.Add(new VirtualButton { ButtonName = virtualButton });
         o.Add(new Button { Hint = hint });
         return o;
+    }
+
+    /// <summary>Grenades and kits for a player without the touch buttons (whose badges hold the counts): bottom left.</summary>
+    private static SceneObject KeyReadout(SceneObject hud, Label grenades, Label kits)
+    {
+        var o = new SceneObject("KeyReadout", hud);
+        o.Add(new UiRect { AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(0, 1), Pivot = new Vector2(0, 1), Offset = new Vector2(12, -44), Size = new Vector2(236, 50) });
+        o.Add(new Image { Color = new Color(0, 0, 0, 0.45f), Sprite = Sprite.Rounded, RaycastTarget = false });
+        Count(o, "Grenades", SpriteIcons.Grenade, "G", grenades, 0.02f);
+        Count(o, "Kits", SpriteIcons.Cross, "H", kits, 0.52f);
+        o.SetActive(false);
+        return o;
+    }
+
+    private static void Count(SceneObject readout, string name, string icon, string key, Label source, float left)
+    {
+        UiKit.Box(readout, name + "Icon", new Vector2(left + 0.08f, 0.5f), new Vector2(34, 34), IconColor, SpriteIcons.Get(icon)).Get<Image>()!.RaycastTarget = false;
+        var count = UiKit.Label(readout, name + "Count", "0", new Vector2(left + 0.22f, 0.5f), new Vector2(40, 40), 24, color: BadgeColor);
+        count.Bold = true;
+        readout.Add(new LabelMirror { source = source, target = count });
+        UiKit.Label(readout, name + "Key", key, new Vector2(left + 0.38f, 0.5f), new Vector2(30, 30), 18, color: new Color(1, 1, 1, 0.7f));
+    }
+
+    /// <summary>The first-level hint for mouse players, under the crosshair. Starts hidden; the desktop shows it once.</summary>
+    private static SceneObject MouseHint(SceneObject hud)
+    {
+        var box = UiKit.Box(hud, "MouseHint", new Vector2(0.5f, 0.64f), new Vector2(640, 52), new Color(0, 0, 0, 0.6f));
+        box.Get<Image>()!.RaycastTarget = false;
+        UiKit.Label(box, "Text", MouseHintText, new Vector2(0.5f), new Vector2(620, 44), 24).Bold = true;
+        box.SetActive(false);
+        return box;
     }
 
     private static Label Badge(SceneObject button, string name)

@@ -19,6 +19,7 @@ public static class WeaponRig
 {
     public const string SwitcherName = "WeaponSwitcher";
     public const string PanelName = "WeaponSwitchPanel";
+    public const string CloseButtonName = "CloseWeaponPanel";
 
     /// <summary>The name of the panel button that selects weapon <paramref name="index"/> of the weapon list.</summary>
     public static string SelectButtonName(int index) => "SelectWeapon" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -29,10 +30,11 @@ public static class WeaponRig
         var scope = WeaponHud.SniperScope(hud);
         var crosshair = WeaponHud.Crosshair(hud);
         var ammo = WeaponHud.Ammo(hud);
+        var feedback = WeaponHud.Feedback(hud);
 
         var weapons = new List<SceneObject>(WeaponCatalog.All.Count);
         foreach (var design in WeaponCatalog.All)
-            weapons.Add(BuildWeapon(ctx.Camera, design, ammo, crosshair, scope));
+            weapons.Add(BuildWeapon(ctx.Camera, design, ammo, crosshair, scope, feedback));
 
         var switcherObject = ctx.Scene.Spawn(new SceneObject(SwitcherName));
         var switcher = switcherObject.Add(new SwitchWeapons { weaponsList = weapons });
@@ -41,7 +43,7 @@ public static class WeaponRig
         switcher.weaponActive = buttons;
     }
 
-    private static SceneObject BuildWeapon(SceneObject camera, WeaponDesign design, Label ammo, Image crosshair, SceneObject scope)
+    private static SceneObject BuildWeapon(SceneObject camera, WeaponDesign design, Label ammo, Image crosshair, SceneObject scope, HitFeedback feedback)
     {
         var o = new SceneObject(design.ObjectName, camera);
         o.Transform.LocalPosition = design.ViewOffset;
@@ -85,6 +87,7 @@ public static class WeaponRig
             grenadeThrowForce = 12f,
             anim = o.Add(new Animator { Controller = AnimatorControllers.FirstPersonWeapon() }),
             sniperScope = scope,
+            feedback = feedback,
         });
         // Added after the weapon, so it sees this frame's shot.
         o.Add(new ShotMarks());
@@ -93,12 +96,20 @@ public static class WeaponRig
 
     private static (SceneObject Panel, Button[] Buttons) BuildSwitchPanel(SceneObject canvas, SwitchWeapons switcher)
     {
-        var panel = UiKit.Panel(canvas, PanelName, active: false);
+        var panel = UiKit.Stretch(canvas, PanelName, active: false);
+        panel.Get<UiRect>()!.BlocksPointer = true;
+        // The dimmed screen round the dialog: a click on it closes the panel, as Escape and the switch key do.
+        var backdrop = UiKit.Stretch(panel, "Backdrop");
+        backdrop.Add(new Image { Color = UiKit.PanelColor });
+        backdrop.Add(new Button()).ClickActions.Add(switcher.CloseSwitchPanel);
+        UiKit.Box(panel, "Dialog", new Vector2(0.5f, 0.475f), new Vector2(1190, 610), new Color(0.1f, 0.13f, 0.18f, 0.98f));
+
         UiKit.Label(panel, "Title", "Choose your weapon", new Vector2(0.5f, 0.13f), new Vector2(800, 60), fontSize: 44).Bold = true;
         UiKit.Label(panel, "Subtitle", "Weapons bought in the shop are unlocked", new Vector2(0.5f, 0.2f), new Vector2(800, 30), fontSize: 22)
             .Color = new Color(1, 1, 1, 0.7f);
 
         var catalogueButtons = new Button[SwitchWeapons.WeaponKeys.Count];
+        var allButtons = new Button[WeaponCatalog.All.Count];
         const int columns = 4;
         var size = new Vector2(272, 78);
         for (var index = 0; index < WeaponCatalog.All.Count; index++)
@@ -112,9 +123,13 @@ public static class WeaponRig
             var button = UiKit.Button(panel, SelectButtonName(index), design.Caption, anchor, size,
                 () => switcher.SelectTheWeapon(selected),
                 color: golden ? new Color(0.72f, 0.55f, 0.16f, 0.95f) : null, fontSize: 22);
+            allButtons[index] = button;
             // The plain pistol has no shop key: it is always there. The others follow the shop's order.
             if (index > 0) catalogueButtons[index - 1] = button;
         }
+        UiKit.Button(panel, CloseButtonName, "Close", new Vector2(0.5f, 0.84f), new Vector2(220, 56), switcher.CloseSwitchPanel, "Esc",
+            new Color(0.35f, 0.38f, 0.42f, 0.95f), fontSize: 24);
+        switcher.SceneObject.Add(new WeaponNumberKeys { switcher = switcher, panelButtons = allButtons });
         return (panel, catalogueButtons);
     }
 }

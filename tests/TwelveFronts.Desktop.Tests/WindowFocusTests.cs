@@ -1,0 +1,75 @@
+using TwelveFronts.Desktop.Input;
+using TwelveFronts.Engine;
+using TwelveFronts.Engine.Hosting;
+using TwelveFronts.Game.Content;
+using TwelveFronts.Game.LevelFlow;
+
+namespace TwelveFronts.Desktop.Tests;
+
+public sealed class WindowFocusTests
+{
+    [Fact]
+    public void LosingTheFocusPausesARunningLevelAndSendsThePauseNoticeAndRegainingItSendsTheResumeNotice()
+    {
+        using var host = Map(out var notices);
+        var manager = host.Find<GameManager>();
+        manager.WhichButton(1);
+        host.Frame(10);
+        var focus = new WindowFocus();
+
+        focus.Update(host.Game, inFront: true);
+        Assert.Empty(notices);
+
+        focus.Update(host.Game, inFront: false);
+        host.Frame();
+        Assert.True(manager.pausePanale.ActiveSelf);
+        Assert.Equal(0f, host.Game.Time.TimeScale);
+        Assert.Equal([true], notices);
+        // Staying in the background says nothing more.
+        focus.Update(host.Game, inFront: false);
+        Assert.Equal([true], notices);
+
+        focus.Update(host.Game, inFront: true);
+        host.Frame();
+        Assert.Equal([true, false], notices);
+        // The player resumes from the panel, when ready.
+        Assert.True(manager.pausePanale.ActiveSelf);
+        Assert.Equal(0f, host.Game.Time.TimeScale);
+
+        focus.Closing(host.Game);
+        Assert.Equal([true, false, true], notices);
+    }
+
+    [Fact]
+    public void OnTheLevelGridTheNoticeIsSentButNothingIsPausedAndClosingInTheBackgroundSendsNoSecondNotice()
+    {
+        using var host = Map(out var notices);
+        var manager = host.Find<GameManager>();
+        var focus = new WindowFocus();
+        focus.Update(host.Game, inFront: false);
+        host.Frame();
+        Assert.False(manager.pausePanale.ActiveSelf);
+        Assert.True(manager.levelsPanal.ActiveSelf);
+        Assert.Equal([true], notices);
+        focus.Closing(host.Game);
+        Assert.Equal([true], notices);
+    }
+
+    private static HeadlessHost Map(out List<bool> notices)
+    {
+        var host = new HeadlessHost(GameScenes.Create());
+        host.Load(1);
+        host.Frame();
+        var probe = host.Scene.Spawn(new SceneObject("PauseProbe")).Add<PauseProbe>();
+        host.Frame();
+        notices = probe.Notices;
+        return host;
+    }
+
+    private sealed class PauseProbe : Behaviour
+    {
+        public List<bool> Notices { get; } = new();
+
+        protected override void OnAppPause(bool paused) => Notices.Add(paused);
+    }
+}
