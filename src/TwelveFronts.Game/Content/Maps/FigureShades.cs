@@ -23,10 +23,11 @@ public static class FigureShades
     public static float Shade(int number, string kind) => (number, kind) switch
     {
         (1, "Zombie2") => 0.7f,
-        (2, "Enemy1") => 0.7f,
-        (2, "Enemy2") => 0.6f,
-        (2, "Zombie1") => 0.5f,
-        (2, "Zombie2") => 0.35f,
+        // The forest's greens and browns are mid-dark: its enemies come out as near-black silhouettes.
+        (2, "Enemy1") => 0.25f,
+        (2, "Enemy2") => 0.17f,
+        (2, "Zombie1") => 0.15f,
+        (2, "Zombie2") => 0.1f,
         (3, "Enemy2") => 0.7f,
         (3, "Zombie1") => 0.42f,
         (3, "Zombie2") => 0.22f,
@@ -46,7 +47,7 @@ public static class FigureShades
         (7, "Zombie1") => 8f,
         (7, "Zombie2") => 4f,
         (8, "Zombie2") => 0.7f,
-        (9, "Robot1") => 0.5f,
+        (9, "Robot1") => 0.35f,
         (9, "Robot2") => 0.6f,
         (9, "Drone") => 0.42f,
         (10, "Robot1") => 0.7f,
