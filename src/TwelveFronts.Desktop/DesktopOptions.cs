@@ -44,6 +44,8 @@ internal sealed class DesktopOptions
 
         Benchmark:
           --bench-render            time a busy scene against an empty frame at the window size, then quit
+          --measure-contrast [dir]  luminance contrast of every map's enemies against their backdrop (pictures into dir)
+          --stage-pictures <dir>    pictures of a fight, deaths and explosions on three maps, then quit
 
         Exit codes: 0 done (also after SIGTERM or Ctrl+C, with progress saved), 2 bad arguments, 3 a picture could not
         be written, 4 a scene failed twice, 5 an unexpected failure, 6 a replay diverged from its recording, 7 a replay was
@@ -67,6 +69,15 @@ internal sealed class DesktopOptions
     public string? ScriptFile { get; private set; }
     public string? Screenshot { get; private set; }
     public bool BenchRender { get; private set; }
+
+    /// <summary>Measure how each map's enemies stand out instead of timing the renderer.</summary>
+    public bool MeasureContrast { get; private set; }
+
+    /// <summary>Folder for pictures of staged moments (a fight, deaths, explosions), or null.</summary>
+    public string? StagePictures { get; private set; }
+
+    /// <summary>Folder for the contrast probe's pictures, or null for none.</summary>
+    public string? ContrastPictures { get; private set; }
     public string? ReplayFile { get; private set; }
     public string? VerifyReplayFile { get; private set; }
     public bool ShowHelp { get; private set; }
@@ -88,6 +99,7 @@ internal sealed class DesktopOptions
                 if (i + 1 >= args.Count) throw new FormatException($"{a} needs a value.");
                 return args[++i];
             }
+            string? NextOptional() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
             int Int(int min, int max)
             {
                 var s = Next();
@@ -115,6 +127,8 @@ internal sealed class DesktopOptions
                     case "--script": o.ScriptFile = Next(); break;
                     case "--screenshot": o.Screenshot = Next(); break;
                     case "--bench-render": o.BenchRender = true; break;
+                    case "--stage-pictures": o.StagePictures = Next(); o.BenchRender = true; break;
+                    case "--measure-contrast": o.MeasureContrast = true; o.BenchRender = true; o.ContrastPictures = NextOptional(); break;
                     case "--replay": o.ReplayFile = Next(); break;
                     case "--verify-replay": o.VerifyReplayFile = Next(); break;
                     case "--help" or "-h" or "-?": o.ShowHelp = true; break;

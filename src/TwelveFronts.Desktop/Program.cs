@@ -55,6 +55,8 @@ try
 {
     using var signals = new StopSignals();
     using var host = new DesktopHost(options, script, log, signals);
+    if (options.MeasureContrast) return ContrastProbe.Run(host, options.ContrastPictures);
+    if (options.StagePictures is not null) return StagedPictures.Run(host, options.StagePictures);
     return options.BenchRender ? RenderBench.Run(host) : host.Run();
 }
 catch (UsageException e)

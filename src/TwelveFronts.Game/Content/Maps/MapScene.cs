@@ -1,7 +1,6 @@
 using TwelveFronts.Engine;
 using TwelveFronts.Game.Content.Settings;
 using TwelveFronts.Game.Contracts;
-using TwelveFronts.Game.Content.Enemies;
 using TwelveFronts.Game.Content.Player;
 using TwelveFronts.Game.Content.Weapons;
 
@@ -21,7 +20,7 @@ public static class MapScene
         ctx.Canvas = scene.Spawn(Ui.UiKit.Canvas("Canvas"));
         SoundPoolRig.Build(ctx);
         AmbienceRig.Build(ctx);
-        LevelFlowRig.Build(ctx, EnemyTemplates.ForMap(map));
+        LevelFlowRig.Build(ctx, FigureShades.Templates(map));
         PlayerRig.Build(ctx);
         WeaponRig.Build(ctx);
         // The in-play controls and read-outs follow the player's interface size; the panels keep theirs.
