@@ -42,7 +42,7 @@ public static class SettingsContent
         Audio(new SettingsRows(window.pages[1], window));
         Video(new SettingsRows(window.pages[2], window), scene.Game.App.QualityLevels, () => scene.Game.App.QualityLevel, changeQuality);
         Accessibility(new SettingsRows(window.pages[3], window));
-        window.ShowPage(1);
+        window.ShowPage(0);
         return layer;
     }
 
