@@ -6,7 +6,6 @@ using TwelveFronts.Game.Content;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.LevelFlow;
 using TwelveFronts.Game.Player;
-using TwelveFronts.Game.Weapons;
 
 namespace TwelveFronts.Game.Replays;
 
@@ -39,15 +38,11 @@ public static class RecordedLevel
         var bot = new ScriptedPlayer(host.Game, options);
         var health = host.Find<PlayerHealth>();
         var complete = host.Find("LevelCompletePanel");
-        var barrels = new List<Barrel>();
-        var exploded = new HashSet<Barrel>();
+        var tally = new FightTally();
         var hashes = new List<ulong>();
         var state = new GameStateHash();
         var maxFrames = (int)(maxSeconds / Math.Min(host.FrameStep, 1f / 240f));
         var frames = 0;
-        var shots = 0;
-        WeaponScript? held = null;
-        var ammo = 0;
         var played = 0.0;
         while (frames < maxFrames && played < maxSeconds && !complete.ActiveInHierarchy && !health.isDead)
         {
@@ -57,21 +52,14 @@ public static class RecordedLevel
             bot.BeforeFrame(host.FrameStep);
             host.Frame();
             frames++;
-            var active = host.Scene.FindObjectOfType<WeaponScript>();
-            if (active == held && active is not null && active.currentAmmo < ammo) shots += ammo - active.currentAmmo;
-            held = active;
-            ammo = active?.currentAmmo ?? 0;
-            barrels.Clear();
-            host.Scene.FindObjectsOfType(barrels, includeInactive: true);
-            foreach (var b in barrels)
-                if (b.isDead) exploded.Add(b);
+            tally.Observe(host.Scene);
         }
         recorder.Stop();
         hashes.Add(state.Compute(host.Game));
         var enemies = LevelTable.EnemiesAt(level);
         var result = new PlayResult(map, level, weapon, complete.ActiveInHierarchy, (float)played, health.currentHealth,
             enemies - manager.deadEnemies, enemies, kits - host.Store.GetInt(StoreKeys.FirstAidKits), grenades - host.Store.GetInt(StoreKeys.Grenades));
-        return (recording ?? throw new InvalidOperationException("the level was not recorded"), new HashedPlay(result, 60, hashes, shots, exploded.Count));
+        return (recording ?? throw new InvalidOperationException("the level was not recorded"), new HashedPlay(result, 60, hashes, tally.Shots, tally.BarrelsExploded));
     }
 
     /// <summary>Plays a recording back headless against its checkpoints.</summary>
