@@ -8,6 +8,7 @@ using TwelveFronts.Desktop.Demo;
 using TwelveFronts.Desktop.Input;
 using TwelveFronts.Desktop.Logging;
 using TwelveFronts.Desktop.Rendering;
+using TwelveFronts.Desktop.Replay;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Advertising;
 using TwelveFronts.Engine.Audio;
@@ -15,6 +16,7 @@ using TwelveFronts.Engine.Hosting;
 using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Autoplay;
 using TwelveFronts.Game.Content;
+using TwelveFronts.Game.Settings;
 using Microsoft.Extensions.Logging;
 
 namespace TwelveFronts.Desktop;
@@ -43,8 +45,10 @@ internal sealed class DesktopHost : IDisposable
     private readonly FrameRenderer renderer;
     private readonly AdPresenter presenter;
     private readonly AutomationScript? script;
+    private readonly WindowSettings windowSettings;
     private readonly Game game;
     private readonly KeyValueStore store;
+    private readonly ReplayDesk replays;
     private bool presentationWasShowing;
     private bool stoppedByFailure;
 
@@ -55,6 +59,7 @@ internal sealed class DesktopHost : IDisposable
         this.log = log;
         this.signals = signals;
         platform = new DesktopPlatform(log.Game);
+        windowSettings = new WindowSettings(options.Automation || options.Bench);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (!options.Automation && !options.Bench) flags |= ConfigFlags.VSyncHint;
@@ -98,6 +103,8 @@ internal sealed class DesktopHost : IDisposable
         input = new DesktopInput(useRealDevices: !options.Automation && options.BenchPlay is null, new ScriptedInput(), new DesktopSettings(store.Desktop));
         presenter = new AdPresenter(ads, text);
         renderer = new FrameRenderer(text, presenter, input);
+        replays = new ReplayDesk(game, input, text, options.Bench ? null : options.DataFolder ?? StorePaths.DefaultDataFolder(),
+            renderer.ShowNotice, line => platform.Log(line));
     }
 
     public Game Game => game;
@@ -150,6 +157,11 @@ internal sealed class DesktopHost : IDisposable
         {
             AfterFailure(containment.Contain(e));
         }
+        if (options.ReplayFile is { } replay && replays.Play(replay) is { } refused)
+        {
+            Console.Error.WriteLine(refused);
+            return ExitCodes.ReplayRefused;
+        }
         var frames = options.Frames ?? (script is null ? 60 : int.MaxValue);
         var ctx = new ScriptContext(game, input, ads, path => Screenshot(path));
         long frame = 0;
@@ -195,6 +207,17 @@ internal sealed class DesktopHost : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) renderer.Overlay.Visible = !renderer.Overlay.Visible;
         var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         game.ActiveScene.Ui.ScreenSize = new Vector2(w, h);
+        windowSettings.Apply(GameSettings.Of(game));
+        game.ActiveScene.Ui.InterfaceScale = windowSettings.InterfaceScale;
+        renderer.ShowFrameRate = windowSettings.ShowFrameRate;
+        if (replays.Frame(dt, presenter.IsShowing))
+        {
+            // A replay or the menu's demo has the screen; the player's game waits, untouched.
+            Raylib.BeginDrawing();
+            replays.Draw(renderer, w, h);
+            Raylib.EndDrawing();
+            return;
+        }
         var t0 = Stopwatch.GetTimestamp();
         var outcome = FrameOutcome.Ran;
         try
@@ -243,11 +266,13 @@ internal sealed class DesktopHost : IDisposable
             Console.Error.WriteLine(problem);
             return false;
         }
+        if (replays.Showing is not null) return FrameRenderer.SavePng(() => replays.Draw(renderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), path);
         return renderer.SavePng(game, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), path);
     }
 
     public void Dispose()
     {
+        replays.Close();
         try
         {
             focus.Closing(game);

@@ -20,6 +20,8 @@ internal sealed class DesktopOptions
           --data <folder>           where progress and settings are kept (default: the user's data folder)
           --ads <mode>              simulated advertising: normal, nofill, fail-init, fail-load, fail-show, fail-banner
           --seed <number>           seed of the game's random numbers
+          --replay <file>           play a replay in the window (1-4 speed 0.5x to 4x, Space pause, Esc back)
+          --verify-replay <file>    play a replay without a window and say whether every checkpoint matched
 
         Automation (fixed 1/60 s steps, as fast as the machine renders):
           --scene <index|name>      start in this scene instead of the menu (render-demo: the renderer's test scene; Sandbox: the physics sandbox)
@@ -50,9 +52,12 @@ internal sealed class DesktopOptions
                                     when it is won or lost) and prints the frame-time percentiles (p50, p95, p99,
                                     p99.9), the frame rate, the longest frames and the map's first load; the save
                                     is left alone
+          --measure-contrast [dir]  luminance contrast of every map's enemies against their backdrop (pictures into dir)
+          --stage-pictures <dir>    pictures of a fight, deaths and explosions on three maps, then quit
 
         Exit codes: 0 done (also after SIGTERM or Ctrl+C, with progress saved), 2 bad arguments, 3 a picture could not
-        be written, 4 a scene failed twice, 5 an unexpected failure. Failures are written to the log in the data
+        be written, 4 a scene failed twice, 5 an unexpected failure, 6 a replay diverged from its recording, 7 a replay was
+        refused (not a replay, damaged, truncated, or of another version or map). Failures are written to the log in the data
         folder's logs/ folder.
 
         Keys: WASD/arrows walk, mouse looks (click the view; Esc frees the pointer), left button fires, right scopes,
@@ -78,6 +83,16 @@ internal sealed class DesktopOptions
 
     /// <summary>A benchmark run: no saved progress is read or written, and frames are not held to the display's rate.</summary>
     public bool Bench => BenchRender || BenchPlay is not null;
+    /// <summary>Measure how each map's enemies stand out instead of timing the renderer.</summary>
+    public bool MeasureContrast { get; private set; }
+
+    /// <summary>Folder for pictures of staged moments (a fight, deaths, explosions), or null.</summary>
+    public string? StagePictures { get; private set; }
+
+    /// <summary>Folder for the contrast probe's pictures, or null for none.</summary>
+    public string? ContrastPictures { get; private set; }
+    public string? ReplayFile { get; private set; }
+    public string? VerifyReplayFile { get; private set; }
     public bool ShowHelp { get; private set; }
 
     public bool Automation => Frames.HasValue || ScriptFile is not null || Screenshot is not null;
@@ -97,6 +112,7 @@ internal sealed class DesktopOptions
                 if (i + 1 >= args.Count) throw new FormatException($"{a} needs a value.");
                 return args[++i];
             }
+            string? NextOptional() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
             int Int(int min, int max)
             {
                 var s = Next();
@@ -127,6 +143,10 @@ internal sealed class DesktopOptions
                     case "--bench-play":
                         o.BenchPlay = new PlayBenchRun(Int(1, StoreKeys.MapCount), Int(1, LevelTable.LevelCount), Int(1, 3600));
                         break;
+                    case "--stage-pictures": o.StagePictures = Next(); o.BenchRender = true; break;
+                    case "--measure-contrast": o.MeasureContrast = true; o.BenchRender = true; o.ContrastPictures = NextOptional(); break;
+                    case "--replay": o.ReplayFile = Next(); break;
+                    case "--verify-replay": o.VerifyReplayFile = Next(); break;
                     case "--help" or "-h" or "-?": o.ShowHelp = true; break;
                     default: throw new FormatException($"Unknown option '{a}'. --help lists the options.");
                 }

@@ -16,4 +16,10 @@ internal static class ExitCodes
 
     /// <summary>A failure outside the game's frame step; the log has it.</summary>
     public const int Crashed = 5;
+
+    /// <summary>A replay played to its end, but a checkpoint's state differed from the recorded one.</summary>
+    public const int ReplayDiverged = 6;
+
+    /// <summary>A replay could not be played: not a replay, damaged, truncated, or of another version or map.</summary>
+    public const int ReplayRefused = 7;
 }

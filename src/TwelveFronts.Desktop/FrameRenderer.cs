@@ -45,6 +45,9 @@ internal sealed class FrameRenderer : IDisposable
     public int QualityLevel { get; set; } = 2;
 
     public bool ShowCursor { get; set; } = true;
+
+    /// <summary>The player's "frame rate" setting: a small read-out in the top-left corner.</summary>
+    public bool ShowFrameRate { get; set; }
     public SceneRenderer Scene => scene;
     public UiRenderer Ui => ui;
 
@@ -75,6 +78,7 @@ internal sealed class FrameRenderer : IDisposable
         UiSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(uiStart).TotalSeconds;
         ads.Draw(new Vector2(width, height));
         DrawBadge(height);
+        if (ShowFrameRate) Raylib.DrawFPS(8, 8);
         Notices.Draw(width, height);
         Overlay.Tick();
         Overlay.Draw(height);
@@ -85,10 +89,13 @@ internal sealed class FrameRenderer : IDisposable
     /// Draws a frame into the window and writes what it shows as a PNG, so a picture is exactly what a player sees;
     /// false (with a message) when it cannot be written.
     /// </summary>
-    public bool SavePng(Game game, int width, int height, string path)
+    public bool SavePng(Game game, int width, int height, string path) => SavePng(() => Draw(game, width, height), path);
+
+    /// <summary>Writes a PNG of what <paramref name="draw"/> puts in the window (a replay or the demo with its strip).</summary>
+    public static bool SavePng(Action draw, string path)
     {
         Raylib.BeginDrawing();
-        Draw(game, width, height);
+        draw();
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();

@@ -3,6 +3,7 @@ using TwelveFronts.Desktop;
 using TwelveFronts.Desktop.Automation;
 using TwelveFronts.Desktop.Bench;
 using TwelveFronts.Desktop.Logging;
+using TwelveFronts.Desktop.Replay;
 using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Content.Audio;
 
@@ -17,6 +18,8 @@ if (options.ShowHelp)
     Console.WriteLine(DesktopOptions.Help);
     return ExitCodes.Done;
 }
+
+if (options.VerifyReplayFile is { } verify) return ReplayVerification.Run(verify, Console.Out, Console.Error);
 
 AutomationScript? script = null;
 if (options.ScriptFile is not null)
@@ -53,6 +56,8 @@ try
     using var signals = new StopSignals();
     using var host = new DesktopHost(options, script, log, signals);
     if (options.BenchPlay is { } play) return PlayBench.Run(host, play, Console.Out);
+    if (options.MeasureContrast) return ContrastProbe.Run(host, options.ContrastPictures);
+    if (options.StagePictures is not null) return StagedPictures.Run(host, options.StagePictures);
     return options.BenchRender ? RenderBench.Run(host) : host.Run();
 }
 catch (UsageException e)

@@ -12,7 +12,7 @@ namespace TwelveFronts.Desktop.Tests;
 public sealed class InputSchemeTests
 {
     [Fact]
-    public void AMousePlayerStartsInMouseLookWithoutTouchButtonsAndF2SaysWhatItWillDo()
+    public void A_mouse_player_starts_in_mouse_look_without_touch_buttons_and_F2_says_what_it_will_do()
     {
         var settings = new DesktopSettings();
         using var map = new MapPlay(settings);
@@ -32,7 +32,7 @@ public sealed class InputSchemeTests
     }
 
     [Fact]
-    public void TheSchemeAndTheHintFlagLiveInTheDesktopTableAndAResetOfTheGamesKeysKeepsThem()
+    public void The_scheme_and_the_hint_flag_live_in_the_desktop_table_and_a_reset_of_the_games_keys_keeps_them()
     {
         var store = new KeyValueStore();
         var settings = new DesktopSettings(store.Desktop);
@@ -46,7 +46,7 @@ public sealed class InputSchemeTests
     }
 
     [Fact]
-    public void InMouseLookAClickWhereTheFireButtonWasCapturesThePointer()
+    public void In_mouse_look_a_click_where_the_fire_button_was_captures_the_pointer()
     {
         using var map = new MapPlay(new DesktopSettings());
         map.StartLevel();
@@ -56,7 +56,7 @@ public sealed class InputSchemeTests
     }
 
     [Fact]
-    public void TheMouseHintShowsAtTheFirstLevelUntilTheFirstCaptureAndNeverAgain()
+    public void The_mouse_hint_shows_at_the_first_level_until_the_first_capture_and_never_again()
     {
         var settings = new DesktopSettings();
         using (var map = new MapPlay(settings))

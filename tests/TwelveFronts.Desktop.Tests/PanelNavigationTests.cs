@@ -6,7 +6,7 @@ namespace TwelveFronts.Desktop.Tests;
 public sealed class PanelNavigationTests
 {
     [Fact]
-    public void ALevelIsChosenPausedResumedAndAWeaponPickedWithArrowsEnterAndEscape()
+    public void A_level_is_chosen_paused_resumed_and_a_weapon_picked_with_arrows_enter_and_escape()
     {
         using var map = new MapPlay();
         var manager = map.Host.Find<GameManager>();
@@ -41,7 +41,7 @@ public sealed class PanelNavigationTests
     }
 
     [Fact]
-    public void EscapeOnTheLevelGridGoesBackToTheMenu()
+    public void Escape_on_the_level_grid_goes_back_to_the_menu()
     {
         using var map = new MapPlay();
         map.Run("key tap Escape", "wait 3");

@@ -9,7 +9,7 @@ namespace TwelveFronts.Desktop.Tests;
 public sealed class WindowFocusTests
 {
     [Fact]
-    public void LosingTheFocusPausesARunningLevelAndSendsThePauseNoticeAndRegainingItSendsTheResumeNotice()
+    public void Losing_the_focus_pauses_a_running_level_and_sends_the_pause_notice_and_regaining_it_sends_the_resume_notice()
     {
         using var host = Map(out var notices);
         var manager = host.Find<GameManager>();
@@ -41,7 +41,7 @@ public sealed class WindowFocusTests
     }
 
     [Fact]
-    public void OnTheLevelGridTheNoticeIsSentButNothingIsPausedAndClosingInTheBackgroundSendsNoSecondNotice()
+    public void On_the_level_grid_the_notice_is_sent_but_nothing_is_paused_and_closing_in_the_background_sends_no_second_notice()
     {
         using var host = Map(out var notices);
         var manager = host.Find<GameManager>();

@@ -1,17 +1,49 @@
 using System.Globalization;
+using TwelveFronts.Engine.Replay;
 using TwelveFronts.Game.Autoplay;
+using TwelveFronts.Game.Replays;
 
-// A second process for the whole-game determinism test: "<map> <level> <weapon> <kits> <grenades> <seed> <seconds>
-// <crowd> <radius>" plays the level headless with the scripted player (throwing grenades at <crowd> enemies within
-// <radius> metres) and prints one state hash per line (every 60 frames, then the
-// last frame's), then a summary line of what happened, which must all equal what the test computes in its process.
-var n = new int[9];
-if (args.Length != n.Length || args.Where((a, i) => !int.TryParse(a, CultureInfo.InvariantCulture, out n[i])).Any())
+// A second process for the whole-game determinism tests.
+// "<map> <level> <weapon> <kits> <grenades> <seed> <seconds> <crowd> <radius>" plays the level headless with the
+// scripted player (throwing grenades at <crowd> enemies within <radius> metres) and prints one state hash per line
+// (every 60 frames, then the last frame's), then a summary line of what happened, which must all equal what the test
+// computes in its process.
+// "record <file> <the nine numbers>" plays the same while recording it into a replay file, and prints the summary.
+// "verify <file>" plays a replay file back and prints "<state> <checkpoints matched> <problem>".
+if (args.Length == 2 && args[0] == "verify")
 {
-    Console.Error.WriteLine("usage: TwelveFronts.GameProbe <map> <level> <weapon> <kits> <grenades> <seed> <seconds> <crowd> <radius>");
+    try
+    {
+        var player = RecordedLevel.Verify(ReplayFile.Read(args[1]));
+        Console.WriteLine($"{player.State} {player.CheckpointsMatched} {player.Problem}");
+        return 0;
+    }
+    catch (ReplayException e)
+    {
+        Console.WriteLine($"Refused 0 {e.Message}");
+        return 0;
+    }
+}
+var record = args.Length == 11 && args[0] == "record";
+var numbers = record ? args[2..] : args;
+var n = new int[9];
+if (numbers.Length != n.Length || numbers.Where((a, i) => !int.TryParse(a, CultureInfo.InvariantCulture, out n[i])).Any())
+{
+    Console.Error.WriteLine("usage: TwelveFronts.GameProbe [record <file>] <map> <level> <weapon> <kits> <grenades> <seed> <seconds> <crowd> <radius> | verify <file>");
     return 2;
 }
-var run = Playthrough.PlayHashed(n[0], n[1], n[2], n[3], n[4], n[5], maxSeconds: n[6], options: ScriptedPlayerOptions.Person with { CrowdSize = n[7], CrowdRadius = n[8] });
+var options = ScriptedPlayerOptions.Person with { CrowdSize = n[7], CrowdRadius = n[8] };
+HashedPlay run;
+if (record)
+{
+    var (recording, play) = RecordedLevel.Play(n[0], n[1], n[2], n[3], n[4], n[5], maxSeconds: n[6], options: options);
+    File.WriteAllBytes(args[1], ReplayFile.Encode(recording));
+    run = play;
+}
+else
+{
+    run = Playthrough.PlayHashed(n[0], n[1], n[2], n[3], n[4], n[5], maxSeconds: n[6], options: options);
+}
 foreach (var hash in run.Hashes) Console.WriteLine(hash.ToString(CultureInfo.InvariantCulture));
 var r = run.Result;
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -34,15 +34,15 @@ public class EnemiesFrameBench
         host.RunSeconds(40);
     }
 
-    /// <summary>Loads the map and sets the enemies on the player.</summary>
-    public static HeadlessHost StartFight(int map)
+    /// <summary>Loads the map and sets <paramref name="count"/> enemies on the player.</summary>
+    public static HeadlessHost StartFight(int map, int count = EnemyCount)
     {
         var host = new HeadlessHost(GameScenes.Create(), seed: 5);
         host.Load(map);
         host.Frame();
         var manager = host.Find<GameManager>();
         var templates = EnemyTemplates.ForMap(MapCatalog.Get(map));
-        for (var i = 0; i < EnemyCount; i++)
+        for (var i = 0; i < count; i++)
         {
             var spawn = manager.enemyPos[i % manager.enemyPos.Count].Transform.Position;
             var enemy = host.Scene.Instantiate(templates[i % templates.Count], spawn, Quaternion.Identity);

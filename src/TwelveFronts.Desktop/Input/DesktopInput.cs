@@ -5,6 +5,7 @@ using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.LevelFlow;
 using TwelveFronts.Game.Player;
+using TwelveFronts.Game.Settings;
 
 namespace TwelveFronts.Desktop.Input;
 
@@ -26,16 +27,21 @@ internal sealed class DesktopInput
     // about 180 degrees a second at the default sensitivity.
     private const float StickLookPixelsPerFrame = 6f;
 
-    private static readonly Binding[] Bindings =
+    // The actions that hold a virtual button of their own; fire, scope and walking are fed apart (pointer, stick).
+    private static readonly (PlayerAction Action, string Button)[] Bindings =
     [
-        new(VirtualButtons.Jump, "Space", [KeyboardKey.Space], [GamepadButton.RightFaceDown]),
-        new(VirtualButtons.Grenade, "G", [KeyboardKey.G], [GamepadButton.LeftTrigger1]),
-        new(VirtualButtons.Knife, "F", [KeyboardKey.F, KeyboardKey.V], [GamepadButton.RightFaceRight]),
-        new(VirtualButtons.WeaponSwitch, "Q", [KeyboardKey.Q, KeyboardKey.Tab], [GamepadButton.RightFaceUp]),
-        new(VirtualButtons.FirstAid, "H", [KeyboardKey.H], [GamepadButton.LeftFaceUp]),
-        new(VirtualButtons.Reload, "E", [KeyboardKey.E], [GamepadButton.RightFaceLeft]),
-        new(VirtualButtons.Pause, "P", [KeyboardKey.P], [GamepadButton.MiddleRight]),
+        (PlayerAction.Jump, VirtualButtons.Jump),
+        (PlayerAction.Grenade, VirtualButtons.Grenade),
+        (PlayerAction.Knife, VirtualButtons.Knife),
+        (PlayerAction.SwitchWeapon, VirtualButtons.WeaponSwitch),
+        (PlayerAction.FirstAid, VirtualButtons.FirstAid),
+        (PlayerAction.Reload, VirtualButtons.Reload),
+        (PlayerAction.Pause, VirtualButtons.Pause),
     ];
+
+    // Second keys that the game always had (V knife, Tab switch): they keep working while no action is bound to them.
+    private static readonly (PlayerAction Action, KeyboardKey Raylib, Key Key)[] Extras =
+        [(PlayerAction.Knife, KeyboardKey.V, Key.V), (PlayerAction.SwitchWeapon, KeyboardKey.Tab, Key.Tab)];
 
     private readonly bool[] bindingHeld = new bool[Bindings.Length];
     private readonly bool useRealDevices;
@@ -54,6 +60,7 @@ internal sealed class DesktopInput
     private Scene? controlsScene;
     private OnScreenControls? controls;
     private GameManager? manager;
+    private GameSettings settings = null!;
 
     public DesktopInput(bool useRealDevices, ScriptedInput script, DesktopSettings? settings = null)
     {
@@ -84,10 +91,12 @@ internal sealed class DesktopInput
     /// <summary>The binding shown on an on-screen button for a virtual button's name.</summary>
     public string? HintFor(string virtualButton)
     {
-        if (virtualButton == VirtualButtons.Fire) return Scheme == InputScheme.MouseLook ? "LMB" : null;
-        if (virtualButton == VirtualButtons.Scope) return Scheme == InputScheme.MouseLook ? "RMB" : null;
-        foreach (var b in Bindings)
-            if (b.Name == virtualButton) return b.Hint;
+        if (settings is null) return null;
+        var bindings = settings.Bindings;
+        if (virtualButton == VirtualButtons.Fire) return Scheme == InputScheme.MouseLook ? bindings.Hint(PlayerAction.Fire) : null;
+        if (virtualButton == VirtualButtons.Scope) return Scheme == InputScheme.MouseLook ? bindings.Hint(PlayerAction.Scope) : null;
+        foreach (var (action, button) in Bindings)
+            if (button == virtualButton) return bindings.Hint(action);
         return null;
     }
 
@@ -114,7 +123,7 @@ internal sealed class DesktopInput
         var input = game.Input;
         for (var i = 0; i < Bindings.Length; i++)
         {
-            if (bindingHeld[i]) input.SetVirtualButton(Bindings[i].Name, false);
+            if (bindingHeld[i]) input.SetVirtualButton(Bindings[i].Button, false);
             bindingHeld[i] = false;
         }
         foreach (var (key, _) in KeyMap.All) input.SetKey(key, false);
@@ -131,6 +140,9 @@ internal sealed class DesktopInput
     {
         var input = game.Input;
         var ui = game.ActiveScene.Ui;
+        settings = GameSettings.Of(game);
+        var bindings = settings.Bindings;
+        bindings.PadPressed = useRealDevices && Raylib.IsGamepadAvailable(0) ? PadMap.Pressed() : PadButton.None;
 
         foreach (var (key, raylibKey) in KeyMap.All) input.SetKey(key, KeyDown(raylibKey, key));
 
@@ -155,12 +167,12 @@ internal sealed class DesktopInput
 
         for (var i = 0; i < Bindings.Length; i++)
         {
-            var b = Bindings[i];
-            var held = false;
-            foreach (var k in b.Keys) held |= KeyDown(k, KeyFor(k));
-            if (useRealDevices && Raylib.IsGamepadAvailable(0))
-                foreach (var p in b.Pad) held |= Raylib.IsGamepadButtonDown(0, p);
-            if (held != bindingHeld[i]) input.SetVirtualButton(b.Name, held);
+            var (action, button) = Bindings[i];
+            var held = InputDown(bindings.KeyOf(action));
+            foreach (var extra in Extras)
+                if (extra.Action == action && bindings.ActionOf(extra.Key.ToString()) is null) held |= KeyDown(extra.Raylib, extra.Key);
+            if (pad) held |= PadMap.Down(bindings.PadOf(action));
+            if (held != bindingHeld[i]) input.SetVirtualButton(button, held);
             bindingHeld[i] = held;
         }
 
@@ -170,19 +182,23 @@ internal sealed class DesktopInput
         if (wheel != 0) input.TapVirtualButton(VirtualButtons.Reload);
 
         var axes = Vector2.Zero;
-        if (KeyDown(KeyboardKey.W, Key.W) || KeyDown(KeyboardKey.Up, Key.Up)) axes.Y += 1;
-        if (KeyDown(KeyboardKey.S, Key.S) || KeyDown(KeyboardKey.Down, Key.Down)) axes.Y -= 1;
-        if (KeyDown(KeyboardKey.D, Key.D) || KeyDown(KeyboardKey.Right, Key.Right)) axes.X += 1;
-        if (KeyDown(KeyboardKey.A, Key.A) || KeyDown(KeyboardKey.Left, Key.Left)) axes.X -= 1;
+        // The arrows always walk too (they also move through panels).
+        if (InputDown(bindings.KeyOf(PlayerAction.Forward)) || KeyDown(KeyboardKey.Up, Key.Up)) axes.Y += 1;
+        if (InputDown(bindings.KeyOf(PlayerAction.Back)) || KeyDown(KeyboardKey.Down, Key.Down)) axes.Y -= 1;
+        if (InputDown(bindings.KeyOf(PlayerAction.StrafeRight)) || KeyDown(KeyboardKey.Right, Key.Right)) axes.X += 1;
+        if (InputDown(bindings.KeyOf(PlayerAction.StrafeLeft)) || KeyDown(KeyboardKey.Left, Key.Left)) axes.X -= 1;
         var look = Vector2.Zero;
-        if (useRealDevices && Raylib.IsGamepadAvailable(0))
+        if (pad)
         {
+            var deadZone = settings.PadDeadZone;
             var left = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-            if (left.Length() > StickDeadZone) axes += left;
+            if (left.Length() > deadZone) axes += left;
             look = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
-            if (look.Length() <= StickDeadZone) look = Vector2.Zero;
-            padFire = Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) > 0.3f;
-            padScope = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) > 0.3f;
+            if (look.Length() <= deadZone) look = Vector2.Zero;
+            look *= settings.PadLookSpeed;
+            if (settings.InvertY) look.Y = -look.Y;
+            padFire = PadMap.Down(bindings.PadOf(PlayerAction.Fire));
+            padScope = PadMap.Down(bindings.PadOf(PlayerAction.Scope));
         }
         if (axes.LengthSquared() > 1) axes = Vector2.Normalize(axes);
         var joysticks = ui.Joysticks;
@@ -231,6 +247,12 @@ internal sealed class DesktopInput
         var delta = useRealDevices && !Script.MousePosition.HasValue ? Raylib.GetMouseDelta() : real - CursorPosition;
         var left = MouseDown(MouseButton.Left, 0);
         var right = MouseDown(MouseButton.Right, 1);
+        var bindings = settings.Bindings;
+        // While captured the bound inputs fire and scope (the mouse's buttons unless rebound); keys bound to them work always.
+        var fireInput = InputDown(bindings.KeyOf(PlayerAction.Fire));
+        var scopeInput = InputDown(bindings.KeyOf(PlayerAction.Scope));
+        var fireIsMouse = bindings.KeyOf(PlayerAction.Fire).StartsWith("Mouse", StringComparison.Ordinal);
+        var scopeIsMouse = bindings.KeyOf(PlayerAction.Scope).StartsWith("Mouse", StringComparison.Ordinal);
         if (ignoreHeld)
         {
             // The press that closed an advertisement belongs to it, not to the game below.
@@ -264,20 +286,21 @@ internal sealed class DesktopInput
 
         if (Captured)
         {
-            var moved = delta * (MouseLookGain / (60f * Math.Max(realDt, 1e-3f)));
+            var moved = delta * (MouseLookGain * settings.MouseSensitivity / (60f * Math.Max(realDt, 1e-3f)));
+            if (settings.InvertY) moved.Y = -moved.Y;
             virtualMouse += moved;
             input.MousePosition = virtualMouse;
             input.MouseDelta = moved;
-            if (!left) fireArmed = true;
-            SetFire(input, (left && fireArmed) || padFire);
-            SetScope(input, right || padScope);
+            if (!fireInput) fireArmed = true;
+            SetFire(input, (fireInput && fireArmed) || padFire);
+            SetScope(input, scopeInput || padScope);
             FeedMouseButtons(input, left, right);
             CursorPosition = real;
             return;
         }
 
-        SetFire(input, padFire);
-        SetScope(input, padScope);
+        SetFire(input, padFire || (!fireIsMouse && fireInput));
+        SetScope(input, padScope || (!scopeIsMouse && scopeInput));
         if (padLook != Vector2.Zero)
         {
             padIdle = 0;
@@ -350,12 +373,17 @@ internal sealed class DesktopInput
 
     private bool MouseDown(MouseButton button, int index) => (useRealDevices && Raylib.IsMouseButtonDown(button)) || Script.MouseButtons[index];
 
-    private static Key KeyFor(KeyboardKey k)
+    /// <summary>Whether a bound input (a key's name or a mouse button's) is down now.</summary>
+    private bool InputDown(string input)
     {
-        foreach (var (key, r) in KeyMap.All)
-            if (r == k) return key;
-        return Key.None;
+        switch (input)
+        {
+            case "": return false;
+            case KeyBindings.MouseLeft: return MouseDown(MouseButton.Left, 0);
+            case KeyBindings.MouseRight: return MouseDown(MouseButton.Right, 1);
+            case KeyBindings.MouseMiddle: return MouseDown(MouseButton.Middle, 2);
+        }
+        var key = KeyMap.Parse(input);
+        return key != Key.None && KeyDown(KeyMap.ToRaylib(key), key);
     }
-
-    private sealed record Binding(string Name, string Hint, KeyboardKey[] Keys, GamepadButton[] Pad);
 }

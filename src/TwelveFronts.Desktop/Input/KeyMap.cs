@@ -15,6 +15,12 @@ internal static class KeyMap
         return KeyboardKey.Null;
     }
 
+    // Bound keys are stored by name; the names are parsed once each, not every frame.
+    private static readonly Dictionary<string, Key> ByName = Enum.GetValues<Key>().ToDictionary(k => k.ToString(), k => k, StringComparer.Ordinal);
+
+    /// <summary>The key of a stored name, or <see cref="Key.None"/>.</summary>
+    public static Key Parse(string name) => ByName.GetValueOrDefault(name);
+
     private static (Key, KeyboardKey)[] Build()
     {
         var list = new List<(Key, KeyboardKey)>();

@@ -22,6 +22,9 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
+        uniform vec3 groundAmbient;
+        uniform vec4 pointLight;
+        uniform vec3 pointColor;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float unlit;
@@ -35,8 +38,16 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 s2 = vec3(dot(m[0].xyz, m[0].xyz), dot(m[1].xyz, m[1].xyz), dot(m[2].xyz, m[2].xyz));
             vec3 n = normalize(mat3(m) * (vertexNormal / max(s2, vec3(1e-8))));
             vec3 base = vertexColor.rgb * tint;
-            vec3 light = mix(ambient + lightColor * max(dot(n, -lightDir), 0.0), vec3(1.0), unlit);
-            float fog = clamp((distance(world.xyz, cameraPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            // Hemisphere ambient scaled by the occlusion baked into the vertex alpha (1 in the open); the sun is
+            // dimmed less by it, since occlusion is about the sky. One short-lived point light (a muzzle flash).
+            float open = vertexColor.a;
+            vec3 sky = mix(groundAmbient, ambient, n.y * 0.5 + 0.5) * open;
+            vec3 toPoint = pointLight.xyz - world.xyz;
+            float reach = max(1.0 - length(toPoint) / max(pointLight.w, 0.001), 0.0);
+            vec3 flash = pointColor * (reach * reach * (0.35 + 0.65 * max(dot(n, normalize(toPoint + vec3(1e-5))), 0.0)));
+            vec3 light = mix(sky + lightColor * (max(dot(n, -lightDir), 0.0) * (0.55 + 0.45 * open)) + flash, vec3(1.0), min(unlit, 1.0));
+            // unlit 2: a multiplied overlay (shadows), which must stay neutral in the fog.
+            float fog = unlit > 1.5 ? 0.0 : clamp((distance(world.xyz, cameraPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             shade = mix(base * light, fogColor, fog);
             gl_Position = mvp * world;
         }
@@ -49,7 +60,7 @@ internal sealed unsafe class LitShader : IDisposable
         void main() { finalColor = vec4(shade, 1.0); }
         """;
 
-    private readonly int cameraPos, lightDir, lightColor, ambient, fogColor, fogRange, unlit;
+    private readonly int cameraPos, lightDir, lightColor, ambient, groundAmbient, pointLight, pointColor, fogColor, fogRange, unlit;
     private float currentUnlit = -1;
 
     public LitShader()
@@ -60,6 +71,9 @@ internal sealed unsafe class LitShader : IDisposable
         lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         ambient = Raylib.GetShaderLocation(Shader, "ambient");
+        groundAmbient = Raylib.GetShaderLocation(Shader, "groundAmbient");
+        pointLight = Raylib.GetShaderLocation(Shader, "pointLight");
+        pointColor = Raylib.GetShaderLocation(Shader, "pointColor");
         fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         unlit = Raylib.GetShaderLocation(Shader, "unlit");
@@ -77,14 +91,27 @@ internal sealed unsafe class LitShader : IDisposable
         SetVec3(lightDir, Vector3.Normalize(env.LightDirection));
         SetVec3(lightColor, ToVec3(env.LightColor));
         SetVec3(ambient, ToVec3(env.Ambient));
+        SetVec3(groundAmbient, ToVec3(env.GroundAmbient));
         SetVec3(fogColor, ToVec3(env.FogColor));
         var range = new Vector2(fogStart, fogEnd);
         Raylib.SetShaderValue(Shader, fogRange, &range, ShaderUniformDataType.Vec2);
     }
 
-    public void SetUnlit(bool value)
+    /// <summary>The one point light of the frame (position, reach in metres, colour × strength); reach 0 for none.</summary>
+    public void SetPointLight(Vector3 position, float reach, Vector3 color)
     {
-        var v = value ? 1f : 0f;
+        var p = new Vector4(position, reach);
+        Raylib.SetShaderValue(Shader, pointLight, &p, ShaderUniformDataType.Vec4);
+        SetVec3(pointColor, color);
+    }
+
+    public void SetUnlit(bool value) => SetMode(value ? 1f : 0f);
+
+    /// <summary>Draws the next batches as a multiplied overlay: neither lit nor fogged.</summary>
+    public void SetOverlay() => SetMode(2f);
+
+    private void SetMode(float v)
+    {
         if (v == currentUnlit) return;
         currentUnlit = v;
         Raylib.SetShaderValue(Shader, unlit, &v, ShaderUniformDataType.Float);

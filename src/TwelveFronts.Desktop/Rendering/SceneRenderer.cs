@@ -17,6 +17,7 @@ internal sealed class SceneRenderer : IDisposable
     private const int CullBack = 1;
 
     private readonly LitShader shader = new();
+    private readonly OverlayPass overlay = new();
     private readonly List<InstanceBatch> batches = new();
     private readonly List<GpuMesh> uploaded = new();
     private readonly EngineMesh cube = MeshShapes.Cube("renderer-cube");
@@ -68,6 +69,7 @@ internal sealed class SceneRenderer : IDisposable
         if (frame % EvictAfterFrames == 0) EvictUnused();
 
         var (view, projection) = Matrices(camera, Math.Max(1, width) / (float)Math.Max(1, height), far);
+        OverlayPass.DrawSky(env, camera, view * projection, width, height);
 
         Rlgl.DrawRenderBatchActive();
         // Kept and put back by hand: rlgl's matrix stack restores its own transform, not a modelview set directly,
@@ -85,6 +87,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
 
         shader.SetEnvironment(env, camPos, fogStart, fogEnd);
+        overlay.ApplyLight(shader);
         var calls = 0;
         var vertices = 0;
         var triangles = 0;
@@ -104,6 +107,7 @@ internal sealed class SceneRenderer : IDisposable
             batch.Clear();
         }
         batches.Clear();
+        calls += overlay.DrawShadows(shader);
         LastDrawCalls = calls;
         LastVertices = vertices;
         LastTriangles = triangles;
@@ -187,6 +191,15 @@ internal sealed class SceneRenderer : IDisposable
                     case LineRenderer { Enabled: true } line:
                         AddLine(line);
                         break;
+                    case BlobShadow shadow:
+                        overlay.Add(shadow);
+                        break;
+                    case FlashLight flash:
+                        overlay.Add(flash);
+                        break;
+                    case SurfaceMarks marks:
+                        overlay.Add(marks);
+                        break;
                 }
             }
         }
@@ -256,6 +269,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         foreach (var m in uploaded) m.Unload();
         uploaded.Clear();
+        overlay.Dispose();
         shader.Dispose();
     }
 }

@@ -168,7 +168,7 @@ internal sealed class UiRenderer : IDisposable
         if (o.Get<Label>() is { } label && label.Bold == bold && label.Text.Length > 0)
         {
             var alpha = o.Get<Button>() is { Interactable: false } ? 0.75f : 1f;
-            cache.Mark(text.DrawIn(label.Text, r, label.FontSize * scale, label.Bold, (int)label.Align, Convert.ToRaylib(label.Color, alpha)));
+            cache.Mark(text.DrawIn(label.Text, r, label.FontSize * scale * rect.ContentScale, label.Bold, (int)label.Align, Convert.ToRaylib(label.Color, alpha)));
         }
         if (!bold && o.Get<Dropdown>() is { } dropdown) DrawDropdownCaption(dropdown, r, scale);
         if (bold && HintOf(o) is { Length: > 0 } hint)

@@ -43,11 +43,13 @@ public static class Poses
         pose.Turn(BodyPart.Gun, new Vector3(-6f * kick, 0, 0));
     }
 
-    /// <summary>Falls backwards over 0.6 s and stays down.</summary>
+    /// <summary>Falls backwards over 0.6 s, lies still, then sinks into the floor from 1.1 s to 2 s.</summary>
     public static void DeathFall(Pose pose, float t)
     {
         var fall = EaseIn(t, 0.6f);
-        pose.Whole(new Vector3(-88f * fall, 0, 0), new Vector3(0, 0.15f * fall, 0));
+        // Lying still for a moment, then sinking into the floor before the body is taken away.
+        var sink = t < 1.1f ? 0f : MathF.Min((t - 1.1f) / 0.9f, 1f);
+        pose.Whole(new Vector3(-88f * fall, 0, 0), new Vector3(0, 0.15f * fall - 0.6f * sink * sink, 0));
         pose.Turn(BodyPart.ArmL, new Vector3(0, 0, 40f * fall));
         pose.Turn(BodyPart.ArmR, new Vector3(0, 0, -40f * fall));
     }

@@ -2,6 +2,7 @@ using TwelveFronts.Engine.Advertising;
 using TwelveFronts.Engine.Audio;
 using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.Platform;
+using TwelveFronts.Engine.Replay;
 using TwelveFronts.Engine.Storage;
 using TwelveFronts.Engine.Timing;
 
@@ -57,6 +58,15 @@ public sealed partial class Game : IDisposable
     /// <summary>The scene that runs now; an empty placeholder before the first load.</summary>
     public Scene ActiveScene { get; private set; }
 
+    /// <summary>
+    /// What watches every step from outside: a recorder of the input, or a player that feeds it back. Null when
+    /// nothing records or plays back.
+    /// </summary>
+    public IStepObserver? StepObserver { get; set; }
+
+    /// <summary>Whether <see cref="Step"/> is running now; what the host does between steps is input.</summary>
+    public bool IsStepping { get; private set; }
+
     /// <summary>The scene that a load asked for and that arrives at the start of the next frame.</summary>
     public string? PendingSceneName => pendingLoad?.Name;
 
@@ -88,12 +98,28 @@ public sealed partial class Game : IDisposable
     /// </summary>
     public void Step(float realDeltaSeconds)
     {
-        ApplyPendingLoad();
-        Time.BeginFrame(realDeltaSeconds);
-        ActiveScene.RunFrame();
-        Ads.Tick(Time.UnscaledDeltaTime);
-        Store.Tick(Time.UnscaledDeltaTime);
-        Input.EndFrame();
+        IsStepping = true;
+        try
+        {
+            StepObserver?.BeforeStep(realDeltaSeconds);
+            ApplyPendingLoad();
+            Time.BeginFrame(realDeltaSeconds);
+            ActiveScene.RunFrame();
+            Ads.Tick(Time.UnscaledDeltaTime);
+            Store.Tick(Time.UnscaledDeltaTime);
+            Input.EndFrame();
+            StepObserver?.AfterStep();
+        }
+        finally
+        {
+            IsStepping = false;
+        }
+    }
+
+    /// <summary>Tells the observer that the host acted on the active scene's interface between steps.</summary>
+    internal void NoteHostAction(HostAction action, SceneObject? target)
+    {
+        if (!IsStepping) StepObserver?.HostActed(action, target);
     }
 
     /// <summary>The app went to the background (true) or came back (false).</summary>
@@ -117,10 +143,12 @@ public sealed partial class Game : IDisposable
         pendingLoad = null;
         ActiveScene.Unload();
         Store.Flush();
+        StepObserver?.SceneLoading(definition.Name);
         var scene = new Scene(this, definition.Name, definition.BuildIndex);
         // The window keeps its size across loads: the new scene's first frame lays out for it too.
         scene.Ui.ScreenSize = ActiveScene.Ui.ScreenSize;
         ActiveScene = scene;
         scene.Build(definition.Build);
+        StepObserver?.SceneBuilt(scene);
     }
 }

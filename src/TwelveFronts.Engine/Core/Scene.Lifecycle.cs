@@ -14,6 +14,7 @@ public sealed partial class Scene
     /// <summary>Discards everything: destroyed notices without disable steps, so nothing of the old scene touches what carries over.</summary>
     internal void Unload()
     {
+        Ui.OnStructureChanged();
         foreach (var b in behaviours)
             if (b.Created && !b.IsDestroyed) b.OnDestroy();
         foreach (var o in objects)
@@ -35,6 +36,7 @@ public sealed partial class Scene
     {
         if (owner.IsDestroyed) return;
         if (component is Behaviour b) behaviours.Add(b);
+        if (component is UI.UiRect or UI.Joystick) Ui.OnStructureChanged();
         component.OnAttached();
         if (building) return;
         if (component is Behaviour behaviour && owner.ActiveInHierarchy) BringToLife(behaviour);
@@ -57,6 +59,7 @@ public sealed partial class Scene
     internal void RefreshActive(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
+        Ui.OnActivityChanged(obj);
         var parentActive = obj.Parent is null || obj.Parent.ActiveInHierarchy;
         if (building)
         {
@@ -110,6 +113,7 @@ public sealed partial class Scene
 
     private void AttachTree(SceneObject obj)
     {
+        Ui.OnStructureChanged();
         obj.SetScene(this);
         objects.Add(obj);
         var parentActive = obj.Parent is null || obj.Parent.ActiveInHierarchy;
@@ -169,6 +173,7 @@ public sealed partial class Scene
     private void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
+        Ui.OnStructureChanged();
         foreach (var child in obj.ChildList.ToArray()) DestroyNow(child);
         foreach (var c in obj.ComponentList.ToArray())
         {

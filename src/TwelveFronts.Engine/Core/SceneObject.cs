@@ -155,9 +155,13 @@ public sealed class SceneObject
         parent?.children.Add(this);
         if (scene is null && parent?.scene is not null) parent.scene.AdoptChild(this);
         else scene?.RefreshActive(this);
+        scene?.Ui.OnStructureChanged();
     }
 
     internal void SetScene(Scene? value) => scene = value;
+
+    /// <summary>Set by the interface on roots with widgets under them, whose activity changes call for a new layout.</summary>
+    internal bool HoldsWidgets;
 
     /// <summary>The object's name.</summary>
     public override string ToString() => Name;

@@ -11,7 +11,7 @@ namespace TwelveFronts.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
-    private struct ButtonState
+    internal struct ButtonState
     {
         public bool Held;
         public bool Down;
@@ -173,6 +173,40 @@ public sealed class InputState
 
     /// <summary>Lifts every finger.</summary>
     public void ClearTouches() => touches.Clear();
+
+    // --- recorded and played back, flag for flag ---
+
+    internal const int MouseButtonCount = 3;
+
+    internal Dictionary<string, ButtonState>.Enumerator VirtualButtonStates() => virtualButtons.GetEnumerator();
+
+    internal static byte Flags(ButtonState s) => (byte)((s.Held ? 1 : 0) | (s.Down ? 2 : 0) | (s.Up ? 4 : 0));
+
+    internal void SetVirtualButtonFlags(string name, byte flags) =>
+        virtualButtons[name] = new ButtonState { Held = (flags & 1) != 0, Down = (flags & 2) != 0, Up = (flags & 4) != 0 };
+
+    internal bool[] KeysHeld => keysHeld;
+    internal bool[] KeysDown => keysDown;
+
+    internal int MouseFlags()
+    {
+        var f = 0;
+        for (var i = 0; i < MouseButtonCount; i++)
+            f |= (mouseHeld[i] ? 1 : 0) << i | (mouseDown[i] ? 1 : 0) << (i + 3) | (mouseUp[i] ? 1 : 0) << (i + 6);
+        return f;
+    }
+
+    internal void SetMouseFlags(int f)
+    {
+        for (var i = 0; i < MouseButtonCount; i++)
+        {
+            mouseHeld[i] = (f >> i & 1) != 0;
+            mouseDown[i] = (f >> (i + 3) & 1) != 0;
+            mouseUp[i] = (f >> (i + 6) & 1) != 0;
+        }
+    }
+
+    internal List<Touch> TouchList => touches;
 
     internal void EndFrame()
     {

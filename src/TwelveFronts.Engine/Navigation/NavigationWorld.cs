@@ -129,11 +129,12 @@ public sealed class NavigationWorld
             if (a.IsDestroyed || !a.SceneObject.ActiveInHierarchy) continue;
             Plan(a, ref budget);
         }
+        TakeCrowdSnapshot();
         for (var i = 0; i < agents.Count; i++)
         {
             var a = agents[i];
             if (a.IsDestroyed || !a.SceneObject.ActiveInHierarchy) continue;
-            Steer(a, dt);
+            Steer(a, i, dt);
         }
         for (var i = 0; i < agents.Count; i++)
         {
@@ -142,6 +143,26 @@ public sealed class NavigationWorld
             Advance(a, dt);
         }
     }
+
+    /// <summary>
+    /// Every agent's feet and radius as steering starts: nothing moves until every agent has steered, and reading a
+    /// hundred agents' transforms for each of a hundred agents was most of a crowd's frame.
+    /// </summary>
+    private void TakeCrowdSnapshot()
+    {
+        if (crowdSnapshot.Length < agents.Count) crowdSnapshot = new CrowdMember[Math.Max(agents.Count, crowdSnapshot.Length * 2)];
+        for (var i = 0; i < agents.Count; i++)
+        {
+            var a = agents[i];
+            var live = !a.IsDestroyed && a.SceneObject.ActiveInHierarchy;
+            var feet = live ? Feet(a) : Vector3.Zero;
+            crowdSnapshot[i] = new CrowdMember(feet.X, feet.Z, a.Radius, live);
+        }
+    }
+
+    private readonly record struct CrowdMember(float FeetX, float FeetZ, float Radius, bool Live);
+
+    private CrowdMember[] crowdSnapshot = new CrowdMember[16];
 
     private void EnsureBaked()
     {
@@ -233,7 +254,7 @@ public sealed class NavigationWorld
         return p;
     }
 
-    private void Steer(NavAgent a, float dt)
+    private void Steer(NavAgent a, int index, float dt)
     {
         var feet = Feet(a);
         var desired = Vector3.Zero;
@@ -257,17 +278,20 @@ public sealed class NavigationWorld
                 }
             }
         }
-        // Separation: overlapping agents push each other apart, sharing the push.
-        for (var i = 0; i < agents.Count; i++)
+        // Separation: overlapping agents push each other apart, sharing the push. Read from the frame's snapshot, in
+        // the agents' order, so that the sums are the same as reading each agent afresh.
+        var crowd = crowdSnapshot.AsSpan(0, agents.Count);
+        var self = crowd[index];
+        for (var i = 0; i < crowd.Length; i++)
         {
-            var other = agents[i];
-            if (other == a || other.IsDestroyed || !other.SceneObject.ActiveInHierarchy) continue;
-            var offset = Flat(feet - Feet(other));
-            var reach = a.Radius + other.Radius;
+            ref readonly var other = ref crowd[i];
+            if (i == index || !other.Live) continue;
+            var offset = new Vector3(self.FeetX - other.FeetX, 0, self.FeetZ - other.FeetZ);
+            var reach = self.Radius + other.Radius;
             var d2 = offset.LengthSquared();
             if (d2 >= reach * reach) continue;
             var d = MathF.Sqrt(d2);
-            var away = d > 1e-4f ? offset / d : (agents.IndexOf(a) < i ? Vector3.UnitX : -Vector3.UnitX);
+            var away = d > 1e-4f ? offset / d : (index < i ? Vector3.UnitX : -Vector3.UnitX);
             desired += away * (3f * MathF.Max(a.Speed, 1f) * (reach - d) / reach);
         }
         var cap = MathF.Max(a.Speed, 1f) * 1.5f;

@@ -108,7 +108,7 @@ internal static class CapsulePenetration
     }
 
     /// <summary>The world segment and radius of a sphere (a segment of no length) or a capsule (along its local Y).</summary>
-    private static bool TrySegment(RigidBodyShape shape, out Vector3 from, out Vector3 to, out float radius)
+    internal static bool TrySegment(RigidBodyShape shape, out Vector3 from, out Vector3 to, out float radius)
     {
         from = to = Vector3.Zero;
         radius = 0;
@@ -147,7 +147,7 @@ internal static class CapsulePenetration
     }
 
     /// <summary>Closest points of segments p0–p1 and q0–q1 (either may have no length).</summary>
-    private static void ClosestPoints(Vector3 p0, Vector3 p1, Vector3 q0, Vector3 q1, out Vector3 onP, out Vector3 onQ)
+    internal static void ClosestPoints(Vector3 p0, Vector3 p1, Vector3 q0, Vector3 q1, out Vector3 onP, out Vector3 onQ)
     {
         var d1 = p1 - p0;
         var d2 = q1 - q0;

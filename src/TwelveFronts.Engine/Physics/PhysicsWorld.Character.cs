@@ -282,14 +282,57 @@ public sealed partial class PhysicsWorld
         JVector position = centre;
         JVector direction = dir;
         var orientation = JQuaternion.Identity;
+        sweepCentre = centre;
+        sweepDirection = dir;
+        sweepMax = maxDistance;
+        closedHit = default;
+        closedFound = false;
+        // Spheres and upright capsules are swept in closed form by the filter; the library sweeps only the rest.
         var found = world.DynamicTree.SweepCastCapsule(sweepRadius, sweepHalfLength, in orientation, in position, in direction, maxDistance,
             sweepPre, null, out _, out _, out var pointB, out var n, out var lambda);
         hit = default;
+        if (closedFound && (!found || closedHit.Distance <= lambda))
+        {
+            hit = closedHit;
+            return true;
+        }
         if (!found) return false;
         hit.Distance = lambda;
         hit.Point = pointB;
         hit.Surface = n * n > 1e-12f ? -Vector3.Normalize(n) : Vector3.Zero;
         return true;
+    }
+
+    private Vector3 sweepCentre;
+    private Vector3 sweepDirection;
+    private float sweepMax;
+    private SweepHit closedHit;
+    private bool closedFound;
+
+    private bool SweepCandidateFilter(IDynamicTreeProxy proxy)
+    {
+        if (!SweepPreFilter(proxy) || proxy is not RigidBodyShape shape) return false;
+        switch (CapsuleSweep.Cast(sweepCentre, sweepRadius, sweepHalfLength, sweepDirection, sweepMax, shape,
+                    out var lambda, out var surface, out var point))
+        {
+            case CapsuleSweep.Result.Unknown:
+                return true;
+            case CapsuleSweep.Result.Overlap:
+                KeepClosedHit(0f, Vector3.Zero, Vector3.Zero);
+                return false;
+            case CapsuleSweep.Result.Hit:
+                KeepClosedHit(lambda, surface, point);
+                return false;
+            default:
+                return false;
+        }
+    }
+
+    private void KeepClosedHit(float distance, Vector3 surface, Vector3 point)
+    {
+        if (closedFound && closedHit.Distance <= distance) return;
+        closedFound = true;
+        closedHit = new SweepHit { Distance = distance, Surface = surface, Point = point };
     }
 
     private struct SweepHit

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
@@ -13,6 +14,7 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.RayCastFilterPost rayPost;
     private readonly List<IDynamicTreeProxy> candidates = new(64);
     private readonly List<Collider> overlapFound = new(32);
+    private long[] overlapKeys = new long[32];
     private const float NearRayLength = 8f;
     private int queryMask;
     private int queryStamp;
@@ -81,18 +83,12 @@ public sealed partial class PhysicsWorld
             overlapFound.Add(c);
         }
         candidates.Clear();
-        // Insertion sort by registration order: the lists are short and this allocates nothing.
-        for (var i = 1; i < overlapFound.Count; i++)
-        {
-            var item = overlapFound[i];
-            var j = i - 1;
-            while (j >= 0 && overlapFound[j].Order > item.Order)
-            {
-                overlapFound[j + 1] = overlapFound[j];
-                j--;
-            }
-            overlapFound[j + 1] = item;
-        }
+        // Sorted by registration order through a parallel key array: no comparer, no allocation.
+        var found = CollectionsMarshal.AsSpan(overlapFound);
+        if (overlapKeys.Length < found.Length) overlapKeys = new long[Math.Max(found.Length, overlapKeys.Length * 2)];
+        var keys = overlapKeys.AsSpan(0, found.Length);
+        for (var i = 0; i < found.Length; i++) keys[i] = found[i].Order;
+        keys.Sort(found);
         var count = Math.Min(overlapFound.Count, results.Length);
         for (var i = 0; i < count; i++) results[i] = overlapFound[i];
         overlapFound.Clear();

@@ -35,7 +35,7 @@ public sealed partial class PhysicsWorld : IDisposable
         world.BroadPhaseFilter = new TriggerPairFilter(triggerShapes);
         rayPre = RayPreFilter;
         rayPost = RayPostFilter;
-        sweepPre = SweepPreFilter;
+        sweepPre = SweepCandidateFilter;
         moverRayPre = SweepPreFilter;
     }
 

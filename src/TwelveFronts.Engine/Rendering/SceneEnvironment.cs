@@ -8,8 +8,14 @@ public sealed class SceneEnvironment
     /// <summary>Colour of the sky behind everything.</summary>
     public Color Sky { get; set; } = new(0.55f, 0.7f, 0.9f);
 
-    /// <summary>Light that reaches every surface, whatever its facing.</summary>
+    /// <summary>Light that reaches every surface from the sky: all of it on a floor, half on a wall.</summary>
     public Color Ambient { get; set; } = new(0.35f, 0.35f, 0.4f);
+
+    /// <summary>Light thrown back by the ground: what a ceiling receives instead of <see cref="Ambient"/>.</summary>
+    public Color GroundAmbient { get; set; } = new(0.35f, 0.35f, 0.4f);
+
+    /// <summary>Colour of the sky straight overhead; <see cref="Sky"/> is its colour at the horizon.</summary>
+    public Color SkyTop { get; set; } = new(0.55f, 0.7f, 0.9f);
 
     /// <summary>Colour of the sunlight.</summary>
     public Color LightColor { get; set; } = new(1f, 0.95f, 0.85f);

@@ -38,6 +38,14 @@ public sealed class GameTime
         set => fixedDeltaTime = float.IsFinite(value) && value > 1e-5f ? value : fixedDeltaTime;
     }
 
+    /// <summary>Sets the clocks to where a recorded run had them, so that its replay counts from the same point.</summary>
+    internal void Restore(double time, double unscaledTime, long frameCount)
+    {
+        Time = time;
+        UnscaledTime = unscaledTime;
+        FrameCount = frameCount;
+    }
+
     internal void BeginFrame(float realDelta)
     {
         if (!float.IsFinite(realDelta) || realDelta < 0) realDelta = 0;

@@ -19,6 +19,7 @@ public sealed class Button : Component
     public bool Click()
     {
         if (!Interactable || IsDestroyed || !SceneObject.ActiveInHierarchy) return false;
+        Scene.Game.NoteHostAction(Replay.HostAction.Click, SceneObject);
         var n = ClickActions.Count;
         for (var i = 0; i < n && i < ClickActions.Count; i++) ClickActions[i]();
         return true;

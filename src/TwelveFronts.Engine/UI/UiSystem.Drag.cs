@@ -35,6 +35,7 @@ public sealed partial class UiSystem
         if (virtualDrag) return true;
         target ??= FindLookArea();
         if (target is null || target.IsDestroyed || !target.ActiveInHierarchy) return false;
+        scene.Game.NoteHostAction(Replay.HostAction.BeginDrag, target);
         ReleasePointer(MousePointerId, scene.Game.Input.MousePosition, allowClick: false);
         virtualDrag = true;
         virtualDragTarget = target;
@@ -46,6 +47,7 @@ public sealed partial class UiSystem
     public void EndVirtualDrag()
     {
         if (!virtualDrag) return;
+        scene.Game.NoteHostAction(Replay.HostAction.EndDrag, null);
         virtualDrag = false;
         var target = virtualDragTarget;
         virtualDragTarget = null;

@@ -9,6 +9,7 @@ public sealed partial class UiSystem
     /// <summary>Lets go of every pointer without clicks (an advertisement covers the screen): buttons, sticks and areas are released.</summary>
     public void CancelPointers()
     {
+        scene.Game.NoteHostAction(Replay.HostAction.CancelPointers, null);
         EndVirtualDrag();
         while (pointerCount > 0) ReleasePointer(pointers[0].Id, pointers[0].Position, allowClick: false);
     }

@@ -49,6 +49,12 @@ public sealed partial class UiSystem
     public Vector2 CanvasSize => ScreenSize / Scale;
 
     /// <summary>
+    /// The player's interface size (1 = as designed): widgets marked <see cref="UiRect.ScalesWithInterface"/> and
+    /// everything under them grow or shrink by it about their anchor points, text included. Hosts set it.
+    /// </summary>
+    public float InterfaceScale { get; set; } = 1f;
+
+    /// <summary>
     /// Whether the mouse's left button acts as pointer -1. Hosts switch it off while the mouse is captured for looking
     /// (the button then fires instead).
     /// </summary>

@@ -4,7 +4,6 @@ using TwelveFronts.Game.Content;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.LevelFlow;
 using TwelveFronts.Game.Player;
-using TwelveFronts.Game.Weapons;
 
 namespace TwelveFronts.Game.Autoplay;
 
@@ -53,26 +52,15 @@ public static class Playthrough
         var complete = host.Find("LevelCompletePanel");
         var state = new GameStateHash();
         var hashes = new List<ulong>();
-        var barrels = new List<Barrel>();
-        var exploded = new HashSet<Barrel>();
+        var tally = new FightTally();
         var maxFrames = (int)(maxSeconds / host.FrameStep);
         var frames = 0;
-        var shots = 0;
-        WeaponScript? held = null;
-        var ammo = 0;
         while (frames < maxFrames && !complete.ActiveInHierarchy && !health.isDead)
         {
             bot.BeforeFrame(host.FrameStep);
             host.Frame();
             frames++;
-            var active = host.Scene.FindObjectOfType<WeaponScript>();
-            if (active == held && active is not null && active.currentAmmo < ammo) shots += ammo - active.currentAmmo;
-            held = active;
-            ammo = active?.currentAmmo ?? 0;
-            barrels.Clear();
-            host.Scene.FindObjectsOfType(barrels, includeInactive: true);
-            foreach (var b in barrels)
-                if (b.isDead) exploded.Add(b);
+            tally.Observe(host.Scene);
             if (frames % every == 0) hashes.Add(state.Compute(host.Game));
         }
         hashes.Add(state.Compute(host.Game));
@@ -80,7 +68,7 @@ public static class Playthrough
         var result = new PlayResult(map, level, weapon, complete.ActiveInHierarchy, frames * host.FrameStep, health.currentHealth,
             enemies - manager.deadEnemies, enemies, kits - host.Store.GetInt(StoreKeys.FirstAidKits),
             grenades - host.Store.GetInt(StoreKeys.Grenades));
-        return new HashedPlay(result, every, hashes, shots, exploded.Count);
+        return new HashedPlay(result, every, hashes, tally.Shots, tally.BarrelsExploded);
     }
 
     /// <summary>A headless host on <paramref name="map"/> with the weapon, kits and grenades given, level started.</summary>

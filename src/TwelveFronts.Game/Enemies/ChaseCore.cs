@@ -1,9 +1,11 @@
 using System.Numerics;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Navigation;
+using TwelveFronts.Game.Captions;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Player;
 using TwelveFronts.Game.Pools;
+using TwelveFronts.Game.Settings;
 
 namespace TwelveFronts.Game.Enemies;
 
@@ -27,6 +29,10 @@ internal sealed class ChaseCore(Behaviour owner)
     private Transform? player;
     private NavAgent agent = null!;
     private PlayerHealth health = null!;
+    private GameSettings? settings;
+
+    // The player's difficulty, read as it is now: a change on the pause panel's options counts from the next strike.
+    private Difficulty Difficulty => (settings ??= GameSettings.Of(owner.Scene.Game)).Difficulty;
     private float unchasedFor;
 
     /// <summary>The player the level's sound pool holds; without one (a scene left half-built) the enemy stands idle.</summary>
@@ -72,7 +78,7 @@ internal sealed class ChaseCore(Behaviour owner)
             Chase(playerRotation);
             if (!playChaseSoundOnce)
             {
-                LevelPools.Play(owner.Scene, SoundClip.ChaseCry);
+                LevelPools.PlayFrom(owner.Scene, SoundClip.ChaseCry, owner.Transform.Position);
                 playChaseSoundOnce = true;
             }
         }
@@ -103,7 +109,7 @@ internal sealed class ChaseCore(Behaviour owner)
     public Reach Decide(ref float timer, float fireRate, float distance, ref bool playAttackSoundOnce)
     {
         var stoppingDistance = agent.StoppingDistance;
-        if (timer >= fireRate && distance <= stoppingDistance && !health.isDead)
+        if (timer >= DifficultyScale.FireInterval(fireRate, Difficulty) && distance <= stoppingDistance && !health.isDead)
         {
             timer = 0f;
             return Reach.Strikes;
@@ -118,7 +124,7 @@ internal sealed class ChaseCore(Behaviour owner)
     {
         if (playAttackSoundOnce) return;
         playAttackSoundOnce = true;
-        LevelPools.Play(owner.Scene, SoundClip.AttackCry);
+        LevelPools.PlayFrom(owner.Scene, SoundClip.AttackCry, owner.Transform.Position);
     }
 
     /// <summary>Whether the strike animation should end: the player is out of reach or dead.</summary>
@@ -135,8 +141,9 @@ internal sealed class ChaseCore(Behaviour owner)
         if (!owner.Scene.Physics.Raycast(origin, Vector3.Normalize(direction), rayLength, out var hit)
             || hit.Object?.Get<PlayerHealth>() is not { } target)
             return false;
-        target.TakeDamage(-damage);
+        target.TakeDamage(-DifficultyScale.Damage(damage, Difficulty));
         point = hit.Point;
+        CueBoard.Of(owner.Scene.Game).NoteHit(origin, owner.Scene.Game.Time.UnscaledTime);
         return true;
     }
 

@@ -59,12 +59,12 @@ public sealed class EnemyAttack : ChasingAttack
 
     private void Shoot()
     {
-        LevelPools.Play(Scene, enemyName switch
+        LevelPools.PlayFrom(Scene, enemyName switch
         {
             "Enemy1" => SoundClip.Enemy1Shot,
             "Robot1" or "Robot2" => SoundClip.RobotShot,
             _ => SoundClip.EnemyShot,
-        });
+        }, Transform.Position);
         if (enemyKind != "Drone") anim.SetBool("Shoot", true);
 
         // A miss leaves the line where it was: it shows the previous shot again.

@@ -73,7 +73,7 @@ public sealed class EnemyHealth : Behaviour
         if (falls)
         {
             anim.SetTrigger("Dead");
-            LevelPools.Play(Scene, SoundClip.EnemyDeath);
+            LevelPools.PlayFrom(Scene, SoundClip.EnemyDeath, Transform.Position);
         }
         if (enemyKind == "Zombie")
         {

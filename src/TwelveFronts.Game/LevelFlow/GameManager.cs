@@ -1,6 +1,8 @@
 using System.Globalization;
+using System.Numerics;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Audio;
+using TwelveFronts.Engine.Navigation;
 using TwelveFronts.Engine.Timing;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Advertising;
@@ -257,7 +259,10 @@ public sealed class GameManager : Behaviour
             if (r >= enemyPos.Count) r = enemyPos.Count - 1;
             if (r < 0) continue;
             var t = Random.Range(0, enemyPrefabs.Length);
-            Scene.Instantiate(enemyPrefabs[t], enemyPos[r].Transform.Position, SceneObject.Transform.Rotation);
+            var arrival = Scene.Instantiate(enemyPrefabs[t], enemyPos[r].Transform.Position, SceneObject.Transform.Rotation);
+            // The spawn points lie on the floor; an agent walks its base offset above it. A drone that arrives within its
+            // stopping distance of the player never moves, and would otherwise sit on the floor for as long as it lives.
+            if (arrival.Get<NavAgent>() is { BaseOffset: not 0 } agent) arrival.Transform.Position += new Vector3(0, agent.BaseOffset, 0);
             enemyPos.RemoveAt(r);
             brought++;
         }

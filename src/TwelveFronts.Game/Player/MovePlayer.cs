@@ -9,6 +9,8 @@ using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.LevelFlow;
 using TwelveFronts.Game.Pools;
+using TwelveFronts.Game.Captions;
+using TwelveFronts.Game.Settings;
 
 namespace TwelveFronts.Game.Player;
 
@@ -168,9 +170,24 @@ public sealed class MovePlayer : Behaviour
         var dt = Time.DeltaTime;
         mouseX = covered ? 0 : source.TouchDist.X * dt * rotationSpeed;
         mouseY = covered ? 0 : source.TouchDist.Y * dt * rotationSpeed;
+        AimAssist();
         clamp = Math.Clamp(clamp - mouseY, -PitchLimit, PitchLimit);
         mainCam.Transform.Rotation = Euler.FromDegrees(clamp, Transform.EulerAngles.Y, 0);
         Transform.Rotate(Vector3.UnitY, mouseX);
+    }
+
+    /// <summary>
+    /// Relaxed difficulty's light aim assist: the look slows while the aim rests on an enemy (as of the weapon's last
+    /// frame). Any other difficulty leaves the turn untouched.
+    /// </summary>
+    private void AimAssist()
+    {
+        var settings = GameSettings.Of(Scene.Game);
+        if (settings.Difficulty != Difficulty.Relaxed) return;
+        if (CueBoard.Of(Scene.Game).AimOnEnemyFrame < Time.FrameCount - 1) return;
+        var slow = DifficultyScale.LookOnTarget(Difficulty.Relaxed);
+        mouseX *= slow;
+        mouseY *= slow;
     }
 
     private void PlayWalkingSound()

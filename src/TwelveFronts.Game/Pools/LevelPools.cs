@@ -1,4 +1,6 @@
+using System.Numerics;
 using TwelveFronts.Engine;
+using TwelveFronts.Game.Captions;
 using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.Pools;
@@ -22,4 +24,17 @@ public static class LevelPools
 
     /// <summary>Plays <paramref name="clip"/> at the player's position; without a sound pool nothing plays.</summary>
     public static void Play(Scene scene, SoundClip clip) => Sounds(scene)?.PlayAtPlayer(clip);
+
+    /// <summary>
+    /// Plays <paramref name="clip"/> at the player's position as every pool sound is, and notes beside it where it
+    /// really comes from, so that its caption can name the side.
+    /// </summary>
+    public static void PlayFrom(Scene scene, SoundClip clip, Vector3 source)
+    {
+        if (Sounds(scene) is not { } pool) return;
+        var heard = scene.Game.Mixer.Heard;
+        var before = heard.Total;
+        pool.PlayAtPlayer(clip);
+        if (heard.Total != before) CueBoard.Of(scene.Game).NoteSource(heard.Total, source);
+    }
 }

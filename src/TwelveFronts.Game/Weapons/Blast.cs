@@ -22,7 +22,7 @@ internal static class Blast
         float force, Collider[] found, PhysicsBody? own = null)
     {
         effect?.Play();
-        LevelPools.Play(source.Scene, SoundClip.Explosion);
+        LevelPools.PlayFrom(source.Scene, SoundClip.Explosion, source.Transform.Position);
 
         var physics = source.Scene.Physics;
         var centre = source.Transform.Position;

@@ -19,7 +19,7 @@ public sealed partial class WeaponScript
         hitAutoshoot = aimHit;
         AutoshootIsReady = aimHitSomething
             && Effects is { isToggled: true }
-            && !Input.GetVirtualButton(VirtualButtons.Knife)
+            && !KnifeHeld
             && !Input.GetVirtualButtonDown(VirtualButtons.Grenade)
             && AimIsOnTarget();
     }

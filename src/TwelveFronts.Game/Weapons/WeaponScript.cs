@@ -8,6 +8,7 @@ using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.LevelFlow;
 using TwelveFronts.Game.Player;
 using TwelveFronts.Game.Pools;
+using TwelveFronts.Game.Settings;
 
 namespace TwelveFronts.Game.Weapons;
 
@@ -66,6 +67,13 @@ public sealed partial class WeaponScript : Behaviour
     private static readonly string[] CountTexts = BuildCountTexts(1000);
 
     private bool setUpDone;
+    private GameSettings? settings;
+    private bool knifeLatched;
+    private long knifeLatchFrame = -1;
+    private Sprite? startCrosshairSprite;
+
+    /// <summary>The player's own settings: view width, scope and knife buttons held or switched.</summary>
+    private GameSettings Settings => settings ??= GameSettings.Of(Scene.Game);
 
     protected override void OnEnable()
     {
@@ -82,7 +90,11 @@ public sealed partial class WeaponScript : Behaviour
         ShowAmmo();
         cam = Scene.MainCamera!;
         startFixedDeltaTime = Time.FixedDeltaTime;
-        if (crossHairColor is not null) startCrosshairColor = crossHairColor.Color;
+        if (crossHairColor is not null)
+        {
+            startCrosshairColor = crossHairColor.Color;
+            startCrosshairSprite = crossHairColor.Sprite;
+        }
         mp = LevelPools.Player(Scene)?.SceneObject.Get<MovePlayer>();
         gm = Scene.FindObjectOfType<GameManager>();
         setUpDone = true;
@@ -93,7 +105,12 @@ public sealed partial class WeaponScript : Behaviour
         isReloading = false;
         isScoped = false;
         sniperScope?.SetActive(false);
-        if (crossHairColor is not null && setUpDone) crossHairColor.Color = startCrosshairColor;
+        if (crossHairColor is not null && setUpDone)
+        {
+            crossHairColor.Color = startCrosshairColor;
+            crossHairColor.Sprite = startCrosshairSprite!;
+        }
+        knifeLatched = false;
         Time.TimeScale = 1f;
     }
 
@@ -125,7 +142,7 @@ public sealed partial class WeaponScript : Behaviour
             return;
         }
 
-        if (Input.GetVirtualButton(VirtualButtons.Knife) && timerKnife >= knifeRate)
+        if (KnifeHeld && timerKnife >= knifeRate)
         {
             timerKnife = 0f;
             anim.SetTrigger("Melee");

@@ -17,7 +17,7 @@ public sealed class InputBoundaryTests
 
     [Theory]
     [MemberData(nameof(NotFinite))]
-    public void APositionThatIsNotFiniteKeepsTheLastGoodOneAndAMotionReadsAsNone(float x, float y)
+    public void A_position_that_is_not_finite_keeps_the_last_good_one_and_a_motion_reads_as_none(float x, float y)
     {
         var input = new InputState { MousePosition = new Vector2(300, 200), MouseDelta = new Vector2(4, 5), MouseWheel = 1 };
         input.MousePosition = new Vector2(x, y);
@@ -33,7 +33,7 @@ public sealed class InputBoundaryTests
     [InlineData(3f, -7f, 1f, -1f)]
     [InlineData(float.NaN, 1f, 0f, 1f)]
     [InlineData(float.PositiveInfinity, float.NegativeInfinity, 0f, 0f)]
-    public void StickAxesAreLimitedToPlusMinusOneAndANumberThatIsNotFiniteIsZero(float x, float y, float ex, float ey)
+    public void Stick_axes_are_limited_to_plus_minus_one_and_a_number_that_is_not_finite_is_zero(float x, float y, float ex, float ey)
     {
         var input = new InputState { Joystick = new Vector2(x, y) };
         var stick = new Joystick { ExternalAxes = new Vector2(x, y) };
@@ -42,7 +42,7 @@ public sealed class InputBoundaryTests
     }
 
     [Fact]
-    public void TouchesThatAreNotFiniteOrHaveANegativeOrRepeatedFingerIdAreLeftOut()
+    public void Touches_that_are_not_finite_or_have_a_negative_or_repeated_finger_id_are_left_out()
     {
         var input = new InputState();
         input.SetTouches(

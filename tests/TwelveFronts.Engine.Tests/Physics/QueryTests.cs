@@ -99,6 +99,32 @@ public sealed class QueryTests
         count = physics.OverlapSphere(new Vector3(1.6f, 1.6f, 0), 0.1f, results);
         Assert.Equal(1, count);
     }
+
+    [Fact]
+    public void A_crowded_sphere_overlap_keeps_registration_order_and_the_first_that_fit()
+    {
+        // Far more colliders than a short sort handles, placed in a shuffled order so that the tree's order is not theirs.
+        var names = new List<string>();
+        using var host = PhysicsTestScene.Host(scene =>
+        {
+            var random = new Random(3);
+            var cells = Enumerable.Range(0, 60).OrderBy(_ => random.Next()).ToArray();
+            foreach (var cell in cells)
+            {
+                var name = "Box" + cell;
+                names.Add(name);
+                PhysicsTestScene.Box(scene, new Vector3(cell % 8 * 1.5f - 5, 0, cell / 8 * 1.5f - 5), new Vector3(0.5f), name);
+            }
+        });
+        var physics = host.Scene.Physics;
+        var all = new Collider[100];
+        var count = physics.OverlapSphere(Vector3.Zero, 20f, all);
+        Assert.Equal(names, all.Take(count).Select(c => c.SceneObject.Name));
+
+        var few = new Collider[10];
+        Assert.Equal(10, physics.OverlapSphere(Vector3.Zero, 20f, few));
+        Assert.Equal(names.Take(10), few.Select(c => c.SceneObject.Name));
+    }
 }
 
 internal sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>

@@ -27,7 +27,7 @@ public sealed class FixedTouchFieldTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void FollowsItsFingerWhereverItIsInTheListWithUpwardDragPositive()
+    public void Follows_its_finger_wherever_it_is_in_the_list_with_upward_drag_positive()
     {
         host.Input.SetTouches([new Touch(7, new Vector2(100, 100)), new Touch(8, new Vector2(500, 400))]);
         field.OnPointerDown(new PointerEvent(8, new Vector2(500, 400)));
@@ -50,7 +50,7 @@ public sealed class FixedTouchFieldTests : IDisposable
     }
 
     [Fact]
-    public void AFingerWhoseIdIsBeyondTheListLengthIsFollowedNotTheMouse()
+    public void A_finger_whose_id_is_beyond_the_list_length_is_followed_not_the_mouse()
     {
         host.Input.MousePosition = new Vector2(200, 200);
         host.Input.SetTouches([new Touch(3, new Vector2(600, 300))]);
@@ -67,7 +67,7 @@ public sealed class FixedTouchFieldTests : IDisposable
     [InlineData(-1, 0)]
     [InlineData(-1, 2)]
     [InlineData(-7, 1)]
-    public void FollowsTheMouseForANegativeId(int pointerId, int touchCount)
+    public void Follows_the_mouse_for_a_negative_id(int pointerId, int touchCount)
     {
         var touches = new Touch[touchCount];
         for (var i = 0; i < touchCount; i++) touches[i] = new Touch(i, new Vector2(900, 600));
@@ -85,7 +85,7 @@ public sealed class FixedTouchFieldTests : IDisposable
     [InlineData(2, 2)]
     [InlineData(5, 1)]
     [InlineData(0, 0)]
-    public void StandsStillWhenItsFingerIsNoLongerListedWhateverTheMouseDoes(int pointerId, int touchCount)
+    public void Stands_still_when_its_finger_is_no_longer_listed_whatever_the_mouse_does(int pointerId, int touchCount)
     {
         var touches = new Touch[touchCount];
         for (var i = 0; i < touchCount; i++) touches[i] = new Touch(i == pointerId ? 99 : i, new Vector2(900, 600));
@@ -101,7 +101,7 @@ public sealed class FixedTouchFieldTests : IDisposable
     }
 
     [Fact]
-    public void ReleaseKeepsTheLastDragForOneFrameThenClearsIt()
+    public void Release_keeps_the_last_drag_for_one_frame_then_clears_it()
     {
         host.Input.MousePosition = new Vector2(10, 10);
         field.OnPointerDown(new PointerEvent(MousePointer, new Vector2(10, 10)));

@@ -15,7 +15,7 @@ public sealed class MovePlayerTests
     private static readonly Vector2 QuietSpot = new(420, 200);
 
     [Fact]
-    public void JumpStartsOnlyOnThePressFrameFromTheGround()
+    public void Jump_starts_only_on_the_press_frame_from_the_ground()
     {
         using var game = new MapRun();
         game.Land();
@@ -64,7 +64,7 @@ public sealed class MovePlayerTests
     }
 
     [Fact]
-    public void PitchStaysWithinSixtyDegreesAndUpwardDragRaisesTheView()
+    public void Pitch_stays_within_sixty_degrees_and_upward_drag_raises_the_view()
     {
         using var game = new MapRun();
         var move = game.Move;
@@ -106,7 +106,7 @@ public sealed class MovePlayerTests
     }
 
     [Fact]
-    public void LookAreaWinsOverTheFireAreaAndTheCameraTakesLastFramesYaw()
+    public void Look_area_wins_over_the_fire_area_and_the_camera_takes_last_frames_yaw()
     {
         using var game = new MapRun();
         var move = game.Move;
@@ -146,7 +146,7 @@ public sealed class MovePlayerTests
     [InlineData(float.NaN, float.NaN)]
     [InlineData(float.PositiveInfinity, 300f)]
     [InlineData(500f, float.NegativeInfinity)]
-    public void APointerPositionThatIsNotANumberLeavesTheViewAsItWas(float x, float y)
+    public void A_pointer_position_that_is_not_a_number_leaves_the_view_as_it_was(float x, float y)
     {
         using var game = new MapRun();
         var player = game.Player.Transform;
@@ -179,7 +179,7 @@ public sealed class MovePlayerTests
     [InlineData(float.NaN, 0f)]
     [InlineData(3f, -7f)]
     [InlineData(float.NegativeInfinity, float.PositiveInfinity)]
-    public void AStickAxisOutsideItsRangeWalksNoFasterThanFullSpeed(float h, float v)
+    public void A_stick_axis_outside_its_range_walks_no_faster_than_full_speed(float h, float v)
     {
         using var game = new MapRun();
         game.Land();
@@ -196,7 +196,7 @@ public sealed class MovePlayerTests
     }
 
     [Fact]
-    public void WalksByTheJoystickAlongItsOwnAxes()
+    public void Walks_by_the_joystick_along_its_own_axes()
     {
         using var game = new MapRun();
         game.Land();
@@ -215,7 +215,7 @@ public sealed class MovePlayerTests
     }
 
     [Fact]
-    public void FootstepsWaitForMotionAndTheFirstSoundsAtOnce()
+    public void Footsteps_wait_for_motion_and_the_first_sounds_at_once()
     {
         using var game = new MapRun();
         game.Land();
@@ -251,7 +251,7 @@ public sealed class MovePlayerTests
     [InlineData(0, false)]
     [InlineData(2, false)]
     [InlineData(-1, false)]
-    public void SavedMusicSwitchDecidesTheStart(int? saved, bool on)
+    public void Saved_music_switch_decides_the_start(int? saved, bool on)
     {
         // The keys are spelled out here as earlier saves hold them, so a renamed key fails this test.
         using var game = new MapRun(seedStore: store =>
@@ -274,7 +274,7 @@ public sealed class MovePlayerTests
     [InlineData(42f, 42f, "42 %")]
     [InlineData(250f, 100f, "100 %")]
     [InlineData(-3f, 5f, "5 %")]
-    public void SensitivityComesFromTheSliderAndIsSavedEveryFrame(float? saved, float expected, string label)
+    public void Sensitivity_comes_from_the_slider_and_is_saved_every_frame(float? saved, float expected, string label)
     {
         // "Sensetivity" is the saved spelling; a renamed key would lose the players' setting.
         using var game = new MapRun(seedStore: store =>
@@ -295,7 +295,7 @@ public sealed class MovePlayerTests
     }
 
     [Fact]
-    public void CameraFollowsAtItsOffsetAndThePointerIsHidden()
+    public void Camera_follows_at_its_offset_and_the_pointer_is_hidden()
     {
         using var game = new MapRun();
         game.Move.joystick.ExternalAxes = new Vector2(0.5f, 1);

@@ -11,7 +11,7 @@ namespace TwelveFronts.Game.Tests.Player;
 public sealed class PlayerHealthTests
 {
     [Fact]
-    public void StartsFullWithTheCarriedKitsShown()
+    public void Starts_full_with_the_carried_kits_shown()
     {
         using var game = new MapRun(seedStore: store => store.SetInt(StoreKeys.FirstAidKits, 4));
         var health = game.Health;
@@ -23,7 +23,7 @@ public sealed class PlayerHealthTests
     }
 
     [Fact]
-    public void AHitBeyondTheRemainingHealthDiesOnceAndStopsTheHeartbeat()
+    public void A_hit_beyond_the_remaining_health_dies_once_and_stops_the_heartbeat()
     {
         using var game = new MapRun();
         var health = game.Health;
@@ -50,7 +50,7 @@ public sealed class PlayerHealthTests
     }
 
     [Fact]
-    public void TheBloodSplashFlashesAndFadesEvenWhenDeathStopsTime()
+    public void The_blood_splash_flashes_and_fades_even_when_death_stops_time()
     {
         using var game = new MapRun();
         var splash = game.Host.Find("BloodSplash").Get<Image>()!;
@@ -70,7 +70,7 @@ public sealed class PlayerHealthTests
     [InlineData(-99, true)]
     [InlineData(-100, false)]
     [InlineData(-5, false)]
-    public void HeartbeatRunsFromOneToTwenty(int hit, bool beating)
+    public void Heartbeat_runs_from_one_to_twenty(int hit, bool beating)
     {
         using var game = new MapRun();
         game.Health.TakeDamage(hit);
@@ -78,7 +78,7 @@ public sealed class PlayerHealthTests
     }
 
     [Fact]
-    public void HealingAboveTwentyPausesTheHeartbeat()
+    public void Healing_above_twenty_pauses_the_heartbeat()
     {
         using var game = new MapRun(seedStore: store => store.SetInt(StoreKeys.FirstAidKits, 1));
         var health = game.Health;
@@ -93,7 +93,7 @@ public sealed class PlayerHealthTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ACarriedKitAtEightyFiveGivesOneHundredAndCostsOne(bool byKey)
+    public void A_carried_kit_at_eighty_five_gives_one_hundred_and_costs_one(bool byKey)
     {
         using var game = new MapRun(seedStore: store => store.SetInt(StoreKeys.FirstAidKits, 3));
         var health = game.Health;
@@ -118,7 +118,7 @@ public sealed class PlayerHealthTests
     [InlineData(3, 0)]
     [InlineData(null, -50)]
     [InlineData(0, -50)]
-    public void HWithFullHealthOrNoKitsChangesAndStoresNothing(int? kits, int hit)
+    public void H_with_full_health_or_no_kits_changes_and_stores_nothing(int? kits, int hit)
     {
         using var game = new MapRun(seedStore: store =>
         {
@@ -141,7 +141,7 @@ public sealed class PlayerHealthTests
     [InlineData(0, 100, true)]
     [InlineData(-10, 100, false)]
     [InlineData(-50, 70, false)]
-    public void AGroundKitIsTakenOnlyWhenHurt(int hit, int after, bool kitStays)
+    public void A_ground_kit_is_taken_only_when_hurt(int hit, int after, bool kitStays)
     {
         using var game = new MapRun();
         game.Land();
@@ -159,7 +159,7 @@ public sealed class PlayerHealthTests
     }
 
     [Fact]
-    public void NoKitIsTakenAfterDeath()
+    public void No_kit_is_taken_after_death()
     {
         using var game = new MapRun();
         game.Land();
@@ -173,7 +173,7 @@ public sealed class PlayerHealthTests
     }
 
     [Fact]
-    public void EnemyRaysFindTheHealthOnThePlayer()
+    public void Enemy_rays_find_the_health_on_the_player()
     {
         using var game = new MapRun();
         game.Land();

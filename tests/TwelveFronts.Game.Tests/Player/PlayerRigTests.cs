@@ -28,7 +28,7 @@ public sealed class PlayerRigTests
     [InlineData("SwitchButton", "L")]
     [InlineData("FirstAidButton", "H")]
     [InlineData("Fire", "Fire1")]
-    public void EachButtonHoldsItsVirtualButtonUnderAFinger(string objectName, string virtualButton)
+    public void Each_button_holds_its_virtual_button_under_a_finger(string objectName, string virtualButton)
     {
         using var game = Playing();
         var input = game.Host.Input;
@@ -43,7 +43,7 @@ public sealed class PlayerRigTests
     }
 
     [Fact]
-    public void AFingerOnTheFireButtonAlsoAimsAndTheRightHalfLooks()
+    public void A_finger_on_the_fire_button_also_aims_and_the_right_half_looks()
     {
         using var game = Playing();
         var input = game.Host.Input;
@@ -66,7 +66,7 @@ public sealed class PlayerRigTests
     }
 
     [Fact]
-    public void TheStickWalksTheFirstFingerOnIt()
+    public void The_stick_walks_the_first_finger_on_it()
     {
         using var game = Playing();
         var input = game.Host.Input;
@@ -82,7 +82,7 @@ public sealed class PlayerRigTests
     }
 
     [Fact]
-    public void TheFailedPanelRestartsTheMapOrGoesToTheMenu()
+    public void The_failed_panel_restarts_the_map_or_goes_to_the_menu()
     {
         using var game = Playing();
         game.Health.TakeDamage(-100);
@@ -96,7 +96,7 @@ public sealed class PlayerRigTests
     }
 
     [Fact]
-    public void TheGrenadeBadgeIsThePoolsGrenadeLabel()
+    public void The_grenade_badge_is_the_pools_grenade_label()
     {
         using var game = Playing();
         var badge = game.Host.Find("GrenadeCount").Get<Label>();

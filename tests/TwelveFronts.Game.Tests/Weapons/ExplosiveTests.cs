@@ -15,7 +15,7 @@ public sealed class ExplosiveTests
     private const SoundClip ExplosionClip = SoundClip.Explosion;
 
     [Fact]
-    public void ABarrelSurvivesNineShotsOfFiveExplodesOnTheTenthOnceAndIsSetAsideASecondLater()
+    public void A_barrel_survives_nine_shots_of_five_explodes_on_the_tenth_once_and_is_set_aside_a_second_later()
     {
         Barrel barrel = null!;
         EnemyHealth behind = null!;
@@ -59,7 +59,7 @@ public sealed class ExplosiveTests
     }
 
     [Fact]
-    public void BarrelHealthStaysWithinZeroAndFull()
+    public void Barrel_health_stays_within_zero_and_full()
     {
         using var lab = new WeaponLab();
         var barrel = lab.AddBarrel(new Vector3(10, 0, 0));
@@ -76,7 +76,7 @@ public sealed class ExplosiveTests
     }
 
     [Fact]
-    public void AGrenadeExplodesABarrelInItsSphereWhichThenHurtsOnlyEnemiesWithinFiveOfIt()
+    public void A_grenade_explodes_a_barrel_in_its_sphere_which_then_hurts_only_enemies_within_five_of_it()
     {
         using var lab = new WeaponLab();
         var grenadeAt = new Vector3(20, 0.2f, 20);
@@ -100,7 +100,7 @@ public sealed class ExplosiveTests
     }
 
     [Fact]
-    public void ABarrelBlastReachesOnlyItsEnemyLayersAndNeverAnotherBarrel()
+    public void A_barrel_blast_reaches_only_its_enemy_layers_and_never_another_barrel()
     {
         using var lab = new WeaponLab();
         var barrel = lab.AddBarrel(new Vector3(20, 0, 20));
@@ -116,7 +116,7 @@ public sealed class ExplosiveTests
     }
 
     [Fact]
-    public void AnEnemyWithBodyAndHeadInAGrenadesSphereLosesTwoHundred()
+    public void An_enemy_with_body_and_head_in_a_grenades_sphere_loses_two_hundred()
     {
         using var lab = new WeaponLab();
         var grenadeAt = new Vector3(20, 0.2f, 20);
@@ -128,7 +128,7 @@ public sealed class ExplosiveTests
     }
 
     [Fact]
-    public void AGrenadePushesDynamicBodiesAwayFromIt()
+    public void A_grenade_pushes_dynamic_bodies_away_from_it()
     {
         using var lab = new WeaponLab();
         var grenadeAt = new Vector3(20, 0.5f, 20);
@@ -149,7 +149,7 @@ public sealed class ExplosiveTests
     [InlineData(false, 3f, WeaponLab.EnemyLayer, true)]
     [InlineData(false, 6f, WeaponLab.EnemyLayer, false)]
     [InlineData(false, 3f, 0, false)]
-    public void AnExplosionPlaysItsEffectAndPushesOnlyTheBodiesWithinItsReach(bool grenade, float distance, int crateLayer, bool pushed)
+    public void An_explosion_plays_its_effect_and_pushes_only_the_bodies_within_its_reach(bool grenade, float distance, int crateLayer, bool pushed)
     {
         using var lab = new WeaponLab();
         var centre = new Vector3(20, 0.5f, 20);
@@ -183,7 +183,7 @@ public sealed class ExplosiveTests
     }
 
     [Fact]
-    public void AGrenadesBlastLeavesItAndItsFireballWhereItBurstWhileAGrenadeBesideItIsPushed()
+    public void A_grenades_blast_leaves_it_and_its_fireball_where_it_burst_while_a_grenade_beside_it_is_pushed()
     {
         using var lab = new WeaponLab();
         var first = new Vector3(20, 0.5f, 20);

@@ -32,7 +32,7 @@ public sealed class HitFeedbackTests
     [InlineData(false, 50, false, false)]
     [InlineData(false, 5, false, true)]
     [InlineData(true, 10, true, true)]
-    public void EveryHitShowsAMarkerAHeadshotAddsARingAndAKillSaysSo(bool head, int health, bool ring, bool kill)
+    public void Every_hit_shows_a_marker_a_headshot_adds_a_ring_and_a_kill_says_so(bool head, int health, bool ring, bool kill)
     {
         using var lab = Lab(l => { if (head) l.AddEnemyHeadInSight(6, health); else l.AddEnemyBodyInSight(6, health); });
         lab.Frame();
@@ -52,7 +52,7 @@ public sealed class HitFeedbackTests
     }
 
     [Fact]
-    public void AMissAndAHitOnAWallShowNoMarker()
+    public void A_miss_and_a_hit_on_a_wall_show_no_marker()
     {
         using var lab = Lab(l => l.AddWall(new Vector3(0, WeaponLab.EyeHeight, 4)));
         lab.Frame();
@@ -74,7 +74,7 @@ public sealed class HitFeedbackTests
 
     [Theory]
     [MemberData(nameof(RangeCases))]
-    public void TheCrosshairSaysOutOfRangeOnlyWhileItRestsOnAnEnemyBeyondTheWeaponsReach(float enemyAt, float? wallAt, bool shown)
+    public void The_crosshair_says_out_of_range_only_while_it_rests_on_an_enemy_beyond_the_weapons_reach(float enemyAt, float? wallAt, bool shown)
     {
         EnemyHealth enemy = null!;
         using var lab = Lab(l =>
@@ -89,7 +89,7 @@ public sealed class HitFeedbackTests
     }
 
     [Fact]
-    public void AGrenadeKillIsReportedAsAHitAndAKill()
+    public void A_grenade_kill_is_reported_as_a_hit_and_a_kill()
     {
         using var lab = Lab(l => l.AddEnemy(new Vector3(10, 0, 10), health: 100));
         lab.Frame();
@@ -106,7 +106,7 @@ public sealed class HitFeedbackTests
     [InlineData(3f)]
     [InlineData(6f)]
     [InlineData(15f)]
-    public void AnEnemysHealthBarNeverLooksWiderThanItDoesFromSixUnitsAway(float distance)
+    public void An_enemys_health_bar_never_looks_wider_than_it_does_from_six_units_away(float distance)
     {
         EnemyHealth enemy = null!;
         using var lab = Lab(l => enemy = l.AddEnemyBodyInSight(distance));

@@ -15,7 +15,7 @@ namespace TwelveFronts.Game.Tests.Weapons;
 public sealed class MapPlaythroughTests
 {
     [Fact]
-    public void Map1Level1IsWonByShootingTheArrivingEnemyAndPays100Coins()
+    public void Map_1_level_1_is_won_by_shooting_the_arriving_enemy_and_pays_100_coins()
     {
         var store = new KeyValueStore();
         store.SetInt(StoreKeys.Coins, 250);

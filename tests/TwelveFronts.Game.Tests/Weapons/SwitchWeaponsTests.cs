@@ -29,7 +29,7 @@ public sealed class SwitchWeaponsTests
     private static SceneObject[] Weapons(HeadlessHost host) => host.Find<SwitchWeapons>().weaponsList.ToArray();
 
     [Fact]
-    public void AFreshInstallStartsWithThePlainPistolAndEveryBoughtWeaponLocked()
+    public void A_fresh_install_starts_with_the_plain_pistol_and_every_bought_weapon_locked()
     {
         using var host = Map();
         var weapons = Weapons(host);
@@ -48,7 +48,7 @@ public sealed class SwitchWeaponsTests
     }
 
     [Fact]
-    public void OnlyAWeaponKeyHoldingExactlyOneUnlocksItsButton()
+    public void Only_a_weapon_key_holding_exactly_one_unlocks_its_button()
     {
         var store = new KeyValueStore();
         store.SetInt("Shotgun", 1);
@@ -64,7 +64,7 @@ public sealed class SwitchWeaponsTests
     }
 
     [Fact]
-    public void TheDeviceKeyOpensThePanelOnlyWithMoreThanOneWeaponButTheTouchButtonAlways()
+    public void The_device_key_opens_the_panel_only_with_more_than_one_weapon_but_the_touch_button_always()
     {
         using (var host = Map())
         {
@@ -95,7 +95,7 @@ public sealed class SwitchWeaponsTests
     }
 
     [Fact]
-    public void ChoosingAWeaponClosesThePanelResumesAtNormalSpeedEvenFromSlowMotionAndSurvivesTheLevel()
+    public void Choosing_a_weapon_closes_the_panel_resumes_at_normal_speed_even_from_slow_motion_and_survives_the_level()
     {
         var store = new KeyValueStore();
         store.SetInt("Assualt Rifle Golden", 1);
@@ -119,7 +119,7 @@ public sealed class SwitchWeaponsTests
     }
 
     [Fact]
-    public void ALockedButtonDoesNotSwitchAndTheSwitchKeepsEachWeaponsMagazine()
+    public void A_locked_button_does_not_switch_and_the_switch_keeps_each_weapons_magazine()
     {
         var store = new KeyValueStore();
         store.SetInt("Pistol Golden", 1);
@@ -147,7 +147,7 @@ public sealed class SwitchWeaponsTests
     }
 
     [Fact]
-    public void ASavedIndexOutsideTheListFallsBackToThePlainPistol()
+    public void A_saved_index_outside_the_list_falls_back_to_the_plain_pistol()
     {
         var store = new KeyValueStore();
         store.SetInt(StoreKeys.SavedWeapon, 42);
@@ -156,7 +156,7 @@ public sealed class SwitchWeaponsTests
     }
 
     [Fact]
-    public void TheSniperModelIsHiddenWhileTheScopeCoversTheViewAndBackAfter()
+    public void The_sniper_model_is_hidden_while_the_scope_covers_the_view_and_back_after()
     {
         var store = new KeyValueStore();
         var sniper = WeaponCatalog.All.ToList().FindIndex(d => d.ObjectName == "Sniper");
@@ -183,7 +183,7 @@ public sealed class SwitchWeaponsTests
 
     [Theory]
     [MemberData(nameof(WaysToClose))]
-    public void NoGameplayInputReachesTheLevelWhileTheSwitchPanelIsOpenAndEveryWayOutClosesIt(string way)
+    public void No_gameplay_input_reaches_the_level_while_the_switch_panel_is_open_and_every_way_out_closes_it(string way)
     {
         var store = new KeyValueStore();
         store.SetInt(StoreKeys.Grenades, 2);

@@ -7,7 +7,7 @@ public sealed class WeaponFiringTests
     private const SoundClip PistolFire = SoundClip.PistolShot, PistolReloadStart = SoundClip.PistolReloadStart, PistolReloadEnd = SoundClip.PistolReloadEnd;
 
     [Fact]
-    public void HeldFireWithNoFireRateEmptiesTheMagazineOneShotPerFrameThenReloadsByItself()
+    public void Held_fire_with_no_fire_rate_empties_the_magazine_one_shot_per_frame_then_reloads_by_itself()
     {
         using var lab = new WeaponLab(configure: w => { w.fullAmmo = 5; w.fireRate = 0; w.reloadingTime = 1; });
         lab.Hold(VirtualButtons.Fire);
@@ -39,7 +39,7 @@ public sealed class WeaponFiringTests
     }
 
     [Fact]
-    public void HeldFireKeepsToTheFireRate()
+    public void Held_fire_keeps_to_the_fire_rate()
     {
         using var lab = new WeaponLab(configure: w => { w.fullAmmo = 100; w.fireRate = 0.25f; });
         lab.Hold(VirtualButtons.Fire);
@@ -50,7 +50,7 @@ public sealed class WeaponFiringTests
     }
 
     [Fact]
-    public void ReloadKeyDoesNothingOnAFullMagazineAndRefillsCompletelyWhenOneRoundIsMissing()
+    public void Reload_key_does_nothing_on_a_full_magazine_and_refills_completely_when_one_round_is_missing()
     {
         using var lab = new WeaponLab(configure: w => { w.fullAmmo = 12; w.reloadingTime = 0.5f; });
         lab.Tap(VirtualButtons.Reload);
@@ -72,7 +72,7 @@ public sealed class WeaponFiringTests
     }
 
     [Fact]
-    public void WhileReloadingNeitherFireNorReloadKeyDoesAnything()
+    public void While_reloading_neither_fire_nor_reload_key_does_anything()
     {
         using var lab = new WeaponLab(configure: w => { w.fullAmmo = 3; w.reloadingTime = 1f; });
         lab.Hold(VirtualButtons.Fire);
@@ -106,7 +106,7 @@ public sealed class WeaponFiringTests
     [InlineData("Sniper", SoundClip.SniperShot, SoundClip.SniperReloadStart, SoundClip.SniperReloadEnd)]
     [InlineData("Assualt Rifle", null, null, null)]
     [InlineData("Sniper Golden", null, null, null)]
-    public void EachWeaponNamePlaysItsOwnShotAndReloadSounds(string name, SoundClip? fire, SoundClip? reloadStart, SoundClip? reloadEnd)
+    public void Each_weapon_name_plays_its_own_shot_and_reload_sounds(string name, SoundClip? fire, SoundClip? reloadStart, SoundClip? reloadEnd)
     {
         using var lab = new WeaponLab(configure: w => { w.weaponName = name; w.reloadingTime = 0.2f; });
         lab.Hold(VirtualButtons.Fire);
@@ -134,7 +134,7 @@ public sealed class WeaponFiringTests
     }
 
     [Fact]
-    public void SwitchingAwayAbandonsTheReloadAndKeepsTheCount()
+    public void Switching_away_abandons_the_reload_and_keeps_the_count()
     {
         using var lab = new WeaponLab(configure: w => { w.fullAmmo = 4; w.reloadingTime = 1f; });
         lab.Hold(VirtualButtons.Fire);
@@ -156,7 +156,7 @@ public sealed class WeaponFiringTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void HeldFireWithShotsSoundsFlashesAndReloadsAllocatesNothingOnceWarm(bool wallInSight)
+    public void Held_fire_with_shots_sounds_flashes_and_reloads_allocates_nothing_once_warm(bool wallInSight)
     {
         using var lab = new WeaponLab(configure: w => { w.weaponRange = 50; w.fullAmmo = 30; w.fireRate = 0.075f; w.reloadingTime = 1f; },
             targets: l => { if (wallInSight) l.AddWall(new System.Numerics.Vector3(0, WeaponLab.EyeHeight, 8)); });

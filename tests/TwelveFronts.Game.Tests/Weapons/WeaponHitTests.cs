@@ -20,7 +20,7 @@ public sealed class WeaponHitTests
     }
 
     [Fact]
-    public void AHeadshotOnA10HealthEnemyKillsItStartsSlowMotionAndCountsOneHeadshotKill()
+    public void A_headshot_on_a_10_health_enemy_kills_it_starts_slow_motion_and_counts_one_headshot_kill()
     {
         EnemyHealth enemy = null!;
         using var lab = Lab(targets: l => enemy = l.AddEnemyHeadInSight(6, health: 10));
@@ -38,7 +38,7 @@ public sealed class WeaponHitTests
     }
 
     [Fact]
-    public void ABodyShotOnThe10HealthEnemyTakesFiveAndABodyKillCountsNoHeadshot()
+    public void A_body_shot_on_the_10_health_enemy_takes_five_and_a_body_kill_counts_no_headshot()
     {
         EnemyHealth enemy = null!;
         using var lab = Lab(targets: l => enemy = l.AddEnemyBodyInSight(6, health: 10));
@@ -53,7 +53,7 @@ public sealed class WeaponHitTests
     }
 
     [Fact]
-    public void ABarrelThatAlsoCarriesEnemyHealthLosesOnlyEnemyHealth()
+    public void A_barrel_that_also_carries_enemy_health_loses_only_enemy_health()
     {
         EnemyHealth health = null!;
         Game.Weapons.Barrel barrel = null!;
@@ -82,7 +82,7 @@ public sealed class WeaponHitTests
     [InlineData("10", "Bullet", 0.5f)]
     [InlineData("11", "Bullet", 0.5f)]
     [InlineData("12", "Bullet", 0.5f)]
-    public void AnEnemyHitShowsSparksOnMachineMapsAndBloodElsewhereForTheirLifetimes(string scene, string effect, float lifetime)
+    public void An_enemy_hit_shows_sparks_on_machine_maps_and_blood_elsewhere_for_their_lifetimes(string scene, string effect, float lifetime)
     {
         using var lab = Lab(scene, l => l.AddEnemyBodyInSight(6));
         lab.Frame();
@@ -104,7 +104,7 @@ public sealed class WeaponHitTests
     [InlineData("3", false, "Blood")]
     [InlineData("12", false, "Bullet")]
     [InlineData("12", true, "Blood")]
-    public void AHitEffectAppearsWhereTheRayMeetsTheEnemyFacingBackAlongTheSurface(string scene, bool knife, string effectName)
+    public void A_hit_effect_appears_where_the_ray_meets_the_enemy_facing_back_along_the_surface(string scene, bool knife, string effectName)
     {
         // Turned and tilted a little, so the hit point differs from the enemy's position and from the view's centre line.
         var distance = knife ? 2.9f : 6f;
@@ -128,7 +128,7 @@ public sealed class WeaponHitTests
     }
 
     [Fact]
-    public void AutoShootFiresAtAnEnemyButNotWhileTheKnifeIsHeldOrInTheFrameOfAGrenadePressWhileFireStillFires()
+    public void Auto_shoot_fires_at_an_enemy_but_not_while_the_knife_is_held_or_in_the_frame_of_a_grenade_press_while_fire_still_fires()
     {
         using var lab = Lab(targets: l => l.AddEnemyBodyInSight(6, health: 1000));
         lab.Autoshoot.IsOn = true;
@@ -166,7 +166,7 @@ public sealed class WeaponHitTests
     [InlineData("Enemy", true)]
     [InlineData("Untagged", false)]
     [InlineData("Player", false)]
-    public void AutoShootFiresOnlyAtEnemiesAndBarrels(string tag, bool fires)
+    public void Auto_shoot_fires_only_at_enemies_and_barrels(string tag, bool fires)
     {
         using var lab = Lab(targets: l => l.AddWall(new Vector3(0, WeaponLab.EyeHeight, 1.5f), tag));
         lab.Autoshoot.IsOn = true;
@@ -176,7 +176,7 @@ public sealed class WeaponHitTests
     }
 
     [Fact]
-    public void AutoShootIsOffWithTheSwitchOff()
+    public void Auto_shoot_is_off_with_the_switch_off()
     {
         using var lab = Lab(targets: l => l.AddEnemyBodyInSight(6, health: 1000));
         lab.Frame(3);
@@ -189,7 +189,7 @@ public sealed class WeaponHitTests
     [InlineData(6f, "Barrel", true)]
     [InlineData(6f, "Untagged", false)]
     [InlineData(25f, "Enemy", false)]
-    public void TheCrosshairIsRedOnlyWhileTheAimRestsOnAnEnemyOrBarrelWithinRange(float distance, string tag, bool red)
+    public void The_crosshair_is_red_only_while_the_aim_rests_on_an_enemy_or_barrel_within_range(float distance, string tag, bool red)
     {
         Engine.SceneObject target = null!;
         using var lab = Lab(targets: l => target = l.AddWall(new Vector3(0, WeaponLab.EyeHeight, distance), tag));
@@ -204,7 +204,7 @@ public sealed class WeaponHitTests
     }
 
     [Fact]
-    public void TheKnifeHurtsAnEnemyInReachMissesOneAt3Point5AndNeverHurtsABarrel()
+    public void The_knife_hurts_an_enemy_in_reach_misses_one_at_3_point_5_and_never_hurts_a_barrel()
     {
         EnemyHealth near = null!;
         using var lab = Lab(targets: l => near = l.AddEnemyBodyInSight(2.5f + 0.4f, health: 100));
@@ -234,7 +234,7 @@ public sealed class WeaponHitTests
     }
 
     [Fact]
-    public void AShotInTheFrameOfAKnifeKillDoesNotHitTheDeadEnemysHeadAgain()
+    public void A_shot_in_the_frame_of_a_knife_kill_does_not_hit_the_dead_enemys_head_again()
     {
         EnemyHealth enemy = null!;
         using var lab = Lab(targets: l => enemy = l.AddEnemyHeadInSight(2.5f, health: 30));
@@ -251,7 +251,7 @@ public sealed class WeaponHitTests
     }
 
     [Fact]
-    public void TwoHeadshotKillsHalfASecondApartRestoreNormalTimeOneSecondAfterTheFirst()
+    public void Two_headshot_kills_half_a_second_apart_restore_normal_time_one_second_after_the_first()
     {
         EnemyHealth first = null!;
         using var lab = Lab(targets: l => first = l.AddEnemyHeadInSight(6, health: 10));
@@ -274,7 +274,7 @@ public sealed class WeaponHitTests
     }
 
     [Fact]
-    public void ChoosingAWeaponDuringTheSlowMotionOfAHeadshotKillResumesAtNormalSpeed()
+    public void Choosing_a_weapon_during_the_slow_motion_of_a_headshot_kill_resumes_at_normal_speed()
     {
         Game.Weapons.SwitchWeapons switcher = null!;
         using var lab = Lab(targets: l =>

@@ -13,7 +13,7 @@ namespace TwelveFronts.Game.Tests.Weapons;
 public sealed class WeaponRigTests
 {
     [Fact]
-    public void EveryPurchaseIsAStepUpInDamagePerSecondOverThePlainPistol()
+    public void Every_purchase_is_a_step_up_in_damage_per_second_over_the_plain_pistol()
     {
         var designs = WeaponCatalog.All;
         Assert.Equal(11, designs.Count);
@@ -28,7 +28,7 @@ public sealed class WeaponRigTests
     }
 
     [Fact]
-    public void TheMapsWeaponsHangBeforeTheCameraWithModelsAndMuzzlesAndAutoShootAndGrenadesReachThem()
+    public void The_maps_weapons_hang_before_the_camera_with_models_and_muzzles_and_auto_shoot_and_grenades_reach_them()
     {
         var store = new KeyValueStore();
         store.SetInt(StoreKeys.Grenades, 3);

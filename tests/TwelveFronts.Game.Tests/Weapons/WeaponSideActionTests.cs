@@ -15,7 +15,7 @@ public sealed class WeaponSideActionTests
     [InlineData("Sniper", 20f, true)]
     [InlineData("Pistol", 45f, false)]
     [InlineData("Sniper Golden", 45f, false)]
-    public void ScopeZoomsWithTheSniperOverlayOnlyForTheSniperAndASecondPressReturnsTo60(string name, float scopedFov, bool overlay)
+    public void Scope_zooms_with_the_sniper_overlay_only_for_the_sniper_and_a_second_press_returns_to_60(string name, float scopedFov, bool overlay)
     {
         using var lab = new WeaponLab(configure: w => w.weaponName = name);
         lab.Frame();
@@ -38,7 +38,7 @@ public sealed class WeaponSideActionTests
     }
 
     [Fact]
-    public void AScopedShotUsesTheScopeShotAnimation()
+    public void A_scoped_shot_uses_the_scope_shot_animation()
     {
         using var lab = new WeaponLab();
         lab.Tap(VirtualButtons.Scope);
@@ -50,7 +50,7 @@ public sealed class WeaponSideActionTests
     }
 
     [Fact]
-    public void DisablingAScopedSniperClearsScopeOverlayCrosshairAndTimeScale()
+    public void Disabling_a_scoped_sniper_clears_scope_overlay_crosshair_and_time_scale()
     {
         using var lab = new WeaponLab(configure: w => w.weaponName = "Sniper");
         var startColour = lab.Crosshair.Color;
@@ -67,7 +67,7 @@ public sealed class WeaponSideActionTests
     }
 
     [Fact]
-    public void TwoGrenadePressesWithTwoGrenadesThrowTwoOneSecondAfterEachPressAndAThirdThrowsNothing()
+    public void Two_grenade_presses_with_two_grenades_throw_two_one_second_after_each_press_and_a_third_throws_nothing()
     {
         using var lab = new WeaponLab(store: StoreWith(StoreKeys.Grenades, 2));
         lab.Frame();
@@ -107,7 +107,7 @@ public sealed class WeaponSideActionTests
     }
 
     [Fact]
-    public void AGrenadeExplodesOnceThreeSecondsAfterItIsThrownAndIsSetAsideASecondLater()
+    public void A_grenade_explodes_once_three_seconds_after_it_is_thrown_and_is_set_aside_a_second_later()
     {
         using var lab = new WeaponLab(store: StoreWith(StoreKeys.Grenades, 1));
         lab.Tap(VirtualButtons.Grenade);
@@ -128,7 +128,7 @@ public sealed class WeaponSideActionTests
     }
 
     [Fact]
-    public void HeldKnifeStrikesEveryHalfSecondAndIsNotAvailableWhileReloading()
+    public void Held_knife_strikes_every_half_second_and_is_not_available_while_reloading()
     {
         using var lab = new WeaponLab(configure: w => { w.fullAmmo = 1; w.reloadingTime = 1f; });
         lab.Hold(VirtualButtons.Knife);

@@ -3,6 +3,7 @@ using TwelveFronts.Engine;
 using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Game.Content.Maps;
+using TwelveFronts.Game.Effects;
 
 namespace TwelveFronts.Game.Content.Effects;
 
@@ -21,6 +22,7 @@ public static class EffectTemplates
         o.Add(new BoxCollider { Size = new Vector3(1.2f, 1.2f, 1.2f), Center = new Vector3(0, 0.5f, 0), IsTrigger = true });
         var model = new SceneObject("Model", o);
         model.Add(new MeshRenderer { Mesh = KitMesh.Value });
+        o.Add(new BlobShadow { Radius = 0.5f });
         var halo = new SceneObject("Glow", o);
         halo.Add(new ParticleEffect
         {
@@ -35,7 +37,7 @@ public static class EffectTemplates
         var o = new SceneObject("Blood");
         o.Add(new ParticleEffect
         {
-            Count = 18, Lifetime = 0.6f, Speed = 2.8f, Spread = 0.8f, StartSize = 0.14f, EndSize = 0.05f,
+            Count = 16, Lifetime = 0.4f, Speed = 2.6f, Spread = 0.8f, StartSize = 0.07f, EndSize = 0.025f,
             StartColor = new Color(0.75f, 0.02f, 0.02f), EndColor = new Color(0.35f, 0f, 0f, 0f), Gravity = new Vector3(0, -9f, 0), PlayOnStart = true,
         });
         return o;
@@ -46,13 +48,13 @@ public static class EffectTemplates
         var o = new SceneObject("BulletImpact");
         o.Add(new ParticleEffect
         {
-            Count = 14, Lifetime = 0.3f, Speed = 5f, Spread = 0.7f, StartSize = 0.07f, EndSize = 0.01f,
+            Count = 14, Lifetime = 0.22f, Speed = 5f, Spread = 0.7f, StartSize = 0.045f, EndSize = 0.01f,
             StartColor = new Color(1f, 0.9f, 0.5f), EndColor = new Color(1f, 0.5f, 0.1f, 0f), Gravity = new Vector3(0, -6f, 0), PlayOnStart = true,
         });
         var dust = new SceneObject("Dust", o);
         dust.Add(new ParticleEffect
         {
-            Count = 6, Lifetime = 0.45f, Speed = 1f, Spread = 0.5f, StartSize = 0.12f, EndSize = 0.3f,
+            Count = 5, Lifetime = 0.4f, Speed = 0.8f, Spread = 0.5f, StartSize = 0.08f, EndSize = 0.18f,
             StartColor = new Color(0.55f, 0.55f, 0.55f, 0.8f), EndColor = new Color(0.4f, 0.4f, 0.4f, 0f), PlayOnStart = true, Seed = 7,
         });
         return o;
@@ -61,22 +63,32 @@ public static class EffectTemplates
     public static readonly Template Explosion = new("Explosion", () =>
     {
         var o = new SceneObject("Explosion");
+        o.Add(new LeavesMark { Radius = 1.4f });
         o.Add(new ParticleEffect
         {
-            Count = 60, Lifetime = 1.1f, Speed = 7f, Spread = 1f, StartSize = 0.9f, EndSize = 0.25f,
-            StartColor = new Color(1f, 0.65f, 0.15f), EndColor = new Color(0.6f, 0.1f, 0f, 0f), Gravity = new Vector3(0, 1.5f, 0), PlayOnStart = true,
+            Count = 70, Lifetime = 0.9f, Speed = 7f, Spread = 1f, StartSize = 0.42f, EndSize = 0.1f,
+            StartColor = new Color(1f, 0.7f, 0.2f), EndColor = new Color(0.5f, 0.12f, 0f, 0f), Gravity = new Vector3(0, 1.5f, 0), PlayOnStart = true,
         });
+        // A brief white-hot core and a flash of light on everything around.
         var flash = new SceneObject("Flash", o);
         flash.Add(new ParticleEffect
         {
-            Count = 5, Lifetime = 0.18f, Speed = 0.5f, Spread = 0.3f, StartSize = 3.2f, EndSize = 4.5f,
+            Count = 4, Lifetime = 0.1f, Speed = 0.5f, Spread = 0.3f, StartSize = 1.1f, EndSize = 1.6f,
             StartColor = new Color(1f, 1f, 0.85f), EndColor = new Color(1f, 0.8f, 0.4f, 0f), PlayOnStart = true, Seed = 3,
         });
+        flash.Add(new FlashLight { Color = new Color(2.2f, 1.5f, 0.7f), Range = 10f, Duration = 0.3f });
         var smoke = new SceneObject("Smoke", o);
         smoke.Add(new ParticleEffect
         {
-            Count = 24, Lifetime = 1.9f, Speed = 2.2f, Spread = 1f, StartSize = 0.8f, EndSize = 2.2f,
-            StartColor = new Color(0.25f, 0.22f, 0.2f, 0.9f), EndColor = new Color(0.35f, 0.35f, 0.35f, 0f), Gravity = new Vector3(0, 1.2f, 0), PlayOnStart = true, Seed = 11,
+            Count = 26, Lifetime = 1.8f, Speed = 1.8f, Spread = 1f, StartSize = 0.35f, EndSize = 0.9f,
+            StartColor = new Color(0.22f, 0.2f, 0.19f, 0.9f), EndColor = new Color(0.4f, 0.4f, 0.4f, 0f), Gravity = new Vector3(0, 1.4f, 0), PlayOnStart = true, Seed = 11,
+        });
+        // Dark metal pieces thrown out and falling back.
+        var debris = new SceneObject("Debris", o);
+        debris.Add(new ParticleEffect
+        {
+            Count = 18, Lifetime = 1.1f, Speed = 8f, Spread = 1f, StartSize = 0.12f, EndSize = 0.08f,
+            StartColor = new Color(0.18f, 0.18f, 0.2f), EndColor = new Color(0.12f, 0.12f, 0.12f), Gravity = new Vector3(0, -14f, 0), PlayOnStart = true, Seed = 5,
         });
         return o;
     });

@@ -1,9 +1,11 @@
 using System.Numerics;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Animation;
+using TwelveFronts.Engine.Audio;
 using TwelveFronts.Engine.Navigation;
 using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.Rendering;
+using TwelveFronts.Game.Content.Audio;
 using TwelveFronts.Game.Enemies;
 
 namespace TwelveFronts.Game.Content.Enemies;
@@ -87,6 +89,13 @@ internal sealed class EnemyBuilder
             UpdateRotation = false,
         });
         Root.Add(new PhysicsBody { Kind = BodyKind.Kinematic, UseGravity = false });
+        Root.Add(new BlobShadow { Radius = 0.6f });
+        // Walkers are heard coming; a drone's hum is its own.
+        if (Kind != "Drone")
+        {
+            Root.Add(new AudioSource());
+            Root.Add(new EnemyFootsteps { Clip = Kind == "Robot" ? SoundLibrary.RobotSteps : SoundLibrary.EnemySteps });
+        }
         Root.Add(new Animator
         {
             Controller = Kind switch

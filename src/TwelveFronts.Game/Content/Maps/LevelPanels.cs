@@ -35,7 +35,10 @@ public static class LevelPanels
         UiKit.Box(pause.SceneObject, "PauseIcon", new Vector2(0.5f), new Vector2(34, 34), UiKit.TextColor, Icon(SpriteIcons.Pause)).Get<Image>()!.RaycastTarget = false;
 
         // The auto-shoot switch under the health read-out: a box on its left, its name on its right.
-        var auto = UiKit.Box(hud, "AutoShootToggle", new Vector2(0.08f, 0.165f), new Vector2(170, 46), new Color(0, 0, 0, 0.45f));
+        // Anchored by its top-left corner like the health read-out above it, so a larger interface size grows both
+        // away from the screen's edge without one covering the other.
+        var auto = UiKit.Box(hud, "AutoShootToggle", Vector2.Zero, new Vector2(170, 46), new Color(0, 0, 0, 0.45f), pivot: Vector2.Zero);
+        auto.Get<UiRect>()!.Offset = new Vector2(17, 96);
         UiKit.Label(auto, "Caption", "Auto fire", new Vector2(0.62f, 0.5f), new Vector2(110, 40), 22).Bold = true;
         return auto.Add(new Toggle());
     }

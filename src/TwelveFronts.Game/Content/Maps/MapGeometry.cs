@@ -15,11 +15,14 @@ public sealed class MapGeometry
     // The desktop renderer uploads 16-bit indices; start a new mesh well before that limit.
     private const int MaxVerticesPerMesh = 60000;
 
-    private readonly Part lit = new();
-    private readonly Part glow = new();
+    /// <summary>Ground cells are this wide, so the baked occlusion can darken the floor around walls and props.</summary>
+    private const float GroundCell = 2f;
+
+    private Part lit = new();
+    private Part glow = new();
     private readonly List<(Vector3 centre, Vector3 size, Quaternion rotation, string name)> solids = new();
-    private readonly List<Mesh> litMeshes = new();
-    private readonly List<Mesh> glowMeshes = new();
+    private readonly List<Part> litChunks = new();
+    private readonly List<Part> glowChunks = new();
 
     /// <summary>Solid footprints on the ground plane: centre, half extents and yaw, for keeping points clear.</summary>
     public List<(Vector2 centre, Vector2 half, float yaw)> Footprints { get; } = new();
@@ -122,7 +125,21 @@ public sealed class MapGeometry
     {
         var centre = new Vector3(0, -0.5f, 0);
         var extent = new Vector3(size.X, 1, size.Y);
-        BoxAt(centre, extent, Quaternion.Identity, color, solid: false);
+        // Only the top is ever seen (the outer walls hide the sides); it is a grid of cells rather than one quad.
+        var nx = Math.Max(1, (int)MathF.Ceiling(size.X / GroundCell));
+        var nz = Math.Max(1, (int)MathF.Ceiling(size.Y / GroundCell));
+        var cell = new Vector2(size.X / nx, size.Y / nz);
+        var corner = new Vector3(-size.X / 2, 0, -size.Y / 2);
+        for (var x = 0; x < nx; x++)
+            for (var z = 0; z < nz; z++)
+            {
+                var a = corner + new Vector3(x * cell.X, 0, z * cell.Y);
+                var du = new Vector3(cell.X, 0, 0);
+                var dv = new Vector3(0, 0, cell.Y);
+                // Counter-clockwise seen from above.
+                lit.Quad(a, a + dv, a + du + dv, a + du, Vector3.UnitY, color);
+                Flush(lit);
+            }
         solids.Add((centre, extent, Quaternion.Identity, "Ground"));
     }
 
@@ -149,8 +166,19 @@ public sealed class MapGeometry
         Flush(lit, force: true);
         Flush(glow, force: true);
         var root = new SceneObject(name);
-        foreach (var mesh in litMeshes) new SceneObject(mesh.Name, root).Add(new MeshRenderer { Mesh = mesh });
-        foreach (var mesh in glowMeshes) new SceneObject(mesh.Name, root).Add(new MeshRenderer { Mesh = mesh, Unlit = true });
+        var occlusion = new MapOcclusion(solids);
+        for (var i = 0; i < litChunks.Count; i++)
+        {
+            var mesh = litChunks[i].ToMesh("Geometry" + i, occlusion);
+            new SceneObject(mesh.Name, root).Add(new MeshRenderer { Mesh = mesh });
+        }
+        for (var i = 0; i < glowChunks.Count; i++)
+        {
+            var mesh = glowChunks[i].ToMesh("Glow" + i);
+            new SceneObject(mesh.Name, root).Add(new MeshRenderer { Mesh = mesh, Unlit = true });
+        }
+        litChunks.Clear();
+        glowChunks.Clear();
         var colliders = new SceneObject("Colliders", root);
         foreach (var (centre, size, rotation, solidName) in solids)
         {
@@ -164,7 +192,7 @@ public sealed class MapGeometry
     /// <summary>The parts collected so far as one lit mesh with nothing else (small props, kits).</summary>
     public Mesh ToMesh(string name) => lit.ToMesh(name);
 
-    public int VertexCount => litMeshes.Sum(m => m.Vertices.Length) + glowMeshes.Sum(m => m.Vertices.Length) + lit.Count + glow.Count;
+    public int VertexCount => litChunks.Sum(m => m.Count) + glowChunks.Sum(m => m.Count) + lit.Count + glow.Count;
 
     private void AddSolid(Vector3 centre, Vector3 size, Quaternion rotation, string name)
     {
@@ -178,8 +206,17 @@ public sealed class MapGeometry
     private void Flush(Part part, bool force = false)
     {
         if (part.Count == 0 || !force && part.Count < MaxVerticesPerMesh) return;
-        var list = part == glow ? glowMeshes : litMeshes;
-        list.Add(part.ToMesh((part == glow ? "Glow" : "Geometry") + list.Count));
+        // Kept as collected until the map is built: the occlusion needs every solid, including later ones.
+        if (part == glow)
+        {
+            glowChunks.Add(part);
+            glow = new Part();
+        }
+        else
+        {
+            litChunks.Add(part);
+            lit = new Part();
+        }
     }
 
     private static float Deg(float degrees) => degrees * MathF.PI / 180f;
@@ -213,8 +250,14 @@ public sealed class MapGeometry
             indices.AddRange([i, i + 1, i + 2]);
         }
 
-        public Mesh ToMesh(string name)
+        /// <summary>
+        /// The collected vertices as a mesh; with <paramref name="occlusion"/>, each vertex's openness rides in its
+        /// colour's alpha (the opaque pass has no other use for it), where the lit shader scales ambient light by it.
+        /// </summary>
+        public Mesh ToMesh(string name, MapOcclusion? occlusion = null)
         {
+            if (occlusion is not null)
+                for (var i = 0; i < colors.Count; i++) colors[i] = colors[i] with { A = occlusion.Openness(vertices[i], normals[i]) };
             var mesh = new Mesh(name, vertices.ToArray(), normals.ToArray(), indices.ToArray(), colors.ToArray());
             vertices.Clear();
             normals.Clear();

@@ -103,6 +103,13 @@ public static class MapLayouts
     {
         env.Sky = style.Sky;
         env.Ambient = style.Ambient;
+        // What a map's floor throws back: its ambient dimmed, tinted by the ground's own colour.
+        env.GroundAmbient = new Color(
+            style.Ambient.R * (0.35f + 0.4f * style.Ground.R),
+            style.Ambient.G * (0.35f + 0.4f * style.Ground.G),
+            style.Ambient.B * (0.35f + 0.4f * style.Ground.B));
+        // Overhead the sky is deeper than at the horizon, where it meets the fog.
+        env.SkyTop = style.SkyTop ?? new Color(style.Sky.R * 0.62f, style.Sky.G * 0.72f, Math.Min(1f, style.Sky.B * 0.95f + 0.04f));
         env.LightColor = style.Light;
         env.LightDirection = Vector3.Normalize(style.LightDirection);
         env.FogColor = style.Fog;

@@ -1,5 +1,6 @@
 using TwelveFronts.Engine;
-using TwelveFronts.Game.Content.Enemies;
+using TwelveFronts.Game.Content.Settings;
+using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Content.Player;
 using TwelveFronts.Game.Content.Weapons;
 
@@ -19,10 +20,30 @@ public static class MapScene
         ctx.Canvas = scene.Spawn(Ui.UiKit.Canvas("Canvas"));
         SoundPoolRig.Build(ctx);
         AmbienceRig.Build(ctx);
-        LevelFlowRig.Build(ctx, EnemyTemplates.ForMap(map));
+        LevelFlowRig.Build(ctx, FigureShades.Templates(map));
         PlayerRig.Build(ctx);
         WeaponRig.Build(ctx);
+        // The in-play controls and read-outs follow the player's interface size; the panels keep theirs.
+        ctx.Hud.Get<Engine.UI.UiRect>()!.ScalesWithInterface = true;
+        AccessibilityHud.Build(ctx);
+        Options(ctx);
         // The grenade count sits on the player's grenade button; the effect pools keep it up to date.
         ctx.Pools.grenadeText ??= ctx.Canvas.FindChild("GrenadeCount")?.GetInChildren<Engine.UI.Label>(includeInactive: true);
+    }
+
+    /// <summary>The options window over the pause panel, opened by a button under the pause panel's way on.</summary>
+    private static void Options(MapContext ctx)
+    {
+        var game = ctx.Scene.Game;
+        var options = SettingsContent.Build(ctx.Scene, ctx.Canvas, lvl =>
+        {
+            game.App.SetQualityLevel(lvl);
+            game.Store.SetInt(StoreKeys.QualityLevel, lvl);
+        });
+        Ui.UiKit.Button(ctx.PausePanel, "OptionsButton", "Options", new System.Numerics.Vector2(0.72f, 0.7f), new System.Numerics.Vector2(300, 60),
+            () => options.SetActive(true));
+        // The key legend on the pause panel follows the bindings.
+        if (ctx.PausePanel.FindChild("KeyLegend1")?.Get<Engine.UI.Label>() is { } first && ctx.PausePanel.FindChild("KeyLegend2")?.Get<Engine.UI.Label>() is { } second)
+            ctx.PausePanel.Add(new Game.Settings.KeyLegend { first = first, second = second });
     }
 }

@@ -3,7 +3,10 @@ using TwelveFronts.Engine.Rendering;
 
 namespace TwelveFronts.Game.Content.Maps;
 
-/// <summary>The look of a map's place: sky, light, fog and the colours of its ground and outer walls.</summary>
+/// <summary>
+/// The look of a map's place: sky (at the horizon; overhead a deeper shade unless <paramref name="SkyTop"/> is given),
+/// light, fog and the colours of its ground and outer walls.
+/// </summary>
 public sealed record MapStyle(
     Color Sky,
     Color Ambient,
@@ -14,7 +17,8 @@ public sealed record MapStyle(
     float FogEnd,
     Color Ground,
     Color Wall,
-    float WallHeight = 3.5f)
+    float WallHeight = 3.5f,
+    Color? SkyTop = null)
 {
     public static Color Rgb(byte r, byte g, byte b) => Color.FromBytes(r, g, b);
 }

@@ -5,6 +5,7 @@ using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Advertising;
 using TwelveFronts.Game.Content.Audio;
+using TwelveFronts.Game.Content.Settings;
 using TwelveFronts.Game.Content.Ui;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Menu;
@@ -50,6 +51,12 @@ public static class MenuScene
             ShopPanel.Build(canvas, menu),
             SettingsPanel.Build(canvas, menu, scene.Game.App.QualityLevels),
         };
+        var options = SettingsContent.Build(scene, canvas, lvl =>
+        {
+            menu.ChangeQuality(lvl);
+            menu.drop.SetValueWithoutNotify(lvl);
+        });
+        windows[2].FindChild("Window")!.FindChild("OptionsButton")!.Get<Button>()!.ClickActions.Add(() => options.SetActive(true));
         MainButtons(home, windows);
         var ad = RewardButton(home);
         Clock(home);
@@ -62,6 +69,7 @@ public static class MenuScene
 
         var keys = manager.Add(new MenuKeyboard { mapWindow = windows[0] });
         keys.windows.AddRange(windows);
+        keys.windows.Add(options);
         keys.windows.Add(canvas.FindChild("ResetConfirmPanel")!);
         manager.Add(menu);
         manager.Add(new RewardedAdsButton { _showAdButton = ad, coinsText = menu.coinsText, caption = ad.SceneObject.FindChild("Caption")?.Get<Label>() });

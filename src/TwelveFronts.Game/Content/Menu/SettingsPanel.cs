@@ -15,7 +15,7 @@ public static class SettingsPanel
 {
     public static SceneObject Build(SceneObject canvas, MenuBehaviour menu, IReadOnlyList<string> qualityLevels)
     {
-        var window = MenuWidgets.Window(canvas, "SettingsPanel", new Vector2(680, 560), "Settings", out _);
+        var window = MenuWidgets.Window(canvas, "SettingsPanel", new Vector2(680, 640), "Settings", out _);
 
         MenuWidgets.Text(window, "MusicLabel", "Music", new Vector2(0, 0), new Vector2(80, 130), new Vector2(240, 40), 30, TextAlign.Left, pivot: new Vector2(0, 0.5f));
         var speaker = MenuWidgets.RoundIconButton(window, "SpeakerButton", SpriteIcons.SpeakerOn, new Vector2(1, 0), new Vector2(-130, 130), 76, UiKit.ButtonColor, out var icon);
@@ -40,6 +40,9 @@ public static class SettingsPanel
         var confirm = ConfirmReset(canvas, menu);
         MenuWidgets.CaptionButton(window, "ResetButton", "Reset progress", new Vector2(0.5f, 0), new Vector2(-150, 410), new Vector2(270, 60), () => confirm.SetActive(true), MenuWidgets.Danger);
         MenuWidgets.CaptionButton(window, "QuitButton", "Quit", new Vector2(0.5f, 0), new Vector2(150, 410), new Vector2(270, 60), () => menu.ButtonOrder(MenuBehaviour.QuitOrder), new(0.3f, 0.32f, 0.36f, 1f));
+        // Opens the options window (controls, audio, video, accessibility); the menu wires the click.
+        MenuWidgets.CaptionButton(window, "OptionsButton", "Controls, audio, video…", new Vector2(0.5f, 0), new Vector2(0, 500), new Vector2(570, 60), static () => { }, fontSize: 26)
+            .ClickActions.Clear();
         MenuWidgets.Text(window, "Note", "Progress and settings are saved on this computer.", new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(600, 24), 17, color: MenuWidgets.Muted);
         return window.Parent!;
     }
@@ -50,7 +53,9 @@ public static class SettingsPanel
         var box = MenuWidgets.Rect(layer, "Window", new Vector2(0.5f), Vector2.Zero, new Vector2(560, 270));
         box.Add(new Image { Color = MenuWidgets.WindowColor, Sprite = new Sprite("window", SpriteShape.RoundedRect, 0.08f) });
         MenuWidgets.Text(box, "Question", "Reset all progress?", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(500, 44), 34, bold: true);
-        MenuWidgets.Text(box, "Warning", "Coins, weapons, unlocked levels, stars and settings will be lost.", new Vector2(0.5f, 0), new Vector2(0, 102), new Vector2(520, 26), 19, color: MenuWidgets.Muted);
+        MenuWidgets.Text(box, "Warning", "Coins, weapons, unlocked levels, stars, music and quality are reset.", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(520, 24), 18, color: MenuWidgets.Muted);
+        // The options window's choices live apart from progress and survive the reset; say so, so nobody fears for them.
+        MenuWidgets.Text(box, "Kept", "Controls, volumes, video and accessibility options stay.", new Vector2(0.5f, 0), new Vector2(0, 128), new Vector2(520, 24), 18, color: MenuWidgets.Muted);
         MenuWidgets.CaptionButton(box, "ResetYesButton", "Reset", new Vector2(0.5f, 1), new Vector2(-125, -60), new Vector2(220, 60), menu.ResetTheGame, MenuWidgets.Danger);
         MenuWidgets.CaptionButton(box, "ResetNoButton", "Keep", new Vector2(0.5f, 1), new Vector2(125, -60), new Vector2(220, 60), () => layer.SetActive(false), hint: "Esc");
         return layer;

@@ -16,9 +16,11 @@ public static class ExplosiveTemplates
         var o = new SceneObject("Barrel") { Tag = "Barrel" };
         o.Add(new BoxCollider { Size = new Vector3(0.8f, 1.2f, 0.8f), Center = new Vector3(0, 0.6f, 0) });
         o.Add(new MeshRenderer { Mesh = ExplosiveModels.BarrelMesh, Color = Color.White });
+        o.Add(new BlobShadow { Radius = 0.7f });
         var blast = new SceneObject("Explosion", o);
         blast.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
-        var particles = blast.Add(Blast(48, 1.0f, 7f));
+        var particles = blast.Add(Blast(72, 1.0f, 7f));
+        blast.Add(BlastLight());
         o.Add(new Barrel
         {
             fullHealth = 50,
@@ -42,7 +44,8 @@ public static class ExplosiveTemplates
         o.Add(new SphereCollider { Radius = 0.12f });
         o.Add(new MeshRenderer { Mesh = ExplosiveModels.GrenadeMesh, Color = Color.White });
         var blast = new SceneObject("Explosion", o) { Layer = Layers.IgnoreRaycast };
-        var particles = blast.Add(Blast(64, 1.0f, 9f));
+        var particles = blast.Add(Blast(80, 1.0f, 9f));
+        blast.Add(BlastLight());
         o.Add(new GrenadeNew
         {
             delay = 3f,
@@ -53,14 +56,18 @@ public static class ExplosiveTemplates
         return o;
     });
 
+    /// <summary>The blast lights everything around it for a quarter of a second.</summary>
+    private static FlashLight BlastLight() => new() { Color = new Color(2.2f, 1.4f, 0.6f), Range = 10f, Duration = 0.3f };
+
+    // Many small pieces rather than a few large cubes: fire that burns out into dark smoke as it rises.
     private static ParticleEffect Blast(int count, float lifetime, float speed) => new()
     {
         Count = count,
         Lifetime = lifetime,
         Speed = speed,
         Spread = 1f,
-        StartSize = 1.6f,
-        EndSize = 0.4f,
+        StartSize = 0.55f,
+        EndSize = 0.12f,
         StartColor = new Color(1f, 0.75f, 0.2f),
         EndColor = new Color(0.25f, 0.22f, 0.2f, 0f),
         Gravity = new Vector3(0, 1.5f, 0),

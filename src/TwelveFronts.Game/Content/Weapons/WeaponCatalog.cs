@@ -11,8 +11,10 @@ namespace TwelveFronts.Game.Content.Weapons;
 /// </summary>
 public static class WeaponCatalog
 {
-    private static readonly Color Steel = new(0.2f, 0.21f, 0.23f);
-    private static readonly Color Dark = new(0.09f, 0.09f, 0.1f);
+    // Blued steel against a near-black polymer and bare dark metal: the parts of a gun read apart in any light.
+    private static readonly Color Steel = new(0.36f, 0.38f, 0.42f);
+    private static readonly Color Dark = new(0.08f, 0.08f, 0.09f);
+    private static readonly Color Polymer = new(0.14f, 0.13f, 0.12f);
     private static readonly Color Wood = new(0.46f, 0.28f, 0.14f);
     private static readonly Color Olive = new(0.3f, 0.34f, 0.22f);
     private static readonly Color Glass = new(0.25f, 0.45f, 0.65f);
@@ -48,6 +50,11 @@ public static class WeaponCatalog
             Box(new(0, -0.03f, 0.05f), new(0.012f, 0.035f, 0.04f), Dark),
             Tube(new(0, 0.035f, 0.17f), 0.018f, 0.03f, Dark),
             Box(new(0, 0.066f, 0.14f), new(0.008f, 0.012f, 0.01f), Dark),
+            // Rear sight and the grip cuts at the back of the slide.
+            Box(new(0, 0.064f, -0.05f), new(0.03f, 0.01f, 0.01f), Dark),
+            Box(new(0, 0.036f, -0.035f), new(0.047f, 0.04f, 0.006f), Dark),
+            Box(new(0, 0.036f, -0.02f), new(0.047f, 0.04f, 0.006f), Dark),
+            Box(new(0, 0.036f, -0.005f), new(0.047f, 0.04f, 0.006f), Dark),
         ]);
     }
 
@@ -122,7 +129,7 @@ public static class WeaponCatalog
         ]);
     }
 
-    private static (Color Body, Color Trim) Finish(bool golden) => golden ? (Gold, DarkGold) : (Steel, Dark);
+    private static (Color Body, Color Trim) Finish(bool golden) => golden ? (Gold, DarkGold) : (Steel, Polymer);
 
     private static ModelPart Box(Vector3 centre, Vector3 size, Color color) => new(PartShape.Box, centre, size, color);
 

@@ -6,6 +6,7 @@ using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.Content.Ui;
 using TwelveFronts.Game.Weapons;
+using TwelveFronts.Game.Effects;
 
 namespace TwelveFronts.Game.Content.Weapons;
 
@@ -66,6 +67,8 @@ public static class WeaponRig
             StartColor = new Color(1f, 0.92f, 0.55f),
             EndColor = new Color(1f, 0.45f, 0.1f, 0f),
         });
+        // Each shot lights the gun and the walls close by for a moment.
+        muzzle.Add(new FlashLight { Color = new Color(1.6f, 1.15f, 0.55f), Range = 7f, Duration = 0.06f });
 
         o.Add(new WeaponScript
         {
@@ -86,6 +89,8 @@ public static class WeaponRig
             sniperScope = scope,
             feedback = feedback,
         });
+        // Added after the weapon, so it sees this frame's shot.
+        o.Add(new ShotMarks());
         return o;
     }
 

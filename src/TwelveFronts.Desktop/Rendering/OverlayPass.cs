@@ -1,0 +1,156 @@
+using System.Numerics;
+using Raylib_cs;
+using TwelveFronts.Engine.Rendering;
+using EngineMesh = TwelveFronts.Engine.Rendering.Mesh;
+
+namespace TwelveFronts.Desktop.Rendering;
+
+/// <summary>
+/// What the 3D pass adds on top of the opaque world: blob shadows and surface marks, multiplied onto the floor after everything opaque
+/// is drawn (no depth written), and the frame's one flash of light (the brightest <see cref="FlashLight"/>), which the
+/// lit shader adds to every surface near it.
+/// </summary>
+internal sealed class OverlayPass : IDisposable
+{
+    /// <summary>Above the map's floor markings (lifted up to 0.02 m), so the two never fight for pixels.</summary>
+    private const float ShadowLift = 0.035f;
+    /// <summary>Above this height an object casts no shadow on the floor.</summary>
+    private const float MaxShadowHeight = 6f;
+
+    /// <summary>Off the surface a mark lies on, so it is not lost in the wall's own depth.</summary>
+    private const float MarkLift = 0.012f;
+
+    private readonly GpuMesh disc = new(Disc("BlobShadow", [(0f, 0.42f), (0.55f, 0.6f), (1f, 1f)]));
+    private readonly GpuMesh hole = new(Disc("BulletHole", [(0f, 0.12f), (0.6f, 0.22f), (1f, 0.75f)]));
+    private Vector3 lightPosition;
+    private Vector3 lightColor;
+    private float lightRange;
+    private float lightStrength;
+
+    /// <summary>Puts a shadow under the object of <paramref name="shadow"/> for this frame.</summary>
+    public void Add(BlobShadow shadow)
+    {
+        var p = shadow.Transform.Position;
+        var height = p.Y - shadow.FloorHeight;
+        if (height > MaxShadowHeight) return;
+        // Higher objects throw a smaller shadow: the light around them reaches under.
+        var r = shadow.Radius * (1f - 0.6f * Math.Clamp(height / MaxShadowHeight, 0f, 1f));
+        var world = Matrix4x4.CreateScale(r, 1, r) * Matrix4x4.CreateTranslation(p.X, shadow.FloorHeight + ShadowLift, p.Z);
+        disc.Lit.Add(world, Engine.Rendering.Color.White);
+    }
+
+    /// <summary>Lays this frame's marks onto their surfaces.</summary>
+    public void Add(SurfaceMarks marks)
+    {
+        for (var i = 0; i < marks.Count; i++)
+        {
+            var (position, normal, radius, sharp) = marks[i];
+            // The disc lies in its XZ plane: turn its up onto the surface's normal.
+            var axis = Vector3.Cross(Vector3.UnitY, normal);
+            var turn = axis.LengthSquared() < 1e-8f
+                ? (normal.Y >= 0 ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI))
+                : Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(Math.Clamp(normal.Y, -1f, 1f)));
+            var world = Matrix4x4.CreateScale(radius, 1, radius) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(position + normal * MarkLift);
+            (sharp ? hole : disc).Lit.Add(world, Engine.Rendering.Color.White);
+        }
+    }
+
+    /// <summary>Offers a flash for this frame's light; the brightest wins.</summary>
+    public void Add(FlashLight flash)
+    {
+        var strength = flash.Strength;
+        if (strength <= lightStrength) return;
+        lightStrength = strength;
+        lightPosition = flash.Transform.Position;
+        lightRange = flash.Range;
+        lightColor = new Vector3(flash.Color.R, flash.Color.G, flash.Color.B) * strength;
+    }
+
+    /// <summary>Hands the frame's flash to the shader (before the opaque batches are drawn) and forgets it.</summary>
+    public void ApplyLight(LitShader shader)
+    {
+        shader.SetPointLight(lightPosition, lightStrength > 0 ? lightRange : 0f, lightColor);
+        lightStrength = 0;
+    }
+
+    /// <summary>
+    /// Paints the sky above the horizon as a gradient from <see cref="SceneEnvironment.SkyTop"/> down to the horizon's
+    /// <see cref="SceneEnvironment.Sky"/> (the clear colour), in the 2D pass before the world is drawn over it.
+    /// </summary>
+    public static void DrawSky(SceneEnvironment env, Camera camera, in Matrix4x4 viewProjection, int width, int height)
+    {
+        if (env.SkyTop == env.Sky) return;
+        var t = camera.Transform;
+        var forward = t.Forward;
+        var flat = new Vector3(forward.X, 0, forward.Z);
+        // Looking straight up or down: the gradient has no horizon to end at, so a plain sky is as good.
+        if (flat.LengthSquared() < 1e-4f) return;
+        var far = Vector4.Transform(new Vector4(t.Position + Vector3.Normalize(flat) * 1000f, 1), viewProjection);
+        if (far.W <= 0) return;
+        var horizon = (int)((1 - (far.Y / far.W * 0.5f + 0.5f)) * height);
+        if (horizon <= 0) return;
+        var top = Convert.ToRaylib(env.SkyTop);
+        var bottom = Convert.ToRaylib(env.Sky);
+        // From the top of the screen the gradient covers what is visible of the sky; where the horizon is low on the
+        // screen the top shows the colour further up, so the top stays as dark as when looking level.
+        Raylib.DrawRectangleGradientV(0, 0, width, Math.Min(horizon, height), top, bottom);
+    }
+
+    /// <summary>Draws the shadows gathered this frame; returns the draw calls made.</summary>
+    public int DrawShadows(LitShader shader)
+    {
+        if (disc.Lit.Count == 0 && hole.Lit.Count == 0) return 0;
+        shader.SetOverlay();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Multiplied);
+        Rlgl.DisableDepthMask();
+        var calls = Draw(disc, shader) + Draw(hole, shader);
+        Rlgl.EnableDepthMask();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableColorBlend();
+        return calls;
+    }
+
+    private static int Draw(GpuMesh mesh, LitShader shader)
+    {
+        var batch = mesh.Lit;
+        if (batch.Count == 0) return 0;
+        foreach (var part in mesh.Parts) Raylib.DrawMeshInstanced(part, shader.Material, batch.Transforms, batch.Count);
+        batch.Clear();
+        return mesh.Parts.Length;
+    }
+
+    public void Dispose()
+    {
+        disc.Unload();
+        hole.Unload();
+    }
+
+    /// <summary>A unit disc lying flat, shaded ring by ring from its centre out (white changes nothing when multiplied).</summary>
+    private static EngineMesh Disc(string name, ReadOnlySpan<(float Radius, float Shade)> rings)
+    {
+        const int sides = 12;
+        var vertices = new List<Vector3>();
+        var colors = new List<Engine.Rendering.Color>();
+        vertices.Add(Vector3.Zero);
+        colors.Add(new Engine.Rendering.Color(rings[0].Shade, rings[0].Shade, rings[0].Shade));
+        for (var r = 1; r < rings.Length; r++)
+            for (var s = 0; s < sides; s++)
+            {
+                var a = MathF.Tau * s / sides;
+                vertices.Add(new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * rings[r].Radius);
+                colors.Add(new Engine.Rendering.Color(rings[r].Shade, rings[r].Shade, rings[r].Shade));
+            }
+        var indices = new List<int>();
+        // Wound counter-clockwise seen from above, like every upward face.
+        for (var s = 0; s < sides; s++) indices.AddRange([0, 1 + (s + 1) % sides, 1 + s]);
+        for (var s = 0; s < sides; s++)
+        {
+            int a = 1 + s, b = 1 + (s + 1) % sides, c = 1 + sides + s, d = 1 + sides + (s + 1) % sides;
+            indices.AddRange([a, b, d, a, d, c]);
+        }
+        var normals = Enumerable.Repeat(Vector3.UnitY, vertices.Count).ToArray();
+        return new EngineMesh(name, vertices.ToArray(), normals, indices.ToArray(), colors.ToArray());
+    }
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Raylib_cs;
+using TwelveFronts.Desktop.Input;
+using TwelveFronts.Desktop.Rendering;
+using TwelveFronts.Engine.Replay;
+using TwelveFronts.Game.Content;
+using TwelveFronts.Game.Replays;
+
+namespace TwelveFronts.Desktop.Replay;
+
+using Game = TwelveFronts.Engine.Game;
+
+/// <summary>
+/// The window's replays: records every level of the player's game into the data folder's replays/, adds "Watch replay"
+/// to the result panels and the Replays list to the menu, plays a replay in the theatre, and after
+/// <see cref="AttractAfterSeconds"/> without input in the menu shows the demo until any input.
+/// </summary>
+internal sealed class ReplayDesk
+{
+    public const float AttractAfterSeconds = 30f;
+
+    private readonly Game game;
+    private readonly DesktopInput input;
+    private readonly TextDrawer text;
+    private readonly Action<string> notice;
+    private readonly ReplayLibrary? library;
+    private readonly LevelRecorder recorder;
+    private readonly ReplayTheatre theatre;
+    private readonly AttractMode attract;
+    private Recording? last;
+    private Recording? requested;
+    private float idle;
+    private Vector2 lastMouse;
+    private Vector2? lastScriptMouse;
+
+    public ReplayDesk(Game game, DesktopInput input, TextDrawer text, string? dataFolder, Action<string> notice, Action<string> log)
+    {
+        this.game = game;
+        this.input = input;
+        this.text = text;
+        this.notice = notice;
+        Log = log;
+        library = dataFolder is null ? null : ReplayLibrary.InDataFolder(dataFolder);
+        recorder = new LevelRecorder(game) { Recorded = Recorded };
+        recorder.Attach();
+        theatre = new ReplayTheatre(text);
+        attract = new AttractMode(1 + Environment.TickCount % 12);
+    }
+
+    private Action<string> Log { get; }
+
+    /// <summary>The game on screen instead of the player's, or null.</summary>
+    public Game? Showing => theatre.Game ?? attract.Game;
+
+    public bool AttractActive => attract.Active;
+
+    /// <summary>Plays a replay file in the theatre; the reason (also shown) when it cannot be played.</summary>
+    public string? Play(string path)
+    {
+        try
+        {
+            var recording = ReplayFile.Read(path);
+            if (theatre.Start(recording) is { } problem) throw new ReplayException(problem);
+            attract.Stop();
+            return null;
+        }
+        catch (ReplayException e)
+        {
+            notice(e.Message);
+            return e.Message;
+        }
+    }
+
+    /// <summary>
+    /// Runs this frame's replay work before the player's game: true when the theatre or the demo has the screen, and
+    /// then the player's game is neither fed nor stepped.
+    /// </summary>
+    public bool Frame(float dt, bool presenting)
+    {
+        if (requested is { } r)
+        {
+            requested = null;
+            Play(r);
+        }
+        if (theatre.Active)
+        {
+            if (!theatre.Frame(dt)) input.IgnoreHeldButtons();
+            return theatre.Active;
+        }
+        var active = AnyInput();
+        if (attract.Active)
+        {
+            if (!active)
+            {
+                attract.Frame(dt);
+                return true;
+            }
+            attract.Stop();
+            idle = 0;
+            input.IgnoreHeldButtons();
+            game.ActiveScene.Ui.CancelPointers();
+            Log("Demo ended by input; back to the menu.");
+            return true;
+        }
+        var inMenu = game.ActiveScene.BuildIndex == GameScenes.MenuIndex && game.PendingSceneName is null;
+        if (inMenu) ReplayListPanel.Add(game.ActiveScene, () => library?.List() ?? [], e => requested = Load(e.Path));
+        idle = active || !inMenu || presenting || game.ActiveScene.FindByName(ReplayListPanel.Panel) is { ActiveInHierarchy: true } ? 0 : idle + dt;
+        if (idle < AttractAfterSeconds) return false;
+        attract.Start();
+        Log("Demo started after 30 s without input in the menu.");
+        return true;
+    }
+
+    public void Draw(FrameRenderer renderer, int width, int height)
+    {
+        if (theatre.Active)
+        {
+            theatre.Draw(renderer, width, height);
+            return;
+        }
+        if (attract.Game is not { } demo) return;
+        renderer.Draw(demo, width, height);
+        var scale = Math.Max(0.5f, Math.Min(width / 1280f, height / 720f));
+        var strip = new Rectangle(0, height - 56 * scale, width, 56 * scale);
+        Raylib.DrawRectangleRec(strip, new Raylib_cs.Color(0, 0, 0, 160));
+        text.DrawIn("TWELVE FRONTS · DEMO · press any key or click to play", strip, 28 * scale, true, 1, Raylib_cs.Color.White);
+    }
+
+    /// <summary>The window closes: a level under way is kept as left, and the other games end.</summary>
+    public void Close()
+    {
+        recorder.Stop();
+        theatre.Close();
+        attract.Stop();
+    }
+
+    private bool Play(Recording recording)
+    {
+        if (theatre.Start(recording) is { } problem)
+        {
+            notice(problem);
+            return false;
+        }
+        attract.Stop();
+        return true;
+    }
+
+    private Recording? Load(string path)
+    {
+        try
+        {
+            return ReplayFile.Read(path);
+        }
+        catch (ReplayException e)
+        {
+            notice(e.Message);
+            return null;
+        }
+    }
+
+    private void Recorded(Recording recording)
+    {
+        last = recording;
+        if (library?.Save(recording) is null && library is not null) Log($"A replay could not be written into {library.Folder}.");
+        ReplayButtons.Add(game.ActiveScene, () => requested = last);
+    }
+
+    /// <summary>Any key, button, wheel or motion of a real device, or anything an automation script holds.</summary>
+    private bool AnyInput()
+    {
+        var any = false;
+        foreach (var (_, key) in KeyMap.All) any |= Raylib.IsKeyDown(key);
+        for (var b = 0; b < 3; b++) any |= Raylib.IsMouseButtonDown((MouseButton)b);
+        any |= Raylib.GetMouseWheelMove() != 0;
+        var mouse = Raylib.GetMousePosition();
+        any |= Vector2.DistanceSquared(mouse, lastMouse) > 4f;
+        lastMouse = mouse;
+        if (Raylib.IsGamepadAvailable(0)) any |= Raylib.GetGamepadButtonPressed() != 0;
+        var s = input.Script;
+        any |= s.Keys.Count > 0 || s.MouseButtons[0] || s.MouseButtons[1] || s.MouseButtons[2] || s.Wheel != 0 || s.MousePosition != lastScriptMouse;
+        lastScriptMouse = s.MousePosition;
+        return any;
+    }
+}

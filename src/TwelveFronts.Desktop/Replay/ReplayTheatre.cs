@@ -1,0 +1,118 @@
+using System.Globalization;
+using Raylib_cs;
+using TwelveFronts.Desktop.Rendering;
+using TwelveFronts.Engine.Replay;
+using TwelveFronts.Game.Content;
+using TwelveFronts.Game.Replays;
+
+namespace TwelveFronts.Desktop.Replay;
+
+using Game = TwelveFronts.Engine.Game;
+
+/// <summary>
+/// Plays a replay in the window, with the game's own interface as it was: 1–4 choose 0.5×, 1×, 2×, 4×, Space pauses,
+/// Esc or Backspace go back. A divergence stops the picture where it happened and says so.
+/// </summary>
+internal sealed class ReplayTheatre
+{
+    private static readonly float[] Speeds = [0.5f, 1f, 2f, 4f];
+    private static readonly KeyboardKey[] SpeedKeys = [KeyboardKey.One, KeyboardKey.Two, KeyboardKey.Three, KeyboardKey.Four];
+    private const int MostFramesPerStep = 32;
+
+    private readonly TextDrawer text;
+    private readonly SideGame side = new();
+    private readonly Action step;
+    private ReplayPlayer? player;
+    private int speed = 1;
+    private bool paused;
+    private double clock;
+    private string title = "";
+
+    public ReplayTheatre(TextDrawer text)
+    {
+        this.text = text;
+        step = () => player!.StepFrame();
+    }
+
+    public Game? Game => player?.Game;
+
+    public bool Active => player is not null;
+
+    /// <summary>Starts a recording; the reason in words when it cannot be played.</summary>
+    public string? Start(Recording recording)
+    {
+        Close();
+        try
+        {
+            recording.EnsurePlayableBy(ReplayLabels.GameVersion);
+            side.Run(() => player = new ReplayPlayer(recording, GameScenes.Create(), new ReplayStateHasher()));
+        }
+        catch (ReplayException e)
+        {
+            return e.Message;
+        }
+        var h = recording.Header;
+        title = string.Create(CultureInfo.InvariantCulture, $"Map {h.Label(ReplayLabels.Map, h.SceneName)} · level {h.Label(ReplayLabels.Level, "?")} · {h.Label(ReplayLabels.Result, "")}");
+        speed = 1;
+        paused = false;
+        clock = 0;
+        return null;
+    }
+
+    /// <summary>Reads the theatre's keys and plays the frames this much real time covers; false once closed.</summary>
+    public bool Frame(float dt)
+    {
+        if (player is null) return false;
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Backspace))
+        {
+            Close();
+            return false;
+        }
+        for (var i = 0; i < SpeedKeys.Length; i++)
+            if (Raylib.IsKeyPressed(SpeedKeys[i])) speed = i;
+        if (Raylib.IsKeyPressed(KeyboardKey.Space)) paused = !paused;
+        if (paused || player.State != PlaybackState.Playing) return true;
+        clock += dt * Speeds[speed];
+        for (var n = 0; n < MostFramesPerStep && clock > 0 && player.State == PlaybackState.Playing; n++)
+        {
+            clock -= Math.Max(player.NextStep, 1f / 1000f);
+            side.Run(step);
+        }
+        if (clock > 0.25) clock = 0;
+        return true;
+    }
+
+    public void Draw(FrameRenderer renderer, int width, int height)
+    {
+        if (player is null) return;
+        renderer.Draw(player.Game, width, height);
+        var scale = Math.Max(0.5f, Math.Min(width / 1280f, height / 720f));
+        var strip = new Rectangle(0, 0, width, 40 * scale);
+        Raylib.DrawRectangleRec(strip, new Color(0, 0, 0, 170));
+        var seconds = (int)(player.Frame / 60f);
+        var total = (int)player.Recording.Header.Seconds;
+        var state = player.State switch
+        {
+            PlaybackState.Finished => "finished",
+            PlaybackState.Diverged or PlaybackState.Refused => "stopped",
+            _ => paused ? "paused" : Speeds[speed].ToString("0.#", CultureInfo.InvariantCulture) + "×",
+        };
+        var line = string.Create(CultureInfo.InvariantCulture,
+            $"REPLAY · {title} · {state} · {seconds / 60}:{seconds % 60:00} / {total / 60}:{total % 60:00}   1–4 speed · Space pause · Esc back");
+        text.DrawIn(line, strip, 22 * scale, true, 1, Color.White);
+        if (player.Problem is { } problem)
+        {
+            var box = new Rectangle(width * 0.1f, height * 0.42f, width * 0.8f, 80 * scale);
+            Raylib.DrawRectangleRec(box, new Color(120, 20, 20, 220));
+            text.DrawIn(problem, box, 20 * scale, true, 1, Color.White);
+        }
+    }
+
+    public void Close()
+    {
+        if (player is null) return;
+        var game = player.Game;
+        side.Run(game.Dispose);
+        player = null;
+    }
+}

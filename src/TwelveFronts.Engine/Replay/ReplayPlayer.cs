@@ -1,0 +1,187 @@
+using TwelveFronts.Engine.Advertising;
+using TwelveFronts.Engine.Audio;
+using TwelveFronts.Engine.Input;
+using TwelveFronts.Engine.Platform;
+using TwelveFronts.Engine.Storage;
+using TwelveFronts.Engine.UI;
+
+namespace TwelveFronts.Engine.Replay;
+
+/// <summary>
+/// Plays a <see cref="Recording"/> back into a game of its own: each frame's input and host actions are put in place
+/// exactly as they were, the frame is stepped with its recorded real step, and at every checkpoint the state hash is
+/// compared with the recorded one. The first checkpoint that differs stops playback and is reported; it never plays
+/// on silently.
+/// </summary>
+public sealed class ReplayPlayer : IStepObserver
+{
+    private readonly IStateHasher hasher;
+    private readonly ByteReader reader;
+    private readonly InputSnapshot frame = new();
+    private readonly List<RecordedAction> actions = new(16);
+    private readonly List<string> names = new(InputSnapshot.MaxButtons);
+    private bool built;
+
+    /// <summary>
+    /// A player of <paramref name="recording"/> on a new game over <paramref name="scenes"/>: a memory store holding
+    /// the recorded saved values, the recorded seed and clocks, a simulated advertising network whose presentations
+    /// close at once, and the given sound output. The recording's scene is loaded with the first frame.
+    /// </summary>
+    public ReplayPlayer(Recording recording, SceneRegistry scenes, IStateHasher hasher, IAudioDevice? audio = null, IPlatform? platform = null)
+    {
+        var h = recording.Header;
+        if (scenes.Find(h.SceneName) is null) throw new ReplayException($"This replay was recorded on map '{h.SceneName}', which this game does not have.");
+        Recording = recording;
+        this.hasher = hasher;
+        reader = new ByteReader(recording.Frames);
+        var store = new KeyValueStore();
+        Fill(h.Store, store.SetInt, store.SetFloat, store.SetString);
+        Fill(h.DesktopStore, store.Desktop.SetInt, store.Desktop.SetFloat, store.Desktop.SetString);
+        Ads = new SimulatedAdService(new SimulatedAdOptions { AutoCloseAfter = 0 });
+        Game = new Game(new GameServices
+        {
+            Scenes = scenes,
+            Store = store,
+            Ads = Ads,
+            Audio = audio ?? NullAudioDevice.Instance,
+            Platform = platform ?? new HeadlessPlatform(),
+            RandomSeed = h.Seed,
+            FixedDeltaTime = h.FixedDeltaTime,
+        });
+        Ads.PauseNotice = Game.NotifyAppPause;
+        Game.Time.Restore(h.StartTime, h.StartUnscaledTime, h.StartFrame);
+        Game.Time.TimeScale = h.TimeScale;
+        Game.Time.MaximumDeltaTime = h.MaximumDeltaTime;
+        Game.StepObserver = this;
+        if (h.LoadedBetweenFrames) Game.LoadSceneNow(h.SceneName);
+        else Game.LoadScene(h.SceneName);
+    }
+
+    /// <summary>The recording being played.</summary>
+    public Recording Recording { get; }
+
+    /// <summary>The game the recording plays in (memory store only: nothing of the player's save is touched).</summary>
+    public Game Game { get; }
+
+    /// <summary>The playback's advertising network.</summary>
+    public SimulatedAdService Ads { get; }
+
+    /// <summary>Where playback stands.</summary>
+    public PlaybackState State { get; private set; }
+
+    /// <summary>Frames played so far.</summary>
+    public int Frame { get; private set; }
+
+    /// <summary>Checkpoints compared and found equal so far.</summary>
+    public int CheckpointsMatched { get; private set; }
+
+    /// <summary>Why playback was refused or where it diverged, in words; null while it goes well.</summary>
+    public string? Problem { get; private set; }
+
+    /// <summary>The number (from 0) of the first checkpoint that differed, or -1.</summary>
+    public int DivergedCheckpoint { get; private set; } = -1;
+
+    /// <summary>The real step of the frame that <see cref="StepFrame"/> plays next (the frame before's while the next is unread).</summary>
+    public float NextStep => frame.Step;
+
+    /// <summary>Plays one frame; false once nothing more is played (finished, diverged or refused).</summary>
+    public bool StepFrame()
+    {
+        if (State != PlaybackState.Playing) return false;
+        if (Frame >= Recording.Header.FrameCount)
+        {
+            State = PlaybackState.Finished;
+            return false;
+        }
+        FrameCodec.Read(reader, frame, actions, names);
+        Apply();
+        Game.Step(frame.Step);
+        return State == PlaybackState.Playing;
+    }
+
+    /// <summary>Plays every frame at once (headless verification); the state afterwards says how it went.</summary>
+    public PlaybackState PlayToEnd()
+    {
+        while (StepFrame()) { }
+        return State;
+    }
+
+    private void Apply()
+    {
+        var input = Game.Input;
+        foreach (var a in actions)
+        {
+            input.MousePosition = a.Mouse;
+            var ui = Game.ActiveScene.Ui;
+            var target = a.Target >= 0 && a.Target < Game.ActiveScene.Objects.Count ? Game.ActiveScene.Objects[a.Target] : null;
+            switch (a.Action)
+            {
+                case HostAction.BeginDrag: ui.BeginVirtualDrag(target); break;
+                case HostAction.EndDrag: ui.EndVirtualDrag(); break;
+                case HostAction.CancelPointers: ui.CancelPointers(); break;
+                case HostAction.Click: target?.Get<Button>()?.Click(); break;
+            }
+        }
+        input.MousePosition = frame.Mouse;
+        input.MouseDelta = frame.MouseDelta;
+        input.MouseWheel = frame.Wheel;
+        input.SetMouseFlags(frame.MouseFlags);
+        InputSnapshot.Unpack(frame.KeysHeld, input.KeysHeld);
+        InputSnapshot.Unpack(frame.KeysDown, input.KeysDown);
+        for (var i = 0; i < names.Count; i++) input.SetVirtualButtonFlags(names[i], frame.Buttons[i]);
+        var touches = input.TouchList;
+        touches.Clear();
+        for (var i = 0; i < frame.TouchCount; i++) touches.Add(frame.Touches[i]);
+        input.Joystick = frame.Joystick;
+        var screen = Game.ActiveScene.Ui;
+        screen.ScreenSize = frame.Screen;
+        screen.MousePointerEnabled = frame.PointerEnabled;
+        var sticks = screen.Joysticks;
+        for (var i = 0; i < sticks.Count; i++) sticks[i].ExternalAxes = frame.StickAxes;
+    }
+
+    void IStepObserver.BeforeStep(float realDeltaSeconds) { }
+
+    void IStepObserver.SceneLoading(string sceneName) { }
+
+    void IStepObserver.SceneBuilt(Scene scene)
+    {
+        if (built) return;
+        built = true;
+        if (scene.Physics.StateHash() == Recording.Header.SceneFingerprint) return;
+        State = PlaybackState.Refused;
+        Problem = $"This replay was recorded on another layout of map '{Recording.Header.SceneName}' than this game has, so it cannot be played.";
+    }
+
+    void IStepObserver.AfterStep()
+    {
+        Frame++;
+        if (State != PlaybackState.Playing || Frame % Recording.Header.CheckpointEvery != 0) return;
+        var expected = reader.UInt64();
+        var actual = hasher.Hash(Game);
+        if (actual == expected)
+        {
+            CheckpointsMatched++;
+            return;
+        }
+        State = PlaybackState.Diverged;
+        DivergedCheckpoint = Frame / Recording.Header.CheckpointEvery - 1;
+        Problem = $"The replay diverged at checkpoint {DivergedCheckpoint + 1} (frame {Frame}): the recorded state hash is {expected:x16}, this run's is {actual:x16}.";
+    }
+
+    void IStepObserver.HostActed(HostAction action, SceneObject? target) { }
+
+    private static void Fill(Dictionary<string, StoredValue> values, Action<string, int> setInt, Action<string, float> setFloat,
+        Action<string, string> setString)
+    {
+        foreach (var (key, v) in values)
+        {
+            switch (v.Type)
+            {
+                case StoredType.Int: setInt(key, v.Int); break;
+                case StoredType.Float: setFloat(key, v.Float); break;
+                default: setString(key, v.String ?? ""); break;
+            }
+        }
+    }
+}

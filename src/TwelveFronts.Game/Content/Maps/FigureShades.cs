@@ -1,0 +1,73 @@
+using TwelveFronts.Engine;
+using TwelveFronts.Engine.Rendering;
+using TwelveFronts.Game.Content.Enemies;
+
+namespace TwelveFronts.Game.Content.Maps;
+
+/// <summary>
+/// The enemies as each map shows them: their colours scaled so that they stand out from that map's usual backdrop,
+/// darker against a light place, lighter against a dark one (measured with the desktop's --measure-contrast).
+/// </summary>
+public static class FigureShades
+{
+    private static readonly Lazy<IReadOnlyList<Template>>[] PerMap =
+        MapCatalog.All.Select(m => new Lazy<IReadOnlyList<Template>>(() => Shaded(EnemyTemplates.ForMap(m), m.Number))).ToArray();
+
+    /// <summary>The enemy templates that arrive on <paramref name="map"/>, in its shade; the same objects on every call.</summary>
+    public static IReadOnlyList<Template> Templates(MapDefinition map) => PerMap[map.Number - 1].Value;
+
+    /// <summary>
+    /// The factor on the colours of enemy <paramref name="kind"/> (its template's name) on map <paramref name="number"/>:
+    /// below 1 darkens, above 1 lightens. Chosen so each reaches 3:1 against the map's backdrop.
+    /// </summary>
+    public static float Shade(int number, string kind) => (number, kind) switch
+    {
+        (1, "Zombie2") => 0.7f,
+        // The forest's greens and browns are mid-dark: its enemies come out as near-black silhouettes.
+        (2, "Enemy1") => 0.25f,
+        (2, "Enemy2") => 0.17f,
+        (2, "Zombie1") => 0.15f,
+        (2, "Zombie2") => 0.1f,
+        (3, "Enemy2") => 0.7f,
+        (3, "Zombie1") => 0.42f,
+        (3, "Zombie2") => 0.22f,
+        // The factory and the server hall are dark: their robots come out light.
+        (4, "Robot1") => 2.7f,
+        (4, "Robot2") => 5f,
+        (4, "Drone") => 0.22f,
+        (5, "Robot1") => 2.7f,
+        (5, "Robot2") => 4f,
+        // The graveyard at night and the ruined town's dusk: light figures too.
+        (6, "Enemy1") => 4f,
+        (6, "Enemy2") => 2.7f,
+        (6, "Zombie1") => 4f,
+        (6, "Zombie2") => 2.2f,
+        (7, "Enemy1") => 8f,
+        (7, "Enemy2") => 6f,
+        (7, "Zombie1") => 8f,
+        (7, "Zombie2") => 4f,
+        (8, "Zombie2") => 0.7f,
+        (9, "Robot1") => 0.35f,
+        (9, "Robot2") => 0.6f,
+        (9, "Drone") => 0.42f,
+        (10, "Robot1") => 0.7f,
+        (10, "Robot2") => 0.85f,
+        (10, "Drone") => 0.6f,
+        (12, "Drone") => 0.5f,
+        _ => 1f,
+    };
+
+    private static Template[] Shaded(IReadOnlyList<Template> templates, int number) =>
+        templates.Select(t => Shade(number, t.Name) is var shade && shade == 1f ? t : new Template(t.Name, () => Tint(t.Build(), shade))).ToArray();
+
+    /// <summary>Scales the colours of every lit part of <paramref name="root"/> by <paramref name="shade"/>.</summary>
+    public static SceneObject Tint(SceneObject root, float shade)
+    {
+        var renderers = new List<MeshRenderer>();
+        root.GetAllInChildren(renderers);
+        // Glowing parts (eyes, lamps) keep their colour: they read against anything.
+        foreach (var r in renderers.Where(r => !r.Unlit))
+            r.Color = new Color(r.Color.R * shade, r.Color.G * shade, r.Color.B * shade, r.Color.A);
+        return root;
+    }
+}

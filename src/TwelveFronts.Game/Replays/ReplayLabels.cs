@@ -1,0 +1,18 @@
+namespace TwelveFronts.Game.Replays;
+
+/// <summary>The labels a level's replay carries for the list, and their values.</summary>
+public static class ReplayLabels
+{
+    public const string Map = "map";
+    public const string Level = "level";
+    public const string Result = "result";
+    public const string Stars = "stars";
+    public const string Won = "won";
+    public const string Lost = "lost";
+    public const string Left = "left";
+    public const string Attract = "attract";
+
+    /// <summary>The version replays are recorded with; a replay of another version plays another game and is refused.</summary>
+    public static string GameVersion { get; } =
+        typeof(ReplayLabels).Assembly.GetName().Version?.ToString() ?? "0";
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using TwelveFronts.Engine;
+using TwelveFronts.Engine.Rendering;
+using TwelveFronts.Game.Content.Ui;
+
+namespace TwelveFronts.Game.Replays;
+
+/// <summary>
+/// The menu's "Replays" button and the list it opens: the newest replays (map, level, result, date, length), each a
+/// button that plays it. Built by the host into the menu scene, since only the host can play a replay.
+/// </summary>
+public static class ReplayListPanel
+{
+    public const string OpenButton = "ReplaysButton";
+    public const string Panel = "ReplaysPanel";
+    public const int Rows = 9;
+
+    /// <summary>Adds the button (once per menu scene); <paramref name="entries"/> is read each time the list opens.</summary>
+    public static void Add(Scene scene, Func<IReadOnlyList<ReplayEntry>> entries, Action<ReplayEntry> play)
+    {
+        if (scene.FindByName(OpenButton) is not null) return;
+        var canvas = scene.FindByName("Canvas") ?? scene.Roots.FirstOrDefault(r => r.Get<Engine.UI.UiRect>() is not null);
+        if (canvas is null) return;
+        SceneObject? panel = null;
+        // The button belongs to the home screen, so the menu's own windows open over it; its list opens over all.
+        var home = canvas.FindChild("Home") ?? canvas;
+        UiKit.Button(home, OpenButton, "Replays", new Vector2(0.195f, 0.925f), new Vector2(380, 44), () =>
+        {
+            if (panel is not null) scene.Destroy(panel);
+            panel = Build(canvas, entries(), play, () => panel?.SetActive(false));
+        }, color: new Color(0.2f, 0.3f, 0.45f, 0.95f), fontSize: 24);
+    }
+
+    private static SceneObject Build(SceneObject canvas, IReadOnlyList<ReplayEntry> entries, Action<ReplayEntry> play, Action close)
+    {
+        var panel = UiKit.Panel(canvas, Panel, active: true, color: new Color(0, 0, 0, 0.8f));
+        var box = UiKit.Box(panel, "Dialog", new Vector2(0.5f, 0.5f), new Vector2(980, 640), new Color(0.1f, 0.13f, 0.18f, 0.98f));
+        UiKit.Label(box, "Title", "Replays", new Vector2(0.5f, 0.07f), new Vector2(600, 56), 40).Bold = true;
+        if (entries.Count == 0)
+            UiKit.Label(box, "Empty", "No replays yet: every level you play is kept here.", new Vector2(0.5f, 0.45f), new Vector2(900, 44), 26);
+        for (var i = 0; i < Math.Min(Rows, entries.Count); i++)
+        {
+            var entry = entries[i];
+            UiKit.Button(box, "Replay" + i, entry.Line(), new Vector2(0.5f, 0.17f + i * 0.078f), new Vector2(900, 44), () =>
+            {
+                close();
+                play(entry);
+            }, color: new Color(0.18f, 0.24f, 0.32f, 1f), fontSize: 22);
+        }
+        UiKit.Button(box, "CloseReplaysButton", "Close", new Vector2(0.5f, 0.93f), new Vector2(220, 56), close, color: new Color(0.35f, 0.35f, 0.38f, 1f));
+        return panel;
+    }
+}

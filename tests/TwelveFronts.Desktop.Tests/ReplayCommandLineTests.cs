@@ -1,0 +1,56 @@
+using TwelveFronts.Desktop.Replay;
+using TwelveFronts.Engine.Replay;
+using TwelveFronts.Game.Autoplay;
+using TwelveFronts.Game.Replays;
+
+namespace TwelveFronts.Desktop.Tests;
+
+/// <summary>--verify-replay plays a file without a window and its exit code and message say how it went.</summary>
+public sealed class ReplayCommandLineTests
+{
+    private static readonly Lazy<Recording> Level = new(() =>
+        RecordedLevel.Play(2, 10, 1, grenades: 3, seed: 1, maxSeconds: 30, options: ScriptedPlayerOptions.Person with { CrowdSize = 1, CrowdRadius = 30 }).Recording);
+
+    public static TheoryData<string, int, string> Cases => new()
+    {
+        { "as recorded", ExitCodes.Done, "checkpoints matched (map 2, level 10" },
+        { "checkpoint edited", ExitCodes.ReplayDiverged, "Diverged (map 2, level 10, " },
+        { "truncated", ExitCodes.ReplayRefused, "Refused: The replay is truncated" },
+        { "damaged", ExitCodes.ReplayRefused, "Refused: The replay is damaged" },
+        { "missing", ExitCodes.ReplayRefused, "Refused: The replay '" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Verify_replay_answers_with_its_exit_code_and_message(string file, int exitCode, string message)
+    {
+        using var folder = new TempFolder("tf-verify");
+        var path = Path.Combine(folder.Path, "level" + ReplayFile.Extension);
+        var recording = Level.Value;
+        var bytes = ReplayFile.Encode(file == "checkpoint edited" ? Edited(recording) : recording);
+        if (file == "truncated") bytes = bytes[..(bytes.Length / 2)];
+        if (file == "damaged") bytes[bytes.Length / 2] ^= 1;
+        if (file != "missing") File.WriteAllBytes(path, bytes);
+
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        var code = ReplayVerification.Run(path, output, error);
+        Assert.Equal(exitCode, code);
+        Assert.Contains(message, output.ToString() + error.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_replay_options_are_read()
+    {
+        var o = DesktopOptions.Parse(["--replay", "a.tfreplay", "--verify-replay", "b.tfreplay"], out var error);
+        Assert.Null(error);
+        Assert.Equal(("a.tfreplay", "b.tfreplay"), (o.ReplayFile, o.VerifyReplayFile));
+    }
+
+    private static Recording Edited(Recording r)
+    {
+        var frames = (byte[])r.Frames.Clone();
+        frames[r.Checkpoints()[2].Offset] ^= 0x80;
+        return new Recording(r.Header, frames);
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using TwelveFronts.Engine.Hosting;
+using TwelveFronts.Engine.Input;
+using TwelveFronts.Engine.Replay;
+using TwelveFronts.Engine.Tests.UI;
+using TwelveFronts.Engine.UI;
+
+namespace TwelveFronts.Engine.Tests.Replay;
+
+/// <summary>
+/// Every kind of input a host feeds (virtual buttons, keys, the mouse and its wheel, touches, the stick, the screen
+/// size, frame lengths) and every host action between frames (drags, cancelled pointers, direct clicks) replays
+/// exactly, through the file's bytes.
+/// </summary>
+public sealed class ReplayRoundTripTests
+{
+    private const int Frames = 600;
+    private const int Every = 10;
+
+    private static SceneRegistry Scenes() => new SceneRegistry().Add("arena", scene =>
+    {
+        var area = UiTestScene.Widget(scene, "area", new Vector2(640, 0), new Vector2(640, 720));
+        area.Add<InputEcho>();
+        var button = UiTestScene.Widget(scene, "button", new Vector2(0, 0), new Vector2(200, 100));
+        button.Add<Button>().ClickActions.Add(() => area.Get<InputEcho>()!.Clicks++);
+        var fire = UiTestScene.Widget(scene, "fire", new Vector2(0, 300), new Vector2(200, 200));
+        fire.Add<VirtualButton>().ButtonName = "Fire1";
+        UiTestScene.Widget(scene, "stick", new Vector2(300, 400), new Vector2(250, 250)).Add<Joystick>();
+    });
+
+    [Fact]
+    public void Scripted_input_of_every_kind_replays_checkpoint_for_checkpoint()
+    {
+        var recordings = new List<Recording>();
+        using var host = new HeadlessHost(Scenes(), seed: 5);
+        var recorder = new ReplayRecorder(host.Game, "test", new InputEcho.Hasher(), _ => true, Every, capacity: 256) { Finished = recordings.Add };
+        recorder.Attach();
+        host.Game.LoadScene("arena");
+        var script = new Random(11);
+        for (var f = 0; f < Frames; f++)
+        {
+            // Halfway the scene loads again: one recording ends and the next begins with the load.
+            if (f == Frames / 2) host.Game.LoadScene("arena");
+            Feed(host, script, f);
+            host.FrameStep = script.Next(4) == 0 ? 0.2f : 1f / (30 + script.Next(120));
+            host.Frame();
+        }
+        var echo = host.Find<InputEcho>().Sum;
+        recorder.Stop();
+
+        Assert.Equal(2, recordings.Count);
+        Assert.Equal(Frames / 2, recordings[0].Header.FrameCount);
+        foreach (var recording in recordings)
+        {
+            var read = ReplayFile.Decode(ReplayFile.Encode(recording));
+            var player = new ReplayPlayer(read, Scenes(), new InputEcho.Hasher());
+            Assert.Equal(PlaybackState.Finished, player.PlayToEnd());
+            Assert.Null(player.Problem);
+            Assert.Equal(recording.Header.FrameCount / Every, player.CheckpointsMatched);
+            if (recording == recordings[^1]) Assert.Equal(echo, player.Game.ActiveScene.FindObjectOfType<InputEcho>()!.Sum);
+        }
+    }
+
+    [Fact]
+    public void A_recording_is_refused_on_a_registry_without_its_scene()
+    {
+        using var host = new HeadlessHost(Scenes());
+        var recorder = new ReplayRecorder(host.Game, "test", new InputEcho.Hasher(), _ => true);
+        recorder.Attach();
+        host.Game.LoadScene("arena");
+        host.Frame(3);
+        var recording = recorder.Stop()!;
+        var e = Assert.Throws<ReplayException>(() => new ReplayPlayer(recording, new SceneRegistry().Add("other", _ => { }), new InputEcho.Hasher()));
+        Assert.Contains("map 'arena'", e.Message, StringComparison.Ordinal);
+    }
+
+    private static void Feed(HeadlessHost host, Random r, int frame)
+    {
+        var input = host.Input;
+        var ui = host.Scene.Ui;
+        input.MousePosition = new Vector2(r.Next(1280), r.Next(720));
+        if (r.Next(5) == 0) input.MouseDelta = new Vector2(r.Next(-20, 20), r.Next(-20, 20));
+        if (r.Next(7) == 0) input.MouseWheel = r.Next(-3, 4);
+        if (r.Next(6) == 0) input.SetMouseButton(r.Next(3), r.Next(2) == 0);
+        if (r.Next(6) == 0) input.SetKey(r.Next(2) == 0 ? Key.W : Key.F12, r.Next(2) == 0);
+        if (r.Next(9) == 0) input.TapKey(Key.Space);
+        var names = frame < 100 ? 3 : InputEcho.Buttons.Length;
+        if (r.Next(4) == 0) input.SetVirtualButton(InputEcho.Buttons[r.Next(names)], r.Next(2) == 0);
+        if (r.Next(10) == 0) input.TapVirtualButton(InputEcho.Buttons[r.Next(names)]);
+        if (r.Next(5) == 0)
+        {
+            Span<Touch> touches = stackalloc Touch[3];
+            var n = r.Next(4);
+            for (var i = 0; i < n; i++) touches[i] = new Touch(i + r.Next(2), new Vector2(r.Next(1280), r.Next(720)));
+            input.SetTouches(touches[..n]);
+        }
+        if (r.Next(8) == 0) foreach (var s in ui.Joysticks) s.ExternalAxes = new Vector2(r.NextSingle() * 2 - 1, r.NextSingle() * 2 - 1);
+        if (r.Next(50) == 0) ui.ScreenSize = new Vector2(1280 + r.Next(3) * 320, 720 + r.Next(2) * 180);
+        if (r.Next(30) == 0) ui.MousePointerEnabled = !ui.MousePointerEnabled;
+        switch (r.Next(40))
+        {
+            case 0: ui.BeginVirtualDrag(); break;
+            case 1: ui.EndVirtualDrag(); break;
+            case 2: ui.CancelPointers(); break;
+            case 3: host.Scene.FindByName("button")?.Get<Button>()?.Click(); break;
+        }
+    }
+}
