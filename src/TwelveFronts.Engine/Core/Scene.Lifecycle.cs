@@ -113,7 +113,7 @@ public sealed partial class Scene
 
     private void AttachTree(SceneObject obj)
     {
-        Ui.OnStructureChanged();
+        Ui.OnTreeChanged(obj);
         obj.SetScene(this);
         objects.Add(obj);
         var parentActive = obj.Parent is null || obj.Parent.ActiveInHierarchy;
@@ -173,7 +173,7 @@ public sealed partial class Scene
     private void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
-        Ui.OnStructureChanged();
+        Ui.OnTreeChanged(obj);
         foreach (var child in obj.ChildList.ToArray()) DestroyNow(child);
         foreach (var c in obj.ComponentList.ToArray())
         {

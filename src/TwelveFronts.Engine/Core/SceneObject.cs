@@ -149,13 +149,15 @@ public sealed class SceneObject
         if (parent == Parent) return;
         if (parent is not null && scene is not null && parent.scene is not null && parent.scene != scene)
             throw new InvalidOperationException("Objects of two scenes cannot be joined.");
+        // Asked both before and after the move: either the old or the new root may hold the interface.
+        scene?.Ui.OnTreeChanged(this);
         Transform.SetParent(parent?.Transform, keepWorldPosition);
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
         if (scene is null && parent?.scene is not null) parent.scene.AdoptChild(this);
         else scene?.RefreshActive(this);
-        scene?.Ui.OnStructureChanged();
+        scene?.Ui.OnTreeChanged(this);
     }
 
     internal void SetScene(Scene? value) => scene = value;

@@ -55,6 +55,18 @@ public sealed partial class UiSystem
         layoutStale = true;
     }
 
+    /// <summary>
+    /// An object tree was spawned, destroyed or moved: the roots are found again only when widgets are involved, so the
+    /// shots, effects and marks of a fight do not make every frame lay the interface out.
+    /// </summary>
+    internal void OnTreeChanged(SceneObject obj)
+    {
+        if (canvasRootsStale && layoutStale) return;
+        var root = obj;
+        while (root.Parent is not null) root = root.Parent;
+        if (root.HoldsWidgets || obj.HoldsWidgets || HasWidget(obj)) OnStructureChanged();
+    }
+
     /// <summary>An object's activity changed: a new layout only when it lies under a root that holds widgets.</summary>
     internal void OnActivityChanged(SceneObject obj)
     {

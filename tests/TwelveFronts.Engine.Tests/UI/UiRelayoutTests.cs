@@ -64,7 +64,7 @@ public sealed class UiRelayoutTests
     }
 
     [Fact]
-    public void Nothing_changed_means_no_new_pass_and_a_world_object_switching_does_not_count()
+    public void Nothing_changed_means_no_new_pass_and_world_objects_switching_spawning_or_dying_do_not_count()
     {
         UiRect rect = null!;
         SceneObject world = null!;
@@ -78,6 +78,9 @@ public sealed class UiRelayoutTests
         // A mark the layout would overwrite: it survives while nothing placing a widget changes.
         rect.Screen = default;
         world.SetActive(false);
+        var shot = t.Scene.Spawn(new SceneObject("shot"));
+        new SceneObject("spark").SetParent(shot);
+        t.Scene.Destroy(world);
         t.Host.Frame();
         t.Ui.Layout();
         Assert.Equal(default, rect.Screen);
