@@ -1,6 +1,5 @@
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Captions;
-using TwelveFronts.Engine.Physics;
 
 namespace TwelveFronts.Game.Weapons;
 
@@ -19,14 +18,7 @@ public sealed partial class WeaponScript
         if (onTarget && aimHit.Object!.Tag == enemyTag) CueBoard.Of(Scene.Game).AimOnEnemyFrame = Time.FrameCount;
         crossHairColor.Color = onTarget ? redOne : startCrosshairColor;
         if (startCrosshairSprite is not null) crossHairColor.Sprite = onTarget ? OnTargetSprite : startCrosshairSprite;
-        feedback?.ShowOutOfRange(!onTarget && EnemyBeyondRange());
-    }
-    /// <summary>Whether the view, past the weapon's reach, meets an enemy before anything else: a shot would do nothing.</summary>
-    private bool EnemyBeyondRange()
-    {
-        if (aimHitSomething) return false;
-        var view = cam.Transform;
-        return Physics.Raycast(view.Position, view.Forward, FarSight, out var far, Layers.DefaultRaycastMask)
-            && far.Distance > weaponRange && far.Object is { } seen && seen.Tag == enemyTag;
+        // The aim ray met an enemy past the weapon's reach before anything else: a shot would do nothing.
+        feedback?.ShowOutOfRange(!onTarget && aimEnemyBeyondRange);
     }
 }
