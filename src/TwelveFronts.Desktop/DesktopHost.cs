@@ -204,12 +204,14 @@ internal sealed class DesktopHost : IDisposable
     public void Frame(float dt)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) renderer.Overlay.Visible = !renderer.Overlay.Visible;
+        var settings = GameSettings.Of(game);
+        // F3 and the video page's "Frame rate" switch one and the same read-out, the frame-time overlay.
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) settings.ShowFrameRate = !settings.ShowFrameRate;
         var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         game.ActiveScene.Ui.ScreenSize = new Vector2(w, h);
-        windowSettings.Apply(GameSettings.Of(game));
+        windowSettings.Apply(settings);
         game.ActiveScene.Ui.InterfaceScale = windowSettings.InterfaceScale;
-        renderer.ShowFrameRate = windowSettings.ShowFrameRate;
+        renderer.Overlay.Visible = windowSettings.ShowFrameRate;
         if (replays.Frame(dt, presenter.IsShowing))
         {
             // A replay or the menu's demo has the screen; the player's game waits, untouched.

@@ -46,8 +46,6 @@ internal sealed class FrameRenderer : IDisposable
 
     public bool ShowCursor { get; set; } = true;
 
-    /// <summary>The player's "frame rate" setting: a small read-out in the top-left corner.</summary>
-    public bool ShowFrameRate { get; set; }
     public SceneRenderer Scene => scene;
     public UiRenderer Ui => ui;
 
@@ -78,7 +76,6 @@ internal sealed class FrameRenderer : IDisposable
         UiSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(uiStart).TotalSeconds;
         ads.Draw(new Vector2(width, height));
         DrawBadge(height);
-        if (ShowFrameRate) Raylib.DrawFPS(8, 8);
         Notices.Draw(width, height);
         Overlay.Tick();
         Overlay.Draw(height);

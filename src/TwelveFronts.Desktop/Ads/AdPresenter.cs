@@ -99,7 +99,7 @@ internal sealed class AdPresenter
     }
 
     // The interface's own scale, so that the banner covers exactly the strip that the layout keeps free.
-    private static float Scale(Vector2 screen) => Math.Max(1e-4f, Math.Min(screen.X / UiSystem.ReferenceSize.X, screen.Y / UiSystem.ReferenceSize.Y));
+    private static float Scale(Vector2 screen) => UiSystem.ScaleFor(screen);
 
     private static Box Card(Vector2 screen, float scale)
     {

@@ -40,8 +40,8 @@ internal sealed class DesktopInput
     ];
 
     // Second keys that the game always had (V knife, Tab switch): they keep working while no action is bound to them.
-    private static readonly (PlayerAction Action, KeyboardKey Raylib, Key Key)[] Extras =
-        [(PlayerAction.Knife, KeyboardKey.V, Key.V), (PlayerAction.SwitchWeapon, KeyboardKey.Tab, Key.Tab)];
+    private static readonly (PlayerAction Action, KeyboardKey Raylib, Key Key, string Name)[] Extras =
+        [(PlayerAction.Knife, KeyboardKey.V, Key.V, nameof(Key.V)), (PlayerAction.SwitchWeapon, KeyboardKey.Tab, Key.Tab, nameof(Key.Tab))];
 
     private readonly bool[] bindingHeld = new bool[Bindings.Length];
     private readonly bool useRealDevices;
@@ -170,7 +170,7 @@ internal sealed class DesktopInput
             var (action, button) = Bindings[i];
             var held = InputDown(bindings.KeyOf(action));
             foreach (var extra in Extras)
-                if (extra.Action == action && bindings.ActionOf(extra.Key.ToString()) is null) held |= KeyDown(extra.Raylib, extra.Key);
+                if (extra.Action == action && bindings.ActionOf(extra.Name) is null) held |= KeyDown(extra.Raylib, extra.Key);
             if (pad) held |= PadMap.Down(bindings.PadOf(action));
             if (held != bindingHeld[i]) input.SetVirtualButton(button, held);
             bindingHeld[i] = held;

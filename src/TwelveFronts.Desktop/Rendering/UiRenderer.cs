@@ -334,7 +334,8 @@ internal sealed class UiRenderer : IDisposable
             if (DrawsNothing(rect)) continue;
             h.Add(rect.Screen.Position);
             h.Add(rect.Screen.Size);
-            h.Add(rect.BlocksPointer);
+            // Text follows the interface size even where the rectangle itself keeps its size.
+            h.Add(rect.ContentScale);
             if (o.Get<Image>() is { } image)
             {
                 h.Add(image.Sprite);

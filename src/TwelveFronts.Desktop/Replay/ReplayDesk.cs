@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using TwelveFronts.Desktop.Input;
 using TwelveFronts.Desktop.Rendering;
+using TwelveFronts.Engine;
 using TwelveFronts.Engine.Replay;
 using TwelveFronts.Game.Content;
 using TwelveFronts.Game.Replays;
@@ -30,6 +31,8 @@ internal sealed class ReplayDesk
     private Recording? last;
     private Recording? requested;
     private float idle;
+    private Scene? menuWithList;
+    private Func<bool> listIsOpen = static () => false;
     private Vector2 lastMouse;
     private Vector2? lastScriptMouse;
 
@@ -103,8 +106,13 @@ internal sealed class ReplayDesk
             return true;
         }
         var inMenu = game.ActiveScene.BuildIndex == GameScenes.MenuIndex && game.PendingSceneName is null;
-        if (inMenu) ReplayListPanel.Add(game.ActiveScene, () => library?.List() ?? [], e => requested = Load(e.Path));
-        idle = active || !inMenu || presenting || game.ActiveScene.FindByName(ReplayListPanel.Panel) is { ActiveInHierarchy: true } ? 0 : idle + dt;
+        if (inMenu && game.ActiveScene != menuWithList)
+        {
+            // Once per menu scene: the button and the list are found again only when a new menu has loaded.
+            menuWithList = game.ActiveScene;
+            listIsOpen = ReplayListPanel.Add(menuWithList, () => library?.List() ?? [], e => requested = Load(e.Path));
+        }
+        idle = active || !inMenu || presenting || listIsOpen() ? 0 : idle + dt;
         if (idle < AttractAfterSeconds) return false;
         attract.Start();
         Log("Demo started after 30 s without input in the menu.");

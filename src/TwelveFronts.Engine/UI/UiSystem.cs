@@ -43,7 +43,10 @@ public sealed partial class UiSystem
     public Vector2 ScreenSize { get; set; } = ReferenceSize;
 
     /// <summary>Screen pixels per reference pixel.</summary>
-    public float Scale => Math.Max(1e-4f, Math.Min(ScreenSize.X / ReferenceSize.X, ScreenSize.Y / ReferenceSize.Y));
+    public float Scale => ScaleFor(ScreenSize);
+
+    /// <summary>The factor from reference pixels to screen pixels on a screen of <paramref name="screen"/> pixels.</summary>
+    public static float ScaleFor(Vector2 screen) => Math.Max(1e-4f, Math.Min(screen.X / ReferenceSize.X, screen.Y / ReferenceSize.Y));
 
     /// <summary>The screen in reference pixels (at least the reference size on both axes).</summary>
     public Vector2 CanvasSize => ScreenSize / Scale;

@@ -19,12 +19,15 @@ public sealed class CompletionNotes : Behaviour
     public Label difficulty = null!;
     public Image[] starImages = [];
 
+    private GameSettings? settings;
+
     protected override void OnUpdate()
     {
         var won = 0;
         foreach (var image in starImages)
             if (image.Color == PoolingObj.GoldStar) won++;
         stars.Text = StarTexts[won];
-        difficulty.Text = DifficultyTexts[(int)GameSettings.Of(Scene.Game).Difficulty];
+        settings ??= GameSettings.Of(Scene.Game);
+        difficulty.Text = DifficultyTexts[(int)settings.Difficulty];
     }
 }

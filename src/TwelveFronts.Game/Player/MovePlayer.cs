@@ -63,14 +63,20 @@ public sealed class MovePlayer : Behaviour
         get
         {
             if (fixedTouch is null || IsDestroyed || !SceneObject.IsInScene) return false;
+            // Asked by the player, the weapon, the kit and the number keys in one frame: the panels are laid out once
+            // a frame, so the first answer holds for the rest of it.
+            if (coveredAsked == Time.FrameCount) return coveredAnswer;
+            coveredAsked = Time.FrameCount;
             manager ??= Scene.FindObjectOfType<GameManager>();
-            if (manager is not { LevelStarted: true }) return false;
             var ui = Scene.Ui;
-            return ui.IsCoveredByPanel(fixedTouch.SceneObject, ui.ScreenSize * 0.5f);
+            coveredAnswer = manager is { LevelStarted: true } && ui.IsCoveredByPanel(fixedTouch.SceneObject, ui.ScreenSize * 0.5f);
+            return coveredAnswer;
         }
     }
 
     private GameManager? manager;
+    private long coveredAsked = -1;
+    private bool coveredAnswer;
 
     protected override void OnCreate()
     {
@@ -180,11 +186,15 @@ public sealed class MovePlayer : Behaviour
     /// Relaxed difficulty's light aim assist: the look slows while the aim rests on an enemy (as of the weapon's last
     /// frame). Any other difficulty leaves the turn untouched.
     /// </summary>
+    private GameSettings? settings;
+    private CueBoard? cues;
+
     private void AimAssist()
     {
-        var settings = GameSettings.Of(Scene.Game);
+        settings ??= GameSettings.Of(Scene.Game);
         if (settings.Difficulty != Difficulty.Relaxed) return;
-        if (CueBoard.Of(Scene.Game).AimOnEnemyFrame < Time.FrameCount - 1) return;
+        cues ??= CueBoard.Of(Scene.Game);
+        if (cues.AimOnEnemyFrame < Time.FrameCount - 1) return;
         var slow = DifficultyScale.LookOnTarget(Difficulty.Relaxed);
         mouseX *= slow;
         mouseY *= slow;

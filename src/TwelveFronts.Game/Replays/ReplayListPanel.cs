@@ -15,12 +15,14 @@ public static class ReplayListPanel
     public const string Panel = "ReplaysPanel";
     public const int Rows = 9;
 
-    /// <summary>Adds the button (once per menu scene); <paramref name="entries"/> is read each time the list opens.</summary>
-    public static void Add(Scene scene, Func<IReadOnlyList<ReplayEntry>> entries, Action<ReplayEntry> play)
+    /// <summary>
+    /// Adds the button (once per menu scene); <paramref name="entries"/> is read each time the list opens. Returns
+    /// whether the list is open now, to ask each frame without searching the scene.
+    /// </summary>
+    public static Func<bool> Add(Scene scene, Func<IReadOnlyList<ReplayEntry>> entries, Action<ReplayEntry> play)
     {
-        if (scene.FindByName(OpenButton) is not null) return;
         var canvas = scene.FindByName("Canvas") ?? scene.Roots.FirstOrDefault(r => r.Get<Engine.UI.UiRect>() is not null);
-        if (canvas is null) return;
+        if (canvas is null || scene.FindByName(OpenButton) is not null) return static () => false;
         SceneObject? panel = null;
         // The button belongs to the home screen, so the menu's own windows open over it; its list opens over all.
         var home = canvas.FindChild("Home") ?? canvas;
@@ -29,6 +31,7 @@ public static class ReplayListPanel
             if (panel is not null) scene.Destroy(panel);
             panel = Build(canvas, entries(), play, () => panel?.SetActive(false));
         }, color: new Color(0.2f, 0.3f, 0.45f, 0.95f), fontSize: 24);
+        return () => panel is { ActiveInHierarchy: true };
     }
 
     private static SceneObject Build(SceneObject canvas, IReadOnlyList<ReplayEntry> entries, Action<ReplayEntry> play, Action close)
