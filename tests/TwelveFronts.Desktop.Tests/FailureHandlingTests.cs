@@ -5,11 +5,15 @@ using TwelveFronts.Engine.Storage;
 namespace TwelveFronts.Desktop.Tests;
 
 /// <summary>How the real executable ends when something fails or is stopped: exit codes, the log and the save.</summary>
-public sealed class FailureHandlingTests
+public sealed class FailureHandlingTests : IDisposable
 {
-    private static (string dir, string data, string log) Folders()
+    private readonly TempFolder temp = new("tf-fail");
+
+    public void Dispose() => temp.Dispose();
+
+    private (string dir, string data, string log) Folders()
     {
-        var dir = Directory.CreateTempSubdirectory("tf-fail").FullName;
+        var dir = temp.Path;
         var data = Path.Combine(dir, "data");
         return (dir, data, Path.Combine(data, GameLog.FolderName, GameLog.FileName));
     }

@@ -3,9 +3,13 @@ using TwelveFronts.Desktop.Logging;
 
 namespace TwelveFronts.Desktop.Tests;
 
-public sealed class GameLogTests
+public sealed class GameLogTests : IDisposable
 {
-    private static string NewDataFolder() => Directory.CreateTempSubdirectory("tf-log").FullName;
+    private readonly TempFolder temp = new("tf-log");
+
+    public void Dispose() => temp.Dispose();
+
+    private string NewDataFolder() => temp.Path;
 
     private static Exception Thrown()
     {

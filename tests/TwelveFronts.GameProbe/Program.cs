@@ -9,27 +9,12 @@ using TwelveFronts.Game.Replays;
 // (every 60 frames, then the last frame's), then a summary line of what happened, which must all equal what the test
 // computes in its process.
 // "record <file> <the nine numbers>" plays the same while recording it into a replay file, and prints the summary.
-// "verify <file>" plays a replay file back and prints "<state> <checkpoints matched> <problem>".
-if (args.Length == 2 && args[0] == "verify")
-{
-    try
-    {
-        var player = RecordedLevel.Verify(ReplayFile.Read(args[1]));
-        Console.WriteLine($"{player.State} {player.CheckpointsMatched} {player.Problem}");
-        return 0;
-    }
-    catch (ReplayException e)
-    {
-        Console.WriteLine($"Refused 0 {e.Message}");
-        return 0;
-    }
-}
 var record = args.Length == 11 && args[0] == "record";
 var numbers = record ? args[2..] : args;
 var n = new int[9];
 if (numbers.Length != n.Length || numbers.Where((a, i) => !int.TryParse(a, CultureInfo.InvariantCulture, out n[i])).Any())
 {
-    Console.Error.WriteLine("usage: TwelveFronts.GameProbe [record <file>] <map> <level> <weapon> <kits> <grenades> <seed> <seconds> <crowd> <radius> | verify <file>");
+    Console.Error.WriteLine("usage: TwelveFronts.GameProbe [record <file>] <map> <level> <weapon> <kits> <grenades> <seed> <seconds> <crowd> <radius>");
     return 2;
 }
 var options = ScriptedPlayerOptions.Person with { CrowdSize = n[7], CrowdRadius = n[8] };

@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using System.Globalization;
 using TwelveFronts.Game.Autoplay;
+using TwelveFronts.Game.Tests.Replays;
 
 namespace TwelveFronts.Game.Tests.Gameplay;
 
@@ -62,28 +62,7 @@ public sealed class WholeGameDeterminismTests
 
     private static (List<ulong> Hashes, string Summary) RunInChildProcess(int map, int seed)
     {
-        var info = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "TwelveFronts.GameProbe.dll"));
-        foreach (var n in new[] { map, Level, Weapon, 0, Grenades, seed, Seconds, Crowd, CrowdRadius })
-            info.ArgumentList.Add(n.ToString(CultureInfo.InvariantCulture));
-        using var process = Process.Start(info) ?? throw new InvalidOperationException("the probe did not start");
-        var error = process.StandardError.ReadToEndAsync();
-        var lines = process.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        process.WaitForExit();
-        Assert.True(process.ExitCode == 0 && lines.Length > 1, $"probe failed: {error.Result}");
+        var lines = ProbeProcess.Run(map, Level, Weapon, 0, Grenades, seed, Seconds, Crowd, CrowdRadius);
         return (lines[..^1].Select(l => ulong.Parse(l, CultureInfo.InvariantCulture)).ToList(), lines[^1]);
-    }
-
-    private static string DotnetHost()
-    {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host)) return host;
-        var self = Environment.ProcessPath;
-        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
     }
 }
