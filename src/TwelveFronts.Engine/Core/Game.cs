@@ -22,7 +22,7 @@ public sealed partial class Game : IDisposable
     {
         Registry = services.Scenes;
         Store = services.Store;
-        Audio = Mixer = services.Audio as AudioMixer ?? new AudioMixer(services.Audio);
+        Mixer = services.Audio as AudioMixer ?? new AudioMixer(services.Audio);
         Ads = services.Ads;
         Random = new GameRandom(services.RandomSeed);
         App = new Application(services.Platform, services.QualityLevels);
@@ -50,7 +50,7 @@ public sealed partial class Game : IDisposable
     public GameRandom Random { get; }
 
     /// <summary>The sound output.</summary>
-    public IAudioDevice Audio { get; }
+    public IAudioDevice Audio => Mixer;
 
     /// <summary>The advertising network.</summary>
     public IAdvertisingService Ads { get; }

@@ -206,8 +206,6 @@ public sealed class InputState
         }
     }
 
-    internal List<Touch> TouchList => touches;
-
     internal void EndFrame()
     {
         Array.Clear(keysDown);

@@ -129,9 +129,7 @@ public sealed class ReplayPlayer : IStepObserver
         InputSnapshot.Unpack(frame.KeysHeld, input.KeysHeld);
         InputSnapshot.Unpack(frame.KeysDown, input.KeysDown);
         for (var i = 0; i < names.Count; i++) input.SetVirtualButtonFlags(names[i], frame.Buttons[i]);
-        var touches = input.TouchList;
-        touches.Clear();
-        for (var i = 0; i < frame.TouchCount; i++) touches.Add(frame.Touches[i]);
+        input.SetTouches(frame.Touches.AsSpan(0, frame.TouchCount));
         input.Joystick = frame.Joystick;
         var screen = Game.ActiveScene.Ui;
         screen.ScreenSize = frame.Screen;
