@@ -17,6 +17,9 @@ internal sealed class FrameRenderer : IDisposable
 {
     private static readonly float[] ParticleShare = [0.3f, 0.6f, 1f];
 
+    /// <summary>Blob shadows at each quality level: none, simple, soft.</summary>
+    private static readonly int[] ShadowDetail = [0, 1, 2];
+
     /// <summary>How far the view reaches at each quality level, as a share of the fog's end (0: the camera's far plane).</summary>
     private static readonly float[] DrawDistanceShare = [0.45f, 0.65f, 0f];
 
@@ -62,6 +65,7 @@ internal sealed class FrameRenderer : IDisposable
         var level = Math.Clamp(QualityLevel, 0, 2);
         scene.ParticleShare = ParticleShare[level];
         scene.DrawDistanceShare = DrawDistanceShare[level];
+        scene.ShadowDetail = ShadowDetail[level];
         var activeScene = game.ActiveScene;
         activeScene.Ui.ScreenSize = new Vector2(width, height);
 
@@ -69,6 +73,7 @@ internal sealed class FrameRenderer : IDisposable
         // can be scaled up, and that wait and the extra full-screen pass cost more than the pixels save.
         if (Draw3D) scene.Draw(activeScene, width, height);
         else Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+        Overlay.Sent = (scene.LastTriangles, scene.LastDrawCalls);
 
         var uiStart = System.Diagnostics.Stopwatch.GetTimestamp();
         if (DrawUi) ui.Draw(activeScene.Ui);

@@ -66,6 +66,7 @@ internal static class PlayBench
         var fightSeconds = 0.0;
         long fightAllocated = 0;
         var fightRedraws = 0;
+        long fightTriangles = 0, fightDrawCalls = 0;
         PlayerHealth? health = null;
         Scene? bound = null;
         while (clock.Elapsed.TotalSeconds < run.Seconds && !Raylib.WindowShouldClose())
@@ -101,6 +102,8 @@ internal static class PlayBench
                 fightSeconds += ms / 1000.0;
                 fightAllocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
                 if (redrawn) fightRedraws++;
+                fightTriangles += host.Renderer.Scene.LastTriangles;
+                fightDrawCalls += host.Renderer.Scene.LastDrawCalls;
             }
             else if (pending) loads.Add(ms);
             else others.Add(ms);
@@ -146,6 +149,7 @@ internal static class PlayBench
         output.WriteLine(string.Create(c, $"  fight: {fightFrames} frames in {fightSeconds:F1} s, {fightFrames / fightSeconds:F0} fps; frame p50 {p50:F2} ms, p95 {Percentile(sorted, 0.95):F2} ms, p99 {Percentile(sorted, 0.99):F2} ms, p99.9 {p999:F2} ms (p99.9 / p50 {p999 / p50:F2}), longest {sorted[^1]:F1} ms"));
         output.WriteLine(string.Create(c, $"  levels: {won} won, {lost} lost, {kills} kills; level loads {loads.Count} (longest {(loads.Count > 0 ? loads.Max() : 0):F1} ms); {others.Count} other frames (panels, advertisements, death; longest {(others.Count > 0 ? others.Max() : 0):F1} ms)"));
         var frames = fightFrames + loads.Count + others.Count;
+        output.WriteLine(string.Create(c, $"  3D pass per fight frame: {fightTriangles / (double)fightFrames:F0} triangles sent in {fightDrawCalls / (double)fightFrames:F1} draw calls"));
         output.WriteLine(string.Create(c, $"  interface drawn anew in {fightRedraws} fight frames ({100.0 * fightRedraws / fightFrames:F1} %)"));
         output.WriteLine(string.Create(c, $"  game thread allocated {fightAllocated / (double)fightFrames:F1} B per fight frame, {allocated / (double)frames:F0} B per frame in all; collections gen0 {gcAfter.Item1 - gcBefore.Item1}, gen1 {gcAfter.Item2 - gcBefore.Item2}, gen2 {gcAfter.Item3 - gcBefore.Item3}, paused {pause.TotalMilliseconds:F1} ms in all"));
         output.WriteLine("  longest frames:");

@@ -5,7 +5,7 @@ using TwelveFronts.Desktop.Demo;
 namespace TwelveFronts.Desktop.Bench;
 
 /// <summary>
-/// Frame time of the render demo (30 six-part figures, a 600-box map in one mesh, effects, a full HUD) next to an empty
+/// Frame time of the render demo (30 six-part figures on blob shadows, a 600-box map in one mesh, effects, a full HUD) next to an empty
 /// raylib frame, at the window's size. Timed with a stopwatch over whole frames, swap included. A software renderer on a
 /// shared machine drifts a lot, so every comparison runs its two sides in turn, block by block, and quotes the median
 /// block of each side and the median of the pairs' ratios.
@@ -59,6 +59,8 @@ internal static class RenderBench
         Report("3D only vs empty raylib frame", busy, EmptyFrame, () => { renderer.DrawUi = false; }, () => { });
         renderer.DrawUi = true;
 
+        Report("small meshes merged vs instanced", busy, busy, () => renderer.Scene.MergeSmallMeshes = true, () => renderer.Scene.MergeSmallMeshes = false);
+        renderer.Scene.MergeSmallMeshes = true;
         Report("quality Medium vs High", busy, busy, () => app.SetQualityLevel(1), () => app.SetQualityLevel(2));
         Report("quality Low vs Medium", busy, busy, () => app.SetQualityLevel(0), () => app.SetQualityLevel(1));
         var triangles = new int[3];

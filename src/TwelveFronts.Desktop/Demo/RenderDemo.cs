@@ -8,9 +8,9 @@ using TwelveFronts.Game.Contracts;
 namespace TwelveFronts.Desktop.Demo;
 
 /// <summary>
-/// A scene for trying and measuring the host: a map of 600 boxes baked into one mesh, 30 six-part figures, effects, a
-/// tracer and a full HUD (stick, look area, buttons with hints, labels, bars, settings). A red pillar stands to the
-/// camera's right (+X) and a green one to its left, so a picture shows the world's handedness.
+/// A scene for trying and measuring the host: a map of 600 boxes baked into one mesh, 30 six-part figures on blob
+/// shadows, effects, a tracer and a full HUD (stick, look area, buttons with hints, labels, bars, settings). A red
+/// pillar stands to the camera's right (+X) and a green one to its left, so a picture shows the world's handedness.
 /// </summary>
 internal static class RenderDemo
 {
@@ -42,6 +42,8 @@ internal static class RenderDemo
         {
             var root = new SceneObject($"Figure {i}") { Tag = "Enemy" };
             root.Transform.LocalPosition = new Vector3((i % 6 - 2.5f) * 2.6f, 0, 4 + i / 6 * 4f);
+            // Like the game's enemies, every figure stands on a blob shadow.
+            root.Add(new BlobShadow { Radius = 0.6f });
             Part(root, "Body", body, new Vector3(0, 1.15f, 0), Color.White);
             Part(root, "Head", head, new Vector3(0, 1.75f, 0), Color.White);
             motion.Limbs.Add(Part(root, "Arm L", limb, new Vector3(-0.42f, 1.5f, 0), Color.White));

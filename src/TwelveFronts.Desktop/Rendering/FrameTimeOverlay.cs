@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace TwelveFronts.Desktop.Rendering;
 
 /// <summary>
-/// A small read-out of the frame rate, the last frame's time and the 99th-percentile frame of the last seconds,
-/// switched with a key. Frame times are the wall-clock gaps between pictures; the figures are worked out a few times a
+/// A small read-out of the frame rate, the last frame's time and the 99th-percentile frame of the last seconds, with
+/// what the 3D pass sent (triangles, draw calls), switched with a key. Frame times are the wall-clock gaps between pictures; the figures are worked out a few times a
 /// second into a reused buffer, so showing them allocates nothing.
 /// </summary>
 internal sealed class FrameTimeOverlay
@@ -18,7 +18,7 @@ internal sealed class FrameTimeOverlay
     private readonly TextDrawer text;
     private readonly float[] times = new float[Capacity];
     private readonly float[] sorted = new float[Capacity];
-    private readonly char[] caption = new char[96];
+    private readonly char[] caption = new char[160];
     private int next, count, captionLength;
     private long last;
     private double sinceRefresh = double.MaxValue;
@@ -26,6 +26,9 @@ internal sealed class FrameTimeOverlay
     public FrameTimeOverlay(TextDrawer text) => this.text = text;
 
     public bool Visible { get; set; }
+
+    /// <summary>Triangles and draw calls the last 3D pass sent, shown with the times.</summary>
+    public (int Triangles, int DrawCalls) Sent { get; set; }
 
     /// <summary>Notes that a picture is being drawn now (called every frame, shown or not, so the figures are ready).</summary>
     public void Tick()
@@ -82,8 +85,17 @@ internal sealed class FrameTimeOverlay
         Append(w, ref at, median, "F1");
         Append(w, ref at, "   p99 ");
         Append(w, ref at, p99, "F1");
-        Append(w, ref at, " ms");
+        Append(w, ref at, " ms   ");
+        Append(w, ref at, Sent.Triangles, "D");
+        Append(w, ref at, " triangles in ");
+        Append(w, ref at, Sent.DrawCalls, "D");
+        Append(w, ref at, " draws");
         captionLength = at;
+    }
+
+    private static void Append(Span<char> into, ref int at, int value, string format)
+    {
+        if (value.TryFormat(into[at..], out var written, format, System.Globalization.CultureInfo.InvariantCulture)) at += written;
     }
 
     private static void Append(Span<char> into, ref int at, double value, string format)

@@ -21,22 +21,34 @@ internal sealed class OverlayPass : IDisposable
     private const float MarkLift = 0.012f;
 
     private readonly GpuMesh disc = new(Disc("BlobShadow", [(0f, 0.42f), (0.55f, 0.6f), (1f, 1f)]));
+    /// <summary>The shadow of the middle quality level: one soft ring, a third of the triangles.</summary>
+    private readonly GpuMesh simpleDisc = new(Disc("SimpleBlobShadow", [(0f, 0.45f), (1f, 1f)]));
     private readonly GpuMesh hole = new(Disc("BulletHole", [(0f, 0.12f), (0.6f, 0.22f), (1f, 0.75f)]));
     private Vector3 lightPosition;
     private Vector3 lightColor;
     private float lightRange;
     private float lightStrength;
+    private ViewVolume view = new();
+
+    /// <summary>Blob shadows drawn: 2 soft (two rings), 1 simple (one ring), 0 none (quality level).</summary>
+    public int ShadowDetail { get; set; } = 2;
+
+    /// <summary>Sets this frame's view: shadows and marks outside it are left out.</summary>
+    public void Begin(ViewVolume viewVolume) => view = viewVolume;
 
     /// <summary>Puts a shadow under the object of <paramref name="shadow"/> for this frame.</summary>
     public void Add(BlobShadow shadow)
     {
+        if (ShadowDetail <= 0) return;
         var p = shadow.Transform.Position;
         var height = p.Y - shadow.FloorHeight;
         if (height > MaxShadowHeight) return;
         // Higher objects throw a smaller shadow: the light around them reaches under.
         var r = shadow.Radius * (1f - 0.6f * Math.Clamp(height / MaxShadowHeight, 0f, 1f));
-        var world = Matrix4x4.CreateScale(r, 1, r) * Matrix4x4.CreateTranslation(p.X, shadow.FloorHeight + ShadowLift, p.Z);
-        disc.Lit.Add(world, Engine.Rendering.Color.White);
+        var centre = new Vector3(p.X, shadow.FloorHeight + ShadowLift, p.Z);
+        if (view.Excludes(centre, r)) return;
+        var world = Matrix4x4.CreateScale(r, 1, r) * Matrix4x4.CreateTranslation(centre);
+        (ShadowDetail >= 2 ? disc : simpleDisc).Lit.Add(world, Engine.Rendering.Color.White);
     }
 
     /// <summary>Lays this frame's marks onto their surfaces.</summary>
@@ -45,6 +57,7 @@ internal sealed class OverlayPass : IDisposable
         for (var i = 0; i < marks.Count; i++)
         {
             var (position, normal, radius, sharp) = marks[i];
+            if (view.Excludes(position, radius)) continue;
             // The disc lies in its XZ plane: turn its up onto the surface's normal.
             var axis = Vector3.Cross(Vector3.UnitY, normal);
             var turn = axis.LengthSquared() < 1e-8f
@@ -96,27 +109,35 @@ internal sealed class OverlayPass : IDisposable
         Raylib.DrawRectangleGradientV(0, 0, width, Math.Min(horizon, height), top, bottom);
     }
 
+    /// <summary>Triangles sent by the last <see cref="DrawShadows"/>.</summary>
+    public int LastTriangles { get; private set; }
+
     /// <summary>Draws the shadows gathered this frame; returns the draw calls made.</summary>
     public int DrawShadows(LitShader shader)
     {
-        if (disc.Lit.Count == 0 && hole.Lit.Count == 0) return 0;
+        LastTriangles = 0;
+        if (disc.Lit.Count == 0 && simpleDisc.Lit.Count == 0 && hole.Lit.Count == 0) return 0;
         shader.SetOverlay();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Multiplied);
         Rlgl.DisableDepthMask();
-        var calls = Draw(disc, shader) + Draw(hole, shader);
+        var calls = Draw(disc, shader) + Draw(simpleDisc, shader) + Draw(hole, shader);
         Rlgl.EnableDepthMask();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableColorBlend();
         return calls;
     }
 
-    private static int Draw(GpuMesh mesh, LitShader shader)
+    private int Draw(GpuMesh mesh, LitShader shader)
     {
         var batch = mesh.Lit;
         if (batch.Count == 0) return 0;
-        foreach (var part in mesh.Parts) Raylib.DrawMeshInstanced(part, shader.Material, batch.Transforms, batch.Count);
+        foreach (var part in mesh.Parts)
+        {
+            Raylib.DrawMeshInstanced(part, shader.Material, batch.Transforms, batch.Count);
+            LastTriangles += part.TriangleCount * batch.Count;
+        }
         batch.Clear();
         return mesh.Parts.Length;
     }
@@ -124,6 +145,7 @@ internal sealed class OverlayPass : IDisposable
     public void Dispose()
     {
         disc.Unload();
+        simpleDisc.Unload();
         hole.Unload();
     }
 
@@ -145,10 +167,15 @@ internal sealed class OverlayPass : IDisposable
         var indices = new List<int>();
         // Wound counter-clockwise seen from above, like every upward face.
         for (var s = 0; s < sides; s++) indices.AddRange([0, 1 + (s + 1) % sides, 1 + s]);
-        for (var s = 0; s < sides; s++)
+        for (var r = 1; r + 1 < rings.Length; r++)
         {
-            int a = 1 + s, b = 1 + (s + 1) % sides, c = 1 + sides + s, d = 1 + sides + (s + 1) % sides;
-            indices.AddRange([a, b, d, a, d, c]);
+            var inner = 1 + (r - 1) * sides;
+            var outer = inner + sides;
+            for (var s = 0; s < sides; s++)
+            {
+                int a = inner + s, b = inner + (s + 1) % sides, c = outer + s, d = outer + (s + 1) % sides;
+                indices.AddRange([a, b, d, a, d, c]);
+            }
         }
         var normals = Enumerable.Repeat(Vector3.UnitY, vertices.Count).ToArray();
         return new EngineMesh(name, vertices.ToArray(), normals, indices.ToArray(), colors.ToArray());

@@ -18,6 +18,9 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly LitShader shader = new();
     private readonly OverlayPass overlay = new();
+    private readonly MergedBatch mergedLit = new(unlit: false);
+    private readonly MergedBatch mergedUnlit = new(unlit: true);
+    private readonly ViewVolume viewVolume = new();
     private readonly List<InstanceBatch> batches = new();
     private readonly List<GpuMesh> uploaded = new();
     private readonly EngineMesh cube = MeshShapes.Cube("renderer-cube");
@@ -25,6 +28,13 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Meshes not drawn for this many frames are freed (the maps of scenes left behind); a later use uploads again.</summary>
     private const int EvictAfterFrames = 600;
+
+    /// <summary>Blob shadows drawn: 2 soft, 1 simple, 0 none (quality level).</summary>
+    public int ShadowDetail
+    {
+        get => overlay.ShadowDetail;
+        set => overlay.ShadowDetail = value;
+    }
 
     /// <summary>Share of each effect's particles that are drawn (quality level).</summary>
     public float ParticleShare { get; set; } = 1f;
@@ -34,6 +44,12 @@ internal sealed class SceneRenderer : IDisposable
     /// plane. A shorter reach pulls the fog in with it, so what is left out has faded into the fog first.
     /// </summary>
     public float DrawDistanceShare { get; set; }
+
+    /// <summary>
+    /// Small meshes go into one merged stream per frame (<see cref="MergedBatch"/>); off, every mesh is drawn instanced
+    /// (for measuring what merging saves).
+    /// </summary>
+    public bool MergeSmallMeshes { get; set; } = true;
 
     private Vector3 cullEye;
     private float cullDistance = float.PositiveInfinity;
@@ -65,10 +81,14 @@ internal sealed class SceneRenderer : IDisposable
         }
         cullEye = camPos;
         cullDistance = DrawDistanceShare > 0 ? far : float.PositiveInfinity;
+        var (view, projection) = Matrices(camera, Math.Max(1, width) / (float)Math.Max(1, height), far);
+        viewVolume.Set(view * projection);
+        mergedLit.Begin(camPos, viewVolume);
+        mergedUnlit.Begin(camPos, viewVolume);
+        overlay.Begin(viewVolume);
         Collect(scene);
         if (frame % EvictAfterFrames == 0) EvictUnused();
 
-        var (view, projection) = Matrices(camera, Math.Max(1, width) / (float)Math.Max(1, height), far);
         OverlayPass.DrawSky(env, camera, view * projection, width, height);
 
         Rlgl.DrawRenderBatchActive();
@@ -100,14 +120,18 @@ internal sealed class SceneRenderer : IDisposable
             {
                 var part = Choose(batch, i, viewProjection, camPos);
                 Raylib.DrawMeshInstanced(part, shader.Material, batch.Transforms, batch.Count);
-                calls++;
+                        calls++;
                 vertices += part.VertexCount * batch.Count;
                 triangles += part.TriangleCount * batch.Count;
             }
             batch.Clear();
         }
         batches.Clear();
+        vertices += mergedLit.VertexCount + mergedUnlit.VertexCount;
+        triangles += mergedLit.TriangleCount + mergedUnlit.TriangleCount;
+        calls += mergedLit.Draw(shader) + mergedUnlit.Draw(shader);
         calls += overlay.DrawShadows(shader);
+        triangles += overlay.LastTriangles;
         LastDrawCalls = calls;
         LastVertices = vertices;
         LastTriangles = triangles;
@@ -214,12 +238,14 @@ internal sealed class SceneRenderer : IDisposable
             uploaded.Add(gpu);
         }
         gpu.LastUsedFrame = frame;
+        var radius = gpu.Radius * MaxScale(world);
         if (float.IsFinite(cullDistance))
         {
             // Beyond the draw distance: a prop or figure is left out whole (large meshes leave out their unseen groups).
-            var reach = cullDistance + gpu.Radius * MaxScale(world);
+            var reach = cullDistance + radius;
             if (Vector3.DistanceSquared(new Vector3(world.M41, world.M42, world.M43), cullEye) > reach * reach) return;
         }
+        if (MergeSmallMeshes && gpu.Small is not null && (unlit ? mergedUnlit : mergedLit).Add(gpu, world, radius, color)) return;
         var batch = unlit ? gpu.Unlit : gpu.Lit;
         if (batch.Add(world, color)) batches.Add(batch);
     }
@@ -270,6 +296,8 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var m in uploaded) m.Unload();
         uploaded.Clear();
         overlay.Dispose();
+        mergedLit.Dispose();
+        mergedUnlit.Dispose();
         shader.Dispose();
     }
 }
