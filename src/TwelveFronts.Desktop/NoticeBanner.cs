@@ -46,19 +46,8 @@ internal sealed class NoticeBanner(TextDrawer text)
         if (current is null) return;
         var size = Math.Clamp(height / 720f * 22f, 14, 36);
         var hintSize = size * 0.7f;
-        if (width != laidOutWidth || size != laidOutSize)
-        {
-            // Laid out again only when the window or the message changes: no allocation on other frames.
-            laidOutWidth = width;
-            laidOutSize = size;
-            var maxWidth = Math.Max(size * 4, Math.Min(width - 64, size * 44));
-            lines = Wrap(current, maxWidth, s => text.Measure(s, size, false).X);
-            var widest = text.Measure(CloseHint, hintSize, false).X;
-            foreach (var line in lines) widest = Math.Max(widest, text.Measure(line, size, false).X);
-            var lineHeight = size * 1.25f;
-            var boxHeight = lines.Count * lineHeight + hintSize * 1.3f + 20;
-            box = new Rectangle((width - widest) * 0.5f - 16, height * 0.16f, widest + 32, boxHeight);
-        }
+        // Laid out again only when the window or the message changes: no allocation on other frames.
+        if (width != laidOutWidth || size != laidOutSize) LayOut(current, width, height, size, hintSize);
         Raylib.DrawRectangleRounded(box, 0.3f / Math.Max(1, lines.Count), 6, Background);
         var y = box.Y + 10;
         foreach (var line in lines)
@@ -67,6 +56,23 @@ internal sealed class NoticeBanner(TextDrawer text)
             y += size * 1.25f;
         }
         text.DrawIn(CloseHint, new Rectangle(box.X + 16, y, box.Width - 32, hintSize * 1.3f), hintSize, false, 2, HintColour);
+    }
+
+    /// <summary>
+    /// Wraps the message and sizes its box. A method of its own: the measuring lambda's captured size would otherwise
+    /// be allocated on every call of <see cref="Draw"/>.
+    /// </summary>
+    private void LayOut(string message, int width, int height, float size, float hintSize)
+    {
+        laidOutWidth = width;
+        laidOutSize = size;
+        var maxWidth = Math.Max(size * 4, Math.Min(width - 64, size * 44));
+        lines = Wrap(message, maxWidth, s => text.Measure(s, size, false).X);
+        var widest = text.Measure(CloseHint, hintSize, false).X;
+        foreach (var line in lines) widest = Math.Max(widest, text.Measure(line, size, false).X);
+        var lineHeight = size * 1.25f;
+        var boxHeight = lines.Count * lineHeight + hintSize * 1.3f + 20;
+        box = new Rectangle((width - widest) * 0.5f - 16, height * 0.16f, widest + 32, boxHeight);
     }
 
     /// <summary>
