@@ -59,8 +59,6 @@ internal static class RenderBench
         Report("3D only vs empty raylib frame", busy, EmptyFrame, () => { renderer.DrawUi = false; }, () => { });
         renderer.DrawUi = true;
 
-        Report("small meshes merged vs instanced", busy, busy, () => renderer.Scene.MergeSmallMeshes = true, () => renderer.Scene.MergeSmallMeshes = false);
-        renderer.Scene.MergeSmallMeshes = true;
         Report("quality Medium vs High", busy, busy, () => app.SetQualityLevel(1), () => app.SetQualityLevel(2));
         Report("quality Low vs Medium", busy, busy, () => app.SetQualityLevel(0), () => app.SetQualityLevel(1));
         var triangles = new int[3];

@@ -15,15 +15,11 @@ internal sealed unsafe class GpuMesh
         Source = source;
         foreach (var v in source.Vertices) Radius = MathF.Max(Radius, v.Length());
         Parts = Upload(source);
-        if (source.Vertices.Length <= MergedBatch.MaxSourceVertices) Small = SmallMesh.From(source);
         Lit = new InstanceBatch(this, unlit: false);
         Unlit = new InstanceBatch(this, unlit: true);
     }
 
     public Engine.Rendering.Mesh Source { get; }
-
-    /// <summary>The mesh as plain arrays, for meshes small enough to be merged into a <see cref="MergedBatch"/>; else null.</summary>
-    public SmallMesh? Small { get; }
     public Raylib_cs.Mesh[] Parts { get; }
 
     /// <summary>Per part, its triangles in groups that can be left out when unseen; null for small parts.</summary>
@@ -112,26 +108,5 @@ internal sealed unsafe class GpuMesh
         }
     }
 
-    internal static byte ToByte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
-}
-
-/// <summary>A small mesh's vertices, normals, RGBA colour bytes and 16-bit indices.</summary>
-internal sealed record SmallMesh(Vector3[] Positions, Vector3[] Normals, byte[] Colors, ushort[] Indices)
-{
-    public static SmallMesh From(Engine.Rendering.Mesh source)
-    {
-        var count = source.Vertices.Length;
-        var normals = new Vector3[count];
-        var colors = new byte[count * 4];
-        for (var i = 0; i < count; i++)
-        {
-            normals[i] = i < source.Normals.Length ? source.Normals[i] : Vector3.UnitY;
-            var c = source.Colors is { } all && i < all.Length ? all[i] : Engine.Rendering.Color.White;
-            colors[i * 4] = GpuMesh.ToByte(c.R);
-            colors[i * 4 + 1] = GpuMesh.ToByte(c.G);
-            colors[i * 4 + 2] = GpuMesh.ToByte(c.B);
-            colors[i * 4 + 3] = GpuMesh.ToByte(c.A);
-        }
-        return new SmallMesh((Vector3[])source.Vertices.Clone(), normals, colors, source.Indices.Select(i => (ushort)i).ToArray());
-    }
+    private static byte ToByte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
 }

@@ -18,8 +18,6 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly LitShader shader = new();
     private readonly OverlayPass overlay = new();
-    private readonly MergedBatch mergedLit = new(unlit: false);
-    private readonly MergedBatch mergedUnlit = new(unlit: true);
     private readonly ViewVolume viewVolume = new();
     private readonly List<InstanceBatch> batches = new();
     private readonly List<GpuMesh> uploaded = new();
@@ -44,12 +42,6 @@ internal sealed class SceneRenderer : IDisposable
     /// plane. A shorter reach pulls the fog in with it, so what is left out has faded into the fog first.
     /// </summary>
     public float DrawDistanceShare { get; set; }
-
-    /// <summary>
-    /// Small meshes go into one merged stream per frame (<see cref="MergedBatch"/>); off, every mesh is drawn instanced
-    /// (for measuring what merging saves).
-    /// </summary>
-    public bool MergeSmallMeshes { get; set; } = true;
 
     private Vector3 cullEye;
     private float cullDistance = float.PositiveInfinity;
@@ -83,8 +75,6 @@ internal sealed class SceneRenderer : IDisposable
         cullDistance = DrawDistanceShare > 0 ? far : float.PositiveInfinity;
         var (view, projection) = Matrices(camera, Math.Max(1, width) / (float)Math.Max(1, height), far);
         viewVolume.Set(view * projection);
-        mergedLit.Begin(camPos, viewVolume);
-        mergedUnlit.Begin(camPos, viewVolume);
         overlay.Begin(viewVolume);
         Collect(scene);
         if (frame % EvictAfterFrames == 0) EvictUnused();
@@ -127,9 +117,6 @@ internal sealed class SceneRenderer : IDisposable
             batch.Clear();
         }
         batches.Clear();
-        vertices += mergedLit.VertexCount + mergedUnlit.VertexCount;
-        triangles += mergedLit.TriangleCount + mergedUnlit.TriangleCount;
-        calls += mergedLit.Draw(shader) + mergedUnlit.Draw(shader);
         calls += overlay.DrawShadows(shader);
         triangles += overlay.LastTriangles;
         LastDrawCalls = calls;
@@ -245,7 +232,8 @@ internal sealed class SceneRenderer : IDisposable
             var reach = cullDistance + radius;
             if (Vector3.DistanceSquared(new Vector3(world.M41, world.M42, world.M43), cullEye) > reach * reach) return;
         }
-        if (MergeSmallMeshes && gpu.Small is not null && (unlit ? mergedUnlit : mergedLit).Add(gpu, world, radius, color)) return;
+        // Out of view: left out whole (a single large mesh, a map, leaves out its unseen groups itself).
+        if (viewVolume.Excludes(new Vector3(world.M41, world.M42, world.M43), radius)) return;
         var batch = unlit ? gpu.Unlit : gpu.Lit;
         if (batch.Add(world, color)) batches.Add(batch);
     }
@@ -296,8 +284,6 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var m in uploaded) m.Unload();
         uploaded.Clear();
         overlay.Dispose();
-        mergedLit.Dispose();
-        mergedUnlit.Dispose();
         shader.Dispose();
     }
 }
