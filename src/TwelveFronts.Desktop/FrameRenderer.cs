@@ -80,10 +80,10 @@ internal sealed class FrameRenderer : IDisposable
         if (DrawUi && input.FocusRect is { } focus) DrawFocus(focus);
         UiSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(uiStart).TotalSeconds;
         ads.Draw(new Vector2(width, height));
-        DrawBadge(height);
+        var badgeRight = DrawBadge(height);
         Notices.Draw(width, height);
         Overlay.Tick();
-        Overlay.Draw(height);
+        Overlay.Draw(height, badgeRight + 8);
         if (ShowCursor && !input.Captured) DrawCursor(input.CursorPosition);
     }
 
@@ -124,7 +124,8 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Shows a message for the player (a save that could not be read, for example) until it is clicked away.</summary>
     public void ShowNotice(string message) => Notices.Show(message);
 
-    private void DrawBadge(int height)
+    /// <summary>Draws the input-scheme badge in the bottom-left corner; returns its right edge.</summary>
+    private float DrawBadge(int height)
     {
         var caption = input.SchemeSwitchCaption;
         var size = Math.Clamp(height / 720f * 15f, 10, 24);
@@ -132,6 +133,7 @@ internal sealed class FrameRenderer : IDisposable
         var r = new Rectangle(8, height - m.Y - 14, m.X + 12, m.Y + 6);
         Raylib.DrawRectangleRounded(r, 0.4f, 4, new Raylib_cs.Color(0, 0, 0, 110));
         text.Draw(caption, new Vector2(r.X + 6, r.Y + 3), size, false, new Raylib_cs.Color(255, 255, 255, 200));
+        return r.X + r.Width;
     }
 
     /// <summary>The keyboard's focus on a panel: a bright outline round the control.</summary>

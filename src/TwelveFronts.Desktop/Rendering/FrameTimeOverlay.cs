@@ -5,9 +5,10 @@ using Raylib_cs;
 namespace TwelveFronts.Desktop.Rendering;
 
 /// <summary>
-/// A small read-out of the frame rate, the last frame's time and the 99th-percentile frame of the last seconds, with
-/// what the 3D pass sent (triangles, draw calls), switched with a key. Frame times are the wall-clock gaps between pictures; the figures are worked out a few times a
-/// second into a reused buffer, so showing them allocates nothing.
+/// A small read-out in the bottom-left corner: the frame rate, the last frame's time and the median and 99th-percentile
+/// frame of the last seconds, and what the 3D pass sent (triangles, draw calls); switched with a key. Frame times are
+/// the wall-clock gaps between pictures; the figures are worked out a few times a second into reused buffers, so
+/// showing them allocates nothing.
 /// </summary>
 internal sealed class FrameTimeOverlay
 {
@@ -18,8 +19,9 @@ internal sealed class FrameTimeOverlay
     private readonly TextDrawer text;
     private readonly float[] times = new float[Capacity];
     private readonly float[] sorted = new float[Capacity];
-    private readonly char[] caption = new char[160];
-    private int next, count, captionLength;
+    private readonly char[] caption = new char[96];
+    private readonly char[] sentCaption = new char[64];
+    private int next, count, captionLength, sentLength;
     private long last;
     private double sinceRefresh = double.MaxValue;
 
@@ -46,15 +48,20 @@ internal sealed class FrameTimeOverlay
         if (Visible && sinceRefresh >= RefreshSeconds) Refresh();
     }
 
-    public void Draw(int height)
+    /// <summary>Draws the read-out at the bottom of the window, its left edge at <paramref name="left"/>.</summary>
+    public void Draw(int height, float left)
     {
         if (!Visible || captionLength == 0) return;
         var size = Math.Clamp(height / 720f * 16f, 11, 26);
-        var chars = caption.AsSpan(0, captionLength);
-        var m = text.Measure(chars, size, true);
-        var r = new Rectangle(8, height * 0.5f, m.X + 16, m.Y + 10);
+        var times = caption.AsSpan(0, captionLength);
+        var sent = sentCaption.AsSpan(0, sentLength);
+        var m = text.Measure(times, size, true);
+        var width = Math.Max(m.X, text.Measure(sent, size, false).X);
+        var line = m.Y + 2;
+        var r = new Rectangle(left, height - 2 * line - 18, width + 16, 2 * line + 10);
         Raylib.DrawRectangleRec(r, new Raylib_cs.Color(0, 0, 0, 170));
-        text.Draw(chars, new Vector2(r.X + 8, r.Y + 5), size, true, Raylib_cs.Color.White);
+        text.Draw(times, new Vector2(r.X + 8, r.Y + 5), size, true, Raylib_cs.Color.White);
+        text.Draw(sent, new Vector2(r.X + 8, r.Y + 5 + line), size, false, Raylib_cs.Color.White);
     }
 
     private void Refresh()
@@ -85,12 +92,15 @@ internal sealed class FrameTimeOverlay
         Append(w, ref at, median, "F1");
         Append(w, ref at, "   p99 ");
         Append(w, ref at, p99, "F1");
-        Append(w, ref at, " ms   ");
-        Append(w, ref at, Sent.Triangles, "D");
-        Append(w, ref at, " triangles in ");
-        Append(w, ref at, Sent.DrawCalls, "D");
-        Append(w, ref at, " draws");
+        Append(w, ref at, " ms");
         captionLength = at;
+        var sent = sentCaption.AsSpan();
+        at = 0;
+        Append(sent, ref at, Sent.Triangles, "D");
+        Append(sent, ref at, " triangles in ");
+        Append(sent, ref at, Sent.DrawCalls, "D");
+        Append(sent, ref at, " draw calls");
+        sentLength = at;
     }
 
     private static void Append(Span<char> into, ref int at, int value, string format)
