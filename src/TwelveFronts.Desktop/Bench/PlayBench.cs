@@ -40,7 +40,12 @@ internal static class PlayBench
         var warmedUp = host.WarmupDone;
 
         game.LoadScene(run.Map);
+        var (loadStep, loadDraw, loadPresent) = (host.StepSeconds, host.DrawSeconds, host.PresentSeconds);
+        var loadJit = JitInfo.GetCompiledMethodCount(currentThread: false);
         var loadFrame = TimedFrame(host);
+        var loadParts = new FrameParts((float)((host.StepSeconds - loadStep) * 1000), (float)((host.DrawSeconds - loadDraw) * 1000),
+            (float)((host.PresentSeconds - loadPresent) * 1000), false);
+        var loadCompiled = JitInfo.GetCompiledMethodCount(currentThread: false) - loadJit;
         var firstFrames = loadFrame;
         for (var i = 1; i < 5; i++) firstFrames = Math.Max(firstFrames, TimedFrame(host));
         RunFor(host, PanelSeconds);
@@ -138,7 +143,7 @@ internal static class PlayBench
         var sorted = fight.AsSpan(0, fightFrames);
         sorted.Sort();
         output.WriteLine(string.Create(c, $"Play bench: map {run.Map} level {run.Level}, {run.Seconds} s at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {game.App.QualityLevel}, {(GCSettings.IsServerGC ? "server" : "workstation")} GC; warm-up {(warmedUp ? "done" : "not done")} when the map was chosen"));
-        output.WriteLine(string.Create(c, $"  first map load: load frame {loadFrame:F1} ms, longest of its first 5 frames {firstFrames:F1} ms"));
+        output.WriteLine(string.Create(c, $"  first map load: load frame {loadFrame:F1} ms ({loadParts.Describe()}, {loadCompiled} methods compiled), longest of its first 5 frames {firstFrames:F1} ms"));
         if (fightFrames == 0)
         {
             output.WriteLine("  no frame of fighting was timed.");
@@ -176,7 +181,10 @@ internal static class PlayBench
     }
 
     /// <summary>Where a frame's milliseconds went: the game step, issuing the drawing, finishing and presenting it.</summary>
-    private readonly record struct FrameParts(float Step, float Draw, float Present, bool InterfaceRedrawn);
+    private readonly record struct FrameParts(float Step, float Draw, float Present, bool InterfaceRedrawn)
+    {
+        public string Describe() => string.Create(CultureInfo.InvariantCulture, $"step {Step:F1}, drawing {Draw:F1}, finish+present {Present:F1} ms");
+    }
 
     /// <summary>A long frame and what happened in it: the oldest generation collected (-1 none), methods compiled, a scene load.</summary>
     private readonly record struct LongFrame(float Ms, FrameParts Parts, double At, int Gen, int Compiled, bool Load, bool Fighting)
@@ -184,7 +192,7 @@ internal static class PlayBench
         public string Describe()
         {
             var parts = new List<string>(5);
-            parts.Add(string.Create(CultureInfo.InvariantCulture, $"step {Parts.Step:F1}, drawing {Parts.Draw:F1}, finish+present {Parts.Present:F1} ms"));
+            parts.Add(Parts.Describe());
             if (Parts.InterfaceRedrawn) parts.Add("interface drawn anew");
             if (Gen >= 0) parts.Add($"gen{Gen} collection");
             if (Compiled > 0) parts.Add($"{Compiled} methods compiled");
