@@ -88,7 +88,9 @@ internal static class RenderBench
         var game = host.Game;
         game.LoadSceneNow(TwelveFronts.Game.Content.GameScenes.MenuIndex);
         host.StartWarmup();
-        for (var i = 0; i < 60; i++) host.Frame(1f / 60f);
+        // A second of the menu in real time (sixty frames of it go by in a fraction of that here).
+        var menu = Stopwatch.StartNew();
+        while (menu.Elapsed.TotalSeconds < 1) host.Frame(1f / 60f);
         foreach (var map in new[] { 1, 2 })
         {
             game.LoadScene(map);
