@@ -11,8 +11,15 @@ public sealed class PauseKey : Behaviour
 {
     public GameManager manager = null!;
 
+    /// <summary>
+    /// A window opened over the pause panel (the options): while it is open the keys are its own, so a key pressed to
+    /// rebind Pause, or pressed by habit, does not resume the level behind it.
+    /// </summary>
+    public SceneObject? window;
+
     protected override void OnUpdate()
     {
+        if (window?.ActiveInHierarchy == true) return;
         // Nothing to pause before a level starts or once its panel is up.
         if (!Input.GetVirtualButtonDown(VirtualButtons.Pause) || !manager.LevelStarted || manager.levelCompletePanale?.ActiveSelf == true) return;
         if (manager.pausePanale?.ActiveSelf == true)

@@ -171,6 +171,19 @@ public sealed class LevelChoiceTests
         run.Host.Frame();
         Assert.False(run.Manager.pausePanale.ActiveSelf);
         Assert.Equal(1f, run.Host.Game.Time.TimeScale);
+        // With the options window open over the pause panel the key is the window's (pressed to rebind Pause, say):
+        // the level behind stays paused.
+        run.Host.Tap(VirtualButtons.Pause);
+        run.Host.Frame();
+        Assert.True(run.Host.Click("OptionsButton"));
+        run.Host.Tap(VirtualButtons.Pause);
+        run.Host.Frame();
+        Assert.True(run.Manager.pausePanale.ActiveSelf);
+        Assert.Equal(0f, run.Host.Game.Time.TimeScale);
+        run.Host.Find("OptionsPanel").SetActive(false);
+        run.Host.Tap(VirtualButtons.Pause);
+        run.Host.Frame();
+        Assert.Equal(1f, run.Host.Game.Time.TimeScale);
         // With the clock already stopped (the player died), the key opens nothing.
         run.Host.Game.Time.TimeScale = 0;
         run.Host.Tap(VirtualButtons.Pause);

@@ -40,6 +40,7 @@ public static class MapScene
             game.App.SetQualityLevel(lvl);
             game.Store.SetInt(StoreKeys.QualityLevel, lvl);
         });
+        if (ctx.GameManagerObject.Get<LevelFlow.PauseKey>() is { } pauseKey) pauseKey.window = options;
         Ui.UiKit.Button(ctx.PausePanel, "OptionsButton", "Options", new System.Numerics.Vector2(0.72f, 0.7f), new System.Numerics.Vector2(300, 60),
             () => options.SetActive(true));
         // The key legend on the pause panel follows the bindings.
