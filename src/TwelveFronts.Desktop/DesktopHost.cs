@@ -203,8 +203,14 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>One frame: devices, game step, picture.</summary>
     public void Frame(float dt)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         var settings = GameSettings.Of(game);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            // F11 is the video page's window choice in one key, kept like any other setting; runs that keep their
+            // own window set-up (automation, benches) just switch.
+            if (options.Automation || options.Bench) ToggleFullscreen();
+            else settings.WindowMode = settings.WindowMode == WindowMode.Fullscreen ? WindowMode.Windowed : WindowMode.Fullscreen;
+        }
         // F3 and the video page's "Frame rate" switch one and the same read-out, the frame-time overlay.
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) settings.ShowFrameRate = !settings.ShowFrameRate;
         var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -6,8 +6,8 @@ namespace TwelveFronts.Game.Settings;
 
 /// <summary>
 /// The settings window with its pages. Each control writes its setting at once through the bindings that the window's
-/// content registers; when the window opens, every control is set from the saved values again (without firing), so
-/// it always shows what is in force.
+/// content registers; when the window opens, and whenever a setting changes from outside it (F3, F11), every control
+/// is set from the saved values again (without firing), so it always shows what is in force.
 /// </summary>
 public sealed class SettingsWindow : Behaviour
 {
@@ -21,6 +21,7 @@ public sealed class SettingsWindow : Behaviour
     public List<Action<GameSettings>> refreshers = new();
 
     private GameSettings? settings;
+    private int seenVersion = -1;
 
     public GameSettings Settings => settings ??= GameSettings.Of(Scene.Game);
 
@@ -29,11 +30,22 @@ public sealed class SettingsWindow : Behaviour
 
     protected override void OnEnable() => Refresh();
 
-    /// <summary>Sets every control from the settings.</summary>
+    protected override void OnUpdate()
+    {
+        if (Settings.Version != seenVersion) RefreshControls();
+    }
+
+    /// <summary>Sets every control from the settings and shows the page on show.</summary>
     public void Refresh()
     {
-        for (var i = 0; i < refreshers.Count; i++) refreshers[i](Settings);
+        RefreshControls();
         ShowPage(CurrentPage);
+    }
+
+    private void RefreshControls()
+    {
+        seenVersion = Settings.Version;
+        for (var i = 0; i < refreshers.Count; i++) refreshers[i](Settings);
     }
 
     /// <summary>Shows page <paramref name="index"/> and marks its tab; bound to the tabs.</summary>

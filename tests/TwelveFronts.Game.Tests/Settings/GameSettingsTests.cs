@@ -55,6 +55,23 @@ public sealed class GameSettingsTests
         Assert.Equal((0.25f, 75, Difficulty.Relaxed, true), (again.EffectsVolume, again.FieldOfView, again.Difficulty, again.HighContrast));
     }
 
+    [Fact]
+    public void An_open_options_window_shows_a_setting_changed_from_outside_it_at_once()
+    {
+        using var host = MenuHost.Start();
+        var window = host.Find("OptionsPanel");
+        window.SetActive(true);
+        host.Frame();
+        var toggle = window.FindChild("Frame rateToggle")!.Get<Engine.UI.Toggle>()!;
+        Assert.False(toggle.IsOn);
+
+        // The frame-rate key (F3) or the fullscreen key (F11) changes a setting while the window is open.
+        GameSettings.Of(host.Game).ShowFrameRate = true;
+        host.Frame();
+        Assert.True(toggle.IsOn);
+        Assert.True(GameSettings.Of(host.Game).ShowFrameRate);
+    }
+
     public static TheoryData<string, object> DamagedValues => new()
     {
         { GameSettings.Keys.MasterVolume, 7.5f },
