@@ -26,7 +26,7 @@ public static class ReplayListPanel
         SceneObject? panel = null;
         // The button belongs to the home screen, so the menu's own windows open over it; its list opens over all.
         var home = canvas.FindChild("Home") ?? canvas;
-        UiKit.Button(home, OpenButton, "Replays", new Vector2(0.195f, 0.925f), new Vector2(380, 44), () =>
+        UiKit.Button(home, OpenButton, "Replays", new Vector2(0.195f, 0.915f), new Vector2(380, 44), () =>
         {
             if (panel is not null) scene.Destroy(panel);
             panel = Build(canvas, entries(), play, () => panel?.SetActive(false));

@@ -103,7 +103,7 @@ public static class MenuScene
 
     private static Button RewardButton(SceneObject home)
     {
-        var button = MenuWidgets.CaptionButton(home, "WatchAdButton", "Watch an ad: +400 coins", new Vector2(0, 0), new Vector2(250, 612),
+        var button = MenuWidgets.CaptionButton(home, "WatchAdButton", "Watch an ad: +400 coins", new Vector2(0, 0), new Vector2(250, 596),
             new Vector2(380, 64), static () => { }, new Color(0.2f, 0.55f, 0.3f, 1f), 24);
         // The advertisement button gets its one action from its behaviour at run time.
         button.ClickActions.Clear();
