@@ -104,7 +104,7 @@ internal sealed class DesktopHost : IDisposable
         presenter = new AdPresenter(ads, text);
         renderer = new FrameRenderer(text, presenter, input);
         replays = new ReplayDesk(game, input, text, options.Bench ? null : options.DataFolder ?? StorePaths.DefaultDataFolder(),
-            renderer.ShowNotice, line => platform.Log(line));
+            renderer.ShowNotice, line => platform.Log(line), audio);
     }
 
     public Game Game => game;
@@ -220,7 +220,9 @@ internal sealed class DesktopHost : IDisposable
         renderer.Overlay.Visible = windowSettings.ShowFrameRate;
         if (replays.Frame(dt, presenter.IsShowing))
         {
-            // A replay or the menu's demo has the screen; the player's game waits, untouched.
+            // A replay or the menu's demo has the screen; the player's game waits, untouched. The sound streams are
+            // fed on all the same.
+            audio?.Update();
             Raylib.BeginDrawing();
             replays.Draw(renderer, w, h);
             Raylib.EndDrawing();

@@ -3,6 +3,7 @@ using Raylib_cs;
 using TwelveFronts.Desktop.Input;
 using TwelveFronts.Desktop.Rendering;
 using TwelveFronts.Engine;
+using TwelveFronts.Engine.Audio;
 using TwelveFronts.Engine.Replay;
 using TwelveFronts.Game.Content;
 using TwelveFronts.Game.Replays;
@@ -36,7 +37,8 @@ internal sealed class ReplayDesk
     private Vector2 lastMouse;
     private Vector2? lastScriptMouse;
 
-    public ReplayDesk(Game game, DesktopInput input, TextDrawer text, string? dataFolder, Action<string> notice, Action<string> log)
+    public ReplayDesk(Game game, DesktopInput input, TextDrawer text, string? dataFolder, Action<string> notice, Action<string> log,
+        IAudioDevice? audio = null)
     {
         this.game = game;
         this.input = input;
@@ -46,7 +48,8 @@ internal sealed class ReplayDesk
         library = dataFolder is null ? null : ReplayLibrary.InDataFolder(dataFolder);
         recorder = new LevelRecorder(game) { Recorded = Recorded };
         recorder.Attach();
-        theatre = new ReplayTheatre(text);
+        // Replays watched on purpose are heard, over the player's silent game; the menu's demo stays silent.
+        theatre = new ReplayTheatre(text, audio, audio is null ? null : game.Mixer);
         attract = new AttractMode(1 + Environment.TickCount % 12);
     }
 

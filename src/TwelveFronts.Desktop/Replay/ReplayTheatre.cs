@@ -1,17 +1,21 @@
 using System.Globalization;
 using Raylib_cs;
 using TwelveFronts.Desktop.Rendering;
+using TwelveFronts.Engine.Audio;
 using TwelveFronts.Engine.Replay;
 using TwelveFronts.Game.Content;
 using TwelveFronts.Game.Replays;
+using TwelveFronts.Game.Settings;
 
 namespace TwelveFronts.Desktop.Replay;
 
 using Game = TwelveFronts.Engine.Game;
 
 /// <summary>
-/// Plays a replay in the window, with the game's own interface as it was: 1–4 choose 0.5×, 1×, 2×, 4×, Space pauses,
-/// Esc or Backspace go back. A divergence stops the picture where it happened and says so.
+/// Plays a replay in the window, with the game's own interface and sound as they were: 1–4 choose 0.5×, 1×, 2×, 4×,
+/// Space pauses, Esc or Backspace go back. A divergence stops the picture where it happened and says so. The player's
+/// own game is held silent meanwhile; the replay is quiet while paused or stopped, and plays at the player's present
+/// master volume.
 /// </summary>
 internal sealed class ReplayTheatre
 {
@@ -28,9 +32,18 @@ internal sealed class ReplayTheatre
     private double clock;
     private string title = "";
 
-    public ReplayTheatre(TextDrawer text)
+    private readonly IAudioDevice? audio;
+    private readonly AudioMixer? own;
+
+    /// <summary>
+    /// A theatre drawing with <paramref name="text"/>; replays sound on <paramref name="audio"/> (none: silent) while
+    /// the player's game, whose sound goes through <paramref name="playerMixer"/>, is held silent.
+    /// </summary>
+    public ReplayTheatre(TextDrawer text, IAudioDevice? audio = null, AudioMixer? playerMixer = null)
     {
         this.text = text;
+        this.audio = audio;
+        own = playerMixer;
         step = () => player!.StepFrame();
     }
 
@@ -45,7 +58,7 @@ internal sealed class ReplayTheatre
         try
         {
             recording.EnsurePlayableBy(ReplayLabels.GameVersion);
-            side.Run(() => player = new ReplayPlayer(recording, GameScenes.Create(), new ReplayStateHasher()));
+            side.Run(() => player = new ReplayPlayer(recording, GameScenes.Create(), new ReplayStateHasher(), audio));
         }
         catch (ReplayException e)
         {
@@ -56,6 +69,7 @@ internal sealed class ReplayTheatre
         speed = 1;
         paused = false;
         clock = 0;
+        HoldPlayerSilent();
         return null;
     }
 
@@ -71,7 +85,11 @@ internal sealed class ReplayTheatre
         for (var i = 0; i < SpeedKeys.Length; i++)
             if (Raylib.IsKeyPressed(SpeedKeys[i])) speed = i;
         if (Raylib.IsKeyPressed(KeyboardKey.Space)) paused = !paused;
-        if (paused || player.State != PlaybackState.Playing) return true;
+        var running = !paused && player.State == PlaybackState.Playing;
+        SetBuses(player.Game.Mixer, running ? GameSettings.Of(player.Game) : null);
+        // The replay's own options set the device's master volume to the recorded one: the player's present one holds.
+        if (own is not null) player.Game.Mixer.MasterVolume = own.MasterVolume;
+        if (!running) return true;
         clock += dt * Speeds[speed];
         for (var n = 0; n < MostFramesPerStep && clock > 0 && player.State == PlaybackState.Playing; n++)
         {
@@ -89,8 +107,10 @@ internal sealed class ReplayTheatre
         var scale = Math.Max(0.5f, Math.Min(width / 1280f, height / 720f));
         var strip = new Rectangle(0, 0, width, 40 * scale);
         Raylib.DrawRectangleRec(strip, new Color(0, 0, 0, 170));
-        var seconds = (int)(player.Frame / 60f);
-        var total = (int)player.Recording.Header.Seconds;
+        // Frames were recorded at the window's own rate, not sixty a second: the time shown is the share played.
+        var header = player.Recording.Header;
+        var total = (int)header.Seconds;
+        var seconds = header.FrameCount > 0 ? (int)(header.Seconds * Math.Min(player.Frame, header.FrameCount) / header.FrameCount) : 0;
         var state = player.State switch
         {
             PlaybackState.Finished => "finished",
@@ -114,5 +134,31 @@ internal sealed class ReplayTheatre
         var game = player.Game;
         side.Run(game.Dispose);
         player = null;
+        ReleasePlayer();
     }
+
+    private void HoldPlayerSilent()
+    {
+        if (own is null) return;
+        held = (own.MusicVolume, own.EffectsVolume, own.InterfaceVolume);
+        SetBuses(own, null);
+    }
+
+    /// <summary>The player's game sounds again, at the volumes it had (the device's master volume included).</summary>
+    private void ReleasePlayer()
+    {
+        if (own is null) return;
+        (own.MusicVolume, own.EffectsVolume, own.InterfaceVolume) = held;
+        own.MasterVolume = own.MasterVolume;
+    }
+
+    /// <summary>Sets the three buses of <paramref name="mixer"/> to the volumes of <paramref name="settings"/>, or to silence.</summary>
+    private static void SetBuses(AudioMixer mixer, GameSettings? settings)
+    {
+        mixer.MusicVolume = settings?.MusicVolume ?? 0;
+        mixer.EffectsVolume = settings?.EffectsVolume ?? 0;
+        mixer.InterfaceVolume = settings?.InterfaceVolume ?? 0;
+    }
+
+    private (float Music, float Effects, float Interface) held = (1, 1, 1);
 }
