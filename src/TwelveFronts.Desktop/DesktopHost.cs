@@ -360,12 +360,8 @@ internal sealed class DesktopHost : IDisposable
 
     private static void ToggleFullscreen()
     {
-        if (!Raylib.IsWindowFullscreen())
-        {
-            var monitor = Raylib.GetCurrentMonitor();
-            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        }
-        Raylib.ToggleFullscreen();
+        if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        else WindowSettings.EnterFullscreen();
     }
 
     private static string FontFolder()

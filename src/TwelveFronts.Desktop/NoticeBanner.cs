@@ -21,9 +21,6 @@ internal sealed class NoticeBanner(TextDrawer text)
     private float laidOutSize;
     private Rectangle box;
 
-    /// <summary>The notice on screen, or null.</summary>
-    public string? Current => current;
-
     /// <summary>Shows <paramref name="message"/> now, or after the ones before it; a message already waiting is not repeated.</summary>
     public void Show(string message)
     {

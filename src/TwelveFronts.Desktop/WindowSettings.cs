@@ -35,6 +35,14 @@ internal sealed class WindowSettings(bool automation)
         ApplyMode(settings.WindowMode, first);
     }
 
+    /// <summary>Fills the monitor the window is on: sized to it first, so the picture is not stretched.</summary>
+    public static void EnterFullscreen()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.ToggleFullscreen();
+    }
+
     private static void ApplyMode(WindowMode mode, bool first)
     {
         var fullscreen = Raylib.IsWindowFullscreen();
@@ -45,9 +53,7 @@ internal sealed class WindowSettings(bool automation)
         {
             case WindowMode.Fullscreen when !fullscreen:
                 if (borderless) Raylib.ToggleBorderlessWindowed();
-                var monitor = Raylib.GetCurrentMonitor();
-                Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-                Raylib.ToggleFullscreen();
+                EnterFullscreen();
                 break;
             case WindowMode.Borderless when !borderless:
                 if (fullscreen) Raylib.ToggleFullscreen();

@@ -22,7 +22,6 @@ using TwelveFronts.Game.Contracts;
 /// </summary>
 internal sealed class DesktopInput
 {
-    private const float StickDeadZone = 0.2f;
     // The look code turns by pixels × frame step, so a fixed number of pixels per frame turns at a fixed rate: 6 px is
     // about 180 degrees a second at the default sensitivity.
     private const float StickLookPixelsPerFrame = 6f;

@@ -74,12 +74,13 @@ internal sealed class SceneRenderer : IDisposable
         cullEye = camPos;
         cullDistance = DrawDistanceShare > 0 ? far : float.PositiveInfinity;
         var (view, projection) = Matrices(camera, Math.Max(1, width) / (float)Math.Max(1, height), far);
-        viewVolume.Set(view * projection);
+        var viewProjection = view * projection;
+        viewVolume.Set(viewProjection);
         overlay.Begin(viewVolume);
         Collect(scene);
         if (frame % EvictAfterFrames == 0) EvictUnused();
 
-        OverlayPass.DrawSky(env, camera, view * projection, width, height);
+        OverlayPass.DrawSky(env, camera, viewProjection, width, height);
 
         Rlgl.DrawRenderBatchActive();
         // Kept and put back by hand: rlgl's matrix stack restores its own transform, not a modelview set directly,
@@ -101,7 +102,6 @@ internal sealed class SceneRenderer : IDisposable
         var calls = 0;
         var vertices = 0;
         var triangles = 0;
-        var viewProjection = view * projection;
         foreach (var batch in batches)
         {
             shader.SetUnlit(batch.IsUnlit);

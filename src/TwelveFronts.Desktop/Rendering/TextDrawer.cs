@@ -48,18 +48,6 @@ internal sealed unsafe class TextDrawer : IDisposable
             Raylib.DrawTextEx(bold ? Bold : Regular, (sbyte*)p, position, size, Spacing(size), color);
     }
 
-    public Vector2 Measure(string text, float size, bool bold)
-    {
-        fixed (byte* p = Encode(text))
-            return Raylib.MeasureTextEx(bold ? Bold : Regular, (sbyte*)p, size, Spacing(size));
-    }
-
-    public void Draw(string text, Vector2 position, float size, bool bold, Raylib_cs.Color color)
-    {
-        fixed (byte* p = Encode(text))
-            Raylib.DrawTextEx(bold ? Bold : Regular, (sbyte*)p, position, size, Spacing(size), color);
-    }
-
     /// <summary>
     /// Draws text aligned inside a rectangle and centred vertically; 0 = left, 1 = centre, 2 = right. Returns where the
     /// text went (it may reach out of the rectangle).
@@ -92,14 +80,6 @@ internal sealed unsafe class TextDrawer : IDisposable
     {
         var max = buffer.Length - 1;
         var n = Encoding.UTF8.GetMaxByteCount(text.Length) <= max ? Encoding.UTF8.GetBytes(text, buffer) : Encoding.UTF8.GetBytes(text[..Math.Min(text.Length, max / 4)], buffer);
-        buffer[n] = 0;
-        return buffer;
-    }
-
-    private Span<byte> Encode(string text)
-    {
-        var max = buffer.Length - 1;
-        var n = Encoding.UTF8.GetMaxByteCount(text.Length) <= max ? Encoding.UTF8.GetBytes(text, buffer) : Encoding.UTF8.GetBytes(text.AsSpan(0, Math.Min(text.Length, max / 4)), buffer);
         buffer[n] = 0;
         return buffer;
     }

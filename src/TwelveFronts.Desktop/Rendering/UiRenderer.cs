@@ -50,8 +50,6 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>The binding shown beside a joystick that has no hint of its own.</summary>
     public string? JoystickHint { get; set; } = "WASD";
 
-    public int LastWidgets { get; private set; }
-
     /// <summary>
     /// raylib flushes its batch whenever the texture changes, and text and shapes use different textures. So widgets are
     /// drawn in layers: a panel that blocks the pointer starts a new layer; within a layer all shapes go first, then the
@@ -103,7 +101,6 @@ internal sealed class UiRenderer : IDisposable
     {
         var scale = ui.Scale;
         var order = ui.DrawOrder;
-        LastWidgets = order.Count;
         var start = 0;
         for (var i = 1; i <= order.Count; i++)
         {

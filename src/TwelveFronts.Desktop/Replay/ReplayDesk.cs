@@ -58,8 +58,6 @@ internal sealed class ReplayDesk
     /// <summary>The game on screen instead of the player's, or null.</summary>
     public Game? Showing => theatre.Game ?? attract.Game;
 
-    public bool AttractActive => attract.Active;
-
     /// <summary>Plays a replay file in the theatre; the reason (also shown) when it cannot be played.</summary>
     public string? Play(string path)
     {

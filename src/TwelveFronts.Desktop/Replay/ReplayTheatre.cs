@@ -20,6 +20,7 @@ using Game = TwelveFronts.Engine.Game;
 internal sealed class ReplayTheatre
 {
     private static readonly float[] Speeds = [0.5f, 1f, 2f, 4f];
+    private static readonly string[] SpeedNames = ["0.5×", "1×", "2×", "4×"];
     private static readonly KeyboardKey[] SpeedKeys = [KeyboardKey.One, KeyboardKey.Two, KeyboardKey.Three, KeyboardKey.Four];
     private const int MostFramesPerStep = 32;
 
@@ -31,6 +32,8 @@ internal sealed class ReplayTheatre
     private bool paused;
     private double clock;
     private string title = "";
+    private string line = "";
+    private (PlaybackState, bool, int, int) lineShows;
 
     private readonly IAudioDevice? audio;
     private readonly AudioMixer? own;
@@ -69,6 +72,7 @@ internal sealed class ReplayTheatre
         speed = 1;
         paused = false;
         clock = 0;
+        line = "";
         HoldPlayerSilent();
         return null;
     }
@@ -88,7 +92,7 @@ internal sealed class ReplayTheatre
         var running = !paused && player.State == PlaybackState.Playing;
         SetBuses(player.Game.Mixer, running ? GameSettings.Of(player.Game) : null);
         // The replay's own options set the device's master volume to the recorded one: the player's present one holds.
-        if (own is not null) player.Game.Mixer.MasterVolume = own.MasterVolume;
+        if (own is not null && player.Game.Mixer.MasterVolume != own.MasterVolume) player.Game.Mixer.MasterVolume = own.MasterVolume;
         if (!running) return true;
         clock += dt * Speeds[speed];
         for (var n = 0; n < MostFramesPerStep && clock > 0 && player.State == PlaybackState.Playing; n++)
@@ -111,14 +115,20 @@ internal sealed class ReplayTheatre
         var header = player.Recording.Header;
         var total = (int)header.Seconds;
         var seconds = header.FrameCount > 0 ? (int)(header.Seconds * Math.Min(player.Frame, header.FrameCount) / header.FrameCount) : 0;
-        var state = player.State switch
+        // What the strip says changes a few times a second at most: it is written anew only then.
+        var shown = (player.State, paused, speed, seconds);
+        if (shown != lineShows || line.Length == 0)
         {
-            PlaybackState.Finished => "finished",
-            PlaybackState.Diverged or PlaybackState.Refused => "stopped",
-            _ => paused ? "paused" : Speeds[speed].ToString("0.#", CultureInfo.InvariantCulture) + "×",
-        };
-        var line = string.Create(CultureInfo.InvariantCulture,
-            $"REPLAY · {title} · {state} · {seconds / 60}:{seconds % 60:00} / {total / 60}:{total % 60:00}   1–4 speed · Space pause · Esc back");
+            lineShows = shown;
+            var state = player.State switch
+            {
+                PlaybackState.Finished => "finished",
+                PlaybackState.Diverged or PlaybackState.Refused => "stopped",
+                _ => paused ? "paused" : SpeedNames[speed],
+            };
+            line = string.Create(CultureInfo.InvariantCulture,
+                $"REPLAY · {title} · {state} · {seconds / 60}:{seconds % 60:00} / {total / 60}:{total % 60:00}   1–4 speed · Space pause · Esc back");
+        }
         text.DrawIn(line, strip, 22 * scale, true, 1, Color.White);
         if (player.Problem is { } problem)
         {

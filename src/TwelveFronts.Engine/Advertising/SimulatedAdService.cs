@@ -160,10 +160,7 @@ public sealed class SimulatedAdService : IAdvertisingService
         var unit = Showing;
         var listener = showListener;
         var state = ShowingRewarded && ShowingFor < options.RewardedLength ? AdShowCompletionState.Skipped : AdShowCompletionState.Completed;
-        Showing = null;
-        showListener = null;
-        ShowingRewarded = false;
-        PauseNotice?.Invoke(false);
+        LeaveScreen();
         if (listener is not null) Enqueue(0, () => listener.OnShowComplete(unit, state), listener);
     }
 
@@ -174,14 +171,17 @@ public sealed class SimulatedAdService : IAdvertisingService
     /// </summary>
     public void SendShowComplete(string unitId, AdShowCompletionState state = AdShowCompletionState.Completed)
     {
-        if (Showing == unitId)
-        {
-            Showing = null;
-            showListener = null;
-            ShowingRewarded = false;
-            PauseNotice?.Invoke(false);
-        }
+        if (Showing == unitId) LeaveScreen();
         foreach (var listener in showListeners) Enqueue(0, () => listener.OnShowComplete(unitId, state), listener);
+    }
+
+    /// <summary>The presentation leaves the screen and the game is told it may go on.</summary>
+    private void LeaveScreen()
+    {
+        Showing = null;
+        showListener = null;
+        ShowingRewarded = false;
+        PauseNotice?.Invoke(false);
     }
 
     /// <summary>The player clicks the presentation.</summary>

@@ -80,7 +80,12 @@ public sealed partial class Scene
     {
         if (pendingDestroy.Count > 0)
         {
-            for (var i = 0; i < pendingDestroy.Count; i++) DestroyNow(pendingDestroy[i]);
+            for (var i = 0; i < pendingDestroy.Count; i++)
+            {
+                // Once for each tree destroyed, not once for every object in it.
+                if (!pendingDestroy[i].IsDestroyed) Ui.OnTreeChanged(pendingDestroy[i]);
+                DestroyNow(pendingDestroy[i]);
+            }
             pendingDestroy.Clear();
         }
         if (anyBehaviourDestroyed)

@@ -45,6 +45,7 @@ public sealed partial class Scene
 
     internal void AdoptChild(SceneObject child)
     {
+        Ui.OnTreeChanged(child);
         AttachTree(child);
         if (!building) StartLife(child);
     }
@@ -111,9 +112,9 @@ public sealed partial class Scene
         }
     }
 
+    /// <summary>Puts a tree into the scene; its caller tells the interface once for the whole tree.</summary>
     private void AttachTree(SceneObject obj)
     {
-        Ui.OnTreeChanged(obj);
         obj.SetScene(this);
         objects.Add(obj);
         var parentActive = obj.Parent is null || obj.Parent.ActiveInHierarchy;
@@ -173,7 +174,6 @@ public sealed partial class Scene
     private void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
-        Ui.OnTreeChanged(obj);
         foreach (var child in obj.ChildList.ToArray()) DestroyNow(child);
         foreach (var c in obj.ComponentList.ToArray())
         {

@@ -86,6 +86,7 @@ public sealed partial class Scene
         if (root.Parent is not null && root.Parent.SceneOrNull != this)
             throw new InvalidOperationException("Spawn the root of a tree, not a child of a detached object.");
         if (root.Parent is null) roots.Add(root);
+        Ui.OnTreeChanged(root);
         AttachTree(root);
         if (!building) StartLife(root);
         return root;

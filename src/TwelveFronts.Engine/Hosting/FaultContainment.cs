@@ -21,9 +21,6 @@ public sealed class FaultContainment
     /// <summary>Told of every failure: the name of the scene it happened in, and the exception.</summary>
     public Action<string, Exception>? Failed { get; set; }
 
-    /// <summary>Failures contained since the start.</summary>
-    public int FailureCount { get; private set; }
-
     /// <summary>Runs one frame of the game (<see cref="Game.Step"/>) and recovers from a failure in it.</summary>
     public FrameOutcome Step(float realDeltaSeconds)
     {
@@ -74,7 +71,6 @@ public sealed class FaultContainment
 
     private void Report(string scene, Exception error)
     {
-        FailureCount++;
         Failed?.Invoke(scene, error);
     }
 }

@@ -37,18 +37,18 @@ public sealed class ReplayPlayer : IStepObserver
         var store = new KeyValueStore();
         Fill(h.Store, store.SetInt, store.SetFloat, store.SetString);
         Fill(h.DesktopStore, store.Desktop.SetInt, store.Desktop.SetFloat, store.Desktop.SetString);
-        Ads = new SimulatedAdService(new SimulatedAdOptions { AutoCloseAfter = 0 });
+        var ads = new SimulatedAdService(new SimulatedAdOptions { AutoCloseAfter = 0 });
         Game = new Game(new GameServices
         {
             Scenes = scenes,
             Store = store,
-            Ads = Ads,
+            Ads = ads,
             Audio = audio ?? NullAudioDevice.Instance,
             Platform = platform ?? new HeadlessPlatform(),
             RandomSeed = h.Seed,
             FixedDeltaTime = h.FixedDeltaTime,
         });
-        Ads.PauseNotice = Game.NotifyAppPause;
+        ads.PauseNotice = Game.NotifyAppPause;
         Game.Time.Restore(h.StartTime, h.StartUnscaledTime, h.StartFrame);
         Game.Time.TimeScale = h.TimeScale;
         Game.Time.MaximumDeltaTime = h.MaximumDeltaTime;
@@ -62,9 +62,6 @@ public sealed class ReplayPlayer : IStepObserver
 
     /// <summary>The game the recording plays in (memory store only: nothing of the player's save is touched).</summary>
     public Game Game { get; }
-
-    /// <summary>The playback's advertising network.</summary>
-    public SimulatedAdService Ads { get; }
 
     /// <summary>Where playback stands.</summary>
     public PlaybackState State { get; private set; }

@@ -52,17 +52,8 @@ public sealed class ReplayRecorder : IStepObserver
     /// <summary>Frames between two checkpoints.</summary>
     public int CheckpointEvery { get; }
 
-    /// <summary>Whether a recording is running.</summary>
-    public bool IsRecording => header is not null;
-
     /// <summary>The running recording's header (its labels may be added to), or null.</summary>
     public ReplayHeader? Current => header;
-
-    /// <summary>Frames in the running recording.</summary>
-    public int FrameCount => frameCount;
-
-    /// <summary>Bytes of frames in the running recording.</summary>
-    public int Bytes => frames.Length;
 
     /// <summary>Told of each recording that a scene load (or <see cref="Stop"/>) ended.</summary>
     public Action<Recording>? Finished { get; set; }
@@ -81,9 +72,6 @@ public sealed class ReplayRecorder : IStepObserver
         Finished?.Invoke(done);
         return done;
     }
-
-    /// <summary>Drops the running recording without handing it over.</summary>
-    public void Discard() => header = null;
 
     void IStepObserver.BeforeStep(float realDeltaSeconds)
     {

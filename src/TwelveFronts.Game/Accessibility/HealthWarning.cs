@@ -9,14 +9,12 @@ namespace TwelveFronts.Game.Accessibility;
 /// </summary>
 public sealed class HealthWarning : Behaviour
 {
-    public const int Below = 20;
-
     public PlayerHealth health = null!;
     public SceneObject sign = null!;
 
     protected override void OnUpdate()
     {
-        var low = health.currentHealth is >= 1 and <= Below;
+        var low = health.IsLow;
         if (sign.ActiveSelf != low) sign.SetActive(low);
     }
 }

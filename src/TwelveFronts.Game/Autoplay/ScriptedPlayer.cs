@@ -48,17 +48,6 @@ public sealed class ScriptedPlayer
 
     public ScriptedPlayerOptions Options { get; set; }
 
-    /// <summary>Whether the aim was on what it shoots at, an enemy or a barrel, before the last frame (fire is held once the reaction has passed).</summary>
-    public bool Aimed { get; private set; }
-
-    /// <summary>The nearest enemy in sight before the last frame, or null.</summary>
-    public EnemyHealth? Target { get; private set; }
-
-    /// <summary>Virtual-button taps made so far: grenades asked for and first-aid kits asked for.</summary>
-    public int GrenadeTaps { get; private set; }
-
-    public int KitTaps { get; private set; }
-
     /// <summary>
     /// Reads the scene and writes the coming frame's input. <paramref name="realStep"/> is the real length of the
     /// coming frame (the host's fixed step, or the window's last frame time).
@@ -91,7 +80,6 @@ public sealed class ScriptedPlayer
             if (d < Options.CrowdRadius) near++;
             if (d < best && InSight(scene, eye, e)) { best = d; target = e; }
         }
-        Target = target;
 
         // What to shoot: a barrel beside an enemy beats the enemy itself.
         var weapon = scene.FindObjectOfType<WeaponScript>();
@@ -120,7 +108,6 @@ public sealed class ScriptedPlayer
                 onTarget = aimPoint is not null && MathF.Abs(yawLeft) <= tolerance && MathF.Abs(pitchLeft) <= tolerance;
             }
         }
-        Aimed = onTarget;
 
         // A person needs a moment to find a new target before the first shot.
         if (aimObject != lastAimed)
@@ -136,14 +123,12 @@ public sealed class ScriptedPlayer
         if (health.currentHealth <= Options.HealAtHealth && game.Store.GetInt(StoreKeys.FirstAidKits) > 0)
         {
             input.TapVirtualButton(VirtualButtons.FirstAid);
-            KitTaps++;
         }
         grenadeCooldown -= realStep;
         if (grenadeCooldown <= 0 && onTarget && near >= Options.CrowdSize && best > Options.GrenadeMinDistance
             && game.Store.GetInt(StoreKeys.Grenades) > 0)
         {
             input.TapVirtualButton(VirtualButtons.Grenade);
-            GrenadeTaps++;
             grenadeCooldown = Options.GrenadeCooldownSeconds;
         }
     }
@@ -151,7 +136,6 @@ public sealed class ScriptedPlayer
     /// <summary>Lets go of fire, the stick and the look drag.</summary>
     public void Release()
     {
-        Aimed = false;
         game.Input.SetVirtualButton(VirtualButtons.Fire, false);
         SetStick(Vector2.Zero);
         var ui = game.ActiveScene.Ui;
@@ -165,8 +149,6 @@ public sealed class ScriptedPlayer
         health = move?.Get<PlayerHealth>();
         lookArea = move?.fixedTouch?.SceneObject;
         lastAimed = null;
-        Target = null;
-        Aimed = false;
         reaction = 0;
         sideStep = 0;
         stuckClock = 0;

@@ -157,14 +157,7 @@ public sealed class GameManager : Behaviour
 
     public void GetCurrentScene() => Game.LoadScene(Scene.Name);
 
-    public void RateUs()
-    {
-        var opened = App.OpenUrl(BuildSettings.StorePageLink);
-        if (rateUsNotice is null) return;
-        // Said on screen: with no browser the click would otherwise do nothing visible.
-        rateUsNotice.Text = opened ? "" : Menu.Menu.NoBrowserNotice(BuildSettings.StorePageLink);
-        rateUsNotice.SceneObject.SetActive(!opened);
-    }
+    public void RateUs() => Menu.StoreLinks.Open(App, BuildSettings.StorePageLink, rateUsNotice);
 
     /// <summary>The complete panel's "Next level": a fresh map with the next level started at once.</summary>
     public void NextLevelButton()

@@ -198,9 +198,8 @@ public sealed class Menu : Behaviour
 
     public void ChangeQuality(int lvl)
     {
-        App.SetQualityLevel(lvl);
+        Settings.QualityChoice.Apply(Scene.Game, lvl);
         qualityLvl = lvl;
-        Store.SetInt(StoreKeys.QualityLevel, lvl);
     }
 
     public void WhichMap(int mapIndex)
@@ -229,17 +228,7 @@ public sealed class Menu : Behaviour
         else if (whichButton == RateUsOrder) OpenLink(Content.BuildSettings.StorePageLink);
     }
 
-    /// <summary>Text shown when no browser could open a store link: the address, so that the player can type it.</summary>
-    public static string NoBrowserNotice(string url) =>
-        "No browser could be opened. The page is at " + StoreLinks.WebForm(url);
-
-    private void OpenLink(string url)
-    {
-        var opened = App.OpenUrl(url);
-        if (linkNotice is null) return;
-        linkNotice.Text = opened ? "" : NoBrowserNotice(url);
-        linkNotice.SceneObject.SetActive(!opened);
-    }
+    private void OpenLink(string url) => StoreLinks.Open(App, url, linkNotice);
 
     /// <summary>
     /// The set-up restores the music from the stored setting; the toggle and the icon follow it, so that after a start

@@ -1,3 +1,6 @@
+using TwelveFronts.Engine.Platform;
+using TwelveFronts.Engine.UI;
+
 namespace TwelveFronts.Game.Menu;
 
 /// <summary>
@@ -20,6 +23,22 @@ public static class StoreLinks
         if (TryId(url, MarketDetails, out var app)) return WebDetails + app;
         if (TryId(url, MarketDeveloper, out var developer)) return WebDeveloper + developer;
         return url;
+    }
+
+    /// <summary>Text shown when no browser could open a store link: the address, so that the player can type it.</summary>
+    public static string NoBrowserNotice(string url) =>
+        "No browser could be opened. The page is at " + WebForm(url);
+
+    /// <summary>
+    /// Opens <paramref name="url"/> in the browser; with no browser, <paramref name="notice"/> says where the page is
+    /// (a click that did nothing visible would leave the player guessing).
+    /// </summary>
+    public static void Open(Application app, string url, Label? notice)
+    {
+        var opened = app.OpenUrl(url);
+        if (notice is null) return;
+        notice.Text = opened ? "" : NoBrowserNotice(url);
+        notice.SceneObject.SetActive(!opened);
     }
 
     private static bool TryId(string url, string prefix, out string id)

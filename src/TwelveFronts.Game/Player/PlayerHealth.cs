@@ -23,6 +23,9 @@ public sealed class PlayerHealth : Behaviour
     private const int HeartbeatBelow = 20;
 
     public int fullHealth = 100;
+
+    /// <summary>Alive with 20 health or less: the heartbeat sounds and the warning sign shows.</summary>
+    public bool IsLow => currentHealth >= 1 && currentHealth <= HeartbeatBelow;
     public int currentHealth { get; private set; } = 100;
     public Label? healthText;
     public bool isDead;
@@ -99,7 +102,7 @@ public sealed class PlayerHealth : Behaviour
     private void PlayHeartSound()
     {
         if (heartSound is null) return;
-        if (currentHealth >= 1 && currentHealth <= HeartbeatBelow)
+        if (IsLow)
         {
             if (!heartSound.IsPlaying) heartSound.Play();
         }

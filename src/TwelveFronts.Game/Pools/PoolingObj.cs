@@ -127,10 +127,10 @@ public sealed class PoolingObj : Behaviour
     {
         var health = LevelPools.Player(Scene)?.SceneObject.Get<PlayerHealth>();
         if (health is null) return;
-        var h = health.currentHealth;
-        if (h >= 1) Gild(star1);
-        if (h >= 21) Gild(star2);
-        if (h >= 51) Gild(star3);
+        var stars = LevelFlow.BestStars.ForHealth(health.currentHealth);
+        if (stars >= 1) Gild(star1);
+        if (stars >= 2) Gild(star2);
+        if (stars >= 3) Gild(star3);
     }
 
     private static void Gild(SceneObject? star)

@@ -73,7 +73,7 @@ public sealed class LevelRecorder : IStepObserver
         if (complete is { ActiveInHierarchy: true })
         {
             header.Labels[ReplayLabels.Result] = ReplayLabels.Won;
-            header.Labels[ReplayLabels.Stars] = Stars(health?.currentHealth ?? 0).ToString(CultureInfo.InvariantCulture);
+            header.Labels[ReplayLabels.Stars] = LevelFlow.BestStars.ForHealth(health?.currentHealth ?? 0).ToString(CultureInfo.InvariantCulture);
             recorder.Stop();
         }
         else if (health is { isDead: true })
@@ -83,9 +83,6 @@ public sealed class LevelRecorder : IStepObserver
             recorder.Stop();
         }
     }
-
-    /// <summary>The stars a win earns with this much health left, as the level-complete panel colours them.</summary>
-    public static int Stars(int healthLeft) => healthLeft >= 51 ? 3 : healthLeft >= 21 ? 2 : healthLeft >= 1 ? 1 : 0;
 
     private void Done(Recording recording)
     {

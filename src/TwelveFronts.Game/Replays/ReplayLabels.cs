@@ -10,7 +10,6 @@ public static class ReplayLabels
     public const string Won = "won";
     public const string Lost = "lost";
     public const string Left = "left";
-    public const string Attract = "attract";
 
     /// <summary>The version replays are recorded with; a replay of another version plays another game and is refused.</summary>
     public static string GameVersion { get; } =

@@ -35,11 +35,7 @@ public static class MapScene
     private static void Options(MapContext ctx)
     {
         var game = ctx.Scene.Game;
-        var options = SettingsContent.Build(ctx.Scene, ctx.Canvas, lvl =>
-        {
-            game.App.SetQualityLevel(lvl);
-            game.Store.SetInt(StoreKeys.QualityLevel, lvl);
-        });
+        var options = SettingsContent.Build(ctx.Scene, ctx.Canvas, lvl => Game.Settings.QualityChoice.Apply(game, lvl));
         if (ctx.GameManagerObject.Get<LevelFlow.PauseKey>() is { } pauseKey) pauseKey.window = options;
         Ui.UiKit.Button(ctx.PausePanel, "OptionsButton", "Options", new System.Numerics.Vector2(0.72f, 0.7f), new System.Numerics.Vector2(300, 60),
             () => options.SetActive(true));
