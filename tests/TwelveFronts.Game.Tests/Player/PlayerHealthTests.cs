@@ -23,6 +23,21 @@ public sealed class PlayerHealthTests
     }
 
     [Fact]
+    public void The_heartbeat_and_the_low_health_sign_come_and_go_together_at_20_health()
+    {
+        using var game = new MapRun();
+        var health = game.Health;
+        var sign = game.Host.Find("LowHealthSign");
+        foreach (var (hit, low) in new[] { (-79, false), (-1, true), (-19, true), (-1, false) })
+        {
+            health.TakeDamage(hit);
+            game.Host.Frame();
+            Assert.Equal(low, health.heartSound!.IsPlaying);
+            Assert.Equal(low, sign.ActiveSelf);
+        }
+    }
+
+    [Fact]
     public void A_hit_beyond_the_remaining_health_dies_once_and_stops_the_heartbeat()
     {
         using var game = new MapRun();
