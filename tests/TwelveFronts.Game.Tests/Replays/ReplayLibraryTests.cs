@@ -46,6 +46,7 @@ public sealed class ReplayLibraryTests
         GameVersion = ReplayLabels.GameVersion,
         SceneName = "5",
         RecordedAtUtc = at,
+        FrameCount = 1,
         Labels =
         {
             [ReplayLabels.Map] = "5",
@@ -53,5 +54,5 @@ public sealed class ReplayLibraryTests
             [ReplayLabels.Result] = result,
             [ReplayLabels.Stars] = Text(stars),
         },
-    }, []);
+    }, new byte[9]);
 }
