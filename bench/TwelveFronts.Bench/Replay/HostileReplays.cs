@@ -24,6 +24,7 @@ public static class HostileReplays
         ("no checkpoints", false),
         ("frame edited after the last checkpoint", true),
         ("deflate bomb", false),
+        ("deflate bomb at the size limit", false),
         ("20 M empty frames", false),
         ("absurd header length", false),
         ("absurd frames length", false),
@@ -50,6 +51,7 @@ public static class HostileReplays
             "no checkpoints" => Of(With(h, 1000, int.MaxValue), new byte[1000]),
             "frame edited after the last checkpoint" => WithFrames(good, EditAfterLastCheckpoint(good)),
             "deflate bomb" => Assemble(ReplayFile.Encode(good), frames.Length, Zeros(BombBytes)),
+            "deflate bomb at the size limit" => Assemble(ReplayFile.Encode(good), ReplayFile.MaxFrameBytes, Zeros(BombBytes)),
             "20 M empty frames" => Assemble(Of(With(h, 20_000_000, h.CheckpointEvery), []), 20_000_000, Zeros(20_000_000)),
             "absurd header length" => Reseal(Patch(ReplayFile.Encode(good), 6, int.MaxValue)),
             "absurd frames length" => Assemble(ReplayFile.Encode(good), int.MaxValue, Deflate(frames)),
@@ -69,6 +71,10 @@ public static class HostileReplays
         Directory.CreateDirectory(args[0]);
         var good = Good();
         File.WriteAllBytes(Path.Combine(args[0], "good" + ReplayFile.Extension), ReplayFile.Encode(good));
+        // A long fight at a fast window's frame rate, for the time a good file takes per minute of play.
+        var fast = RecordedLevel.Play(3, 21, 1, grenades: 3, seed: 2, maxSeconds: 600,
+            options: ScriptedPlayerOptions.Person with { CrowdSize = 1, CrowdRadius = 30 }, frameStep: _ => 1f / 240).Recording;
+        File.WriteAllBytes(Path.Combine(args[0], "good-240fps" + ReplayFile.Extension), ReplayFile.Encode(fast));
         foreach (var (name, _) in Cases)
         {
             var path = Path.Combine(args[0], name.Replace(' ', '-') + ReplayFile.Extension);
