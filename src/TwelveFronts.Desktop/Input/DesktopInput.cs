@@ -56,9 +56,7 @@ internal sealed class DesktopInput
     private readonly PanelNavigator navigator = new();
     private bool ignoreHeld;
 
-    private Scene? controlsScene;
-    private OnScreenControls? controls;
-    private GameManager? manager;
+    private readonly SchemeControls schemeControls = new();
     private GameSettings settings = null!;
 
     public DesktopInput(bool useRealDevices, ScriptedInput script, DesktopSettings? settings = null)
@@ -204,39 +202,13 @@ internal sealed class DesktopInput
         for (var i = 0; i < joysticks.Count; i++) joysticks[i].ExternalAxes = axes;
 
         UpdatePointer(game, realDt, look);
-        ApplyScheme(game);
+        schemeControls.Apply(game, Scheme == InputScheme.MouseLook, Captured, Settings);
         scriptKeysBefore.Clear();
         foreach (var key in Script.Keys) scriptKeysBefore.Add(key);
     }
 
     /// <summary>The focused control on the top panel, for the picture to outline.</summary>
     public ScreenRect? FocusRect => navigator.FocusRect;
-
-    /// <summary>
-    /// Mouse look hides the touch buttons (the keys and the mouse do their work) and, at the first level ever played,
-    /// shows how to start: the hint stays until the first capture, and is then never shown again.
-    /// </summary>
-    private void ApplyScheme(Game game)
-    {
-        var scene = game.ActiveScene;
-        if (!ReferenceEquals(scene, controlsScene))
-        {
-            controlsScene = scene;
-            controls = scene.FindObjectOfType<OnScreenControls>(includeInactive: true);
-            manager = scene.FindObjectOfType<GameManager>(includeInactive: true);
-        }
-        if (controls is null || controls.IsDestroyed) return;
-        var mouseLook = Scheme == InputScheme.MouseLook;
-        controls.ShowTouch(!mouseLook);
-
-        var hint = mouseLook && !Settings.MouseHintShown && manager is { LevelStarted: true } && game.Time.TimeScale > 0;
-        if (hint && Captured)
-        {
-            Settings.MouseHintShown = true;
-            hint = false;
-        }
-        if (hint != controls.HintShown) controls.ShowHint(hint);
-    }
 
     private void UpdatePointer(Game game, float realDt, Vector2 padLook)
     {

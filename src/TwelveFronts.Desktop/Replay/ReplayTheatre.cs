@@ -12,8 +12,9 @@ namespace TwelveFronts.Desktop.Replay;
 using Game = TwelveFronts.Engine.Game;
 
 /// <summary>
-/// Plays a replay in the window, with the game's own interface and sound as they were: 1–4 choose 0.5×, 1×, 2×, 4×,
-/// Space pauses, Esc or Backspace go back. A divergence stops the picture where it happened and says so. The player's
+/// Plays a replay in the window, with the game's own interface and sound as they were (the controls of the input scheme
+/// the player had, the interface size, the pointer where the player's was): 1–4 choose 0.5×, 1×, 2×, 4×, Space pauses,
+/// Esc or Backspace go back. A divergence stops the picture where it happened and says so. The player's
 /// own game is held silent meanwhile; the replay is quiet while paused or stopped, and plays at the player's present
 /// master volume.
 /// </summary>
@@ -34,6 +35,9 @@ internal sealed class ReplayTheatre
     private string title = "";
     private string line = "";
     private (PlaybackState, bool, int, int) lineShows;
+    private string? problemShown;
+    private List<string> problemLines = [];
+    private float problemWidth;
 
     private readonly IAudioDevice? audio;
     private readonly AudioMixer? own;
@@ -54,6 +58,12 @@ internal sealed class ReplayTheatre
 
     public bool Active => player is not null;
 
+    /// <summary>Why the replay failed while it played (it made the game fail), or null.</summary>
+    public string? Failure => player is { State: PlaybackState.Failed } p ? p.Problem : null;
+
+    /// <summary>The failure's details for the log, or null.</summary>
+    public string? FailureDetail => player is { State: PlaybackState.Failed } p ? p.Detail : null;
+
     /// <summary>Starts a recording; the reason in words when it cannot be played.</summary>
     public string? Start(Recording recording)
     {
@@ -62,13 +72,14 @@ internal sealed class ReplayTheatre
         {
             recording.EnsurePlayableBy(ReplayLabels.GameVersion);
             side.Run(() => player = new ReplayPlayer(recording, GameScenes.Create(), new ReplayStateHasher(), audio));
+            player!.FrameFed = new ReplayedLook(player.Game).Apply;
         }
         catch (ReplayException e)
         {
             return e.Message;
         }
         var h = recording.Header;
-        title = string.Create(CultureInfo.InvariantCulture, $"Map {h.Label(ReplayLabels.Map, h.SceneName)} · level {h.Label(ReplayLabels.Level, "?")} · {h.Label(ReplayLabels.Result, "")}");
+        title = string.Create(CultureInfo.InvariantCulture, $"{ReplayLabels.MapName(h.Label(ReplayLabels.Map, h.SceneName))} · level {h.Label(ReplayLabels.Level, "?")} · {h.Label(ReplayLabels.Result, "")}");
         speed = 1;
         paused = false;
         clock = 0;
@@ -107,7 +118,7 @@ internal sealed class ReplayTheatre
     public void Draw(FrameRenderer renderer, int width, int height)
     {
         if (player is null) return;
-        renderer.Draw(player.Game, width, height);
+        renderer.DrawReplay(player.Game, width, height);
         var scale = Math.Max(0.5f, Math.Min(width / 1280f, height / 720f));
         var strip = new Rectangle(0, 0, width, 40 * scale);
         Raylib.DrawRectangleRec(strip, new Color(0, 0, 0, 170));
@@ -130,12 +141,27 @@ internal sealed class ReplayTheatre
                 $"REPLAY · {title} · {state} · {seconds / 60}:{seconds % 60:00} / {total / 60}:{total % 60:00}   1–4 speed · Space pause · Esc back");
         }
         text.DrawIn(line, strip, 22 * scale, true, 1, Color.White);
-        if (player.Problem is { } problem)
+        if (player.Problem is { } problem) DrawProblem(problem, width, height, scale);
+    }
+
+    /// <summary>The reason playback stopped, wrapped inside its banner in the middle of the picture.</summary>
+    private void DrawProblem(string problem, int width, int height, float scale)
+    {
+        var size = 24 * scale;
+        var inner = width * 0.8f - 40 * scale;
+        // Wrapped again only when the message or the window's width changes.
+        if (!ReferenceEquals(problem, problemShown) || inner != problemWidth)
         {
-            var box = new Rectangle(width * 0.1f, height * 0.42f, width * 0.8f, 80 * scale);
-            Raylib.DrawRectangleRec(box, new Color(120, 20, 20, 220));
-            text.DrawIn(problem, box, 20 * scale, true, 1, Color.White);
+            problemShown = problem;
+            problemWidth = inner;
+            problemLines = NoticeBanner.Wrap(problem, inner, s => text.Measure(s, size, true).X);
         }
+        var lineHeight = size * 1.3f;
+        var boxHeight = problemLines.Count * lineHeight + 32 * scale;
+        var box = new Rectangle(width * 0.1f, height * 0.45f - boxHeight * 0.5f, width * 0.8f, boxHeight);
+        Raylib.DrawRectangleRec(box, new Color(120, 20, 20, 220));
+        for (var i = 0; i < problemLines.Count; i++)
+            text.DrawIn(problemLines[i], new Rectangle(box.X, box.Y + 16 * scale + i * lineHeight, box.Width, lineHeight), size, true, 1, Color.White);
     }
 
     public void Close()

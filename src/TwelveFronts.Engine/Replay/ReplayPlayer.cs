@@ -158,7 +158,13 @@ public sealed class ReplayPlayer : IStepObserver
         for (var i = 0; i < sticks.Count; i++) sticks[i].ExternalAxes = frame.StickAxes;
     }
 
-    void IStepObserver.BeforeStep(float realDeltaSeconds) { }
+    /// <summary>
+    /// Told before each step, once the frame's recorded input is in place: a host repeats there what it did to the
+    /// game before its own steps beyond the input (what its input scheme showed, the interface's size).
+    /// </summary>
+    public Action<Game>? FrameFed { get; set; }
+
+    void IStepObserver.BeforeStep(float realDeltaSeconds) => FrameFed?.Invoke(Game);
 
     void IStepObserver.SceneLoading(string sceneName)
     {

@@ -36,7 +36,7 @@ public sealed class ReplayLibraryTests
         library.Save(Recording(DateTime.UtcNow, 7, ReplayLabels.Won, 3));
         File.WriteAllText(Path.Combine(folder.Path, "broken" + ReplayFile.Extension), "not a replay");
         var entry = Assert.Single(library.List());
-        Assert.StartsWith("Map 5 · level 7 · won ***", entry.Line(), StringComparison.Ordinal);
+        Assert.StartsWith("Server Hall · level 7 · won ***", entry.Line(), StringComparison.Ordinal);
     }
 
     [Fact]
