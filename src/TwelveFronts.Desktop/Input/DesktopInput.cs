@@ -3,8 +3,6 @@ using Raylib_cs;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.UI;
-using TwelveFronts.Game.LevelFlow;
-using TwelveFronts.Game.Player;
 using TwelveFronts.Game.Settings;
 
 namespace TwelveFronts.Desktop.Input;

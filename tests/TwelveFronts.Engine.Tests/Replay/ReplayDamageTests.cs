@@ -2,7 +2,6 @@ using System.Buffers.Binary;
 using System.Numerics;
 using TwelveFronts.Engine.Hosting;
 using TwelveFronts.Engine.Replay;
-using TwelveFronts.Engine.Tests.UI;
 using TwelveFronts.Engine.UI;
 
 namespace TwelveFronts.Engine.Tests.Replay;
@@ -16,13 +15,7 @@ public sealed class ReplayDamageTests
 {
     private const int Every = 10;
 
-    private static SceneRegistry Scenes() => new SceneRegistry().Add("arena", scene =>
-    {
-        var area = UiTestScene.Widget(scene, "area", new Vector2(640, 0), new Vector2(640, 720));
-        area.Add<InputEcho>();
-        var button = UiTestScene.Widget(scene, "button", new Vector2(0, 0), new Vector2(200, 100));
-        button.Add<Button>().ClickActions.Add(() => area.Get<InputEcho>()!.Clicks++);
-    });
+    private static SceneRegistry Scenes() => ReplayArena.Scenes();
 
     /// <summary>Frames bytes that no recorder writes, each with the eight bytes of a checkpoint after it.</summary>
     public static TheoryData<string, byte[]> DamagedFrames => new()
