@@ -52,7 +52,8 @@ public static class HostileReplays
             "frame edited after the last checkpoint" => WithFrames(good, EditAfterLastCheckpoint(good)),
             "deflate bomb" => Assemble(ReplayFile.Encode(good), frames.Length, Zeros(BombBytes)),
             "deflate bomb at the size limit" => Assemble(ReplayFile.Encode(good), ReplayFile.MaxFrameBytes, Zeros(BombBytes)),
-            "20 M empty frames" => Assemble(Of(With(h, 20_000_000, h.CheckpointEvery), []), 20_000_000, Zeros(20_000_000)),
+            // Nothing changes in any of them, and no checkpoint comes in twenty million frames.
+            "20 M empty frames" => Assemble(Of(With(h, 20_000_000, int.MaxValue), []), 20_000_000, Zeros(20_000_000)),
             "absurd header length" => Reseal(Patch(ReplayFile.Encode(good), 6, int.MaxValue)),
             "absurd frames length" => Assemble(ReplayFile.Encode(good), int.MaxValue, Deflate(frames)),
             "absurd frame count" => Of(With(h, int.MaxValue, h.CheckpointEvery), frames),

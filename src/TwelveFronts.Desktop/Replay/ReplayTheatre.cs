@@ -122,10 +122,10 @@ internal sealed class ReplayTheatre
         var scale = Math.Max(0.5f, Math.Min(width / 1280f, height / 720f));
         var strip = new Rectangle(0, 0, width, 40 * scale);
         Raylib.DrawRectangleRec(strip, new Color(0, 0, 0, 170));
-        // Frames were recorded at the window's own rate, not sixty a second: the time shown is the share played.
-        var header = player.Recording.Header;
-        var total = (int)header.Seconds;
-        var seconds = header.FrameCount > 0 ? (int)(header.Seconds * Math.Min(player.Frame, header.FrameCount) / header.FrameCount) : 0;
+        // Frames were recorded at the window's own rate, not sixty a second: the time shown is the recorded steps played,
+        // the clock a divergence is told by.
+        var total = (int)player.Recording.Header.Seconds;
+        var seconds = (int)Math.Round(player.Seconds);
         // What the strip says changes a few times a second at most: it is written anew only then.
         var shown = (player.State, paused, speed, seconds);
         if (shown != lineShows || line.Length == 0)

@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Numerics;
 using TwelveFronts.Engine.Hosting;
 using TwelveFronts.Engine.Replay;
+using TwelveFronts.Engine.Storage;
 using TwelveFronts.Engine.UI;
 
 namespace TwelveFronts.Engine.Tests.Replay;
@@ -135,6 +136,46 @@ public sealed class ReplayDamageTests
         host.Game.LoadScene("arena");
         host.Frame();
         Assert.Empty(recordings);
+    }
+
+    [Fact]
+    public void A_header_that_drives_the_game_to_fail_ends_that_playback_and_nothing_else()
+    {
+        // The same arena, with a part that fails in its frame when a saved value says so; the file's header carries it.
+        var scenes = ReplayArena.Scenes();
+        scenes.Add("fragile", scene =>
+        {
+            var fragile = new SceneObject("fragile");
+            fragile.Add<Fragile>();
+            scene.Spawn(fragile);
+        });
+        using var host = new HeadlessHost(scenes, seed: 3);
+        var recorder = new ReplayRecorder(host.Game, "test", new InputEcho.Hasher(), _ => true, Every);
+        recorder.Attach();
+        host.Game.LoadScene("fragile");
+        host.Frame(30);
+        var recorded = recorder.Stop()!;
+        recorded.Header.Store[Fragile.Key] = StoredValue.Of(1);
+
+        var player = new ReplayPlayer(ReplayFile.Decode(ReplayFile.Encode(recorded)), scenes, new InputEcho.Hasher());
+        Assert.Equal(PlaybackState.Failed, player.PlayToEnd());
+        Assert.Equal(Fragile.FailsAt, player.Frame);
+        Assert.IsType<InvalidOperationException>(player.Failure);
+        Assert.Equal("This replay made the game fail, so it was stopped.", player.Problem);
+        Assert.Contains($"frame {Fragile.FailsAt + 1}", player.Detail, StringComparison.Ordinal);
+        Assert.False(player.StepFrame());
+    }
+
+    private sealed class Fragile : Behaviour
+    {
+        public const string Key = "fails";
+        public const int FailsAt = 12;
+        private int frames;
+
+        protected internal override void OnUpdate()
+        {
+            if (++frames > FailsAt && Store.GetInt(Key) == 1) throw new InvalidOperationException("a value no play stores");
+        }
     }
 
     private static Recording Recorded(int frames, Vector2? lastMouse = null)
