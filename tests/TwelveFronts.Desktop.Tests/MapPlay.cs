@@ -7,15 +7,15 @@ using TwelveFronts.Game.LevelFlow;
 
 namespace TwelveFronts.Desktop.Tests;
 
-/// <summary>The game's first map in the headless host, fed by the desktop input from a script.</summary>
+/// <summary>The game's first map (or another scene) in the headless host, fed by the desktop input from a script.</summary>
 internal sealed class MapPlay : IDisposable
 {
     private readonly ScriptContext context;
 
-    public MapPlay(DesktopSettings? settings = null)
+    public MapPlay(DesktopSettings? settings = null, int scene = 1)
     {
         Host = new HeadlessHost(GameScenes.Create());
-        Host.Load(1);
+        Host.Load(scene);
         Input = new DesktopInput(useRealDevices: false, new ScriptedInput(), settings ?? new DesktopSettings()) { MouseLookGain = 1 };
         DesktopInput.MapNamedButtons(Host.Input);
         context = new ScriptContext(Host.Game, Input, Host.Ads, _ => { });
