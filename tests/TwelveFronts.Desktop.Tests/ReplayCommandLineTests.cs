@@ -72,6 +72,19 @@ public sealed class ReplayCommandLineTests
         Assert.Contains("checkpoints matched (map 1, level 10", output.ToString(), StringComparison.Ordinal);
     }
 
+    [DisplayFact]
+    public void Escape_in_a_replay_asked_for_on_the_command_line_closes_the_program()
+    {
+        using var folder = new TempFolder("tf-replay-esc");
+        var dir = folder.Path;
+        File.WriteAllBytes(Path.Combine(dir, "level" + ReplayFile.Extension), ReplayFile.Encode(Level.Value));
+        // Were Escape to lead anywhere but out, the script would go on to its picture.
+        File.WriteAllLines(Path.Combine(dir, "run.txt"), ["wait 20", "key tap Escape", "wait 20", "screenshot after.png"]);
+        var (code, output) = DesktopProcess.Run(dir, "--replay", "level" + ReplayFile.Extension, "--script", "run.txt", "--data", Path.Combine(dir, "data"));
+        Assert.True(code == ExitCodes.Done, output);
+        Assert.False(File.Exists(Path.Combine(dir, "after.png")), "the program went on after Escape");
+    }
+
     [Fact]
     public void The_replay_options_are_read()
     {

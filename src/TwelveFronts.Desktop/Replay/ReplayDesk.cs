@@ -4,6 +4,7 @@ using TwelveFronts.Desktop.Input;
 using TwelveFronts.Desktop.Rendering;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Audio;
+using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.Replay;
 using TwelveFronts.Game.Content;
 using TwelveFronts.Game.Replays;
@@ -40,6 +41,8 @@ internal sealed class ReplayDesk
     private Func<bool> listIsOpen = static () => false;
     private Vector2 lastMouse;
     private Vector2? lastScriptMouse;
+    private readonly HashSet<Key> scriptKeysBefore = new();
+    private readonly Func<Key, bool> pressed;
 
     public ReplayDesk(Game game, DesktopInput input, TextDrawer text, string? dataFolder, Action<string> notice, Action<string> log,
         IAudioDevice? audio = null)
@@ -56,6 +59,7 @@ internal sealed class ReplayDesk
         // Replays watched on purpose are heard, over the player's silent game; the menu's demo stays silent.
         theatre = new ReplayTheatre(text, audio, audio is null ? null : game.Mixer);
         attract = new AttractMode(1 + Environment.TickCount % 12);
+        pressed = Pressed;
     }
 
     private Action<string> Log { get; }
@@ -105,7 +109,7 @@ internal sealed class ReplayDesk
             bool open;
             try
             {
-                open = theatre.Frame(dt);
+                open = theatre.Frame(dt, pressed);
             }
             catch (Exception e)
             {
@@ -117,6 +121,8 @@ internal sealed class ReplayDesk
                 Failed(playing, failure, theatre.FailureDetail ?? failure);
                 return false;
             }
+            scriptKeysBefore.Clear();
+            scriptKeysBefore.UnionWith(input.Script.Keys);
             if (!open)
             {
                 input.IgnoreHeldButtons();
@@ -218,6 +224,10 @@ internal sealed class ReplayDesk
         library?.SaveInBackground(recording);
         ReplayButtons.Add(game.ActiveScene, () => requested = last);
     }
+
+    /// <summary>Whether the key went down this frame, on the keyboard or in the automation script.</summary>
+    private bool Pressed(Key key) =>
+        Raylib.IsKeyPressed(KeyMap.ToRaylib(key)) || (input.Script.Keys.Contains(key) && !scriptKeysBefore.Contains(key));
 
     /// <summary>Any key, button, wheel or motion of a real device, or anything an automation script holds.</summary>
     private bool AnyInput()

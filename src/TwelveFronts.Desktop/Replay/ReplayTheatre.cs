@@ -2,6 +2,7 @@ using System.Globalization;
 using Raylib_cs;
 using TwelveFronts.Desktop.Rendering;
 using TwelveFronts.Engine.Audio;
+using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.Replay;
 using TwelveFronts.Game.Content;
 using TwelveFronts.Game.Replays;
@@ -22,7 +23,7 @@ internal sealed class ReplayTheatre
 {
     private static readonly float[] Speeds = [0.5f, 1f, 2f, 4f];
     private static readonly string[] SpeedNames = ["0.5×", "1×", "2×", "4×"];
-    private static readonly KeyboardKey[] SpeedKeys = [KeyboardKey.One, KeyboardKey.Two, KeyboardKey.Three, KeyboardKey.Four];
+    private static readonly Key[] SpeedKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4];
     private const int MostFramesPerStep = 32;
 
     private readonly TextDrawer text;
@@ -88,18 +89,21 @@ internal sealed class ReplayTheatre
         return null;
     }
 
-    /// <summary>Reads the theatre's keys and plays the frames this much real time covers; false once closed.</summary>
-    public bool Frame(float dt)
+    /// <summary>
+    /// Reads the theatre's keys (<paramref name="pressed"/>: pressed this frame, on the keyboard or in a script) and plays
+    /// the frames this much real time covers; false once closed.
+    /// </summary>
+    public bool Frame(float dt, Func<Key, bool> pressed)
     {
         if (player is null) return false;
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Backspace))
+        if (pressed(Key.Escape) || pressed(Key.Backspace))
         {
             Close();
             return false;
         }
         for (var i = 0; i < SpeedKeys.Length; i++)
-            if (Raylib.IsKeyPressed(SpeedKeys[i])) speed = i;
-        if (Raylib.IsKeyPressed(KeyboardKey.Space)) paused = !paused;
+            if (pressed(SpeedKeys[i])) speed = i;
+        if (pressed(Key.Space)) paused = !paused;
         var running = !paused && player.State == PlaybackState.Playing;
         SetBuses(player.Game.Mixer, running ? GameSettings.Of(player.Game) : null);
         // The replay's own options set the device's master volume to the recorded one: the player's present one holds.
