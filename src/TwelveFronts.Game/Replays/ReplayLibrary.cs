@@ -174,7 +174,15 @@ public sealed class ReplayLibrary(string folder, long maxBytes = ReplayLibrary.M
 
     private void Delete(string path)
     {
-        File.Delete(path);
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file that cannot be removed stays; the next save tries again.
+            return;
+        }
         lock (gate) known.Remove(path);
     }
 }
