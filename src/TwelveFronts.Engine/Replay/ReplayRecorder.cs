@@ -45,6 +45,7 @@ public sealed class ReplayRecorder : IStepObserver
     public ReplayRecorder(Game game, string gameVersion, IStateHasher hasher, Func<string, bool> records, int checkpointEvery = 60, int capacity = 1 << 20)
     {
         ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(checkpointEvery, 0);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(checkpointEvery, ReplayFile.MaxCheckpointEvery);
         this.game = game;
         this.gameVersion = gameVersion;
         this.hasher = hasher;

@@ -106,36 +106,25 @@ public sealed class ReplayDamageTests
         Assert.Equal((2, 25), (player.CheckpointsMatched, player.Frame));
     }
 
-    [Fact]
-    public void A_recording_that_a_scene_load_ends_keeps_only_the_frames_its_last_checkpoint_covers()
+    [Theory]
+    [InlineData(25, new[] { 20, 5 })]
+    [InlineData(4, new[] { 5 })]
+    public void A_recording_that_a_scene_load_ends_keeps_only_the_frames_its_last_checkpoint_covers(int beforeLoad, int[] kept)
     {
+        // Four frames before the load leave nothing a checkpoint covers: that visit leaves no replay at all.
         var recordings = new List<Recording>();
         using var host = new HeadlessHost(Scenes(), seed: 5);
         var recorder = new ReplayRecorder(host.Game, "test", new InputEcho.Hasher(), _ => true, Every) { Finished = recordings.Add };
         recorder.Attach();
         host.Game.LoadScene("arena");
-        Play(host, 25);
+        Play(host, beforeLoad);
         host.Game.LoadScene("arena");
         Play(host, 5);
         recorder.Stop();
 
-        Assert.Equal([20, 5], recordings.Select(r => r.Header.FrameCount));
+        Assert.Equal(kept, recordings.Select(r => r.Header.FrameCount));
         foreach (var r in recordings)
             Assert.Equal(PlaybackState.Finished, new ReplayPlayer(ReplayFile.Decode(ReplayFile.Encode(r)), Scenes(), new InputEcho.Hasher()).PlayToEnd());
-    }
-
-    [Fact]
-    public void A_visit_shorter_than_a_checkpoint_that_a_load_ends_leaves_no_replay()
-    {
-        var recordings = new List<Recording>();
-        using var host = new HeadlessHost(Scenes(), seed: 5);
-        var recorder = new ReplayRecorder(host.Game, "test", new InputEcho.Hasher(), _ => true, Every) { Finished = recordings.Add };
-        recorder.Attach();
-        host.Game.LoadScene("arena");
-        Play(host, 4);
-        host.Game.LoadScene("arena");
-        host.Frame();
-        Assert.Empty(recordings);
     }
 
     [Fact]
