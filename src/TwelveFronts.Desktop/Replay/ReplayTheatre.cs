@@ -128,8 +128,8 @@ internal sealed class ReplayTheatre
         Raylib.DrawRectangleRec(strip, new Color(0, 0, 0, 170));
         // Frames were recorded at the window's own rate, not sixty a second: the time shown is the recorded steps played,
         // the clock a divergence is told by.
-        var total = (int)player.Recording.Header.Seconds;
-        var seconds = (int)Math.Round(player.Seconds);
+        var total = (int)Math.Round(player.Recording.Header.Seconds);
+        var seconds = Math.Min((int)Math.Round(player.Seconds), total);
         // What the strip says changes a few times a second at most: it is written anew only then.
         var shown = (player.State, paused, speed, seconds);
         if (shown != lineShows || line.Length == 0)
