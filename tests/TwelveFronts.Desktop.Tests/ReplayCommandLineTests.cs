@@ -80,7 +80,8 @@ public sealed class ReplayCommandLineTests
         File.WriteAllBytes(Path.Combine(dir, "level" + ReplayFile.Extension), ReplayFile.Encode(Level.Value));
         // Were Escape to lead anywhere but out, the script would go on to its picture.
         File.WriteAllLines(Path.Combine(dir, "run.txt"), ["wait 20", "key tap Escape", "wait 20", "screenshot after.png"]);
-        var (code, output) = DesktopProcess.Run(dir, "--replay", "level" + ReplayFile.Extension, "--script", "run.txt", "--data", Path.Combine(dir, "data"));
+        var (code, output) = DesktopProcess.Run(dir, "--replay", "level" + ReplayFile.Extension, "--script", "run.txt",
+            "--data", Path.Combine(dir, "data"));
         Assert.True(code == ExitCodes.Done, output);
         Assert.False(File.Exists(Path.Combine(dir, "after.png")), "the program went on after Escape");
     }

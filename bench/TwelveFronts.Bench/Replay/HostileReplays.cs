@@ -16,7 +16,9 @@ public static class HostileReplays
 {
     public const string Command = "hostile-replays";
 
-    /// <summary>Each case, and whether the file plays as far as a checkpoint that differs (exit 6) rather than being refused (exit 7).</summary>
+    /// <summary>
+    /// Each case, and whether the file plays as far as a checkpoint that differs (exit 6) rather than being refused (exit 7).
+    /// </summary>
     public static readonly (string Name, bool Diverges)[] Cases =
     [
         ("damaged frames", false),
@@ -33,7 +35,9 @@ public static class HostileReplays
 
     private const int BombBytes = 256 << 20;
 
-    /// <summary>A level played for 10.5 s (its last frames after the last regular checkpoint), the good file the others come from.</summary>
+    /// <summary>
+    /// A level played for 10.5 s (its last frames after the last regular checkpoint), the good file the others come from.
+    /// </summary>
     public static Recording Good() =>
         RecordedLevel.Play(1, 10, 1, grenades: 3, seed: 1, maxSeconds: 10.5f,
             options: ScriptedPlayerOptions.Person with { CrowdSize = 1, CrowdRadius = 30 }).Recording;
@@ -103,10 +107,12 @@ public static class HostileReplays
 
     private static ReplayHeader With(ReplayHeader h, int frameCount, int checkpointEvery) => new()
     {
-        GameVersion = h.GameVersion, SceneName = h.SceneName, Seed = h.Seed, StartTime = h.StartTime, StartUnscaledTime = h.StartUnscaledTime,
+        GameVersion = h.GameVersion, SceneName = h.SceneName, Seed = h.Seed, StartTime = h.StartTime,
+        StartUnscaledTime = h.StartUnscaledTime,
         StartFrame = h.StartFrame, TimeScale = h.TimeScale, MaximumDeltaTime = h.MaximumDeltaTime, FixedDeltaTime = h.FixedDeltaTime,
         SceneFingerprint = h.SceneFingerprint, LoadedBetweenFrames = h.LoadedBetweenFrames, CheckpointEvery = checkpointEvery,
-        RecordedAtUtc = h.RecordedAtUtc, FrameCount = frameCount, Seconds = 0, Store = h.Store, DesktopStore = h.DesktopStore, Labels = h.Labels,
+        RecordedAtUtc = h.RecordedAtUtc, FrameCount = frameCount, Seconds = 0, Store = h.Store, DesktopStore = h.DesktopStore,
+        Labels = h.Labels,
     };
 
     private static byte[] WithFrames(Recording good, byte[] frames) => ReplayFile.Encode(new Recording(good.Header, frames));

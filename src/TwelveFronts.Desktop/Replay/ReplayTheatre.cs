@@ -80,7 +80,9 @@ internal sealed class ReplayTheatre
             return e.Message;
         }
         var h = recording.Header;
-        title = string.Create(CultureInfo.InvariantCulture, $"{ReplayLabels.MapName(h.Label(ReplayLabels.Map, h.SceneName))} · level {h.Label(ReplayLabels.Level, "?")} · {h.Label(ReplayLabels.Result, "")}");
+        var map = ReplayLabels.MapName(h.Label(ReplayLabels.Map, h.SceneName));
+        var level = h.Label(ReplayLabels.Level, "?");
+        title = string.Create(CultureInfo.InvariantCulture, $"{map} · level {level} · {h.Label(ReplayLabels.Result, "")}");
         speed = 1;
         paused = false;
         clock = 0;
@@ -165,7 +167,10 @@ internal sealed class ReplayTheatre
         var box = new Rectangle(width * 0.1f, height * 0.45f - boxHeight * 0.5f, width * 0.8f, boxHeight);
         Raylib.DrawRectangleRec(box, new Color(120, 20, 20, 220));
         for (var i = 0; i < problemLines.Count; i++)
-            text.DrawIn(problemLines[i], new Rectangle(box.X, box.Y + 16 * scale + i * lineHeight, box.Width, lineHeight), size, true, 1, Color.White);
+        {
+            var line = new Rectangle(box.X, box.Y + 16 * scale + i * lineHeight, box.Width, lineHeight);
+            text.DrawIn(problemLines[i], line, size, true, 1, Color.White);
+        }
     }
 
     public void Close()

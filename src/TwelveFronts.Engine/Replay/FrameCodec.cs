@@ -150,7 +150,8 @@ internal static class FrameCodec
         if ((mask & UiChanged) != 0)
         {
             cur.Screen = Vector(r);
-            if (cur.Screen.X is < 0 or > MaxScreenSide || cur.Screen.Y is < 0 or > MaxScreenSide) throw Damaged("a frame's screen is larger than any");
+            if (cur.Screen.X is < 0 or > MaxScreenSide || cur.Screen.Y is < 0 or > MaxScreenSide)
+                throw Damaged("a frame's screen is larger than any");
             cur.PointerEnabled = r.Byte() != 0;
             cur.StickAxes = Vector(r);
             cur.Joystick = Vector(r);

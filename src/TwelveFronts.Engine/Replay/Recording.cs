@@ -21,7 +21,9 @@ public sealed class Recording
     /// <summary>The encoded frames.</summary>
     public byte[] Frames { get; }
 
-    /// <summary>Whether a state hash follows frame number <paramref name="played"/> (counted from 1) of <paramref name="frameCount"/>.</summary>
+    /// <summary>
+    /// Whether a state hash follows frame number <paramref name="played"/> (counted from 1) of <paramref name="frameCount"/>.
+    /// </summary>
     public static bool IsCheckpoint(int played, int frameCount, int every) => played % every == 0 || played == frameCount;
 
     /// <summary>How many checkpoints <paramref name="frameCount"/> frames carry.</summary>
@@ -48,7 +50,7 @@ public sealed class Recording
     private List<(int, ulong, int)> Walk()
     {
         var h = Header;
-        if (h.FrameCount <= 0 || h.CheckpointEvery <= 0 || h.CheckpointEvery > ReplayFile.MaxCheckpointEvery || h.FrameCount > ReplayFile.MaxFrames)
+        if (h.FrameCount is <= 0 or > ReplayFile.MaxFrames || h.CheckpointEvery is <= 0 or > ReplayFile.MaxCheckpointEvery)
             throw new ReplayException("This replay holds no checkpoint to check it against, so it cannot be verified or played.");
         var list = new List<(int, ulong, int)>((int)CheckpointCount(h.FrameCount, h.CheckpointEvery));
         var reader = new ByteReader(Frames);

@@ -130,7 +130,8 @@ public static class ReplayFile
             stream.ReadExactly(header);
             return ReadHeaderBytes(header, 0, headerLength);
         }
-        catch (Exception e) when (e is ReplayException or IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is ReplayException or IOException or UnauthorizedAccessException or ArgumentException
+                                       or NotSupportedException)
         {
             return null;
         }
@@ -143,9 +144,11 @@ public static class ReplayFile
         if (s.Length < Preamble) throw Truncated();
         var format = BinaryPrimitives.ReadUInt16LittleEndian(s[4..]);
         if (format < FormatVersion)
-            throw new ReplayException($"This replay is stored in format {format}, from an older version of the game; this version plays format {FormatVersion} only.");
+            throw new ReplayException($"This replay is stored in format {format}, from an older version of the game; "
+                + $"this version plays format {FormatVersion} only.");
         if (format > FormatVersion)
-            throw new ReplayException($"This replay is stored in format {format}, from a newer version of the game; this version plays format {FormatVersion}.");
+            throw new ReplayException(
+                $"This replay is stored in format {format}, from a newer version of the game; this version plays format {FormatVersion}.");
         var headerLength = BinaryPrimitives.ReadInt32LittleEndian(s[6..]);
         if (headerLength <= 0 || headerLength > MaxHeaderBytes) throw Damaged("its header's length is impossible");
         if (Preamble + (long)headerLength > fileLength) throw Truncated();
@@ -164,7 +167,10 @@ public static class ReplayFile
         }
     }
 
-    /// <summary>The header's frame count against the limits and the frames' length: each frame is a byte at least, and each checkpoint eight.</summary>
+    /// <summary>
+    /// The header's frame count against the limits and the frames' length: each frame is a byte at least, and each
+    /// checkpoint eight.
+    /// </summary>
     private static void CheckFrameCount(ReplayHeader h, int rawLength)
     {
         if (h.FrameCount > MaxFrames) throw Damaged("it claims more frames than any recording holds");
@@ -297,7 +303,9 @@ public static class ReplayFile
         }
     }
 
-    /// <summary>The header's numbers against what a recorder can write; a replay that holds nothing to check is refused as unverifiable.</summary>
+    /// <summary>
+    /// The header's numbers against what a recorder can write; a replay that holds nothing to check is refused as unverifiable.
+    /// </summary>
     private static void CheckValues(ReplayHeader h)
     {
         if (h.FrameCount < 0 || h.CheckpointEvery <= 0) throw new FormatException("negative counts");
@@ -306,7 +314,8 @@ public static class ReplayFile
         if (!float.IsFinite(h.MaximumDeltaTime) || h.MaximumDeltaTime is <= 0 or > 1) throw new FormatException("longest step");
         if (!float.IsFinite(h.FixedDeltaTime) || h.FixedDeltaTime is < 1f / 1000 or > 1) throw new FormatException("physics step");
         if (!double.IsFinite(h.StartTime) || !double.IsFinite(h.StartUnscaledTime) || h.StartFrame < 0) throw new FormatException("clocks");
-        if (!double.IsFinite(h.Seconds) || h.Seconds < 0 || h.Seconds > h.FrameCount * (double)h.MaximumDeltaTime + 1) throw new FormatException("length");
+        if (!double.IsFinite(h.Seconds) || h.Seconds < 0 || h.Seconds > h.FrameCount * (double)h.MaximumDeltaTime + 1)
+            throw new FormatException("length");
     }
 
     private static ReplayException Unverifiable() =>

@@ -169,7 +169,8 @@ public sealed class ReplayPlayer : IStepObserver
     void IStepObserver.SceneLoading(string sceneName)
     {
         // The recording ended where its scene was left: a second load means the game went another way.
-        if (built && State == PlaybackState.Playing) Diverge($"The game loaded scene '{sceneName}' at frame {Frame + 1}, which the recording never did.");
+        if (built && State == PlaybackState.Playing)
+            Diverge($"The game loaded scene '{sceneName}' at frame {Frame + 1}, which the recording never did.");
     }
 
     void IStepObserver.SceneBuilt(Scene scene)
@@ -193,7 +194,8 @@ public sealed class ReplayPlayer : IStepObserver
         if (actual != expected)
         {
             DivergedCheckpoint = CheckpointsMatched;
-            Diverge($"Checkpoint {DivergedCheckpoint + 1} (frame {Frame}): the recorded state hash is {expected:x16}, this run's is {actual:x16}.");
+            Diverge($"Checkpoint {DivergedCheckpoint + 1} (frame {Frame}): "
+                + $"the recorded state hash is {expected:x16}, this run's is {actual:x16}.");
             return;
         }
         CheckpointsMatched++;

@@ -204,7 +204,8 @@ public sealed class ReplayRecorder : IStepObserver
             if (!ids.TryGetValue(name, out var id))
             {
                 // A button never pressed reads the same as one the recording does not know.
-                if (flags == 0 || names.Count == InputSnapshot.MaxButtons || System.Text.Encoding.UTF8.GetByteCount(name) > FrameCodec.MaxNameBytes) continue;
+                if (flags == 0 || names.Count == InputSnapshot.MaxButtons) continue;
+                if (System.Text.Encoding.UTF8.GetByteCount(name) > FrameCodec.MaxNameBytes) continue;
                 id = names.Count;
                 names.Add(name);
                 ids[name] = id;

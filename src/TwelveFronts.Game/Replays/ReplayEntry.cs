@@ -18,6 +18,7 @@ public sealed record ReplayEntry(string Path, ReplayHeader Header, long Bytes)
         var length = TimeSpan.FromSeconds(Math.Round(Header.Seconds));
         var result = Result == ReplayLabels.Won ? $"won {new string('*', Stars)}" : Result;
         return string.Create(CultureInfo.InvariantCulture,
-            $"{ReplayLabels.MapName(Map)} · level {Level} · {result} · {Header.RecordedAtUtc.ToLocalTime():yyyy-MM-dd HH:mm} · {(int)length.TotalMinutes}:{length.Seconds:00}");
+            $"{ReplayLabels.MapName(Map)} · level {Level} · {result} · {Header.RecordedAtUtc.ToLocalTime():yyyy-MM-dd HH:mm} · "
+            + $"{(int)length.TotalMinutes}:{length.Seconds:00}");
     }
 }

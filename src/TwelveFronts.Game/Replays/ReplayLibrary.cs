@@ -149,8 +149,8 @@ public sealed class ReplayLibrary(string folder, long maxBytes = ReplayLibrary.M
     {
         var name = Path.GetFileNameWithoutExtension(path);
         var dash = name.LastIndexOf('-');
-        return dash >= 0 && int.TryParse(name.AsSpan(dash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 2 && n < 100000
-            ? n : 1;
+        if (dash < 0 || !int.TryParse(name.AsSpan(dash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var n)) return 1;
+        return n is >= 2 and < 100000 ? n : 1;
     }
 
     private void Prune(string newest)

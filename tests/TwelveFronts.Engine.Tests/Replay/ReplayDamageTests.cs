@@ -101,7 +101,7 @@ public sealed class ReplayDamageTests
         var edited = Recorded(25, lastMouse: new Vector2(5, 5));
         Assert.Equal(good.Checkpoints()[1].Hash, edited.Checkpoints()[1].Hash);
         byte[] frames = [.. edited.Frames[..^8], .. good.Frames[^8..]];
-        var player = new ReplayPlayer(ReplayFile.Decode(ReplayFile.Encode(new Recording(edited.Header, frames))), Scenes(), new InputEcho.Hasher());
+        var player = Player(new Recording(edited.Header, frames));
         Assert.Equal(PlaybackState.Diverged, player.PlayToEnd());
         Assert.Equal((2, 25), (player.CheckpointsMatched, player.Frame));
     }
@@ -124,7 +124,7 @@ public sealed class ReplayDamageTests
 
         Assert.Equal(kept, recordings.Select(r => r.Header.FrameCount));
         foreach (var r in recordings)
-            Assert.Equal(PlaybackState.Finished, new ReplayPlayer(ReplayFile.Decode(ReplayFile.Encode(r)), Scenes(), new InputEcho.Hasher()).PlayToEnd());
+            Assert.Equal(PlaybackState.Finished, Player(r).PlayToEnd());
     }
 
     [Fact]
@@ -166,6 +166,9 @@ public sealed class ReplayDamageTests
             if (++frames > FailsAt && Store.GetInt(Key) == 1) throw new InvalidOperationException("a value no play stores");
         }
     }
+
+    /// <summary>A player of the recording as it reads back from its file.</summary>
+    private static ReplayPlayer Player(Recording r) => new(ReplayFile.Decode(ReplayFile.Encode(r)), Scenes(), new InputEcho.Hasher());
 
     private static Recording Recorded(int frames, Vector2? lastMouse = null)
     {

@@ -47,7 +47,8 @@ public sealed class ReplayLibraryTests
         var one = ReplayFile.Encode(Recording(start, 1, ReplayLabels.Lost, 0)).Length;
         // Room for three and a half files: each save past the third deletes the oldest left.
         var library = new ReplayLibrary(folder.Path, one * 7 / 2);
-        for (var i = 0; i < 6; i++) library.Save(Recording(start.AddMinutes(i), i + 1, i == 0 ? ReplayLabels.Won : ReplayLabels.Lost, i == 0 ? 3 : 0));
+        for (var i = 0; i < 6; i++)
+            library.Save(Recording(start.AddMinutes(i), i + 1, i == 0 ? ReplayLabels.Won : ReplayLabels.Lost, i == 0 ? 3 : 0));
         Assert.Equal(["6", "5", "4"], library.List().Select(e => e.Level));
 
         // A single replay larger than the whole allowance is kept, since it is the newest.

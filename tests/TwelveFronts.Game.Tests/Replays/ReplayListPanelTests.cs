@@ -72,12 +72,19 @@ public sealed class ReplayListPanelTests
         host.Frame();
     }
 
-    private static List<ReplayEntry> Entries() => Enumerable.Range(0, Kept).Select(i => new ReplayEntry($"/replays/{i}.tfreplay", new ReplayHeader
+    private static List<ReplayEntry> Entries() => Enumerable.Range(0, Kept).Select(Entry).ToList();
+
+    private static ReplayEntry Entry(int i) => new($"/replays/{i}.tfreplay", new ReplayHeader
     {
         GameVersion = ReplayLabels.GameVersion,
         SceneName = "3",
         RecordedAtUtc = new DateTime(2026, 12, 1, 12, 0, 0, DateTimeKind.Utc).AddMinutes(-i),
         FrameCount = 60,
-        Labels = { [ReplayLabels.Map] = "3", [ReplayLabels.Level] = (Kept - i).ToString(CultureInfo.InvariantCulture), [ReplayLabels.Result] = ReplayLabels.Lost },
-    }, 100)).ToList();
+        Labels =
+        {
+            [ReplayLabels.Map] = "3",
+            [ReplayLabels.Level] = (Kept - i).ToString(CultureInfo.InvariantCulture),
+            [ReplayLabels.Result] = ReplayLabels.Lost,
+        },
+    }, 100);
 }
