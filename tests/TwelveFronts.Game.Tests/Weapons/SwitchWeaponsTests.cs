@@ -58,7 +58,7 @@ public sealed class SwitchWeaponsTests
         using var host = Map(store);
         var buttons = host.Find<SwitchWeapons>().weaponActive;
         for (var i = 0; i < buttons.Length; i++)
-            Assert.Equal(SwitchWeapons.WeaponKeys[i] is "Shotgun" or "Assualt Rifle", buttons[i].Interactable);
+            Assert.Equal(GameCatalogue.Standard.ShopWeapons[i].StoreKey is "Shotgun" or "Assualt Rifle", buttons[i].Interactable);
         // The buttons follow the weapon list: catalogue button k selects weapon k + 1.
         Assert.Same(buttons[5], host.Find(WeaponRig.SelectButtonName(6)).Get<Engine.UI.Button>());
     }

@@ -36,12 +36,12 @@ public static class SoundLibrary
     public static AudioClip Refusal => Refuse.Value;
 
     /// <summary>
-    /// The loop for map 1 to 12; the maps take the moods in turn. Any other number still gets a
-    /// tune (the first mood) rather than failing.
+    /// The loop for map n; the maps take the moods in turn. A number below 1 still gets a tune (the first mood) rather
+    /// than failing.
     /// </summary>
     public static AudioClip LevelMusic(int mapNumber)
     {
-        var mood = mapNumber is >= 1 and <= 12 ? (mapNumber - 1) % Levels.Length : 0;
+        var mood = mapNumber >= 1 ? (mapNumber - 1) % Levels.Length : 0;
         return Levels[mood].Value;
     }
 

@@ -23,7 +23,7 @@ public static class MenuScene
     /// <summary>The shop's click among the effect clips: the clack of a weapon being switched.</summary>
     public const SoundClip ClickClip = SoundClip.WeaponSwitch;
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, GameCatalogue catalogue)
     {
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
         camera.Add<Camera>().FieldOfView = 50;
@@ -34,7 +34,7 @@ public static class MenuScene
         // On a cold start both sound groups are still to be made: make the effects beside the music, not after it.
         var effects = Task.Run(() => SoundLibrary.EffectClips);
         var manager = new SceneObject("MenuManager");
-        var menu = new MenuBehaviour();
+        var menu = new MenuBehaviour { catalogue = catalogue };
         var music = new SceneObject("MenuMusic", manager);
         menu.backgroundMusic = music.Add(new AudioSource { Clip = SoundLibrary.MenuMusic, Loop = true, Volume = 0.6f, Bus = AudioBus.Music });
         var click = new SceneObject("ClickSound", manager);
