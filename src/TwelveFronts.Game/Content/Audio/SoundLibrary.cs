@@ -46,10 +46,10 @@ public static class SoundLibrary
     }
 
     /// <summary>
-    /// The loop of map 1 to 12's place (wind, birds, waves, machinery, hum, …), a seamless 8 s to play under the
-    /// music and on its own when the music is off. Any other number gets the first map's.
+    /// The loop of a catalogue map's place (wind, birds, waves, machinery, hum, …), made from its theme, a seamless 8 s
+    /// to play under the music and on its own when the music is off. Any other number gets the first map's.
     /// </summary>
-    public static AudioClip Ambience(int mapNumber) => Places[mapNumber is >= 1 and <= 12 ? mapNumber - 1 : 0].Value;
+    public static AudioClip Ambience(int mapNumber) => Places[mapNumber >= 1 && mapNumber <= Places.Length ? mapNumber - 1 : 0].Value;
 
     /// <summary>An enemy soldier's or zombie's footstep.</summary>
     public static AudioClip EnemySteps => Boots.Value;
