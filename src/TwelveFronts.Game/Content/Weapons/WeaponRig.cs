@@ -154,8 +154,10 @@ public static class WeaponRig
         cover.Add(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = new Vector2(0.5f), Size = Vector2.Zero });
         cover.Add(new Image { Color = new Color(0.05f, 0.06f, 0.08f, 0.72f) });
         cover.Add(new Button());
-        UiKit.Box(cover, "LockIcon", new Vector2(0.1f, 0.5f), new Vector2(26, 26), new Color(1f, 0.85f, 0.4f), SpriteIcons.Get(SpriteIcons.Lock))
-            .Get<Image>()!.RaycastTarget = false;
+        // The lock sits beside the price, clear of the longest names.
+        var icon = UiKit.Box(cover, "LockIcon", new Vector2(0.5f, 0.78f), new Vector2(18, 18), new Color(1f, 0.85f, 0.4f), SpriteIcons.Get(SpriteIcons.Lock));
+        icon.Get<Image>()!.RaycastTarget = false;
+        icon.Get<UiRect>()!.Offset = new Vector2(-64, 0);
         var caption = price.ToString(System.Globalization.CultureInfo.InvariantCulture) + " coins";
         var label = UiKit.Label(cover, "Price", caption, new Vector2(0.5f, 0.78f), new Vector2(240, 24), fontSize: 19, color: new Color(1f, 0.85f, 0.4f));
         label.Bold = true;
