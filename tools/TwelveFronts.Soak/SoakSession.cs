@@ -8,6 +8,7 @@ using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Advertising;
 using TwelveFronts.Game.Autoplay;
 using TwelveFronts.Game.Content;
+using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.Content.Weapons;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Enemies;
@@ -48,7 +49,7 @@ public sealed class SoakSession : IDisposable
     private readonly HeadlessHost host;
     private readonly ScriptedPlayer bot;
     private readonly SoakReport report;
-    private readonly bool[] allWon = new bool[Game.Content.Maps.MapCatalog.All.Count + 1];
+    private readonly bool[] allWon = new bool[MapCatalog.All.Count + 1];
     private int levelsPlayed;
     private int menuVisits;
     private readonly int[] maps;
@@ -67,8 +68,8 @@ public sealed class SoakSession : IDisposable
         var ads = SimulatedAdOptions.FromMode(options.AdMode, autoCloseAfter: 6f);
         host = new HeadlessHost(GameScenes.Create(), options.Seed, store, ads, FrameStep);
         bot = new ScriptedPlayer(host.Game);
-        maps = options.Maps.Count > 0 ? options.Maps.ToArray() : Enumerable.Range(1, Game.Content.Maps.MapCatalog.All.Count).ToArray();
-        report = new SoakReport(Game.Content.Maps.MapCatalog.All.Count, options.Seed);
+        maps = options.Maps.Count > 0 ? options.Maps.ToArray() : Enumerable.Range(1, MapCatalog.All.Count).ToArray();
+        report = new SoakReport(MapCatalog.All.Count, options.Seed);
     }
 
     /// <summary>Plays a whole soak and returns what it found.</summary>

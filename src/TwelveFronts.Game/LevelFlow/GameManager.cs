@@ -83,7 +83,8 @@ public sealed class GameManager : Behaviour
         get
         {
             var next = buttonLevel + 1;
-            if (map is null || !LevelStarted || !LevelTable.IsLevel(buttonLevel) || next > Math.Min(buttons.Length, LevelTable.LevelCount)) return 0;
+            if (map is null || !LevelStarted || !LevelTable.IsLevel(buttonLevel)) return 0;
+            if (next > Math.Min(buttons.Length, LevelTable.LevelCount)) return 0;
             return Math.Max(1, Store.GetInt(map.ProgressKey, 1)) >= next ? next : 0;
         }
     }

@@ -26,7 +26,8 @@ public sealed class WeaponLocks : Behaviour
     {
         var n = Math.Min(switcher.weaponActive.Length, locks.Length);
         for (var i = 0; i < n; i++) locks[i].SetActive(!switcher.weaponActive[i].Interactable);
-        if (notice.SceneObject.ActiveSelf && (Time.UnscaledTime >= noticeUntil || !switcher.IsChoosing)) notice.SceneObject.SetActive(false);
+        var expired = Time.UnscaledTime >= noticeUntil || !switcher.IsChoosing;
+        if (expired && notice.SceneObject.ActiveSelf) notice.SceneObject.SetActive(false);
     }
 
     /// <summary>Bound to every lock: the weapon under it is sold in the menu's shop.</summary>

@@ -87,8 +87,9 @@ public sealed class WeaponCatalogueTests
         menu.BuyWeapon(weapon.StoreKey!);
 
         Assert.Equal(10000 - weapon.Price, menu.savedCoins);
-        Assert.Equal(Enumerable.Range(0, weapons.Count).Select(i => i == position ? 1 : 0), Enumerable.Range(0, weapons.Count).Select(i => menu.Flag(i)));
-        Assert.Equal(Enumerable.Range(0, weapons.Count).Select(i => i != position), menu.weaponsButtons.Select(b => b.ActiveSelf));
+        var positions = Enumerable.Range(0, weapons.Count).ToArray();
+        Assert.Equal(positions.Select(i => i == position ? 1 : 0), positions.Select(i => menu.Flag(i)));
+        Assert.Equal(positions.Select(i => i != position), menu.weaponsButtons.Select(b => b.ActiveSelf));
         // The rules' field of the weapon bought, by its name, is the one that holds it.
         foreach (var (key, flag) in RulesFlags)
             Assert.Equal(key == weapon.StoreKey ? 1 : 0, (int)typeof(Game.Menu.Menu).GetProperty(flag)!.GetValue(menu)!);

@@ -14,7 +14,8 @@ using MenuBehaviour = TwelveFronts.Game.Menu.Menu;
 /// </summary>
 public static class SettingsPanel
 {
-    public static SceneObject Build(SceneObject canvas, MenuBehaviour menu, MusicSwitchView musicSwitch, IReadOnlyList<string> qualityLevels)
+    public static SceneObject Build(SceneObject canvas, MenuBehaviour menu, MusicSwitchView musicSwitch,
+        IReadOnlyList<string> qualityLevels)
     {
         var window = MenuWidgets.Window(canvas, "SettingsPanel", new Vector2(680, 640), "Settings", out _);
 

@@ -58,7 +58,8 @@ public static class ShopPanel
     }
 
     /// <summary>One weapon: picture, name, price, an "owned" mark and on top of it the buy button (hidden once owned).</summary>
-    private static SceneObject WeaponCard(SceneObject panel, MenuBehaviour menu, WeaponDesign design, int position, Vector2 offset, Label notice)
+    private static SceneObject WeaponCard(SceneObject panel, MenuBehaviour menu, WeaponDesign design, int position, Vector2 offset,
+        Label notice)
     {
         var name = design.StoreKey!;
         var price = design.Price;

@@ -6,9 +6,9 @@ namespace TwelveFronts.Game.Content.Weapons;
 
 /// <summary>
 /// The eleven weapons of a level, in the order of the level's weapon list: the plain pistol first (the weapon used
-/// when nothing is saved), then the ten that the shop sells, in the shop's order, each with its store key and price. Each purchase is a step up in
-/// damage per second, reach or punch. Golden weapons carry the name of the weapon they are a finer make of, so they
-/// sound like it (and the golden sniper gets the sniper's scope).
+/// when nothing is saved), then the ten that the shop sells, in the shop's order, each with its store key and price.
+/// Each purchase is a step up in damage per second, reach or punch. Golden weapons carry the name of the weapon they
+/// are a finer make of, so they sound like it (and the golden sniper gets the sniper's scope).
 /// </summary>
 public static class WeaponCatalog
 {

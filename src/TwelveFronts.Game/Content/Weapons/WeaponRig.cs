@@ -44,7 +44,8 @@ public static class WeaponRig
         switcher.weaponActive = buttons;
     }
 
-    private static SceneObject BuildWeapon(MapContext ctx, WeaponDesign design, Label ammo, Image crosshair, SceneObject scope, HitFeedback feedback)
+    private static SceneObject BuildWeapon(MapContext ctx, WeaponDesign design, Label ammo, Image crosshair, SceneObject scope,
+        HitFeedback feedback)
     {
         var o = new SceneObject(design.ObjectName, ctx.Camera);
         o.Transform.LocalPosition = design.ViewOffset;
@@ -155,11 +156,12 @@ public static class WeaponRig
         cover.Add(new Image { Color = new Color(0.05f, 0.06f, 0.08f, 0.72f) });
         cover.Add(new Button());
         // The lock sits beside the price, clear of the longest names.
-        var icon = UiKit.Box(cover, "LockIcon", new Vector2(0.5f, 0.78f), new Vector2(18, 18), new Color(1f, 0.85f, 0.4f), SpriteIcons.Get(SpriteIcons.Lock));
+        var gold = new Color(1f, 0.85f, 0.4f);
+        var icon = UiKit.Box(cover, "LockIcon", new Vector2(0.5f, 0.78f), new Vector2(18, 18), gold, SpriteIcons.Get(SpriteIcons.Lock));
         icon.Get<Image>()!.RaycastTarget = false;
         icon.Get<UiRect>()!.Offset = new Vector2(-64, 0);
         var caption = price.ToString(System.Globalization.CultureInfo.InvariantCulture) + " coins";
-        var label = UiKit.Label(cover, "Price", caption, new Vector2(0.5f, 0.78f), new Vector2(240, 24), fontSize: 19, color: new Color(1f, 0.85f, 0.4f));
+        var label = UiKit.Label(cover, "Price", caption, new Vector2(0.5f, 0.78f), new Vector2(240, 24), fontSize: 19, color: gold);
         label.Bold = true;
         cover.SetActive(false);
         return cover;
