@@ -11,9 +11,9 @@ using TwelveFronts.Game.Effects;
 namespace TwelveFronts.Game.Content.Weapons;
 
 /// <summary>
-/// The player's weapons, built last into a map: eleven weapons held before the camera (all inactive; the switcher
-/// activates the saved one), the crosshair, ammo count and sniper scope on the HUD, and the weapon switch panel. The
-/// touch buttons that hold the weapon's <see cref="Contracts.VirtualButtons"/> belong to the player's controls.
+/// The player's weapons, built last into a map: the catalogue's weapons held before the camera (all inactive; the
+/// switcher activates the saved one), the crosshair, ammo count and sniper scope on the HUD, and the weapon switch panel
+/// (a weapon not bought yet locked with its price). The touch buttons that hold the weapon's <see cref="Contracts.VirtualButtons"/> belong to the player's controls.
 /// </summary>
 public static class WeaponRig
 {
