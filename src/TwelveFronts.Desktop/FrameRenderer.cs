@@ -84,13 +84,17 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <summary>
     /// Draws a replay's game as its player saw it: the view, the interface and the player's pointer where the replay
-    /// has it (none while the mouse was captured); the watcher's own badge, focus and pointer are left out.
+    /// has it (none while the mouse was captured), the buttons' keys from <paramref name="hints"/> (the replay's
+    /// player's); the watcher's own badge, focus and pointer are left out.
     /// </summary>
-    public void DrawReplay(Game game, int width, int height)
+    public void DrawReplay(Game game, int width, int height, Func<string, string?>? hints)
     {
         var activeScene = Prepare(game, width, height);
         scene.Draw(activeScene, width, height);
+        var own = ui.DefaultHint;
+        ui.DefaultHint = hints ?? own;
         ui.Draw(activeScene.Ui);
+        ui.DefaultHint = own;
         Notices.Draw(width, height);
         if (activeScene.Ui.MousePointerEnabled) DrawCursor(game.Input.MousePosition);
     }

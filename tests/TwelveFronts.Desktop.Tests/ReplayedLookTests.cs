@@ -1,9 +1,11 @@
 using TwelveFronts.Desktop.Input;
 using TwelveFronts.Desktop.Replay;
 using TwelveFronts.Engine.Hosting;
+using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.Replay;
 using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Content;
+using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.LevelFlow;
 using TwelveFronts.Game.Player;
 using TwelveFronts.Game.Replays;
@@ -21,7 +23,8 @@ public sealed class ReplayedLookTests
     {
         var store = new KeyValueStore();
         var settings = new DesktopSettings(store.Desktop) { Scheme = touchShown ? InputScheme.Touch : InputScheme.MouseLook };
-        new GameSettings(store.Desktop, _ => { }).InterfaceScale = 125;
+        var recorded = new GameSettings(store.Desktop, _ => { }) { InterfaceScale = 125 };
+        recorded.Bindings.BindKey(PlayerAction.Grenade, nameof(Key.K), out _);
         Recording? recording = null;
         using (var host = new HeadlessHost(GameScenes.Create(), store: store))
         {
@@ -40,11 +43,15 @@ public sealed class ReplayedLookTests
             recorder.Stop();
         }
 
+        // The watcher has their own keys: the replay's buttons show the recorded player's.
         var player = new ReplayPlayer(ReplayFile.Decode(ReplayFile.Encode(recording!)), GameScenes.Create(), new ReplayStateHasher());
-        player.FrameFed = new ReplayedLook(player.Game).Apply;
+        var look = new ReplayedLook(player.Game);
+        player.FrameFed = look.Apply;
         Assert.Equal(PlaybackState.Finished, player.PlayToEnd());
         var scene = player.Game.ActiveScene;
         Assert.Equal(touchShown, scene.FindObjectOfType<OnScreenControls>(includeInactive: true)!.TouchShown);
         Assert.Equal(1.25f, scene.Ui.InterfaceScale);
+        Assert.Equal("K", look.HintFor(VirtualButtons.Grenade));
+        Assert.Equal(touchShown ? null : "LMB", look.HintFor(VirtualButtons.Fire));
     }
 }

@@ -84,12 +84,14 @@ internal sealed class DesktopInput
     public Vector2 CursorPosition { get; private set; }
 
     /// <summary>The binding shown on an on-screen button for a virtual button's name.</summary>
-    public string? HintFor(string virtualButton)
+    public string? HintFor(string virtualButton) =>
+        settings is null ? null : HintFor(virtualButton, settings.Bindings, Scheme == InputScheme.MouseLook);
+
+    /// <summary>The hint of a virtual button's name under these bindings and scheme (a replay shows its player's).</summary>
+    public static string? HintFor(string virtualButton, KeyBindings bindings, bool mouseLook)
     {
-        if (settings is null) return null;
-        var bindings = settings.Bindings;
-        if (virtualButton == VirtualButtons.Fire) return Scheme == InputScheme.MouseLook ? bindings.Hint(PlayerAction.Fire) : null;
-        if (virtualButton == VirtualButtons.Scope) return Scheme == InputScheme.MouseLook ? bindings.Hint(PlayerAction.Scope) : null;
+        if (virtualButton == VirtualButtons.Fire) return mouseLook ? bindings.Hint(PlayerAction.Fire) : null;
+        if (virtualButton == VirtualButtons.Scope) return mouseLook ? bindings.Hint(PlayerAction.Scope) : null;
         foreach (var (action, button) in Bindings)
             if (button == virtualButton) return bindings.Hint(action);
         return null;

@@ -36,6 +36,7 @@ internal sealed class ReplayTheatre
     private string title = "";
     private string line = "";
     private (PlaybackState, bool, int, int) lineShows;
+    private ReplayedLook? look;
     private string? problemShown;
     private List<string> problemLines = [];
     private float problemWidth;
@@ -73,7 +74,8 @@ internal sealed class ReplayTheatre
         {
             recording.EnsurePlayableBy(ReplayLabels.GameVersion);
             side.Run(() => player = new ReplayPlayer(recording, GameScenes.Create(), new ReplayStateHasher(), audio));
-            player!.FrameFed = new ReplayedLook(player.Game).Apply;
+            look = new ReplayedLook(player!.Game);
+            player.FrameFed = look.Apply;
         }
         catch (ReplayException e)
         {
@@ -124,7 +126,7 @@ internal sealed class ReplayTheatre
     public void Draw(FrameRenderer renderer, int width, int height)
     {
         if (player is null) return;
-        renderer.DrawReplay(player.Game, width, height);
+        renderer.DrawReplay(player.Game, width, height, look?.HintFor);
         var scale = Math.Max(0.5f, Math.Min(width / 1280f, height / 720f));
         var strip = new Rectangle(0, 0, width, 40 * scale);
         Raylib.DrawRectangleRec(strip, new Color(0, 0, 0, 170));
