@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.IO.Hashing;
 using TwelveFronts.Engine.Replay;
+using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Autoplay;
 using TwelveFronts.Game.Replays;
 
@@ -31,6 +32,7 @@ public static class HostileReplays
         ("absurd header length", false),
         ("absurd frames length", false),
         ("absurd frame count", false),
+        ("saved values no play stores", true),
     ];
 
     private const int BombBytes = 256 << 20;
@@ -61,6 +63,7 @@ public static class HostileReplays
             "absurd header length" => Reseal(Patch(ReplayFile.Encode(good), 6, int.MaxValue)),
             "absurd frames length" => Assemble(ReplayFile.Encode(good), int.MaxValue, Deflate(frames)),
             "absurd frame count" => Of(With(h, int.MaxValue, h.CheckpointEvery), frames),
+            "saved values no play stores" => Of(WithStore(h), frames),
             _ => throw new ArgumentException($"No hostile replay '{name}'.", nameof(name)),
         };
     }
@@ -111,9 +114,21 @@ public static class HostileReplays
         StartUnscaledTime = h.StartUnscaledTime,
         StartFrame = h.StartFrame, TimeScale = h.TimeScale, MaximumDeltaTime = h.MaximumDeltaTime, FixedDeltaTime = h.FixedDeltaTime,
         SceneFingerprint = h.SceneFingerprint, LoadedBetweenFrames = h.LoadedBetweenFrames, CheckpointEvery = checkpointEvery,
-        RecordedAtUtc = h.RecordedAtUtc, FrameCount = frameCount, Seconds = 0, Store = h.Store, DesktopStore = h.DesktopStore,
-        Labels = h.Labels,
+        RecordedAtUtc = h.RecordedAtUtc, FrameCount = frameCount, Seconds = 0, Store = new(h.Store, StringComparer.Ordinal),
+        DesktopStore = h.DesktopStore, Labels = h.Labels,
     };
+
+    /// <summary>The header with saved values that the game's own writes never make, as a hand-edited save has them.</summary>
+    private static ReplayHeader WithStore(ReplayHeader h)
+    {
+        var edited = With(h, h.FrameCount, h.CheckpointEvery);
+        edited.Store["Scene1"] = StoredValue.Of(int.MaxValue);
+        edited.Store["SavedWeapon"] = StoredValue.Of(-7);
+        edited.Store["Coins"] = StoredValue.Of(int.MinValue);
+        edited.Store["Health"] = StoredValue.Of(int.MaxValue);
+        edited.Store["Sensetivity"] = StoredValue.Of(float.MaxValue);
+        return edited;
+    }
 
     private static byte[] WithFrames(Recording good, byte[] frames) => ReplayFile.Encode(new Recording(good.Header, frames));
 
