@@ -33,6 +33,7 @@ public static class HostileReplays
         ("absurd frames length", false),
         ("absurd frame count", false),
         ("saved values no play stores", true),
+        ("a million whole frames at the size limit with made-up checkpoints", true),
     ];
 
     private const int BombBytes = 256 << 20;
@@ -64,6 +65,8 @@ public static class HostileReplays
             "absurd frames length" => Assemble(ReplayFile.Encode(good), int.MaxValue, Deflate(frames)),
             "absurd frame count" => Of(With(h, int.MaxValue, h.CheckpointEvery), frames),
             "saved values no play stores" => Of(WithStore(h), frames),
+            "a million whole frames at the size limit with made-up checkpoints" =>
+                Of(With(h, 1_000_000, h.CheckpointEvery), LargestFrames(1_000_000, h.CheckpointEvery)),
             _ => throw new ArgumentException($"No hostile replay '{name}'.", nameof(name)),
         };
     }
@@ -117,6 +120,23 @@ public static class HostileReplays
         RecordedAtUtc = h.RecordedAtUtc, FrameCount = frameCount, Seconds = 0, Store = new(h.Store, StringComparer.Ordinal),
         DesktopStore = h.DesktopStore, Labels = h.Labels,
     };
+
+    /// <summary>
+    /// Frames that each set every key (33 bytes, the keys' mask and words), with zeros for every checkpoint: whole in
+    /// structure, as large as the limits allow, and wrong at the first checkpoint.
+    /// </summary>
+    private static byte[] LargestFrames(int count, int every)
+    {
+        var frames = new byte[count * 33L + 8 * Recording.CheckpointCount(count, every)];
+        var at = 0;
+        for (var f = 1; f <= count; f++)
+        {
+            frames[at] = 8;
+            at += 33;
+            if (Recording.IsCheckpoint(f, count, every)) at += 8;
+        }
+        return frames;
+    }
 
     /// <summary>The header with saved values that the game's own writes never make, as a hand-edited save has them.</summary>
     private static ReplayHeader WithStore(ReplayHeader h)
