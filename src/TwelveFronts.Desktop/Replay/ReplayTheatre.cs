@@ -37,6 +37,8 @@ internal sealed class ReplayTheatre
     private string line = "";
     private (PlaybackState, bool, int, int) lineShows;
     private ReplayedLook? look;
+    private (float Music, float Effects, float Interface) held = (1, 1, 1);
+    private bool holding;
     private string? problemShown;
     private List<string> problemLines = [];
     private float problemWidth;
@@ -79,7 +81,14 @@ internal sealed class ReplayTheatre
         }
         catch (ReplayException e)
         {
+            Close();
             return e.Message;
+        }
+        if (player.State == PlaybackState.Failed)
+        {
+            var problem = player.Problem;
+            Close();
+            return problem;
         }
         var h = recording.Header;
         var map = ReplayLabels.MapName(h.Label(ReplayLabels.Map, h.SceneName));
@@ -186,7 +195,8 @@ internal sealed class ReplayTheatre
 
     private void HoldPlayerSilent()
     {
-        if (own is null) return;
+        if (own is null || holding) return;
+        holding = true;
         held = (own.MusicVolume, own.EffectsVolume, own.InterfaceVolume);
         SetBuses(own, null);
     }
@@ -194,7 +204,9 @@ internal sealed class ReplayTheatre
     /// <summary>The player's game sounds again, at the volumes it had (the device's master volume included).</summary>
     private void ReleasePlayer()
     {
-        if (own is null) return;
+        // Only volumes this theatre held are given back: a replay refused before it played held none.
+        if (own is null || !holding) return;
+        holding = false;
         (own.MusicVolume, own.EffectsVolume, own.InterfaceVolume) = held;
         own.MasterVolume = own.MasterVolume;
     }
@@ -206,6 +218,4 @@ internal sealed class ReplayTheatre
         mixer.EffectsVolume = settings?.EffectsVolume ?? 0;
         mixer.InterfaceVolume = settings?.InterfaceVolume ?? 0;
     }
-
-    private (float Music, float Effects, float Interface) held = (1, 1, 1);
 }

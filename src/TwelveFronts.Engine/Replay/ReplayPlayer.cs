@@ -55,8 +55,15 @@ public sealed class ReplayPlayer : IStepObserver
         Game.Time.TimeScale = h.TimeScale;
         Game.Time.MaximumDeltaTime = h.MaximumDeltaTime;
         Game.StepObserver = this;
-        if (h.LoadedBetweenFrames) Game.LoadSceneNow(h.SceneName);
-        else Game.LoadScene(h.SceneName);
+        try
+        {
+            if (h.LoadedBetweenFrames) Game.LoadSceneNow(h.SceneName);
+            else Game.LoadScene(h.SceneName);
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+        }
     }
 
     /// <summary>The recording being played.</summary>
@@ -106,12 +113,7 @@ public sealed class ReplayPlayer : IStepObserver
         }
         catch (Exception e)
         {
-            // A hostile header's saved values or frames may drive the game where no play goes; that ends this
-            // playback, never the program that shows it.
-            State = PlaybackState.Failed;
-            Problem = "This replay made the game fail, so it was stopped.";
-            Detail = $"The game failed at frame {Frame + 1} of the replay: {e.GetType().Name}: {e.Message}";
-            Failure = e;
+            Fail(e);
         }
         return State == PlaybackState.Playing;
     }
@@ -200,6 +202,18 @@ public sealed class ReplayPlayer : IStepObserver
         }
         CheckpointsMatched++;
         if (Frame == h.FrameCount) State = PlaybackState.Finished;
+    }
+
+    /// <summary>
+    /// A hostile header's saved values or frames may drive the game where no play goes; that ends this playback, never
+    /// the program that shows it.
+    /// </summary>
+    private void Fail(Exception e)
+    {
+        State = PlaybackState.Failed;
+        Problem = "This replay made the game fail, so it was stopped.";
+        Detail = $"The game failed at frame {Frame + 1} of the replay: {e.GetType().Name}: {e.Message}";
+        Failure = e;
     }
 
     private void Diverge(string detail)

@@ -127,13 +127,17 @@ public sealed class ReplayDamageTests
             Assert.Equal(PlaybackState.Finished, Player(r).PlayToEnd());
     }
 
-    [Fact]
-    public void A_header_that_drives_the_game_to_fail_ends_that_playback_and_nothing_else()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_header_that_drives_the_game_to_fail_ends_that_playback_and_nothing_else(bool inTheBuild)
     {
-        // The same arena, with a part that fails in its frame when a saved value says so; the file's header carries it.
+        // The same arena, with a part that fails (in its frame, or as the scene is built before the first frame) when a
+        // saved value says so; the file's header carries it.
         var scenes = ReplayArena.Scenes();
         scenes.Add("fragile", scene =>
         {
+            if (inTheBuild && scene.Game.Store.GetInt(Fragile.Key) == 1) throw new InvalidOperationException("a value no play stores");
             var fragile = new SceneObject("fragile");
             fragile.Add<Fragile>();
             scene.Spawn(fragile);
@@ -141,17 +145,19 @@ public sealed class ReplayDamageTests
         using var host = new HeadlessHost(scenes, seed: 3);
         var recorder = new ReplayRecorder(host.Game, "test", new InputEcho.Hasher(), _ => true, Every);
         recorder.Attach();
-        host.Game.LoadScene("fragile");
+        host.Game.LoadSceneNow("fragile");
         host.Frame(30);
         var recorded = recorder.Stop()!;
+        Assert.True(recorded.Header.LoadedBetweenFrames);
         recorded.Header.Store[Fragile.Key] = StoredValue.Of(1);
 
         var player = new ReplayPlayer(ReplayFile.Decode(ReplayFile.Encode(recorded)), scenes, new InputEcho.Hasher());
         Assert.Equal(PlaybackState.Failed, player.PlayToEnd());
-        Assert.Equal(Fragile.FailsAt, player.Frame);
+        var failedAt = inTheBuild ? 0 : Fragile.FailsAt;
+        Assert.Equal(failedAt, player.Frame);
         Assert.IsType<InvalidOperationException>(player.Failure);
         Assert.Equal("This replay made the game fail, so it was stopped.", player.Problem);
-        Assert.Contains($"frame {Fragile.FailsAt + 1}", player.Detail, StringComparison.Ordinal);
+        Assert.Contains($"frame {failedAt + 1}", player.Detail, StringComparison.Ordinal);
         Assert.False(player.StepFrame());
     }
 
