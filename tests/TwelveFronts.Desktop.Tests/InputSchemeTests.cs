@@ -76,4 +76,23 @@ public sealed class InputSchemeTests
         again.StartLevel();
         Assert.False(again.Host.Find("MouseHint").ActiveSelf);
     }
+    [Fact]
+    public void Switching_to_mouse_look_while_the_on_screen_fire_button_is_held_leaves_the_view_still()
+    {
+        using var map = new MapPlay(new DesktopSettings { Scheme = InputScheme.Touch });
+        map.StartLevel();
+        var fire = map.Host.Find("Fire").Get<Engine.UI.UiRect>()!.Screen.Center;
+        map.Run($"mouse move {fire.X} {fire.Y}", "mouse down left", "wait 2");
+        var player = map.Host.Find<Game.Player.MovePlayer>().SceneObject.Transform;
+
+        // Dragging on the button as the controls go away.
+        map.Input.Script.MousePosition = fire - new Vector2(40, 0);
+        map.Frame();
+        map.Input.ToggleScheme(map.Host.Game);
+        map.Frame();
+        var yaw = player.EulerAngles.Y;
+        map.Frame(60);
+
+        Assert.Equal(yaw, player.EulerAngles.Y, 3);
+    }
 }
