@@ -55,7 +55,7 @@ public static class LevelPanels
             manager.UnPauseButton();
             panel.SetActive(false);
         }, "Esc", Green);
-        UiKit.Button(panel, "RestartButton", "Restart", new Vector2(0.27f, 0.54f), new Vector2(300, 70), manager.GetCurrentScene, "R");
+        UiKit.Button(panel, "RestartButton", "Level select", new Vector2(0.27f, 0.54f), new Vector2(300, 70), manager.GetCurrentScene, "R");
         UiKit.Button(panel, "MenuButton", "Main menu", new Vector2(0.27f, 0.68f), new Vector2(300, 70), manager.GoToMenuScene, color: Grey);
     }
 
@@ -64,6 +64,8 @@ public static class LevelPanels
         var panel = UiKit.Panel(ctx.Canvas, "LevelCompletePanel", active: false);
         ctx.LevelCompletePanel = panel;
         manager.levelCompletePanale = panel;
+        // It comes by itself, under a pointer that may still be firing.
+        panel.Add<PressGuard>();
         // Below the banner's strip: the banner is hidden when this panel comes, but a late banner load may show it again.
         var title = UiKit.Label(panel, "Title", "LEVEL COMPLETE", new Vector2(0.5f, 0), new Vector2(800, 64), 56, color: Gold);
         title.Bold = true;
@@ -76,7 +78,7 @@ public static class LevelPanels
         panel.Add(new LabelMirror { source = manager.headshotText, target = headshots });
         UiKit.Box(panel, "CoinIcon", new Vector2(0.365f, 0.62f), new Vector2(40, 40), Gold, Icon(SpriteIcons.Coin));
         manager.wonText = UiKit.Label(panel, "WonText", "Won:  0 Coins", new Vector2(0.5f, 0.62f), new Vector2(400, 48), 36, color: Gold);
-        UiKit.Button(panel, "PlayAgainButton", "Play again", new Vector2(0.3f, 0.8f), new Vector2(240, 72), manager.GetCurrentScene, "R");
+        UiKit.Button(panel, "PlayAgainButton", "Level select", new Vector2(0.3f, 0.8f), new Vector2(240, 72), manager.GetCurrentScene, "R");
         // Shown by the manager when the next level is open.
         manager.nextLevelButton = UiKit.Button(panel, "NextLevelButton", "Next level", new Vector2(0.5f, 0.8f), new Vector2(240, 72), manager.NextLevelButton, color: Green).SceneObject;
         manager.nextLevelButton.SetActive(false);
@@ -91,6 +93,8 @@ public static class LevelPanels
     {
         var panel = UiKit.Panel(ctx.Canvas, "LevelFailedPanel", active: false);
         ctx.LevelFailedPanel = panel;
+        // Death frees the pointer where the view's centre was: the next clicks were meant as shots, not as Retry.
+        panel.Add<PressGuard>();
         UiKit.Button(panel, "RetryButton", "Retry", new Vector2(0.5f, 0.45f), new Vector2(300, 76), manager.RetryButton, color: Green, fontSize: 30);
         return panel;
     }
@@ -99,6 +103,7 @@ public static class LevelPanels
     {
         var panel = UiKit.Panel(ctx.Canvas, "RateUsPanel", active: false, color: new Color(0, 0, 0, 0.55f));
         manager.rateUsPanal = panel;
+        panel.Add<PressGuard>();
         var box = UiKit.Box(panel, "Dialog", new Vector2(0.5f, 0.5f), new Vector2(620, 320), new Color(0.1f, 0.13f, 0.18f, 0.98f));
         UiKit.Label(box, "Title", "Enjoying Twelve Fronts?", new Vector2(0.5f, 0.2f), new Vector2(560, 50), 38).Bold = true;
         UiKit.Label(box, "Text", "Rate us and tell us what you think.", new Vector2(0.5f, 0.42f), new Vector2(560, 40), 26);

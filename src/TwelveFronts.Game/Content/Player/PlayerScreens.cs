@@ -56,7 +56,7 @@ internal static class PlayerScreens
         var panel = ctx.LevelFailedPanel;
         var manager = ctx.GameManager;
         UiKit.Label(panel, "FailedTitle", "Mission failed", new Vector2(0.5f, 0.3f), new Vector2(700, 90), 64, color: new Color(1f, 0.35f, 0.3f)).Bold = true;
-        UiKit.Button(panel, "FailedRestartButton", "Restart", new Vector2(0.4f, 0.6f), new Vector2(220, 76),
+        UiKit.Button(panel, "FailedRestartButton", "Level select", new Vector2(0.4f, 0.6f), new Vector2(220, 76),
             manager.GetCurrentScene, hint: "R");
         UiKit.Button(panel, "FailedMenuButton", "Menu", new Vector2(0.6f, 0.6f), new Vector2(220, 76),
             manager.GoToMenuScene);
