@@ -95,4 +95,41 @@ public sealed class InputSchemeTests
 
         Assert.Equal(yaw, player.EulerAngles.Y, 3);
     }
+    [Fact]
+    public void A_pointer_freed_by_a_panel_is_captured_again_when_the_panel_closes_and_one_never_captured_is_not()
+    {
+        using var map = new MapPlay(new DesktopSettings());
+        map.StartLevel();
+        // Never captured: pausing and resuming leaves the pointer free.
+        map.Host.Find<GameManager>().PauseButton();
+        map.Frame(2);
+        Assert.True(map.Host.Click("ResumeButton"));
+        map.Frame(2);
+        Assert.False(map.Input.Captured);
+
+        map.Run("mouse move 640 300", "mouse down left", "wait 1", "mouse up left", "wait 1");
+        Assert.True(map.Input.Captured);
+        map.Host.Find<GameManager>().PauseButton();
+        map.Frame(2);
+        Assert.False(map.Input.Captured);
+        Assert.True(map.Host.Click("ResumeButton"));
+        map.Frame(2);
+        Assert.True(map.Input.Captured);
+        // Escape pauses too: resuming takes the pointer back.
+        map.Run("key tap Escape", "wait 2");
+        Assert.True(map.Host.Find("PausePanel").ActiveSelf);
+        Assert.False(map.Input.Captured);
+        Assert.True(map.Host.Click("ResumeButton"));
+        map.Frame(2);
+        Assert.True(map.Input.Captured);
+
+        // Death frees it; Retry's fresh level takes it again at once.
+        map.Host.Find<Game.Player.PlayerHealth>().TakeDamage(-1000);
+        map.Frame(2);
+        Assert.False(map.Input.Captured);
+        Assert.True(map.Host.Click("RetryButton"));
+        map.Frame(3);
+        Assert.True(map.Host.Find<GameManager>().LevelStarted);
+        Assert.True(map.Input.Captured);
+    }
 }
