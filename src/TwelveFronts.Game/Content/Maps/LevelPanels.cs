@@ -96,6 +96,10 @@ public static class LevelPanels
         // Death frees the pointer where the view's centre was: the next clicks were meant as shots, not as Retry.
         panel.Add<PressGuard>();
         UiKit.Button(panel, "RetryButton", "Retry", new Vector2(0.5f, 0.45f), new Vector2(300, 76), manager.RetryButton, color: Green, fontSize: 30);
+        var offer = panel.Add(new RelaxedOffer());
+        offer.offerButton = UiKit.Button(panel, "RelaxedOfferButton", RelaxedOffer.Caption, new Vector2(0.5f, 0.87f), new Vector2(380, 64),
+            offer.TakeOffer, color: Grey, fontSize: 24).SceneObject;
+        offer.offerButton.SetActive(false);
         return panel;
     }
 
