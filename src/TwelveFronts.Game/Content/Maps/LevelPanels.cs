@@ -24,12 +24,15 @@ public static class LevelPanels
     {
         var hud = UiKit.Stretch(ctx.Canvas, "Hud");
         ctx.Hud = hud;
-        // Top right, clear of the banner at the top centre.
-        UiKit.Box(hud, "EnemiesBack", new Vector2(0.835f, 0.088f), new Vector2(210, 100), new Color(0, 0, 0, 0.45f)).Get<Image>()!.RaycastTarget = false;
-        UiKit.Box(hud, "EnemiesIcon", new Vector2(0.785f, 0.06f), new Vector2(34, 34), new Color(0.95f, 0.35f, 0.3f), Icon(SpriteIcons.Crosshair)).Get<Image>()!.RaycastTarget = false;
-        manager.enemiesText = UiKit.Label(hud, "EnemiesText", "0", new Vector2(0.855f, 0.06f), new Vector2(110, 44), 32);
+        // Top right under the pause button, held by the screen's corner: a larger interface size grows it to the left and
+        // down, never into the banner's strip at the top centre.
+        var enemies = UiKit.Box(hud, "EnemiesBack", new Vector2(1, 0), new Vector2(210, 100), new Color(0, 0, 0, 0.45f), pivot: new Vector2(1, 0));
+        enemies.Get<UiRect>()!.Offset = new Vector2(-16, 90);
+        enemies.Get<Image>()!.RaycastTarget = false;
+        UiKit.Box(enemies, "EnemiesIcon", new Vector2(0.2f, 0.3f), new Vector2(34, 34), new Color(0.95f, 0.35f, 0.3f), Icon(SpriteIcons.Crosshair)).Get<Image>()!.RaycastTarget = false;
+        manager.enemiesText = UiKit.Label(enemies, "EnemiesText", "0", new Vector2(0.62f, 0.3f), new Vector2(110, 44), 32);
         manager.enemiesText.Bold = true;
-        manager.headshotText = UiKit.Label(hud, "HeadshotText", "Headshot kills:  0", new Vector2(0.835f, 0.13f), new Vector2(200, 32), 22);
+        manager.headshotText = UiKit.Label(enemies, "HeadshotText", "Headshot kills:  0", new Vector2(0.5f, 0.8f), new Vector2(200, 32), 22);
 
         var pause = UiKit.Button(hud, "PauseButton", "", new Vector2(0.955f, 0.07f), new Vector2(64, 64), manager.PauseButton, "P/Esc", sprite: Sprite.Circle);
         UiKit.Box(pause.SceneObject, "PauseIcon", new Vector2(0.5f), new Vector2(34, 34), UiKit.TextColor, Icon(SpriteIcons.Pause)).Get<Image>()!.RaycastTarget = false;

@@ -54,7 +54,7 @@ internal static class PlayerControls
         RoundButton(buttons, "ScopeButton", VirtualButtons.Scope, SpriteIcons.Scope, "RMB", false, 305, 80, 88, ActionColor);
         RoundButton(buttons, "KnifeButton", VirtualButtons.Knife, SpriteIcons.Knife, "F", false, 170, 330, 88, ActionColor);
         var grenade = RoundButton(buttons, "GrenadeButton", VirtualButtons.Grenade, SpriteIcons.Grenade, "G", false, 55, 410, 88, ActionColor);
-        RoundButton(buttons, "SwitchButton", VirtualButtons.WeaponSwitch, SpriteIcons.Switch, "Q", false, 170, 450, 88, ActionColor);
+        RoundButton(buttons, "SwitchButton", VirtualButtons.WeaponSwitch, SpriteIcons.Switch, "Q", false, 160, 440, 88, ActionColor);
         var aid = RoundButton(buttons, "FirstAidButton", VirtualButtons.FirstAid, SpriteIcons.Cross, "H", true, 370, 80, 84, new Color(0.15f, 0.5f, 0.2f, 0.65f));
 
         var grenadeCount = Badge(grenade, GrenadeCountName);
