@@ -26,7 +26,7 @@ public static class LevelPanels
         ctx.Hud = hud;
         // Top right under the pause button, held by the screen's corner: a larger interface size grows it to the left and
         // down, never into the banner's strip at the top centre.
-        var enemies = UiKit.Box(hud, "EnemiesBack", new Vector2(1, 0), new Vector2(210, 100), new Color(0, 0, 0, 0.45f), pivot: new Vector2(1, 0));
+        var enemies = UiKit.Box(hud, "EnemiesBack", new Vector2(1, 0), new Vector2(210, 100), UiKit.ReadoutBacking, pivot: new Vector2(1, 0));
         enemies.Get<UiRect>()!.Offset = new Vector2(-16, 90);
         enemies.Get<Image>()!.RaycastTarget = false;
         UiKit.Box(enemies, "EnemiesIcon", new Vector2(0.2f, 0.3f), new Vector2(34, 34), new Color(0.95f, 0.35f, 0.3f), Icon(SpriteIcons.Crosshair)).Get<Image>()!.RaycastTarget = false;
@@ -40,7 +40,7 @@ public static class LevelPanels
         // The auto-shoot switch under the health read-out: a box on its left, its name on its right.
         // Anchored by its top-left corner like the health read-out above it, so a larger interface size grows both
         // away from the screen's edge without one covering the other.
-        var auto = UiKit.Box(hud, "AutoShootToggle", Vector2.Zero, new Vector2(170, 46), new Color(0, 0, 0, 0.45f), pivot: Vector2.Zero);
+        var auto = UiKit.Box(hud, "AutoShootToggle", Vector2.Zero, new Vector2(170, 46), UiKit.ReadoutBacking, pivot: Vector2.Zero);
         auto.Get<UiRect>()!.Offset = new Vector2(17, 96);
         UiKit.Label(auto, "Caption", "Auto fire", new Vector2(0.62f, 0.5f), new Vector2(110, 40), 22).Bold = true;
         return auto.Add(new Toggle());
