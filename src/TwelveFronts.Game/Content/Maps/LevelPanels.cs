@@ -24,6 +24,8 @@ public static class LevelPanels
     {
         var hud = UiKit.Stretch(ctx.Canvas, "Hud");
         ctx.Hud = hud;
+        // Made here, so that it lies between the HUD and the panels built after it.
+        ctx.CaptionLayer = UiKit.Stretch(ctx.Canvas, "CaptionLayer");
         // Top right under the pause button, held by the screen's corner: a larger interface size grows it to the left and
         // down, never into the banner's strip at the top centre.
         var enemies = UiKit.Box(hud, "EnemiesBack", new Vector2(1, 0), new Vector2(210, 100), UiKit.ReadoutBacking, pivot: new Vector2(1, 0));
