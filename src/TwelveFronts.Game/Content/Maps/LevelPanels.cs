@@ -26,10 +26,11 @@ public static class LevelPanels
         ctx.Hud = hud;
         // Made here, so that it lies between the HUD and the panels built after it.
         ctx.CaptionLayer = UiKit.Stretch(ctx.Canvas, "CaptionLayer");
-        // Top right under the pause button, held by the screen's corner: a larger interface size grows it to the left and
-        // down, never into the banner's strip at the top centre.
-        var enemies = UiKit.Box(hud, "EnemiesBack", new Vector2(1, 0), new Vector2(210, 100), UiKit.ReadoutBacking, pivot: new Vector2(1, 0));
-        enemies.Get<UiRect>()!.Offset = new Vector2(-16, 90);
+        // Under the health read-out and the auto-fire switch, held by the top-left corner: a larger interface size grows
+        // it to the right and down, never into the banner's strip at the top centre, and the right side stays the
+        // touch buttons'.
+        var enemies = UiKit.Box(hud, "EnemiesBack", Vector2.Zero, new Vector2(210, 100), UiKit.ReadoutBacking, pivot: Vector2.Zero);
+        enemies.Get<UiRect>()!.Offset = new Vector2(16, 156);
         enemies.Get<Image>()!.RaycastTarget = false;
         UiKit.Box(enemies, "EnemiesIcon", new Vector2(0.2f, 0.3f), new Vector2(34, 34), new Color(0.95f, 0.35f, 0.3f), Icon(SpriteIcons.Crosshair)).Get<Image>()!.RaycastTarget = false;
         manager.enemiesText = UiKit.Label(enemies, "EnemiesText", "0", new Vector2(0.62f, 0.3f), new Vector2(110, 44), 32);
