@@ -18,7 +18,8 @@ using TwelveFronts.Game.Contracts;
 /// Mouse-look scheme: the same until a press lands on the view (not on a control); then the pointer is captured and its
 /// motion drags the look area through <see cref="UiSystem.BeginVirtualDrag"/> (a virtual pointer -1 whose position moves
 /// by the mouse's motion), the left button holds "Fire1" and the right one "1". Escape, a pause (time scale 0) or the
-/// look area going away frees the pointer; once play goes on with the view clear again it is captured again. Keys and gamepad buttons hold the virtual buttons in both schemes.
+/// look area going away frees the pointer; once play goes on with the view clear again it is captured again. Keys and
+/// gamepad buttons hold the virtual buttons in both schemes.
 /// </summary>
 internal sealed class DesktopInput
 {

@@ -15,7 +15,8 @@ public sealed class BannerLayoutTests
     {
         var data = new TheoryData<int, int, string>();
         (int, int)[] sizes = [(960, 540), (1280, 720), (3840, 2160), (1024, 768), (2560, 1080), (960, 1080)];
-        string[] states = ["LevelsPanel", "Hud", "LowHealth", "PausePanel", "OptionsPanel", "LevelCompletePanel", "LevelFailedPanel", "RateUsPanel"];
+        string[] states =
+            ["LevelsPanel", "Hud", "LowHealth", "PausePanel", "OptionsPanel", "LevelCompletePanel", "LevelFailedPanel", "RateUsPanel"];
         foreach (var (w, h) in sizes)
             foreach (var state in states)
                 data.Add(w, h, state);
@@ -59,7 +60,8 @@ public sealed class BannerLayoutTests
                 if (!Shows(rect.SceneObject)) continue;
                 checkedWidgets++;
                 var r = rect.Screen;
-                Assert.False(Overlaps(r, banner), $"{Path(rect.SceneObject)} at {r} lies under the banner {banner} at {width}×{height}, interface ×{scale}");
+                Assert.False(Overlaps(r, banner),
+                    $"{Path(rect.SceneObject)} at {r} lies under the banner {banner} at {width}×{height}, interface ×{scale}");
             }
             Assert.True(checkedWidgets > 5);
         }

@@ -71,8 +71,10 @@ public sealed class HudContrastTests
         chain.Reverse();
         var c = floor;
         foreach (var p in chain)
-            if (p.Get<Image>() is { } image && p.Get<UiRect>() is { } rect && !(rect.AnchorMin == Vector2.Zero && rect.AnchorMax == Vector2.One))
-                c = Over(image.Color, c);
+        {
+            var fillsTheScreen = p.Get<UiRect>() is { AnchorMin: var min, AnchorMax: var max } && min == Vector2.Zero && max == Vector2.One;
+            if (p.Get<Image>() is { } image && !fillsTheScreen) c = Over(image.Color, c);
+        }
         return c;
     }
 

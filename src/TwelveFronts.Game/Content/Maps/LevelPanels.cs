@@ -32,10 +32,13 @@ public static class LevelPanels
         var enemies = UiKit.Box(hud, "EnemiesBack", Vector2.Zero, new Vector2(210, 100), UiKit.ReadoutBacking, pivot: Vector2.Zero);
         enemies.Get<UiRect>()!.Offset = new Vector2(16, 156);
         enemies.Get<Image>()!.RaycastTarget = false;
-        UiKit.Box(enemies, "EnemiesIcon", new Vector2(0.2f, 0.3f), new Vector2(34, 34), new Color(0.95f, 0.35f, 0.3f), Icon(SpriteIcons.Crosshair)).Get<Image>()!.RaycastTarget = false;
+        var icon = UiKit.Box(enemies, "EnemiesIcon", new Vector2(0.2f, 0.3f), new Vector2(34, 34), new Color(0.95f, 0.35f, 0.3f),
+            Icon(SpriteIcons.Crosshair));
+        icon.Get<Image>()!.RaycastTarget = false;
         manager.enemiesText = UiKit.Label(enemies, "EnemiesText", "0", new Vector2(0.62f, 0.3f), new Vector2(110, 44), 32);
         manager.enemiesText.Bold = true;
-        manager.headshotText = UiKit.Label(enemies, "HeadshotText", "Headshot kills:  0", new Vector2(0.5f, 0.8f), new Vector2(200, 32), 22);
+        manager.headshotText = UiKit.Label(enemies, "HeadshotText", "Headshot kills:  0", new Vector2(0.5f, 0.8f), new Vector2(200, 32),
+            22);
 
         var pause = UiKit.Button(hud, "PauseButton", "", new Vector2(0.955f, 0.07f), new Vector2(64, 64), manager.PauseButton, "P/Esc", sprite: Sprite.Circle);
         UiKit.Box(pause.SceneObject, "PauseIcon", new Vector2(0.5f), new Vector2(34, 34), UiKit.TextColor, Icon(SpriteIcons.Pause)).Get<Image>()!.RaycastTarget = false;

@@ -113,7 +113,8 @@ internal static class PlayerControls
     private static void Count(SceneObject readout, string name, string icon, string key, Label source, float left)
     {
         UiKit.Box(readout, name + "Icon", new Vector2(left + 0.08f, 0.5f), new Vector2(34, 34), IconColor, SpriteIcons.Get(icon)).Get<Image>()!.RaycastTarget = false;
-        var count = UiKit.Label(readout, name + "Count", "0", new Vector2(left + 0.22f, 0.5f), new Vector2(40, 40), 24, color: ReadoutCountColor);
+        var count = UiKit.Label(readout, name + "Count", "0", new Vector2(left + 0.22f, 0.5f), new Vector2(40, 40), 24,
+            color: ReadoutCountColor);
         count.Bold = true;
         readout.Add(new LabelMirror { source = source, target = count });
         UiKit.Label(readout, name + "Key", key, new Vector2(left + 0.38f, 0.5f), new Vector2(30, 30), 18, color: new Color(1, 1, 1, 0.7f));

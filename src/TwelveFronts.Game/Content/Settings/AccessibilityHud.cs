@@ -19,6 +19,7 @@ public static class AccessibilityHud
     public const int CaptionLines = 3;
     private static readonly Color ArrowColor = new(1f, 0.28f, 0.2f, 1f);
     private static readonly Color CaptionBacking = new(0f, 0f, 0f, 0.62f);
+    private static readonly Sprite CaptionShape = new("caption", SpriteShape.RoundedRect, 0.3f);
 
     public static void Build(MapContext ctx)
     {
@@ -44,9 +45,13 @@ public static class AccessibilityHud
         {
             // Placed by the display, which knows the caption size and the room left between the crosshair and the ammo.
             var row = new SceneObject("CaptionRow" + i, layer);
-            display.rows[i] = row.Add(new UiRect { AnchorMin = new Vector2(0.5f, 0), AnchorMax = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 1), Size = new Vector2(440, 40) });
+            var topCentre = new Vector2(0.5f, 0);
+            display.rows[i] = row.Add(new UiRect
+            {
+                AnchorMin = topCentre, AnchorMax = topCentre, Pivot = new Vector2(0.5f, 1), Size = new Vector2(440, 40),
+            });
             var back = UiKit.Stretch(row, "CaptionBack" + i);
-            back.Add(new Image { Color = CaptionBacking, Sprite = new Sprite("caption", SpriteShape.RoundedRect, 0.3f), RaycastTarget = false });
+            back.Add(new Image { Color = CaptionBacking, Sprite = CaptionShape, RaycastTarget = false });
             display.backs[i] = back.Get<Image>()!;
             var line = UiKit.Stretch(row, "CaptionLine" + i).Add(new Label { FontSize = 24, Color = UiKit.TextColor, Bold = true });
             display.lines[i] = line;
