@@ -169,7 +169,7 @@ internal sealed class DesktopHost : IDisposable
         {
             if (signals?.Received is { } signal)
             {
-                if (log.Game.IsEnabled(LogLevel.Information)) log.Game.SignalReceived(SignalName(signal));
+                if (log.Game.IsEnabled(LogLevel.Information)) log.Game.SignalReceived(StopSignals.Name(signal));
                 return ExitCodes.Done;
             }
             if (options.Automation && frame >= frames) break;
@@ -350,13 +350,6 @@ internal sealed class DesktopHost : IDisposable
     private bool scriptMouseBefore;
     private bool scriptMouseBeforeNotice;
     private bool wasFocused = true;
-
-    private static string SignalName(System.Runtime.InteropServices.PosixSignal signal) => signal switch
-    {
-        System.Runtime.InteropServices.PosixSignal.SIGTERM => "SIGTERM",
-        System.Runtime.InteropServices.PosixSignal.SIGINT => "SIGINT",
-        _ => "A stop signal",
-    };
 
     private static void ToggleFullscreen()
     {

@@ -96,9 +96,11 @@ public sealed class FailureHandlingTests : IDisposable
     }
 
     [DisplayTheory]
-    [InlineData(15)]
-    [InlineData(2)]
-    public void SIGTERM_and_SIGINT_save_the_latest_change_close_the_store_and_exit_0(int signal)
+    [InlineData(15, "SIGTERM")]
+    [InlineData(2, "SIGINT")]
+    [InlineData(3, "SIGQUIT")]
+    [InlineData(1, "SIGHUP")]
+    public void Every_stop_signal_saves_the_latest_change_closes_the_store_and_exits_0(int signal, string name)
     {
         var (dir, data, log) = Folders();
         // The music switch is changed a few frames before the signal, well inside the store's flush delay, and the
@@ -111,7 +113,7 @@ public sealed class FailureHandlingTests : IDisposable
         game.Signal(signal);
         var (code, output) = game.Finish();
         Assert.True(code == ExitCodes.Done, output);
-        Assert.Contains(signal == 15 ? "SIGTERM received" : "SIGINT received", File.ReadAllText(log));
+        Assert.Contains($"{name} received", File.ReadAllText(log));
         using var store = KeyValueStore.OpenPersistent(data);
         Assert.Equal("notworking", store.GetString("Music"));
     }
