@@ -9,6 +9,7 @@ using TwelveFronts.Desktop.Input;
 using TwelveFronts.Desktop.Logging;
 using TwelveFronts.Desktop.Rendering;
 using TwelveFronts.Desktop.Replay;
+using TwelveFronts.Desktop.Windowing;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Advertising;
 using TwelveFronts.Engine.Audio;
@@ -51,6 +52,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly ReplayDesk replays;
     private bool presentationWasShowing;
     private bool stoppedByFailure;
+    private bool windowLost;
 
     public DesktopHost(DesktopOptions options, AutomationScript? script, GameLog log, StopSignals? signals = null)
     {
@@ -105,6 +107,11 @@ internal sealed class DesktopHost : IDisposable
         renderer = new FrameRenderer(text, presenter, input);
         replays = new ReplayDesk(game, input, text, options.Bench ? null : options.DataFolder ?? StorePaths.DefaultDataFolder(),
             renderer.ShowNotice, line => platform.Log(line), audio);
+        WindowLoss.Install(() =>
+        {
+            log.Game.DisplayLost();
+            CloseGame();
+        });
     }
 
     public Game Game => game;
@@ -171,6 +178,12 @@ internal sealed class DesktopHost : IDisposable
             {
                 if (log.Game.IsEnabled(LogLevel.Information)) log.Game.SignalReceived(StopSignals.Name(signal));
                 return ExitCodes.Done;
+            }
+            if (WindowLoss.Lost)
+            {
+                log.Game.WindowLost(WindowLoss.Reason);
+                windowLost = true;
+                return ExitCodes.WindowLost;
             }
             if (options.Automation && frame >= frames) break;
             if (script is not null)
@@ -282,6 +295,18 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        CloseGame();
+        audio?.Dispose();
+        // A window taken away leaves nothing of it to free: each call would only meet the same error again.
+        if (windowLost) return;
+        renderer.Dispose();
+        text.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>Ends the game and closes the store: everything of the close that needs no window.</summary>
+    private void CloseGame()
+    {
         replays.Close();
         try
         {
@@ -293,11 +318,8 @@ internal sealed class DesktopHost : IDisposable
             // A scene that failed may fail again while it is unloaded; the store below is closed all the same.
             log.Game.CloseFailure(e, game.ActiveScene.Name);
         }
-        renderer.Dispose();
-        text.Dispose();
-        audio?.Dispose();
         store.Dispose();
-        Raylib.CloseWindow();
+        if (log.Game.IsEnabled(LogLevel.Information)) log.Game.SavedBeforeClosing();
     }
 
     private void AfterFailure(FrameOutcome outcome)
