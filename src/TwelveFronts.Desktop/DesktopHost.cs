@@ -60,7 +60,7 @@ internal sealed class DesktopHost : IDisposable
         this.script = script;
         this.log = log;
         this.signals = signals;
-        platform = new DesktopPlatform(log.Game);
+        platform = new DesktopPlatform(log);
         windowSettings = new WindowSettings(options.Automation || options.Bench);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
@@ -76,7 +76,7 @@ internal sealed class DesktopHost : IDisposable
         if (options.Fullscreen) ToggleFullscreen();
 
         audio = options.BenchRender ? null : RaylibAudioDevice.TryCreate();
-        if (audio is null && !options.BenchRender) platform.Log("No sound device: the game runs silent.");
+        if (audio is null && !options.BenchRender) platform.Log("Audio", "No sound device: the game runs silent.");
 
         ads = new SimulatedAdService(SimulatedAdOptions.FromMode(options.AdsMode));
         var registry = GameScenes.Create();
@@ -105,8 +105,9 @@ internal sealed class DesktopHost : IDisposable
         input = new DesktopInput(useRealDevices: !options.Automation && options.BenchPlay is null, new ScriptedInput(), new DesktopSettings(store.Desktop));
         presenter = new AdPresenter(ads, text);
         renderer = new FrameRenderer(text, presenter, input);
+        if (log.Problem is { } logProblem) renderer.ShowNotice(logProblem);
         replays = new ReplayDesk(game, input, text, options.Bench ? null : options.DataFolder ?? StorePaths.DefaultDataFolder(),
-            renderer.ShowNotice, line => platform.Log(line), audio);
+            renderer.ShowNotice, line => platform.Log("Replays", line), audio);
         WindowLoss.Install(() =>
         {
             log.Game.DisplayLost();
@@ -260,7 +261,7 @@ internal sealed class DesktopHost : IDisposable
         var t1 = Stopwatch.GetTimestamp();
         if (store.TakeNotice() is { } notice)
         {
-            platform.Log(notice);
+            platform.Log("Store", notice);
             renderer.ShowNotice(notice);
         }
         var scriptPress = input.Script.MouseButtons[0] && !scriptMouseBeforeNotice;
