@@ -319,8 +319,10 @@ internal sealed class DesktopHost : IDisposable
             // A scene that failed may fail again while it is unloaded; the store below is closed all the same.
             log.Game.CloseFailure(e, game.ActiveScene.Name);
         }
+        var saved = store.SaveNow();
         store.Dispose();
-        if (log.Game.IsEnabled(LogLevel.Information)) log.Game.SavedBeforeClosing();
+        if (!saved) log.Game.UnsavedBeforeClosing();
+        else if (log.Game.IsEnabled(LogLevel.Information)) log.Game.SavedBeforeClosing();
     }
 
     private void AfterFailure(FrameOutcome outcome)

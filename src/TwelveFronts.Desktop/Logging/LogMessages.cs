@@ -32,6 +32,9 @@ internal static partial class LogMessages
     [LoggerMessage(Level = LogLevel.Information, Message = "Progress saved; the game closes.")]
     public static partial void SavedBeforeClosing(this ILogger logger);
 
+    [LoggerMessage(Level = LogLevel.Warning, Message = "The storage refused the last changes; the game closes without them.")]
+    public static partial void UnsavedBeforeClosing(this ILogger logger);
+
     [LoggerMessage(Level = LogLevel.Critical, Message = "An unexpected failure outside the window loop")]
     public static partial void FailureOutsideLoop(this ILogger logger, Exception? exception);
 

@@ -58,7 +58,7 @@ internal sealed class LogSlot : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"The game's log cannot be written in {folder}: {e.Message}";
+            problem = $"The game's log cannot be written in {folder}: {e.Message} The game plays on without it.";
         }
         return null;
     }
