@@ -130,6 +130,22 @@ public sealed partial class GameLogTests : IDisposable
         }
     }
 
+    [DisplayFact]
+    public void Two_games_started_at_once_on_one_data_folder_each_keep_their_own_lines()
+    {
+        var data = NewDataFolder();
+        using (var first = DesktopProcess.Start(temp.Path, "--frames", "90", "--data", data))
+        using (var second = DesktopProcess.Start(temp.Path, "--frames", "90", "--data", data))
+        {
+            Assert.Equal(ExitCodes.Done, first.Finish().exitCode);
+            Assert.Equal(ExitCodes.Done, second.Finish().exitCode);
+        }
+        var lines = AllLines();
+        Assert.All(lines, l => Assert.Matches(LineStart(), l));
+        // Each copy logs the daily clock it read at its start.
+        Assert.Equal(2, lines.Count(l => l.EndsWith(": 0", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData("data folder is a file")]
     [InlineData("logs is a file")]
