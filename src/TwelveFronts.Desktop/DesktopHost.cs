@@ -53,6 +53,7 @@ internal sealed class DesktopHost : IDisposable
     private bool presentationWasShowing;
     private bool stoppedByFailure;
     private bool windowLost;
+    private bool gameClosed;
 
     public DesktopHost(DesktopOptions options, AutomationScript? script, GameLog log, StopSignals? signals = null)
     {
@@ -308,6 +309,9 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Ends the game and closes the store: everything of the close that needs no window.</summary>
     private void CloseGame()
     {
+        // The display may be lost while the game is closing: the handler then finds the work done.
+        if (gameClosed) return;
+        gameClosed = true;
         replays.Close();
         try
         {
