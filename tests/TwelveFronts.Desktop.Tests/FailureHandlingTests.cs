@@ -137,7 +137,8 @@ public sealed class FailureHandlingTests : IDisposable
     /// </summary>
     private static DesktopProcess.Running StartAndChangeTheMusic(string dir, string data)
     {
-        var script = Script(dir, "frame 40", "click SettingsButton", "wait 3", "click SpeakerButton", "wait 2", "screenshot ready.png", "sleep 3000");
+        var script = Script(
+            dir, "frame 40", "click SettingsButton", "wait 3", "click SpeakerButton", "wait 2", "screenshot ready.png", "sleep 3000");
         var game = DesktopProcess.Start(dir, "--script", script, "--frames", "100000", "--data", data);
         var ready = Path.Combine(dir, "ready.png");
         for (var i = 0; i < 600 && !File.Exists(ready); i++) Thread.Sleep(100);

@@ -53,7 +53,8 @@ internal sealed class BoundedLineFormatter : ITextFormatter
             else if (escapeBreaks && c == '\r') output.Write("\\r");
             else output.Write(c);
         }
-        if (shown < text.Length) output.Write(string.Create(CultureInfo.InvariantCulture, $"… ({text.Length - shown} more characters left out)"));
+        if (shown < text.Length)
+            output.Write(string.Create(CultureInfo.InvariantCulture, $"… ({text.Length - shown} more characters left out)"));
     }
 
     private static string Level(LogEventLevel level) => level switch

@@ -57,7 +57,8 @@ public sealed class Application
     public void SetQualityLevel(int level)
     {
         var clamped = Math.Clamp(level, 0, QualityLevels.Count - 1);
-        if (clamped != level) Log(nameof(Application), $"Quality level {level} does not exist; using {clamped} ({QualityLevels[clamped]}).");
+        if (clamped != level)
+            Log(nameof(Application), $"Quality level {level} does not exist; using {clamped} ({QualityLevels[clamped]}).");
         QualityLevel = clamped;
         platform.ApplyQualityLevel(clamped);
     }
