@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Logging;
 using TwelveFronts.Desktop.Logging;
 using TwelveFronts.Engine.Platform;
 using TwelveFronts.Game.Menu;
@@ -6,7 +5,7 @@ using TwelveFronts.Game.Menu;
 namespace TwelveFronts.Desktop;
 
 /// <summary>What the window host does for the game: quitting, links, quality levels, the log and the clock.</summary>
-internal sealed class DesktopPlatform(ILogger log) : IPlatform
+internal sealed class DesktopPlatform(GameLog log) : IPlatform
 {
     public bool QuitRequested { get; private set; }
 
@@ -31,5 +30,5 @@ internal sealed class DesktopPlatform(ILogger log) : IPlatform
     public void SetCursorVisible(bool visible) => CursorVisible = visible;
 
     /// <summary>The game's diagnostic lines go to the log file, not to a terminal that a desktop start does not have.</summary>
-    public void Log(string line) => log.GameLine(line);
+    public void Log(string source, string line) => log.For(source).GameLine(line);
 }

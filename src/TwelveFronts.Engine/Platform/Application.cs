@@ -38,17 +38,17 @@ public sealed class Application
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "market"))
         {
-            Log($"Not opening '{url}': only http, https and market links are opened.");
+            Log(nameof(Application), $"Not opening '{url}': only http, https and market links are opened.");
             return false;
         }
         try
         {
             if (platform.OpenUrl(url)) return true;
-            Log($"Could not open '{url}'.");
+            Log(nameof(Application), $"Could not open '{url}'.");
         }
         catch (Exception e)
         {
-            Log($"Could not open '{url}': {e.Message}");
+            Log(nameof(Application), $"Could not open '{url}': {e.Message}");
         }
         return false;
     }
@@ -57,7 +57,8 @@ public sealed class Application
     public void SetQualityLevel(int level)
     {
         var clamped = Math.Clamp(level, 0, QualityLevels.Count - 1);
-        if (clamped != level) Log($"Quality level {level} does not exist; using {clamped} ({QualityLevels[clamped]}).");
+        if (clamped != level)
+            Log(nameof(Application), $"Quality level {level} does not exist; using {clamped} ({QualityLevels[clamped]}).");
         QualityLevel = clamped;
         platform.ApplyQualityLevel(clamped);
     }
@@ -69,6 +70,6 @@ public sealed class Application
         platform.SetCursorVisible(visible);
     }
 
-    /// <summary>Writes a line to the game's log.</summary>
-    public void Log(string line) => platform.Log(line);
+    /// <summary>Writes a line to the game's log, under the name of what wrote it (a behaviour's class name).</summary>
+    public void Log(string source, string line) => platform.Log(source, line);
 }

@@ -12,6 +12,9 @@ public sealed class HeadlessPlatform : IPlatform
     /// <summary>Every line the game logged, in order.</summary>
     public List<string> LogLines { get; } = new();
 
+    /// <summary>What wrote each line of <see cref="LogLines"/>.</summary>
+    public List<string> LogSources { get; } = new();
+
     /// <summary>The quality level applied last, or -1 before any.</summary>
     public int QualityLevel { get; private set; } = -1;
 
@@ -45,5 +48,9 @@ public sealed class HeadlessPlatform : IPlatform
     public void SetCursorVisible(bool visible) => CursorVisible = visible;
 
     /// <inheritdoc />
-    public void Log(string line) => LogLines.Add(line);
+    public void Log(string source, string line)
+    {
+        LogLines.Add(line);
+        LogSources.Add(source);
+    }
 }

@@ -18,6 +18,6 @@ public interface IPlatform
     /// <summary>The device's local clock.</summary>
     DateTime Now { get; }
 
-    /// <summary>Writes a line to the log.</summary>
-    void Log(string line);
+    /// <summary>Writes a line to the log, under the name of what wrote it (a behaviour's class name).</summary>
+    void Log(string source, string line);
 }

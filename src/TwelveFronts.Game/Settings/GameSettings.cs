@@ -68,7 +68,7 @@ public sealed class GameSettings
 
     /// <summary>The settings of <paramref name="game"/>, read from its store the first time they are asked for.</summary>
     public static GameSettings Of(Engine.Game game) =>
-        ByGame.GetValue(game, static g => new GameSettings(g.Store.Desktop, g.App.Log));
+        ByGame.GetValue(game, static g => new GameSettings(g.Store.Desktop, line => g.App.Log(nameof(GameSettings), line)));
 
     /// <summary>Grows by one with every change, so a reader that caches can tell when to look again.</summary>
     public int Version { get; private set; }
