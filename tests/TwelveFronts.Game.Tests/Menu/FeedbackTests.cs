@@ -81,6 +81,49 @@ public sealed class FeedbackTests
     }
 
     [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_slow_opener_leaves_the_frames_running_and_its_answer_shows_when_it_comes(bool opens, bool noticeShown)
+    {
+        using var host = MenuHost.Start();
+        var menu = host.Menu();
+        host.Click("SettingsButton");
+        host.Frame();
+        var notice = host.Find("LinkNotice");
+        var answer = new TaskCompletionSource<bool>();
+        host.Platform.SlowOpener = answer.Task;
+
+        menu.ButtonOrder("Rate us");
+        var frames = host.Game.Time.FrameCount;
+        host.Frame(30);
+        Assert.Equal(frames + 30, host.Game.Time.FrameCount);
+        Assert.Equal([BuildSettings.StorePageLink], host.Platform.OpenedUrls);
+        Assert.False(notice.ActiveSelf);
+
+        answer.SetResult(opens);
+        host.Frame();
+        Assert.Equal(noticeShown, notice.ActiveSelf);
+        Assert.Equal(noticeShown, host.Platform.LogLines.Any(l => l.Contains(BuildSettings.StorePageLink, StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void An_answer_that_comes_after_its_scene_has_gone_is_dropped()
+    {
+        using var host = MenuHost.Start();
+        host.Click("SettingsButton");
+        host.Frame();
+        var answer = new TaskCompletionSource<bool>();
+        host.Platform.SlowOpener = answer.Task;
+        host.Menu().ButtonOrder("More games");
+        host.Load(1);
+        host.Frame();
+
+        answer.SetResult(false);
+        host.Frame(2);
+        Assert.Equal("1", host.Scene.Name);
+    }
+
+    [Theory]
     [InlineData("market://details?id=com.twelvefronts.game", "https://play.google.com/store/apps/details?id=com.twelvefronts.game")]
     [InlineData("market://dev?id=Twelve+Fronts", "https://play.google.com/store/apps/developer?id=Twelve%20Fronts")]
     [InlineData("MARKET://details?id=a.b&referrer=x", "https://play.google.com/store/apps/details?id=a.b")]
