@@ -8,8 +8,6 @@ internal sealed class ByteReader(byte[] bytes)
 {
     public int Position { get; private set; }
 
-    public bool AtEnd => Position >= bytes.Length;
-
     public byte Byte()
     {
         Need(1);
