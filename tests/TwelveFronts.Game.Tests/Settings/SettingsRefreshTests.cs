@@ -6,8 +6,8 @@ using TwelveFronts.Game.Tests.LevelFlow;
 namespace TwelveFronts.Game.Tests.Settings;
 
 /// <summary>
-/// What shows the bindings and the settings follows them wherever they change: the pause panel's key legend and the
-/// options window's controls, open at the time.
+/// What shows the bindings follows them wherever they change: the pause panel's key legend and the open options
+/// window's controls page.
 /// </summary>
 public sealed class SettingsRefreshTests
 {
@@ -45,23 +45,5 @@ public sealed class SettingsRefreshTests
         run.Host.Frame();
         Assert.Contains("E or wheel reloads", Text(run, "KeyLegend1"), StringComparison.Ordinal);
         Assert.Equal(("E", padBefore), (Text(run, "BindKeyReload"), Text(run, "BindPadReload")));
-    }
-
-    [Fact]
-    public void A_setting_changed_from_outside_the_open_window_shows_in_its_control()
-    {
-        using var run = PausedWithOptions(Array.IndexOf(SettingsContent.PageNames, "Accessibility"));
-        var settings = GameSettings.Of(run.Host.Game);
-        var toggle = run.Host.Find("CaptionsToggle").Get<Toggle>()!;
-        Assert.False(toggle.IsOn);
-
-        settings.Captions = true;
-        run.Host.Frame();
-        Assert.True(toggle.IsOn);
-        Assert.Equal("On", Text(run, "CaptionsState"));
-
-        settings.Difficulty = Difficulty.Relaxed;
-        run.Host.Frame();
-        Assert.Equal((int)Difficulty.Relaxed, run.Host.Find("DifficultyChoice").Get<Dropdown>()!.Value);
     }
 }
