@@ -13,6 +13,8 @@ public sealed class FeedbackTests
     [InlineData("Pistol Golden", 499, true, 1)]
     [InlineData("Sniper", 6000, false, 0)]
     [InlineData("First Aid", 99, true, 1)]
+    // A purchase that leaves less than the price behind is no refusal.
+    [InlineData("First Aid", 150, false, 0)]
     [InlineData("Grenade", 100, false, 0)]
     [InlineData("Assualt Rifle", 0, true, 1000)]
     // A name the shop does not sell is no refusal for lack of coins.
