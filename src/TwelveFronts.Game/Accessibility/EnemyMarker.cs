@@ -27,6 +27,7 @@ public sealed class EnemyMarker : Behaviour
 
     private readonly List<SceneObject> found = [];
     private GameSettings settings = null!;
+    private UiRect place = null!;
     private float unseenFor;
 
     /// <summary>The enemy pointed to now, or null while the marker is hidden.</summary>
@@ -35,6 +36,7 @@ public sealed class EnemyMarker : Behaviour
     protected override void OnSetUp()
     {
         settings = GameSettings.Of(Scene.Game);
+        place = marker.SceneObject.Get<UiRect>()!;
         marker.SceneObject.SetActive(false);
     }
 
@@ -89,7 +91,6 @@ public sealed class EnemyMarker : Behaviour
     {
         var to = at - view.Position;
         var bearing = Bearing(view, to);
-        var rect = marker.SceneObject.Get<UiRect>()!;
         Vector2 anchor;
         if (MathF.Abs(bearing) <= halfWidth)
         {
@@ -107,8 +108,8 @@ public sealed class EnemyMarker : Behaviour
             anchor = new Vector2(bearing < 0 ? EdgeMargin : 1f - EdgeMargin, 0.5f);
             marker.Sprite = bearing < 0 ? left : right;
         }
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
+        place.AnchorMin = anchor;
+        place.AnchorMax = anchor;
     }
 
     /// <summary>The turn from the view's heading to <paramref name="to"/> on the ground, degrees, positive to the right.</summary>

@@ -62,7 +62,7 @@ public abstract class ChasingAttack : Behaviour
     /// The frame's common start: the timer, the straight three-dimensional distance to the player and the point the
     /// enemy faces (one unit towards negative x from the player, at height 0).
     /// </summary>
-    private protected void Measure()
+    private protected void BeginFrame()
     {
         timer += Time.DeltaTime;
         var at = player!.Position;

@@ -26,7 +26,7 @@ public sealed class EnemyAttack : ChasingAttack
     protected override void OnUpdate()
     {
         if (Player is not { } player) return;
-        Measure();
+        BeginFrame();
         randomDirection = new Vector3(Random.Range(-1f, 1f), 0f, 0f);
         // The scatter runs along world x only, whatever the direction of fire.
         shootDirection = player.Position + randomDirection - shootPoint.Position;

@@ -21,7 +21,7 @@ public sealed class ZombieAttack : ChasingAttack
     protected override void OnUpdate()
     {
         if (Player is not { } player) return;
-        Measure();
+        BeginFrame();
         shootDirection = player.Position - shootPoint.Position;
         anim.SetFloat(run, navMesh.Velocity.Length());
 
