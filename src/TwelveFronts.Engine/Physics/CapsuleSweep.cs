@@ -41,7 +41,8 @@ internal static class CapsuleSweep
         var o = centre - new Vector3(b0.X, 0, b0.Z);
         var inner = new Vector3(0, Math.Clamp(o.Y, low, high), 0);
         if (Vector3.DistanceSquared(o, inner) < reach * reach) return Result.Overlap;
-        if (!RayPrimitive.VerticalCapsule(o, direction, low, high, reach, out var t, out _) || t > maxDistance) return Result.Miss;
+        if (!RayPrimitive.VerticalCapsule(o, direction, low, high, reach, out var t, out _) || t > maxDistance)
+            return Result.Miss;
         lambda = t;
         // Nearest points of the two cores at impact: the normal runs between them and the contact lies on the shape.
         var at = centre + direction * t;

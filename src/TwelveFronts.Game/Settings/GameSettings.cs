@@ -30,7 +30,8 @@ public sealed class GameSettings
     private int fieldOfView, frameCap, interfaceScale, captionSize;
     private WindowMode windowMode;
     private Difficulty difficulty;
-    private bool vsync, showFrameRate, captions, captionBackground, damageIndicator, enemyMarker, highContrast, invertY, scopeHold, knifeHold;
+    private bool vsync, showFrameRate, captions, captionBackground, damageIndicator, enemyMarker, highContrast;
+    private bool invertY, scopeHold, knifeHold;
 
     /// <summary>Reads every setting from <paramref name="store"/>, each checked on its own.</summary>
     public GameSettings(IDesktopStore store, Action<string> log)

@@ -109,7 +109,7 @@ public sealed class TimingTests
 
     [Theory]
     [MemberData(nameof(WaitsAfterAChangedClock))]
-    public void A_game_seconds_wait_started_after_a_pause_or_in_slow_motion_lasts_that_many_game_seconds(string before, float scaleDuringWait)
+    public void A_game_seconds_wait_started_after_a_pause_or_in_slow_motion_lasts_that_many_game_seconds(string before, float scaleAfter)
     {
         var (host, probe, log) = OneProbe();
         using var _ = host;
@@ -117,7 +117,7 @@ public sealed class TimingTests
         // Two real seconds in which the game clock stood still or crept: the clocks are apart from here on.
         time.TimeScale = before == "paused" ? 0f : 0.3f;
         host.RunSeconds(2);
-        time.TimeScale = scaleDuringWait;
+        time.TimeScale = scaleAfter;
         log.Clear();
         var started = time.Time;
         probe.StartSequence(probe.Ticker(0.5f));

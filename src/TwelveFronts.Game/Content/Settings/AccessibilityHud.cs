@@ -77,7 +77,8 @@ public static class AccessibilityHud
 
     private static void NearestEnemyMarker(SceneObject host)
     {
-        var arrow = UiKit.Box(host, "EnemyMarker", new Vector2(0.5f, 0.1f), new Vector2(56, 56), MarkerColor, SpriteIcons.Get(SpriteIcons.ArrowUp));
+        var arrow = UiKit.Box(host, "EnemyMarker", new Vector2(0.5f, 0.1f), new Vector2(56, 56), MarkerColor,
+            SpriteIcons.Get(SpriteIcons.ArrowUp));
         arrow.Get<Image>()!.RaycastTarget = false;
         host.Add(new EnemyMarker
         {
