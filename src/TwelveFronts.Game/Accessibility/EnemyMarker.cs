@@ -19,7 +19,11 @@ public sealed class EnemyMarker : Behaviour
     private const float BehindDegrees = 150f;
     private const float ChestHeight = 1f;
 
-    public Image marker = null!;
+    /// <summary>What moves to the edge (the arrow on its backing).</summary>
+    public SceneObject marker = null!;
+
+    /// <summary>The arrow, whose picture turns to the side.</summary>
+    public Image arrow = null!;
     public Sprite ahead = null!;
     public Sprite left = null!;
     public Sprite right = null!;
@@ -36,8 +40,8 @@ public sealed class EnemyMarker : Behaviour
     protected override void OnSetUp()
     {
         settings = GameSettings.Of(Scene.Game);
-        place = marker.SceneObject.Get<UiRect>()!;
-        marker.SceneObject.SetActive(false);
+        place = marker.Get<UiRect>()!;
+        marker.SetActive(false);
     }
 
     protected override void OnUpdate()
@@ -45,7 +49,7 @@ public sealed class EnemyMarker : Behaviour
         Target = null;
         if (settings.EnemyMarker && Time.TimeScale > 0f && Scene.MainCamera is { } cam)
             Target = Follow(cam.Transform, HalfWidthDegrees(cam.FieldOfView));
-        marker.SceneObject.SetActive(Target is not null);
+        marker.SetActive(Target is not null);
     }
 
     private SceneObject? Follow(Transform view, float halfWidth)
@@ -96,17 +100,17 @@ public sealed class EnemyMarker : Behaviour
         {
             var across = 0.5f + 0.5f * bearing / halfWidth;
             anchor = new Vector2(Math.Clamp(across, EdgeMargin, 1f - EdgeMargin), EdgeMargin * 1.5f);
-            marker.Sprite = ahead;
+            arrow.Sprite = ahead;
         }
         else if (MathF.Abs(bearing) >= BehindDegrees)
         {
             anchor = new Vector2(0.5f, 1f - EdgeMargin * 1.5f);
-            marker.Sprite = behind;
+            arrow.Sprite = behind;
         }
         else
         {
             anchor = new Vector2(bearing < 0 ? EdgeMargin : 1f - EdgeMargin, 0.5f);
-            marker.Sprite = bearing < 0 ? left : right;
+            arrow.Sprite = bearing < 0 ? left : right;
         }
         place.AnchorMin = anchor;
         place.AnchorMax = anchor;

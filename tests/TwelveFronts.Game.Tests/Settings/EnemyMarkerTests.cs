@@ -47,7 +47,7 @@ public sealed class EnemyMarkerTests
 
         Assert.True(arrow.ActiveInHierarchy);
         Assert.Same(enemy.SceneObject, marker.Target);
-        Assert.Equal(icon, arrow.Get<Image>()!.Sprite.Icon);
+        Assert.Equal(icon, marker.arrow.Sprite.Icon);
     }
 
     [Fact]

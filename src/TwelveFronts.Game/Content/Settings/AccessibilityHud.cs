@@ -18,7 +18,8 @@ public static class AccessibilityHud
 {
     public const int CaptionLines = 4;
     private static readonly Color ArrowColor = new(1f, 0.28f, 0.2f, 1f);
-    private static readonly Color MarkerColor = new(1f, 0.85f, 0.2f, 0.9f);
+    private static readonly Color MarkerColor = new(1f, 0.85f, 0.2f, 1f);
+    private static readonly Color MarkerBacking = new(0f, 0f, 0f, 0.6f);
     private static readonly Color CaptionBacking = new(0f, 0f, 0f, 0.62f);
 
     public static void Build(MapContext ctx)
@@ -77,12 +78,16 @@ public static class AccessibilityHud
 
     private static void NearestEnemyMarker(SceneObject host)
     {
-        var arrow = UiKit.Box(host, "EnemyMarker", new Vector2(0.5f, 0.1f), new Vector2(56, 56), MarkerColor,
+        // A dark disc behind the arrow keeps it readable on the light floors as on the dark ones.
+        var disc = UiKit.Box(host, "EnemyMarker", new Vector2(0.5f, 0.1f), new Vector2(64, 64), MarkerBacking, Sprite.Circle);
+        disc.Get<Image>()!.RaycastTarget = false;
+        var arrow = UiKit.Box(disc, "EnemyMarkerArrow", new Vector2(0.5f), new Vector2(48, 48), MarkerColor,
             SpriteIcons.Get(SpriteIcons.ArrowUp));
         arrow.Get<Image>()!.RaycastTarget = false;
         host.Add(new EnemyMarker
         {
-            marker = arrow.Get<Image>()!,
+            marker = disc,
+            arrow = arrow.Get<Image>()!,
             ahead = SpriteIcons.Get(SpriteIcons.ArrowUp),
             left = SpriteIcons.Get(SpriteIcons.ArrowLeft),
             right = SpriteIcons.Get(SpriteIcons.ArrowRight),
