@@ -207,6 +207,7 @@ public sealed class GameManager : Behaviour
                 BestStars.Of(Game).Record(map.Number, buttonLevel, BestStars.ForHealth(health.currentHealth));
         }
 
+        DeathStreak.Of(Game).Won();
         Invoke(nameof(LevelCompleteDelay), 1.0f);
         ShowWonCoins();
         LevelPools.Effects(Scene)?.ChangeStartsColor();
