@@ -8,15 +8,17 @@ namespace TwelveFronts.Game.Accessibility;
 
 /// <summary>
 /// A help for finding the fight: after <see cref="UnseenSeconds"/> of game time without a living enemy in sight, an
-/// arrow at the edge of the view points to the nearest one (on the top edge above it when it is ahead behind cover, on
-/// the side it lies to, or at the bottom when it is behind). It changes nothing in the fight itself.
+/// arrow points to the nearest one: at the left or right edge of the view, the way to turn to face it, or along the
+/// top when it is ahead behind cover. It changes nothing in the fight itself.
 /// </summary>
 public sealed class EnemyMarker : Behaviour
 {
     public const float UnseenSeconds = 6f;
     private const string EnemyTag = "Enemy";
     private const float EdgeMargin = 0.06f;
-    private const float BehindDegrees = 150f;
+    // Along the top, below the banner's strip and between the corner read-outs.
+    private const float TopRow = 0.2f;
+    private const float TopSpan = 0.2f;
     private const float ChestHeight = 1f;
 
     /// <summary>What moves to the edge (the arrow on its backing).</summary>
@@ -27,7 +29,6 @@ public sealed class EnemyMarker : Behaviour
     public Sprite ahead = null!;
     public Sprite left = null!;
     public Sprite right = null!;
-    public Sprite behind = null!;
 
     private readonly List<SceneObject> found = [];
     private GameSettings settings = null!;
@@ -99,13 +100,8 @@ public sealed class EnemyMarker : Behaviour
         if (MathF.Abs(bearing) <= halfWidth)
         {
             var across = 0.5f + 0.5f * bearing / halfWidth;
-            anchor = new Vector2(Math.Clamp(across, EdgeMargin, 1f - EdgeMargin), EdgeMargin * 1.5f);
+            anchor = new Vector2(Math.Clamp(across, TopSpan, 1f - TopSpan), TopRow);
             arrow.Sprite = ahead;
-        }
-        else if (MathF.Abs(bearing) >= BehindDegrees)
-        {
-            anchor = new Vector2(0.5f, 1f - EdgeMargin * 1.5f);
-            arrow.Sprite = behind;
         }
         else
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TwelveFronts.Engine;
+using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Accessibility;
 using TwelveFronts.Game.Content.Enemies;
@@ -31,8 +32,10 @@ public sealed class EnemyMarkerTests
     [Theory]
     [InlineData(-4f, 0.5f, SpriteIcons.ArrowLeft)]
     [InlineData(4f, 0.5f, SpriteIcons.ArrowRight)]
-    [InlineData(0f, -4f, SpriteIcons.ArrowDown)]
-    public void An_enemy_out_of_sight_for_a_while_is_pointed_to_from_its_side(float right, float forward, string icon)
+    // Behind, it points the shorter way round.
+    [InlineData(0.6f, -4f, SpriteIcons.ArrowRight)]
+    [InlineData(-0.6f, -4f, SpriteIcons.ArrowLeft)]
+    public void An_enemy_out_of_sight_for_a_while_is_pointed_to_the_way_to_turn(float right, float forward, string icon)
     {
         using var run = new MapRun();
         run.Host.Frame();
@@ -48,6 +51,29 @@ public sealed class EnemyMarkerTests
         Assert.True(arrow.ActiveInHierarchy);
         Assert.Same(enemy.SceneObject, marker.Target);
         Assert.Equal(icon, marker.arrow.Sprite.Icon);
+    }
+
+    [Fact]
+    public void An_enemy_ahead_behind_cover_is_pointed_to_along_the_top()
+    {
+        using var run = new MapRun();
+        run.Host.Frame();
+        var view = run.Host.Scene.MainCamera!.Transform;
+        var flatForward = Vector3.Normalize(MapRun.Flat(view.Forward));
+        var wall = new SceneObject("Wall");
+        wall.Transform.Position = view.Position + flatForward * 3f;
+        wall.Transform.Rotation = Transform.LookRotation(flatForward, Vector3.UnitY);
+        wall.Add(new BoxCollider { Size = new Vector3(6, 6, 0.5f) });
+        run.Host.Scene.Spawn(wall);
+        var enemy = PlaceAround(run, 0.5f, 8);
+        var (marker, arrow) = Marker(run);
+
+        run.Host.RunSeconds(EnemyMarker.UnseenSeconds + 0.5f);
+
+        Assert.Same(enemy.SceneObject, marker.Target);
+        Assert.Equal(SpriteIcons.ArrowUp, marker.arrow.Sprite.Icon);
+        var place = arrow.Get<UiRect>()!;
+        Assert.True(place.AnchorMin.Y < 0.3f && place.AnchorMin.X > 0.5f, $"placed at {place.AnchorMin}");
     }
 
     [Fact]

@@ -98,7 +98,6 @@ public static class AccessibilityHud
             ahead = SpriteIcons.Get(SpriteIcons.ArrowUp),
             left = SpriteIcons.Get(SpriteIcons.ArrowLeft),
             right = SpriteIcons.Get(SpriteIcons.ArrowRight),
-            behind = SpriteIcons.Get(SpriteIcons.ArrowDown),
         });
     }
 
