@@ -18,7 +18,7 @@ public sealed class EnemyMarker : Behaviour
     private const float EdgeMargin = 0.06f;
     // Along the top, below the banner's strip and between the corner read-outs.
     private const float TopRow = 0.2f;
-    private const float TopSpan = 0.2f;
+    private const float TopSpan = 0.25f;
     private const float ChestHeight = 1f;
 
     /// <summary>What moves to the edge (the arrow on its backing).</summary>
