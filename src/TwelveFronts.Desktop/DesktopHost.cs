@@ -157,10 +157,15 @@ internal sealed class DesktopHost : IDisposable
         {
             AfterFailure(containment.Contain(e));
         }
-        if (options.ReplayFile is { } replay && replays.Play(replay) is { } refused)
+        if (options.ReplayFile is { } replay)
         {
-            Console.Error.WriteLine(refused);
-            return ExitCodes.ReplayRefused;
+            if (replays.Play(replay) is { } refused)
+            {
+                Console.Error.WriteLine(refused);
+                return ExitCodes.ReplayRefused;
+            }
+            // A replay asked for on the command line is all this run is for: going back from it closes the program.
+            replays.Closed = platform.Quit;
         }
         var frames = options.Frames ?? (script is null ? 60 : int.MaxValue);
         var ctx = new ScriptContext(game, input, ads, path => Screenshot(path));

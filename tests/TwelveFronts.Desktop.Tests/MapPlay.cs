@@ -4,10 +4,10 @@ using TwelveFronts.Game.LevelFlow;
 
 namespace TwelveFronts.Desktop.Tests;
 
-/// <summary>The game's first map in the headless host, fed by the desktop input from a script.</summary>
+/// <summary>The game's first map (or another scene) in the headless host, fed by the desktop input from a script.</summary>
 internal sealed class MapPlay : ScriptedPlay
 {
-    public MapPlay(DesktopSettings? settings = null) : base(GameScenes.Create(), settings) => Begin(1, 2);
+    public MapPlay(DesktopSettings? settings = null, int scene = 1) : base(GameScenes.Create(), settings) => Begin(scene, 2);
 
     public void StartLevel()
     {
