@@ -22,6 +22,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<InstanceBatch> batches = new();
     private readonly List<GpuMesh> uploaded = new();
     private readonly EngineMesh cube = MeshShapes.Cube("renderer-cube");
+    private readonly HashSet<EngineMesh> inScene = new();
+    private Scene? drawnScene;
     private long frame;
 
     /// <summary>Meshes not drawn for this many frames are freed (the maps of scenes left behind); a later use uploads again.</summary>
@@ -46,6 +48,15 @@ internal sealed class SceneRenderer : IDisposable
     private Vector3 cullEye;
     private float cullDistance = float.PositiveInfinity;
 
+    /// <summary>Meshes on the device now.</summary>
+    public int UploadedMeshes => uploaded.Count;
+
+    /// <summary>Meshes uploaded since the renderer started.</summary>
+    public long UploadsMade { get; private set; }
+
+    /// <summary>Meshes given back since the renderer started (those of scenes left behind, and long unused ones).</summary>
+    public long MeshesReleased { get; private set; }
+
     public int LastDrawCalls { get; private set; }
     public int LastVertices { get; private set; }
     public int LastTriangles { get; private set; }
@@ -58,6 +69,11 @@ internal sealed class SceneRenderer : IDisposable
         if (camera is null || camera.IsDestroyed) return;
 
         frame++;
+        if (scene != drawnScene)
+        {
+            drawnScene = scene;
+            ReleaseAllBut(scene);
+        }
         var camPos = camera.Transform.Position;
         var far = Math.Max(Math.Max(0.01f, camera.NearClip) + 0.1f, camera.FarClip);
         var (fogStart, fogEnd) = (env.FogStart, env.FogEnd);
@@ -223,6 +239,7 @@ internal sealed class SceneRenderer : IDisposable
             gpu = new GpuMesh(mesh);
             mesh.DeviceHandle = gpu;
             uploaded.Add(gpu);
+            UploadsMade++;
         }
         gpu.LastUsedFrame = frame;
         var radius = gpu.Radius * MaxScale(world);
@@ -276,7 +293,33 @@ internal sealed class SceneRenderer : IDisposable
             if (frame - uploaded[i].LastUsedFrame < EvictAfterFrames) continue;
             uploaded[i].Unload();
             uploaded.RemoveAt(i);
+            MeshesReleased++;
         }
+    }
+
+    /// <summary>
+    /// Gives back, as a new scene is first drawn, every mesh that none of its objects (shown or not) holds: the scene
+    /// left behind took its map and figures with it, and its meshes would otherwise stay on the device until evicted.
+    /// </summary>
+    private void ReleaseAllBut(Scene scene)
+    {
+        inScene.Clear();
+        inScene.Add(cube);
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var components = objects[i].Components;
+            for (var c = 0; c < components.Count; c++)
+                if (components[c] is MeshRenderer { Mesh: { } mesh }) inScene.Add(mesh);
+        }
+        for (var i = uploaded.Count - 1; i >= 0; i--)
+        {
+            if (inScene.Contains(uploaded[i].Source)) continue;
+            uploaded[i].Unload();
+            uploaded.RemoveAt(i);
+            MeshesReleased++;
+        }
+        inScene.Clear();
     }
 
     public void Dispose()
