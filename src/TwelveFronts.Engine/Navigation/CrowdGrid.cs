@@ -1,10 +1,12 @@
+using System.Numerics;
+
 namespace TwelveFronts.Engine.Navigation;
 
 /// <summary>
-/// The crowd's feet sorted into square cells at least as wide as two agents' reach, so that each agent's neighbours
-/// are looked for in the nine cells round it instead of among every agent: keeping a crowd apart grows with its size,
-/// not with its square. Neighbours come back in the crowd's order, so sums over them come out the same to the bit as
-/// sums over every agent in turn.
+/// The crowd's feet sorted into square cells at least as wide as two agents' reach, over the ground the crowd covers,
+/// so that each agent's neighbours are looked for in the nine cells round it instead of among every agent: keeping a
+/// crowd apart grows with its size, not with its square. Neighbours come back in the crowd's order, so sums over them
+/// come out the same to the bit as sums over every agent in turn.
 /// </summary>
 internal sealed class CrowdGrid
 {
@@ -12,61 +14,71 @@ internal sealed class CrowdGrid
     // to everyone, as every agent was before the grid.
     private const float FarCoordinate = 1e6f;
     private const float MinCell = 0.25f;
+    // A crowd spread thin over a large map gets wider cells rather than a grid of empty ones.
+    private const int CellsPerMember = 4;
+    private const int MinCells = 64;
 
-    private int[] bucketOf = new int[16];
-    private int[] cellX = new int[16];
-    private int[] cellZ = new int[16];
-    private int[] bucketStart = new int[33];
-    private int[] cursor = new int[32];
+    private int[] cellOf = new int[16];
+    private int[] cellStart = new int[MinCells + 1];
+    private int[] cursor = new int[MinCells];
     private int[] members = new int[16];
     private int[] strays = new int[16];
     private int strayCount;
-    private int mask;
-    private float cell = 1f;
+    private int columns;
+    private int rows;
 
     /// <summary>Sorts the live members of <paramref name="crowd"/> into cells (the previous sorting is dropped).</summary>
     public void Build(ReadOnlySpan<CrowdMember> crowd)
     {
         var n = crowd.Length;
-        var maxRadius = 0f;
-        foreach (ref readonly var m in crowd)
-            if (m.Live) maxRadius = MathF.Max(maxRadius, m.Radius);
-        // A radius that is not a number makes every pair a candidate, as before.
-        var everyone = !float.IsFinite(maxRadius);
-        cell = everyone ? 1f : MathF.Max(MinCell, 2f * maxRadius);
-        var buckets = 16;
-        while (buckets < 2 * n) buckets *= 2;
-        mask = buckets - 1;
-        Grow(ref bucketOf, n);
-        Grow(ref cellX, n);
-        Grow(ref cellZ, n);
+        Grow(ref cellOf, n);
         Grow(ref members, n);
         Grow(ref strays, n);
-        Grow(ref bucketStart, buckets + 1);
-        Grow(ref cursor, buckets);
-        Array.Clear(bucketStart, 0, buckets + 1);
         strayCount = 0;
+        var maxRadius = 0f;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (ref readonly var m in crowd)
+        {
+            if (!m.Live) continue;
+            // Reach is squared: a radius below zero reaches as far as its size.
+            maxRadius = MathF.Max(maxRadius, MathF.Abs(m.Radius));
+            if (!Placed(m)) continue;
+            min = Vector2.Min(min, new Vector2(m.FeetX, m.FeetZ));
+            max = Vector2.Max(max, new Vector2(m.FeetX, m.FeetZ));
+        }
+        // A radius that is not a number makes every pair a candidate, as before.
+        var everyone = !float.IsFinite(maxRadius);
+        var cell = MathF.Max(MinCell, 2f * maxRadius);
+        var extent = Vector2.Max(max - min, Vector2.Zero);
+        var budget = Math.Max(MinCells, CellsPerMember * n);
+        if ((extent.X / cell + 1) * (extent.Y / cell + 1) > budget) cell = MathF.Max(cell, MathF.Max(extent.X, extent.Y) / (MathF.Sqrt(budget) - 1));
+        columns = (int)(extent.X / cell) + 1;
+        rows = (int)(extent.Y / cell) + 1;
+        var cells = columns * rows;
+        Grow(ref cellStart, cells + 1);
+        Grow(ref cursor, cells);
+        Array.Clear(cellStart, 0, cells + 1);
         for (var i = 0; i < n; i++)
         {
             ref readonly var m = ref crowd[i];
-            bucketOf[i] = -1;
+            cellOf[i] = -1;
             if (!m.Live) continue;
-            if (everyone || !(MathF.Abs(m.FeetX) < FarCoordinate) || !(MathF.Abs(m.FeetZ) < FarCoordinate))
+            if (everyone || !Placed(m))
             {
                 strays[strayCount++] = i;
                 continue;
             }
-            cellX[i] = (int)MathF.Floor(m.FeetX / cell);
-            cellZ[i] = (int)MathF.Floor(m.FeetZ / cell);
-            var b = Bucket(cellX[i], cellZ[i]);
-            bucketOf[i] = b;
-            bucketStart[b + 1]++;
+            var x = Math.Min(columns - 1, (int)((m.FeetX - min.X) / cell));
+            var z = Math.Min(rows - 1, (int)((m.FeetZ - min.Y) / cell));
+            cellOf[i] = z * columns + x;
+            cellStart[cellOf[i] + 1]++;
         }
-        for (var b = 0; b < buckets; b++) bucketStart[b + 1] += bucketStart[b];
-        // Filled in the crowd's order, so each bucket lists its members in that order.
-        Array.Copy(bucketStart, cursor, buckets);
+        for (var c = 0; c < cells; c++) cellStart[c + 1] += cellStart[c];
+        // Filled in the crowd's order, so each cell lists its members in that order.
+        Array.Copy(cellStart, cursor, cells);
         for (var i = 0; i < n; i++)
-            if (bucketOf[i] >= 0) members[cursor[bucketOf[i]]++] = i;
+            if (cellOf[i] >= 0) members[cursor[cellOf[i]]++] = i;
     }
 
     /// <summary>
@@ -80,32 +92,31 @@ internal sealed class CrowdGrid
         var count = 0;
         for (var s = 0; s < strayCount; s++)
             if (strays[s] != index) count = Keep(crowd, self, strays[s], into, count);
-        if (bucketOf[index] < 0)
+        var own = cellOf[index];
+        if (own < 0)
         {
             // A stray itself is near everyone: every live member is its candidate.
-            for (var b = 0; b <= mask; b++) count = Take(crowd, self, b, index, into, count);
+            count = Take(crowd, self, 0, columns * rows - 1, index, into, count);
         }
         else
         {
-            Span<int> seen = stackalloc int[9];
-            var seenCount = 0;
-            for (var dz = -1; dz <= 1; dz++)
-                for (var dx = -1; dx <= 1; dx++)
-                {
-                    var b = Bucket(cellX[index] + dx, cellZ[index] + dz);
-                    // Two neighbouring cells may share a bucket: each bucket is read once.
-                    if (seen[..seenCount].Contains(b)) continue;
-                    seen[seenCount++] = b;
-                    count = Take(crowd, self, b, index, into, count);
-                }
+            var x = own % columns;
+            var z = own / columns;
+            var left = Math.Max(0, x - 1);
+            var right = Math.Min(columns - 1, x + 1);
+            // The three cells of a row lie side by side, and so do their members.
+            for (var row = Math.Max(0, z - 1); row <= Math.Min(rows - 1, z + 1); row++)
+                count = Take(crowd, self, row * columns + left, row * columns + right, index, into, count);
         }
-        into[..count].Sort();
+        InsertionSort(into[..count]);
         return count;
     }
 
-    private int Take(ReadOnlySpan<CrowdMember> crowd, in CrowdMember self, int bucket, int index, Span<int> into, int count)
+    private static bool Placed(in CrowdMember m) => MathF.Abs(m.FeetX) < FarCoordinate && MathF.Abs(m.FeetZ) < FarCoordinate;
+
+    private int Take(ReadOnlySpan<CrowdMember> crowd, in CrowdMember self, int firstCell, int lastCell, int index, Span<int> into, int count)
     {
-        for (var k = bucketStart[bucket]; k < bucketStart[bucket + 1]; k++)
+        for (var k = cellStart[firstCell]; k < cellStart[lastCell + 1]; k++)
             if (members[k] != index) count = Keep(crowd, self, members[k], into, count);
         return count;
     }
@@ -113,14 +124,28 @@ internal sealed class CrowdGrid
     private static int Keep(ReadOnlySpan<CrowdMember> crowd, in CrowdMember self, int other, Span<int> into, int count)
     {
         ref readonly var o = ref crowd[other];
-        var offset = new System.Numerics.Vector3(self.FeetX - o.FeetX, 0, self.FeetZ - o.FeetZ);
+        var offset = new Vector3(self.FeetX - o.FeetX, 0, self.FeetZ - o.FeetZ);
         var reach = self.Radius + o.Radius;
         // The push's own test, worked the same way, so that a distance that is not a number is kept, as it was.
         if (!(offset.LengthSquared() >= reach * reach)) into[count++] = other;
         return count;
     }
 
-    private int Bucket(int x, int z) => (int)(((uint)x * 73856093u) ^ ((uint)z * 19349663u)) & mask;
+    // The few neighbours within reach come nearly in order already (cell by cell): an insertion sort suits them.
+    private static void InsertionSort(Span<int> values)
+    {
+        for (var i = 1; i < values.Length; i++)
+        {
+            var v = values[i];
+            var j = i - 1;
+            while (j >= 0 && values[j] > v)
+            {
+                values[j + 1] = values[j];
+                j--;
+            }
+            values[j + 1] = v;
+        }
+    }
 
     private static void Grow(ref int[] array, int length)
     {

@@ -9,7 +9,7 @@ namespace TwelveFronts.Engine.Tests.Navigation;
 /// </summary>
 public sealed class CrowdGridTests
 {
-    public static TheoryData<string> Crowds => new() { "pressed", "spread", "mixed radii", "strays", "idle", "one", "on cell edges" };
+    public static TheoryData<string> Crowds => new() { "pressed", "spread", "mixed radii", "strays", "idle", "one", "on cell edges", "negative radii", "spread far" };
 
     [Theory]
     [MemberData(nameof(Crowds))]
@@ -66,6 +66,8 @@ public sealed class CrowdGridTests
         "idle" => Pressed(60, seed: 4).Select((m, i) => m with { Live = i % 4 != 0 }).ToArray(),
         "one" => [new(2, 2, 0.5f, true)],
         "on cell edges" => Enumerable.Range(0, 64).Select(i => new CrowdMember(i % 8 * 1f - 4f, i / 8 * 1f - 4f, 0.5f, true)).ToArray(),
+        "negative radii" => Pressed(50, seed: 5).Select((m, i) => m with { Radius = i % 2 == 0 ? -0.9f : 0.2f }).ToArray(),
+        "spread far" => [.. Pressed(30, seed: 6), .. Pressed(30, seed: 7).Select(m => m with { FeetX = m.FeetX + 5000 })],
         _ => throw new ArgumentException(name),
     };
 
