@@ -105,7 +105,13 @@ internal static class PlayBench
             var redrawn = host.Renderer.Ui.Redraws != redraws;
             var parts = new FrameParts((float)((host.StepSeconds - step) * 1000), (float)((host.DrawSeconds - draw) * 1000), (float)((host.PresentSeconds - present) * 1000), redrawn);
 
-            if (fighting && fightFrames < fight.Length)
+            // A load asked for while fighting (a retry) makes the next frame a load frame, not a fight frame.
+            if (pending)
+            {
+                loads.Add(ms);
+                memory.Add(LoadMemory.Now(host.Renderer.Scene));
+            }
+            else if (fighting && fightFrames < fight.Length)
             {
                 fight[fightFrames++] = new FightFrame((float)clock.Elapsed.TotalSeconds, ms, parts.Step, parts.Draw);
                 fightSeconds += ms / 1000.0;
@@ -113,11 +119,6 @@ internal static class PlayBench
                 if (redrawn) fightRedraws++;
                 fightTriangles += host.Renderer.Scene.LastTriangles;
                 fightDrawCalls += host.Renderer.Scene.LastDrawCalls;
-            }
-            else if (pending)
-            {
-                loads.Add(ms);
-                memory.Add(LoadMemory.Now(host.Renderer.Scene));
             }
             else others.Add(ms);
             var gen = GC.CollectionCount(2) != g2 ? 2 : GC.CollectionCount(1) != g1 ? 1 : GC.CollectionCount(0) != g0 ? 0 : -1;

@@ -26,8 +26,13 @@ internal sealed class SceneRenderer : IDisposable
     private Scene? drawnScene;
     private long frame;
 
-    /// <summary>Meshes not drawn for this many frames are freed (the maps of scenes left behind); a later use uploads again.</summary>
-    private const int EvictAfterFrames = 600;
+    /// <summary>
+    /// Meshes not drawn for this many frames (a minute and more at any frame rate) are freed; a later use uploads again.
+    /// The meshes of a scene left behind go when the next is first drawn; this only keeps a long scene from holding on
+    /// to what it no longer shows. A short wait made an effect or weapon out of use for a second upload afresh, a
+    /// hitch and an allocation in the fight.
+    /// </summary>
+    private const int EvictAfterFrames = 60_000;
 
     /// <summary>Blob shadows drawn: 2 soft, 1 simple, 0 none (quality level).</summary>
     public int ShadowDetail
