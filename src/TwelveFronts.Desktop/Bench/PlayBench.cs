@@ -176,7 +176,9 @@ internal static class PlayBench
         output.WriteLine(string.Create(c, $"  fight: {fightFrames} frames in {fightSeconds:F1} s, {fightFrames / fightSeconds:F0} fps; frame p50 {p50:F2} ms, p95 {Percentile(sorted, 0.95):F2} ms, p99 {Percentile(sorted, 0.99):F2} ms, p99.9 {p999:F2} ms (p99.9 / p50 {p999 / p50:F2}), longest {sorted[^1]:F1} ms"));
         var ownP50 = Percentile(own, 0.5);
         var ownP999 = Percentile(own, 0.999);
-        output.WriteLine(string.Create(c, $"  game thread's own work (step and issuing the drawing, without the wait to present): p50 {ownP50:F2} ms, p95 {Percentile(own, 0.95):F2} ms, p99 {Percentile(own, 0.99):F2} ms, p99.9 {ownP999:F2} ms (p99.9 / p50 {ownP999 / ownP50:F2}), longest {own[^1]:F1} ms"));
+        output.WriteLine(string.Create(c, $"  game thread's own work (step and issuing the drawing, without the wait to present): "
+            + $"p50 {ownP50:F2} ms, p95 {Percentile(own, 0.95):F2} ms, p99 {Percentile(own, 0.99):F2} ms, p99.9 {ownP999:F2} ms "
+            + $"(p99.9 / p50 {ownP999 / ownP50:F2}), longest {own[^1]:F1} ms"));
         output.WriteLine(string.Create(c, $"  levels: {won} won, {lost} lost, {kills} kills; level loads {loads.Count} (longest {(loads.Count > 0 ? loads.Max() : 0):F1} ms); {others.Count} other frames (panels, advertisements, death; longest {(others.Count > 0 ? others.Max() : 0):F1} ms)"));
         var frames = fightFrames + loads.Count + others.Count;
         output.WriteLine(string.Create(c, $"  3D pass per fight frame: {fightTriangles / (double)fightFrames:F0} triangles sent in {fightDrawCalls / (double)fightFrames:F1} draw calls"));
@@ -188,8 +190,8 @@ internal static class PlayBench
             output.WriteLine(string.Create(c, $"    {f.Ms,6:F1} ms at {f.At,6:F1} s  {f.Describe()}"));
         if (run.Chart is { } chart)
         {
-            if (!PlayBenchChart.Save(fight.AsSpan(0, fightFrames), chart, out var problem)) output.WriteLine($"  chart not written: {problem}");
-            else output.WriteLine($"  chart: {chart}");
+            var written = PlayBenchChart.Save(fight.AsSpan(0, fightFrames), chart, out var problem);
+            output.WriteLine(written ? $"  chart: {chart}" : $"  chart not written: {problem}");
         }
         return ExitCodes.Done;
     }
@@ -209,11 +211,16 @@ internal static class PlayBench
     private static void WriteMemory(TextWriter output, List<LoadMemory> memory, Rendering.SceneRenderer renderer)
     {
         var c = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Create(c, $"  meshes on the device {renderer.UploadedMeshes} at the end; {renderer.UploadsMade} uploaded and {renderer.MeshesReleased} given back in the whole run"));
+        output.WriteLine(string.Create(c, $"  meshes on the device {renderer.UploadedMeshes} at the end; "
+            + $"{renderer.UploadsMade} uploaded and {renderer.MeshesReleased} given back in the whole run"));
         if (memory.Count == 0) return;
         var last = memory[^1];
         var tenth = memory[Math.Min(9, memory.Count - 1)];
-        output.WriteLine(string.Create(c, $"  memory after load {Math.Min(10, memory.Count)} / {memory.Count}: resident {tenth.ResidentMb:F1} / {last.ResidentMb:F1} MB ({100 * (last.ResidentMb / tenth.ResidentMb - 1):+0.0;-0.0} %), managed heap {tenth.HeapMb:F1} / {last.HeapMb:F1} MB, of it large objects {tenth.LargeObjectsMb:F1} / {last.LargeObjectsMb:F1} MB, meshes on the device {tenth.Meshes} / {last.Meshes}"));
+        output.WriteLine(string.Create(c, $"  memory after load {Math.Min(10, memory.Count)} / {memory.Count}: "
+            + $"resident {tenth.ResidentMb:F1} / {last.ResidentMb:F1} MB ({100 * (last.ResidentMb / tenth.ResidentMb - 1):+0.0;-0.0} %), "
+            + $"managed heap {tenth.HeapMb:F1} / {last.HeapMb:F1} MB, "
+            + $"of it large objects {tenth.LargeObjectsMb:F1} / {last.LargeObjectsMb:F1} MB, "
+            + $"meshes on the device {tenth.Meshes} / {last.Meshes}"));
     }
 
     private static void Note(List<LongFrame> top, LongFrame frame)

@@ -69,7 +69,8 @@ internal static class PlayBenchChart
 
     private static void DrawOverTime(ref Image image, ReadOnlySpan<FightFrame> frames, float top)
     {
-        Text(ref image, "Fight frames over time (the longest in each column): game step, issuing the drawing, waiting to present", Left, 14, Ink);
+        const string Title = "Fight frames over time (the longest in each column): game step, issuing the drawing, waiting to present";
+        Text(ref image, Title, Left, 14, Ink);
         Text(ref image, "red tick: a frame beyond the scale", Left, 30, OverTop);
         MillisecondRules(ref image, top, TimeTop, TimeBottom);
         var start = frames[0].At;
@@ -98,7 +99,8 @@ internal static class PlayBenchChart
 
     private static void DrawSpread(ref Image image, ReadOnlySpan<FightFrame> frames, float top)
     {
-        Text(ref image, "How the frames spread (frames per bin, on a log scale): whole frame grey, the game's own work orange", Left, SpreadTop - 16, Ink);
+        const string Title = "How the frames spread (frames per bin, on a log scale): whole frame grey, the game's own work orange";
+        Text(ref image, Title, Left, SpreadTop - 16, Ink);
         var whole = new int[Bins];
         var own = new int[Bins];
         foreach (var frame in frames)
@@ -157,7 +159,8 @@ internal static class PlayBenchChart
     private static void Legend(ref Image image, int y)
     {
         var x = Left;
-        foreach (var (name, colour) in new[] { ("game step", StepColour), ("issuing the drawing", DrawColour), ("finishing and presenting", PresentColour) })
+        var parts = new[] { ("game step", StepColour), ("issuing the drawing", DrawColour), ("finishing and presenting", PresentColour) };
+        foreach (var (name, colour) in parts)
         {
             Raylib.ImageDrawRectangle(ref image, x, y, 12, 10, colour);
             Text(ref image, name, x + 16, y, Ink);
@@ -165,5 +168,6 @@ internal static class PlayBenchChart
         }
     }
 
-    private static void Text(ref Image image, string text, int x, int y, Color colour) => Raylib.ImageDrawText(ref image, text, x, y, FontSize, colour);
+    private static void Text(ref Image image, string text, int x, int y, Color colour) =>
+        Raylib.ImageDrawText(ref image, text, x, y, FontSize, colour);
 }

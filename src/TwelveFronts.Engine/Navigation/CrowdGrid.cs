@@ -52,7 +52,8 @@ internal sealed class CrowdGrid
         var cell = MathF.Max(MinCell, 2f * maxRadius);
         var extent = Vector2.Max(max - min, Vector2.Zero);
         var budget = Math.Max(MinCells, CellsPerMember * n);
-        if ((extent.X / cell + 1) * (extent.Y / cell + 1) > budget) cell = MathF.Max(cell, MathF.Max(extent.X, extent.Y) / (MathF.Sqrt(budget) - 1));
+        if ((extent.X / cell + 1) * (extent.Y / cell + 1) > budget)
+            cell = MathF.Max(cell, MathF.Max(extent.X, extent.Y) / (MathF.Sqrt(budget) - 1));
         columns = (int)(extent.X / cell) + 1;
         rows = (int)(extent.Y / cell) + 1;
         var cells = columns * rows;
@@ -114,7 +115,8 @@ internal sealed class CrowdGrid
 
     private static bool Placed(in CrowdMember m) => MathF.Abs(m.FeetX) < FarCoordinate && MathF.Abs(m.FeetZ) < FarCoordinate;
 
-    private int Take(ReadOnlySpan<CrowdMember> crowd, in CrowdMember self, int firstCell, int lastCell, int index, Span<int> into, int count)
+    private int Take(
+        ReadOnlySpan<CrowdMember> crowd, in CrowdMember self, int firstCell, int lastCell, int index, Span<int> into, int count)
     {
         for (var k = cellStart[firstCell]; k < cellStart[lastCell + 1]; k++)
             if (members[k] != index) count = Keep(crowd, self, members[k], into, count);

@@ -101,7 +101,8 @@ public sealed class EnemyMarker : Behaviour
         return nearest;
     }
 
-    private static Vector3 Chest(Transform view, SceneObject enemy) => enemy.Transform.Position + new Vector3(0, ChestHeight, 0) - view.Position;
+    private static Vector3 Chest(Transform view, SceneObject enemy) =>
+        enemy.Transform.Position + new Vector3(0, ChestHeight, 0) - view.Position;
 
     /// <summary>
     /// Whether nothing but an enemy stands between the view and the chest of <paramref name="enemy"/>. The player's own

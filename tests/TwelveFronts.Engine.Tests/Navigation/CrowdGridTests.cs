@@ -9,7 +9,8 @@ namespace TwelveFronts.Engine.Tests.Navigation;
 /// </summary>
 public sealed class CrowdGridTests
 {
-    public static TheoryData<string> Crowds => new() { "pressed", "spread", "mixed radii", "strays", "idle", "one", "on cell edges", "negative radii", "spread far" };
+    public static TheoryData<string> Crowds =>
+        new() { "pressed", "spread", "mixed radii", "strays", "idle", "one", "on cell edges", "negative radii", "spread far" };
 
     [Theory]
     [MemberData(nameof(Crowds))]
@@ -62,7 +63,10 @@ public sealed class CrowdGridTests
         "pressed" => Pressed(300, seed: 1),
         "spread" => Enumerable.Range(0, 120).Select(i => new CrowdMember(i % 12 * 1.7f, i / 12 * 1.3f, 0.5f, true)).ToArray(),
         "mixed radii" => Pressed(80, seed: 2).Select((m, i) => m with { Radius = i % 3 == 0 ? 1.4f : 0.3f }).ToArray(),
-        "strays" => [.. Pressed(40, seed: 3), new(float.NaN, 0, 0.5f, true), new(1e9f, 2, 0.5f, true), new(0, float.PositiveInfinity, 0.5f, true)],
+        "strays" =>
+        [
+            .. Pressed(40, seed: 3), new(float.NaN, 0, 0.5f, true), new(1e9f, 2, 0.5f, true), new(0, float.PositiveInfinity, 0.5f, true),
+        ],
         "idle" => Pressed(60, seed: 4).Select((m, i) => m with { Live = i % 4 != 0 }).ToArray(),
         "one" => [new(2, 2, 0.5f, true)],
         "on cell edges" => Enumerable.Range(0, 64).Select(i => new CrowdMember(i % 8 * 1f - 4f, i / 8 * 1f - 4f, 0.5f, true)).ToArray(),
