@@ -110,7 +110,20 @@ public static class SettingsContent
         rows.Slider(1, 1, "Interface size", GameSettings.MinInterfaceScale, GameSettings.MaxInterfaceScale, 5f,
             s => s.InterfaceScale, (s, v) => s.InterfaceScale = (int)v, v => SettingsRows.Whole(v) + " %");
         rows.Choice(1, 2, "Graphics", qualityLevels, _ => quality(), (_, v) => changeQuality(v));
-        rows.Note(5, "The scope's zoom keeps its share of the field of view. Interface size scales the controls in play.");
+        ColorVision(rows);
+        rows.Note(6, "The scope's zoom keeps its share of the field of view. Interface size scales the controls in play.");
+    }
+
+    /// <summary>Colour filter and strength, the crosshair's colour on target and the enemy highlight.</summary>
+    private static void ColorVision(SettingsRows rows)
+    {
+        rows.Choice(0, 4, "Colour filter", ["None", "Protanopia", "Deuteranopia", "Tritanopia"],
+            s => (int)s.ColorFilter, (s, v) => s.ColorFilter = (ColorFilter)v);
+        rows.Slider(1, 4, "Filter strength", 0f, 1f, 0.05f, s => s.ColorFilterStrength, (s, v) => s.ColorFilterStrength = v, SettingsRows.Percent);
+        rows.Choice(0, 5, "Crosshair", SignalColors.Names, s => s.CrosshairColor, (s, v) => s.CrosshairColor = v);
+        rows.Choice(1, 5, "Enemy highlight", ["Off", .. SignalColors.Names],
+            s => s.EnemyHighlight ? s.HighlightColor + 1 : 0,
+            (s, v) => { s.EnemyHighlight = v > 0; if (v > 0) s.HighlightColor = v - 1; });
     }
 
     private static void Accessibility(SettingsRows rows)
@@ -121,7 +134,15 @@ public static class SettingsContent
         rows.Toggle(0, 3, "Damage direction", s => s.DamageIndicator, (s, v) => s.DamageIndicator = v);
         rows.Toggle(1, 0, "High contrast HUD", s => s.HighContrast, (s, v) => s.HighContrast = v);
         rows.Choice(1, 1, "Difficulty", ["Relaxed", "Normal", "Hard"], s => (int)s.Difficulty, (s, v) => s.Difficulty = (Difficulty)v);
+        MotionAndFlashes(rows);
         rows.Note(4, "Relaxed: enemies hit softer and slower, and the look slows over an enemy. Hard: harder and faster.");
         rows.Note(5, "Captions name each sound and, where it comes from elsewhere, its side: \"explosion — left\".");
+    }
+
+    /// <summary>Reduce motion (the weapon holds still) and reduce flashes (a dim edge for a hit, no blast light).</summary>
+    private static void MotionAndFlashes(SettingsRows rows)
+    {
+        rows.Toggle(1, 2, "Reduce motion", s => s.ReduceMotion, (s, v) => s.ReduceMotion = v);
+        rows.Toggle(1, 3, "Reduce flashes", s => s.ReduceFlashes, (s, v) => s.ReduceFlashes = v);
     }
 }
