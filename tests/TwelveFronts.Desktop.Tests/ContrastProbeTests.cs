@@ -11,7 +11,7 @@ public sealed partial class ContrastProbeTests
     public void With_the_highlight_on_every_enemy_stands_out_four_and_a_half_to_one_from_its_backdrop_on_every_map()
     {
         using var folder = new TempFolder("tf-contrast");
-        var (code, output) = DesktopProcess.Run(folder.Path, "--data", folder.Path, "--measure-contrast");
+        var (code, output) = DesktopProcess.Run(folder.Path, "--data", folder.Path, "--seed", "1", "--measure-contrast");
         Assert.Equal(0, code);
         var highlighted = output[output.IndexOf("With the enemy highlight on", StringComparison.Ordinal)..];
         Assert.Equal(12, highlighted.Split('\n').Count(l => l.TrimStart().StartsWith("map ", StringComparison.Ordinal)));
