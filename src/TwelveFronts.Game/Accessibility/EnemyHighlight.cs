@@ -11,9 +11,6 @@ namespace TwelveFronts.Game.Accessibility;
 /// </summary>
 public sealed class EnemyHighlight : Behaviour
 {
-    // Vertex colours darken the flat colour; a bright shade is driven past 1 so that every part reaches it.
-    private const float LightDrive = 3f;
-
     /// <summary>Relative luminance of the map's usual backdrop behind an enemy.</summary>
     public double backdrop = 0.2;
 
@@ -52,19 +49,12 @@ public sealed class EnemyHighlight : Behaviour
             unlit = parts.Select(p => p.Unlit).ToArray();
         }
         var want = settings.EnemyHighlight;
-        var shade = Shade(SignalColors.At(settings.HighlightColor), backdrop);
+        var shade = HighlightShade.For(SignalColors.At(settings.HighlightColor), backdrop);
         for (var i = 0; i < parts.Count; i++)
         {
             parts[i].Color = want ? shade : colors[i];
             parts[i].Unlit = want || unlit[i];
         }
         IsOn = want;
-    }
-
-    /// <summary>The colour the parts are given: the shade for the backdrop, driven past 1 when it is a light one.</summary>
-    public static Color Shade(Color chosen, double backdrop)
-    {
-        var c = HighlightShade.For(chosen, backdrop);
-        return HighlightShade.Luminance(c) > backdrop ? new Color(c.R * LightDrive, c.G * LightDrive, c.B * LightDrive) : c;
     }
 }

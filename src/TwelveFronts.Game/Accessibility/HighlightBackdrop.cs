@@ -12,7 +12,7 @@ namespace TwelveFronts.Game.Accessibility;
 public sealed class HighlightBackdrop : Behaviour
 {
     /// <summary>The share of each colour channel the light keeps while dimmed.</summary>
-    public const float Dimmed = 0.75f;
+    public const float Dimmed = 0.7f;
 
     public SceneEnvironment environment = null!;
 

@@ -61,7 +61,7 @@ public sealed class EnemyHighlightTests
         settings.HighlightColor = 2;
         settings.EnemyHighlight = true;
         run.Host.Frame();
-        var shade = EnemyHighlight.Shade(SignalColors.At(2), FigureShades.Backdrop(map));
+        var shade = HighlightShade.For(SignalColors.At(2), FigureShades.Backdrop(map));
         for (var i = 0; i < parts.Count; i++)
         {
             if (bar.Contains(parts[i])) Assert.Equal(before[i], (parts[i].Color, parts[i].Unlit));
