@@ -33,11 +33,7 @@ internal static class ContrastProbe
         Console.WriteLine($"Luminance contrast of each enemy against its backdrop at {w}x{h}, {Distance} m in front of the start");
         foreach (var map in MapCatalog.All)
         {
-            host.Game.LoadScene(map.SceneName);
-            for (var i = 0; i < 3; i++) host.Frame(1f / 60f);
-            var scene = host.Game.ActiveScene;
-            if (scene.MainCamera is not { } camera) continue;
-            var (spot, facing) = Place(camera);
+            if (Enter(host, map) is not var (scene, spot, facing)) continue;
             var worst = double.MaxValue;
             var line = $"  map {map.Number,2} {map.Title,-16}";
             foreach (var template in FigureShades.Templates(map))
@@ -74,11 +70,7 @@ internal static class ContrastProbe
         var lowest = double.MaxValue;
         foreach (var map in MapCatalog.All)
         {
-            host.Game.LoadScene(map.SceneName);
-            for (var i = 0; i < 3; i++) host.Frame(1f / 60f);
-            var scene = host.Game.ActiveScene;
-            if (scene.MainCamera is not { } camera) continue;
-            var (spot, facing) = Place(camera);
+            if (Enter(host, map) is not var (scene, spot, facing)) continue;
             var line = $"  map {map.Number,2} {map.Title,-16}";
             for (var color = 0; color < SignalColors.Count; color++)
             {
@@ -94,12 +86,17 @@ internal static class ContrastProbe
         (settings.EnemyHighlight, settings.HighlightColor) = (was, wasColor);
     }
 
-    private static (Vector3 Spot, Quaternion Facing) Place(Engine.Rendering.Camera camera)
+    /// <summary>Loads <paramref name="map"/> and finds the place in front of its start; null when the map has no camera.</summary>
+    private static (Scene Scene, Vector3 Spot, Quaternion Facing)? Enter(DesktopHost host, MapDefinition map)
     {
+        host.Game.LoadScene(map.SceneName);
+        for (var i = 0; i < 3; i++) host.Frame(1f / 60f);
+        var scene = host.Game.ActiveScene;
+        if (scene.MainCamera is not { } camera) return null;
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         var flat = Vector3.Normalize(new Vector3(forward.X, 0, forward.Z));
-        return (new Vector3(eye.X, 0, eye.Z) + flat * Distance, Engine.Transform.LookRotation(-flat, Vector3.UnitY));
+        return (scene, new Vector3(eye.X, 0, eye.Z) + flat * Distance, Engine.Transform.LookRotation(-flat, Vector3.UnitY));
     }
 
     private static (double Contrast, double Figure, double Backdrop) Measure(DesktopHost host, Scene scene, Template template, Vector3 spot, Quaternion facing, float factor, string? picture)
