@@ -12,8 +12,11 @@ namespace TwelveFronts.Engine.Replay;
 /// </summary>
 public static class ReplayFile
 {
-    /// <summary>The layout this code writes and reads.</summary>
-    public const ushort FormatVersion = 2;
+    /// <summary>The layout this code writes; it also reads <see cref="OldestReadable"/> onwards.</summary>
+    public const ushort FormatVersion = 3;
+
+    /// <summary>Format 2 has no game speed after the labels: it was always full speed.</summary>
+    public const ushort OldestReadable = 2;
 
     /// <summary>The file name ending of replays.</summary>
     public const string Extension = ".tfreplay";
@@ -52,8 +55,8 @@ public static class ReplayFile
         if (s.Length < 4 || !s[..4].SequenceEqual(Magic)) throw new ReplayException("This file is not a Twelve Fronts replay.");
         if (s.Length < 10) throw Truncated();
         var format = BinaryPrimitives.ReadUInt16LittleEndian(s[4..]);
-        if (format != FormatVersion)
-            throw new ReplayException($"This replay is stored in format {format}; this version of the game reads format {FormatVersion}.");
+        if (format < OldestReadable || format > FormatVersion)
+            throw new ReplayException($"This replay is stored in format {format}; this version of the game reads formats {OldestReadable} to {FormatVersion}.");
         var headerLength = BinaryPrimitives.ReadInt32LittleEndian(s[6..]);
         if (headerLength < 0) throw Damaged();
         if ((long)10 + headerLength + 8 > s.Length) throw Truncated();
@@ -69,7 +72,7 @@ public static class ReplayFile
         ReplayHeader header;
         try
         {
-            header = DecodeHeader(file[10..at]);
+            header = DecodeHeader(file[10..at], format);
         }
         catch (Exception e) when (e is EndOfStreamException or IOException or ArgumentException or FormatException)
         {
@@ -148,11 +151,12 @@ public static class ReplayFile
                 w.Write(key);
                 w.Write(v);
             }
+            w.Write(h.GameSpeed);
         }
         return m.ToArray();
     }
 
-    private static ReplayHeader DecodeHeader(byte[] bytes)
+    private static ReplayHeader DecodeHeader(byte[] bytes, ushort format)
     {
         using var r = new BinaryReader(new MemoryStream(bytes));
         var h = new ReplayHeader
@@ -178,6 +182,11 @@ public static class ReplayFile
         ReadValues(r, h.DesktopStore);
         var n = r.ReadInt32();
         for (var i = 0; i < n; i++) h.Labels[r.ReadString()] = r.ReadString();
+        if (format >= 3)
+        {
+            h.GameSpeed = r.ReadSingle();
+            if (!float.IsFinite(h.GameSpeed) || h.GameSpeed <= 0 || h.GameSpeed > 1) throw new FormatException("bad game speed");
+        }
         return h;
     }
 
