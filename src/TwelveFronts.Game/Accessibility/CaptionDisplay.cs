@@ -59,6 +59,10 @@ public sealed class CaptionDisplay : Behaviour
     public static ScreenRect CrosshairArea(Vector2 canvas) =>
         new(canvas * 0.5f - new Vector2(CrosshairHalfWidth, CrosshairClearance), new Vector2(CrosshairHalfWidth, CrosshairClearance) * 2);
 
+    // Counted from the scene's creation, not from this set-up: a sound that an earlier set-up starts (the map's music,
+    // its ambience) is captioned too.
+    protected override void OnCreate() => seen = Scene.Game.Mixer.Heard.Total;
+
     protected override void OnSetUp()
     {
         settings = GameSettings.Of(Scene.Game);
@@ -67,7 +71,6 @@ public sealed class CaptionDisplay : Behaviour
         until = new double[lines.Length];
         textColors = lines.Select(l => l.Color).ToArray();
         backColors = backs.Select(b => b.Color).ToArray();
-        seen = Scene.Game.Mixer.Heard.Total;
         heartbeat = LevelPools.Player(Scene)?.SceneObject.Get<PlayerHealth>()?.heartSound;
     }
 
