@@ -21,11 +21,7 @@ public sealed class HearingAssistTests
         using var run = new MapRun();
         GameSettings.Of(run.Host.Game).ShotWarning = true;
         run.Host.Frame();
-        var view = run.Host.Scene.MainCamera!.Transform;
-        var flatForward = Vector3.Normalize(MapRun.Flat(view.Forward));
-        var flatRight = new Vector3(flatForward.Z, 0, -flatForward.X);
-
-        CueBoard.Of(run.Host.Game).NoteShot(view.Position + flatRight * right + flatForward * forward, run.Host.Game.Time.UnscaledTime);
+        CueBoard.Of(run.Host.Game).NoteShot(run.AroundView(right, forward), run.Host.Game.Time.UnscaledTime);
         run.Host.Frame();
 
         Assert.Equal(side, run.Host.Find<ShotWarning>().Showing);
@@ -40,8 +36,7 @@ public sealed class HearingAssistTests
     {
         using var run = new MapRun();
         run.Host.Frame();
-        var view = run.Host.Scene.MainCamera!.Transform;
-        CueBoard.Of(run.Host.Game).NoteShot(view.Position - view.Forward * 10, run.Host.Game.Time.UnscaledTime);
+        CueBoard.Of(run.Host.Game).NoteShot(run.AroundView(0, -10), run.Host.Game.Time.UnscaledTime);
         run.Host.Frame();
         Assert.Equal(SoundBearing.Here, run.Host.Find<ShotWarning>().Showing);
         Assert.False(run.Host.Find("ShotBehind").ActiveInHierarchy);
