@@ -14,8 +14,8 @@ namespace TwelveFronts.Engine.Storage;
 /// </remarks>
 public sealed class KeyValueStore : IKeyValueStore, IDisposable
 {
-    private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
-    private readonly DesktopStore desktop;
+    private readonly KeySpace game;
+    private readonly KeySpace desktop;
     private readonly IStoreBackend? backend;
     private readonly Queue<string> notices = new();
     private readonly object gate = new();
@@ -41,14 +41,18 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     private bool stopping;
 
     /// <summary>A store that lives in memory only.</summary>
-    public KeyValueStore() => desktop = new DesktopStore(this);
+    public KeyValueStore()
+    {
+        game = new KeySpace(pending.Game, MarkChanged);
+        desktop = new KeySpace(pending.Desktop, MarkChanged);
+    }
 
     /// <summary>A store on <paramref name="backend"/>: reads every value now and starts the writer thread.</summary>
     public KeyValueStore(IStoreBackend backend)
+        : this()
     {
-        desktop = new DesktopStore(this);
         this.backend = backend;
-        if (backend.Load(values, desktop.Values) is { } notice) notices.Enqueue(notice);
+        if (backend.Load(game.Entries, desktop.Entries) is { } notice) notices.Enqueue(notice);
         writer = new Thread(WriterLoop) { IsBackground = true, Name = "Store writer" };
         writer.Start();
     }
@@ -83,7 +87,13 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     public bool HasPendingChanges => pending.HasChanges || inFlight is not null;
 
     /// <summary>The game's keys and their values.</summary>
-    public IReadOnlyDictionary<string, StoredValue> Values => values;
+    public IReadOnlyDictionary<string, StoredValue> Values => game.Values;
+
+    /// <summary>The game's key space (table <c>kv</c>).</summary>
+    public KeySpace GameKeys => game;
+
+    /// <summary>The product's key space (table <c>desktop</c>).</summary>
+    public KeySpace DesktopKeys => desktop;
 
     /// <inheritdoc />
     public IDesktopStore Desktop => desktop;
@@ -94,45 +104,29 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     /// <summary>Every change of flushes 1 to this number is committed (as seen by the store's own thread).</summary>
     public long SavedFlushes { get; private set; }
 
-    internal StoreBatch Pending => pending;
+    /// <inheritdoc />
+    public int GetInt(string key, int defaultValue = 0) => game.GetInt(key, defaultValue);
 
     /// <inheritdoc />
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v.Type == StoredType.Int ? v.Int : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => game.GetFloat(key, defaultValue);
 
     /// <inheritdoc />
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var v) && v.Type == StoredType.Float ? v.Float : defaultValue;
+    public string GetString(string key, string defaultValue = "") => game.GetString(key, defaultValue);
 
     /// <inheritdoc />
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var v) && v.Type == StoredType.String ? v.String ?? defaultValue : defaultValue;
+    public bool HasKey(string key) => game.HasKey(key);
 
     /// <inheritdoc />
-    public bool HasKey(string key) => values.ContainsKey(key);
+    public void SetInt(string key, int value) => game.SetInt(key, value);
 
     /// <inheritdoc />
-    public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
+    public void SetFloat(string key, float value) => game.SetFloat(key, value);
 
     /// <inheritdoc />
-    public void SetFloat(string key, float value)
-    {
-        if (float.IsNaN(value)) return;
-        Set(key, StoredValue.Of(value));
-    }
+    public void SetString(string key, string value) => game.SetString(key, value);
 
     /// <inheritdoc />
-    public void SetString(string key, string value) => Set(key, StoredValue.Of(value ?? ""));
-
-    /// <inheritdoc />
-    public void DeleteAll()
-    {
-        values.Clear();
-        pending.Changed.Clear();
-        pending.Removed.Clear();
-        pending.RemoveAll = true;
-        MarkChanged();
-    }
+    public void DeleteAll() => game.Clear();
 
     /// <inheritdoc />
     public void Tick(float realDeltaSeconds)
@@ -211,16 +205,13 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     /// <summary>Tests: waits until the flush in flight (if any) is committed or refused, without handing over more.</summary>
     internal void WaitForWriter() => Collect(wait: true);
 
-    internal void MarkChanged() => sinceLastChange = 0;
+    private void MarkChanged() => sinceLastChange = 0;
 
-    private void Set(string key, StoredValue value)
+    private void UsePending(StoreBatch batch)
     {
-        ArgumentNullException.ThrowIfNull(key);
-        if (values.TryGetValue(key, out var old) && old == value) return;
-        values[key] = value;
-        pending.Changed[key] = value;
-        pending.Removed.Remove(key);
-        MarkChanged();
+        pending = batch;
+        game.Changes = batch.Game;
+        desktop.Changes = batch.Desktop;
     }
 
     private void HandOver(bool checkpoint, bool requested)
@@ -246,7 +237,7 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
             return;
         }
         var batch = pending;
-        pending = spare!;
+        UsePending(spare!);
         spare = null;
         batch.Checkpoint = checkpoint;
         savedSinceCheckpoint = !checkpoint && (savedSinceCheckpoint || hasChanges);

@@ -102,8 +102,8 @@ public sealed class SqliteStoreBackend : IStoreBackend
         try
         {
             transaction = connection.BeginTransaction();
-            game!.Write(transaction, batch.RemoveAll, batch.Removed, batch.Changed);
-            desktop!.Write(transaction, false, batch.DesktopRemoved, batch.DesktopChanged);
+            game!.Write(transaction, batch.Game);
+            desktop!.Write(transaction, batch.Desktop);
             transaction.Commit();
             return true;
         }

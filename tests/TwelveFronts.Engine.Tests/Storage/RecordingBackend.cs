@@ -38,14 +38,18 @@ internal sealed class RecordingBackend : IStoreBackend
                 return false;
             }
             notice = null;
-            if (batch.RemoveAll) Stored.Clear();
-            foreach (var key in batch.Removed) Stored.Remove(key);
-            foreach (var (k, v) in batch.Changed) Stored[k] = v;
-            foreach (var key in batch.DesktopRemoved) StoredDesktop.Remove(key);
-            foreach (var (k, v) in batch.DesktopChanged) StoredDesktop[k] = v;
-            Saves.Add((new Dictionary<string, StoredValue>(batch.Changed), batch.RemoveAll));
+            Apply(batch.Game, Stored);
+            Apply(batch.Desktop, StoredDesktop);
+            Saves.Add((new Dictionary<string, StoredValue>(batch.Game.Changed), batch.Game.RemoveAll));
             return true;
         }
+    }
+
+    private static void Apply(KeySpaceChanges changes, Dictionary<string, StoredValue> stored)
+    {
+        if (changes.RemoveAll) stored.Clear();
+        foreach (var key in changes.Removed) stored.Remove(key);
+        foreach (var (k, v) in changes.Changed) stored[k] = v;
     }
 
     public void Checkpoint()
