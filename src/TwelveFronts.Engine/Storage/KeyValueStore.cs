@@ -11,9 +11,15 @@ namespace TwelveFronts.Engine.Storage;
 /// only swaps two reused batches and never waits for the file. A change counts as saved once the writer has committed
 /// it (<see cref="SavedFlushes"/>); a kill before that loses it, a kill after does not. <see cref="SaveNow"/> and
 /// <see cref="Dispose"/> wait for the writer. Like the game itself, the store is used from one thread.
+/// <para>The writer thread also reads the file. Opening waits for that at most a bounded time: a save that another
+/// program holds locked leaves the game playing from memory, told so, while the writer tries again; once it has
+/// read the file, what was played meanwhile goes over what the file holds, key by key, and is saved.</para>
 /// </remarks>
 public sealed class KeyValueStore : IKeyValueStore, IDisposable
 {
+    // While another program holds the file at open, how long the writer waits between attempts to read it.
+    private static readonly TimeSpan LoadRetryInterval = TimeSpan.FromMilliseconds(250);
+
     private readonly KeySpace game;
     private readonly KeySpace desktop;
     private readonly IStoreBackend? backend;
@@ -32,6 +38,11 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     private bool failureReported;
     private bool lastSaveFailed;
     private bool disposed;
+    private bool loading;
+
+    // Filled by the writer thread until it sets loaded; the store's own thread reads them only after.
+    private readonly Dictionary<string, StoredValue> loadedGame = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StoredValue> loadedDesktop = new(StringComparer.Ordinal);
 
     // Shared with the writer thread, under the gate.
     private StoreBatch? job;
@@ -39,6 +50,8 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     private bool jobSaved;
     private string? jobNotice;
     private bool stopping;
+    private bool loaded;
+    private string? loadNotice;
 
     /// <summary>A store that lives in memory only.</summary>
     public KeyValueStore()
@@ -47,15 +60,29 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
         desktop = new KeySpace(pending.Desktop, MarkChanged);
     }
 
-    /// <summary>A store on <paramref name="backend"/>: reads every value now and starts the writer thread.</summary>
-    public KeyValueStore(IStoreBackend backend)
+    /// <summary>
+    /// A store on <paramref name="backend"/>: starts the writer thread, which reads every value, and waits for that
+    /// at most <paramref name="openWait"/> (2 s when not given). Past it the game plays from memory with
+    /// <see cref="SqliteStoreBackend.LockedNotice"/> and the values arrive when the writer has them.
+    /// </summary>
+    public KeyValueStore(IStoreBackend backend, TimeSpan? openWait = null)
         : this()
     {
+        ArgumentNullException.ThrowIfNull(backend);
         this.backend = backend;
-        if (backend.Load(game.Entries, desktop.Entries) is { } notice) notices.Enqueue(notice);
+        loading = true;
         writer = new Thread(WriterLoop) { IsBackground = true, Name = "Store writer" };
         writer.Start();
+        var deadline = DateTime.UtcNow + (openWait ?? DefaultOpenWait);
+        lock (gate)
+        {
+            while (!loaded && deadline - DateTime.UtcNow is { Ticks: > 0 } left) Monitor.Wait(gate, left);
+        }
+        if (!AdoptLoad()) notices.Enqueue(SqliteStoreBackend.LockedNotice);
     }
+
+    /// <summary>How long opening waits for the file before the game plays from memory.</summary>
+    public static TimeSpan DefaultOpenWait { get; } = TimeSpan.FromSeconds(2);
 
     /// <summary>Seconds after the last change before a flush.</summary>
     public float FlushDelaySeconds { get; init; } = 0.5f;
@@ -82,6 +109,9 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
         store.notices.Enqueue(notice);
         return store;
     }
+
+    /// <summary>True until the writer has read the file (the game plays from memory meanwhile).</summary>
+    public bool IsLoading => loading;
 
     /// <summary>True while some change is not yet committed by the writer.</summary>
     public bool HasPendingChanges => pending.HasChanges || inFlight is not null;
@@ -165,6 +195,7 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     {
         Collect(wait: false);
         HandOver(checkpoint: false, requested: true);
+        if (loading) return false;
         while (inFlight is not null)
         {
             Collect(wait: true);
@@ -205,6 +236,33 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     /// <summary>Tests: waits until the flush in flight (if any) is committed or refused, without handing over more.</summary>
     internal void WaitForWriter() => Collect(wait: true);
 
+    /// <summary>
+    /// Takes over what the writer read, once it has: the file's values, with every change played since the store
+    /// opened put back over them (those are all still pending, as nothing is handed over before). False while
+    /// the writer is still reading.
+    /// </summary>
+    private bool AdoptLoad()
+    {
+        if (!loading) return true;
+        lock (gate)
+        {
+            if (!loaded) return false;
+        }
+        loading = false;
+        Adopt(game, loadedGame, pending.Game);
+        Adopt(desktop, loadedDesktop, pending.Desktop);
+        if (loadNotice is not null) notices.Enqueue(loadNotice);
+        return true;
+    }
+
+    private static void Adopt(KeySpace space, Dictionary<string, StoredValue> read, KeySpaceChanges played)
+    {
+        space.Entries.Clear();
+        foreach (var (key, value) in read) space.Entries[key] = value;
+        played.ApplyTo(space.Entries);
+        read.Clear();
+    }
+
     private void MarkChanged() => sinceLastChange = 0;
 
     private void UsePending(StoreBatch batch)
@@ -216,7 +274,7 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
 
     private void HandOver(bool checkpoint, bool requested)
     {
-        if (inFlight is not null)
+        if (inFlight is not null || !AdoptLoad())
         {
             // One flush at a time, so that the file sees them in order; this one follows at the next tick.
             if (requested)
@@ -253,6 +311,7 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
 
     private void Collect(bool wait)
     {
+        AdoptLoad();
         if (inFlight is null) return;
         bool saved;
         string? message;
@@ -301,6 +360,7 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
 
     private void WriterLoop()
     {
+        if (!LoadUntilRead()) return;
         while (true)
         {
             StoreBatch batch;
@@ -330,6 +390,42 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
                 jobNotice = message;
                 jobDone = true;
                 Monitor.PulseAll(gate);
+            }
+        }
+    }
+
+    /// <summary>Reads the file, again and again while another program holds it; false when the store closed first.</summary>
+    private bool LoadUntilRead()
+    {
+        while (true)
+        {
+            bool read;
+            string? notice;
+            try
+            {
+                read = backend!.TryLoad(loadedGame, loadedDesktop, out notice);
+            }
+            catch (Exception e)
+            {
+                // As at a save: nothing may escape the thread, and the game must start anyway.
+                loadedGame.Clear();
+                loadedDesktop.Clear();
+                read = true;
+                notice = SqliteStoreBackend.CannotSavePrefix + e.Message;
+            }
+            lock (gate)
+            {
+                if (read)
+                {
+                    loadNotice = notice;
+                    loaded = true;
+                    Monitor.PulseAll(gate);
+                    return true;
+                }
+                loadedGame.Clear();
+                loadedDesktop.Clear();
+                if (!stopping) Monitor.Wait(gate, LoadRetryInterval);
+                if (stopping) return false;
             }
         }
     }

@@ -19,11 +19,16 @@ internal sealed class RecordingBackend : IStoreBackend
     /// <summary>While set, a save waits for it to open: a flush the writer is still busy with.</summary>
     public ManualResetEventSlim Gate { get; } = new(true);
 
-    public string? Load(Dictionary<string, StoredValue> game, Dictionary<string, StoredValue> desktop)
+    public bool TryLoad(Dictionary<string, StoredValue> game, Dictionary<string, StoredValue> desktop, out string? notice)
     {
-        foreach (var (k, v) in Stored) game[k] = v;
-        foreach (var (k, v) in StoredDesktop) desktop[k] = v;
-        return null;
+        notice = null;
+        Gate.Wait();
+        lock (gate)
+        {
+            foreach (var (k, v) in Stored) game[k] = v;
+            foreach (var (k, v) in StoredDesktop) desktop[k] = v;
+        }
+        return true;
     }
 
     public bool Save(StoreBatch batch, out string? notice)
