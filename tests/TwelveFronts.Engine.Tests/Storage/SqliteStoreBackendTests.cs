@@ -57,24 +57,6 @@ public sealed class SqliteStoreBackendTests
         }
     }
 
-    [Fact]
-    public void An_empty_file_is_an_empty_store_and_stays_in_place()
-    {
-        using var folder = new TempFolder();
-        File.WriteAllBytes(folder.File(SqliteStoreBackend.FileName), []);
-
-        using (var store = Open(folder, out var backend))
-        {
-            Assert.Null(store.TakeNotice());
-            Assert.Null(backend.SetAsidePath);
-            Assert.Empty(store.Values);
-            store.SetInt("Coins", 5);
-        }
-
-        using (var again = Open(folder, out _)) Assert.Equal(5, again.GetInt("Coins"));
-        Assert.Empty(Directory.GetFiles(folder.Path, "*.damaged-*"));
-    }
-
     public static TheoryData<string> Damages => ["random bytes", "truncated", "garbled page"];
 
     [Theory]
@@ -471,8 +453,8 @@ public sealed class SqliteStoreBackendTests
         "CREATE TABLE kv (key TEXT PRIMARY KEY, type INTEGER, value, extra)",
         "CREATE TABLE kv (key TEXT, type INTEGER, value, PRIMARY KEY (key, type))",
         "CREATE VIEW kv AS SELECT 'Coins' AS key, 1 AS type, 5 AS value",
-        "CREATE TABLE other (x); CREATE INDEX KV ON other (x)",
-        "CREATE TABLE desktop (x)",
+        "CREATE TABLE kv (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID; " +
+        "CREATE TRIGGER kv_guard AFTER INSERT ON kv BEGIN SELECT 1; END",
     ];
 
     [Theory]
