@@ -423,6 +423,12 @@ public sealed class SqliteStoreBackend : IStoreBackend
                 using var reader = new SqliteConnection(
                     new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
                 reader.Open();
+                // One read transaction: the running copy commits both tables at once, and both are seen at one commit.
+                using (var begin = reader.CreateCommand())
+                {
+                    begin.CommandText = "BEGIN";
+                    begin.ExecuteNonQuery();
+                }
                 if (!QuickCheck(reader) || HoldsObjectsNotOurs(reader) || !IsOursOrAbsent(reader, GameTable)) return;
                 if (TableExists(reader, GameTable)) ReadAll(reader, GameTable, values);
                 if (IsOursOrAbsent(reader, DesktopTable) && TableExists(reader, DesktopTable)) ReadAll(reader, DesktopTable, desktopValues);

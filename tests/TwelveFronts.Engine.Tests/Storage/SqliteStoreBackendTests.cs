@@ -269,6 +269,39 @@ public sealed class SqliteStoreBackendTests
         Assert.Equal(otherProcess ? 0 : 4, reopened.GetInt("Health"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_copy_shows_what_the_first_left_in_the_wal_and_the_desktop_table(bool firstKilled)
+    {
+        using var folder = new TempFolder();
+        using var writer = StoreProbe.Start("write", folder.Path);
+        var committed = 0;
+        // Commits that only the WAL holds: the writer never asks for the main file to be brought up to date.
+        while (committed < 200) committed = int.Parse(writer.ReadLine()!, CultureInfo.InvariantCulture);
+        using var holder = firstKilled ? StoreProbe.Start("hold", folder.Path) : null;
+        if (firstKilled)
+        {
+            writer.KillNow();
+            for (var line = writer.ReadLine(); line is not null; line = writer.ReadLine()) committed = int.Parse(line, CultureInfo.InvariantCulture);
+            Assert.Equal("ready", holder!.ReadLine());
+        }
+
+        for (var look = 0; look < 20; look++)
+        {
+            using var second = Open(folder, out var backend);
+            Assert.Equal(SqliteStoreBackend.InUseNotice, second.TakeNotice());
+            Assert.False(backend.IsPersistent);
+            var seen = second.GetInt("Seq");
+            Assert.True(seen >= committed, $"the second copy saw {seen}, the first had committed {committed}");
+            // One flush of the first copy is one transaction: the second sees all of it or none, in both tables.
+            Assert.Equal(seen, second.GetFloat("SeqFloat"));
+            Assert.Equal(seen, second.Desktop.GetInt("Seq"));
+            if (!firstKilled) committed = seen;
+        }
+        holder?.CloseInputAndWait();
+    }
+
     [Fact]
     public void A_full_disk_keeps_the_game_running_from_memory_with_one_notice()
     {
