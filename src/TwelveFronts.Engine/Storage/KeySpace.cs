@@ -8,6 +8,7 @@ public sealed class KeySpace : IDesktopStore
 {
     private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
     private readonly Action changed;
+    private Dictionary<string, StoredValue>? unreadSeen;
 
     internal KeySpace(KeySpaceChanges changes, Action changed)
     {
@@ -24,16 +25,28 @@ public sealed class KeySpace : IDesktopStore
     internal Dictionary<string, StoredValue> Entries => values;
 
     /// <inheritdoc />
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v.Type == StoredType.Int ? v.Int : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (values.TryGetValue(key, out var v)) return v.Type == StoredType.Int ? v.Int : defaultValue;
+        unreadSeen?.TryAdd(key, StoredValue.Of(defaultValue));
+        return defaultValue;
+    }
 
     /// <inheritdoc />
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var v) && v.Type == StoredType.Float ? v.Float : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (values.TryGetValue(key, out var v)) return v.Type == StoredType.Float ? v.Float : defaultValue;
+        unreadSeen?.TryAdd(key, StoredValue.Of(defaultValue));
+        return defaultValue;
+    }
 
     /// <inheritdoc />
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var v) && v.Type == StoredType.String ? v.String ?? defaultValue : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (values.TryGetValue(key, out var v)) return v.Type == StoredType.String ? v.String ?? defaultValue : defaultValue;
+        unreadSeen?.TryAdd(key, StoredValue.Of(defaultValue));
+        return defaultValue;
+    }
 
     /// <inheritdoc />
     public bool HasKey(string key) => values.ContainsKey(key);
@@ -77,6 +90,20 @@ public sealed class KeySpace : IDesktopStore
                 default: SetString(key, value.String ?? ""); break;
             }
         }
+    }
+
+    /// <summary>From now until <see cref="TakeOver"/>, what is read for an absent key is noted: the file was not read yet.</summary>
+    internal void NoteUnreadKeys() => unreadSeen = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+
+    /// <summary>Takes what the file holds, with the changes the run made meanwhile put over it by <paramref name="rule"/>.</summary>
+    internal void TakeOver(Dictionary<string, StoredValue> read, Func<string, KeyMerge>? rule)
+    {
+        if (unreadSeen is not null) LateLoad.Merge(Changes, read, unreadSeen, rule);
+        unreadSeen = null;
+        values.Clear();
+        foreach (var (key, value) in read) values[key] = value;
+        Changes.ApplyTo(values);
+        read.Clear();
     }
 
     /// <summary>Deletes every key of this space.</summary>

@@ -78,7 +78,10 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
         {
             while (!loaded && deadline - DateTime.UtcNow is { Ticks: > 0 } left) Monitor.Wait(gate, left);
         }
-        if (!AdoptLoad()) notices.Enqueue(SqliteStoreBackend.LockedNotice);
+        if (AdoptLoad()) return;
+        notices.Enqueue(SqliteStoreBackend.LockedNotice);
+        game.NoteUnreadKeys();
+        desktop.NoteUnreadKeys();
     }
 
     /// <summary>How long opening waits for the file before the game plays from memory.</summary>
@@ -109,6 +112,13 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
         store.notices.Enqueue(notice);
         return store;
     }
+
+    /// <summary>
+    /// How a game key changed while the file could not be read at open goes over the file's value once read (null:
+    /// the run's value). The game's counts add up and its progress keeps the higher level, rather than a fresh start's
+    /// values replacing them.
+    /// </summary>
+    public Func<string, KeyMerge>? LateMerge { get; set; }
 
     /// <summary>True until the writer has read the file (the game plays from memory meanwhile).</summary>
     public bool IsLoading => loading;
@@ -249,18 +259,10 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
             if (!loaded) return false;
         }
         loading = false;
-        Adopt(game, loadedGame, pending.Game);
-        Adopt(desktop, loadedDesktop, pending.Desktop);
+        game.TakeOver(loadedGame, LateMerge);
+        desktop.TakeOver(loadedDesktop, null);
         if (loadNotice is not null) notices.Enqueue(loadNotice);
         return true;
-    }
-
-    private static void Adopt(KeySpace space, Dictionary<string, StoredValue> read, KeySpaceChanges played)
-    {
-        space.Entries.Clear();
-        foreach (var (key, value) in read) space.Entries[key] = value;
-        played.ApplyTo(space.Entries);
-        read.Clear();
     }
 
     private void MarkChanged() => sinceLastChange = 0;

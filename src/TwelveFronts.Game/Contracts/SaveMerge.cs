@@ -1,0 +1,28 @@
+using TwelveFronts.Engine.Storage;
+
+namespace TwelveFronts.Game.Contracts;
+
+/// <summary>
+/// How the game's keys changed while the save was held by another program go over what it turns out to hold:
+/// coins, first-aid kits and grenades are counts that add up, a map's progress keeps the higher level, and
+/// anything else (a bought weapon's 1, a setting) takes the value the player chose.
+/// </summary>
+public static class SaveMerge
+{
+    /// <summary>The rule for <paramref name="key"/>.</summary>
+    public static KeyMerge For(string key) => key switch
+    {
+        StoreKeys.Coins or StoreKeys.FirstAidKits or StoreKeys.Grenades => KeyMerge.Sum,
+        _ when IsMapProgress(key) => KeyMerge.Highest,
+        _ => KeyMerge.Latest,
+    };
+
+    private static bool IsMapProgress(string key)
+    {
+        for (var map = 1; map <= StoreKeys.MapCount; map++)
+        {
+            if (key == StoreKeys.MapProgress(map)) return true;
+        }
+        return false;
+    }
+}
