@@ -15,6 +15,12 @@ public interface IKeyValueStore : IKeySpace
     /// <summary>Writes pending changes to persistent storage now (without waiting for the disk).</summary>
     void Flush();
 
+    /// <summary>
+    /// <see cref="Flush"/> at a moment when no behaviour holds a value it read (the old scene is gone, the next not
+    /// built yet): a file that could not be read at open and has been since takes effect here.
+    /// </summary>
+    void FlushBetweenScenes();
+
     /// <summary>Writes pending changes and waits until they are committed; false when the storage refused them.</summary>
     bool SaveNow();
 

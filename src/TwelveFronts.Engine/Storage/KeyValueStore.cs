@@ -12,8 +12,10 @@ namespace TwelveFronts.Engine.Storage;
 /// it (<see cref="SavedFlushes"/>); a kill before that loses it, a kill after does not. <see cref="SaveNow"/> and
 /// <see cref="Dispose"/> wait for the writer. Like the game itself, the store is used from one thread.
 /// <para>The writer thread also reads the file. Opening waits for that at most a bounded time: a save that another
-/// program holds locked leaves the game playing from memory, told so, while the writer tries again; once it has
-/// read the file, what was played meanwhile goes over what the file holds, key by key, and is saved.</para>
+/// program holds locked leaves the game playing from memory, told so, while the writer tries again. Once it has
+/// read the file, what was played meanwhile goes over what the file holds, key by key, and is saved, at the next
+/// moment when no behaviour holds a value it read from the fresh start (<see cref="FlushBetweenScenes"/>, or the
+/// close): before, a copy of such a value written back would go over the file's.</para>
 /// </remarks>
 public sealed class KeyValueStore : IKeyValueStore, IDisposable
 {
@@ -120,7 +122,7 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     /// </summary>
     public Func<string, KeyMerge>? LateMerge { get; set; }
 
-    /// <summary>True until the writer has read the file (the game plays from memory meanwhile).</summary>
+    /// <summary>True until the file's values are taken over (the game plays from memory meanwhile).</summary>
     public bool IsLoading => loading;
 
     /// <summary>True while some change is not yet committed by the writer.</summary>
@@ -195,6 +197,13 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
         HandOver(checkpoint: true, requested: true);
     }
 
+    /// <inheritdoc />
+    public void FlushBetweenScenes()
+    {
+        AdoptLoad();
+        Flush();
+    }
+
     /// <summary>
     /// Hands the pending changes to the writer and waits until it has committed every change made so far: true then
     /// (and always for a memory-only store); false when the storage refused them (they stay in memory, pending).
@@ -203,6 +212,7 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     /// </summary>
     public bool SaveNow()
     {
+        AdoptLoad();
         Collect(wait: false);
         HandOver(checkpoint: false, requested: true);
         if (loading) return false;
@@ -276,7 +286,7 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
 
     private void HandOver(bool checkpoint, bool requested)
     {
-        if (inFlight is not null || !AdoptLoad())
+        if (inFlight is not null || loading)
         {
             // One flush at a time, so that the file sees them in order; this one follows at the next tick.
             if (requested)
@@ -313,7 +323,6 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
 
     private void Collect(bool wait)
     {
-        AdoptLoad();
         if (inFlight is null) return;
         bool saved;
         string? message;

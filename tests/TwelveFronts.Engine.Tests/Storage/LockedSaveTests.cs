@@ -89,12 +89,13 @@ public sealed class LockedSaveTests
         Assert.Equal(6, reopened.GetInt("Scene2"));
     }
 
-    // Frames as the game runs them, each a real sleep, until the writer has read the file and saved the run; the
-    // cap only keeps a broken store from hanging the test run.
+    // Frames as the game runs them, each a real sleep and a scene change, until the writer has read the file and
+    // saved the run; the cap only keeps a broken store from hanging the test run.
     private static void WaitUntilSaved(KeyValueStore store)
     {
         for (var frame = 0; frame < 60 * 60 && (store.IsLoading || store.HasPendingChanges); frame++)
         {
+            store.FlushBetweenScenes();
             store.Tick(1f / 60f);
             Thread.Sleep(16);
         }

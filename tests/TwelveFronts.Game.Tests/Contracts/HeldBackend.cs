@@ -7,10 +7,14 @@ internal sealed class HeldBackend : IStoreBackend
 {
     private readonly ManualResetEventSlim free = new(false);
     private readonly object gate = new();
+    private volatile bool read;
 
     public Dictionary<string, StoredValue> Game { get; } = new(StringComparer.Ordinal);
 
     public Dictionary<string, StoredValue> Desktop { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>True once the store's writer has read the values (it may not have taken them over yet).</summary>
+    public bool Read => read;
 
     public void Release() => free.Set();
 
@@ -23,6 +27,7 @@ internal sealed class HeldBackend : IStoreBackend
             foreach (var (k, v) in Game) game[k] = v;
             foreach (var (k, v) in Desktop) desktop[k] = v;
         }
+        read = true;
         return true;
     }
 

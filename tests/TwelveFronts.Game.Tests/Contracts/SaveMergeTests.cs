@@ -1,5 +1,6 @@
 using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Contracts;
+using TwelveFronts.Game.Content;
 using TwelveFronts.Game.Tests.Menu;
 
 namespace TwelveFronts.Game.Tests.Contracts;
@@ -36,7 +37,13 @@ public sealed class SaveMergeTests
         Assert.Equal(read, store.GetInt(key, read));
         store.SetInt(key, written);
         backend.Release();
-        WaitForTheFile(store);
+        WaitForTheFile(backend);
+        // The next scene change (here, none is built) takes the file over.
+        for (var i = 0; i < 10_000 && store.IsLoading; i++)
+        {
+            store.FlushBetweenScenes();
+            Thread.Sleep(1);
+        }
         Assert.True(store.SaveNow());
 
         Assert.Equal(StoredValue.Of(saved), backend.Game[key]);
@@ -55,12 +62,25 @@ public sealed class SaveMergeTests
         var store = new KeyValueStore(backend, TimeSpan.Zero) { LateMerge = SaveMerge.For };
         Assert.Equal(SqliteStoreBackend.LockedNotice, store.TakeNotice());
 
-        // The menu writes back what it read (the defaults of a fresh start) on every start.
+        // The menu writes back what it read (the defaults of a fresh start) on every start; a refused purchase
+        // writes its copy of the balance.
         using var host = MenuHost.Start(store: store);
+        host.Menu().BuyWeapon(StoreKeys.WeaponCatalogue[0]);
         for (var i = 0; i < 60; i++) host.Frame();
         backend.Release();
-        WaitForTheFile(store);
-        host.Frame();
+        WaitForTheFile(backend);
+        // While the menu's copies of the fresh start live, the file's values wait and nothing is written over them.
+        for (var i = 0; i < 60; i++) host.Frame();
+        host.Menu().BuyWeapon(StoreKeys.WeaponCatalogue[0]);
+        Assert.Equal(0, store.GetInt(StoreKeys.Coins));
+        Assert.Equal(StoredValue.Of(4321), backend.Game[StoreKeys.Coins]);
+
+        for (var i = 0; i < 10_000 && store.IsLoading; i++)
+        {
+            host.Load(GameScenes.MenuIndex);
+            host.Frame();
+        }
+        Assert.Equal(4321, store.GetInt(StoreKeys.Coins));
         store.Dispose();
 
         Assert.Equal(StoredValue.Of(4321), backend.Game[StoreKeys.Coins]);
@@ -71,13 +91,9 @@ public sealed class SaveMergeTests
     }
 
     // The writer reads the file on its own thread once it is free; the cap only keeps a broken store from hanging.
-    private static void WaitForTheFile(KeyValueStore store)
+    private static void WaitForTheFile(HeldBackend backend)
     {
-        for (var i = 0; i < 10_000 && store.IsLoading; i++)
-        {
-            store.Tick(0f);
-            Thread.Sleep(1);
-        }
-        Assert.False(store.IsLoading);
+        for (var i = 0; i < 10_000 && !backend.Read; i++) Thread.Sleep(1);
+        Assert.True(backend.Read);
     }
 }
