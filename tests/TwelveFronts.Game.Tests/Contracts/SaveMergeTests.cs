@@ -29,14 +29,15 @@ public sealed class SaveMergeTests
     public void A_key_played_while_the_save_was_held_goes_over_the_files_value_by_its_meaning(
         string key, int? file, int read, int written, int saved)
     {
-        var backend = new HeldBackend();
-        if (file is { } f) backend.Game[key] = StoredValue.Of(f);
+        var backend = new RecordingBackend();
+        backend.Gate.Reset();
+        if (file is { } f) backend.Stored[key] = StoredValue.Of(f);
         using var store = new KeyValueStore(backend, TimeSpan.Zero) { LateMerge = SaveMerge.For };
         Assert.True(store.IsLoading);
 
         Assert.Equal(read, store.GetInt(key, read));
         store.SetInt(key, written);
-        backend.Release();
+        backend.Gate.Set();
         WaitForTheFile(backend);
         // The next scene change (here, none is built) takes the file over.
         for (var i = 0; i < 10_000 && store.IsLoading; i++)
@@ -46,19 +47,20 @@ public sealed class SaveMergeTests
         }
         Assert.True(store.SaveNow());
 
-        Assert.Equal(StoredValue.Of(saved), backend.Game[key]);
+        Assert.Equal(StoredValue.Of(saved), backend.Stored[key]);
         Assert.Equal(saved, store.GetInt(key));
     }
 
     [Fact]
     public void A_menu_started_while_the_save_was_held_keeps_the_players_kits_grenades_and_settings()
     {
-        var backend = new HeldBackend();
-        backend.Game[StoreKeys.Coins] = StoredValue.Of(4321);
-        backend.Game[StoreKeys.FirstAidKits] = StoredValue.Of(7);
-        backend.Game[StoreKeys.Grenades] = StoredValue.Of(5);
-        backend.Game[StoreKeys.QualityLevel] = StoredValue.Of(2);
-        backend.Game[StoreKeys.MenuMusic] = StoredValue.Of(StoreKeys.MusicOff);
+        var backend = new RecordingBackend();
+        backend.Gate.Reset();
+        backend.Stored[StoreKeys.Coins] = StoredValue.Of(4321);
+        backend.Stored[StoreKeys.FirstAidKits] = StoredValue.Of(7);
+        backend.Stored[StoreKeys.Grenades] = StoredValue.Of(5);
+        backend.Stored[StoreKeys.QualityLevel] = StoredValue.Of(2);
+        backend.Stored[StoreKeys.MenuMusic] = StoredValue.Of(StoreKeys.MusicOff);
         var store = new KeyValueStore(backend, TimeSpan.Zero) { LateMerge = SaveMerge.For };
         Assert.Equal(SqliteStoreBackend.LockedNotice, store.TakeNotice());
 
@@ -67,13 +69,13 @@ public sealed class SaveMergeTests
         using var host = MenuHost.Start(store: store);
         host.Menu().BuyWeapon(StoreKeys.WeaponCatalogue[0]);
         for (var i = 0; i < 60; i++) host.Frame();
-        backend.Release();
+        backend.Gate.Set();
         WaitForTheFile(backend);
         // While the menu's copies of the fresh start live, the file's values wait and nothing is written over them.
         for (var i = 0; i < 60; i++) host.Frame();
         host.Menu().BuyWeapon(StoreKeys.WeaponCatalogue[0]);
         Assert.Equal(0, store.GetInt(StoreKeys.Coins));
-        Assert.Equal(StoredValue.Of(4321), backend.Game[StoreKeys.Coins]);
+        Assert.Equal(StoredValue.Of(4321), backend.Stored[StoreKeys.Coins]);
 
         for (var i = 0; i < 10_000 && store.IsLoading; i++)
         {
@@ -83,17 +85,17 @@ public sealed class SaveMergeTests
         Assert.Equal(4321, store.GetInt(StoreKeys.Coins));
         store.Dispose();
 
-        Assert.Equal(StoredValue.Of(4321), backend.Game[StoreKeys.Coins]);
-        Assert.Equal(StoredValue.Of(7), backend.Game[StoreKeys.FirstAidKits]);
-        Assert.Equal(StoredValue.Of(5), backend.Game[StoreKeys.Grenades]);
-        Assert.Equal(StoredValue.Of(2), backend.Game[StoreKeys.QualityLevel]);
-        Assert.Equal(StoredValue.Of(StoreKeys.MusicOff), backend.Game[StoreKeys.MenuMusic]);
+        Assert.Equal(StoredValue.Of(4321), backend.Stored[StoreKeys.Coins]);
+        Assert.Equal(StoredValue.Of(7), backend.Stored[StoreKeys.FirstAidKits]);
+        Assert.Equal(StoredValue.Of(5), backend.Stored[StoreKeys.Grenades]);
+        Assert.Equal(StoredValue.Of(2), backend.Stored[StoreKeys.QualityLevel]);
+        Assert.Equal(StoredValue.Of(StoreKeys.MusicOff), backend.Stored[StoreKeys.MenuMusic]);
     }
 
     // The writer reads the file on its own thread once it is free; the cap only keeps a broken store from hanging.
-    private static void WaitForTheFile(HeldBackend backend)
+    private static void WaitForTheFile(RecordingBackend backend)
     {
-        for (var i = 0; i < 10_000 && !backend.Read; i++) Thread.Sleep(1);
-        Assert.True(backend.Read);
+        for (var i = 0; i < 10_000 && !backend.Loaded; i++) Thread.Sleep(1);
+        Assert.True(backend.Loaded);
     }
 }

@@ -1,12 +1,16 @@
 using TwelveFronts.Engine.Storage;
 
-namespace TwelveFronts.Engine.Tests.Storage;
+namespace TwelveFronts.Testing;
 
-/// <summary>Records what the store asks to save, and refuses while <see cref="Refuse"/> is set.</summary>
+/// <summary>
+/// Records what the store asks to save, and refuses while <see cref="Refuse"/> is set. While <see cref="Gate"/> is
+/// closed, the file is held: the store can neither read it nor save to it.
+/// </summary>
 internal sealed class RecordingBackend : IStoreBackend
 {
     private readonly object gate = new();
     private volatile bool refuse;
+    private volatile bool loaded;
 
     public Dictionary<string, StoredValue> Stored { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, StoredValue> StoredDesktop { get; } = new(StringComparer.Ordinal);
@@ -15,6 +19,9 @@ internal sealed class RecordingBackend : IStoreBackend
     public int Checkpoints { get; private set; }
     public bool Refuse { get => refuse; set => refuse = value; }
     public bool Disposed { get; private set; }
+
+    /// <summary>True once the store's writer has read the values (the store may not have taken them over yet).</summary>
+    public bool Loaded => loaded;
 
     /// <summary>While set, a save waits for it to open: a flush the writer is still busy with.</summary>
     public ManualResetEventSlim Gate { get; } = new(true);
@@ -28,6 +35,7 @@ internal sealed class RecordingBackend : IStoreBackend
             foreach (var (k, v) in Stored) game[k] = v;
             foreach (var (k, v) in StoredDesktop) desktop[k] = v;
         }
+        loaded = true;
         return true;
     }
 
