@@ -75,10 +75,10 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
         loading = true;
         writer = new Thread(WriterLoop) { IsBackground = true, Name = "Store writer" };
         writer.Start();
-        var deadline = DateTime.UtcNow + (openWait ?? DefaultOpenWait);
+        var deadline = Environment.TickCount64 + (long)(openWait ?? DefaultOpenWait).TotalMilliseconds;
         lock (gate)
         {
-            while (!loaded && deadline - DateTime.UtcNow is { Ticks: > 0 } left) Monitor.Wait(gate, left);
+            while (!loaded && deadline - Environment.TickCount64 is > 0 and var left) Monitor.Wait(gate, TimeSpan.FromMilliseconds(left));
         }
         if (AdoptLoad()) return;
         notices.Enqueue(SqliteStoreBackend.LockedNotice);
