@@ -7,14 +7,10 @@ namespace TwelveFronts.Engine.Storage;
 public sealed class KeySpace : IDesktopStore
 {
     private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
-    private readonly Action changed;
     private Dictionary<string, StoredValue>? unreadSeen;
+    private bool changedSinceAsked;
 
-    internal KeySpace(KeySpaceChanges changes, Action changed)
-    {
-        Changes = changes;
-        this.changed = changed;
-    }
+    internal KeySpace(KeySpaceChanges changes) => Changes = changes;
 
     /// <summary>Every key and its value.</summary>
     public IReadOnlyDictionary<string, StoredValue> Values => values;
@@ -71,7 +67,7 @@ public sealed class KeySpace : IDesktopStore
         if (!values.Remove(key)) return;
         Changes.Changed.Remove(key);
         Changes.Removed.Add(key);
-        changed();
+        changedSinceAsked = true;
     }
 
     /// <summary>A copy of every value, for keeping apart from the store (a replay's start).</summary>
@@ -90,6 +86,14 @@ public sealed class KeySpace : IDesktopStore
                 default: SetString(key, value.String ?? ""); break;
             }
         }
+    }
+
+    /// <summary>True when a value changed since the last call: the owner's flush clock starts again.</summary>
+    internal bool TakeChanged()
+    {
+        var result = changedSinceAsked;
+        changedSinceAsked = false;
+        return result;
     }
 
     /// <summary>From now until <see cref="TakeOver"/>, what is read for an absent key is noted: the file was not read yet.</summary>
@@ -112,7 +116,7 @@ public sealed class KeySpace : IDesktopStore
         values.Clear();
         Changes.Clear();
         Changes.RemoveAll = true;
-        changed();
+        changedSinceAsked = true;
     }
 
     private void Set(string key, StoredValue value)
@@ -122,6 +126,6 @@ public sealed class KeySpace : IDesktopStore
         values[key] = value;
         Changes.Changed[key] = value;
         Changes.Removed.Remove(key);
-        changed();
+        changedSinceAsked = true;
     }
 }

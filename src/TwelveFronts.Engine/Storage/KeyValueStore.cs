@@ -58,8 +58,8 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     /// <summary>A store that lives in memory only.</summary>
     public KeyValueStore()
     {
-        game = new KeySpace(pending.Game, MarkChanged);
-        desktop = new KeySpace(pending.Desktop, MarkChanged);
+        game = new KeySpace(pending.Game);
+        desktop = new KeySpace(pending.Desktop);
     }
 
     /// <summary>
@@ -173,6 +173,8 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     /// <inheritdoc />
     public void Tick(float realDeltaSeconds)
     {
+        // Both asked, so that neither keeps an old answer.
+        if (game.TakeChanged() | desktop.TakeChanged()) sinceLastChange = 0;
         Collect(wait: false);
         if (flushWanted && inFlight is null)
         {
@@ -274,8 +276,6 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
         if (loadNotice is not null) notices.Enqueue(loadNotice);
         return true;
     }
-
-    private void MarkChanged() => sinceLastChange = 0;
 
     private void UsePending(StoreBatch batch)
     {
