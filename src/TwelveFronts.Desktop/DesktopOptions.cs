@@ -1,6 +1,6 @@
 using System.Globalization;
 using TwelveFronts.Desktop.Bench;
-using TwelveFronts.Game.Contracts;
+using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.LevelFlow;
 
 namespace TwelveFronts.Desktop;
@@ -55,10 +55,11 @@ internal sealed class DesktopOptions
           --measure-contrast [dir]  luminance contrast of every map's enemies against their backdrop (pictures into dir)
           --stage-pictures <dir>    pictures of a fight, deaths and explosions on three maps, then quit
 
-        Exit codes: 0 done (also after SIGTERM or Ctrl+C, with progress saved), 2 bad arguments, 3 a picture could not
-        be written, 4 a scene failed twice, 5 an unexpected failure, 6 a replay diverged from its recording, 7 a replay was
-        refused (not a replay, damaged, truncated, or of another version or map). Failures are written to the log in the data
-        folder's logs/ folder.
+        Exit codes: 0 done (also after SIGTERM, SIGINT, SIGQUIT or SIGHUP, with progress saved), 2 bad arguments, 3 a
+        picture could not be written, 4 a scene failed twice, 5 an unexpected failure, 6 a replay diverged from its
+        recording, 7 a replay was refused (not a replay, damaged, truncated, or of another version or map), 8 the window
+        was destroyed or the display lost (progress saved). Failures are written to the log in the data folder's logs/
+        folder.
 
         Keys: WASD/arrows walk, mouse looks (click the view; Esc frees the pointer), left button fires, right scopes,
         Space jumps, G grenade, F or V knife, Q or Tab switch weapon, H first aid, E or wheel reload, R restart,
@@ -141,7 +142,7 @@ internal sealed class DesktopOptions
                     case "--screenshot": o.Screenshot = Next(); break;
                     case "--bench-render": o.BenchRender = true; break;
                     case "--bench-play":
-                        o.BenchPlay = new PlayBenchRun(Int(1, StoreKeys.MapCount), Int(1, LevelTable.LevelCount), Int(1, 3600));
+                        o.BenchPlay = new PlayBenchRun(Int(1, MapCatalog.All.Count), Int(1, LevelTable.LevelCount), Int(1, 3600));
                         break;
                     case "--stage-pictures": o.StagePictures = Next(); o.BenchRender = true; break;
                     case "--measure-contrast": o.MeasureContrast = true; o.BenchRender = true; o.ContrastPictures = NextOptional(); break;
