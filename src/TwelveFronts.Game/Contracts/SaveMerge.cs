@@ -1,3 +1,4 @@
+using System.Globalization;
 using TwelveFronts.Engine.Storage;
 
 namespace TwelveFronts.Game.Contracts;
@@ -17,12 +18,9 @@ public static class SaveMerge
         _ => KeyMerge.Latest,
     };
 
-    private static bool IsMapProgress(string key)
-    {
-        for (var map = 1; map <= StoreKeys.MapCount; map++)
-        {
-            if (key == StoreKeys.MapProgress(map)) return true;
-        }
-        return false;
-    }
+    // Any map's key, a map added to the catalogue included: the form MapProgress gives.
+    private static bool IsMapProgress(string key) =>
+        key.StartsWith("Scene", StringComparison.Ordinal) &&
+        int.TryParse(key.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out var map) && map > 0 &&
+        key == StoreKeys.MapProgress(map);
 }

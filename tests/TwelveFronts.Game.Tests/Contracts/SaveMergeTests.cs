@@ -67,13 +67,13 @@ public sealed class SaveMergeTests
         // The menu writes back what it read (the defaults of a fresh start) on every start; a refused purchase
         // writes its copy of the balance.
         using var host = MenuHost.Start(store: store);
-        host.Menu().BuyWeapon(StoreKeys.WeaponCatalogue[0]);
+        host.Menu().BuyWeapon(StoreKeys.PistolGolden);
         for (var i = 0; i < 60; i++) host.Frame();
         backend.Gate.Set();
         WaitForTheFile(backend);
         // While the menu's copies of the fresh start live, the file's values wait and nothing is written over them.
         for (var i = 0; i < 60; i++) host.Frame();
-        host.Menu().BuyWeapon(StoreKeys.WeaponCatalogue[0]);
+        host.Menu().BuyWeapon(StoreKeys.PistolGolden);
         Assert.Equal(0, store.GetInt(StoreKeys.Coins));
         Assert.Equal(StoredValue.Of(4321), backend.Stored[StoreKeys.Coins]);
 
