@@ -3,14 +3,15 @@ using TwelveFronts.Engine.Storage;
 namespace TwelveFronts.Testing;
 
 /// <summary>
-/// Records what the store asks to save, and refuses while <see cref="Refuse"/> is set. While <see cref="Gate"/> is
-/// closed, the file is held: the store can neither read it nor save to it.
+/// Records what the store asks to save, and refuses while <see cref="Refuse"/> is set. While <see cref="Held"/> is
+/// set, another program holds the file: it cannot be read.
 /// </summary>
 internal sealed class RecordingBackend : IStoreBackend
 {
     private readonly object gate = new();
     private volatile bool refuse;
     private volatile bool loaded;
+    private volatile bool held;
 
     public Dictionary<string, StoredValue> Stored { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, StoredValue> StoredDesktop { get; } = new(StringComparer.Ordinal);
@@ -18,6 +19,7 @@ internal sealed class RecordingBackend : IStoreBackend
     public int Attempts { get; private set; }
     public int Checkpoints { get; private set; }
     public bool Refuse { get => refuse; set => refuse = value; }
+    public bool Held { get => held; set => held = value; }
     public bool Disposed { get; private set; }
 
     /// <summary>True once the store's writer has read the values (the store may not have taken them over yet).</summary>
@@ -29,6 +31,7 @@ internal sealed class RecordingBackend : IStoreBackend
     public bool TryLoad(Dictionary<string, StoredValue> game, Dictionary<string, StoredValue> desktop, out string? notice)
     {
         notice = null;
+        if (held) return false;
         Gate.Wait();
         lock (gate)
         {

@@ -22,6 +22,9 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     // While another program holds the file at open, how long the writer waits between attempts to read it.
     private static readonly TimeSpan LoadRetryInterval = TimeSpan.FromMilliseconds(250);
 
+    // A file that is only slow to open (a loaded machine, a cold disk), not held, is waited for this much longer.
+    private static readonly TimeSpan SlowOpenGrace = TimeSpan.FromSeconds(8);
+
     private readonly KeySpace game;
     private readonly KeySpace desktop;
     private readonly IStoreBackend? backend;
@@ -53,6 +56,7 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     private string? jobNotice;
     private bool stopping;
     private bool loaded;
+    private bool heldSeen;
     private string? loadNotice;
 
     /// <summary>A store that lives in memory only.</summary>
@@ -64,8 +68,9 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
 
     /// <summary>
     /// A store on <paramref name="backend"/>: starts the writer thread, which reads every value, and waits for that
-    /// at most <paramref name="openWait"/> (2 s when not given). Past it the game plays from memory with
-    /// <see cref="SqliteStoreBackend.LockedNotice"/> and the values arrive when the writer has them.
+    /// at most <paramref name="openWait"/> (2 s when not given) once the backend has said that another program holds
+    /// the file. Past it the game plays from memory with <see cref="SqliteStoreBackend.LockedNotice"/> and the values
+    /// arrive when the writer has them. A file that is only slow to open is waited for a few seconds more.
     /// </summary>
     public KeyValueStore(IStoreBackend backend, TimeSpan? openWait = null)
         : this()
@@ -76,9 +81,11 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
         writer = new Thread(WriterLoop) { IsBackground = true, Name = "Store writer" };
         writer.Start();
         var deadline = Environment.TickCount64 + (long)(openWait ?? DefaultOpenWait).TotalMilliseconds;
+        var slowDeadline = deadline + (long)SlowOpenGrace.TotalMilliseconds;
         lock (gate)
         {
-            while (!loaded && deadline - Environment.TickCount64 is > 0 and var left) Monitor.Wait(gate, TimeSpan.FromMilliseconds(left));
+            while (!loaded && (heldSeen ? deadline : slowDeadline) - Environment.TickCount64 is > 0 and var left)
+                Monitor.Wait(gate, TimeSpan.FromMilliseconds(left));
         }
         if (AdoptLoad()) return;
         notices.Enqueue(SqliteStoreBackend.LockedNotice);
@@ -435,6 +442,8 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
                 }
                 loadedGame.Clear();
                 loadedDesktop.Clear();
+                heldSeen = true;
+                Monitor.PulseAll(gate);
                 if (!stopping) Monitor.Wait(gate, LoadRetryInterval);
                 if (stopping) return false;
             }

@@ -336,6 +336,21 @@ public sealed class KeyValueStoreTests
     }
 
     [Fact]
+    public void A_file_that_is_only_slow_to_open_is_waited_for_without_a_notice()
+    {
+        var backend = new RecordingBackend();
+        backend.Stored["Coins"] = StoredValue.Of(900);
+        backend.Gate.Reset();
+        // Nobody holds the file; it takes longer than the wait for a held one to read.
+        using var opener = new Timer(_ => backend.Gate.Set(), null, 300, Timeout.Infinite);
+        using var store = new KeyValueStore(backend, TimeSpan.FromMilliseconds(20));
+
+        Assert.Null(store.TakeNotice());
+        Assert.False(store.IsLoading);
+        Assert.Equal(900, store.GetInt("Coins"));
+    }
+
+    [Fact]
     public void Desktop_keys_keep_their_type_and_outlive_delete_all()
     {
         var backend = new RecordingBackend();

@@ -29,15 +29,14 @@ public sealed class SaveMergeTests
     public void A_key_played_while_the_save_was_held_goes_over_the_files_value_by_its_meaning(
         string key, int? file, int read, int written, int saved)
     {
-        var backend = new RecordingBackend();
-        backend.Gate.Reset();
+        var backend = new RecordingBackend { Held = true };
         if (file is { } f) backend.Stored[key] = StoredValue.Of(f);
         using var store = new KeyValueStore(backend, TimeSpan.Zero) { LateMerge = SaveMerge.For };
         Assert.True(store.IsLoading);
 
         Assert.Equal(read, store.GetInt(key, read));
         store.SetInt(key, written);
-        backend.Gate.Set();
+        backend.Held = false;
         WaitForTheFile(backend);
         // The next scene change (here, none is built) takes the file over.
         for (var i = 0; i < 10_000 && store.IsLoading; i++)
@@ -54,8 +53,7 @@ public sealed class SaveMergeTests
     [Fact]
     public void A_menu_started_while_the_save_was_held_keeps_the_players_kits_grenades_and_settings()
     {
-        var backend = new RecordingBackend();
-        backend.Gate.Reset();
+        var backend = new RecordingBackend { Held = true };
         backend.Stored[StoreKeys.Coins] = StoredValue.Of(4321);
         backend.Stored[StoreKeys.FirstAidKits] = StoredValue.Of(7);
         backend.Stored[StoreKeys.Grenades] = StoredValue.Of(5);
@@ -69,7 +67,7 @@ public sealed class SaveMergeTests
         using var host = MenuHost.Start(store: store);
         host.Menu().BuyWeapon(StoreKeys.PistolGolden);
         for (var i = 0; i < 60; i++) host.Frame();
-        backend.Gate.Set();
+        backend.Held = false;
         WaitForTheFile(backend);
         // While the menu's copies of the fresh start live, the file's values wait and nothing is written over them.
         for (var i = 0; i < 60; i++) host.Frame();
