@@ -22,6 +22,7 @@ internal sealed class DesktopOptions
           --seed <number>           seed of the game's random numbers
           --replay <file>           play a replay in the window (1-4 speed 0.5x to 4x, Space pause, Esc back)
           --verify-replay <file>    play a replay without a window and say whether every checkpoint matched
+          --version                 print the game's version
 
         Automation (fixed 1/60 s steps, as fast as the machine renders):
           --scene <index|name>      start in this scene instead of the menu (render-demo: the renderer's test scene; Sandbox: the physics sandbox)
@@ -94,6 +95,7 @@ internal sealed class DesktopOptions
     public string? ReplayFile { get; private set; }
     public string? VerifyReplayFile { get; private set; }
     public bool ShowHelp { get; private set; }
+    public bool ShowVersion { get; private set; }
 
     public bool Automation => Frames.HasValue || ScriptFile is not null || Screenshot is not null;
 
@@ -148,6 +150,7 @@ internal sealed class DesktopOptions
                     case "--replay": o.ReplayFile = Next(); break;
                     case "--verify-replay": o.VerifyReplayFile = Next(); break;
                     case "--help" or "-h" or "-?": o.ShowHelp = true; break;
+                    case "--version": o.ShowVersion = true; break;
                     default: throw new FormatException($"Unknown option '{a}'. --help lists the options.");
                 }
             }

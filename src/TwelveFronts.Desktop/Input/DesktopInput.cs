@@ -55,6 +55,7 @@ internal sealed class DesktopInput
     private readonly HashSet<Key> scriptKeysBefore = new();
     private readonly PanelNavigator navigator = new();
     private bool ignoreHeld;
+    private bool screenshotHeld;
 
     private Scene? controlsScene;
     private OnScreenControls? controls;
@@ -86,6 +87,9 @@ internal sealed class DesktopInput
 
     /// <summary>Where our own cursor is drawn, in screen pixels.</summary>
     public Vector2 CursorPosition { get; private set; }
+
+    /// <summary>Whether the screenshot key (F12 unless rebound) went down in the last <see cref="Update"/>.</summary>
+    public bool ScreenshotPressed { get; private set; }
 
     /// <summary>The binding shown on an on-screen button for a virtual button's name.</summary>
     public string? HintFor(string virtualButton)
@@ -144,6 +148,9 @@ internal sealed class DesktopInput
         bindings.PadPressed = useRealDevices && Raylib.IsGamepadAvailable(0) ? PadMap.Pressed() : PadButton.None;
 
         foreach (var (key, raylibKey) in KeyMap.All) input.SetKey(key, KeyDown(raylibKey, key));
+        var screenshotDown = InputDown(bindings.KeyOf(PlayerAction.Screenshot));
+        ScreenshotPressed = screenshotDown && !screenshotHeld;
+        screenshotHeld = screenshotDown;
 
         if (useRealDevices && Raylib.IsKeyPressed(KeyboardKey.F2)) ToggleScheme(game);
         // Over a panel the arrows, Enter and Escape (and the pad's d-pad, A and B) work the panel.
