@@ -63,7 +63,8 @@ internal sealed class DesktopOptions
 
         Keys: WASD/arrows walk, mouse looks (click the view; Esc frees the pointer), left button fires, right scopes,
         Space jumps, G grenade, F or V knife, Q or Tab switch weapon, H first aid, E or wheel reload, R restart,
-        P pause, F2 switches between mouse look and touch controls, F3 shows frame times, F11 fullscreen.
+        P pause, F2 switches between mouse look and touch controls, F3 shows frame times, F11 fullscreen, F12 saves a
+        screenshot into the data folder's screenshots/ folder.
         """;
 
     public int Width { get; private set; } = 1280;
