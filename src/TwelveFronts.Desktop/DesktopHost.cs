@@ -278,7 +278,7 @@ internal sealed class DesktopHost : IDisposable
         var t2 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         var t3 = Stopwatch.GetTimestamp();
-        if (input.ScreenshotPressed) TakeScreenshot();
+        if (input.TakeScreenshotPress()) TakeScreenshot();
         StepSeconds += (t1 - t0) / (double)Stopwatch.Frequency;
         DrawSeconds += (t2 - t1) / (double)Stopwatch.Frequency;
         PresentSeconds += (t3 - t2) / (double)Stopwatch.Frequency;

@@ -56,6 +56,7 @@ internal sealed class DesktopInput
     private readonly PanelNavigator navigator = new();
     private bool ignoreHeld;
     private bool screenshotHeld;
+    private bool screenshotPressed;
 
     private Scene? controlsScene;
     private OnScreenControls? controls;
@@ -88,8 +89,16 @@ internal sealed class DesktopInput
     /// <summary>Where our own cursor is drawn, in screen pixels.</summary>
     public Vector2 CursorPosition { get; private set; }
 
-    /// <summary>Whether the screenshot key (F12 unless rebound) went down in the last <see cref="Update"/>.</summary>
-    public bool ScreenshotPressed { get; private set; }
+    /// <summary>
+    /// Whether the screenshot key (F12 unless rebound) went down since the last call: each press is taken once, also
+    /// when an advertisement takes the screen before the next <see cref="Update"/>.
+    /// </summary>
+    public bool TakeScreenshotPress()
+    {
+        var pressed = screenshotPressed;
+        screenshotPressed = false;
+        return pressed;
+    }
 
     /// <summary>The binding shown on an on-screen button for a virtual button's name.</summary>
     public string? HintFor(string virtualButton)
@@ -149,7 +158,7 @@ internal sealed class DesktopInput
 
         foreach (var (key, raylibKey) in KeyMap.All) input.SetKey(key, KeyDown(raylibKey, key));
         var screenshotDown = InputDown(bindings.KeyOf(PlayerAction.Screenshot));
-        ScreenshotPressed = screenshotDown && !screenshotHeld;
+        screenshotPressed |= screenshotDown && !screenshotHeld;
         screenshotHeld = screenshotDown;
 
         if (useRealDevices && Raylib.IsKeyPressed(KeyboardKey.F2)) ToggleScheme(game);
