@@ -12,8 +12,13 @@ rel=$(cd "${1:-$root/artifacts/release}" && pwd)
 : "${DISPLAY:?check-release needs a display: run it under xvfb-run}"
 version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' "$root/Directory.Build.props")
 scratch=$(mktemp -d)
-wine=/usr/lib/wine/wine64
+# Every start is bounded: a release that hangs fails the check instead of the whole run.
+wine="timeout 300 /usr/lib/wine/wine64"
 cleanup() {
+  # A failed check does not leave the package on the machine.
+  if dpkg-query -W -f='${Status}' twelve-fronts 2>/dev/null | grep -q "ok installed"; then
+    DEBIAN_FRONTEND=noninteractive apt-get remove -y -qq --purge twelve-fronts >/dev/null 2>&1 || true
+  fi
   [ -d "$scratch/prefix" ] && WINEPREFIX="$scratch/prefix" /usr/lib/wine/wineserver -k 2>/dev/null || true
   rm -rf "$scratch"
 }
@@ -44,7 +49,7 @@ before=$(listing "$game")
 out=$(env -i HOME="$home" PATH=/nonexistent "$game/twelve-fronts" --version)
 [ "$out" = "Twelve Fronts $version" ] || fail "--version printed '$out'"
 # No .NET, no tools: only the display. The save goes to the XDG data folder under HOME.
-env -i HOME="$home" PATH=/nonexistent DISPLAY="$DISPLAY" XAUTHORITY="${XAUTHORITY:-}" \
+timeout 120 env -i HOME="$home" PATH=/nonexistent DISPLAY="$DISPLAY" XAUTHORITY="${XAUTHORITY:-}" \
   "$game/twelve-fronts" --frames 120 --screenshot "$scratch/linux.png" >/dev/null 2>"$scratch/linux.err" \
   || { cat "$scratch/linux.err" >&2; fail "the unpacked game did not run"; }
 check_picture "$scratch/linux.png"
@@ -64,7 +69,7 @@ for f in /usr/bin/twelve-fronts /usr/share/applications/org.twelvefronts.TwelveF
 done
 debhome="$scratch/debhome"
 mkdir -p "$debhome"
-HOME="$debhome" XDG_DATA_HOME="" twelve-fronts --frames 120 --screenshot "$scratch/deb.png" >/dev/null 2>"$scratch/deb.err" \
+HOME="$debhome" XDG_DATA_HOME="" timeout 120 twelve-fronts --frames 120 --screenshot "$scratch/deb.png" >/dev/null 2>"$scratch/deb.err" \
   || { cat "$scratch/deb.err" >&2; fail "the installed game did not run"; }
 check_picture "$scratch/deb.png"
 [ -f "$debhome/.local/share/twelve-fronts/store.db" ] || fail "the installed game kept no save"
@@ -80,7 +85,7 @@ mkdir -p "$scratch/win"
 (cd "$scratch/win" && unzip -q "$rel/twelve-fronts-$version-win-x64.zip")
 wingame="$scratch/win/Twelve Fronts"
 before=$(listing "$wingame")
-"$wine" "$wingame/TwelveFronts.Desktop.exe" --frames 120 --screenshot "$(winpath "$scratch/win.png")" >/dev/null 2>&1 \
+$wine "$wingame/TwelveFronts.Desktop.exe" --frames 120 --screenshot "$(winpath "$scratch/win.png")" >/dev/null 2>&1 \
   || fail "the Windows build did not run under Wine"
 check_picture "$scratch/win.png"
 users="$WINEPREFIX/drive_c/users"
@@ -89,17 +94,17 @@ compgen -G "$users/*/AppData/Roaming/Twelve Fronts/logs/*.log" >/dev/null || fai
 [ "$(listing "$wingame")" = "$before" ] || fail "the Windows build wrote into its own folder"
 
 echo "Windows installer under Wine"
-"$wine" "$(winpath "$rel/twelve-fronts-$version-win-x64-setup.exe")" /S
-/usr/lib/wine/wineserver -w
+$wine "$(winpath "$rel/twelve-fronts-$version-win-x64-setup.exe")" /S
+timeout 300 /usr/lib/wine/wineserver -w
 installed=$(compgen -G "$users/*/AppData/Local/Programs/Twelve Fronts" | head -1) || fail "the installer installed nothing"
 [ -f "$installed/TwelveFronts.Desktop.exe" ] && [ -f "$installed/Uninstall.exe" ] || fail "the installed folder is incomplete"
 menu=$(compgen -G "$users/*/AppData/Roaming/Microsoft/Windows/Start Menu/Programs/Twelve Fronts/Twelve Fronts.lnk" | head -1) \
   || fail "no Start-menu entry"
-"$wine" "$installed/TwelveFronts.Desktop.exe" --frames 120 --screenshot "$(winpath "$scratch/setup.png")" >/dev/null 2>&1 \
+$wine "$installed/TwelveFronts.Desktop.exe" --frames 120 --screenshot "$(winpath "$scratch/setup.png")" >/dev/null 2>&1 \
   || fail "the installed Windows game did not run"
 check_picture "$scratch/setup.png"
-"$wine" "$installed/Uninstall.exe" /S
-/usr/lib/wine/wineserver -w
+$wine "$installed/Uninstall.exe" /S
+timeout 300 /usr/lib/wine/wineserver -w
 [ ! -e "$installed" ] && [ ! -e "$menu" ] || fail "the uninstaller left the game or its Start-menu entry behind"
 compgen -G "$users/*/AppData/Roaming/Twelve Fronts/store.db" >/dev/null || fail "the uninstaller took the player's save"
 
