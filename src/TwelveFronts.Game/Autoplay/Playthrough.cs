@@ -76,7 +76,7 @@ public static class Playthrough
     {
         var store = new KeyValueStore();
         store.SetInt(StoreKeys.SavedWeapon, weapon);
-        if (weapon > 0) store.SetInt(StoreKeys.WeaponCatalogue[weapon - 1], 1);
+        if (Content.Weapons.WeaponCatalog.All[weapon].StoreKey is { } bought) store.SetInt(bought, 1);
         store.SetInt(StoreKeys.FirstAidKits, kits);
         store.SetInt(StoreKeys.Grenades, grenades);
         var host = new HeadlessHost(GameScenes.Create(), seed: seed, store: store, frameStep: frameStep);

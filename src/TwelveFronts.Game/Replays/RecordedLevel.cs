@@ -22,7 +22,7 @@ public static class RecordedLevel
         var store = new KeyValueStore();
         prepare?.Invoke(store);
         store.SetInt(StoreKeys.SavedWeapon, weapon);
-        if (weapon > 0) store.SetInt(StoreKeys.WeaponCatalogue[weapon - 1], 1);
+        if (Content.Weapons.WeaponCatalog.All[weapon].StoreKey is { } bought) store.SetInt(bought, 1);
         store.SetInt(StoreKeys.FirstAidKits, kits);
         store.SetInt(StoreKeys.Grenades, grenades);
         store.SetInt(StoreKeys.MapProgress(map), level);
