@@ -5,7 +5,8 @@
 #   the Windows .zip started under Wine, its save found under the Wine user's AppData;
 #   the Windows installer run silently under Wine, the installed game started, then uninstalled.
 # Each start runs 120 frames and saves a picture, which must not be blank. Needs a display (run it under xvfb-run),
-# root for the .deb, wine64 and ImageMagick's identify. Usage: check-release.sh [release folder]
+# root for the .deb, wine64, ImageMagick's identify, desktop-file-validate and appstreamcli.
+# Usage: check-release.sh [release folder]
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
 rel=$(cd "${1:-$root/artifacts/release}" && pwd)
@@ -59,6 +60,9 @@ for f in share/applications/org.twelvefronts.TwelveFronts.desktop share/metainfo
   share/icons/hicolor/16x16/apps/twelve-fronts.png share/icons/hicolor/512x512/apps/twelve-fronts.png; do
   [ -f "$game/$f" ] || fail "the archive lacks $f"
 done
+desktop-file-validate "$game/share/applications/org.twelvefronts.TwelveFronts.desktop" || fail "the menu entry is not valid"
+appstreamcli validate --no-net "$game/share/metainfo/org.twelvefronts.TwelveFronts.metainfo.xml" >/dev/null ||
+  fail "the AppStream metadata is not valid"
 
 echo "Debian package"
 deb="$rel/twelve-fronts_${version}_amd64.deb"
