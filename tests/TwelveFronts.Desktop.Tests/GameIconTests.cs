@@ -89,7 +89,8 @@ public sealed class GameIconTests
     [Fact]
     public void The_mac_icon_is_a_chain_of_typed_pngs_whose_lengths_add_up_to_the_file()
     {
-        var icns = IconFiles.Icns([.. IconFiles.IcnsEntries.Select(e => (e.Type, PngFile.Encode(GameIcon.Pixels(e.Size), e.Size, e.Size)))]);
+        var entries = IconFiles.IcnsEntries.Select(e => (e.Type, PngFile.Encode(GameIcon.Pixels(e.Size), e.Size, e.Size)));
+        var icns = IconFiles.Icns([.. entries]);
         Assert.Equal("icns", Encoding.ASCII.GetString(icns, 0, 4));
         Assert.Equal(icns.Length, BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(4)));
         var seen = new List<(string, int)>();

@@ -5,7 +5,10 @@ internal static class IconExport
 {
     public const string BaseName = "twelve-fronts";
 
-    /// <summary>Writes <c>twelve-fronts-N.png</c> for each package size, <c>twelve-fronts.ico</c> and <c>twelve-fronts.icns</c>; returns the files.</summary>
+    /// <summary>
+    /// Writes <c>twelve-fronts-N.png</c> for each package size, <c>twelve-fronts.ico</c> and <c>twelve-fronts.icns</c>;
+    /// returns the files.
+    /// </summary>
     public static IReadOnlyList<string> WriteAll(string folder)
     {
         Directory.CreateDirectory(folder);

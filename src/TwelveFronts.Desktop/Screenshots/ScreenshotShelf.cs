@@ -13,7 +13,10 @@ internal sealed class ScreenshotShelf(string? dataFolder)
     /// <summary>The folder pictures go in; null when the game has no data folder.</summary>
     public string? Folder { get; } = dataFolder is null ? null : Path.Combine(dataFolder, FolderName);
 
-    /// <summary>Saves a picture through <paramref name="save"/> (which writes the PNG at the path it is given) and returns what to tell the player.</summary>
+    /// <summary>
+    /// Saves a picture through <paramref name="save"/> (which writes the PNG at the path it is given) and returns what
+    /// to tell the player.
+    /// </summary>
     public string Take(Func<string, bool> save, DateTime now)
     {
         if (Folder is null) return "No data folder: the screenshot was not saved.";

@@ -22,12 +22,16 @@ public static class StorePaths
     public static string? DefaultDataFolder()
     {
         if (OperatingSystem.IsWindows())
-            return WindowsDataFolder(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify)
-                is { Length: > 0 } roaming ? roaming : Environment.GetEnvironmentVariable("APPDATA"));
+        {
+            var roaming = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+            return WindowsDataFolder(roaming.Length > 0 ? roaming : Environment.GetEnvironmentVariable("APPDATA"));
+        }
         var home = Environment.GetEnvironmentVariable("HOME") is { Length: > 0 } h
             ? h
             : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
-        return OperatingSystem.IsMacOS() ? MacDataFolder(home) : DefaultDataFolder(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), home);
+        return OperatingSystem.IsMacOS()
+            ? MacDataFolder(home)
+            : DefaultDataFolder(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), home);
     }
 
     internal static string? DefaultDataFolder(string? xdgDataHome, string? home)
