@@ -395,6 +395,22 @@ public sealed class SqliteStoreBackendTests
         Assert.Equal(Real(expected), StorePaths.DefaultDataFolder(xdg, home == "home" ? existing.Path : home));
     }
 
+    [Theory]
+    [InlineData("windows", "/Users/ann/AppData/Roaming", "/Users/ann/AppData/Roaming|Twelve Fronts")]
+    [InlineData("windows", "", null)]
+    [InlineData("windows", null, null)]
+    [InlineData("windows", "relative", null)]
+    [InlineData("mac", "home", "home|Library|Application Support|Twelve Fronts")]
+    [InlineData("mac", "/missing/home", null)]
+    [InlineData("mac", null, null)]
+    public void Windows_and_mac_keep_the_save_in_their_own_user_data_folders(string platform, string? root, string? expected)
+    {
+        using var existing = new TempFolder();
+        root = root == "home" ? existing.Path : root;
+        var found = platform == "windows" ? StorePaths.WindowsDataFolder(root) : StorePaths.MacDataFolder(root);
+        Assert.Equal(expected?.Replace("home", existing.Path, StringComparison.Ordinal).Replace('|', Path.DirectorySeparatorChar), found);
+    }
+
     [Fact]
     public void Desktop_keys_live_in_their_own_table_and_survive_a_reset_and_a_reopen()
     {
