@@ -17,6 +17,7 @@ public sealed class AccessibilityPageTests
         { 0, "Shot warningToggle" },
         { 0, "Mono soundToggle" },
         { 1, "High contrast HUDToggle" },
+        { 1, "Enemy markerToggle" },
         { 2, "Fire buttonChoice" },
         { 2, "Scope buttonChoice" },
         { 2, "Knife buttonChoice" },

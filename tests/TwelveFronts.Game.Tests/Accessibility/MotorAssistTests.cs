@@ -104,7 +104,7 @@ public sealed class MotorAssistTests
     public void The_one_hand_layout_puts_every_action_on_its_own_input_within_one_hands_reach_and_keeps_it_after_a_restart()
     {
         string[] reach = [KeyBindings.MouseLeft, KeyBindings.MouseRight, KeyBindings.MouseMiddle,
-            nameof(Key.Q), nameof(Key.W), nameof(Key.E), nameof(Key.A), nameof(Key.S), nameof(Key.D), nameof(Key.F), nameof(Key.C),
+            nameof(Key.Q), nameof(Key.W), nameof(Key.E), nameof(Key.A), nameof(Key.S), nameof(Key.D), nameof(Key.F), nameof(Key.C), nameof(Key.X),
             nameof(Key.Tab), nameof(Key.Space)];
         var store = new KeyValueStore();
         var settings = new GameSettings(store.Desktop, _ => { });

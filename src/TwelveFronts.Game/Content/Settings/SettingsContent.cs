@@ -166,8 +166,10 @@ public static class SettingsContent
     {
         rows.Toggle(0, 0, "High contrast HUD", s => s.HighContrast, (s, v) => s.HighContrast = v);
         rows.Effect(0, "Solid backing and bright text for every read-out.");
+        rows.Toggle(0, 1, "Enemy marker", s => s.EnemyMarker, (s, v) => s.EnemyMarker = v);
+        rows.Effect(1, "An arrow points the way to an enemy out of sight.");
         // The colour-vision and motion options (filters, crosshair and highlight colours, reduce motion, flashes) join
-        // this group from row 1 on: one row and one Effect line each.
+        // this group from row 2 on: one row and one Effect line each.
     }
 
     private static void Motor(SettingsRows rows, SettingsWindow window)
