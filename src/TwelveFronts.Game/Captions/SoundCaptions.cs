@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using TwelveFronts.Engine.Audio;
 using TwelveFronts.Game.Content.Audio;
@@ -65,9 +66,10 @@ public static class SoundCaptions
 
     private static readonly Lazy<Dictionary<AudioClip, string>> ByClip = new(BuildClipTable);
 
-    // Music is captioned by its piece ("music: battle"), made once per piece as it is first heard (on the frame's thread).
+    // Music is captioned by its piece ("music: battle"), made once per piece as it is first heard; games on other
+    // threads (tests, the replay checker) share the table.
     private const string MusicPrefix = "music-";
-    private static readonly Dictionary<AudioClip, string> MusicLines = new(ReferenceEqualityComparer.Instance);
+    private static readonly ConcurrentDictionary<AudioClip, string> MusicLines = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The caption of a clip of the sound pool's list.</summary>
     public static string For(SoundClip clip) =>
@@ -82,9 +84,8 @@ public static class SoundCaptions
     /// <summary>The caption of a piece of music, named after its mood; null for a clip that is not music.</summary>
     public static string? Music(AudioClip clip)
     {
-        if (MusicLines.TryGetValue(clip, out var line)) return line;
         if (!clip.Name.StartsWith(MusicPrefix, StringComparison.Ordinal)) return null;
-        return MusicLines[clip] = "music: " + clip.Name[MusicPrefix.Length..];
+        return MusicLines.GetOrAdd(clip, static c => "music: " + c.Name[MusicPrefix.Length..]);
     }
 
     /// <summary>The caption of map <paramref name="mapNumber"/>'s ambience (a number without one: the first map's).</summary>
