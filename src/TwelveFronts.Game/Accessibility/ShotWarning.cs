@@ -26,7 +26,8 @@ public sealed class ShotWarning : Behaviour
     {
         var board = CueBoard.Of(Scene.Game);
         Showing = SoundBearing.Here;
-        if (settings.ShotWarning && board.LastShotTime >= 0 && Time.UnscaledTime - board.LastShotTime < ShowSeconds && Scene.MainCamera is { } cam)
+        var recent = board.LastShotTime >= 0 && Time.UnscaledTime - board.LastShotTime < ShowSeconds;
+        if (settings.ShotWarning && recent && Scene.MainCamera is { } cam)
         {
             var side = SoundDirection.Of(cam.Transform.Position, cam.Transform.Forward, board.LastShotFrom);
             if (side is SoundBearing.Left or SoundBearing.Right or SoundBearing.Behind) Showing = side;

@@ -173,7 +173,11 @@ public sealed class GameSettings
     public bool ShotWarning { get => shotWarning; set => SetBool(ref shotWarning, Keys.ShotWarning, value); }
 
     /// <summary>Whether the first start has asked the player about the accessibility options.</summary>
-    public bool AccessibilityOffered { get => accessibilityOffered; set => SetBool(ref accessibilityOffered, Keys.AccessibilityOffered, value); }
+    public bool AccessibilityOffered
+    {
+        get => accessibilityOffered;
+        set => SetBool(ref accessibilityOffered, Keys.AccessibilityOffered, value);
+    }
 
     /// <summary>Hands the four volumes to the mix.</summary>
     public void ApplyTo(AudioMixer mixer)

@@ -10,7 +10,8 @@ public sealed class GameSpeedTests
     [InlineData(0.5f, 1f, 1f / 120)]
     [InlineData(0.5f, 0.3f, 0.3f / 120)]
     [InlineData(0.5f, 0f, 0f)]
-    public void The_game_speed_scales_every_game_step_on_top_of_the_time_scale_and_leaves_real_time_alone(float speed, float timeScale, float step)
+    public void The_game_speed_scales_every_game_step_on_top_of_the_time_scale_and_leaves_real_time_alone(
+        float speed, float timeScale, float step)
     {
         using var host = new HeadlessHost(new SceneRegistry().Add("empty", _ => { }));
         host.Load("empty");

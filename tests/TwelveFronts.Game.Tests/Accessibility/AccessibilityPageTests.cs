@@ -36,7 +36,8 @@ public sealed class AccessibilityPageTests
         var found = section.FindChild(control);
         Assert.NotNull(found);
         var row = found!.Get<UiRect>()!.Offset.Y;
-        var effect = section.Children.Select(c => c.Get<Label>()).FirstOrDefault(l => l is not null && l.SceneObject.Name.StartsWith("Effect", StringComparison.Ordinal)
+        var effect = section.Children.Select(c => c.Get<Label>()).FirstOrDefault(l => l is not null
+            && l.SceneObject.Name.StartsWith("Effect", StringComparison.Ordinal)
             && Math.Abs(l.SceneObject.Get<UiRect>()!.Offset.Y - row) < 1);
         Assert.NotNull(effect);
         Assert.InRange(effect!.Text.Length, 20, 60);
@@ -53,7 +54,8 @@ public sealed class AccessibilityPageTests
 
         Assert.True(host.Click("MotorPresetButton"));
         host.Frame();
-        Assert.Equal((true, AimAssist.Strong, AccessibilityPresets.MotorGameSpeed), (settings.FireToggle, settings.AimAssist, settings.GameSpeed));
+        Assert.Equal((true, AimAssist.Strong, AccessibilityPresets.MotorGameSpeed),
+            (settings.FireToggle, settings.AimAssist, settings.GameSpeed));
         Assert.Equal(KeyBindings.OneHandKey(PlayerAction.FirstAid), settings.Bindings.KeyOf(PlayerAction.FirstAid));
         Assert.Equal(1, host.Find("Fire buttonChoice").Get<Dropdown>()!.Value);
         Assert.Equal("75 %", host.Find("Game speedValue").Get<Label>()!.Text);
@@ -65,7 +67,8 @@ public sealed class AccessibilityPageTests
 
         Assert.True(host.Click("StandardPresetButton"));
         host.Frame();
-        Assert.Equal((false, false, false, false, 100), (settings.FireToggle, settings.Captions, settings.ShotWarning, settings.MonoAudio, settings.GameSpeed));
+        Assert.Equal((false, false, false, false, 100),
+            (settings.FireToggle, settings.Captions, settings.ShotWarning, settings.MonoAudio, settings.GameSpeed));
         Assert.False(host.Find("Mono soundToggle").Get<Toggle>()!.IsOn);
     }
 

@@ -16,7 +16,8 @@ public sealed class HearingAssistTests
     [InlineData(8f, 0f, SoundBearing.Right, "ShotRight")]
     [InlineData(0f, -8f, SoundBearing.Behind, "ShotBehind")]
     [InlineData(0f, 8f, SoundBearing.Here, null)]
-    public void A_shot_from_out_of_view_is_marked_on_its_side_and_one_in_view_needs_no_mark(float right, float forward, SoundBearing side, string? mark)
+    public void A_shot_from_out_of_view_is_marked_on_its_side_and_one_in_view_needs_no_mark(
+        float right, float forward, SoundBearing side, string? mark)
     {
         using var run = new MapRun();
         GameSettings.Of(run.Host.Game).ShotWarning = true;

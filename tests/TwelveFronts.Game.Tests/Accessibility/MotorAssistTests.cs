@@ -39,7 +39,8 @@ public sealed class MotorAssistTests
     [Fact]
     public void Toggle_fire_goes_on_through_a_reload_and_stops_when_the_weapon_is_put_away()
     {
-        using var lab = new WeaponLab(configure: w => { w.fullAmmo = 3; w.fireRate = 0.1f; w.reloadingTime = 0.5f; }, store: WithToggleFire());
+        using var lab = new WeaponLab(configure: w => { w.fullAmmo = 3; w.fireRate = 0.1f; w.reloadingTime = 0.5f; },
+            store: WithToggleFire());
         lab.Tap(VirtualButtons.Fire);
         lab.RunGameSeconds(1.2f);
         // Three, a reload, three more: the press still holds after the reload.
@@ -104,8 +105,8 @@ public sealed class MotorAssistTests
     public void The_one_hand_layout_puts_every_action_on_its_own_input_within_one_hands_reach_and_keeps_it_after_a_restart()
     {
         string[] reach = [KeyBindings.MouseLeft, KeyBindings.MouseRight, KeyBindings.MouseMiddle,
-            nameof(Key.Q), nameof(Key.W), nameof(Key.E), nameof(Key.A), nameof(Key.S), nameof(Key.D), nameof(Key.F), nameof(Key.C), nameof(Key.X),
-            nameof(Key.Tab), nameof(Key.Space)];
+            nameof(Key.Q), nameof(Key.W), nameof(Key.E), nameof(Key.A), nameof(Key.S), nameof(Key.D), nameof(Key.F), nameof(Key.C),
+            nameof(Key.X), nameof(Key.Tab), nameof(Key.Space)];
         var store = new KeyValueStore();
         var settings = new GameSettings(store.Desktop, _ => { });
         settings.Bindings.BindPad(PlayerAction.Jump, PadButton.B, out _);

@@ -106,7 +106,8 @@ public sealed class SoundCaptionsTests
 
         Assert.True(SoundCaptions.TryDescribe(steps, Vector3.Zero, Vector3.UnitZ, out var caption, out var bearing));
         Assert.Equal("robot steps — behind", SoundCaptions.Line(caption, bearing));
-        Assert.True(SoundCaptions.TryDescribe(music with { Position = new Vector3(-9, 0, 0) }, Vector3.Zero, Vector3.UnitZ, out caption, out bearing));
+        var musicAside = music with { Position = new Vector3(-9, 0, 0) };
+        Assert.True(SoundCaptions.TryDescribe(musicAside, Vector3.Zero, Vector3.UnitZ, out caption, out bearing));
         Assert.Equal("music: march", SoundCaptions.Line(caption, bearing));
     }
 

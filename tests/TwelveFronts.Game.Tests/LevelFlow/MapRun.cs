@@ -100,7 +100,9 @@ internal sealed class MapRun : IDisposable
 
     public static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
-    /// <summary>A place on the ground around the view: <paramref name="right"/> metres to its right, <paramref name="forward"/> along it.</summary>
+    /// <summary>
+    /// A place on the ground around the view: <paramref name="right"/> metres to its right, <paramref name="forward"/> along it.
+    /// </summary>
     public Vector3 AroundView(float right, float forward)
     {
         var view = Host.Scene.MainCamera!.Transform;

@@ -119,7 +119,9 @@ public static class AccessibilityHud
         {
             var mark = UiKit.Box(host, sides[i].Name, sides[i].Anchor, new Vector2(170, 40), UiKit.ReadoutBacking);
             mark.Get<Image>()!.RaycastTarget = false;
-            UiKit.Label(mark, sides[i].Name + "Text", sides[i].Text, new Vector2(0.5f), new Vector2(166, 36), 24, color: ShotColor).Bold = true;
+            var text = UiKit.Label(mark, sides[i].Name + "Text", sides[i].Text, new Vector2(0.5f), new Vector2(166, 36), 24,
+                color: ShotColor);
+            text.Bold = true;
             mark.SetActive(false);
             warning.marks[i] = mark;
         }

@@ -125,7 +125,8 @@ public static class SettingsContent
         for (var i = 0; i < names.Length; i++)
         {
             var index = i;
-            sections[i] = MenuWidgets.Rect(page, "Access" + i + "Section", Vector2.Zero, Vector2.Zero, new Vector2(1040, 640), Vector2.Zero);
+            sections[i] = MenuWidgets.Rect(page, "Access" + i + "Section", Vector2.Zero, Vector2.Zero, new Vector2(1040, 640),
+                Vector2.Zero);
             buttons[i] = MenuWidgets.CaptionButton(page, "Access" + i + "Button", names[i], Vector2.Zero, new Vector2(190 + i * 330, 166),
                 new Vector2(310, 42), () => ShowSection(sections, buttons, index), SettingsWindow.TabColor, 20);
         }
@@ -168,8 +169,14 @@ public static class SettingsContent
         rows.Effect(0, "Solid backing and bright text for every read-out.");
         rows.Toggle(0, 1, "Enemy marker", s => s.EnemyMarker, (s, v) => s.EnemyMarker = v);
         rows.Effect(1, "An arrow points the way to an enemy out of sight.");
-        // The colour-vision and motion options (filters, crosshair and highlight colours, reduce motion, flashes) join
-        // this group from row 2 on: one row and one Effect line each.
+        // TO EXTEND when the colour-vision and motion options land: their rows move here from the video page and the old
+        // accessibility rows, one Effect line each, and this group's rows close up to 46 px so that eight fit:
+        //   Choice "Colour filter" (None, Protanopia, Deuteranopia, Tritanopia)  "A colour correction for colour blindness."
+        //   Slider "Filter strength" (0–100 %)                                   "How much of the correction is applied."
+        //   Choice "Crosshair" (the signal colours)                              "The crosshair's colour over a target."
+        //   Choice "Enemy highlight" (Off or a signal colour)                    "Enemies drawn in one colour that stands out."
+        //   Toggle "Reduce motion"                                               "The weapon holds still: no kick, sway or bob."
+        //   Toggle "Reduce flashes"                                              "A dim edge for a hit, no flash from blasts."
     }
 
     private static void Motor(SettingsRows rows, SettingsWindow window)
@@ -180,7 +187,8 @@ public static class SettingsContent
         rows.Effect(1, "Press to aim down the scope, or hold it.");
         rows.Choice(0, 2, "Knife button", ["Hold", "Press to switch"], s => s.KnifeHold ? 0 : 1, (s, v) => s.KnifeHold = v == 0);
         rows.Effect(2, "Hold to strike, or press once to keep striking.");
-        rows.Choice(0, 3, "Aim assist", ["As difficulty", "Off", "Light", "Strong"], s => (int)s.AimAssist, (s, v) => s.AimAssist = (AimAssist)v);
+        rows.Choice(0, 3, "Aim assist", ["As difficulty", "Off", "Light", "Strong"], s => (int)s.AimAssist,
+            (s, v) => s.AimAssist = (AimAssist)v);
         rows.Effect(3, "The view turns slower while aimed at an enemy.");
         rows.Slider(0, 4, "Game speed", GameSettings.MinGameSpeed, GameSettings.MaxGameSpeed, 5f,
             s => s.GameSpeed, (s, v) => s.GameSpeed = (int)v, v => SettingsRows.Whole(v) + " %");
@@ -206,7 +214,8 @@ public static class SettingsContent
         for (var i = 0; i < presets.Length; i++)
         {
             var apply = presets[i].Apply;
-            MenuWidgets.CaptionButton(page, presets[i].Name, presets[i].Caption, Vector2.Zero, new Vector2(190 + i * 330, 598), new Vector2(310, 42),
+            MenuWidgets.CaptionButton(page, presets[i].Name, presets[i].Caption, Vector2.Zero, new Vector2(190 + i * 330, 598),
+                new Vector2(310, 42),
                 () => apply(window.Settings), i == 2 ? MenuWidgets.CardColor : MenuWidgets.SolidButton, 20);
         }
     }

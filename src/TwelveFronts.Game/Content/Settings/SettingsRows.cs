@@ -14,7 +14,8 @@ namespace TwelveFronts.Game.Content.Settings;
 /// control is bound to its setting both ways through the window: it writes at once, and it is set again when the
 /// window opens. A list page (one column, rows closer together) puts each option's effect in words beside its control.
 /// </summary>
-public sealed class SettingsRows(SceneObject page, SettingsWindow window, float top = SettingsRows.Top, float rowHeight = SettingsRows.RowHeight)
+public sealed class SettingsRows(
+    SceneObject page, SettingsWindow window, float top = SettingsRows.Top, float rowHeight = SettingsRows.RowHeight)
 {
     public const float Top = 185, RowHeight = 64, ColumnWidth = 505, Left = 44;
 
