@@ -68,7 +68,7 @@ public static class ColorVisionFilter
         Math.Clamp(m.M31 * c.R + m.M32 * c.G + m.M33 * c.B, 0f, 1f),
         c.A);
 
-    /// <summary>The nine entries row by row, as a shader's uniform takes them after a transpose to columns.</summary>
+    /// <summary>The nine entries row by row: the desktop shader takes them as three row vectors.</summary>
     public static void CopyRows(Matrix4x4 m, Span<float> into)
     {
         into[0] = m.M11; into[1] = m.M12; into[2] = m.M13;
