@@ -36,7 +36,8 @@ public sealed class ColorFilterPassTests
                         var s = Stripes[i];
                         var want = ColorVisionFilter.Apply(m, new Engine.Rendering.Color(s.R / 255f, s.G / 255f, s.B / 255f));
                         var got = seen[i];
-                        var miss = Math.Max(Math.Abs(got.R - want.R * 255), Math.Max(Math.Abs(got.G - want.G * 255), Math.Abs(got.B - want.B * 255)));
+                        var miss = Math.Max(Math.Abs(got.R - want.R * 255),
+                            Math.Max(Math.Abs(got.G - want.G * 255), Math.Abs(got.B - want.B * 255)));
                         Assert.True(miss <= 2, $"{kind} at {strength}: stripe {i} came out {got}, the matrix gives {want}");
                     }
                 }

@@ -75,8 +75,8 @@ internal static class ContrastProbe
             for (var color = 0; color < SignalColors.Count; color++)
             {
                 settings.HighlightColor = color;
-                var worst = FigureShades.Templates(map).Min(t => Measure(host, scene, t, spot, facing, 1f,
-                    pictures is null ? null : Path.Combine(pictures, $"highlight-map{map.Number}-{t.Name}-{SignalColors.Names[color]}.png")).Contrast);
+                var worst = FigureShades.Templates(map).Min(t => Measure(host, scene, t, spot, facing, 1f, pictures is null
+                    ? null : Path.Combine(pictures, $"highlight-map{map.Number}-{t.Name}-{SignalColors.Names[color]}.png")).Contrast);
                 lowest = Math.Min(lowest, worst);
                 line += $"  {SignalColors.Names[color]} {worst:F2}";
             }

@@ -48,7 +48,8 @@ internal sealed unsafe class ColorFilterPass : IDisposable
         Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(shader);
         // A copied picture is stored bottom row first: drawn with its height negated, it stands upright.
-        Raylib.DrawTexturePro(copy.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Color.White);
+        Raylib.DrawTexturePro(copy.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height), Vector2.Zero, 0,
+            Color.White);
         Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();

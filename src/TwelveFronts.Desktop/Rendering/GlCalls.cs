@@ -24,7 +24,8 @@ internal static unsafe class GlCalls
         clear = (delegate* unmanaged<uint, void>)Pointer(library, "glad_glClear");
         flush = (delegate* unmanaged<void>)Pointer(library, "glad_glFlush");
         bindTexture = (delegate* unmanaged<uint, uint, void>)Pointer(library, "glad_glBindTexture");
-        copyTexSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, int, int, void>)Pointer(library, "glad_glCopyTexSubImage2D");
+        copyTexSubImage2D =
+            (delegate* unmanaged<uint, int, int, int, int, int, int, int, void>)Pointer(library, "glad_glCopyTexSubImage2D");
     }
 
     /// <summary>False where the raylib library does not export its function table (then callers use raylib's own calls).</summary>
@@ -35,7 +36,10 @@ internal static unsafe class GlCalls
     /// <summary>Whether the window's picture can be copied into a texture (<see cref="CopyScreen"/>).</summary>
     public static bool CanCopyScreen => bindTexture != null && copyTexSubImage2D != null;
 
-    /// <summary>Copies the lower-left <paramref name="width"/> × <paramref name="height"/> of what is drawn into the 2D texture <paramref name="texture"/>.</summary>
+    /// <summary>
+    /// Copies the lower-left <paramref name="width"/> × <paramref name="height"/> of what is drawn into the 2D texture
+    /// <paramref name="texture"/>.
+    /// </summary>
     public static void CopyScreen(uint texture, int width, int height)
     {
         const uint texture2D = 0x0DE1;

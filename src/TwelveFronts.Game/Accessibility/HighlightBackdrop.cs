@@ -28,8 +28,8 @@ public sealed class HighlightBackdrop : Behaviour
     protected override void OnSetUp()
     {
         settings = GameSettings.Of(Scene.Game);
-        (sky, skyTop, ambient, groundAmbient, light, fog) =
-            (environment.Sky, environment.SkyTop, environment.Ambient, environment.GroundAmbient, environment.LightColor, environment.FogColor);
+        (sky, skyTop, ambient) = (environment.Sky, environment.SkyTop, environment.Ambient);
+        (groundAmbient, light, fog) = (environment.GroundAmbient, environment.LightColor, environment.FogColor);
     }
 
     protected override void OnUpdate()

@@ -207,13 +207,21 @@ public sealed class GameSettings
     }
 
     /// <summary>Crosshair colour: the colour the crosshair turns over an enemy or a barrel (a <see cref="SignalColors"/> index).</summary>
-    public int CrosshairColor { get => crosshairColor; set => SetInt(ref crosshairColor, Keys.CrosshairColor, value, 0, SignalColors.Count - 1); }
+    public int CrosshairColor
+    {
+        get => crosshairColor;
+        set => SetInt(ref crosshairColor, Keys.CrosshairColor, value, 0, SignalColors.Count - 1);
+    }
 
     /// <summary>Enemy highlight: every enemy drawn flat in one colour that stands out from the map at 4.5:1 or more.</summary>
     public bool EnemyHighlight { get => enemyHighlight; set => SetBool(ref enemyHighlight, Keys.EnemyHighlight, value); }
 
     /// <summary>Highlight colour: the colour enemies are drawn in while highlighted (a <see cref="SignalColors"/> index).</summary>
-    public int HighlightColor { get => highlightColor; set => SetInt(ref highlightColor, Keys.HighlightColor, value, 0, SignalColors.Count - 1); }
+    public int HighlightColor
+    {
+        get => highlightColor;
+        set => SetInt(ref highlightColor, Keys.HighlightColor, value, 0, SignalColors.Count - 1);
+    }
 
     /// <summary>Reduce motion: the weapon holds still (no recoil kick, no sway or bob while walking or jumping).</summary>
     public bool ReduceMotion { get => reduceMotion; set => SetBool(ref reduceMotion, Keys.ReduceMotion, value); }

@@ -48,7 +48,8 @@ public sealed class EnemyHighlightTests
     public void A_figure_is_drawn_flat_in_the_shade_while_on_and_gets_its_colours_back_when_off(int map, string kind)
     {
         using var run = new MapRun(map);
-        var template = FigureShades.Templates(MapCatalog.Get(map)).FirstOrDefault(t => t.Name == kind) ?? FigureShades.Templates(MapCatalog.Get(map))[0];
+        var kinds = FigureShades.Templates(MapCatalog.Get(map));
+        var template = kinds.FirstOrDefault(t => t.Name == kind) ?? kinds[0];
         var enemy = run.Host.Scene.Instantiate(template, new Vector3(0, 0, 5), Quaternion.Identity);
         run.Host.Frame();
         var parts = new List<MeshRenderer>();

@@ -54,8 +54,9 @@ public sealed class MotionAndFlashTests(ITestOutputHelper output)
             lightPeak = Math.Max(lightPeak, lights.Count == 0 ? 0 : lights.Max(l => l.Strength));
         }
 
-        output.WriteLine($"reduce flashes {(reduceFlashes ? "on" : "off")}: {fight.Total} flashes in {FightSeconds} s, at most {fight.MostInOneSecond} in one second; " +
-            $"peaks: whole view {wholePeak:F2}, edge {edgePeak:F2}, blast light {lightPeak:F2}");
+        output.WriteLine($"reduce flashes {(reduceFlashes ? "on" : "off")}: {fight.Total} flashes in {FightSeconds} s, " +
+            $"at most {fight.MostInOneSecond} in one second; peaks: whole view {wholePeak:F2}, edge {edgePeak:F2}, " +
+            $"blast light {lightPeak:F2}");
         Assert.InRange(fight.MostInOneSecond, 1, FlashLimit.PerSecond);
         Assert.True(fight.Total >= FlashLimit.PerSecond * (FightSeconds - 1), $"only {fight.Total} flashes were shown");
         if (reduceFlashes)
@@ -122,7 +123,8 @@ public sealed class MotionAndFlashTests(ITestOutputHelper output)
 
     private static Barrel Barrel(MapRun run, List<FlashLight> lights, List<Func<float>> sources)
     {
-        var barrel = run.Host.Scene.Instantiate(ExplosiveTemplates.Barrel, run.Player.Transform.Position + new Vector3(0, 0, 8), Quaternion.Identity);
+        var ahead = run.Player.Transform.Position + new Vector3(0, 0, 8);
+        var barrel = run.Host.Scene.Instantiate(ExplosiveTemplates.Barrel, ahead, Quaternion.Identity);
         var light = barrel.GetInChildren<FlashLight>()!;
         lights.Add(light);
         sources.Add(() => light.Strength);

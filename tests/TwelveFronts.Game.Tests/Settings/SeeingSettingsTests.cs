@@ -4,7 +4,10 @@ using TwelveFronts.Testing;
 
 namespace TwelveFronts.Game.Tests.Settings;
 
-/// <summary>The colour, motion and flash settings: kept across runs at their limits; off by default. Damaged values: GameSettingsTests.</summary>
+/// <summary>
+/// The colour, motion and flash settings: kept across runs at their limits; off by default. Their damaged values are in
+/// GameSettingsTests' table.
+/// </summary>
 public sealed class SeeingSettingsTests
 {
     private static GameSettings Read(IKeyValueStore store, List<string> log) => new(store.Desktop, log.Add);

@@ -35,8 +35,8 @@ internal static class PlayerScreens
         var bloodAnimator = blood.Add<Animator>();
         blood.Add(new ScreenFlash
         {
-            animator = bloodAnimator, trigger = "SplashBlood", image = blood.Get<Image>()!, color = BloodColor, peakAlpha = 0.55f, duration = 0.4f,
-            limited = true, edges = Edges(ctx.Canvas, "BloodEdge"),
+            animator = bloodAnimator, trigger = "SplashBlood", image = blood.Get<Image>()!, color = BloodColor, peakAlpha = 0.55f,
+            duration = 0.4f, limited = true, edges = Edges(ctx.Canvas, "BloodEdge"),
         });
 
         var cross = Overlay(ctx.Canvas, "HealthGreenCross", new Vector2(0.5f), new Vector2(0.5f), new Vector2(180, 180), SpriteIcons.Get(SpriteIcons.Cross));

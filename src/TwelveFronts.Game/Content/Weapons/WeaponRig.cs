@@ -71,7 +71,8 @@ public static class WeaponRig
             EndColor = new Color(1f, 0.45f, 0.1f, 0f),
         });
         // Each shot lights the gun and the walls close by for a moment.
-        FlashGuard.Guard(muzzle, flash, new FlashLight { Color = new Color(1.6f, 1.15f, 0.55f), Range = 7f, Duration = 0.06f }, limited: false);
+        var light = new FlashLight { Color = new Color(1.6f, 1.15f, 0.55f), Range = 7f, Duration = 0.06f };
+        FlashGuard.Guard(muzzle, flash, light, limited: false);
 
         o.Add(new WeaponScript
         {
