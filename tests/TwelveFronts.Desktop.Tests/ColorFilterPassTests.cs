@@ -6,6 +6,7 @@ using TwelveFronts.Game.Settings;
 namespace TwelveFronts.Desktop.Tests;
 
 /// <summary>The colour filter's pass in a real window: every pixel comes out as the filter's matrix makes its colour.</summary>
+[Collection(InProcessWindow.Name)]
 public sealed class ColorFilterPassTests
 {
     private const int Width = 480, Height = 120;
