@@ -92,7 +92,7 @@ internal static class PlayBenchChart
             if (frame.Ms > top) Raylib.ImageDrawRectangle(ref image, Left + x, TimeTop - 6, 1, 5, OverTop);
         }
         Text(ref image, "0 s", Left, TimeBottom + 6, Ink);
-        var end = string.Create(CultureInfo.InvariantCulture, $"{span:F0} s of fighting");
+        var end = string.Create(CultureInfo.InvariantCulture, $"{span:F0} s (gaps: loads and panels)");
         Text(ref image, end, Right - Raylib.MeasureText(end, FontSize), TimeBottom + 6, Ink);
         Legend(ref image, TimeBottom + 22);
     }
