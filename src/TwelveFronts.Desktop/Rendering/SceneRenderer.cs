@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Rendering;
@@ -23,7 +24,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<GpuMesh> uploaded = new();
     private readonly EngineMesh cube = MeshShapes.Cube("renderer-cube");
     private readonly HashSet<EngineMesh> inScene = new();
+    // The scene each mesh was first drawn in, held no longer than the mesh: a mesh drawn again in another scene (a
+    // figure's part, a weapon) is the game's shared content and stays on the device; a map dies with its scene.
+    private readonly ConditionalWeakTable<EngineMesh, StrongBox<long>> firstDrawnIn = new();
     private Scene? drawnScene;
+    private long sceneNumber;
     private long frame;
 
     /// <summary>
@@ -77,6 +82,7 @@ internal sealed class SceneRenderer : IDisposable
         if (scene != drawnScene)
         {
             drawnScene = scene;
+            sceneNumber++;
             ReleaseAllBut(scene);
         }
         var camPos = camera.Transform.Position;
@@ -245,7 +251,10 @@ internal sealed class SceneRenderer : IDisposable
             mesh.DeviceHandle = gpu;
             uploaded.Add(gpu);
             UploadsMade++;
+            if (firstDrawnIn.TryGetValue(mesh, out var first)) gpu.FirstScene = first.Value;
+            else firstDrawnIn.Add(mesh, new StrongBox<long>(gpu.FirstScene = sceneNumber));
         }
+        if (!gpu.Shared && gpu.FirstScene != sceneNumber) gpu.Shared = true;
         gpu.LastUsedFrame = frame;
         var radius = gpu.Radius * MaxScale(world);
         if (float.IsFinite(cullDistance))
@@ -303,8 +312,9 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Gives back, as a new scene is first drawn, every mesh that none of its objects (shown or not) holds: the scene
-    /// left behind took its map and figures with it, and its meshes would otherwise stay on the device until evicted.
+    /// Gives back, as a new scene is first drawn, every mesh that none of its objects (shown or not) holds and that was
+    /// drawn in one scene only: the scene left behind took its map with it, and its meshes would otherwise stay on the
+    /// device until evicted. Shared content is kept, or each level would upload its enemies afresh in the fight.
     /// </summary>
     private void ReleaseAllBut(Scene scene)
     {
@@ -319,7 +329,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         for (var i = uploaded.Count - 1; i >= 0; i--)
         {
-            if (inScene.Contains(uploaded[i].Source)) continue;
+            if (uploaded[i].Shared || inScene.Contains(uploaded[i].Source)) continue;
             uploaded[i].Unload();
             uploaded.RemoveAt(i);
             MeshesReleased++;
