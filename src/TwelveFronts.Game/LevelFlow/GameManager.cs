@@ -48,6 +48,8 @@ public sealed class GameManager : Behaviour
     public int savedCoins;
     public PlayAd ad = null!;
     public SceneObject? nextLevelButton;
+    /// <summary>The HUD's pause button: a host that pauses the level presses it, so a replay sees the press.</summary>
+    public Button? pauseButton;
     public Label? rateUsNotice;
 
     // The scene data normally wires every label, panel and the advertising behaviour; a scene built without some of
@@ -74,6 +76,11 @@ public sealed class GameManager : Behaviour
     // A level that "Next level" or "Retry" asked for before this load: started on the first frame, once every
     // behaviour of the map has set up.
     private int requestedLevel;
+
+    // The level's start on the game clock, the stars gilded at its last kill, and whether its end was announced.
+    private double levelStartedAt;
+    private int starsWon;
+    private bool endAnnounced;
 
     /// <summary>Whether a level has been started on this visit (a level button was pressed).</summary>
     public bool LevelStarted { get; private set; }
@@ -134,6 +141,9 @@ public sealed class GameManager : Behaviour
         Time.TimeScale = 1;
         buttonLevel = index;
         LevelStarted = true;
+        levelStartedAt = Time.Time;
+        endAnnounced = false;
+        LevelEvents.Of(Game).AnnounceStart(index);
         BarrelRandomPos();
         ad?.LoadBannerAd();
         if (!LevelTable.IsLevel(index)) return;
@@ -186,9 +196,10 @@ public sealed class GameManager : Behaviour
         {
             var unlocked = LevelAtScene[map - 1](this);
             if (buttonLevel >= unlocked && unlocked < buttons.Length) Store.SetInt(StoreKeys.MapProgress(map), buttonLevel + 1);
-            if (LevelPools.Player(Scene)?.SceneObject.Get<Player.PlayerHealth>() is { } health)
-                BestStars.Of(Game).Record(map, buttonLevel, BestStars.ForHealth(health.currentHealth));
         }
+        var health = LevelPools.Player(Scene)?.SceneObject.Get<Player.PlayerHealth>();
+        starsWon = health is null ? 0 : BestStars.ForHealth(health.currentHealth);
+        if (map > 0 && health is not null) BestStars.Of(Game).Record(map, buttonLevel, starsWon);
 
         Invoke(nameof(LevelCompleteDelay), 1.0f);
         ShowWonCoins();
@@ -276,6 +287,20 @@ public sealed class GameManager : Behaviour
         levelCompletePanale?.SetActive(true);
         nextLevelButton?.SetActive(NextLevel > 0);
         if (buttonLevel is 3 or 20 or 30 or 40 or 50) rateUsPanal?.SetActive(true);
+        AnnounceEnd(won: true);
+    }
+
+    /// <summary>The player fell: the level is lost (the player's part shows the failed panel).</summary>
+    public void LevelFailed() => AnnounceEnd(won: false);
+
+    private void AnnounceEnd(bool won)
+    {
+        if (endAnnounced) return;
+        endAnnounced = true;
+        var enemies = enemyNumbers;
+        var outcome = new LevelOutcome(MapNumber, buttonLevel, won, won ? starsWon : 0, (float)(Time.Time - levelStartedAt),
+            enemies - deadEnemies, enemies, headshotCounter);
+        LevelEvents.Of(Game).AnnounceEnd(outcome);
     }
 
     private void LogShortage(ref bool logged, string line)
