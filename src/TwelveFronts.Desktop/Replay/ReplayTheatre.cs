@@ -3,13 +3,10 @@ using Raylib_cs;
 using TwelveFronts.Desktop.Rendering;
 using TwelveFronts.Engine.Audio;
 using TwelveFronts.Engine.Replay;
-using TwelveFronts.Game.Content;
 using TwelveFronts.Game.Replays;
 using TwelveFronts.Game.Settings;
 
 namespace TwelveFronts.Desktop.Replay;
-
-using Game = TwelveFronts.Engine.Game;
 
 /// <summary>
 /// Plays a replay in the window, with the game's own interface and sound as they were: 1–4 choose 0.5×, 1×, 2×, 4×,
@@ -25,9 +22,7 @@ internal sealed class ReplayTheatre
     private const int MostFramesPerStep = 32;
 
     private readonly TextDrawer text;
-    private readonly SideGame side = new();
-    private readonly Action step;
-    private ReplayPlayer? player;
+    private SideReplay? player;
     private int speed = 1;
     private bool paused;
     private double clock;
@@ -47,10 +42,7 @@ internal sealed class ReplayTheatre
         this.text = text;
         this.audio = audio;
         own = playerMixer;
-        step = () => player!.StepFrame();
     }
-
-    public Game? Game => player?.Game;
 
     public bool Active => player is not null;
 
@@ -60,8 +52,9 @@ internal sealed class ReplayTheatre
         Close();
         try
         {
-            recording.EnsurePlayableBy(ReplayLabels.GameVersion);
-            side.Run(() => player = new ReplayPlayer(recording, GameScenes.Create(), new ReplayStateHasher(), audio));
+            player = SideReplay.Open(recording, audio);
+            // The watcher sees the level from its first frame, not the level grid the player chose it on.
+            player.SkipToLevel();
         }
         catch (ReplayException e)
         {
@@ -90,15 +83,15 @@ internal sealed class ReplayTheatre
             if (Raylib.IsKeyPressed(SpeedKeys[i])) speed = i;
         if (Raylib.IsKeyPressed(KeyboardKey.Space)) paused = !paused;
         var running = !paused && player.State == PlaybackState.Playing;
-        SetBuses(player.Game.Mixer, running ? GameSettings.Of(player.Game) : null);
+        SetBuses(player.Mixer, running ? player.Settings : null);
         // The replay's own options set the device's master volume to the recorded one: the player's present one holds.
-        if (own is not null && player.Game.Mixer.MasterVolume != own.MasterVolume) player.Game.Mixer.MasterVolume = own.MasterVolume;
+        if (own is not null && player.Mixer.MasterVolume != own.MasterVolume) player.Mixer.MasterVolume = own.MasterVolume;
         if (!running) return true;
         clock += dt * Speeds[speed];
         for (var n = 0; n < MostFramesPerStep && clock > 0 && player.State == PlaybackState.Playing; n++)
         {
             clock -= Math.Max(player.NextStep, 1f / 1000f);
-            side.Run(step);
+            player.StepFrame();
         }
         if (clock > 0.25) clock = 0;
         return true;
@@ -107,7 +100,7 @@ internal sealed class ReplayTheatre
     public void Draw(FrameRenderer renderer, int width, int height)
     {
         if (player is null) return;
-        renderer.Draw(player.Game, width, height);
+        player.Draw((renderer, width, height), static (r, game) => r.renderer.Draw(game, r.width, r.height));
         var scale = Math.Max(0.5f, Math.Min(width / 1280f, height / 720f));
         var strip = new Rectangle(0, 0, width, 40 * scale);
         Raylib.DrawRectangleRec(strip, new Color(0, 0, 0, 170));
@@ -141,8 +134,7 @@ internal sealed class ReplayTheatre
     public void Close()
     {
         if (player is null) return;
-        var game = player.Game;
-        side.Run(game.Dispose);
+        player.Dispose();
         player = null;
         ReleasePlayer();
     }

@@ -91,7 +91,7 @@ public sealed class LevelRun : IDisposable
             case LevelEntry.Restart:
                 Press(Manager.buttons[level - 1]);
                 Host.RunSeconds(1f);
-                Press(Host.Find("PauseButton").Get<Button>()!);
+                Press(Manager.pauseButton!);
                 Press(Host.Find("RestartButton").Get<Button>()!);
                 Host.Frame();
                 Press(Manager.buttons[level - 1]);
