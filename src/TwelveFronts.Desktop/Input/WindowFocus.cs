@@ -41,7 +41,7 @@ internal sealed class WindowFocus
         var manager = scene.FindObjectOfType<GameManager>();
         // Before a level starts, once it has ended, and while time already stands still (pause, death, weapon panel)
         // there is nothing to pause.
-        if (manager is null || !manager.LevelStarted || manager.levelCompletePanale?.ActiveSelf == true || scene.Game.Time.TimeScale <= 0f)
+        if (manager is null || !manager.LevelStarted || manager.LevelEnded || scene.Game.Time.TimeScale <= 0f)
             return;
         if (manager.pauseButton?.Click() != true) manager.PauseButton();
     }

@@ -44,6 +44,8 @@ public sealed class LevelRun : IDisposable
         if (store.GetInt(StoreKeys.MapProgress(map), 1) < level) store.SetInt(StoreKeys.MapProgress(map), level);
         Host = new HeadlessHost(GameScenes.Create(), seed: seed, store: store, frameStep: frameStep);
         var events = LevelEvents.Of(Host.Game);
+        // The outcome is the level's under way: a level started afresh has none yet.
+        events.Started += _ => outcome = null;
         events.Ended += o => outcome = o;
         tally = new FightTally(events);
     }
@@ -100,7 +102,6 @@ public sealed class LevelRun : IDisposable
                 Press(Manager.buttons[level - 1]);
                 break;
         }
-        outcome = null;
         Frames = 0;
         played = 0;
         return this;

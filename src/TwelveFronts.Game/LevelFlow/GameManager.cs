@@ -85,6 +85,9 @@ public sealed class GameManager : Behaviour
     /// <summary>Whether a level has been started on this visit (a level button was pressed).</summary>
     public bool LevelStarted { get; private set; }
 
+    /// <summary>Whether the level under way has ended (won, its panel showing, or lost) and said so.</summary>
+    public bool LevelEnded => endAnnounced;
+
     /// <summary>
     /// The level after the one played, when it exists and is unlocked on this map; 0 otherwise (the last level, a
     /// scene that is not a map, or a level that was never started).
