@@ -163,7 +163,8 @@ internal sealed class DesktopHost : IDisposable
             return ExitCodes.ReplayRefused;
         }
         var frames = options.Frames ?? (script is null ? 60 : int.MaxValue);
-        var ctx = new ScriptContext(game, input, ads, path => Screenshot(path));
+        var ctx = new ScriptContext(game, input, ads, path => Screenshot(path),
+            on => Bot = on ? new ScriptedPlayer(game, ScriptedPlayerOptions.Person) : null);
         long frame = 0;
         while (!Raylib.WindowShouldClose() && !platform.QuitRequested && !stoppedByFailure)
         {
@@ -276,7 +277,8 @@ internal sealed class DesktopHost : IDisposable
             Console.Error.WriteLine(problem);
             return false;
         }
-        if (replays.Showing) return FrameRenderer.SavePng(() => replays.Draw(renderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), path);
+        if (replays.Showing)
+            return FrameRenderer.SavePng(() => replays.Draw(renderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), path);
         return renderer.SavePng(game, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), path);
     }
 

@@ -20,7 +20,7 @@ internal sealed class InputRig : IDisposable
         Host.Load(0);
         Input = new DesktopInput(useRealDevices: false, new ScriptedInput()) { MouseLookGain = 1 };
         DesktopInput.MapNamedButtons(Host.Input);
-        Context = new ScriptContext(Host.Game, Input, Host.Ads, _ => { });
+        Context = new ScriptContext(Host.Game, Input, Host.Ads, _ => { }, _ => { });
         Script.MousePosition = new Vector2(640, 360);
         Frame();
     }

@@ -18,7 +18,7 @@ internal sealed class MapPlay : IDisposable
         Host.Load(1);
         Input = new DesktopInput(useRealDevices: false, new ScriptedInput(), settings ?? new DesktopSettings()) { MouseLookGain = 1 };
         DesktopInput.MapNamedButtons(Host.Input);
-        context = new ScriptContext(Host.Game, Input, Host.Ads, _ => { });
+        context = new ScriptContext(Host.Game, Input, Host.Ads, _ => { }, _ => { });
         Input.Script.MousePosition = new Vector2(640, 360);
         Frame(2);
     }

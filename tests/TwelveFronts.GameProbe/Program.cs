@@ -21,7 +21,8 @@ if (record && args.Length == 12 && !Enum.TryParse(args[11], out entry))
 var n = new int[9];
 if (numbers.Length != n.Length || numbers.Where((a, i) => !int.TryParse(a, CultureInfo.InvariantCulture, out n[i])).Any())
 {
-    Console.Error.WriteLine("usage: TwelveFronts.GameProbe [record <file>] <map> <level> <weapon> <kits> <grenades> <seed> <seconds> <crowd> <radius> [entry]");
+    Console.Error.WriteLine(
+        "usage: TwelveFronts.GameProbe [record <file>] <map> <level> <weapon> <kits> <grenades> <seed> <seconds> <crowd> <radius> [entry]");
     return 2;
 }
 var options = ScriptedPlayerOptions.Person with { CrowdSize = n[7], CrowdRadius = n[8] };

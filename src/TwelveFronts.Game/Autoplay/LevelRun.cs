@@ -75,7 +75,7 @@ public sealed class LevelRun : IDisposable
         switch (entry)
         {
             case LevelEntry.NextLevel:
-                if (level < 2) throw new ArgumentException("Only a level after the first is entered through \"Next level\".", nameof(entry));
+                if (level < 2) throw new ArgumentException("Only a later level is entered through \"Next level\".", nameof(entry));
                 Press(Manager.buttons[level - 2]);
                 var manager = Manager;
                 for (var n = manager.deadEnemies; n > 0; n--) manager.EnemyNumbers();

@@ -2,7 +2,8 @@ using TwelveFronts.Engine.Hosting;
 
 namespace TwelveFronts.Game.Autoplay;
 
-/// <summary>Plays one level of a map headless with the <see cref="ScriptedPlayer"/>, from a fresh save (a <see cref="LevelRun"/>).</summary>
+/// <summary>Plays one level of a map headless with the <see cref="ScriptedPlayer"/>, from a fresh save (a <see cref="LevelRun"/>).
+/// </summary>
 public static class Playthrough
 {
     /// <summary>
@@ -36,6 +37,7 @@ public static class Playthrough
     }
 
     /// <summary>A headless host on <paramref name="map"/> with the weapon, kits and grenades given, level started.</summary>
-    public static HeadlessHost Start(int map, int level, int weapon, int kits = 0, int grenades = 0, int seed = 1, float frameStep = 1f / 60f) =>
+    public static HeadlessHost Start(int map, int level, int weapon, int kits = 0, int grenades = 0, int seed = 1,
+        float frameStep = 1f / 60f) =>
         new LevelRun(map, level, weapon, kits, grenades, seed, frameStep).Enter().Host;
 }

@@ -34,7 +34,7 @@ public sealed class SideDemo : SideGame
     public static SideDemo Start(int map, int level, int weapon, int kits, int grenades, int seed) =>
         new(map, level, weapon, kits, grenades, seed);
 
-    /// <summary>Plays a frame of <paramref name="realDt"/> seconds: the bot plays until the level ends, then the result stays on screen.</summary>
+    /// <summary>Plays a frame of <paramref name="realDt"/> seconds: the bot plays until the level ends, then its result shows.</summary>
     public void Frame(float realDt) => Run(step, realDt);
 
     private void Step(float dt)

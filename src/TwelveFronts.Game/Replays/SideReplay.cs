@@ -38,7 +38,10 @@ public sealed class SideReplay : SideGame
 
     protected override Engine.Game Game => player.Game;
 
-    /// <summary>A replay of <paramref name="recording"/> heard on <paramref name="audio"/>; throws <see cref="ReplayException"/> when it cannot be played.</summary>
+    /// <summary>
+    /// A replay of <paramref name="recording"/> heard on <paramref name="audio"/>; throws <see cref="ReplayException"/> when it
+    /// cannot be played.
+    /// </summary>
     public static SideReplay Open(Recording recording, IAudioDevice? audio = null) => new(recording, audio);
 
     /// <summary>Plays one frame; false once nothing more is played (finished, diverged or refused).</summary>

@@ -42,7 +42,8 @@ public sealed class SideGameTests
             {
                 side.Draw(0, (_, game) =>
                 {
-                    if (LevelPools.Effects(game.ActiveScene) is not { } effects || LevelPools.Sounds(game.ActiveScene) is null) framesWithoutPools++;
+                    var scene = game.ActiveScene;
+                    if (LevelPools.Effects(scene) is not { } effects || LevelPools.Sounds(scene) is null) framesWithoutPools++;
                     else if (effects.pooledBloodList.Concat(effects.pooledBulletList).Any(o => o.ActiveInHierarchy)) framesWithHits++;
                 });
                 var heard = side.Mixer.Heard;
