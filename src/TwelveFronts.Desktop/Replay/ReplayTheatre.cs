@@ -58,6 +58,9 @@ internal sealed class ReplayTheatre
         }
         catch (ReplayException e)
         {
+            // Damage found while skipping to the level leaves no half-started replay behind.
+            player?.Dispose();
+            player = null;
             return e.Message;
         }
         var h = recording.Header;
