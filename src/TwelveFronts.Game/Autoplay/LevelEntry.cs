@@ -1,6 +1,9 @@
 namespace TwelveFronts.Game.Autoplay;
 
-/// <summary>The ways a player comes to a level of a map.</summary>
+/// <summary>
+/// The ways a player comes to a level of a map. A headless run ends the visit before at once (every enemy counted as
+/// killed, or the player felled) and then presses the panel's button as a player would.
+/// </summary>
 public enum LevelEntry
 {
     /// <summary>The map loads and the level's button on the grid is pressed.</summary>
