@@ -116,7 +116,7 @@ public sealed class ReplayPlayer : IStepObserver
                 case HostAction.BeginDrag: ui.BeginVirtualDrag(target); break;
                 case HostAction.EndDrag: ui.EndVirtualDrag(); break;
                 case HostAction.CancelPointers: ui.CancelPointers(); break;
-                case HostAction.Click: target?.Get<Button>()?.Click(); break;
+                case HostAction.Click: Press(target); break;
             }
         }
         input.MousePosition = frame.Mouse;
@@ -165,6 +165,13 @@ public sealed class ReplayPlayer : IStepObserver
     }
 
     void IStepObserver.HostActed(HostAction action, SceneObject? target) { }
+
+    /// <summary>What a recorded press acted on: a button is clicked, a switch switched.</summary>
+    private static void Press(SceneObject? target)
+    {
+        if (target?.Get<Button>() is { } button) button.Click();
+        else target?.Get<Toggle>()?.Press();
+    }
 
     private static void Fill(Dictionary<string, StoredValue> values, Action<string, int> setInt, Action<string, float> setFloat,
         Action<string, string> setString)

@@ -9,8 +9,8 @@ namespace TwelveFronts.Engine.Tests.Replay;
 
 /// <summary>
 /// Every kind of input a host feeds (virtual buttons, keys, the mouse and its wheel, touches, the stick, the screen
-/// size, frame lengths) and every host action between frames (drags, cancelled pointers, direct clicks) replays
-/// exactly, through the file's bytes.
+/// size, frame lengths) and every host action between frames (drags, cancelled pointers, direct clicks,
+/// switch presses) replays exactly, through the file's bytes.
 /// </summary>
 public sealed class ReplayRoundTripTests
 {
@@ -26,6 +26,8 @@ public sealed class ReplayRoundTripTests
         var fire = UiTestScene.Widget(scene, "fire", new Vector2(0, 300), new Vector2(200, 200));
         fire.Add<VirtualButton>().ButtonName = "Fire1";
         UiTestScene.Widget(scene, "stick", new Vector2(300, 400), new Vector2(250, 250)).Add<Joystick>();
+        var toggle = UiTestScene.Widget(scene, "toggle", new Vector2(0, 600), new Vector2(100, 50)).Add<Toggle>();
+        toggle.ValueChanged.Add(on => area.Get<InputEcho>()!.Clicks += on ? 100 : 1000);
     });
 
     [Fact]
@@ -103,6 +105,8 @@ public sealed class ReplayRoundTripTests
             case 1: ui.EndVirtualDrag(); break;
             case 2: ui.CancelPointers(); break;
             case 3: host.Scene.FindByName("button")?.Get<Button>()?.Click(); break;
+            // A switch pressed from the keyboard or a pad between frames, as the window's panel navigation does.
+            case 4: host.Scene.FindByName("toggle")?.Get<Toggle>()?.Press(); break;
         }
     }
 }
