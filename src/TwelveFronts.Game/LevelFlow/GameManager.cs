@@ -199,10 +199,13 @@ public sealed class GameManager : Behaviour
         {
             var unlocked = LevelAtScene[map - 1](this);
             if (buttonLevel >= unlocked && unlocked < buttons.Length) Store.SetInt(StoreKeys.MapProgress(map), buttonLevel + 1);
+            if (LevelPools.Player(Scene)?.SceneObject.Get<Player.PlayerHealth>() is { } health)
+                BestStars.Of(Game).Record(map, buttonLevel, BestStars.ForHealth(health.currentHealth));
         }
-        var health = LevelPools.Player(Scene)?.SceneObject.Get<Player.PlayerHealth>();
-        starsWon = health is null ? 0 : BestStars.ForHealth(health.currentHealth);
-        if (map > 0 && health is not null) BestStars.Of(Game).Record(map, buttonLevel, starsWon);
+        // The stars the panel gilds now, told with the level's end.
+        starsWon = LevelPools.Player(Scene)?.SceneObject.Get<Player.PlayerHealth>() is { } player
+            ? BestStars.ForHealth(player.currentHealth)
+            : 0;
 
         Invoke(nameof(LevelCompleteDelay), 1.0f);
         ShowWonCoins();

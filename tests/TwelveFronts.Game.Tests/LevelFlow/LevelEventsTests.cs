@@ -35,7 +35,8 @@ public sealed class LevelEventsTests
         Assert.InRange(outcome.Seconds, 1f, 1.3f);
         Assert.Equal($"{stars} of 3 stars", run.Host.Text("StarsText"));
         // The pictures agree with the words.
-        Assert.Equal(stars, new[] { run.Pools.star1, run.Pools.star2, run.Pools.star3 }.Count(s => s!.Get<Image>()!.Color == PoolingObj.GoldStar));
+        var gilded = new[] { run.Pools.star1, run.Pools.star2, run.Pools.star3 }.Count(s => s!.Get<Image>()!.Color == PoolingObj.GoldStar);
+        Assert.Equal(stars, gilded);
     }
 
     [Fact]
