@@ -1,6 +1,6 @@
 using System.Globalization;
 using TwelveFronts.Desktop.Bench;
-using TwelveFronts.Game.Contracts;
+using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.LevelFlow;
 
 namespace TwelveFronts.Desktop;
@@ -142,7 +142,7 @@ internal sealed class DesktopOptions
                     case "--screenshot": o.Screenshot = Next(); break;
                     case "--bench-render": o.BenchRender = true; break;
                     case "--bench-play":
-                        o.BenchPlay = new PlayBenchRun(Int(1, StoreKeys.MapCount), Int(1, LevelTable.LevelCount), Int(1, 3600));
+                        o.BenchPlay = new PlayBenchRun(Int(1, MapCatalog.All.Count), Int(1, LevelTable.LevelCount), Int(1, 3600));
                         break;
                     case "--stage-pictures": o.StagePictures = Next(); o.BenchRender = true; break;
                     case "--measure-contrast": o.MeasureContrast = true; o.BenchRender = true; o.ContrastPictures = NextOptional(); break;

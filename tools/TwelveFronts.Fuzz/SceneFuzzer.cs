@@ -6,6 +6,7 @@ using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.Storage;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Content;
+using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Fuzz;
@@ -60,7 +61,7 @@ public sealed class SceneFuzzer : IDisposable
         store.SetInt(StoreKeys.Coins, random.Next(0, 20_000));
         store.SetInt(StoreKeys.FirstAidKits, random.Next(0, 5));
         store.SetInt(StoreKeys.Grenades, random.Next(0, 5));
-        for (var map = 1; map <= StoreKeys.MapCount; map++) store.SetInt(StoreKeys.MapProgress(map), random.Next(1, 20));
+        foreach (var map in MapCatalog.All) store.SetInt(map.ProgressKey, random.Next(1, 20));
         host = new HeadlessHost(scenes, seed, store, SimulatedAdOptions.FromMode(AdModes[random.Next(AdModes.Length)], autoCloseAfter: (float)random.NextDouble() * 6f));
     }
 

@@ -8,6 +8,7 @@ using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Advertising;
 using TwelveFronts.Game.Autoplay;
 using TwelveFronts.Game.Content;
+using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.Content.Weapons;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Enemies;
@@ -48,7 +49,7 @@ public sealed class SoakSession : IDisposable
     private readonly HeadlessHost host;
     private readonly ScriptedPlayer bot;
     private readonly SoakReport report;
-    private readonly bool[] allWon = new bool[StoreKeys.MapCount + 1];
+    private readonly bool[] allWon = new bool[MapCatalog.All.Count + 1];
     private int levelsPlayed;
     private int menuVisits;
     private readonly int[] maps;
@@ -72,8 +73,8 @@ public sealed class SoakSession : IDisposable
         var events = LevelEvents.Of(host.Game);
         events.Started += _ => ended = null;
         events.Ended += o => ended = o;
-        maps = options.Maps.Count > 0 ? options.Maps.ToArray() : Enumerable.Range(1, StoreKeys.MapCount).ToArray();
-        report = new SoakReport(StoreKeys.MapCount, options.Seed);
+        maps = options.Maps.Count > 0 ? options.Maps.ToArray() : Enumerable.Range(1, MapCatalog.All.Count).ToArray();
+        report = new SoakReport(MapCatalog.All.Count, options.Seed);
     }
 
     /// <summary>Plays a whole soak and returns what it found.</summary>
@@ -280,8 +281,9 @@ public sealed class SoakSession : IDisposable
     private void Shop()
     {
         if (!Click("ShopButton")) return;
-        foreach (var (name, price) in MenuBehaviour.WeaponPrices)
+        foreach (var weapon in GameCatalogue.Standard.ShopWeapons)
         {
+            var (name, price) = (weapon.StoreKey!, weapon.Price);
             if (store.GetInt(name) == 1) continue;
             if (store.GetInt(StoreKeys.Coins) < price) break;
             if (ShowCard("Buy " + name) && Click("Buy " + name) && store.GetInt(name) == 1) report.Purchases.Add($"{name} before level {levelsPlayed + 1}");
@@ -297,7 +299,7 @@ public sealed class SoakSession : IDisposable
     /// <summary>Turns the shop's pages to the right until the named buy button is on show; false if no page shows it.</summary>
     private bool ShowCard(string buttonName)
     {
-        for (var page = 0; page <= MenuBehaviour.WeaponPrices.Count; page++)
+        for (var page = 0; page <= GameCatalogue.Standard.ShopWeapons.Count; page++)
         {
             if (host.Scene.FindByName(buttonName) is { ActiveInHierarchy: true }) return true;
             if (!Click("ShopRightButton")) return false;
@@ -309,8 +311,8 @@ public sealed class SoakSession : IDisposable
     private void ChooseBestWeapon()
     {
         var best = 0;
-        for (var i = 0; i < StoreKeys.WeaponCatalogue.Count; i++)
-            if (store.GetInt(StoreKeys.WeaponCatalogue[i]) == 1) best = i + 1;
+        for (var i = 0; i < WeaponCatalog.All.Count; i++)
+            if (WeaponCatalog.All[i].StoreKey is { } key && store.GetInt(key) == 1) best = i;
         if (best == 0 || store.GetInt(StoreKeys.SavedWeapon) == best) return;
         host.Input.TapVirtualButton(VirtualButtons.WeaponSwitch);
         if (!Step()) return;

@@ -18,7 +18,8 @@ using TwelveFronts.Game.Contracts;
 /// Mouse-look scheme: the same until a press lands on the view (not on a control); then the pointer is captured and its
 /// motion drags the look area through <see cref="UiSystem.BeginVirtualDrag"/> (a virtual pointer -1 whose position moves
 /// by the mouse's motion), the left button holds "Fire1" and the right one "1". Escape, a pause (time scale 0) or the
-/// look area going away frees the pointer. Keys and gamepad buttons hold the virtual buttons in both schemes.
+/// look area going away frees the pointer; once play goes on with the view clear again it is captured again. Keys and
+/// gamepad buttons hold the virtual buttons in both schemes.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -48,6 +49,9 @@ internal sealed class DesktopInput
     private bool fireHeld;
     private bool scopeHeld;
     private bool fireArmed;
+    // A pointer freed by a pause or a panel is captured again when play resumes with the view clear.
+    private bool recapture;
+    private bool recaptureIfPanel;
     private bool padDragging;
     private float padIdle;
     private bool padFire;
@@ -111,6 +115,7 @@ internal sealed class DesktopInput
     public void ToggleScheme(Game game)
     {
         Release(game);
+        recapture = recaptureIfPanel = false;
         Scheme = Scheme == InputScheme.MouseLook ? InputScheme.Touch : InputScheme.MouseLook;
         Settings.Scheme = Scheme;
     }
@@ -144,6 +149,13 @@ internal sealed class DesktopInput
         bindings.PadPressed = useRealDevices && Raylib.IsGamepadAvailable(0) ? PadMap.Pressed() : PadButton.None;
 
         foreach (var (key, raylibKey) in KeyMap.All) input.SetKey(key, KeyDown(raylibKey, key));
+        // The frame after Escape freed the pointer: did its pause open a panel?
+        if (recaptureIfPanel)
+        {
+            recaptureIfPanel = false;
+            ui.Layout();
+            recapture = game.Time.TimeScale == 0 || (ui.FindLookArea() is { } area && ui.IsCoveredByPanel(area, ui.ScreenSize * 0.5f));
+        }
 
         if (useRealDevices && Raylib.IsKeyPressed(KeyboardKey.F2)) ToggleScheme(game);
         // Over a panel the arrows, Enter and Escape (and the pad's d-pad, A and B) work the panel.
@@ -159,7 +171,10 @@ internal sealed class DesktopInput
         var escapeTaken = navigator.Update(game.ActiveScene, step, press, escape);
         if (escape)
         {
+            // Escape frees the mouse for good, unless the pause it asks for opens a panel: closing that takes it back.
+            recaptureIfPanel = Captured;
             FreePointer(game);
+            recapture = false;
             // The panel's own way out took the press; otherwise it is the pause key.
             if (!escapeTaken) input.TapVirtualButton(VirtualButtons.Pause);
         }
@@ -265,22 +280,18 @@ internal sealed class DesktopInput
             FreePointer(game);
 
         var newPress = left && !input.GetMouseButton(0);
+        var mayCapture = !Captured && Scheme == InputScheme.MouseLook && game.Time.TimeScale > 0;
         // The layout is from the last frame; a panel may have come or gone since.
-        if (newPress && !Captured && Scheme == InputScheme.MouseLook) ui.Layout();
-        if (!Captured && Scheme == InputScheme.MouseLook && newPress && game.Time.TimeScale > 0
-            && ui.FindLookArea() is { } lookArea && (ui.Reaches(lookArea, real) || ui.HitTest(real) is null)
-            && !ui.IsCoveredByPanel(lookArea, ui.ScreenSize * 0.5f))
+        if (mayCapture && (newPress || recapture)) ui.Layout();
+        if (mayCapture && ui.FindLookArea() is { } lookArea && !ui.IsCoveredByPanel(lookArea, ui.ScreenSize * 0.5f))
         {
-            virtualMouse = ui.ScreenSize * 0.5f;
-            input.MousePosition = virtualMouse;
-            if (ui.BeginVirtualDrag())
-            {
-                Captured = true;
-                fireArmed = false;
-                delta = Vector2.Zero;
-                ui.MousePointerEnabled = false;
-                if (useRealDevices) Raylib.DisableCursor();
-            }
+            // A click on the view captures; so does the closing of the panel that freed a captured pointer.
+            var clickOnView = newPress && (ui.Reaches(lookArea, real) || ui.HitTest(real) is null);
+            if ((clickOnView || (recapture && !left)) && Capture(game)) delta = Vector2.Zero;
+        }
+        else if (!Captured && ui.FindLookArea() is null)
+        {
+            recapture = false;
         }
 
         if (Captured)
@@ -337,10 +348,25 @@ internal sealed class DesktopInput
         input.SetMouseButton(2, !ignoreHeld && MouseDown(MouseButton.Middle, 2));
     }
 
+    private bool Capture(Game game)
+    {
+        var ui = game.ActiveScene.Ui;
+        virtualMouse = ui.ScreenSize * 0.5f;
+        game.Input.MousePosition = virtualMouse;
+        if (!ui.BeginVirtualDrag()) return false;
+        Captured = true;
+        recapture = false;
+        fireArmed = false;
+        ui.MousePointerEnabled = false;
+        if (useRealDevices) Raylib.DisableCursor();
+        return true;
+    }
+
     private void FreePointer(Game game)
     {
         if (!Captured) return;
         Captured = false;
+        recapture = true;
         var ui = game.ActiveScene.Ui;
         ui.EndVirtualDrag();
         ui.MousePointerEnabled = true;

@@ -6,6 +6,7 @@ using TwelveFronts.Engine;
 using TwelveFronts.Engine.Audio;
 using TwelveFronts.Engine.Replay;
 using TwelveFronts.Game.Content;
+using TwelveFronts.Game.Menu;
 using TwelveFronts.Game.Replays;
 
 namespace TwelveFronts.Desktop.Replay;
@@ -36,6 +37,7 @@ internal sealed class ReplayDesk
     private Func<bool> listIsOpen = static () => false;
     private Vector2 lastMouse;
     private Vector2? lastScriptMouse;
+    private DailyGift? menuClock;
 
     public ReplayDesk(Game game, DesktopInput input, TextDrawer text, string? dataFolder, Action<string> notice, Action<string> log,
         IAudioDevice? audio = null)
@@ -97,6 +99,8 @@ internal sealed class ReplayDesk
             if (!active)
             {
                 attract.Frame(dt);
+                // The demo is menu time: the menu's clock counts it though the menu does not step.
+                menuClock?.CountShownElsewhere(Math.Min(dt, game.Time.MaximumDeltaTime));
                 return true;
             }
             attract.Stop();
@@ -116,6 +120,7 @@ internal sealed class ReplayDesk
         idle = active || !inMenu || presenting || listIsOpen() ? 0 : idle + dt;
         if (idle < AttractAfterSeconds) return false;
         attract.Start();
+        menuClock = game.ActiveScene.FindObjectOfType<DailyGift>();
         Log("Demo started after 30 s without input in the menu.");
         return true;
     }

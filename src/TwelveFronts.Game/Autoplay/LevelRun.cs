@@ -37,7 +37,7 @@ public sealed class LevelRun : IDisposable
         var store = new KeyValueStore();
         prepare?.Invoke(store);
         store.SetInt(StoreKeys.SavedWeapon, weapon);
-        if (weapon > 0) store.SetInt(StoreKeys.WeaponCatalogue[weapon - 1], 1);
+        if (Content.Weapons.WeaponCatalog.All[weapon].StoreKey is { } bought) store.SetInt(bought, 1);
         store.SetInt(StoreKeys.FirstAidKits, kits);
         store.SetInt(StoreKeys.Grenades, grenades);
         // The level's button is open, as it is for a player who has come this far.

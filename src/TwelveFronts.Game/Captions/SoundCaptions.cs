@@ -75,8 +75,8 @@ public static class SoundCaptions
     /// </summary>
     public static string? For(AudioClip clip) => ByClip.Value.GetValueOrDefault(clip);
 
-    /// <summary>The caption of map <paramref name="mapNumber"/>'s ambience (any other number: the first map's).</summary>
-    public static string Ambience(int mapNumber) => Places[mapNumber is >= 1 and <= 12 ? mapNumber - 1 : 0];
+    /// <summary>The caption of map <paramref name="mapNumber"/>'s ambience (a number without one: the first map's).</summary>
+    public static string Ambience(int mapNumber) => Places[mapNumber >= 1 && mapNumber <= Places.Length ? mapNumber - 1 : 0];
 
     /// <summary>
     /// What a display needs for one sound of the mixer's log (<see cref="AudioMixer.Heard"/>): its caption and where

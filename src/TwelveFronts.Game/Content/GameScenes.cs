@@ -4,17 +4,19 @@ using TwelveFronts.Game.Content.Menu;
 
 namespace TwelveFronts.Game.Content;
 
-/// <summary>The scenes of the build: the menu at index 0 and the twelve maps "1" … "12" at indices 1 … 12.</summary>
+/// <summary>The scenes of the build: the menu at index 0 and the catalogue's maps, map n named "n" at index n.</summary>
 public static class GameScenes
 {
     public const int MenuIndex = 0;
 
-    public static SceneRegistry Create()
+    /// <summary>The game's scenes, built from <paramref name="catalogue"/> (the game's own when null).</summary>
+    public static SceneRegistry Create(GameCatalogue? catalogue = null)
     {
+        var records = catalogue ?? GameCatalogue.Standard;
         var registry = new SceneRegistry();
-        registry.Add("Menu", MenuScene.Build);
-        foreach (var map in MapCatalog.All)
-            registry.Add(map.SceneName, scene => MapScene.Build(scene, map));
+        registry.Add("Menu", scene => MenuScene.Build(scene, records));
+        foreach (var map in records.Maps)
+            registry.Add(map.SceneName, scene => MapScene.Build(scene, map, records));
         return registry;
     }
 }

@@ -44,33 +44,22 @@ public static class StoreKeys
     /// <summary>The menu's value for music off.</summary>
     public const string MusicOff = "notworking";
 
-    /// <summary>How many maps keep a progress key.</summary>
-    public const int MapCount = 12;
+    /// <summary>The progress key ("Scene1" … "Scene12") of map 1 … 12: its unlocked level count. A map's definition keeps
+    /// its own; this builds it.</summary>
+    public static string MapProgress(int map) => "Scene" + map.ToString(CultureInfo.InvariantCulture);
 
-    private static readonly string[] Progress = Enumerable.Range(1, MapCount)
-        .Select(n => "Scene" + n.ToString(CultureInfo.InvariantCulture)).ToArray();
-
-    /// <summary>The progress key ("Scene1" … "Scene12") of map 1 … 12: its unlocked level count.</summary>
-    public static string MapProgress(int map) =>
-        map is >= 1 and <= MapCount ? Progress[map - 1] : "Scene" + map.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>
-    /// The ten weapons the shop sells, in catalogue order; each name is also the key that holds 1 once bought.
-    /// The rifle keeps its saved spelling.
-    /// </summary>
-    public static readonly IReadOnlyList<string> WeaponCatalogue =
-    [
-        "Pistol Golden",
-        "Assualt Rifle",
-        "Assualt Rifle Golden",
-        "Submachine Gun",
-        "Submachine Gun Golden",
-        "Shotgun",
-        "Shotgun Golden",
-        "Machine Gun",
-        "Sniper",
-        "Sniper Golden",
-    ];
+    // The ten weapons the shop sells: each key holds 1 once its weapon is bought. A weapon's design carries its key and
+    // price (Content/Weapons/WeaponCatalog); the rifle keeps its saved spelling.
+    public const string PistolGolden = "Pistol Golden";
+    public const string AssualtRifle = "Assualt Rifle";
+    public const string AssualtRifleGolden = "Assualt Rifle Golden";
+    public const string SubmachineGun = "Submachine Gun";
+    public const string SubmachineGunGolden = "Submachine Gun Golden";
+    public const string Shotgun = "Shotgun";
+    public const string ShotgunGolden = "Shotgun Golden";
+    public const string MachineGun = "Machine Gun";
+    public const string Sniper = "Sniper";
+    public const string SniperGolden = "Sniper Golden";
 
     /// <summary>What the shop sells besides weapons: these names are passed to the purchase, not stored.</summary>
     public const string FirstAidItem = "First Aid";

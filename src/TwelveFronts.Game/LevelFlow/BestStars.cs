@@ -1,5 +1,5 @@
 using TwelveFronts.Engine.Storage;
-using TwelveFronts.Game.Contracts;
+using TwelveFronts.Game.Content.Maps;
 
 namespace TwelveFronts.Game.LevelFlow;
 
@@ -49,13 +49,13 @@ public sealed class BestStars
         return true;
     }
 
-    /// <summary>Forgets every level's stars (the menu's reset).</summary>
-    public void Clear()
+    /// <summary>Forgets every level's stars on <paramref name="maps"/> (the menu's reset).</summary>
+    public void Clear(IEnumerable<MapDefinition> maps)
     {
-        for (var map = 1; map <= StoreKeys.MapCount; map++) Remove(Key(map));
+        foreach (var map in maps) Remove(Key(map.Number));
     }
 
-    private static bool Valid(int map, int level) => map is >= 1 and <= StoreKeys.MapCount && LevelTable.IsLevel(level);
+    private static bool Valid(int map, int level) => map >= 1 && LevelTable.IsLevel(level);
 
     private static string Key(int map) => "BestStars" + map.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

@@ -7,6 +7,7 @@ using TwelveFronts.Engine.Timing;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Advertising;
 using TwelveFronts.Game.Content;
+using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Pools;
 
@@ -27,8 +28,6 @@ public sealed class GameManager : Behaviour
     public SceneObject levelsPanal = null!;
     public Label enemiesText = null!;
     public Button[] buttons = [];
-    public int levelAtScene1, levelAtScene2, levelAtScene3, levelAtScene4, levelAtScene5, levelAtScene6,
-        levelAtScene7, levelAtScene8, levelAtScene9, levelAtScene10, levelAtScene11, levelAtScene12;
     public Template[] enemyPrefabs = [];
     public int enemyNumbers;
     public string sceneName = "";
@@ -52,22 +51,19 @@ public sealed class GameManager : Behaviour
     public Button? pauseButton;
     public Label? rateUsNotice;
 
+    /// <summary>The map this manager runs, handed over when the scene is built; null on a scene that is not a map.</summary>
+    public MapDefinition? map;
+
+    /// <summary>Every map of the game: each one's unlocked level count is read at set-up.</summary>
+    public IReadOnlyList<MapDefinition> maps = MapCatalog.All;
+
     // The scene data normally wires every label, panel and the advertising behaviour; a scene built without some of
     // them (a test bench, a half-made map) still runs, it just shows less.
 
-    // The map scenes' names "1" … "12", and each map's progress field, by map number − 1: one table instead of a
-    // switch per use.
-    private static readonly string[] MapNames =
-        Enumerable.Range(1, StoreKeys.MapCount).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
-
-    private delegate ref int ProgressField(GameManager manager);
-
-    private static readonly ProgressField[] LevelAtScene =
-    [
-        m => ref m.levelAtScene1, m => ref m.levelAtScene2, m => ref m.levelAtScene3, m => ref m.levelAtScene4,
-        m => ref m.levelAtScene5, m => ref m.levelAtScene6, m => ref m.levelAtScene7, m => ref m.levelAtScene8,
-        m => ref m.levelAtScene9, m => ref m.levelAtScene10, m => ref m.levelAtScene11, m => ref m.levelAtScene12,
-    ];
+    // The unlocked level count of every map, by map number − 1, read at set-up. The twelve levelAtScene counts below are
+    // views of it; a map without such a view keeps its count here all the same.
+    private int[] unlockedLevels = [];
+    private int noSuchMap;
 
     // Shortages in the map's data are logged once per kind and visit, not once per missing object.
     private bool barrelShortageLogged;
@@ -96,14 +92,34 @@ public sealed class GameManager : Behaviour
     {
         get
         {
-            var map = MapNumber;
             var next = buttonLevel + 1;
-            if (map == 0 || !LevelStarted || !LevelTable.IsLevel(buttonLevel) || next > Math.Min(buttons.Length, LevelTable.LevelCount)) return 0;
-            return Math.Max(1, Store.GetInt(StoreKeys.MapProgress(map), 1)) >= next ? next : 0;
+            if (map is null || !LevelStarted || !LevelTable.IsLevel(buttonLevel)) return 0;
+            if (next > Math.Min(buttons.Length, LevelTable.LevelCount)) return 0;
+            return Math.Max(1, Store.GetInt(map.ProgressKey, 1)) >= next ? next : 0;
         }
     }
 
-    private int MapNumber => Array.IndexOf(MapNames, sceneName) + 1;
+    public int levelAtScene1 { get => UnlockedLevels(1); set => UnlockedLevels(1) = value; }
+    public int levelAtScene2 { get => UnlockedLevels(2); set => UnlockedLevels(2) = value; }
+    public int levelAtScene3 { get => UnlockedLevels(3); set => UnlockedLevels(3) = value; }
+    public int levelAtScene4 { get => UnlockedLevels(4); set => UnlockedLevels(4) = value; }
+    public int levelAtScene5 { get => UnlockedLevels(5); set => UnlockedLevels(5) = value; }
+    public int levelAtScene6 { get => UnlockedLevels(6); set => UnlockedLevels(6) = value; }
+    public int levelAtScene7 { get => UnlockedLevels(7); set => UnlockedLevels(7) = value; }
+    public int levelAtScene8 { get => UnlockedLevels(8); set => UnlockedLevels(8) = value; }
+    public int levelAtScene9 { get => UnlockedLevels(9); set => UnlockedLevels(9) = value; }
+    public int levelAtScene10 { get => UnlockedLevels(10); set => UnlockedLevels(10) = value; }
+    public int levelAtScene11 { get => UnlockedLevels(11); set => UnlockedLevels(11) = value; }
+    public int levelAtScene12 { get => UnlockedLevels(12); set => UnlockedLevels(12) = value; }
+
+    /// <summary>The unlocked level count of map <paramref name="number"/> as read at set-up (0 before, or for a map the
+    /// catalogue does not hold).</summary>
+    public ref int UnlockedLevels(int number)
+    {
+        if (number >= 1 && number <= unlockedLevels.Length) return ref unlockedLevels[number - 1];
+        noSuchMap = 0;
+        return ref noSuchMap;
+    }
 
     protected override void OnSetUp()
     {
@@ -115,19 +131,21 @@ public sealed class GameManager : Behaviour
             player.Position = playerPos[Random.Range(0, playerPos.Count)].Transform.Position;
 
         sceneName = Scene.Name;
-        for (var n = 1; n <= StoreKeys.MapCount; n++)
+        unlockedLevels = new int[Math.Max(map?.Number ?? 0, maps.Count == 0 ? 0 : maps.Max(m => m.Number))];
+        foreach (var each in maps) UnlockedLevels(each.Number) = StoredUnlocked(each);
+        if (map is not null)
         {
-            // Level 1 is always open: a stored count below 1 would lock the whole map for good. The store keeps what it
-            // holds until a level is won.
-            var count = Math.Max(1, Store.GetInt(StoreKeys.MapProgress(n), 1));
-            LevelAtScene[n - 1](this) = count;
-            if (sceneName != MapNames[n - 1]) continue;
+            var count = UnlockedLevels(map.Number) = StoredUnlocked(map);
             foreach (var button in buttons) button.Interactable = false;
             // A stored count above the button count enables every button; the stored value itself is kept.
             for (var i = 0; i < Math.Min(count, buttons.Length); i++) buttons[i].Interactable = true;
         }
         requestedLevel = LevelRequest.Take(Game, sceneName);
     }
+
+    // Level 1 is always open: a stored count below 1 would lock the whole map for good. The store keeps what it holds until
+    // a level is won.
+    private int StoredUnlocked(MapDefinition which) => Math.Max(1, Store.GetInt(which.ProgressKey, 1));
 
     protected override void OnUpdate()
     {
@@ -193,20 +211,20 @@ public sealed class GameManager : Behaviour
         enemiesText?.Text = deadEnemies.ToString(CultureInfo.InvariantCulture);
         if (deadEnemies != 0) return;
 
-        // A scene that is not one of the twelve maps unlocks nothing; the rest of the completion runs all the same.
-        var map = MapNumber;
-        if (map > 0)
+        // A scene that is not a map unlocks nothing; the rest of the completion runs all the same.
+        if (map is not null)
         {
-            var unlocked = LevelAtScene[map - 1](this);
-            if (buttonLevel >= unlocked && unlocked < buttons.Length) Store.SetInt(StoreKeys.MapProgress(map), buttonLevel + 1);
+            var unlocked = UnlockedLevels(map.Number);
+            if (buttonLevel >= unlocked && unlocked < buttons.Length) Store.SetInt(map.ProgressKey, buttonLevel + 1);
             if (LevelPools.Player(Scene)?.SceneObject.Get<Player.PlayerHealth>() is { } health)
-                BestStars.Of(Game).Record(map, buttonLevel, BestStars.ForHealth(health.currentHealth));
+                BestStars.Of(Game).Record(map.Number, buttonLevel, BestStars.ForHealth(health.currentHealth));
         }
         // The stars the panel gilds now, told with the level's end.
         starsWon = LevelPools.Player(Scene)?.SceneObject.Get<Player.PlayerHealth>() is { } player
             ? BestStars.ForHealth(player.currentHealth)
             : 0;
 
+        DeathStreak.Of(Game).Won();
         Invoke(nameof(LevelCompleteDelay), 1.0f);
         ShowWonCoins();
         LevelPools.Effects(Scene)?.ChangeStartsColor();
@@ -304,7 +322,7 @@ public sealed class GameManager : Behaviour
         if (endAnnounced) return;
         endAnnounced = true;
         var enemies = enemyNumbers;
-        var outcome = new LevelOutcome(MapNumber, buttonLevel, won, won ? starsWon : 0, (float)(Time.Time - levelStartedAt),
+        var outcome = new LevelOutcome(map?.Number ?? 0, buttonLevel, won, won ? starsWon : 0, (float)(Time.Time - levelStartedAt),
             enemies - deadEnemies, enemies, headshotCounter);
         LevelEvents.Of(Game).AnnounceEnd(outcome);
     }

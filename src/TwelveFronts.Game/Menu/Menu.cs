@@ -2,6 +2,7 @@ using System.Globalization;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Audio;
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Content;
 using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.Menu;
@@ -26,16 +27,6 @@ public sealed class Menu : Behaviour
     public int currentWeapon;
     public AudioSource switchSound = null!;
     public int savedCoins;
-    public int pistolGolden;
-    public int assualtRifle;
-    public int assualtRifleGolden;
-    public int submachineGun;
-    public int submachineGunGolden;
-    public int shotgun;
-    public int shotgunGolden;
-    public int machineGun;
-    public int sniper;
-    public int sniperGolden;
     public SceneObject[] weaponsButtons = null!;
     public int qualityLvl = 1;
     public Dropdown drop = null!;
@@ -46,18 +37,51 @@ public sealed class Menu : Behaviour
     public List<PriceFlash> priceFlashes = new();
     public Label? linkNotice;
 
-    // Coins per weapon, position by position in the catalogue (pistol golden first, sniper golden last).
-    private static readonly int[] CataloguePrices = [500, 1000, 1500, 2000, 2500, 3000, 3500, 5000, 6000, 6500];
+    /// <summary>The game's maps and weapons: the shop sells the weapons that carry a store key, at their price, in order.</summary>
+    public GameCatalogue catalogue = GameCatalogue.Standard;
 
-    /// <summary>The ten weapons in catalogue order: the store key, which is also the name a buy button passes, and the price.</summary>
-    public static readonly IReadOnlyList<(string Name, int Price)> WeaponPrices =
-        StoreKeys.WeaponCatalogue.Zip(CataloguePrices, (name, price) => (name, price)).ToArray();
+    // The ownership flag of each weapon the shop sells, by its shop position. The rules' ten flags below are views of it,
+    // so a weapon added to the catalogue has a flag of its own.
+    private int[] owned = [];
+    private int noSuchWeapon;
 
     public const int FirstAidPrice = 100;
     public const int GrenadePrice = 100;
 
     /// <summary>What the quit, more-games and rate-us buttons pass to <see cref="ButtonOrder"/>.</summary>
     public const string QuitOrder = "Quit", MoreGamesOrder = "More games", RateUsOrder = "Rate us";
+
+    public int pistolGolden { get => Flag(StoreKeys.PistolGolden); set => Flag(StoreKeys.PistolGolden) = value; }
+    public int assualtRifle { get => Flag(StoreKeys.AssualtRifle); set => Flag(StoreKeys.AssualtRifle) = value; }
+    public int assualtRifleGolden { get => Flag(StoreKeys.AssualtRifleGolden); set => Flag(StoreKeys.AssualtRifleGolden) = value; }
+    public int submachineGun { get => Flag(StoreKeys.SubmachineGun); set => Flag(StoreKeys.SubmachineGun) = value; }
+    public int submachineGunGolden { get => Flag(StoreKeys.SubmachineGunGolden); set => Flag(StoreKeys.SubmachineGunGolden) = value; }
+    public int shotgun { get => Flag(StoreKeys.Shotgun); set => Flag(StoreKeys.Shotgun) = value; }
+    public int shotgunGolden { get => Flag(StoreKeys.ShotgunGolden); set => Flag(StoreKeys.ShotgunGolden) = value; }
+    public int machineGun { get => Flag(StoreKeys.MachineGun); set => Flag(StoreKeys.MachineGun) = value; }
+    public int sniper { get => Flag(StoreKeys.Sniper); set => Flag(StoreKeys.Sniper) = value; }
+    public int sniperGolden { get => Flag(StoreKeys.SniperGolden); set => Flag(StoreKeys.SniperGolden) = value; }
+
+    /// <summary>The ownership flag (1 = owned) of the shop's weapon at <paramref name="position"/>.</summary>
+    public ref int Flag(int position)
+    {
+        var weapons = catalogue.ShopWeapons;
+        if (owned.Length != weapons.Count) Array.Resize(ref owned, weapons.Count);
+        if (position >= 0 && position < owned.Length) return ref owned[position];
+        noSuchWeapon = 0;
+        return ref noSuchWeapon;
+    }
+
+    /// <summary>The ownership flag of the shop's weapon stored under <paramref name="key"/>.</summary>
+    public ref int Flag(string key) => ref Flag(ShopPosition(key));
+
+    private int ShopPosition(string name)
+    {
+        var weapons = catalogue.ShopWeapons;
+        for (var i = 0; i < weapons.Count; i++)
+            if (string.Equals(weapons[i].StoreKey, name, StringComparison.Ordinal)) return i;
+        return -1;
+    }
 
     protected override void OnSetUp()
     {
@@ -87,25 +111,27 @@ public sealed class Menu : Behaviour
 
     public void SaveWeaponsAtStart()
     {
-        for (var i = 0; i < WeaponPrices.Count; i++) SetFlag(i, Store.GetInt(WeaponPrices[i].Name));
+        var weapons = catalogue.ShopWeapons;
+        for (var i = 0; i < weapons.Count; i++) Flag(i) = Store.GetInt(weapons[i].StoreKey!);
     }
 
     public void DisActiveWeaponButtonIfSold()
     {
-        for (var i = 0; i < WeaponPrices.Count; i++)
-            if (GetFlag(i) == 1) weaponsButtons[i].SetActive(false);
+        for (var i = 0; i < catalogue.ShopWeapons.Count; i++)
+            if (Flag(i) == 1) weaponsButtons[i].SetActive(false);
     }
 
     public void BuyWeapon(string name)
     {
         var bought = false;
-        for (var i = 0; i < WeaponPrices.Count && !bought; i++)
+        var weapons = catalogue.ShopWeapons;
+        for (var i = 0; i < weapons.Count && !bought; i++)
         {
-            var (weapon, price) = WeaponPrices[i];
-            if (!string.Equals(name, weapon, StringComparison.Ordinal) || savedCoins < price) continue;
-            savedCoins -= price;
-            SetFlag(i, 1);
-            Store.SetInt(weapon, 1);
+            var weapon = weapons[i];
+            if (!string.Equals(name, weapon.StoreKey, StringComparison.Ordinal) || savedCoins < weapon.Price) continue;
+            savedCoins -= weapon.Price;
+            Flag(i) = 1;
+            Store.SetInt(weapon.StoreKey!, 1);
             weaponsButtons[i].SetActive(false);
             bought = true;
         }
@@ -136,10 +162,9 @@ public sealed class Menu : Behaviour
     }
 
     /// <summary>The price of a shop item by the name its buy button passes, or null for a name the shop does not sell.</summary>
-    public static int? PriceOf(string name)
+    public int? PriceOf(string name)
     {
-        foreach (var (weapon, price) in WeaponPrices)
-            if (string.Equals(name, weapon, StringComparison.Ordinal)) return price;
+        if (ShopPosition(name) is var position and >= 0) return catalogue.ShopWeapons[position].Price;
         if (string.Equals(name, StoreKeys.FirstAidItem, StringComparison.Ordinal)) return FirstAidPrice;
         if (string.Equals(name, StoreKeys.GrenadeItem, StringComparison.Ordinal)) return GrenadePrice;
         return null;
@@ -217,7 +242,7 @@ public sealed class Menu : Behaviour
     {
         Store.DeleteAll();
         // The stars won are progress too, though they are kept apart from the game's keys.
-        LevelFlow.BestStars.Of(Game).Clear();
+        LevelFlow.BestStars.Of(Game).Clear(catalogue.Maps);
         Game.LoadScene(0);
     }
 
@@ -249,35 +274,4 @@ public sealed class Menu : Behaviour
     }
 
     private static string Show(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private int GetFlag(int position) => position switch
-    {
-        0 => pistolGolden,
-        1 => assualtRifle,
-        2 => assualtRifleGolden,
-        3 => submachineGun,
-        4 => submachineGunGolden,
-        5 => shotgun,
-        6 => shotgunGolden,
-        7 => machineGun,
-        8 => sniper,
-        _ => sniperGolden,
-    };
-
-    private void SetFlag(int position, int value)
-    {
-        switch (position)
-        {
-            case 0: pistolGolden = value; break;
-            case 1: assualtRifle = value; break;
-            case 2: assualtRifleGolden = value; break;
-            case 3: submachineGun = value; break;
-            case 4: submachineGunGolden = value; break;
-            case 5: shotgun = value; break;
-            case 6: shotgunGolden = value; break;
-            case 7: machineGun = value; break;
-            case 8: sniper = value; break;
-            default: sniperGolden = value; break;
-        }
-    }
 }

@@ -1,6 +1,7 @@
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Content.Weapons;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Pools;
 
@@ -18,8 +19,15 @@ public sealed class SwitchWeapons : Behaviour
     public Button[] weaponActive = [];
     public SceneObject switchPanal = null!;
 
-    /// <summary>The shop's keys of the ten buyable weapons, in the order of <see cref="weaponActive"/>.</summary>
-    public static IReadOnlyList<string> WeaponKeys => StoreKeys.WeaponCatalogue;
+    /// <summary>
+    /// The design of each weapon of <see cref="weaponsList"/>, in its order: the ones with a store key are sold, and their
+    /// buttons in <see cref="weaponActive"/> follow the same order. A weapon without a design is always the player's.
+    /// </summary>
+    public IReadOnlyList<WeaponDesign> weapons = [];
+
+    // Whether the player may take each weapon of the list, read with the bought weapons at set-up.
+    private bool[] owned = [];
+    private bool closeAfterFrame;
 
     protected override void OnSetUp()
     {
@@ -31,10 +39,11 @@ public sealed class SwitchWeapons : Behaviour
         ActiveWeapoIfSold();
     }
 
-    private bool closeAfterFrame;
-
     /// <summary>Whether the switch panel is open (the game stands still behind it).</summary>
     public bool IsChoosing => switchPanal is not null && switchPanal.ActiveSelf;
+
+    /// <summary>Whether weapon <paramref name="index"/> of the list is the player's: always carried, or bought.</summary>
+    public bool IsOwned(int index) => index >= 0 && index < weaponsList.Count && (index >= owned.Length || owned[index]);
 
     protected override void OnUpdate()
     {
@@ -83,8 +92,18 @@ public sealed class SwitchWeapons : Behaviour
 
     private void ActiveWeapoIfSold()
     {
-        var n = Math.Min(weaponActive.Length, WeaponKeys.Count);
-        for (var i = 0; i < n; i++)
-            if (Store.GetInt(WeaponKeys[i]) == 1) weaponActive[i].Interactable = true;
+        owned = new bool[weapons.Count];
+        var button = 0;
+        for (var i = 0; i < weapons.Count; i++)
+        {
+            if (weapons[i].StoreKey is not { } key)
+            {
+                owned[i] = true;
+                continue;
+            }
+            owned[i] = Store.GetInt(key) == 1;
+            if (owned[i] && button < weaponActive.Length) weaponActive[button].Interactable = true;
+            button++;
+        }
     }
 }

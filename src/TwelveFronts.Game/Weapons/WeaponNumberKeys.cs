@@ -7,8 +7,9 @@ using TwelveFronts.Game.Pools;
 namespace TwelveFronts.Game.Weapons;
 
 /// <summary>
-/// The number keys pick a weapon directly, as a press of its button on the switch panel would: 1 is the first weapon
-/// the player may take (the pistol), 2 the next bought one, and so on, 0 the tenth. Each button shows its number.
+/// The number keys pick one of the player's weapons directly, in play or on the switch panel: 1 is the first weapon the
+/// player may take (the pistol), 2 the next bought one, and so on, 0 the tenth. Each of their panel buttons shows its
+/// number.
 /// </summary>
 public sealed class WeaponNumberKeys : Behaviour
 {
@@ -19,37 +20,45 @@ public sealed class WeaponNumberKeys : Behaviour
     /// <summary>The switch panel's buttons in the order of the weapon list.</summary>
     public Button[] panelButtons = [];
 
-    private readonly Button?[] byNumber = new Button?[Numbers.Length];
+    // The weapon list index that each number picks, or -1.
+    private readonly int[] byNumber = new int[Numbers.Length];
     private MovePlayer? player;
     private bool numbered;
 
     protected override void OnUpdate()
     {
-        // The switcher unlocks the bought weapons' buttons at its set-up: number them on the first frame after it.
+        // The switcher reads the bought weapons at its set-up: number them on the first frame after it.
         if (!numbered) Number();
         var number = PressedNumber();
-        if (number < 0 || byNumber[number] is not { } button) return;
-        // Over the pause panel or a level's end a number does nothing (choosing starts the time again); over the switch
-        // panel it is a choice like a click.
+        if (number < 0 || byNumber[number] < 0) return;
+        var index = byNumber[number];
+        if (switcher.IsChoosing)
+        {
+            switcher.SelectTheWeapon(index);
+            return;
+        }
+        // In play a number takes the weapon into the hand, unless it is there already. Over the pause panel, the death or
+        // a level's end it does nothing: a choice starts the time again.
         player ??= LevelPools.Player(Scene)?.SceneObject.Get<MovePlayer>();
-        if (!switcher.IsChoosing && player is { ViewCovered: true }) return;
-        button.Click();
+        if (Time.TimeScale <= 0f || player is { ViewCovered: true } || switcher.weaponsList[index].ActiveSelf) return;
+        switcher.SelectTheWeapon(index);
     }
 
     private void Number()
     {
         numbered = true;
-        Array.Clear(byNumber);
+        Array.Fill(byNumber, -1);
         var next = 0;
-        foreach (var button in panelButtons)
+        for (var index = 0; index < switcher.weaponsList.Count; index++)
         {
-            if (!button.Interactable || next >= Numbers.Length)
+            var button = index < panelButtons.Length ? panelButtons[index] : null;
+            if (!switcher.IsOwned(index) || next >= Numbers.Length)
             {
-                button.Hint = null;
+                button?.Hint = null;
                 continue;
             }
-            button.Hint = Numbers[next];
-            byNumber[next++] = button;
+            button?.Hint = Numbers[next];
+            byNumber[next++] = index;
         }
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Physics;
-using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.Content.Weapons;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Enemies;
@@ -49,7 +48,7 @@ public sealed partial class WeaponScript
         {
             enemy.TakeDamage(-weaponDamage);
             // The maps where machines fight show sparks instead of blood.
-            var machineMap = MapCatalog.IsMachineMap(sceneName);
+            var machineMap = map is { IsMachineMap: true };
             var effect = machineMap ? Effects?.GetBulletPooled() : Effects?.GetBloodPooled();
             ShowHitEffect(effect, hit, machineMap ? SparksLifetime : BloodLifetime);
         }

@@ -63,6 +63,10 @@ public sealed partial class WeaponScript : Behaviour
     /// <summary>The HUD's hit marker, kill notice and out-of-range notice; a weapon without one shows none.</summary>
     public HitFeedback? feedback;
 
+    /// <summary>The map the weapon is carried on, handed over when the scene is built: where machines fight, a hit shows
+    /// sparks. Off a map (null), a hit shows blood.</summary>
+    public Content.Maps.MapDefinition? map;
+
     // Labels show the count as text; caching the strings keeps a shot free of allocation.
     private static readonly string[] CountTexts = BuildCountTexts(1000);
 

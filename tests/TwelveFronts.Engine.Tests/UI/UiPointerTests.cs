@@ -42,6 +42,38 @@ public sealed class UiPointerTests
     }
 
     [Fact]
+    public void A_guarded_panel_ignores_a_press_in_its_first_moment_even_held_past_it_and_takes_the_next_one()
+    {
+        var log = new List<string>();
+        SceneObject panel = null!;
+        using var t = new UiTestScene(scene =>
+        {
+            panel = UiTestScene.Widget(scene, "panel", Vector2.Zero, new Vector2(300, 300));
+            panel.Add<PressGuard>().Seconds = 0.5f;
+            panel.SetActive(false);
+            var button = UiTestScene.Widget(scene, "ok", new Vector2(100, 100), new Vector2(100, 100), panel);
+            button.Add<Image>();
+            button.Add<Button>().ClickActions.Add(() => log.Add("ok"));
+        });
+        t.Host.Frame();
+        panel.SetActive(true);
+        t.MouseDown(new Vector2(150, 150));
+        t.Host.RunSeconds(1);
+        t.MouseUp(new Vector2(150, 150));
+        Assert.Empty(log);
+
+        t.Click(new Vector2(150, 150));
+        Assert.Equal(["ok"], log);
+
+        // Shown again: guarded again.
+        panel.SetActive(false);
+        t.Host.Frame();
+        panel.SetActive(true);
+        t.Click(new Vector2(150, 150));
+        Assert.Equal(["ok"], log);
+    }
+
+    [Fact]
     public void A_button_that_is_not_interactable_gets_no_click_and_still_covers_the_one_below()
     {
         var (t, log) = TwoOverlappingButtons(topInteractable: false);

@@ -29,7 +29,7 @@ public sealed class ContractsTests
         Assert.Equal(
             ["Pistol Golden", "Assualt Rifle", "Assualt Rifle Golden", "Submachine Gun", "Submachine Gun Golden",
              "Shotgun", "Shotgun Golden", "Machine Gun", "Sniper", "Sniper Golden"],
-            StoreKeys.WeaponCatalogue);
+            Content.GameCatalogue.Standard.ShopWeapons.Select(w => w.StoreKey));
     }
 
     [Fact]

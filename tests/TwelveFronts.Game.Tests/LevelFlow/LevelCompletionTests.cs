@@ -3,6 +3,8 @@ using TwelveFronts.Engine.Audio;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Content;
+using TwelveFronts.Game.Content.Maps;
+using TwelveFronts.Game.Content.Weapons;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.LevelFlow;
 using TwelveFronts.Game.Pools;
@@ -82,13 +84,40 @@ public sealed class LevelCompletionTests
             for (var m = 1; m <= 12; m++) s.SetInt("Scene" + m, StoredProgress(m, map));
         });
         for (var m = 1; m <= 12; m++)
-            Assert.Equal(StoredProgress(m, map), (int)typeof(GameManager).GetField("levelAtScene" + m)!.GetValue(run.Manager)!);
+            Assert.Equal(StoredProgress(m, map), (int)typeof(GameManager).GetProperty("levelAtScene" + m)!.GetValue(run.Manager)!);
         Assert.Equal(map + 1, run.Manager.buttons.Count(b => b.Interactable));
 
         Assert.True(run.Host.Click("Level" + (map + 1)));
         run.KillAll();
         for (var m = 1; m <= 12; m++)
             Assert.Equal(m == map ? map + 2 : StoredProgress(m, map), run.Host.Store.GetInt("Scene" + m));
+    }
+
+    [Fact]
+    public void A_map_added_to_the_catalogue_keeps_its_progress_and_unlocks_its_levels_like_the_others()
+    {
+        var extra = new MapDefinition(13, "Proving Ground", "desert", IsMachineMap: true);
+        var catalogue = new GameCatalogue([.. MapCatalog.All, extra], WeaponCatalog.All);
+        using var run = new MapRun(13, s => s.SetInt("Scene12", 7), catalogue: catalogue);
+        Assert.Equal(1, run.Manager.buttons.Count(b => b.Interactable));
+        Assert.Equal(7, run.Manager.levelAtScene12);
+
+        Assert.True(run.Host.Click("Level1"));
+        run.KillAll();
+        Assert.Equal(2, run.Host.Store.GetInt("Scene13"));
+        Assert.Equal(7, run.Host.Store.GetInt("Scene12"));
+        run.Host.RunSeconds(1.05f);
+        Assert.True(run.Manager.nextLevelButton!.ActiveSelf);
+        Assert.True(BestStars.Of(run.Host.Game).Get(13, 1) > 0);
+
+        // The next visit opens the level just unlocked, and winning it moves the map on again.
+        run.Host.Load(13);
+        run.Host.Frame();
+        Assert.Equal(2, run.Manager.buttons.Count(b => b.Interactable));
+        Assert.Equal(2, run.Manager.UnlockedLevels(13));
+        Assert.True(run.Host.Click("Level2"));
+        run.KillAll();
+        Assert.Equal(3, run.Host.Store.GetInt("Scene13"));
     }
 
     [Theory]

@@ -17,11 +17,12 @@ internal sealed class MapRun : IDisposable
 {
     public static readonly Template TestEnemy = new("TestEnemy", () => new SceneObject("TestEnemy") { Tag = "Enemy" });
 
-    public MapRun(int map = 1, Action<IKeyValueStore>? seedStore = null, SimulatedAdOptions? ads = null, int seed = 1)
+    public MapRun(int map = 1, Action<IKeyValueStore>? seedStore = null, SimulatedAdOptions? ads = null, int seed = 1,
+        GameCatalogue? catalogue = null)
     {
         var store = new KeyValueStore();
         seedStore?.Invoke(store);
-        Host = new HeadlessHost(GameScenes.Create(), seed, store, ads);
+        Host = new HeadlessHost(GameScenes.Create(catalogue), seed, store, ads);
         Host.Load(map);
         // The first frame runs every set-up.
         Host.Frame();

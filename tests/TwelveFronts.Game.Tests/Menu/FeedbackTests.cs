@@ -104,6 +104,5 @@ public sealed class FeedbackTests
         Assert.True(host.Click("ShopButton"));
         host.Menu().BuyWeapon("Assualt Rifle");
         Assert.Equal(1, host.Store.GetInt("Assualt Rifle"));
-        Assert.Equal("Assault Rifle", ShopPanel.DisplayName("Assualt Rifle"));
     }
 }

@@ -12,9 +12,10 @@ using MenuBehaviour = TwelveFronts.Game.Menu.Menu;
 /// <summary>A headless game started in the main menu, with the store filled before the menu's set-up runs.</summary>
 internal static class MenuHost
 {
-    public static HeadlessHost Start(Action<IKeyValueStore>? fill = null, SimulatedAdOptions? ads = null, IKeyValueStore? store = null)
+    public static HeadlessHost Start(Action<IKeyValueStore>? fill = null, SimulatedAdOptions? ads = null, IKeyValueStore? store = null,
+        GameCatalogue? catalogue = null)
     {
-        var host = new HeadlessHost(GameScenes.Create(), ads: ads ?? new SimulatedAdOptions { RewardedLength = 1 }, store: store);
+        var host = new HeadlessHost(GameScenes.Create(catalogue), ads: ads ?? new SimulatedAdOptions { RewardedLength = 1 }, store: store);
         fill?.Invoke(host.Store);
         host.Load(GameScenes.MenuIndex);
         host.Frame();

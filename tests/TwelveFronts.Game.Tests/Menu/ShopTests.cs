@@ -220,8 +220,9 @@ public sealed class ShopTests
 
     private static int IndexOf(string key)
     {
-        for (var i = 0; i < MenuBehaviour.WeaponPrices.Count; i++)
-            if (MenuBehaviour.WeaponPrices[i].Name == key) return i;
+        var weapons = Content.GameCatalogue.Standard.ShopWeapons;
+        for (var i = 0; i < weapons.Count; i++)
+            if (weapons[i].StoreKey == key) return i;
         return -1;
     }
 }

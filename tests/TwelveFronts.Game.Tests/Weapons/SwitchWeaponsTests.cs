@@ -9,6 +9,7 @@ using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.LevelFlow;
 using TwelveFronts.Game.Player;
 using TwelveFronts.Game.Pools;
+using TwelveFronts.Game.Tests.Menu;
 using TwelveFronts.Game.Weapons;
 
 namespace TwelveFronts.Game.Tests.Weapons;
@@ -58,7 +59,7 @@ public sealed class SwitchWeaponsTests
         using var host = Map(store);
         var buttons = host.Find<SwitchWeapons>().weaponActive;
         for (var i = 0; i < buttons.Length; i++)
-            Assert.Equal(SwitchWeapons.WeaponKeys[i] is "Shotgun" or "Assualt Rifle", buttons[i].Interactable);
+            Assert.Equal(GameCatalogue.Standard.ShopWeapons[i].StoreKey is "Shotgun" or "Assualt Rifle", buttons[i].Interactable);
         // The buttons follow the weapon list: catalogue button k selects weapon k + 1.
         Assert.Same(buttons[5], host.Find(WeaponRig.SelectButtonName(6)).Get<Engine.UI.Button>());
     }
@@ -144,6 +145,46 @@ public sealed class SwitchWeaponsTests
         Assert.True(host.Click(WeaponRig.SelectButtonName(0)));
         Assert.Equal(left, pistol.currentAmmo);
         Assert.Equal(left.ToString(), pistol.ammo.Text);
+    }
+
+    [Fact]
+    public void A_weapon_not_bought_shows_a_lock_with_its_price_and_a_click_on_it_says_where_to_buy_it()
+    {
+        var store = new KeyValueStore();
+        store.SetInt("Shotgun", 1);
+        using var host = Map(store);
+        host.Tap(VirtualButtons.WeaponSwitch);
+        host.Frame();
+        var shop = GameCatalogue.Standard.ShopWeapons;
+        for (var i = 0; i < shop.Count; i++)
+        {
+            var button = host.Find(WeaponRig.SelectButtonName(i + 1));
+            var mark = button.FindChild("Locked")!;
+            Assert.Equal(shop[i].StoreKey != "Shotgun", mark.ActiveSelf);
+            Assert.Equal(shop[i].Price + " coins", mark.FindChild("Price")!.Get<Engine.UI.Label>()!.Text);
+            // One name per weapon: the panel shows what the shop shows.
+            Assert.Equal(shop[i].Caption, button.FindChild("Caption")!.Get<Engine.UI.Label>()!.Text);
+        }
+        Assert.Null(host.Find(WeaponRig.SelectButtonName(0)).FindChild("Locked"));
+
+        var notice = host.Find("WhereToBuy");
+        Assert.False(notice.ActiveSelf);
+        // The panel is laid out with the next frame's input.
+        host.Frame();
+        host.MouseClick(host.Centre(WeaponRig.SelectButtonName(2)));
+        Assert.True(notice.ActiveSelf);
+        Assert.Equal("Buy it in the shop", notice.Get<Engine.UI.Label>()!.Text);
+        // The panel stays open and the weapon in hand stays; the notice goes after a moment, or with the panel.
+        Assert.True(host.Find<SwitchWeapons>().IsChoosing);
+        Assert.True(Weapons(host)[0].ActiveSelf);
+        host.Frame(60);
+        Assert.True(notice.ActiveSelf);
+        host.Frame(120);
+        Assert.False(notice.ActiveSelf);
+        host.MouseClick(host.Centre(WeaponRig.SelectButtonName(2)));
+        host.TapKey(Key.Escape);
+        host.Frame(2);
+        Assert.False(notice.ActiveSelf);
     }
 
     [Fact]

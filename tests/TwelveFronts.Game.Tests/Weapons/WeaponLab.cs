@@ -187,6 +187,8 @@ public sealed class WeaponLab : IDisposable
         var muzzle = new SceneObject("Muzzle", weaponObject).Add(new ParticleEffect());
         Weapon = weaponObject.Add(new WeaponScript
         {
+            // The range stands in for the map of its name, as a map's scene hands its weapons the map.
+            map = Content.Maps.MapCatalog.All.FirstOrDefault(m => m.SceneName == scene.Name),
             weaponName = "Pistol",
             ammo = ammo,
             muzlleFlash = muzzle,

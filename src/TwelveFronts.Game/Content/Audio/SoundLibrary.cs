@@ -36,20 +36,20 @@ public static class SoundLibrary
     public static AudioClip Refusal => Refuse.Value;
 
     /// <summary>
-    /// The loop for map 1 to 12; the maps take the moods in turn. Any other number still gets a
-    /// tune (the first mood) rather than failing.
+    /// The loop for map n; the maps take the moods in turn. A number below 1 still gets a tune (the first mood) rather
+    /// than failing.
     /// </summary>
     public static AudioClip LevelMusic(int mapNumber)
     {
-        var mood = mapNumber is >= 1 and <= 12 ? (mapNumber - 1) % Levels.Length : 0;
+        var mood = mapNumber >= 1 ? (mapNumber - 1) % Levels.Length : 0;
         return Levels[mood].Value;
     }
 
     /// <summary>
-    /// The loop of map 1 to 12's place (wind, birds, waves, machinery, hum, …), a seamless 8 s to play under the
-    /// music and on its own when the music is off. Any other number gets the first map's.
+    /// The loop of a catalogue map's place (wind, birds, waves, machinery, hum, …), made from its theme, a seamless 8 s
+    /// to play under the music and on its own when the music is off. Any other number gets the first map's.
     /// </summary>
-    public static AudioClip Ambience(int mapNumber) => Places[mapNumber is >= 1 and <= 12 ? mapNumber - 1 : 0].Value;
+    public static AudioClip Ambience(int mapNumber) => Places[mapNumber >= 1 && mapNumber <= Places.Length ? mapNumber - 1 : 0].Value;
 
     /// <summary>An enemy soldier's or zombie's footstep.</summary>
     public static AudioClip EnemySteps => Boots.Value;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Game.Content.Enemies;
@@ -10,11 +11,12 @@ namespace TwelveFronts.Game.Content.Maps;
 /// </summary>
 public static class FigureShades
 {
-    private static readonly Lazy<IReadOnlyList<Template>>[] PerMap =
-        MapCatalog.All.Select(m => new Lazy<IReadOnlyList<Template>>(() => Shaded(EnemyTemplates.ForMap(m), m.Number))).ToArray();
+    // Made on a map's first visit and kept: the same template objects for every visit of that map.
+    private static readonly ConcurrentDictionary<MapDefinition, Lazy<IReadOnlyList<Template>>> PerMap = new();
 
     /// <summary>The enemy templates that arrive on <paramref name="map"/>, in its shade; the same objects on every call.</summary>
-    public static IReadOnlyList<Template> Templates(MapDefinition map) => PerMap[map.Number - 1].Value;
+    public static IReadOnlyList<Template> Templates(MapDefinition map) =>
+        PerMap.GetOrAdd(map, m => new Lazy<IReadOnlyList<Template>>(() => Shaded(EnemyTemplates.ForMap(m), m.Number))).Value;
 
     /// <summary>
     /// The factor on the colours of enemy <paramref name="kind"/> (its template's name) on map <paramref name="number"/>:

@@ -19,11 +19,5 @@ public static class MapCatalog
         new(12, "Arena", "arena", true),
     ];
 
-    private static readonly HashSet<string> MachineScenes =
-        All.Where(m => m.IsMachineMap).Select(m => m.SceneName).ToHashSet(StringComparer.Ordinal);
-
     public static MapDefinition Get(int number) => All[number - 1];
-
-    /// <summary>Whether the map scene of this name is one where machines fight (any other name: no).</summary>
-    public static bool IsMachineMap(string sceneName) => MachineScenes.Contains(sceneName);
 }

@@ -10,14 +10,20 @@ namespace TwelveFronts.Game.Content.Maps;
 /// </summary>
 public sealed class MapContext
 {
-    public MapContext(Scene scene, MapDefinition map)
+    public MapContext(Scene scene, MapDefinition map, GameCatalogue? catalogue = null)
     {
         Scene = scene;
         Map = map;
+        Catalogue = catalogue ?? GameCatalogue.Standard;
     }
 
     public Scene Scene { get; }
+
+    /// <summary>The map being built; the level's behaviours are handed it.</summary>
     public MapDefinition Map { get; }
+
+    /// <summary>Every map and weapon of the game: the level reads every map's progress and arms the player from it.</summary>
+    public GameCatalogue Catalogue { get; }
 
     /// <summary>The map's points, filled by the layout.</summary>
     public List<SceneObject> PlayerStarts { get; } = new();
@@ -29,6 +35,9 @@ public sealed class MapContext
 
     /// <summary>The in-play controls and read-outs (hidden behind panels).</summary>
     public SceneObject Hud { get; set; } = null!;
+
+    /// <summary>Where the captions go: over the HUD, under every panel, at the captions' own size.</summary>
+    public SceneObject CaptionLayer { get; set; } = null!;
 
     public SceneObject GameManagerObject { get; set; } = null!;
 

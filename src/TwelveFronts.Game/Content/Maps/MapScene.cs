@@ -13,9 +13,9 @@ namespace TwelveFronts.Game.Content.Maps;
 /// </summary>
 public static class MapScene
 {
-    public static void Build(Scene scene, MapDefinition map)
+    public static void Build(Scene scene, MapDefinition map, GameCatalogue catalogue)
     {
-        var ctx = new MapContext(scene, map);
+        var ctx = new MapContext(scene, map, catalogue);
         MapLayouts.Build(ctx);
         ctx.Canvas = scene.Spawn(Ui.UiKit.Canvas("Canvas"));
         SoundPoolRig.Build(ctx);

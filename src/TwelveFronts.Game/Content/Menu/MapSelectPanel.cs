@@ -17,9 +17,10 @@ public static class MapSelectPanel
     public static SceneObject Build(SceneObject canvas, MenuBehaviour menu)
     {
         var window = MenuWidgets.Window(canvas, "MapSelectPanel", new Vector2(1140, 600), "Choose a map", out _);
-        for (var i = 0; i < MapCatalog.All.Count; i++)
+        var maps = menu.catalogue.Maps;
+        for (var i = 0; i < maps.Count; i++)
         {
-            var map = MapCatalog.All[i];
+            var map = maps[i];
             var column = i % 4;
             var row = i / 4;
             var offset = new Vector2((column - 1.5f) * (CardSize.X + 20), 104 + row * (CardSize.Y + 18));

@@ -9,6 +9,7 @@ using TwelveFronts.Game.Content.Settings;
 using TwelveFronts.Game.Content.Ui;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Menu;
+using TwelveFronts.Game.Settings;
 
 namespace TwelveFronts.Game.Content.Menu;
 
@@ -23,7 +24,7 @@ public static class MenuScene
     /// <summary>The shop's click among the effect clips: the clack of a weapon being switched.</summary>
     public const SoundClip ClickClip = SoundClip.WeaponSwitch;
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, GameCatalogue catalogue)
     {
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
         camera.Add<Camera>().FieldOfView = 50;
@@ -34,7 +35,8 @@ public static class MenuScene
         // On a cold start both sound groups are still to be made: make the effects beside the music, not after it.
         var effects = Task.Run(() => SoundLibrary.EffectClips);
         var manager = new SceneObject("MenuManager");
-        var menu = new MenuBehaviour();
+        var menu = new MenuBehaviour { catalogue = catalogue };
+        var musicSwitch = new MusicSwitchView { menu = menu };
         var music = new SceneObject("MenuMusic", manager);
         menu.backgroundMusic = music.Add(new AudioSource { Clip = SoundLibrary.MenuMusic, Loop = true, Volume = 0.6f, Bus = AudioBus.Music });
         var click = new SceneObject("ClickSound", manager);
@@ -49,7 +51,7 @@ public static class MenuScene
         {
             MapSelectPanel.Build(canvas, menu),
             ShopPanel.Build(canvas, menu),
-            SettingsPanel.Build(canvas, menu, scene.Game.App.QualityLevels),
+            SettingsPanel.Build(canvas, menu, musicSwitch, scene.Game.App.QualityLevels),
         };
         var options = SettingsContent.Build(scene, canvas, lvl =>
         {
@@ -72,6 +74,7 @@ public static class MenuScene
         keys.windows.Add(options);
         keys.windows.Add(canvas.FindChild("ResetConfirmPanel")!);
         manager.Add(menu);
+        manager.Add(musicSwitch);
         manager.Add(new RewardedAdsButton { _showAdButton = ad, coinsText = menu.coinsText, caption = ad.SceneObject.FindChild("Caption")?.Get<Label>() });
         scene.Spawn(manager);
         scene.Spawn(canvas);

@@ -2,6 +2,7 @@ using System.Numerics;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Content.Ui;
+using TwelveFronts.Game.Settings;
 
 namespace TwelveFronts.Game.Content.Menu;
 
@@ -13,13 +14,15 @@ using MenuBehaviour = TwelveFronts.Game.Menu.Menu;
 /// </summary>
 public static class SettingsPanel
 {
-    public static SceneObject Build(SceneObject canvas, MenuBehaviour menu, IReadOnlyList<string> qualityLevels)
+    public static SceneObject Build(SceneObject canvas, MenuBehaviour menu, MusicSwitchView musicSwitch,
+        IReadOnlyList<string> qualityLevels)
     {
         var window = MenuWidgets.Window(canvas, "SettingsPanel", new Vector2(680, 640), "Settings", out _);
 
         MenuWidgets.Text(window, "MusicLabel", "Music", new Vector2(0, 0), new Vector2(80, 130), new Vector2(240, 40), 30, TextAlign.Left, pivot: new Vector2(0, 0.5f));
         var speaker = MenuWidgets.RoundIconButton(window, "SpeakerButton", SpriteIcons.SpeakerOn, new Vector2(1, 0), new Vector2(-130, 130), 76, UiKit.ButtonColor, out var icon);
-        speaker.ClickActions.Add(menu.PlaybackgroundMusic);
+        // The speaker shows the music as heard, with the music volume of the options; a press on it switches that.
+        speaker.ClickActions.Add(musicSwitch.PressSpeaker);
         menu.speakerImage = icon;
         menu.speakerArray = [SpriteIcons.Get(SpriteIcons.SpeakerOn), SpriteIcons.Get(SpriteIcons.SpeakerOff)];
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Content.Ui;
+using TwelveFronts.Game.Content.Weapons;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Menu;
 
@@ -27,8 +28,9 @@ public static class ShopPanel
         var notice = MenuWidgets.Text(window, "ShopNotice", "", new Vector2(0.5f, 0), new Vector2(0, 462), new Vector2(700, 30), 22,
             color: new(1f, 0.45f, 0.4f), bold: true);
         notice.SceneObject.SetActive(false);
-        var pageCount = (MenuBehaviour.WeaponPrices.Count + WeaponsPerPage - 1) / WeaponsPerPage;
-        menu.weaponsButtons = new SceneObject[MenuBehaviour.WeaponPrices.Count];
+        var weapons = menu.catalogue.ShopWeapons;
+        var pageCount = (weapons.Count + WeaponsPerPage - 1) / WeaponsPerPage;
+        menu.weaponsButtons = new SceneObject[weapons.Count];
         for (var page = 0; page < pageCount; page++)
         {
             var panel = MenuWidgets.Rect(window, $"ShowcasePage{page + 1}", new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(900, 310));
@@ -38,9 +40,9 @@ public static class ShopPanel
             for (var slot = 0; slot < WeaponsPerPage; slot++)
             {
                 var position = page * WeaponsPerPage + slot;
-                if (position >= MenuBehaviour.WeaponPrices.Count) break;
+                if (position >= weapons.Count) break;
                 var x = WeaponsPerPage == 1 ? 0 : (slot - 0.5f) * (CardSize.X + 30);
-                menu.weaponsButtons[position] = WeaponCard(panel, menu, position, new Vector2(x, 0), notice);
+                menu.weaponsButtons[position] = WeaponCard(panel, menu, weapons[position], position, new Vector2(x, 0), notice);
             }
             MenuWidgets.Text(panel, "PageNumber", $"{page + 1} / {pageCount}",
                 new Vector2(0.5f, 1), new Vector2(0, 12), new Vector2(200, 24), 18, color: MenuWidgets.Muted);
@@ -56,15 +58,17 @@ public static class ShopPanel
     }
 
     /// <summary>One weapon: picture, name, price, an "owned" mark and on top of it the buy button (hidden once owned).</summary>
-    private static SceneObject WeaponCard(SceneObject panel, MenuBehaviour menu, int position, Vector2 offset, Label notice)
+    private static SceneObject WeaponCard(SceneObject panel, MenuBehaviour menu, WeaponDesign design, int position, Vector2 offset,
+        Label notice)
     {
-        var (name, price) = MenuBehaviour.WeaponPrices[position];
+        var name = design.StoreKey!;
+        var price = design.Price;
         var card = MenuWidgets.Rect(panel, $"WeaponCard{position}", new Vector2(0.5f, 0), offset + new Vector2(0, CardSize.Y / 2), CardSize);
         card.Add(new Image { Color = MenuWidgets.CardColor, Sprite = new Sprite("card", SpriteShape.RoundedRect, 0.08f), RaycastTarget = false });
         var picture = MenuWidgets.Rect(card, "Picture", new Vector2(0.5f, 0), new Vector2(0, 20 + PictureSize.Y / 2), PictureSize);
         picture.Add(new Image { Color = new(0.07f, 0.08f, 0.1f, 1f), Sprite = new Sprite("frame", SpriteShape.RoundedRect, 0.1f), RaycastTarget = false });
-        WeaponPicture.Build(picture, position, PictureSize);
-        MenuWidgets.Text(card, "Name", DisplayName(name), new Vector2(0.5f, 0), new Vector2(0, 186), new Vector2(400, 34), 28, bold: true);
+        WeaponPicture.Build(picture, design, PictureSize);
+        MenuWidgets.Text(card, "Name", design.Caption, new Vector2(0.5f, 0), new Vector2(0, 186), new Vector2(400, 34), 28, bold: true);
         MenuWidgets.Text(card, "Owned", "OWNED", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(220, 50), 26, color: new(0.45f, 0.85f, 0.45f), bold: true);
         var buy = MenuWidgets.CaptionButton(card, $"Buy {name}", $"BUY  {Coins(price)}", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(240, 54),
             () => menu.BuyWeapon(name), new(0.85f, 0.6f, 0.12f, 1f), 26);
@@ -93,13 +97,6 @@ public static class ShopPanel
         var price = buy.SceneObject.FindChild("Caption")!.Get<Label>()!;
         menu.priceFlashes.Add(buy.SceneObject.Add(new PriceFlash { itemName = item, price = price, notice = notice }));
     }
-
-    /// <summary>
-    /// The name the shop shows for a catalogue weapon. The store keys keep their historic spelling ("Assualt Rifle"),
-    /// which saves already hold; only the player-facing label is spelled right.
-    /// </summary>
-    public static string DisplayName(string catalogueName) =>
-        catalogueName.Replace("Assualt", "Assault", StringComparison.Ordinal);
 
     private static string Coins(int price) => price.ToString(CultureInfo.InvariantCulture) + "   ";
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Rendering;
+using TwelveFronts.Game.Content.Weapons;
 
 namespace TwelveFronts.Game.Content.Menu;
 
@@ -38,17 +39,17 @@ public static class WeaponPicture
         [(8, 48, 92, 26, Part.Wood), (98, 44, 114, 22, Part.Dark), (210, 50, 104, 8, Part.Dark), (108, 24, 96, 16, Part.Light),
          (126, 38, 8, 8, Part.Dark), (178, 38, 8, 8, Part.Dark), (104, 64, 18, 30, Part.Dark), (150, 64, 20, 22, Part.Dark)];
 
-    /// <summary>Draws catalogue weapon <paramref name="position"/> (0..9) into <paramref name="frame"/>, scaled to fit it.</summary>
-    public static void Build(SceneObject frame, int position, Vector2 frameSize)
+    /// <summary>Draws <paramref name="design"/>, by its kind and finish, into <paramref name="frame"/>, scaled to fit it.</summary>
+    public static void Build(SceneObject frame, WeaponDesign design, Vector2 frameSize)
     {
-        var golden = position is 0 or 2 or 4 or 6 or 9;
-        var parts = position switch
+        var golden = design.IsGolden;
+        var parts = design.WeaponName switch
         {
-            0 => Pistol,
-            1 or 2 => Rifle,
-            3 or 4 => Submachine,
-            5 or 6 => Shotgun,
-            7 => Machine,
+            "Pistol" => Pistol,
+            "Assault Rifle" => Rifle,
+            "Submachine Gun" => Submachine,
+            "Shotgun" => Shotgun,
+            "Machine Gun" => Machine,
             _ => Sniper,
         };
         var scale = MathF.Min(frameSize.X / 320f, frameSize.Y / 120f);

@@ -8,6 +8,7 @@ using TwelveFronts.Game.Content.Audio;
 using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Player;
+using TwelveFronts.Game.Settings;
 
 namespace TwelveFronts.Game.Content.Player;
 
@@ -59,6 +60,8 @@ public static class PlayerRig
             senValueText = settings.SensitivityLabel,
         });
         settings.MusicToggle.ValueChanged.Add(_ => move.ToggleControl());
+        // The Music box shows the music as heard, with the music volume of the options.
+        settings.MusicToggle.ValueChanged.Add(player.Add(new MusicSwitchView { level = move }).LevelSwitched);
         ctx.Pools.grenadeText = controls.GrenadeCount;
         // A captured mouse (and a gamepad's right stick) drags the look area.
         ctx.Scene.Ui.LookArea = controls.LookArea.SceneObject;

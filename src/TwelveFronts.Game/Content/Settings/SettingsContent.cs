@@ -24,6 +24,8 @@ public static class SettingsContent
     public static SceneObject Build(Scene scene, SceneObject canvas, Action<int> changeQuality, Action<SettingsRows>? controlsExtra = null)
     {
         var body = MenuWidgets.Window(canvas, PanelName, new Vector2(1040, 640), "Options", out _);
+        // Low enough to leave the banner's strip free above it, as high as the bottom edge allows.
+        body.Get<UiRect>()!.Offset = new Vector2(0, 35);
         var layer = body.Parent!;
         var window = layer.Add(new SettingsWindow());
         for (var i = 0; i < PageNames.Length; i++)

@@ -1,13 +1,14 @@
 using System.Numerics;
 using TwelveFronts.Engine.Rendering;
+using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Game.Content.Weapons;
 
 /// <summary>
 /// The eleven weapons of a level, in the order of the level's weapon list: the plain pistol first (the weapon used
-/// when nothing is saved), then the ten that the shop sells, in the shop's order. Each purchase is a step up in
-/// damage per second, reach or punch. Golden weapons carry the name of the weapon they are a finer make of, so they
-/// sound like it (and the golden sniper gets the sniper's scope).
+/// when nothing is saved), then the ten that the shop sells, in the shop's order, each with its store key and price.
+/// Each purchase is a step up in damage per second, reach or punch. Golden weapons carry the name of the weapon they
+/// are a finer make of, so they sound like it (and the golden sniper gets the sniper's scope).
 /// </summary>
 public static class WeaponCatalog
 {
@@ -27,16 +28,26 @@ public static class WeaponCatalog
     public static readonly IReadOnlyList<WeaponDesign> All =
     [
         Pistol("Pistol", "Pistol", golden: false, damage: 10, range: 40, ammo: 12, rate: 0.35f, reload: 1.2f),
-        Pistol("Pistol Golden", "Golden Pistol", golden: true, damage: 14, range: 45, ammo: 15, rate: 0.3f, reload: 1.1f),
-        Rifle("Assault Rifle", "Assault Rifle", golden: false, damage: 12, range: 60, ammo: 30, rate: 0.15f, reload: 1.6f),
-        Rifle("Assault Rifle Golden", "Golden Assault Rifle", golden: true, damage: 15, range: 65, ammo: 35, rate: 0.14f, reload: 1.5f),
-        Smg("Submachine Gun", "Submachine Gun", golden: false, damage: 10, range: 45, ammo: 40, rate: 0.08f, reload: 1.4f),
-        Smg("Submachine Gun Golden", "Golden Submachine Gun", golden: true, damage: 12, range: 50, ammo: 45, rate: 0.075f, reload: 1.3f),
-        Shotgun("Shotgun", "Shotgun", golden: false, damage: 90, range: 25, ammo: 8, rate: 0.55f, reload: 2.0f),
-        Shotgun("Shotgun Golden", "Golden Shotgun", golden: true, damage: 115, range: 28, ammo: 8, rate: 0.5f, reload: 1.8f),
-        MachineGun("Machine Gun", "Machine Gun", damage: 18, range: 70, ammo: 100, rate: 0.07f, reload: 2.5f),
-        Sniper("Sniper", "Sniper", golden: false, damage: 280, range: 150, ammo: 6, rate: 1.0f, reload: 2.0f),
-        Sniper("Sniper Golden", "Golden Sniper", golden: true, damage: 400, range: 200, ammo: 8, rate: 0.9f, reload: 1.8f),
+        Pistol("Pistol Golden", "Pistol Golden", golden: true, damage: 14, range: 45, ammo: 15, rate: 0.3f, reload: 1.1f)
+            with { StoreKey = StoreKeys.PistolGolden, Price = 500 },
+        Rifle("Assault Rifle", "Assault Rifle", golden: false, damage: 12, range: 60, ammo: 30, rate: 0.15f, reload: 1.6f)
+            with { StoreKey = StoreKeys.AssualtRifle, Price = 1000 },
+        Rifle("Assault Rifle Golden", "Assault Rifle Golden", golden: true, damage: 15, range: 65, ammo: 35, rate: 0.14f, reload: 1.5f)
+            with { StoreKey = StoreKeys.AssualtRifleGolden, Price = 1500 },
+        Smg("Submachine Gun", "Submachine Gun", golden: false, damage: 10, range: 45, ammo: 40, rate: 0.08f, reload: 1.4f)
+            with { StoreKey = StoreKeys.SubmachineGun, Price = 2000 },
+        Smg("Submachine Gun Golden", "Submachine Gun Golden", golden: true, damage: 12, range: 50, ammo: 45, rate: 0.075f, reload: 1.3f)
+            with { StoreKey = StoreKeys.SubmachineGunGolden, Price = 2500 },
+        Shotgun("Shotgun", "Shotgun", golden: false, damage: 90, range: 25, ammo: 8, rate: 0.55f, reload: 2.0f)
+            with { StoreKey = StoreKeys.Shotgun, Price = 3000 },
+        Shotgun("Shotgun Golden", "Shotgun Golden", golden: true, damage: 115, range: 28, ammo: 8, rate: 0.5f, reload: 1.8f)
+            with { StoreKey = StoreKeys.ShotgunGolden, Price = 3500 },
+        MachineGun("Machine Gun", "Machine Gun", damage: 18, range: 70, ammo: 100, rate: 0.07f, reload: 2.5f)
+            with { StoreKey = StoreKeys.MachineGun, Price = 5000 },
+        Sniper("Sniper", "Sniper", golden: false, damage: 280, range: 150, ammo: 6, rate: 1.0f, reload: 2.0f)
+            with { StoreKey = StoreKeys.Sniper, Price = 6000 },
+        Sniper("Sniper Golden", "Sniper Golden", golden: true, damage: 400, range: 200, ammo: 8, rate: 0.9f, reload: 1.8f)
+            with { StoreKey = StoreKeys.SniperGolden, Price = 6500 },
     ];
 
     private static WeaponDesign Pistol(string objectName, string caption, bool golden, int damage, float range, int ammo, float rate, float reload)

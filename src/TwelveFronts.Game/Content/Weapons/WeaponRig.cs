@@ -11,9 +11,9 @@ using TwelveFronts.Game.Effects;
 namespace TwelveFronts.Game.Content.Weapons;
 
 /// <summary>
-/// The player's weapons, built last into a map: eleven weapons held before the camera (all inactive; the switcher
-/// activates the saved one), the crosshair, ammo count and sniper scope on the HUD, and the weapon switch panel. The
-/// touch buttons that hold the weapon's <see cref="Contracts.VirtualButtons"/> belong to the player's controls.
+/// The player's weapons, built last into a map: the catalogue's weapons held before the camera (all inactive; the
+/// switcher activates the saved one), the crosshair, ammo count and sniper scope on the HUD, and the weapon switch panel
+/// (a weapon not bought yet locked with its price). The touch buttons that hold the weapon's <see cref="Contracts.VirtualButtons"/> belong to the player's controls.
 /// </summary>
 public static class WeaponRig
 {
@@ -32,20 +32,22 @@ public static class WeaponRig
         var ammo = WeaponHud.Ammo(hud);
         var feedback = WeaponHud.Feedback(hud);
 
-        var weapons = new List<SceneObject>(WeaponCatalog.All.Count);
-        foreach (var design in WeaponCatalog.All)
-            weapons.Add(BuildWeapon(ctx.Camera, design, ammo, crosshair, scope, feedback));
+        var designs = ctx.Catalogue.Weapons;
+        var weapons = new List<SceneObject>(designs.Count);
+        foreach (var design in designs)
+            weapons.Add(BuildWeapon(ctx, design, ammo, crosshair, scope, feedback));
 
         var switcherObject = ctx.Scene.Spawn(new SceneObject(SwitcherName));
-        var switcher = switcherObject.Add(new SwitchWeapons { weaponsList = weapons });
+        var switcher = switcherObject.Add(new SwitchWeapons { weaponsList = weapons, weapons = designs });
         var (panel, buttons) = BuildSwitchPanel(ctx.Canvas, switcher);
         switcher.switchPanal = panel;
         switcher.weaponActive = buttons;
     }
 
-    private static SceneObject BuildWeapon(SceneObject camera, WeaponDesign design, Label ammo, Image crosshair, SceneObject scope, HitFeedback feedback)
+    private static SceneObject BuildWeapon(MapContext ctx, WeaponDesign design, Label ammo, Image crosshair, SceneObject scope,
+        HitFeedback feedback)
     {
-        var o = new SceneObject(design.ObjectName, camera);
+        var o = new SceneObject(design.ObjectName, ctx.Camera);
         o.Transform.LocalPosition = design.ViewOffset;
         o.SetActive(false);
 
@@ -88,6 +90,7 @@ public static class WeaponRig
             anim = o.Add(new Animator { Controller = AnimatorControllers.FirstPersonWeapon() }),
             sniperScope = scope,
             feedback = feedback,
+            map = ctx.Map,
         });
         // Added after the weapon, so it sees this frame's shot.
         o.Add(new ShotMarks());
@@ -108,28 +111,59 @@ public static class WeaponRig
         UiKit.Label(panel, "Subtitle", "Weapons bought in the shop are unlocked", new Vector2(0.5f, 0.2f), new Vector2(800, 30), fontSize: 22)
             .Color = new Color(1, 1, 1, 0.7f);
 
-        var catalogueButtons = new Button[SwitchWeapons.WeaponKeys.Count];
-        var allButtons = new Button[WeaponCatalog.All.Count];
+        var designs = switcher.weapons;
+        var soldButtons = new List<Button>(designs.Count);
+        var locks = new List<SceneObject>(designs.Count);
+        var allButtons = new Button[designs.Count];
         const int columns = 4;
         var size = new Vector2(272, 78);
-        for (var index = 0; index < WeaponCatalog.All.Count; index++)
+        for (var index = 0; index < designs.Count; index++)
         {
-            var design = WeaponCatalog.All[index];
+            var design = designs[index];
             var column = index % columns;
             var row = index / columns;
             var anchor = new Vector2(0.5f + (column - (columns - 1) / 2f) * 0.226f, 0.36f + row * 0.17f);
-            var golden = design.ObjectName.EndsWith("Golden", StringComparison.Ordinal);
             var selected = index;
             var button = UiKit.Button(panel, SelectButtonName(index), design.Caption, anchor, size,
                 () => switcher.SelectTheWeapon(selected),
-                color: golden ? new Color(0.72f, 0.55f, 0.16f, 0.95f) : null, fontSize: 22);
+                color: design.IsGolden ? new Color(0.72f, 0.55f, 0.16f, 0.95f) : null, fontSize: 22);
             allButtons[index] = button;
-            // The plain pistol has no shop key: it is always there. The others follow the shop's order.
-            if (index > 0) catalogueButtons[index - 1] = button;
+            // A weapon without a store key is always there; the others are locked until bought.
+            if (!design.IsSold) continue;
+            soldButtons.Add(button);
+            locks.Add(Lock(button, design.Price));
         }
+        var notice = UiKit.Label(panel, "WhereToBuy", "", new Vector2(0.5f, 0.776f), new Vector2(800, 34), fontSize: 26,
+            color: new Color(1f, 0.8f, 0.35f));
+        notice.Bold = true;
+        notice.SceneObject.SetActive(false);
+        var lockMarks = switcher.SceneObject.Add(new WeaponLocks { switcher = switcher, locks = locks.ToArray(), notice = notice });
+        foreach (var mark in locks) mark.Get<Button>()!.ClickActions.Add(lockMarks.ShowWhereToBuy);
         UiKit.Button(panel, CloseButtonName, "Close", new Vector2(0.5f, 0.84f), new Vector2(220, 56), switcher.CloseSwitchPanel, "Esc",
             new Color(0.35f, 0.38f, 0.42f, 0.95f), fontSize: 24);
         switcher.SceneObject.Add(new WeaponNumberKeys { switcher = switcher, panelButtons = allButtons });
-        return (panel, catalogueButtons);
+        return (panel, soldButtons.ToArray());
+    }
+
+    /// <summary>
+    /// The cover over a weapon's button while it is not bought: dimmed, with a lock and the shop's price, and clickable,
+    /// so that a click is answered rather than lost.
+    /// </summary>
+    private static SceneObject Lock(Button button, int price)
+    {
+        var cover = new SceneObject("Locked", button.SceneObject);
+        cover.Add(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = new Vector2(0.5f), Size = Vector2.Zero });
+        cover.Add(new Image { Color = new Color(0.05f, 0.06f, 0.08f, 0.72f) });
+        cover.Add(new Button());
+        // The lock sits beside the price, clear of the longest names.
+        var gold = new Color(1f, 0.85f, 0.4f);
+        var icon = UiKit.Box(cover, "LockIcon", new Vector2(0.5f, 0.78f), new Vector2(18, 18), gold, SpriteIcons.Get(SpriteIcons.Lock));
+        icon.Get<Image>()!.RaycastTarget = false;
+        icon.Get<UiRect>()!.Offset = new Vector2(-64, 0);
+        var caption = price.ToString(System.Globalization.CultureInfo.InvariantCulture) + " coins";
+        var label = UiKit.Label(cover, "Price", caption, new Vector2(0.5f, 0.78f), new Vector2(240, 24), fontSize: 19, color: gold);
+        label.Bold = true;
+        cover.SetActive(false);
+        return cover;
     }
 }
