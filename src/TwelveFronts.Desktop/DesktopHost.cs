@@ -9,6 +9,7 @@ using TwelveFronts.Desktop.Input;
 using TwelveFronts.Desktop.Logging;
 using TwelveFronts.Desktop.Rendering;
 using TwelveFronts.Desktop.Replay;
+using TwelveFronts.Desktop.Windowing;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Advertising;
 using TwelveFronts.Engine.Audio;
@@ -51,6 +52,8 @@ internal sealed class DesktopHost : IDisposable
     private readonly ReplayDesk replays;
     private bool presentationWasShowing;
     private bool stoppedByFailure;
+    private bool windowLost;
+    private bool gameClosed;
 
     public DesktopHost(DesktopOptions options, AutomationScript? script, GameLog log, StopSignals? signals = null)
     {
@@ -58,7 +61,7 @@ internal sealed class DesktopHost : IDisposable
         this.script = script;
         this.log = log;
         this.signals = signals;
-        platform = new DesktopPlatform(log.Game);
+        platform = new DesktopPlatform(log);
         windowSettings = new WindowSettings(options.Automation || options.Bench);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
@@ -74,7 +77,7 @@ internal sealed class DesktopHost : IDisposable
         if (options.Fullscreen) ToggleFullscreen();
 
         audio = options.BenchRender ? null : RaylibAudioDevice.TryCreate();
-        if (audio is null && !options.BenchRender) platform.Log("No sound device: the game runs silent.");
+        if (audio is null && !options.BenchRender) platform.Log("Audio", "No sound device: the game runs silent.");
 
         ads = new SimulatedAdService(SimulatedAdOptions.FromMode(options.AdsMode));
         var registry = GameScenes.Create();
@@ -103,8 +106,14 @@ internal sealed class DesktopHost : IDisposable
         input = new DesktopInput(useRealDevices: !options.Automation && options.BenchPlay is null, new ScriptedInput(), new DesktopSettings(store.Desktop));
         presenter = new AdPresenter(ads, text);
         renderer = new FrameRenderer(text, presenter, input);
+        if (log.Problem is { } logProblem) renderer.ShowNotice(logProblem);
         replays = new ReplayDesk(game, input, text, options.Bench ? null : options.DataFolder ?? StorePaths.DefaultDataFolder(),
-            renderer.ShowNotice, line => platform.Log(line), audio);
+            renderer.ShowNotice, line => platform.Log("Replays", line), audio);
+        WindowLoss.Install(() =>
+        {
+            log.Game.DisplayLost();
+            CloseGame();
+        });
     }
 
     public Game Game => game;
@@ -157,10 +166,15 @@ internal sealed class DesktopHost : IDisposable
         {
             AfterFailure(containment.Contain(e));
         }
-        if (options.ReplayFile is { } replay && replays.Play(replay) is { } refused)
+        if (options.ReplayFile is { } replay)
         {
-            Console.Error.WriteLine(refused);
-            return ExitCodes.ReplayRefused;
+            if (replays.Play(replay) is { } refused)
+            {
+                Console.Error.WriteLine(refused);
+                return ExitCodes.ReplayRefused;
+            }
+            // A replay asked for on the command line is all this run is for: going back from it closes the program.
+            replays.Closed = platform.Quit;
         }
         var frames = options.Frames ?? (script is null ? 60 : int.MaxValue);
         var ctx = new ScriptContext(game, input, ads, path => Screenshot(path),
@@ -170,8 +184,14 @@ internal sealed class DesktopHost : IDisposable
         {
             if (signals?.Received is { } signal)
             {
-                if (log.Game.IsEnabled(LogLevel.Information)) log.Game.SignalReceived(SignalName(signal));
+                if (log.Game.IsEnabled(LogLevel.Information)) log.Game.SignalReceived(StopSignals.Name(signal));
                 return ExitCodes.Done;
+            }
+            if (WindowLoss.Lost)
+            {
+                log.Game.WindowLost(WindowLoss.Reason);
+                windowLost = true;
+                return ExitCodes.WindowLost;
             }
             if (options.Automation && frame >= frames) break;
             if (script is not null)
@@ -248,7 +268,7 @@ internal sealed class DesktopHost : IDisposable
         var t1 = Stopwatch.GetTimestamp();
         if (store.TakeNotice() is { } notice)
         {
-            platform.Log(notice);
+            platform.Log("Store", notice);
             renderer.ShowNotice(notice);
         }
         var scriptPress = input.Script.MouseButtons[0] && !scriptMouseBeforeNotice;
@@ -284,6 +304,21 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        CloseGame();
+        audio?.Dispose();
+        // A window taken away leaves nothing of it to free: each call would only meet the same error again.
+        if (windowLost) return;
+        renderer.Dispose();
+        text.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>Ends the game and closes the store: everything of the close that needs no window.</summary>
+    private void CloseGame()
+    {
+        // The display may be lost while the game is closing: the handler then finds the work done.
+        if (gameClosed) return;
+        gameClosed = true;
         replays.Close();
         try
         {
@@ -295,11 +330,10 @@ internal sealed class DesktopHost : IDisposable
             // A scene that failed may fail again while it is unloaded; the store below is closed all the same.
             log.Game.CloseFailure(e, game.ActiveScene.Name);
         }
-        renderer.Dispose();
-        text.Dispose();
-        audio?.Dispose();
+        var saved = store.SaveNow();
         store.Dispose();
-        Raylib.CloseWindow();
+        if (!saved) log.Game.UnsavedBeforeClosing();
+        else if (log.Game.IsEnabled(LogLevel.Information)) log.Game.SavedBeforeClosing();
     }
 
     private void AfterFailure(FrameOutcome outcome)
@@ -352,13 +386,6 @@ internal sealed class DesktopHost : IDisposable
     private bool scriptMouseBefore;
     private bool scriptMouseBeforeNotice;
     private bool wasFocused = true;
-
-    private static string SignalName(System.Runtime.InteropServices.PosixSignal signal) => signal switch
-    {
-        System.Runtime.InteropServices.PosixSignal.SIGTERM => "SIGTERM",
-        System.Runtime.InteropServices.PosixSignal.SIGINT => "SIGINT",
-        _ => "A stop signal",
-    };
 
     private static void ToggleFullscreen()
     {

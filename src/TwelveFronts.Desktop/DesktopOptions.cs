@@ -56,10 +56,11 @@ internal sealed class DesktopOptions
           --measure-contrast [dir]  luminance contrast of every map's enemies against their backdrop (pictures into dir)
           --stage-pictures <dir>    pictures of a fight, deaths and explosions on three maps, then quit
 
-        Exit codes: 0 done (also after SIGTERM or Ctrl+C, with progress saved), 2 bad arguments, 3 a picture could not
-        be written, 4 a scene failed twice, 5 an unexpected failure, 6 a replay diverged from its recording, 7 a replay was
-        refused (not a replay, damaged, truncated, or of another version or map). Failures are written to the log in the data
-        folder's logs/ folder.
+        Exit codes: 0 done (also after SIGTERM, SIGINT, SIGQUIT or SIGHUP, with progress saved), 2 bad arguments, 3 a
+        picture could not be written, 4 a scene failed twice, 5 an unexpected failure, 6 a replay diverged from its
+        recording, 7 a replay was refused (not a replay, damaged, truncated, or of another version or map), 8 the window
+        was destroyed or the display lost (progress saved). Failures are written to the log in the data folder's logs/
+        folder.
 
         Keys: WASD/arrows walk, mouse looks (click the view; Esc frees the pointer), left button fires, right scopes,
         Space jumps, G grenade, F or V knife, Q or Tab switch weapon, H first aid, E or wheel reload, R restart,

@@ -3,8 +3,6 @@ using Raylib_cs;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.UI;
-using TwelveFronts.Game.LevelFlow;
-using TwelveFronts.Game.Player;
 using TwelveFronts.Game.Settings;
 
 namespace TwelveFronts.Desktop.Input;
@@ -60,9 +58,7 @@ internal sealed class DesktopInput
     private readonly PanelNavigator navigator = new();
     private bool ignoreHeld;
 
-    private Scene? controlsScene;
-    private OnScreenControls? controls;
-    private GameManager? manager;
+    private readonly SchemeControls schemeControls = new();
     private GameSettings settings = null!;
 
     public DesktopInput(bool useRealDevices, ScriptedInput script, DesktopSettings? settings = null)
@@ -92,12 +88,14 @@ internal sealed class DesktopInput
     public Vector2 CursorPosition { get; private set; }
 
     /// <summary>The binding shown on an on-screen button for a virtual button's name.</summary>
-    public string? HintFor(string virtualButton)
+    public string? HintFor(string virtualButton) =>
+        settings is null ? null : HintFor(virtualButton, settings.Bindings, Scheme == InputScheme.MouseLook);
+
+    /// <summary>The hint of a virtual button's name under these bindings and scheme (a replay shows its player's).</summary>
+    public static string? HintFor(string virtualButton, KeyBindings bindings, bool mouseLook)
     {
-        if (settings is null) return null;
-        var bindings = settings.Bindings;
-        if (virtualButton == VirtualButtons.Fire) return Scheme == InputScheme.MouseLook ? bindings.Hint(PlayerAction.Fire) : null;
-        if (virtualButton == VirtualButtons.Scope) return Scheme == InputScheme.MouseLook ? bindings.Hint(PlayerAction.Scope) : null;
+        if (virtualButton == VirtualButtons.Fire) return mouseLook ? bindings.Hint(PlayerAction.Fire) : null;
+        if (virtualButton == VirtualButtons.Scope) return mouseLook ? bindings.Hint(PlayerAction.Scope) : null;
         foreach (var (action, button) in Bindings)
             if (button == virtualButton) return bindings.Hint(action);
         return null;
@@ -219,39 +217,13 @@ internal sealed class DesktopInput
         for (var i = 0; i < joysticks.Count; i++) joysticks[i].ExternalAxes = axes;
 
         UpdatePointer(game, realDt, look);
-        ApplyScheme(game);
+        schemeControls.Apply(game, Scheme == InputScheme.MouseLook, Captured, Settings);
         scriptKeysBefore.Clear();
         foreach (var key in Script.Keys) scriptKeysBefore.Add(key);
     }
 
     /// <summary>The focused control on the top panel, for the picture to outline.</summary>
     public ScreenRect? FocusRect => navigator.FocusRect;
-
-    /// <summary>
-    /// Mouse look hides the touch buttons (the keys and the mouse do their work) and, at the first level ever played,
-    /// shows how to start: the hint stays until the first capture, and is then never shown again.
-    /// </summary>
-    private void ApplyScheme(Game game)
-    {
-        var scene = game.ActiveScene;
-        if (!ReferenceEquals(scene, controlsScene))
-        {
-            controlsScene = scene;
-            controls = scene.FindObjectOfType<OnScreenControls>(includeInactive: true);
-            manager = scene.FindObjectOfType<GameManager>(includeInactive: true);
-        }
-        if (controls is null || controls.IsDestroyed) return;
-        var mouseLook = Scheme == InputScheme.MouseLook;
-        controls.ShowTouch(!mouseLook);
-
-        var hint = mouseLook && !Settings.MouseHintShown && manager is { LevelStarted: true } && game.Time.TimeScale > 0;
-        if (hint && Captured)
-        {
-            Settings.MouseHintShown = true;
-            hint = false;
-        }
-        if (hint != controls.HintShown) controls.ShowHint(hint);
-    }
 
     private void UpdatePointer(Game game, float realDt, Vector2 padLook)
     {

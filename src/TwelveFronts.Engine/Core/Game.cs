@@ -94,7 +94,8 @@ public sealed partial class Game : IDisposable
 
     /// <summary>
     /// One frame: pending scene load → user-interface input → set-ups → fixed physics steps → every-frame work →
-    /// navigation → timed sequences → delayed calls → after-frame work → destruction → store and advertising clocks.
+    /// navigation → timed sequences → delayed calls → after-frame work → destruction → store and advertising clocks →
+    /// links that finished opening.
     /// </summary>
     public void Step(float realDeltaSeconds)
     {
@@ -107,6 +108,7 @@ public sealed partial class Game : IDisposable
             ActiveScene.RunFrame();
             Ads.Tick(Time.UnscaledDeltaTime);
             Store.Tick(Time.UnscaledDeltaTime);
+            App.Tick();
             Input.EndFrame();
             StepObserver?.AfterStep();
         }

@@ -331,6 +331,6 @@ public sealed class GameManager : Behaviour
     {
         if (logged) return;
         logged = true;
-        App.Log(line);
+        App.Log(nameof(GameManager), line);
     }
 }

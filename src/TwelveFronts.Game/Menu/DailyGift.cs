@@ -31,7 +31,7 @@ public sealed class DailyGift : Behaviour
     {
         isTimerRuning = true;
         savedTimer = Store.GetFloat(StoreKeys.DailyGiftSeconds);
-        App.Log(savedTimer.ToString(CultureInfo.InvariantCulture));
+        App.Log(nameof(DailyGift), LogNumber(savedTimer));
         timer = Store.GetFloat(StoreKeys.DailyGiftSeconds);
     }
 
@@ -68,22 +68,25 @@ public sealed class DailyGift : Behaviour
         if (!isTimerRuning) return;
         if (paused)
         {
-            App.Log("the game is paused");
+            App.Log(nameof(DailyGift), "the game is paused");
             dateTimerOfPaused = App.Now;
             away = true;
             savedTimer = timer;
             Store.SetFloat(StoreKeys.DailyGiftSeconds, timer);
             return;
         }
-        App.Log("the game is not paused");
+        App.Log(nameof(DailyGift), "the game is not paused");
         away = false;
         // A resume with no pause before it has no moment to count from: it adds nothing.
         if (dateTimerOfPaused != default) timer += (float)(App.Now - dateTimerOfPaused).TotalSeconds;
         dateTimerOfPaused = default;
         savedTimer = timer;
         Store.SetFloat(StoreKeys.DailyGiftSeconds, timer);
-        App.Log(savedTimer.ToString(CultureInfo.InvariantCulture));
+        App.Log(nameof(DailyGift), LogNumber(savedTimer));
     }
+
+    /// <summary>The clock in the log: seconds to the hundredth, which is all a reader of the log needs.</summary>
+    public static string LogNumber(float seconds) => seconds.ToString("0.##", CultureInfo.InvariantCulture);
 
     /// <summary>The clock's text: 'h', 'm' and 's' are plain letters in these number formats.</summary>
     public static string Format(int hours, int minutes, int seconds) =>

@@ -35,6 +35,20 @@ public abstract class SideGame : IDisposable
         }
     }
 
+    /// <summary>Lets <paramref name="use"/> make something of the side game (a helper that reads it) with its pools in place.</summary>
+    public TResult Use<TResult>(Func<Engine.Game, TResult> use)
+    {
+        Swap();
+        try
+        {
+            return use(Game);
+        }
+        finally
+        {
+            Swap();
+        }
+    }
+
     /// <summary>Ends the side game (its scene unloaded with its own pools in place).</summary>
     public void Dispose()
     {

@@ -25,8 +25,21 @@ public sealed class SideReplay : SideGame
     /// <summary>Frames played so far.</summary>
     public int Frame => player.Frame;
 
-    /// <summary>Why playback was refused or where it diverged, in words; null while it goes well.</summary>
+    /// <summary>Why playback was refused, failed or where it diverged, in words; null while it goes well.</summary>
     public string? Problem => player.Problem;
+
+    /// <summary>A failure's details for the log, or null.</summary>
+    public string? Detail => player.Detail;
+
+    /// <summary>The recorded real seconds played so far.</summary>
+    public double Seconds => player.Seconds;
+
+    /// <summary>Told, with the replay's game, before each frame is stepped (its pools in place).</summary>
+    public Action<Engine.Game>? FrameFed
+    {
+        get => player.FrameFed;
+        set => player.FrameFed = value;
+    }
 
     /// <summary>The real step of the frame played next.</summary>
     public float NextStep => player.NextStep;

@@ -25,9 +25,18 @@ public sealed class DailyGiftTests
         var gift = host.Find<DailyGift>();
         Assert.True(gift.isTimerRuning);
         Assert.Equal(stored ?? 0f, gift.savedTimer);
-        Assert.Contains((stored ?? 0f).ToString(System.Globalization.CultureInfo.InvariantCulture), host.Platform.LogLines);
+        var line = host.Platform.LogLines.IndexOf(DailyGift.LogNumber(stored ?? 0f));
+        Assert.True(line >= 0);
+        Assert.Equal(nameof(DailyGift), host.Platform.LogSources[line]);
         Assert.Equal(shown, host.Text("DailyClock"));
     }
+
+    [Theory]
+    [InlineData(67.47104f, "67.47")]
+    [InlineData(0f, "0")]
+    [InlineData(700.5f, "700.5")]
+    [InlineData(-12.345f, "-12.35")]
+    public void The_clock_is_logged_to_the_hundredth(float seconds, string line) => Assert.Equal(line, DailyGift.LogNumber(seconds));
 
     [Fact]
     public void The_clock_runs_with_game_time()
@@ -56,7 +65,8 @@ public sealed class DailyGiftTests
         var log = host.Platform.LogLines;
         var paused = log.IndexOf("the game is paused");
         Assert.True(paused >= 0 && log.IndexOf("the game is not paused") > paused);
-        Assert.Equal(gift.timer.ToString(System.Globalization.CultureInfo.InvariantCulture), log[^1]);
+        Assert.Equal(DailyGift.LogNumber(gift.timer), log[^1]);
+        Assert.All(host.Platform.LogSources.Skip(paused), s => Assert.Equal(nameof(DailyGift), s));
         host.Frame();
         Assert.Equal("0h:11m:40s", host.Text("DailyClock"));
     }

@@ -10,7 +10,7 @@ using TwelveFronts.Game.Player;
 namespace TwelveFronts.Game.Content.Settings;
 
 /// <summary>
-/// The cues that reach the player by more than one channel: sound captions and the damage arrows on the HUD, the
+/// The cues that reach the player by more than one channel: sound captions, the damage arrows and the enemy marker on the HUD, the
 /// low-health sign, the high-contrast switch for the read-outs, and the level-complete panel's star count and
 /// difficulty in words.
 /// </summary>
@@ -18,6 +18,8 @@ public static class AccessibilityHud
 {
     public const int CaptionLines = 3;
     private static readonly Color ArrowColor = new(1f, 0.28f, 0.2f, 1f);
+    private static readonly Color MarkerColor = new(1f, 0.85f, 0.2f, 1f);
+    private static readonly Color MarkerBacking = new(0f, 0f, 0f, 0.6f);
     private static readonly Color CaptionBacking = new(0f, 0f, 0f, 0.62f);
     private static readonly Sprite CaptionShape = new("caption", SpriteShape.RoundedRect, 0.3f);
 
@@ -27,6 +29,7 @@ public static class AccessibilityHud
         var host = UiKit.Stretch(hud, "AccessibilityCues");
         Captions(ctx.CaptionLayer, hud);
         DamageArrows(host);
+        NearestEnemyMarker(host);
         if (ctx.Player.Get<PlayerHealth>() is { } health) HealthSign(host, health);
         host.Add(new HighContrastHud { hud = hud });
         CompletionNotes(ctx);
@@ -78,6 +81,24 @@ public static class AccessibilityHud
             indicator.arrows[i] = arrow.Get<Image>()!;
         }
         host.Add(indicator);
+    }
+
+    private static void NearestEnemyMarker(SceneObject host)
+    {
+        // A dark disc behind the arrow keeps it readable on the light floors as on the dark ones.
+        var disc = UiKit.Box(host, "EnemyMarker", new Vector2(0.5f, 0.1f), new Vector2(64, 64), MarkerBacking, Sprite.Circle);
+        disc.Get<Image>()!.RaycastTarget = false;
+        var arrow = UiKit.Box(disc, "EnemyMarkerArrow", new Vector2(0.5f), new Vector2(48, 48), MarkerColor,
+            SpriteIcons.Get(SpriteIcons.ArrowUp));
+        arrow.Get<Image>()!.RaycastTarget = false;
+        host.Add(new EnemyMarker
+        {
+            marker = disc,
+            arrow = arrow.Get<Image>()!,
+            ahead = SpriteIcons.Get(SpriteIcons.ArrowUp),
+            left = SpriteIcons.Get(SpriteIcons.ArrowLeft),
+            right = SpriteIcons.Get(SpriteIcons.ArrowRight),
+        });
     }
 
     private static void HealthSign(SceneObject host, PlayerHealth health)

@@ -121,6 +121,7 @@ public static class SettingsContent
         rows.Toggle(0, 3, "Damage direction", s => s.DamageIndicator, (s, v) => s.DamageIndicator = v);
         rows.Toggle(1, 0, "High contrast HUD", s => s.HighContrast, (s, v) => s.HighContrast = v);
         rows.Choice(1, 1, "Difficulty", ["Relaxed", "Normal", "Hard"], s => (int)s.Difficulty, (s, v) => s.Difficulty = (Difficulty)v);
+        rows.Toggle(1, 2, "Enemy marker", s => s.EnemyMarker, (s, v) => s.EnemyMarker = v);
         rows.Note(4, "Relaxed: enemies hit softer and slower, and the look slows over an enemy. Hard: harder and faster.");
         rows.Note(5, "Captions name each sound and, where it comes from elsewhere, its side: \"explosion — left\".");
     }
