@@ -135,7 +135,7 @@ public sealed partial class Game : IDisposable
     public void Dispose()
     {
         ActiveScene.Unload();
-        Store.Flush();
+        Store.FlushBetweenScenes();
     }
 
     private void ApplyPendingLoad()
@@ -144,7 +144,7 @@ public sealed partial class Game : IDisposable
         var definition = pendingLoad;
         pendingLoad = null;
         ActiveScene.Unload();
-        Store.Flush();
+        Store.FlushBetweenScenes();
         StepObserver?.SceneLoading(definition.Name);
         var scene = new Scene(this, definition.Name, definition.BuildIndex);
         // The window keeps its size across loads: the new scene's first frame lays out for it too.

@@ -109,12 +109,7 @@ public sealed class ReplayRecorder : IStepObserver
         if (!records(sceneName)) return;
         var seed = game.Random.Range(int.MinValue, int.MaxValue);
         game.Random.Reseed(seed);
-        var store = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-        var desktop = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-        if (game.Store is KeyValueStore kv)
-            foreach (var (k, v) in kv.Values) store[k] = v;
-        if (game.Store.Desktop is DesktopStore ds)
-            foreach (var (k, v) in ds.Values) desktop[k] = v;
+        var kv = game.Store as KeyValueStore;
         header = new ReplayHeader
         {
             GameVersion = gameVersion,
@@ -129,8 +124,8 @@ public sealed class ReplayRecorder : IStepObserver
             CheckpointEvery = CheckpointEvery,
             LoadedBetweenFrames = !game.IsStepping,
             RecordedAtUtc = DateTime.UtcNow,
-            Store = store,
-            DesktopStore = desktop,
+            Store = kv?.GameKeys.Snapshot() ?? [],
+            DesktopStore = kv?.DesktopKeys.Snapshot() ?? [],
         };
         frames.Clear();
         names.Clear();
