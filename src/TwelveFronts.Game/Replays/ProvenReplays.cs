@@ -19,8 +19,11 @@ public sealed class ProvenReplays(ReplayLibrary library, PersonalBests bests)
     private readonly Dictionary<(int Map, int Level), float> offered = new();
     private Task work = Task.CompletedTask;
 
-    /// <summary>Told on the frame thread, at <see cref="Collect"/>, of each line the player should read.</summary>
-    public Action<string>? Told { get; set; }
+    /// <summary>
+    /// Told on the frame thread, at <see cref="Collect"/>, of each line the player should read, and whether it is good
+    /// news (a refusal is not).
+    /// </summary>
+    public Action<string, bool>? Told { get; set; }
 
     /// <summary>The verifications asked for so far; done when they all are.</summary>
     public Task Pending
@@ -52,7 +55,7 @@ public sealed class ProvenReplays(ReplayLibrary library, PersonalBests bests)
             var verdict = ReplayCheck.Check(recording);
             if (!verdict.ProvesAWin || verdict.Outcome is not { } outcome)
             {
-                proved.Enqueue(() => Told?.Invoke("The best time was not taken: its replay did not verify. " + verdict.Line));
+                proved.Enqueue(() => Told?.Invoke("The best time was not taken: its replay did not verify. " + verdict.Line, false));
                 return;
             }
             var kept = library.KeepBest(recording) is not null;
@@ -60,7 +63,7 @@ public sealed class ProvenReplays(ReplayLibrary library, PersonalBests bests)
             {
                 if (!bests.Take(outcome.Map, outcome.Level, outcome.Seconds)) return;
                 Told?.Invoke($"New best time {ReplayCheck.Time(outcome.Seconds)} on level {outcome.Level}: verified."
-                    + (kept ? "" : " Its replay could not be kept."));
+                    + (kept ? "" : " Its replay could not be kept."), true);
             });
         });
         return true;
@@ -69,16 +72,16 @@ public sealed class ProvenReplays(ReplayLibrary library, PersonalBests bests)
     /// <summary>A replay file from elsewhere (dropped onto the window, or given on the command line): checked on the worker.</summary>
     public void Import(string path) => Run(() =>
     {
-        var line = ImportNow(path);
-        proved.Enqueue(() => Told?.Invoke(line));
+        var (line, kept) = ImportNow(path);
+        proved.Enqueue(() => Told?.Invoke(line, kept));
     });
 
-    /// <summary>Checks and verifies a file from elsewhere, keeping it only when it verified; the line for the player.</summary>
-    public string ImportNow(string path)
+    /// <summary>Checks and verifies a file from elsewhere, keeping it only when it verified; the line for the player, and whether it was kept.</summary>
+    public (string Line, bool Kept) ImportNow(string path)
     {
         var name = Path.GetFileName(path);
         if (!name.EndsWith(ReplayFile.Extension, StringComparison.OrdinalIgnoreCase))
-            return $"{name} is not a replay: only {ReplayFile.Extension} files can be watched.";
+            return ($"{name} is not a replay: only {ReplayFile.Extension} files can be watched.", false);
         Recording recording;
         try
         {
@@ -87,13 +90,13 @@ public sealed class ProvenReplays(ReplayLibrary library, PersonalBests bests)
         }
         catch (ReplayException e)
         {
-            return $"The replay {name} was refused. {e.Message}";
+            return ($"The replay {name} was refused. {e.Message}", false);
         }
         var verdict = ReplayCheck.Check(recording);
-        if (!verdict.Verified) return $"The replay {name} was refused. {verdict.Line}";
+        if (!verdict.Verified) return ($"The replay {name} was refused. {verdict.Line}", false);
         return library.KeepFromElsewhere(recording, name) is null
-            ? $"The replay {name} verified but could not be kept in {library.ElsewhereFolder}."
-            : $"The replay {name} verified: it is in the Replays list, from elsewhere.";
+            ? ($"The replay {name} verified but could not be kept in {library.ElsewhereFolder}.", false)
+            : ($"The replay {name} verified: it is in the Replays list, from elsewhere.", true);
     }
 
     /// <summary>Applies on the frame thread what the worker has proved since the last call.</summary>

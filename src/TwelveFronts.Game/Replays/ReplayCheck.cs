@@ -47,7 +47,9 @@ public static class ReplayCheck
     {
         var result = h.Label(ReplayLabels.Result, ReplayLabels.Left);
         if (outcome is not { } o)
-            return result == ReplayLabels.Left ? null : $"The replay claims the level was {result}, but it never ends.";
+            return result == ReplayLabels.Left && !h.Labels.ContainsKey(ReplayLabels.Seconds) && !h.Labels.ContainsKey(ReplayLabels.Stars)
+                ? null
+                : "The replay claims an end of its level that it never reaches.";
         var inv = CultureInfo.InvariantCulture;
         if (h.Label(ReplayLabels.Map, h.SceneName) != o.Map.ToString(inv) || h.Label(ReplayLabels.Level) != o.Level.ToString(inv))
             return "The replay claims another level than the one it plays.";

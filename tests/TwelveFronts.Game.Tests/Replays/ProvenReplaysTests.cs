@@ -104,7 +104,7 @@ public sealed class ProvenReplaysTests
         var bests = new PersonalBests(new KeyValueStore().Desktop);
         var library = new ReplayLibrary(Path.Combine(folder, "replays"));
         var told = new List<string>();
-        var proven = new ProvenReplays(library, bests) { Told = told.Add };
+        var proven = new ProvenReplays(library, bests) { Told = (line, _) => told.Add(line) };
         return (proven, bests, library, told);
     }
 
