@@ -7,8 +7,9 @@ namespace TwelveFronts.Desktop.Replay;
 /// <summary>
 /// --verify-replay: plays a replay without a window and says whether every checkpoint matched. Exit 0 when all did,
 /// <see cref="ExitCodes.ReplayDiverged"/> at the first that differed, <see cref="ExitCodes.ReplayRefused"/> when the
-/// file cannot be played, made the game fail, or claims a result (time, stars) its level did not reach. The file is checked whole before a frame is played, and playing stops
-/// at the first checkpoint that differs, so a hostile file costs no more than a short look.
+/// file cannot be played, made the game fail, or claims a result (time, stars) its level did not reach. The file is
+/// checked whole before a frame is played, and playing stops at the first checkpoint that differs, so a hostile file
+/// costs no more than a short look.
 /// </summary>
 internal static class ReplayVerification
 {

@@ -22,7 +22,8 @@ public sealed class PersonalBests(IDesktopStore store)
         if (!Valid(map, level)) return null;
         var text = store.GetString(Key(map, level));
         if (text.Length is 0 or > LongestText) return null;
-        return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s is > 0 and < LongestSeconds ? s : null;
+        var read = float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s);
+        return read && s is > 0 and < LongestSeconds ? s : null;
     }
 
     /// <summary>Whether a win in <paramref name="seconds"/> would be a new best for the level.</summary>

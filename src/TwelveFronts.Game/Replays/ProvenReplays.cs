@@ -76,7 +76,10 @@ public sealed class ProvenReplays(ReplayLibrary library, PersonalBests bests)
         proved.Enqueue(() => Told?.Invoke(line, kept));
     });
 
-    /// <summary>Checks and verifies a file from elsewhere, keeping it only when it verified; the line for the player, and whether it was kept.</summary>
+    /// <summary>
+    /// Checks and verifies a file from elsewhere, keeping it only when it verified; the line for the player, and whether
+    /// it was kept.
+    /// </summary>
     public (string Line, bool Kept) ImportNow(string path)
     {
         var name = Path.GetFileName(path);

@@ -20,7 +20,7 @@ public sealed record ReplayEntry(string Path, ReplayHeader Header, long Bytes, R
 
     /// <summary>
     /// "Harbour · level 12 · won *** · 2026-12-25 20:14 · 1:32", the line of the list; a best time reads
-    /// "Best 0:42.31 · verified · Harbour · level 12 · …", a replay from another player ends "· from elsewhere".
+    /// "Best 0:42.31 · verified · Harbour · level 12 · won ***", a replay from another player ends "· from elsewhere".
     /// </summary>
     public string Line()
     {
@@ -31,7 +31,9 @@ public sealed record ReplayEntry(string Path, ReplayHeader Header, long Bytes, R
             + $"{(int)length.TotalMinutes}:{length.Seconds:00}");
         return Origin switch
         {
-            ReplayOrigin.Best => $"Best {ReplayCheck.Time(Seconds ?? (float)Header.Seconds)} · verified · {line}",
+            // A best's date and length give way to its time, which says more.
+            ReplayOrigin.Best =>
+                $"Best {ReplayCheck.Time(Seconds ?? (float)Header.Seconds)} · verified · {ReplayLabels.MapName(Map)} · level {Level} · {result}",
             ReplayOrigin.Elsewhere => line + " · from elsewhere",
             _ => line,
         };

@@ -67,7 +67,9 @@ public sealed class ReplayLibrary(string folder, long maxBytes = ReplayLibrary.M
         return path;
     }
 
-    /// <summary>Keeps the verified replay of a level's best time for good, in place of the level's former best; the path, or null.</summary>
+    /// <summary>
+    /// Keeps the verified replay of a level's best time for good, in place of the level's former best; the path, or null.
+    /// </summary>
     public string? KeepBest(Recording recording)
     {
         var h = recording.Header;

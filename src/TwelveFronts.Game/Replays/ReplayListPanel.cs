@@ -73,7 +73,8 @@ public static class ReplayListPanel
             }, color: new Color(0.18f, 0.24f, 0.32f, 1f), fontSize: export is null ? 22 : 19);
             captions[i] = buttons[i].SceneObject.FindChild("Caption")!.Get<Label>()!;
             if (export is not null)
-                UiKit.Button(rows, "Export" + i, "Export", new Vector2(0.905f, y), new Vector2(120, 44), () => export(entries[offset + row]),
+                UiKit.Button(rows, "Export" + i, "Export", new Vector2(0.905f, y), new Vector2(120, 44),
+                    () => export(entries[offset + row]),
                     color: new Color(0.22f, 0.32f, 0.26f, 1f), fontSize: 20);
         }
         bool Scroll(int by)
