@@ -1,6 +1,7 @@
 using System.Globalization;
 using TwelveFronts.Engine.Replay;
 using TwelveFronts.Game.LevelFlow;
+using TwelveFronts.Game.Pools;
 
 namespace TwelveFronts.Game.Replays;
 
@@ -13,6 +14,21 @@ public static class ReplayCheck
 {
     /// <summary>The verdict on <paramref name="recording"/>; never throws for a bad replay.</summary>
     public static ReplayVerdict Check(Recording recording)
+    {
+        // The replay's game puts its pools in this thread's statics: what was there before comes back, and a worker
+        // thread keeps no finished game alive.
+        var (sounds, effects) = (Pooling.instance, PoolingObj.obj);
+        try
+        {
+            return Play(recording);
+        }
+        finally
+        {
+            (Pooling.instance, PoolingObj.obj) = (sounds, effects);
+        }
+    }
+
+    private static ReplayVerdict Play(Recording recording)
     {
         ReplayPlayer player;
         try
