@@ -1,0 +1,100 @@
+using TwelveFronts.Engine.Hosting;
+using TwelveFronts.Engine.Storage;
+using TwelveFronts.Game.Content;
+using TwelveFronts.Game.LevelFlow;
+using TwelveFronts.Game.Records;
+using TwelveFronts.Game.Tests.LevelFlow;
+using TwelveFronts.Game.Tests.Menu;
+
+namespace TwelveFronts.Game.Tests.Records;
+
+/// <summary>Achievements count on from where the last run left them, are earned once, and say so in the level.</summary>
+public sealed class AchievementTests
+{
+    private static Achievement Get(string id) => Achievements.All.Single(a => a.Id == id);
+
+    [Fact]
+    public void Progress_and_earned_achievements_carry_across_a_restart_and_each_is_told_once()
+    {
+        using var folder = new TempFolder();
+        var told = new List<string>();
+        using (var store = new KeyValueStore(new SqliteStoreBackend(folder.Path)))
+        using (var host = new HeadlessHost(GameScenes.Create(), store: store))
+        {
+            Achievements.Of(host.Game).Earned += a => told.Add(a.Id);
+            WinWithHeadshots(host, level: 1, headshots: 3);
+            Assert.Equal("Achievement earned: First win", host.Find<AchievementToast>().Shown);
+            host.RunSeconds(told.Count * AchievementToast.ShowSeconds + 0.1f);
+            Assert.Equal("", host.Find<AchievementToast>().Shown);
+        }
+        Assert.Equal(["FirstWin", "ThreeStars", "QuickWin"], told);
+
+        told.Clear();
+        using (var store = new KeyValueStore(new SqliteStoreBackend(folder.Path)))
+        using (var host = new HeadlessHost(GameScenes.Create(), store: store))
+        {
+            var achievements = Achievements.Of(host.Game);
+            achievements.Earned += a => told.Add(a.Id);
+            var headhunter = Achievements.All.ToList().IndexOf(Get("Headhunter"));
+            Assert.True(achievements.IsEarned(Get("FirstWin")));
+            Assert.Equal(3, achievements.Progress()[headhunter]);
+            Assert.Equal("Headshots 3 / 500", AchievementsPage.State(Get("Headhunter"), 3, earned: false));
+
+            WinWithHeadshots(host, level: 2, headshots: 2);
+            Assert.Equal(5, achievements.Progress()[headhunter]);
+            Assert.Empty(told);
+            Assert.Equal("", host.Find<AchievementToast>().Shown);
+        }
+    }
+
+    [Fact]
+    public void Several_achievements_earned_at_once_are_shown_one_after_another()
+    {
+        using var run = new MapRun(2);
+        // A win with three stars in under 30 seconds earns three at once.
+        run.WithEnemies().Manager.WhichButton(1);
+        run.KillAll();
+        run.Host.RunSeconds(1.05f);
+        var toast = run.Host.Find<AchievementToast>();
+        var shown = new List<string> { toast.Shown };
+        for (var i = 0; i < 2; i++)
+        {
+            run.Host.RunSeconds(AchievementToast.ShowSeconds);
+            shown.Add(toast.Shown);
+        }
+        Assert.Equal(["Achievement earned: First win", "Achievement earned: Untouched", "Achievement earned: Quick work"], shown);
+    }
+
+    [Fact]
+    public void Reset_progress_clears_records_and_achievements_but_the_warning_says_so_first()
+    {
+        using var run = new MapRun(2);
+        run.WithEnemies().Manager.WhichButton(1);
+        run.KillAll();
+        run.Host.RunSeconds(1.05f);
+        var game = run.Host.Game;
+        Assert.True(PlayStatistics.Of(game).Record(2, 1).Won);
+        run.Host.Game.LoadScene(GameScenes.MenuIndex);
+        run.Host.Frame();
+        Assert.Equal("and so are your records and achievements.", run.Host.Text("RecordsWarning"));
+
+        run.Host.Menu().ResetTheGame();
+        run.Host.Frame();
+        Assert.False(PlayStatistics.Of(game).Record(2, 1).Won);
+        Assert.Equal(0, PlayStatistics.Of(game).Get(Lifetime.LevelsWon));
+        Assert.Empty(PlayStatistics.Of(game).Recent());
+        Assert.False(Achievements.Of(game).IsEarned(Get("FirstWin")));
+    }
+
+    private static void WinWithHeadshots(HeadlessHost host, int level, int headshots)
+    {
+        host.Game.LoadScene(2);
+        host.Frame();
+        var manager = host.Find<GameManager>();
+        manager.enemyPrefabs = [MapRun.TestEnemy];
+        manager.WhichButton(level);
+        for (var i = 0; i < headshots; i++) manager.HeadshotMethod();
+        for (var n = manager.deadEnemies; n > 0; n--) manager.EnemyNumbers();
+        host.RunSeconds(1.05f);
+    }
+}
