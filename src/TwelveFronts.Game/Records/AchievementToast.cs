@@ -23,6 +23,8 @@ public sealed class AchievementToast : Behaviour
     private Action<Achievement>? earned;
     private GameSettings settings = null!;
     private double until;
+    private double heldLeft;
+    private bool appPaused;
 
     /// <summary>The note on show; empty when none is.</summary>
     public string Shown => box.ActiveSelf ? text.Text : "";
@@ -38,6 +40,8 @@ public sealed class AchievementToast : Behaviour
 
     protected override void OnUpdate()
     {
+        // An advertisement over the level holds the notes back: none is spent unseen behind it.
+        if (appPaused) return;
         var now = Time.UnscaledTime;
         if (box.ActiveSelf && now < until) return;
         if (waiting.Count == 0)
@@ -50,6 +54,15 @@ public sealed class AchievementToast : Behaviour
         text.FontSize = CaptionDisplay.FontSizes[Math.Clamp(settings.CaptionSize, 0, CaptionDisplay.FontSizes.Length - 1)];
         box.SetActive(true);
         until = now + ShowSeconds;
+    }
+
+    protected override void OnAppPause(bool paused)
+    {
+        if (paused == appPaused) return;
+        appPaused = paused;
+        var now = Time.UnscaledTime;
+        if (paused) heldLeft = Math.Max(0, until - now);
+        else until = now + heldLeft;
     }
 
     protected override void OnDestroy()

@@ -1,3 +1,4 @@
+using TwelveFronts.Engine.Advertising;
 using TwelveFronts.Engine.Hosting;
 using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Content;
@@ -23,6 +24,7 @@ public sealed class AchievementTests
         {
             Achievements.Of(host.Game).Earned += a => told.Add(a.Id);
             WinWithHeadshots(host, level: 1, headshots: 3);
+            Assert.True(host.RunUntil(() => host.Find<AchievementToast>().Shown.Length > 0, 3));
             Assert.Equal("Achievement earned: First win", host.Find<AchievementToast>().Shown);
             host.RunSeconds(told.Count * AchievementToast.ShowSeconds + 0.1f);
             Assert.Equal("", host.Find<AchievementToast>().Shown);
@@ -54,8 +56,9 @@ public sealed class AchievementTests
         // A win with three stars in under 30 seconds earns three at once.
         run.WithEnemies().Manager.WhichButton(1);
         run.KillAll();
-        run.Host.RunSeconds(1.05f);
+        // The notes start once the interstitial after the win has closed itself.
         var toast = run.Host.Find<AchievementToast>();
+        Assert.True(run.Host.RunUntil(() => toast.Shown.Length > 0, 3));
         var shown = new List<string> { toast.Shown };
         for (var i = 0; i < 2; i++)
         {
@@ -63,6 +66,20 @@ public sealed class AchievementTests
             shown.Add(toast.Shown);
         }
         Assert.Equal(["Achievement earned: First win", "Achievement earned: Untouched", "Achievement earned: Quick work"], shown);
+    }
+
+    [Fact]
+    public void A_note_waits_behind_an_advertisement_instead_of_running_out_unseen()
+    {
+        // The interstitial after the win stays until it is closed.
+        using var run = new MapRun(2, ads: new SimulatedAdOptions { InterstitialCloseDelay = 0 });
+        run.WithEnemies().Manager.WhichButton(1);
+        run.KillAll();
+        run.Host.RunSeconds(1.05f + 3 * AchievementToast.ShowSeconds);
+        Assert.NotNull(run.Host.Ads.Showing);
+        run.Host.Ads.Close();
+        run.Host.Frame(2);
+        Assert.Equal("Achievement earned: First win", run.Host.Find<AchievementToast>().Shown);
     }
 
     [Fact]
