@@ -27,7 +27,7 @@ public sealed class AchievementsPage : Behaviour
             var achievement = Achievements.All[i];
             var done = achievements.IsEarned(achievement);
             if (done) earned++;
-            titles[i].Color = done ? EarnedColor : Engine.Rendering.Color.White;
+            titles[i].Color = done ? EarnedColor : Color.White;
             states[i].Text = State(achievement, progress[i], done);
             states[i].Color = done ? EarnedColor : OpenColor;
             var share = done ? 1f : (float)progress[i] / achievement.Target;

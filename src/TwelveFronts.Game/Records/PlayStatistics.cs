@@ -107,8 +107,7 @@ public sealed class PlayStatistics
         {
             var parts = entry.Split(',');
             if (parts.Length != 3) continue;
-            if (!float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var accuracy) || !float.IsFinite(accuracy)) continue;
-            if (!float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !float.IsFinite(seconds)) continue;
+            if (!Finite(parts[0], out var accuracy) || !Finite(parts[1], out var seconds)) continue;
             list.Add(new RecentLevel(Math.Clamp(accuracy, 0, 1), Math.Clamp(seconds, 0, 1_000_000), parts[2] == "W"));
         }
         if (list.Count > RecentCount) list.RemoveRange(0, list.Count - RecentCount);
@@ -210,7 +209,8 @@ public sealed class PlayStatistics
     {
         var list = Recent();
         var text = new System.Text.StringBuilder();
-        for (var i = Math.Max(0, list.Count - RecentCount + 1); i < list.Count; i++) Append(text, list[i].Accuracy, list[i].Seconds, list[i].Won);
+        for (var i = Math.Max(0, list.Count - RecentCount + 1); i < list.Count; i++)
+            Append(text, list[i].Accuracy, list[i].Seconds, list[i].Won);
         Append(text, play.Accuracy, play.Seconds, play.Won);
         store.SetString(RecentKey, text.ToString());
     }
@@ -220,6 +220,9 @@ public sealed class PlayStatistics
         if (text.Length > 0) text.Append(' ');
         text.Append(CultureInfo.InvariantCulture, $"{accuracy:0.###},{seconds:0.#},{(won ? 'W' : 'L')}");
     }
+
+    private static bool Finite(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 
     private static bool Valid(int map, int level) => map >= 1 && map <= MapCatalog.All.Count && LevelTable.IsLevel(level);
 

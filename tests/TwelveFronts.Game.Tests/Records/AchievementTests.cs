@@ -1,8 +1,6 @@
 using TwelveFronts.Engine.Advertising;
-using TwelveFronts.Engine.Hosting;
 using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Content;
-using TwelveFronts.Game.LevelFlow;
 using TwelveFronts.Game.Records;
 using TwelveFronts.Game.Tests.LevelFlow;
 using TwelveFronts.Game.Tests.Menu;
@@ -20,10 +18,11 @@ public sealed class AchievementTests
         using var folder = new TempFolder();
         var told = new List<string>();
         using (var store = new KeyValueStore(new SqliteStoreBackend(folder.Path)))
-        using (var host = new HeadlessHost(GameScenes.Create(), store: store))
+        using (var run = new MapRun(2, store: store))
         {
+            var host = run.Host;
             Achievements.Of(host.Game).Earned += a => told.Add(a.Id);
-            WinWithHeadshots(host, level: 1, headshots: 3);
+            run.Win(2, level: 1, headshots: 3);
             Assert.True(host.RunUntil(() => host.Find<AchievementToast>().Shown.Length > 0, 3));
             Assert.Equal("Achievement earned: First win", host.Find<AchievementToast>().Shown);
             host.RunSeconds(told.Count * AchievementToast.ShowSeconds + 0.1f);
@@ -33,8 +32,9 @@ public sealed class AchievementTests
 
         told.Clear();
         using (var store = new KeyValueStore(new SqliteStoreBackend(folder.Path)))
-        using (var host = new HeadlessHost(GameScenes.Create(), store: store))
+        using (var run = new MapRun(2, store: store))
         {
+            var host = run.Host;
             var achievements = Achievements.Of(host.Game);
             achievements.Earned += a => told.Add(a.Id);
             var headhunter = Achievements.All.ToList().IndexOf(Get("Headhunter"));
@@ -42,7 +42,7 @@ public sealed class AchievementTests
             Assert.Equal(3, achievements.Progress()[headhunter]);
             Assert.Equal("Headshots 3 / 500", AchievementsPage.State(Get("Headhunter"), 3, earned: false));
 
-            WinWithHeadshots(host, level: 2, headshots: 2);
+            run.Win(2, level: 2, headshots: 2);
             Assert.Equal(5, achievements.Progress()[headhunter]);
             Assert.Empty(told);
             Assert.Equal("", host.Find<AchievementToast>().Shown);
@@ -54,8 +54,7 @@ public sealed class AchievementTests
     {
         using var run = new MapRun(2);
         // A win with three stars in under 30 seconds earns three at once.
-        run.WithEnemies().Manager.WhichButton(1);
-        run.KillAll();
+        run.Win(2, level: 1);
         // The notes start once the interstitial after the win has closed itself.
         var toast = run.Host.Find<AchievementToast>();
         Assert.True(run.Host.RunUntil(() => toast.Shown.Length > 0, 3));
@@ -86,9 +85,7 @@ public sealed class AchievementTests
     public void Reset_progress_clears_records_and_achievements_but_the_warning_says_so_first()
     {
         using var run = new MapRun(2);
-        run.WithEnemies().Manager.WhichButton(1);
-        run.KillAll();
-        run.Host.RunSeconds(1.05f);
+        run.Win(2, level: 1);
         var game = run.Host.Game;
         Assert.True(PlayStatistics.Of(game).Record(2, 1).Won);
         run.Host.Game.LoadScene(GameScenes.MenuIndex);
@@ -101,17 +98,5 @@ public sealed class AchievementTests
         Assert.Equal(0, PlayStatistics.Of(game).Get(Lifetime.LevelsWon));
         Assert.Empty(PlayStatistics.Of(game).Recent());
         Assert.False(Achievements.Of(game).IsEarned(Get("FirstWin")));
-    }
-
-    private static void WinWithHeadshots(HeadlessHost host, int level, int headshots)
-    {
-        host.Game.LoadScene(2);
-        host.Frame();
-        var manager = host.Find<GameManager>();
-        manager.enemyPrefabs = [MapRun.TestEnemy];
-        manager.WhichButton(level);
-        for (var i = 0; i < headshots; i++) manager.HeadshotMethod();
-        for (var n = manager.deadEnemies; n > 0; n--) manager.EnemyNumbers();
-        host.RunSeconds(1.05f);
     }
 }

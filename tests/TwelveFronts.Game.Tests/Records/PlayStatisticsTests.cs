@@ -1,4 +1,3 @@
-using TwelveFronts.Engine.Hosting;
 using TwelveFronts.Game.Autoplay;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Enemies;
@@ -86,9 +85,9 @@ public sealed class PlayStatisticsTests
     public void A_level_keeps_its_fastest_win_and_its_most_stars_from_different_plays()
     {
         using var run = new MapRun(3);
-        Win(run, level: 5, seconds: 20, health: 100);
-        Win(run, level: 5, seconds: 8, health: 30);
-        Win(run, level: 5, seconds: 30, health: 10);
+        run.Win(3, level: 5, seconds: 20, health: 100);
+        run.Win(3, level: 5, seconds: 8, health: 30);
+        run.Win(3, level: 5, seconds: 30, health: 10);
 
         var record = PlayStatistics.Of(run.Host.Game).Record(3, 5);
         Assert.Equal(8f, record.BestSeconds, 0.1f);
@@ -148,17 +147,5 @@ public sealed class PlayStatisticsTests
         Assert.Equal([new RecentLevel(0.5f, 12, true), new RecentLevel(1, 0, false)], recent);
         desktop.SetString("Stats.Recent", string.Join(' ', Enumerable.Repeat("0.5,12,W", 10_000)));
         Assert.Empty(PlayStatistics.Of(run.Host.Game).Recent());
-    }
-
-    // Harmless stand-ins arrive, so the player keeps the health given.
-    private static void Win(MapRun run, int level, float seconds, int health)
-    {
-        run.Host.Game.LoadScene(3);
-        run.Host.Frame();
-        run.WithEnemies().Manager.WhichButton(level);
-        run.Host.RunSeconds(seconds - 1);
-        run.Health.TakeDamage(health - run.Health.currentHealth);
-        run.KillAll();
-        run.Host.RunSeconds(1.05f);
     }
 }

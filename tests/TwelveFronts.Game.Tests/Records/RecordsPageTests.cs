@@ -1,7 +1,6 @@
 using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Content;
-using TwelveFronts.Game.LevelFlow;
 using TwelveFronts.Game.Records;
 using TwelveFronts.Game.Tests.LevelFlow;
 using TwelveFronts.Game.Tests.Menu;
@@ -16,15 +15,8 @@ public sealed class RecordsPageTests
     {
         using var run = new MapRun(2);
         var host = run.Host;
-        foreach (var (level, health) in new[] { (1, 100), (3, 30) })
-        {
-            host.Game.LoadScene(2);
-            host.Frame();
-            run.WithEnemies().Manager.WhichButton(level);
-            run.Health.TakeDamage(health - 100);
-            run.KillAll();
-            host.RunSeconds(1.05f);
-        }
+        run.Win(2, level: 1);
+        run.Win(2, level: 3, health: 30);
         host.Game.LoadScene(GameScenes.MenuIndex);
         host.Frame();
         Assert.True(host.Click("RecordsButton"));
@@ -38,7 +30,7 @@ public sealed class RecordsPageTests
         var cell = host.Find("RecordCell1");
         Assert.Equal("1.0s", cell.FindChild("Time")!.Get<Label>()!.Text);
         Assert.Equal("***", cell.FindChild("Stars")!.Get<Label>()!.Text);
-        Assert.Equal(RecordsPage.StarColors[3], cell.Get<Engine.UI.Image>()!.Color);
+        Assert.Equal(RecordsPage.StarColors[3], cell.Get<Image>()!.Color);
         Assert.Equal("**", host.Find("RecordCell3").FindChild("Stars")!.Get<Label>()!.Text);
         Assert.Equal("–", host.Find("RecordCell2").FindChild("Time")!.Get<Label>()!.Text);
         Assert.True(host.Click("RecordsMapBack"));

@@ -50,8 +50,8 @@ public static class RecordsPanel
             () => page.StepMap(-1), fontSize: 26);
         MenuWidgets.CaptionButton(window, "RecordsMapOn", ">", Vector2.Zero, TableAt + new Vector2(Columns * (CellSize.X + 4) - 28, -24),
             new Vector2(48, 40), () => page.StepMap(1), fontSize: 26);
-        page.mapTitle = MenuWidgets.Text(window, "RecordsMapTitle", "", Vector2.Zero, TableAt + new Vector2(360, -24), new Vector2(520, 32), 22,
-            bold: true);
+        page.mapTitle = MenuWidgets.Text(window, "RecordsMapTitle", "", Vector2.Zero, TableAt + new Vector2(360, -24),
+            new Vector2(520, 32), 22, bold: true);
         var levels = LevelFlow.LevelTable.LevelCount;
         page.cells = new Image[levels];
         page.cellTimes = new Label[levels];
@@ -61,11 +61,14 @@ public static class RecordsPanel
             var at = TableAt + new Vector2(i % Columns * (CellSize.X + 4), 8 + i / Columns * (CellSize.Y + 3));
             var cell = MenuWidgets.Rect(window, "RecordCell" + (i + 1), Vector2.Zero, at, CellSize, Vector2.Zero);
             page.cells[i] = cell.Add(new Image { Color = RecordsPage.StarColors[0], Sprite = Sprite.Rounded, RaycastTarget = false });
-            MenuWidgets.Text(cell, "Level", (i + 1).ToString(CultureInfo.InvariantCulture), Vector2.Zero, new Vector2(5, 2), new Vector2(30, 14), 12,
+            MenuWidgets.Text(cell, "Level", (i + 1).ToString(CultureInfo.InvariantCulture), Vector2.Zero, new Vector2(5, 2),
+                new Vector2(30, 14), 12,
                 TextAlign.Left, MenuWidgets.Muted, pivot: Vector2.Zero);
-            page.cellStars[i] = MenuWidgets.Text(cell, "Stars", "", new Vector2(1, 0), new Vector2(-4, 2), new Vector2(30, 14), 13, TextAlign.Right,
+            page.cellStars[i] = MenuWidgets.Text(cell, "Stars", "", new Vector2(1, 0), new Vector2(-4, 2), new Vector2(30, 14), 13,
+                TextAlign.Right,
                 bold: true, pivot: new Vector2(1, 0));
-            page.cellTimes[i] = MenuWidgets.Text(cell, "Time", "", new Vector2(0.5f, 1), new Vector2(0, -1), new Vector2(64, 20), 15, bold: true,
+            page.cellTimes[i] = MenuWidgets.Text(cell, "Time", "", new Vector2(0.5f, 1), new Vector2(0, -1), new Vector2(64, 20), 15,
+                bold: true,
                 pivot: new Vector2(0.5f, 1));
         }
         MenuWidgets.Text(window, "RecordsLegend", "Best time of each level won · * one star, ** two, *** three", Vector2.Zero,
@@ -75,8 +78,10 @@ public static class RecordsPanel
     private static void Charts(SceneObject window, RecordsPage page)
     {
         var count = PlayStatistics.RecentCount;
-        page.accuracyBars = Bars(window, "AccuracyBar", new Vector2(40, ChartTop), count, "Accuracy, latest 50 levels", new Color(0.3f, 0.7f, 0.9f));
-        page.timeBars = Bars(window, "TimeBar", new Vector2(420, ChartTop), count, "Time, latest 50 (gold: won)", RecordsPage.StarColors[3]);
+        page.accuracyBars = Bars(window, "AccuracyBar", new Vector2(40, ChartTop), count, "Accuracy, latest 50 levels",
+            new Color(0.3f, 0.7f, 0.9f));
+        page.timeBars = Bars(window, "TimeBar", new Vector2(420, ChartTop), count, "Time, latest 50 (gold: won)",
+            RecordsPage.StarColors[3]);
         page.timeScale = MenuWidgets.Text(window, "TimeScale", "", Vector2.Zero, new Vector2(420 + 350, ChartTop), new Vector2(130, 20), 14,
             TextAlign.Right, MenuWidgets.Muted, pivot: new Vector2(1, 0));
 
@@ -89,7 +94,8 @@ public static class RecordsPanel
         for (var i = 0; i < kinds.Count; i++)
         {
             var y = ChartTop + 24 + i * 18;
-            MenuWidgets.Text(window, "KillKind" + i, kinds[i], Vector2.Zero, new Vector2(800, y), new Vector2(70, 16), 14, TextAlign.Left, pivot: Vector2.Zero);
+            MenuWidgets.Text(window, "KillKind" + i, kinds[i], Vector2.Zero, new Vector2(800, y), new Vector2(70, 16), 14,
+                TextAlign.Left, pivot: Vector2.Zero);
             page.killBars[i] = MenuWidgets.Paint(window, "KillBar" + i, Vector2.Zero, new Vector2(872, y + 2), new Vector2(2, 12),
                 new Color(0.85f, 0.35f, 0.3f), pivot: Vector2.Zero).Get<UiRect>()!;
             page.killCounts[i] = MenuWidgets.Text(window, "KillCount" + i, "0", Vector2.Zero, new Vector2(1080, y), new Vector2(80, 16), 14,
@@ -100,9 +106,11 @@ public static class RecordsPanel
     // A row of bars standing on a common base line; the page sets each bar's height.
     private static UiRect[] Bars(SceneObject window, string name, Vector2 at, int count, string caption, Color color)
     {
-        MenuWidgets.Text(window, name + "Caption", caption, Vector2.Zero, at, new Vector2(340, 20), 16, TextAlign.Left, MenuWidgets.Muted, pivot: Vector2.Zero);
+        MenuWidgets.Text(window, name + "Caption", caption, Vector2.Zero, at, new Vector2(340, 20), 16, TextAlign.Left,
+            MenuWidgets.Muted, pivot: Vector2.Zero);
         var baseLine = at.Y + 24 + BarHeight;
-        MenuWidgets.Paint(window, name + "Base", Vector2.Zero, new Vector2(at.X, baseLine), new Vector2(count * 7, 1), MenuWidgets.Muted, pivot: Vector2.Zero);
+        MenuWidgets.Paint(window, name + "Base", Vector2.Zero, new Vector2(at.X, baseLine), new Vector2(count * 7, 1),
+            MenuWidgets.Muted, pivot: Vector2.Zero);
         var bars = new UiRect[count];
         for (var i = 0; i < count; i++)
             bars[i] = MenuWidgets.Paint(window, name + i, Vector2.Zero, new Vector2(at.X + i * 7, baseLine), new Vector2(5, 2), color,
