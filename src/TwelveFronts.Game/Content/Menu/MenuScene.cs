@@ -3,6 +3,7 @@ using TwelveFronts.Engine;
 using TwelveFronts.Engine.Audio;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Accessibility;
 using TwelveFronts.Game.Advertising;
 using TwelveFronts.Game.Content.Audio;
 using TwelveFronts.Game.Content.Settings;
@@ -63,6 +64,7 @@ public static class MenuScene
         var records = RecordsPanel.Build(canvas, catalogue.Maps);
         var achievements = AchievementsPanel.Build(canvas);
         RecordButtons(home, records, achievements);
+        AccessibilityOfferCard.Build(home, options);
         var ad = RewardButton(home);
         Clock(home);
 
@@ -80,6 +82,7 @@ public static class MenuScene
         keys.windows.Add(canvas.FindChild("ResetConfirmPanel")!);
         manager.Add(menu);
         manager.Add(musicSwitch);
+        manager.Add(new GameSpeedAssist());
         manager.Add(new RewardedAdsButton { _showAdButton = ad, coinsText = menu.coinsText, caption = ad.SceneObject.FindChild("Caption")?.Get<Label>() });
         scene.Spawn(manager);
         scene.Spawn(canvas);
@@ -111,12 +114,12 @@ public static class MenuScene
         }
     }
 
-    /// <summary>Records and achievements, side by side in the bottom right corner.</summary>
+    /// <summary>Records and achievements, side by side on the right, above the first start's offer card.</summary>
     private static void RecordButtons(SceneObject home, SceneObject records, SceneObject achievements)
     {
-        MenuWidgets.CaptionButton(home, "RecordsButton", "Records", Vector2.One, new Vector2(-313, -46), new Vector2(186, 52),
+        MenuWidgets.CaptionButton(home, "RecordsButton", "Records", Vector2.One, new Vector2(-313, -240), new Vector2(186, 52),
             () => records.SetActive(true), new Color(0.3f, 0.32f, 0.36f, 1f), 24);
-        MenuWidgets.CaptionButton(home, "AchievementsButton", "Achievements", Vector2.One, new Vector2(-117, -46), new Vector2(186, 52),
+        MenuWidgets.CaptionButton(home, "AchievementsButton", "Achievements", Vector2.One, new Vector2(-117, -240), new Vector2(186, 52),
             () => achievements.SetActive(true), new Color(0.3f, 0.32f, 0.36f, 1f), 24);
     }
 
