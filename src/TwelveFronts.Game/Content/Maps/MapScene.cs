@@ -27,6 +27,7 @@ public static class MapScene
         ctx.Hud.Get<Engine.UI.UiRect>()!.ScalesWithInterface = true;
         AccessibilityHud.Build(ctx);
         Options(ctx);
+        Records.RecordsHud.Build(ctx);
         // The grenade count sits on the player's grenade button; the effect pools keep it up to date.
         ctx.Pools.grenadeText ??= ctx.Canvas.FindChild("GrenadeCount")?.GetInChildren<Engine.UI.Label>(includeInactive: true);
     }
