@@ -80,10 +80,12 @@ internal sealed unsafe class GpuMesh
             mesh.AllocVertices();
             mesh.AllocNormals();
             mesh.AllocColors();
+            mesh.AllocTexCoords();
             mesh.AllocIndices();
             var pos = mesh.VerticesAs<Vector3>();
             var nor = mesh.NormalsAs<Vector3>();
             var col = mesh.ColorsAs<byte>();
+            var grain = mesh.TexCoordsAs<Vector2>();
             var idx = mesh.IndicesAs<ushort>();
             for (var i = 0; i < chunkVertices.Count; i++)
             {
@@ -95,6 +97,9 @@ internal sealed unsafe class GpuMesh
                 col[i * 4 + 1] = ToByte(c.G);
                 col[i * 4 + 2] = ToByte(c.B);
                 col[i * 4 + 3] = ToByte(c.A);
+                // The surface's tile and its scale ride in the texture coordinates: the shader projects the grain by world position.
+                var surface = source.Surfaces is { } surfaces && v < surfaces.Length ? surfaces[v] : Engine.Rendering.Surface.Plain;
+                grain[i] = new Vector2((float)surface, 1f / SurfaceGrain.MetresPerTile(surface));
             }
             for (var i = 0; i < chunkIndices.Count; i++) idx[i] = (ushort)chunkIndices[i];
             groups.Add(keys is null ? null : TriangleGroups.Create(pos, idx.ToArray(), CollectionsMarshal.AsSpan(chunkKeys)));

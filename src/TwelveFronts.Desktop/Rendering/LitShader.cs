@@ -16,6 +16,7 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec2 vertexTexCoord;
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec3 cameraPos;
@@ -29,6 +30,12 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec2 fogRange;
         uniform float unlit;
         out vec3 shade;
+        #ifdef GRAIN
+        out vec3 lit;
+        out float fogAmount;
+        out vec2 grainUv;
+        flat out vec2 grainCell;
+        #endif
         void main()
         {
             mat4 m = instanceTransform;
@@ -49,6 +56,15 @@ internal sealed unsafe class LitShader : IDisposable
             // unlit 2: a multiplied overlay (shadows), which must stay neutral in the fog.
             float fog = unlit > 1.5 ? 0.0 : clamp((distance(world.xyz, cameraPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             shade = mix(base * light, fogColor, fog);
+            #ifdef GRAIN
+            // The grain is projected along the face's main axis, so walls get upright bricks and floors lie flat.
+            vec3 a = abs(n);
+            vec2 plane = a.y >= a.x && a.y >= a.z ? world.xz : (a.x >= a.z ? world.zy : world.xy);
+            grainUv = plane * vertexTexCoord.y;
+            grainCell = vec2(mod(vertexTexCoord.x, 4.0), floor(vertexTexCoord.x / 4.0));
+            lit = base * light;
+            fogAmount = fog;
+            #endif
             gl_Position = mvp * world;
         }
         """;
@@ -57,15 +73,35 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 shade;
         out vec4 finalColor;
-        void main() { finalColor = vec4(shade, 1.0); }
+        #ifdef GRAIN
+        in vec3 lit;
+        in float fogAmount;
+        in vec2 grainUv;
+        flat in vec2 grainCell;
+        uniform sampler2D texture0;
+        uniform vec3 fogColor;
+        #endif
+        void main()
+        {
+            #ifdef GRAIN
+            // Tiles average to neutral, so the mip chosen across a tile's seam blurs to the plain colour.
+            vec3 grain = texture(texture0, (grainCell + fract(grainUv)) * 0.25).rgb * 2.0;
+            finalColor = vec4(mix(lit * grain, fogColor, fogAmount), 1.0);
+            #else
+            finalColor = vec4(shade, 1.0);
+            #endif
+        }
         """;
 
     private readonly int cameraPos, lightDir, lightColor, ambient, groundAmbient, pointLight, pointColor, fogColor, fogRange, unlit;
     private float currentUnlit = -1;
 
-    public LitShader()
+    /// <summary>The shader; with <paramref name="atlas"/>, faces get their surface's grain from it.</summary>
+    public LitShader(SurfaceAtlas? atlas = null)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = atlas is null
+            ? Raylib.LoadShaderFromMemory(VertexSource, FragmentSource)
+            : Raylib.LoadShaderFromMemory(WithGrain(VertexSource), WithGrain(FragmentSource));
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         cameraPos = Raylib.GetShaderLocation(Shader, "cameraPos");
         lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
@@ -79,6 +115,7 @@ internal sealed unsafe class LitShader : IDisposable
         unlit = Raylib.GetShaderLocation(Shader, "unlit");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
+        if (atlas is not null) Material.Maps[(int)MaterialMapIndex.Albedo].Texture = atlas.Texture;
     }
 
     public Shader Shader { get; }
@@ -121,6 +158,8 @@ internal sealed unsafe class LitShader : IDisposable
     {
         Raylib.UnloadShader(Shader);
     }
+
+    private static string WithGrain(string source) => source.Replace("#version 330\n", "#version 330\n#define GRAIN\n", StringComparison.Ordinal);
 
     private static Vector3 ToVec3(Engine.Rendering.Color c) => new(c.R, c.G, c.B);
 

@@ -16,13 +16,21 @@ internal sealed class SceneRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private readonly LitShader shader = new();
+    private readonly SurfaceAtlas atlas = new();
+    private readonly LitShader plainShader = new();
+    private readonly LitShader grainShader;
     private readonly OverlayPass overlay = new();
+    private readonly SkyPass skyPass = new();
     private readonly ViewVolume viewVolume = new();
     private readonly List<InstanceBatch> batches = new();
     private readonly List<GpuMesh> uploaded = new();
     private readonly EngineMesh cube = MeshShapes.Cube("renderer-cube");
     private long frame;
+
+    public SceneRenderer()
+    {
+        grainShader = new LitShader(atlas);
+    }
 
     /// <summary>Meshes not drawn for this many frames are freed (the maps of scenes left behind); a later use uploads again.</summary>
     private const int EvictAfterFrames = 600;
@@ -32,6 +40,16 @@ internal sealed class SceneRenderer : IDisposable
     {
         get => overlay.ShadowDetail;
         set => overlay.ShadowDetail = value;
+    }
+
+    /// <summary>Whether faces show their surface's grain (quality level); without it, each face is its plain colour.</summary>
+    public bool SurfaceDetail { get; set; } = true;
+
+    /// <summary>Sky scenery drawn: 2 sky shapes and horizon, 1 the horizon only, 0 the plain gradient (quality level).</summary>
+    public int SkyDetail
+    {
+        get => skyPass.Detail;
+        set => skyPass.Detail = value;
     }
 
     /// <summary>Share of each effect's particles that are drawn (quality level).</summary>
@@ -97,11 +115,13 @@ internal sealed class SceneRenderer : IDisposable
         // Everything in the 3D pass is opaque: no blending saves a read of every covered pixel.
         Rlgl.DisableColorBlend();
 
+        var shader = SurfaceDetail ? grainShader : plainShader;
         shader.SetEnvironment(env, camPos, fogStart, fogEnd);
         overlay.ApplyLight(shader);
-        var calls = 0;
+        skyPass.Draw(env, camPos, far, shader);
+        var calls = skyPass.LastDrawCalls;
         var vertices = 0;
-        var triangles = 0;
+        var triangles = skyPass.LastTriangles;
         foreach (var batch in batches)
         {
             shader.SetUnlit(batch.IsUnlit);
@@ -110,7 +130,7 @@ internal sealed class SceneRenderer : IDisposable
             {
                 var part = Choose(batch, i, viewProjection, camPos);
                 Raylib.DrawMeshInstanced(part, shader.Material, batch.Transforms, batch.Count);
-                        calls++;
+                calls++;
                 vertices += part.VertexCount * batch.Count;
                 triangles += part.TriangleCount * batch.Count;
             }
@@ -284,6 +304,9 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var m in uploaded) m.Unload();
         uploaded.Clear();
         overlay.Dispose();
-        shader.Dispose();
+        skyPass.Dispose();
+        grainShader.Dispose();
+        plainShader.Dispose();
+        atlas.Dispose();
     }
 }

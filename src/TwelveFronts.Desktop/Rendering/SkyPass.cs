@@ -1,0 +1,74 @@
+using System.Numerics;
+using Raylib_cs;
+using TwelveFronts.Engine.Rendering;
+using EngineMesh = TwelveFronts.Engine.Rendering.Mesh;
+
+namespace TwelveFronts.Desktop.Rendering;
+
+/// <summary>
+/// The scene's sky shapes and horizon, drawn around the eye before the world: moved with the camera (they are too far
+/// off to shift as it walks) and scaled to just inside the far plane, so everything of the world is nearer and drawn
+/// over them. The sky shapes write no depth; the horizon does, so its nearer layer hides its further one.
+/// </summary>
+internal sealed class SkyPass : IDisposable
+{
+    /// <summary>The scenery's furthest point as a share of the far plane, clear of it at any angle in the view.</summary>
+    private const float FarShare = 0.9f;
+
+    private readonly Matrix4x4[] transform = new Matrix4x4[1];
+    private GpuMesh? sky;
+    private GpuMesh? horizon;
+
+    /// <summary>What is drawn: 2 sky shapes and horizon, 1 the horizon only, 0 nothing (quality level).</summary>
+    public int Detail { get; set; } = 2;
+
+    public int LastDrawCalls { get; private set; }
+    public int LastTriangles { get; private set; }
+
+    public void Draw(SceneEnvironment env, Vector3 eye, float far, LitShader shader)
+    {
+        LastDrawCalls = LastTriangles = 0;
+        if (Detail <= 0 || env.Horizon is null && env.SkyShapes is null) return;
+        // The horizon's tallest shapes reach a little beyond the scenery radius.
+        var scale = far * FarShare / (SceneEnvironment.SceneryRadius * 1.15f);
+        var world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(eye);
+        world.M44 = 1;
+        // The instance colour (white) rides in the bottom row, as everywhere in the 3D pass.
+        world.M14 = world.M24 = world.M34 = 1;
+        transform[0] = Matrix4x4.Transpose(world);
+        shader.SetOverlay();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        if (Detail >= 2 && env.SkyShapes is { } shapes)
+        {
+            Rlgl.DisableDepthMask();
+            DrawMesh(ref sky, shapes, shader);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+        if (env.Horizon is { } ring) DrawMesh(ref horizon, ring, shader);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawMesh(ref GpuMesh? held, EngineMesh mesh, LitShader shader)
+    {
+        if (held?.Source != mesh)
+        {
+            held?.Unload();
+            held = new GpuMesh(mesh);
+        }
+        foreach (var part in held.Parts)
+        {
+            Raylib.DrawMeshInstanced(part, shader.Material, transform, 1);
+            LastDrawCalls++;
+            LastTriangles += part.TriangleCount;
+        }
+    }
+
+    public void Dispose()
+    {
+        sky?.Unload();
+        horizon?.Unload();
+    }
+}
