@@ -33,7 +33,7 @@ internal sealed unsafe class SurfaceAtlas : IDisposable
     public static byte[] Build()
     {
         var pixels = new byte[Size * Size * 4];
-        Array.Fill(pixels, (byte)128);
+        for (var i = 0; i < pixels.Length; i += 4) (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (128, 128, 128, 255);
         foreach (var surface in Enum.GetValues<Surface>())
         {
             if (surface == Surface.Plain) continue;

@@ -65,8 +65,8 @@ internal static class SurfaceGrain
             }
             case Surface.Soil:
             {
-                var pebble = Noise(u, v, 32, 4) > 0.78f ? 0.22f : 0f;
-                return Grey(1 + 0.32f * (Fbm(u, v, 16, 5) - 0.5f) + pebble);
+                var pebble = Noise(u, v, 32, 4) > 0.8f ? 0.12f : 0f;
+                return Grey(1 + 0.24f * (Fbm(u, v, 16, 5) - 0.5f) + pebble);
             }
             case Surface.Concrete:
             {
