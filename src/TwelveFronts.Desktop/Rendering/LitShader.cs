@@ -29,12 +29,13 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float unlit;
-        out vec3 shade;
         #ifdef GRAIN
         out vec3 lit;
         out float fogAmount;
         out vec2 grainUv;
         flat out vec2 grainCell;
+        #else
+        out vec3 shade;
         #endif
         void main()
         {
@@ -55,7 +56,6 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 light = mix(sky + lightColor * (max(dot(n, -lightDir), 0.0) * (0.55 + 0.45 * open)) + flash, vec3(1.0), min(unlit, 1.0));
             // unlit 2: a multiplied overlay (shadows), which must stay neutral in the fog.
             float fog = unlit > 1.5 ? 0.0 : clamp((distance(world.xyz, cameraPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            shade = mix(base * light, fogColor, fog);
             #ifdef GRAIN
             // The grain is projected along the face's main axis, so walls get upright bricks and floors lie flat.
             vec3 a = abs(n);
@@ -64,6 +64,8 @@ internal sealed unsafe class LitShader : IDisposable
             grainCell = vec2(mod(vertexTexCoord.x, 4.0), floor(vertexTexCoord.x / 4.0));
             lit = base * light;
             fogAmount = fog;
+            #else
+            shade = mix(base * light, fogColor, fog);
             #endif
             gl_Position = mvp * world;
         }
@@ -71,7 +73,6 @@ internal sealed unsafe class LitShader : IDisposable
 
     private const string FragmentSource = """
         #version 330
-        in vec3 shade;
         out vec4 finalColor;
         #ifdef GRAIN
         in vec3 lit;
@@ -80,6 +81,8 @@ internal sealed unsafe class LitShader : IDisposable
         flat in vec2 grainCell;
         uniform sampler2D texture0;
         uniform vec3 fogColor;
+        #else
+        in vec3 shade;
         #endif
         void main()
         {

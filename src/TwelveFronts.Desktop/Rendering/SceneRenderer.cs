@@ -118,10 +118,9 @@ internal sealed class SceneRenderer : IDisposable
         var shader = SurfaceDetail ? grainShader : plainShader;
         shader.SetEnvironment(env, camPos, fogStart, fogEnd);
         overlay.ApplyLight(shader);
-        skyPass.Draw(env, camPos, far, shader);
-        var calls = skyPass.LastDrawCalls;
+        var calls = 0;
         var vertices = 0;
-        var triangles = skyPass.LastTriangles;
+        var triangles = 0;
         foreach (var batch in batches)
         {
             shader.SetUnlit(batch.IsUnlit);
@@ -137,7 +136,10 @@ internal sealed class SceneRenderer : IDisposable
             batch.Clear();
         }
         batches.Clear();
-        calls += overlay.DrawShadows(shader);
+        // After the world, so only the pixels it left to the sky are filled: the depth test turns the rest away early.
+        skyPass.Draw(env, camPos, far, shader);
+        calls += skyPass.LastDrawCalls + overlay.DrawShadows(shader);
+        triangles += skyPass.LastTriangles;
         triangles += overlay.LastTriangles;
         LastDrawCalls = calls;
         LastVertices = vertices;

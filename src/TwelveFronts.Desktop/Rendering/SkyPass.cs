@@ -6,9 +6,10 @@ using EngineMesh = TwelveFronts.Engine.Rendering.Mesh;
 namespace TwelveFronts.Desktop.Rendering;
 
 /// <summary>
-/// The scene's sky shapes and horizon, drawn around the eye before the world: moved with the camera (they are too far
-/// off to shift as it walks) and scaled to just inside the far plane, so everything of the world is nearer and drawn
-/// over them. The sky shapes write no depth; the horizon does, so its nearer layer hides its further one.
+/// The scene's sky shapes and horizon, drawn around the eye after the opaque world: moved with the camera (they are too
+/// far off to shift as it walks) and scaled to just inside the far plane, so the world is nearer and the depth test
+/// leaves them only the pixels of open sky. The horizon writes depth, so its nearer layer hides its further one and it
+/// stands in front of the sky shapes; the sky shapes write none, so each one is drawn over the one before it.
 /// </summary>
 internal sealed class SkyPass : IDisposable
 {
@@ -39,14 +40,15 @@ internal sealed class SkyPass : IDisposable
         shader.SetOverlay();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        if (env.Horizon is { } ring) DrawMesh(ref horizon, ring, shader);
         if (Detail >= 2 && env.SkyShapes is { } shapes)
         {
+            Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             DrawMesh(ref sky, shapes, shader);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
-        if (env.Horizon is { } ring) DrawMesh(ref horizon, ring, shader);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }

@@ -23,7 +23,9 @@ internal sealed unsafe class SurfaceAtlas : IDisposable
         var texture = Texture;
         Raylib.GenTextureMipmaps(ref texture);
         Texture = texture;
-        Raylib.SetTextureFilter(Texture, TextureFilter.Trilinear);
+        // One mip level per pixel, not a blend of two: half the texel reads, and on grain that averages to the face's own
+        // colour the step between levels does not show.
+        Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
     }
 

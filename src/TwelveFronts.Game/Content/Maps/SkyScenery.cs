@@ -12,8 +12,11 @@ public static class SkyScenery
 {
     private const float R = SceneEnvironment.SceneryRadius;
 
-    /// <summary>How far below eye height the silhouettes reach, so no gap shows under them over a low wall.</summary>
-    private const float Base = -30f;
+    /// <summary>
+    /// How far below eye height the silhouettes reach: past the lowest the sky shows over any map's wall (beyond the
+    /// harbour's low quay wall, about 3° down), and no further, since what is below is never seen.
+    /// </summary>
+    private const float Base = -7f;
 
     public static Mesh Sky(MapStyle style, int seed)
     {
