@@ -65,6 +65,9 @@ internal sealed class FrameRenderer : IDisposable
     public double UiSeconds { get; set; }
     public bool DrawUi { get; set; } = true;
 
+    /// <summary>Surface grain and sky scenery where the quality level has them (off: the plain look, for measuring).</summary>
+    public bool DrawLooks { get; set; } = true;
+
     /// <summary>Draws the frame into the window (between BeginDrawing and EndDrawing).</summary>
     public void Draw(Game game, int width, int height)
     {
@@ -146,8 +149,8 @@ internal sealed class FrameRenderer : IDisposable
         scene.ParticleShare = ParticleShare[level];
         scene.DrawDistanceShare = DrawDistanceShare[level];
         scene.ShadowDetail = ShadowDetail[level];
-        scene.SkyDetail = SkyDetail[level];
-        scene.SurfaceDetail = SurfaceDetail[level];
+        scene.SkyDetail = DrawLooks ? SkyDetail[level] : 0;
+        scene.SurfaceDetail = DrawLooks && SurfaceDetail[level];
         var activeScene = game.ActiveScene;
         activeScene.Ui.ScreenSize = new Vector2(width, height);
         return activeScene;

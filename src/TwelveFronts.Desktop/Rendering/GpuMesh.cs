@@ -10,11 +10,15 @@ namespace TwelveFronts.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class GpuMesh
 {
-    public GpuMesh(Engine.Rendering.Mesh source)
+    /// <summary>
+    /// Uploads <paramref name="source"/>; <paramref name="groupable"/> false for a mesh always drawn whole (the sky's),
+    /// which then skips sorting its triangles into groups.
+    /// </summary>
+    public GpuMesh(Engine.Rendering.Mesh source, bool groupable = true)
     {
         Source = source;
         foreach (var v in source.Vertices) Radius = MathF.Max(Radius, v.Length());
-        Parts = Upload(source);
+        Parts = Upload(source, groupable);
         Lit = new InstanceBatch(this, unlit: false);
         Unlit = new InstanceBatch(this, unlit: true);
     }
@@ -40,7 +44,7 @@ internal sealed unsafe class GpuMesh
         if (Source.DeviceHandle == this) Source.DeviceHandle = null;
     }
 
-    private Raylib_cs.Mesh[] Upload(Engine.Rendering.Mesh source)
+    private Raylib_cs.Mesh[] Upload(Engine.Rendering.Mesh source, bool groupable)
     {
         var parts = new List<Raylib_cs.Mesh>();
         var groups = new List<TriangleGroups?>();
@@ -51,7 +55,7 @@ internal sealed unsafe class GpuMesh
         var indices = source.Indices;
         var triangles = indices.Length / 3;
         // Large meshes go up sorted into groups that can be left out when unseen.
-        var keys = triangles >= TriangleGroups.MinTriangles ? TriangleGroups.Keys(source) : null;
+        var keys = groupable && triangles >= TriangleGroups.MinTriangles ? TriangleGroups.Keys(source) : null;
         var order = keys is null ? Enumerable.Range(0, triangles).ToArray() : TriangleGroups.Order(keys);
         foreach (var t in order)
         {

@@ -5,9 +5,10 @@ using TwelveFronts.Engine.Rendering;
 namespace TwelveFronts.Desktop.Rendering;
 
 /// <summary>
-/// The one shader of the 3D pass: instanced, vertex colour × instance colour, sun + ambient light and distance fog,
+/// The shader of the 3D pass: instanced, vertex colour × instance colour, sun + ambient light and distance fog,
 /// all per vertex (llvmpipe rasterises on every core but shades vertices on one, and our meshes are low-poly).
-/// The instance colour rides in the unused bottom row of each instance matrix.
+/// The instance colour rides in the unused bottom row of each instance matrix. Made with a <see cref="SurfaceAtlas"/>,
+/// it also multiplies each pixel by its surface's grain, the one texture read of the pass; without, a face is its colour.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {

@@ -115,14 +115,20 @@ internal sealed class SceneRenderer : IDisposable
         // Everything in the 3D pass is opaque: no blending saves a read of every covered pixel.
         Rlgl.DisableColorBlend();
 
-        var shader = SurfaceDetail ? grainShader : plainShader;
-        shader.SetEnvironment(env, camPos, fogStart, fogEnd);
-        overlay.ApplyLight(shader);
+        plainShader.SetEnvironment(env, camPos, fogStart, fogEnd);
+        if (SurfaceDetail)
+        {
+            grainShader.SetEnvironment(env, camPos, fogStart, fogEnd);
+            overlay.ApplyLight(plainShader, grainShader);
+        }
+        else overlay.ApplyLight(plainShader);
         var calls = 0;
         var vertices = 0;
         var triangles = 0;
         foreach (var batch in batches)
         {
+            // Only meshes made of surfaces pay for the texture read: figures, weapons and effects are their colours.
+            var shader = SurfaceDetail && batch.Mesh.Source.Surfaces is not null ? grainShader : plainShader;
             shader.SetUnlit(batch.IsUnlit);
             var parts = batch.Mesh.Parts;
             for (var i = 0; i < parts.Length; i++)
@@ -137,8 +143,8 @@ internal sealed class SceneRenderer : IDisposable
         }
         batches.Clear();
         // After the world, so only the pixels it left to the sky are filled: the depth test turns the rest away early.
-        skyPass.Draw(env, camPos, far, shader);
-        calls += skyPass.LastDrawCalls + overlay.DrawShadows(shader);
+        skyPass.Draw(env, camPos, far, plainShader);
+        calls += skyPass.LastDrawCalls + overlay.DrawShadows(plainShader);
         triangles += skyPass.LastTriangles;
         triangles += overlay.LastTriangles;
         LastDrawCalls = calls;

@@ -58,7 +58,7 @@ internal sealed class SkyPass : IDisposable
         if (held?.Source != mesh)
         {
             held?.Unload();
-            held = new GpuMesh(mesh);
+            held = new GpuMesh(mesh, groupable: false);
         }
         foreach (var part in held.Parts)
         {

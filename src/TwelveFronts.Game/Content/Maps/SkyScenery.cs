@@ -29,22 +29,23 @@ public static class SkyScenery
         var sun = Direction(azimuth, elevation);
         if (style.Night)
         {
-            for (var i = 0; i < 90; i++)
+            // Every triangle costs the software rasteriser's one drawing thread: stars are a single triangle each.
+            for (var i = 0; i < 60; i++)
             {
                 var star = Direction(random.NextSingle() * MathF.Tau, 0.08f + random.NextSingle() * 1.3f);
                 var shine = 0.55f + random.NextSingle() * 0.45f;
-                b.Disc(star * R, 0.13f + random.NextSingle() * 0.12f, Mix(style.Sky, Color.White, shine), 4);
+                b.Disc(star * R, 0.16f + random.NextSingle() * 0.12f, Mix(style.Sky, Color.White, shine), 3);
             }
-            b.Disc(sun * R, 9f, Mix(style.Sky, new Color(0.55f, 0.6f, 0.75f), 0.35f), 16);
-            b.Disc(sun * R, 3.2f, new Color(0.9f, 0.92f, 0.95f), 16);
+            b.Disc(sun * R, 9f, Mix(style.Sky, new Color(0.55f, 0.6f, 0.75f), 0.35f), 12);
+            b.Disc(sun * R, 3.2f, new Color(0.9f, 0.92f, 0.95f), 14);
             // The unlit part of the moon: a disc of night sky over one side makes it a waxing crescent.
-            b.Disc(sun * R + Side(sun) * 1.5f + Vector3.UnitY * 0.6f, 2.9f, Mix(style.Sky, new Color(0.55f, 0.6f, 0.75f), 0.2f), 16);
+            b.Disc(sun * R + Side(sun) * 1.5f + Vector3.UnitY * 0.6f, 2.9f, Mix(style.Sky, new Color(0.55f, 0.6f, 0.75f), 0.2f), 14);
         }
         else
         {
-            b.Disc(sun * R, 14f, Mix(style.Sky, style.Light, 0.3f), 18);
-            b.Disc(sun * R, 7f, Mix(style.Sky, Color.White, 0.55f), 18);
-            b.Disc(sun * R, 3.4f, Mix(style.Light, Color.White, 0.7f), 18);
+            b.Disc(sun * R, 14f, Mix(style.Sky, style.Light, 0.3f), 12);
+            b.Disc(sun * R, 7f, Mix(style.Sky, Color.White, 0.55f), 12);
+            b.Disc(sun * R, 3.4f, Mix(style.Light, Color.White, 0.7f), 14);
         }
         var clouds = (int)MathF.Round(Math.Clamp(style.Clouds, 0f, 1f) * 14);
         var white = style.Night ? Mix(style.Sky, new Color(0.5f, 0.52f, 0.6f), 0.3f) : Mix(style.Sky, Color.White, 0.6f);
@@ -54,15 +55,15 @@ public static class SkyScenery
             var a = random.NextSingle() * MathF.Tau;
             var e = 0.1f + random.NextSingle() * 0.32f;
             var width = 9f + random.NextSingle() * 12f;
-            var puffs = 3 + random.Next(3);
+            var puffs = 3 + random.Next(2);
+            // One flat, darker underside for the whole cloud, the puffs piled on it.
+            b.Ellipse(Direction(a, e - 0.012f) * R, width * 0.55f, width * 0.1f, underside, 10);
             for (var p = 0; p < puffs; p++)
             {
-                var t = puffs == 1 ? 0 : p / (puffs - 1f) - 0.5f;
+                var t = p / (puffs - 1f) - 0.5f;
                 var along = a + t * width / R;
                 var r = (0.35f + 0.25f * (1 - MathF.Abs(t) * 2)) * width * 0.5f;
-                var centre = Direction(along, e + random.NextSingle() * 0.02f) * R;
-                b.Ellipse(centre - Vector3.UnitY * r * 0.25f, r * 1.1f, r * 0.45f, underside, 10);
-                b.Ellipse(centre, r, r * 0.55f, white, 10);
+                b.Ellipse(Direction(along, e + random.NextSingle() * 0.02f) * R, r, r * 0.55f, white, 8);
             }
         }
         return b.ToMesh("SkyShapes");
@@ -88,7 +89,7 @@ public static class SkyScenery
                 break;
             case HorizonKind.TreeLine:
                 b.Band(R, a => 8 + 3 * MathF.Sin(a * 3 + phase), far);
-                Trees(b, random, R * 0.97f, 150, 9, 20, near);
+                Trees(b, random, R * 0.97f, 140, 9, 20, near);
                 break;
             case HorizonKind.Skyline:
                 Blocks(b, random, R, 70, 10, 32, far);
@@ -129,7 +130,6 @@ public static class SkyScenery
             var h = low + random.NextSingle() * (high - low);
             b.Spike(radius, a, 2.2f + random.NextSingle() * 2f, h, color);
         }
-        b.Band(radius, _ => low * 0.6f, color);
     }
 
     private static void Blocks(Builder b, Random random, float radius, int count, float low, float high, Color color)
@@ -171,7 +171,7 @@ public static class SkyScenery
     /// <summary>Flat, unshaded shapes; each faces the eye at the origin.</summary>
     private sealed class Builder
     {
-        private const int BandSegments = 160;
+        private const int BandSegments = 96;
         private readonly List<Vector3> vertices = new();
         private readonly List<Color> colors = new();
         private readonly List<int> indices = new();
@@ -235,7 +235,7 @@ public static class SkyScenery
 
         /// <summary>A pointed tree top: a triangle from the ridge's foot to <paramref name="top"/>.</summary>
         public void Spike(float radius, float a, float halfWidth, float top, Color color) =>
-            Profile(radius, a, [(Base, halfWidth), (top * 0.35f, halfWidth), (top, 0.05f)], color);
+            Profile(radius, a, [(Base, halfWidth), (top, 0.05f)], color);
 
         public Mesh ToMesh(string name)
         {
