@@ -29,6 +29,18 @@ internal static class ContrastProbe
         host.Renderer.DrawUi = false;
         host.Renderer.ShowCursor = false;
         Console.WriteLine($"Luminance contrast of each enemy against its backdrop at {w}x{h}, {Distance} m in front of the start");
+        // Every quality level draws its own look (surface grain, sky scenery, draw distance), so each is measured.
+        for (var level = 2; level >= 0; level--)
+        {
+            host.Game.App.SetQualityLevel(level);
+            Console.WriteLine($" quality {host.Game.App.QualityLevels[level]}");
+            MeasureMaps(host, level == 2 ? pictures : null);
+        }
+        return 0;
+    }
+
+    private static void MeasureMaps(DesktopHost host, string? pictures)
+    {
         foreach (var map in MapCatalog.All)
         {
             host.Game.LoadScene(map.SceneName);
@@ -62,7 +74,6 @@ internal static class ContrastProbe
             }
             Console.WriteLine($"{line}  → lowest {worst:F2}:1");
         }
-        return 0;
     }
 
     private static (double Contrast, double Figure, double Backdrop) Measure(DesktopHost host, Scene scene, Template template, Vector3 spot, Quaternion facing, float factor, string? picture)

@@ -30,6 +30,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float unlit;
+        uniform float sceneryDepth;
         #ifdef GRAIN
         out vec3 lit;
         out float fogAmount;
@@ -69,6 +70,8 @@ internal sealed unsafe class LitShader : IDisposable
             shade = mix(base * light, fogColor, fog);
             #endif
             gl_Position = mvp * world;
+            // Sky and horizon lie at a fixed depth just short of the far plane, behind all of the world at any draw distance.
+            if (sceneryDepth > 0.0) gl_Position.z = gl_Position.w * (2.0 * sceneryDepth - 1.0);
         }
         """;
 
@@ -97,7 +100,7 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private readonly int cameraPos, lightDir, lightColor, ambient, groundAmbient, pointLight, pointColor, fogColor, fogRange, unlit;
+    private readonly int cameraPos, lightDir, lightColor, ambient, groundAmbient, pointLight, pointColor, fogColor, fogRange, unlit, sceneryDepth;
     private float currentUnlit = -1;
 
     /// <summary>The shader; with <paramref name="atlas"/>, faces get their surface's grain from it.</summary>
@@ -117,6 +120,7 @@ internal sealed unsafe class LitShader : IDisposable
         fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        sceneryDepth = Raylib.GetShaderLocation(Shader, "sceneryDepth");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
         if (atlas is not null) Material.Maps[(int)MaterialMapIndex.Albedo].Texture = atlas.Texture;
@@ -145,6 +149,9 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, pointLight, &p, ShaderUniformDataType.Vec4);
         SetVec3(pointColor, color);
     }
+
+    /// <summary>Draws the next batches at this window depth (0 to 1) wherever they are; 0 for their own depth.</summary>
+    public void SetSceneryDepth(float depth) => Raylib.SetShaderValue(Shader, sceneryDepth, &depth, ShaderUniformDataType.Float);
 
     public void SetUnlit(bool value) => SetMode(value ? 1f : 0f);
 

@@ -7,14 +7,18 @@ namespace TwelveFronts.Desktop.Rendering;
 
 /// <summary>
 /// The scene's sky shapes and horizon, drawn around the eye after the opaque world: moved with the camera (they are too
-/// far off to shift as it walks) and scaled to just inside the far plane, so the world is nearer and the depth test
-/// leaves them only the pixels of open sky. The horizon writes depth, so its nearer layer hides its further one and it
-/// stands in front of the sky shapes; the sky shapes write none, so each one is drawn over the one before it.
+/// far off to shift as it walks), inside the far plane, and put at a depth just short of it, so at any draw distance
+/// all of the world is in front and the depth test leaves them only the pixels of open sky. The horizon writes its
+/// depth, a little nearer than the sky shapes', so it stands in front of them; the sky shapes write none, so each one
+/// is drawn over the one before it.
 /// </summary>
 internal sealed class SkyPass : IDisposable
 {
     /// <summary>The scenery's furthest point as a share of the far plane, clear of it at any angle in the view.</summary>
     private const float FarShare = 0.9f;
+
+    private const float HorizonDepth = 0.99990f;
+    private const float SkyShapesDepth = 0.99995f;
 
     private readonly Matrix4x4[] transform = new Matrix4x4[1];
     private GpuMesh? sky;
@@ -40,16 +44,22 @@ internal sealed class SkyPass : IDisposable
         shader.SetOverlay();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        if (env.Horizon is { } ring) DrawMesh(ref horizon, ring, shader);
+        if (env.Horizon is { } ring)
+        {
+            shader.SetSceneryDepth(HorizonDepth);
+            DrawMesh(ref horizon, ring, shader);
+        }
         if (Detail >= 2 && env.SkyShapes is { } shapes)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
+            shader.SetSceneryDepth(SkyShapesDepth);
             DrawMesh(ref sky, shapes, shader);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
         Rlgl.DrawRenderBatchActive();
+        shader.SetSceneryDepth(0f);
         Rlgl.EnableBackfaceCulling();
     }
 

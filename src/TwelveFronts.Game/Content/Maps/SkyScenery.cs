@@ -74,8 +74,11 @@ public static class SkyScenery
         var b = new Builder();
         var random = new Random(seed * 104729 + 3);
         var (tone, haze) = Tones(style);
-        var far = Mix(tone, haze, style.Night ? 0.55f : 0.62f);
-        var near = Mix(tone, haze, style.Night ? 0.3f : 0.38f);
+        // By day the haze keeps the silhouettes light, near the sky they stand against, so a figure standing in front
+        // of them keeps its contrast; the harbour's cranes stand across the water, further still.
+        var across = style.Horizon == HorizonKind.Cranes ? 0.12f : 0f;
+        var far = Mix(tone, haze, style.Night ? 0.55f : 0.72f + across);
+        var near = Mix(tone, haze, style.Night ? 0.3f : 0.52f + across);
         var phase = random.NextSingle() * MathF.Tau;
         switch (style.Horizon)
         {
