@@ -43,8 +43,9 @@ public static class SkyScenery
         }
         else
         {
-            b.Disc(sun * R, 14f, Mix(style.Sky, style.Light, 0.3f), 12);
-            b.Disc(sun * R, 7f, Mix(style.Sky, Color.White, 0.55f), 12);
+            // A faint halo, then a brighter one: on a hazy sky a strong outer ring would read as a grey plate.
+            b.Disc(sun * R, 13f, Mix(style.Sky, style.Light, 0.14f), 16);
+            b.Disc(sun * R, 6.5f, Mix(style.Sky, Color.White, 0.4f), 14);
             b.Disc(sun * R, 3.4f, Mix(style.Light, Color.White, 0.7f), 14);
         }
         var clouds = (int)MathF.Round(Math.Clamp(style.Clouds, 0f, 1f) * 14);
