@@ -4,11 +4,13 @@ using Raylib_cs;
 using TwelveFronts.Desktop.Ads;
 using TwelveFronts.Desktop.Audio;
 using TwelveFronts.Desktop.Automation;
+using TwelveFronts.Desktop.Branding;
 using TwelveFronts.Desktop.Demo;
 using TwelveFronts.Desktop.Input;
 using TwelveFronts.Desktop.Logging;
 using TwelveFronts.Desktop.Rendering;
 using TwelveFronts.Desktop.Replay;
+using TwelveFronts.Desktop.Screenshots;
 using TwelveFronts.Desktop.Windowing;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Advertising;
@@ -17,6 +19,7 @@ using TwelveFronts.Engine.Hosting;
 using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Autoplay;
 using TwelveFronts.Game.Content;
+using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Settings;
 using Microsoft.Extensions.Logging;
 
@@ -31,6 +34,9 @@ using Game = TwelveFronts.Engine.Game;
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
+    /// <summary>The window's title, also what <c>--version</c> prints.</summary>
+    public static readonly string Title = "Twelve Fronts " + ReleaseVersion.Text;
+
     private const float AutomationStep = 1f / 60f;
 
     private readonly DesktopOptions options;
@@ -50,6 +56,8 @@ internal sealed class DesktopHost : IDisposable
     private readonly Game game;
     private readonly KeyValueStore store;
     private readonly ReplayDesk replays;
+    private readonly ScreenshotShelf screenshots;
+    private readonly StatusLine status;
     private bool presentationWasShowing;
     private bool stoppedByFailure;
     private bool windowLost;
@@ -68,8 +76,10 @@ internal sealed class DesktopHost : IDisposable
         if (!options.Automation && !options.Bench) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         SoftwareRendererThreads.Apply();
+        RaylibFileSaves.Install();
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Twelve Fronts");
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetTargetFPS(options.Automation || options.Bench ? 0 : 240);
@@ -107,8 +117,10 @@ internal sealed class DesktopHost : IDisposable
         presenter = new AdPresenter(ads, text);
         renderer = new FrameRenderer(text, presenter, input);
         if (log.Problem is { } logProblem) renderer.ShowNotice(logProblem);
-        replays = new ReplayDesk(game, input, text, options.Bench ? null : options.DataFolder ?? StorePaths.DefaultDataFolder(),
-            renderer.ShowNotice, line => platform.Log("Replays", line), audio);
+        var dataFolder = options.Bench ? null : options.DataFolder ?? StorePaths.DefaultDataFolder();
+        replays = new ReplayDesk(game, input, text, dataFolder, renderer.ShowNotice, line => platform.Log("Replays", line), audio);
+        screenshots = new ScreenshotShelf(dataFolder);
+        status = new StatusLine(text);
         WindowLoss.Install(() =>
         {
             log.Game.DisplayLost();
@@ -238,6 +250,7 @@ internal sealed class DesktopHost : IDisposable
         windowSettings.Apply(settings);
         game.ActiveScene.Ui.InterfaceScale = windowSettings.InterfaceScale;
         renderer.Overlay.Visible = windowSettings.ShowFrameRate;
+        RaylibAudioDevice.Mono = settings.MonoAudio;
         if (replays.Frame(dt, presenter.IsShowing))
         {
             // A replay or the menu's demo has the screen; the player's game waits, untouched. The sound streams are
@@ -245,6 +258,7 @@ internal sealed class DesktopHost : IDisposable
             audio?.Update();
             Raylib.BeginDrawing();
             replays.Draw(renderer, w, h);
+            status.Draw(w, h, Raylib.GetTime());
             Raylib.EndDrawing();
             return;
         }
@@ -281,9 +295,11 @@ internal sealed class DesktopHost : IDisposable
         renderer.QualityLevel = platform.QualityLevel;
         Raylib.BeginDrawing();
         renderer.Draw(game, w, h);
+        status.Draw(w, h, Raylib.GetTime());
         var t2 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         var t3 = Stopwatch.GetTimestamp();
+        if (input.TakeScreenshotPress()) TakeScreenshot();
         StepSeconds += (t1 - t0) / (double)Stopwatch.Frequency;
         DrawSeconds += (t2 - t1) / (double)Stopwatch.Frequency;
         PresentSeconds += (t3 - t2) / (double)Stopwatch.Frequency;
@@ -298,6 +314,14 @@ internal sealed class DesktopHost : IDisposable
         }
         if (replays.Showing is not null) return FrameRenderer.SavePng(() => replays.Draw(renderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), path);
         return renderer.SavePng(game, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), path);
+    }
+
+    /// <summary>The screenshot key: a picture of this frame into the data folder's screenshots, and a line saying where.</summary>
+    public void TakeScreenshot()
+    {
+        var line = screenshots.Take(Screenshot, DateTime.Now);
+        platform.Log("Screenshots", line);
+        status.Show(line, Raylib.GetTime());
     }
 
     public void Dispose()

@@ -22,6 +22,7 @@ internal sealed class DesktopOptions
           --seed <number>           seed of the game's random numbers
           --replay <file>           play a replay in the window (1-4 speed 0.5x to 4x, Space pause, Esc back)
           --verify-replay <file>    play a replay without a window and say whether every checkpoint matched
+          --version                 print the game's version
 
         Automation (fixed 1/60 s steps, as fast as the machine renders):
           --scene <index|name>      start in this scene instead of the menu (render-demo: the renderer's test scene; Sandbox: the physics sandbox)
@@ -63,7 +64,8 @@ internal sealed class DesktopOptions
 
         Keys: WASD/arrows walk, mouse looks (click the view; Esc frees the pointer), left button fires, right scopes,
         Space jumps, G grenade, F or V knife, Q or Tab switch weapon, H first aid, E or wheel reload, R restart,
-        P pause, F2 switches between mouse look and touch controls, F3 shows frame times, F11 fullscreen.
+        P pause, F2 switches between mouse look and touch controls, F3 shows frame times, F11 fullscreen, F12 saves a
+        screenshot into the data folder's screenshots/ folder.
         """;
 
     public int Width { get; private set; } = 1280;
@@ -95,6 +97,7 @@ internal sealed class DesktopOptions
     public string? ReplayFile { get; private set; }
     public string? VerifyReplayFile { get; private set; }
     public bool ShowHelp { get; private set; }
+    public bool ShowVersion { get; private set; }
 
     public bool Automation => Frames.HasValue || ScriptFile is not null || Screenshot is not null;
 
@@ -149,6 +152,7 @@ internal sealed class DesktopOptions
                     case "--replay": o.ReplayFile = Next(); break;
                     case "--verify-replay": o.VerifyReplayFile = Next(); break;
                     case "--help" or "-h" or "-?": o.ShowHelp = true; break;
+                    case "--version": o.ShowVersion = true; break;
                     default: throw new FormatException($"Unknown option '{a}'. --help lists the options.");
                 }
             }

@@ -20,9 +20,14 @@ internal sealed class DesktopPlatform(GameLog log) : IPlatform
 
     /// <summary>
     /// Opens the link in the browser; the game's market links (for a phone's store app) become the store's web pages.
-    /// The link is handed to the opener as one argument, never to a shell.
+    /// The link is handed to the opener as one argument, never to a shell. The opener is watched for a moment to tell
+    /// a machine without a browser, so it runs on a worker and the frame goes on meanwhile.
     /// </summary>
-    public bool OpenUrl(string url) => SystemUrlOpener.Open(StoreLinks.WebForm(url));
+    public Task<bool> OpenUrl(string url)
+    {
+        var web = StoreLinks.WebForm(url);
+        return Task.Run(() => SystemUrlOpener.Open(web));
+    }
 
     public void ApplyQualityLevel(int level) => QualityLevel = Math.Clamp(level, 0, 2);
 

@@ -117,23 +117,36 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Writes a PNG of what <paramref name="draw"/> puts in the window (a replay or the demo with its strip).</summary>
     public static bool SavePng(Action draw, string path)
     {
-        Raylib.BeginDrawing();
-        draw();
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
+        var image = Capture(draw);
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            var ok = Raylib.ExportImage(image, path);
-            if (!ok) Console.Error.WriteLine($"Could not write the picture '{path}'.");
-            return ok;
+            return SavePng(image, path);
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>What <paramref name="draw"/> puts in the window, read back as an image the caller unloads.</summary>
+    public static Image Capture(Action draw)
+    {
+        Raylib.BeginDrawing();
+        draw();
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        return image;
+    }
+
+    /// <summary>Writes <paramref name="image"/> as a PNG, making its folder; false (with a message) when it cannot be written.</summary>
+    public static bool SavePng(Image image, string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var ok = Raylib.ExportImage(image, path);
+        if (!ok) Console.Error.WriteLine($"Could not write the picture '{path}'.");
+        return ok;
     }
 
     public void Dispose()

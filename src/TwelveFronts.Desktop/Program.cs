@@ -18,6 +18,11 @@ if (options.ShowHelp)
     Console.WriteLine(DesktopOptions.Help);
     return ExitCodes.Done;
 }
+if (options.ShowVersion)
+{
+    Console.WriteLine(DesktopHost.Title);
+    return ExitCodes.Done;
+}
 
 if (options.VerifyReplayFile is { } verify) return ReplayVerification.Run(verify, Console.Out, Console.Error);
 

@@ -117,7 +117,7 @@ public static class HostileReplays
         StartUnscaledTime = h.StartUnscaledTime,
         StartFrame = h.StartFrame, TimeScale = h.TimeScale, MaximumDeltaTime = h.MaximumDeltaTime, FixedDeltaTime = h.FixedDeltaTime,
         SceneFingerprint = h.SceneFingerprint, LoadedBetweenFrames = h.LoadedBetweenFrames, CheckpointEvery = checkpointEvery,
-        RecordedAtUtc = h.RecordedAtUtc, FrameCount = frameCount, Seconds = 0, Store = new(h.Store, StringComparer.Ordinal),
+        RecordedAtUtc = h.RecordedAtUtc, FrameCount = frameCount, Seconds = 0, Store = new(h.Store),
         DesktopStore = h.DesktopStore, Labels = h.Labels,
     };
 

@@ -74,10 +74,6 @@ internal static class StagedPictures
         for (var i = 0; i < count; i++) game.Step(Step);
     }
 
-    private static void Save(DesktopHost host, string folder, string name)
-    {
-        var image = ContrastProbe.Capture(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Raylib.ExportImage(image, Path.Combine(folder, name));
-        Raylib.UnloadImage(image);
-    }
+    private static void Save(DesktopHost host, string folder, string name) =>
+        host.Renderer.SavePng(host.Game, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Path.Combine(folder, name));
 }

@@ -57,6 +57,8 @@ internal sealed class DesktopInput
     private readonly HashSet<Key> scriptKeysBefore = new();
     private readonly PanelNavigator navigator = new();
     private bool ignoreHeld;
+    private bool screenshotHeld;
+    private bool screenshotPressed;
 
     private readonly SchemeControls schemeControls = new();
     private GameSettings settings = null!;
@@ -86,6 +88,17 @@ internal sealed class DesktopInput
 
     /// <summary>Where our own cursor is drawn, in screen pixels.</summary>
     public Vector2 CursorPosition { get; private set; }
+
+    /// <summary>
+    /// Whether the screenshot key (F12 unless rebound) went down since the last call: each press is taken once, also
+    /// when an advertisement takes the screen before the next <see cref="Update"/>.
+    /// </summary>
+    public bool TakeScreenshotPress()
+    {
+        var pressed = screenshotPressed;
+        screenshotPressed = false;
+        return pressed;
+    }
 
     /// <summary>The binding shown on an on-screen button for a virtual button's name.</summary>
     public string? HintFor(string virtualButton) =>
@@ -147,6 +160,9 @@ internal sealed class DesktopInput
         bindings.PadPressed = useRealDevices && Raylib.IsGamepadAvailable(0) ? PadMap.Pressed() : PadButton.None;
 
         foreach (var (key, raylibKey) in KeyMap.All) input.SetKey(key, KeyDown(raylibKey, key));
+        var screenshotDown = InputDown(bindings.KeyOf(PlayerAction.Screenshot));
+        screenshotPressed |= screenshotDown && !screenshotHeld;
+        screenshotHeld = screenshotDown;
         // The frame after Escape freed the pointer: did its pause open a panel?
         if (recaptureIfPanel)
         {

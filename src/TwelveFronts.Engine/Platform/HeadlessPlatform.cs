@@ -33,12 +33,20 @@ public sealed class HeadlessPlatform : IPlatform
     /// <summary>Whether links can be opened; tests switch it off to stand for a machine with no browser.</summary>
     public bool CanOpenUrls { get; set; } = true;
 
+    /// <summary>When set, every link waits for this answer, as a desktop opener that takes its time.</summary>
+    public Task<bool>? SlowOpener { get; set; }
+
     /// <inheritdoc />
-    public bool OpenUrl(string url)
+    public Task<bool> OpenUrl(string url)
     {
-        if (!CanOpenUrls) return false;
+        if (SlowOpener is { } answer)
+        {
+            OpenedUrls.Add(url);
+            return answer;
+        }
+        if (!CanOpenUrls) return Task.FromResult(false);
         OpenedUrls.Add(url);
-        return true;
+        return Task.FromResult(true);
     }
 
     /// <inheritdoc />

@@ -37,8 +37,8 @@ public sealed class ReplayPlayer : IStepObserver
         this.hasher = hasher;
         reader = new ByteReader(recording.Frames);
         var store = new KeyValueStore();
-        Fill(h.Store, store.SetInt, store.SetFloat, store.SetString);
-        Fill(h.DesktopStore, store.Desktop.SetInt, store.Desktop.SetFloat, store.Desktop.SetString);
+        store.GameKeys.SetAll(h.Store);
+        store.DesktopKeys.SetAll(h.DesktopStore);
         var ads = new SimulatedAdService(new SimulatedAdOptions { AutoCloseAfter = 0 });
         Game = new Game(new GameServices
         {
@@ -53,6 +53,7 @@ public sealed class ReplayPlayer : IStepObserver
         ads.PauseNotice = Game.NotifyAppPause;
         Game.Time.Restore(h.StartTime, h.StartUnscaledTime, h.StartFrame);
         Game.Time.TimeScale = h.TimeScale;
+        Game.Time.GameSpeed = h.GameSpeed;
         Game.Time.MaximumDeltaTime = h.MaximumDeltaTime;
         Game.StepObserver = this;
         try
@@ -226,18 +227,4 @@ public sealed class ReplayPlayer : IStepObserver
     }
 
     void IStepObserver.HostActed(HostAction action, SceneObject? target) { }
-
-    private static void Fill(Dictionary<string, StoredValue> values, Action<string, int> setInt, Action<string, float> setFloat,
-        Action<string, string> setString)
-    {
-        foreach (var (key, v) in values)
-        {
-            switch (v.Type)
-            {
-                case StoredType.Int: setInt(key, v.Int); break;
-                case StoredType.Float: setFloat(key, v.Float); break;
-                default: setString(key, v.String ?? ""); break;
-            }
-        }
-    }
 }

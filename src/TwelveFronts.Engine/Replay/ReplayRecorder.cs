@@ -109,12 +109,7 @@ public sealed class ReplayRecorder : IStepObserver
         if (!records(sceneName)) return;
         var seed = game.Random.Range(int.MinValue, int.MaxValue);
         game.Random.Reseed(seed);
-        var store = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-        var desktop = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-        if (game.Store is KeyValueStore kv)
-            foreach (var (k, v) in kv.Values) store[k] = v;
-        if (game.Store.Desktop is DesktopStore ds)
-            foreach (var (k, v) in ds.Values) desktop[k] = v;
+        var kv = game.Store as KeyValueStore;
         header = new ReplayHeader
         {
             GameVersion = gameVersion,
@@ -124,13 +119,14 @@ public sealed class ReplayRecorder : IStepObserver
             StartUnscaledTime = game.Time.UnscaledTime,
             StartFrame = game.Time.FrameCount,
             TimeScale = game.Time.TimeScale,
+            GameSpeed = game.Time.GameSpeed,
             MaximumDeltaTime = game.Time.MaximumDeltaTime,
             FixedDeltaTime = game.Time.FixedDeltaTime,
             CheckpointEvery = CheckpointEvery,
             LoadedBetweenFrames = !game.IsStepping,
             RecordedAtUtc = DateTime.UtcNow,
-            Store = store,
-            DesktopStore = desktop,
+            Store = kv?.GameKeys.Snapshot() ?? [],
+            DesktopStore = kv?.DesktopKeys.Snapshot() ?? [],
         };
         frames.Clear();
         names.Clear();

@@ -306,6 +306,36 @@ public sealed class UiPointerTests
         Assert.Equal(new[] { 1 }, chosen);
     }
 
+    [Theory]
+    [InlineData("closed by code")]
+    [InlineData("hidden")]
+    [InlineData("destroyed")]
+    public void A_dropdown_closed_other_than_by_a_click_leaves_the_next_click_to_what_lies_under_it(string how)
+    {
+        Dropdown drop = null!;
+        var clicked = 0;
+        using var t = new UiTestScene(scene =>
+        {
+            drop = UiTestScene.Widget(scene, "d", new Vector2(100, 100), new Vector2(200, 40)).Add<Dropdown>();
+            drop.Options.AddRange(["Low", "Medium", "High"]);
+            UiTestScene.Widget(scene, "b", new Vector2(800, 500), new Vector2(200, 60)).Add<Button>().ClickActions.Add(() => clicked++);
+        });
+        t.Click(new Vector2(150, 120));
+        Assert.True(drop.IsOpen);
+
+        switch (how)
+        {
+            case "closed by code": drop.IsOpen = false; break;
+            case "hidden": drop.SceneObject.SetActive(false); break;
+            default: t.Host.Scene.Destroy(drop.SceneObject); break;
+        }
+        t.Host.Frame();
+        t.Click(new Vector2(900, 530));
+
+        Assert.Equal(1, clicked);
+        Assert.Empty(t.Ui.OpenDropdowns);
+    }
+
     [Fact]
     public void Virtual_drag_presses_the_largest_touch_area_with_the_mouse_pointer_id()
     {

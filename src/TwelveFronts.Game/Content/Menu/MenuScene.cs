@@ -3,6 +3,7 @@ using TwelveFronts.Engine;
 using TwelveFronts.Engine.Audio;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Accessibility;
 using TwelveFronts.Game.Advertising;
 using TwelveFronts.Game.Content.Audio;
 using TwelveFronts.Game.Content.Settings;
@@ -60,6 +61,7 @@ public static class MenuScene
         });
         windows[2].FindChild("Window")!.FindChild("OptionsButton")!.Get<Button>()!.ClickActions.Add(() => options.SetActive(true));
         MainButtons(home, windows);
+        AccessibilityOfferCard.Build(home, options);
         var ad = RewardButton(home);
         Clock(home);
 
@@ -75,6 +77,7 @@ public static class MenuScene
         keys.windows.Add(canvas.FindChild("ResetConfirmPanel")!);
         manager.Add(menu);
         manager.Add(musicSwitch);
+        manager.Add(new GameSpeedAssist());
         manager.Add(new RewardedAdsButton { _showAdButton = ad, coinsText = menu.coinsText, caption = ad.SceneObject.FindChild("Caption")?.Get<Label>() });
         scene.Spawn(manager);
         scene.Spawn(canvas);
@@ -89,6 +92,8 @@ public static class MenuScene
         MenuWidgets.Paint(home, "TitleRule", new Vector2(0, 0), new Vector2(64, 200), new Vector2(120, 6), MenuWidgets.Gold, pivot: new Vector2(0, 0.5f));
         MenuWidgets.Text(home, "Subtitle", "Twelve maps. A hundred levels each. Hold the line.", new Vector2(0, 0), new Vector2(64, 232),
             new Vector2(540, 30), 21, TextAlign.Left, MenuWidgets.Muted, pivot: new Vector2(0, 0.5f));
+        MenuWidgets.Text(home, "Version", "Version " + ReleaseVersion.Text, new Vector2(0, 0), new Vector2(64, 262),
+            new Vector2(300, 22), 15, TextAlign.Left, MenuWidgets.Muted, pivot: new Vector2(0, 0.5f));
     }
 
     /// <summary>Play, shop and settings open their windows; the windows close themselves.</summary>
