@@ -30,6 +30,7 @@ internal sealed class FrameRenderer : IDisposable
     private static readonly bool[] SurfaceDetail = [false, false, true];
 
     private readonly SceneRenderer scene = new();
+    private readonly ColorFilterPass filter = new();
     private readonly TextDrawer text;
     private readonly UiRenderer ui;
     private readonly AdPresenter ads;
@@ -56,6 +57,9 @@ internal sealed class FrameRenderer : IDisposable
     public bool ShowCursor { get; set; } = true;
 
     public SceneRenderer Scene => scene;
+
+    /// <summary>The colour-vision correction laid over every finished frame.</summary>
+    public ColorFilterPass Filter => filter;
     public UiRenderer Ui => ui;
 
     /// <summary>Parts of the picture that can be left out (for measuring what each costs).</summary>
@@ -89,6 +93,7 @@ internal sealed class FrameRenderer : IDisposable
         Overlay.Tick();
         Overlay.Draw(height, badgeRight + 8);
         if (ShowCursor && !input.Captured) DrawCursor(input.CursorPosition);
+        filter.Apply(width, height);
     }
 
     /// <summary>
@@ -106,6 +111,7 @@ internal sealed class FrameRenderer : IDisposable
         ui.DefaultHint = own;
         Notices.Draw(width, height);
         if (activeScene.Ui.MousePointerEnabled) DrawCursor(game.Input.MousePosition);
+        filter.Apply(width, height);
     }
 
     /// <summary>
@@ -153,6 +159,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         ui.Dispose();
         scene.Dispose();
+        filter.Dispose();
     }
 
     /// <summary>The quality level's detail for the 3D view, and the window's size for the interface; the scene to draw.</summary>
