@@ -38,6 +38,14 @@ public sealed class PersonalBests(IDesktopStore store)
         return true;
     }
 
+    /// <summary>Forgets every best time (the menu's reset of progress); the kept replays stay in the replays folder.</summary>
+    public void Clear()
+    {
+        for (var map = 1; map <= MapCatalog.All.Count; map++)
+            for (var level = 1; level <= LevelTable.LevelCount; level++)
+                store.Remove(Key(map, level));
+    }
+
     private static bool Valid(int map, int level) => map >= 1 && map <= MapCatalog.All.Count && LevelTable.IsLevel(level);
 
     private static string Key(int map, int level) => string.Create(CultureInfo.InvariantCulture, $"BestTime{map}.{level}");

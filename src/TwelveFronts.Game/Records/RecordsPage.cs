@@ -119,7 +119,7 @@ public sealed class RecordsPage : Behaviour
             Bar(timeBars[i], i >= first ? played.Seconds / longest : 0);
             timeBars[i].Get<Image>()!.Color = played.Won ? StarColors[3] : StarColors[1];
         }
-        timeScale.Text = "Longest: " + Seconds(longest);
+        timeScale.Text = recent.Count > 0 ? "Longest: " + Seconds(longest) : "";
         long most = 1;
         for (var i = 0; i < killBars.Length; i++) most = Math.Max(most, stats.Kills(i));
         for (var i = 0; i < killBars.Length; i++)

@@ -1,3 +1,4 @@
+using TwelveFronts.Engine.Hosting;
 using TwelveFronts.Game.Autoplay;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Enemies;
@@ -111,6 +112,24 @@ public sealed class PlayStatisticsTests
         host.Frame();
         Assert.Equal(fired, host.Game.Store.Desktop.GetInt("Stats.Shots"));
     }
+
+    [Fact]
+    public void Counting_the_rounds_of_a_firing_weapon_allocates_nothing_more_per_frame()
+    {
+        using var counted = Range();
+        var stats = PlayStatistics.Of(counted.Game);
+        using var uncounted = Range();
+        foreach (var lab in new[] { counted, uncounted })
+        {
+            lab.Frame();
+            lab.Hold(VirtualButtons.Fire);
+            lab.Frame(10);
+        }
+        Assert.Equal(AllocationMeter.LeastBytes(() => uncounted.Frame(60)), AllocationMeter.LeastBytes(() => counted.Frame(60)));
+        Assert.True(stats.Get(Lifetime.Shots) >= 60);
+    }
+
+    private static Weapons.WeaponLab Range() => new("3", w => { w.weaponRange = 20f; w.fullAmmo = 1_000_000; w.fireRate = 0; });
 
     [Theory]
     [InlineData("")]

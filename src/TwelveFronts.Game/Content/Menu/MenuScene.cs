@@ -120,7 +120,7 @@ public static class MenuScene
         MenuWidgets.CaptionButton(home, "RecordsButton", "Records", Vector2.One, new Vector2(-313, -240), new Vector2(186, 52),
             () => records.SetActive(true), new Color(0.3f, 0.32f, 0.36f, 1f), 24);
         MenuWidgets.CaptionButton(home, "AchievementsButton", "Achievements", Vector2.One, new Vector2(-117, -240), new Vector2(186, 52),
-            () => achievements.SetActive(true), new Color(0.3f, 0.32f, 0.36f, 1f), 24);
+            () => achievements.SetActive(true), new Color(0.3f, 0.32f, 0.36f, 1f), 22);
     }
 
     private static Button RewardButton(SceneObject home)
