@@ -23,7 +23,10 @@ internal sealed class AutomationScript
     private readonly List<Action> nextFrame = new();
 
     private static readonly string[] Verbs =
-        ["frame", "wait", "key", "mouse", "wheel", "tap", "hold", "release", "click", "scheme", "quality", "ad", "screenshot", "beep", "sound", "mix", "sleep", "fault"];
+        [
+            "frame", "wait", "key", "mouse", "wheel", "tap", "hold", "release", "click", "scheme", "quality", "ad", "screenshot", "beep",
+            "sound", "mix", "sleep", "fault", "bot", "drop",
+        ];
 
     public AutomationScript(List<ScriptCommand> commands) => this.commands = commands;
 
@@ -173,6 +176,14 @@ internal sealed class AutomationScript
                 var times = c.Args.Length > 1 ? Math.Clamp(Number(c, 1), 1, 64) : 1;
                 for (var i = 0; i < times; i++) game.Audio.Play(clip, loop: false, volume: 1f);
                 break;
+            case "bot":
+                ctx.Bot(Word(c, 0) switch
+                {
+                    "on" => true,
+                    "off" => false,
+                    _ => throw Error(c, "bot takes on or off"),
+                });
+                break;
             case "mix":
                 // mix master|music|effects|interface <percent>
                 var volume = Number(c, 1) / 100f;
@@ -190,6 +201,10 @@ internal sealed class AutomationScript
                 break;
             case "screenshot":
                 ctx.Screenshot(string.Join(' ', c.Args));
+                break;
+            case "drop":
+                // The window's file drop, which no input tool can make: the same call the drop itself makes.
+                ctx.Drop(string.Join(' ', c.Args));
                 break;
             case "fault":
                 switch (c.Args.Length == 0 ? "behaviour" : Word(c, 0))
