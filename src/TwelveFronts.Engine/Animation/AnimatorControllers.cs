@@ -24,12 +24,13 @@ public static class AnimatorControllers
 
     /// <summary>
     /// A first-person weapon: Idle ⇄ Move on float "Move" (above 0 moves), Jump on bool "Jump", Scope while bool
-    /// "Scope", and short actions on the triggers "Shoot", "ScopeShoot", "Reload", "ThrowGrenade" and "Melee".
+    /// "Scope", and short actions on the triggers "Shoot", "ScopeShoot", "Reload", "ThrowGrenade" and "Melee". The walking bob
+    /// is not a pose: the game's weapon sway moves the whole weapon, so that a setting can hold it still.
     /// </summary>
     public static AnimatorController FirstPersonWeapon() =>
         new AnimatorController("FirstPersonWeapon")
             .State("Idle", Poses.WeaponIdle)
-            .State("Move", Poses.WeaponMove)
+            .State("Move", Poses.WeaponIdle)
             .State("Jump", Poses.WeaponJump)
             .State("Scope", Poses.ScopeRaise)
             .State("Shoot", Poses.Recoil)

@@ -16,21 +16,18 @@ public sealed class ShotMarks : Behaviour
 
     private WeaponScript? weapon;
     private SurfaceMarks? marks;
-    private int lastAmmo = -1;
+    private ShotWatch shots;
 
     protected override void OnSetUp()
     {
         weapon = Get<WeaponScript>();
-        lastAmmo = weapon?.currentAmmo ?? -1;
+        shots = new ShotWatch(weapon);
     }
 
     protected override void OnUpdate()
     {
         if (weapon is null) return;
-        var ammo = weapon.currentAmmo;
-        var shot = ammo == lastAmmo - 1;
-        lastAmmo = ammo;
-        if (!shot || Scene.MainCamera is not { } camera) return;
+        if (!shots.Fired(weapon) || Scene.MainCamera is not { } camera) return;
         var eye = camera.Transform;
         if (!Physics.Raycast(eye.Position, eye.Forward, weapon.weaponRange, out var hit, Layers.DefaultRaycastMask)) return;
         if (hit.Object is not { } surface || surface.Tag is "Enemy" or "Barrel" or "Player") return;

@@ -31,6 +31,7 @@ public sealed class GameSettings
     private WindowMode windowMode;
     private Difficulty difficulty;
     private bool vsync, showFrameRate, captions, captionBackground, damageIndicator, highContrast, invertY, scopeHold, knifeHold;
+    private bool reduceMotion;
 
     /// <summary>Reads every setting from <paramref name="store"/>, each checked on its own.</summary>
     public GameSettings(IDesktopStore store, Action<string> log)
@@ -60,6 +61,7 @@ public sealed class GameSettings
         padDeadZone = ReadFloat(Keys.PadDeadZone, 0f, 0.5f, 0.15f);
         scopeHold = ReadBool(Keys.ScopeHold, false);
         knifeHold = ReadBool(Keys.KnifeHold, true);
+        reduceMotion = ReadBool(Keys.ReduceMotion, false);
         Bindings = new KeyBindings(store, log);
     }
 
@@ -131,6 +133,9 @@ public sealed class GameSettings
 
     /// <summary>True: the knife strikes while its key is held (the game's own way); false: a press switches it on and off.</summary>
     public bool KnifeHold { get => knifeHold; set => SetBool(ref knifeHold, Keys.KnifeHold, value); }
+
+    /// <summary>True: the held weapon neither sways nor bobs and lamps do not flicker.</summary>
+    public bool ReduceMotion { get => reduceMotion; set => SetBool(ref reduceMotion, Keys.ReduceMotion, value); }
 
     /// <summary>Hands the four volumes to the mix.</summary>
     public void ApplyTo(AudioMixer mixer)
@@ -222,5 +227,6 @@ public sealed class GameSettings
         public const string PadDeadZone = Prefix + "controls.deadzone";
         public const string ScopeHold = Prefix + "controls.scopehold";
         public const string KnifeHold = Prefix + "controls.knifehold";
+        public const string ReduceMotion = Prefix + "access.reducemotion";
     }
 }

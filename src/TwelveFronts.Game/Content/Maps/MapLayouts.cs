@@ -31,6 +31,7 @@ public static class MapLayouts
         GroundPatches(g, style, ctx.Map.Number);
         Apply(ctx.Scene.Environment, style);
         ctx.Scene.Spawn(g.Build("Map " + ctx.Map.Title));
+        Effects.SmallLifeRig.Build(ctx.Scene, ctx.Map, style, g.Lights);
 
         var points = ctx.Scene.Spawn(new SceneObject("Points"));
         var starts = PickStarts(g);

@@ -3,6 +3,7 @@ using TwelveFronts.Engine;
 using TwelveFronts.Engine.Animation;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Content.Effects;
 using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.Content.Ui;
 using TwelveFronts.Game.Weapons;
@@ -34,8 +35,9 @@ public static class WeaponRig
 
         var designs = ctx.Catalogue.Weapons;
         var weapons = new List<SceneObject>(designs.Count);
+        var casings = SmallLifeRig.Ring(ctx.Scene, SmallLifeRig.CasingsName, EffectTemplates.Casing, SmallLifeRig.CasingCount);
         foreach (var design in designs)
-            weapons.Add(BuildWeapon(ctx, design, ammo, crosshair, scope, feedback));
+            weapons.Add(BuildWeapon(ctx, design, ammo, crosshair, scope, feedback, casings));
 
         var switcherObject = ctx.Scene.Spawn(new SceneObject(SwitcherName));
         var switcher = switcherObject.Add(new SwitchWeapons { weaponsList = weapons, weapons = designs });
@@ -45,7 +47,7 @@ public static class WeaponRig
     }
 
     private static SceneObject BuildWeapon(MapContext ctx, WeaponDesign design, Label ammo, Image crosshair, SceneObject scope,
-        HitFeedback feedback)
+        HitFeedback feedback, EffectRing casings)
     {
         var o = new SceneObject(design.ObjectName, ctx.Camera);
         o.Transform.LocalPosition = design.ViewOffset;
@@ -92,8 +94,10 @@ public static class WeaponRig
             feedback = feedback,
             map = ctx.Map,
         });
-        // Added after the weapon, so it sees this frame's shot.
+        // Added after the weapon, so they see this frame's shot.
         o.Add(new ShotMarks());
+        o.Add(new ShellCasings { Ring = casings, Port = new Vector3(0.03f, 0.04f, design.Muzzle.Z * 0.3f) });
+        o.Add(new WeaponSway());
         return o;
     }
 
