@@ -12,8 +12,8 @@ namespace TwelveFronts.Desktop.Bench;
 /// <summary>
 /// Pictures of the moments that are hard to catch by playing: a fight at close range (shots, muzzle flash, hits), a
 /// death as it falls and as it sinks, a machine blowing up and a barrel exploding, on a soldiers' map, a machines' map and a
-/// dark map, and every enemy kind up close and far off (<see cref="FigurePictures"/>). The level is started and the game
-/// stepped in fixed steps; the interface is left out.
+/// dark map, every enemy kind up close and far off (<see cref="FigurePictures"/>) and the maps' small life
+/// (<see cref="SmallLifePictures"/>). The level is started and the game stepped in fixed steps; the interface is left out.
 /// </summary>
 internal static class StagedPictures
 {
@@ -26,6 +26,7 @@ internal static class StagedPictures
         host.Renderer.ShowCursor = false;
         // First, before a won level brings its advertisement up in front of everything.
         FigurePictures.Run(host, folder);
+        SmallLifePictures.Run(host, folder);
         foreach (var map in new[] { 1, 4, 6 })
         {
             var game = host.Game;

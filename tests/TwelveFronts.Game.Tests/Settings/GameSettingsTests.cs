@@ -25,6 +25,7 @@ public sealed class GameSettingsTests
             s.InvertY = true;
             s.KnifeHold = false;
             s.FrameCap = 144;
+            s.ReduceMotion = true;
         }
         using (var store = new KeyValueStore(new SqliteStoreBackend(folder.Path)))
         {
@@ -32,6 +33,7 @@ public sealed class GameSettingsTests
             var s = Read(store, log);
             Assert.Equal((0.3f, 0.5f, 90, 150), (s.MasterVolume, s.MusicVolume, s.FieldOfView, s.InterfaceScale));
             Assert.Equal((true, Difficulty.Hard, true, false, 144), (s.Captions, s.Difficulty, s.InvertY, s.KnifeHold, s.FrameCap));
+            Assert.True(s.ReduceMotion);
             Assert.Empty(log);
         }
     }

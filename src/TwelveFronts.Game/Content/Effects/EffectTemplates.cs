@@ -67,8 +67,8 @@ public static class EffectTemplates
         var o = new SceneObject("Casing");
         o.Add(new ParticleEffect
         {
-            Count = 1, Lifetime = 0.75f, Speed = 2.6f, Spread = 0.08f, StartSize = 0.026f, EndSize = 0.022f,
-            StartColor = new Color(0.9f, 0.7f, 0.28f), EndColor = new Color(0.75f, 0.55f, 0.2f), Gravity = new Vector3(0, -9.8f, 0), PlayOnStart = true,
+            Count = 1, Lifetime = 0.75f, Speed = 2.6f, Spread = 0.08f, StartSize = 0.017f, EndSize = 0.015f,
+            StartColor = new Color(1f, 0.8f, 0.35f), EndColor = new Color(0.8f, 0.6f, 0.22f), Gravity = new Vector3(0, -9.8f, 0), PlayOnStart = true,
         });
         return o;
     });
@@ -79,7 +79,7 @@ public static class EffectTemplates
         var o = new SceneObject("FootDust");
         o.Add(new ParticleEffect
         {
-            Count = 6, Lifetime = 0.8f, Speed = 0.45f, Spread = 1f, StartSize = 0.09f, EndSize = 0.24f,
+            Count = 8, Lifetime = 0.9f, Speed = 0.8f, Spread = 1f, StartSize = 0.12f, EndSize = 0.3f,
             StartColor = new Color(0.85f, 0.75f, 0.55f, 0.75f), EndColor = new Color(0.85f, 0.75f, 0.55f, 0f), Gravity = new Vector3(0, 0.35f, 0),
             PlayOnStart = true,
         });

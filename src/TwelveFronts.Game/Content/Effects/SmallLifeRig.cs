@@ -24,6 +24,7 @@ public static class SmallLifeRig
     /// <summary>Below this relative luminance a map's sky is a night sky.</summary>
     public const float NightSky = 0.04f;
 
+    private static readonly Color DustGrey = new(0.72f, 0.7f, 0.67f);
     private static readonly Lazy<Mesh> BulbMesh = new(() => Primitives.Sphere(0.5f, 4, 8, "Bulb"));
 
     /// <summary>Maps whose ground is sand, where steps raise dust.</summary>
@@ -47,7 +48,8 @@ public static class SmallLifeRig
         }
         if (!IsSandy(map)) return;
         var dust = Ring(scene, EnemyFootsteps.DustRingName, EffectTemplates.FootDust, DustCount);
-        var tint = new Color(Lighter(style.Ground.R), Lighter(style.Ground.G), Lighter(style.Ground.B), 0.75f);
+        // Greyer than the sunlit ground it rises from, or it would vanish against it.
+        var tint = Color.Lerp(style.Ground, DustGrey, 0.45f) with { A = 0.8f };
         foreach (var puff in dust.Items)
             if (puff.Get<ParticleEffect>() is { } fx)
             {
@@ -70,8 +72,6 @@ public static class SmallLifeRig
         }
         return ring;
     }
-
-    private static float Lighter(float channel) => MathF.Min(1f, channel * 1.15f + 0.05f);
 
     private static float Luminance(Color c) => 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
 

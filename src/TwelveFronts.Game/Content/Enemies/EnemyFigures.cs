@@ -20,7 +20,7 @@ internal static class EnemyFigures
     private static readonly Mesh Leg = PartMeshes.Compose("Leg", b =>
     {
         PartMeshes.Block(b, new(0, -0.23f, 0), new(0.15f, 0.46f, 0.17f), Color.White, new(1.3f, 1.25f), 0.035f);
-        PartMeshes.Block(b, new(0, -0.46f, 0.075f), new(0.13f, 0.11f, 0.05f), Mid, Vector2.One, 0.02f);
+        PartMeshes.Block(b, new(0, -0.46f, 0.075f), new(0.13f, 0.11f, 0.05f), Dark, Vector2.One, 0.02f);
         PartMeshes.Block(b, new(0, -0.66f, 0), new(0.12f, 0.42f, 0.14f), Color.White, new(1.15f, 1.1f), 0.03f);
     });
     private static readonly Mesh Boot = PartMeshes.Compose("Boot", b =>
@@ -34,7 +34,7 @@ internal static class EnemyFigures
         PartMeshes.Block(b, new(0, 0.36f, 0), new(0.42f, 0.38f, 0.29f), Color.White, new(1.1f, 1.05f), 0.05f);
         PartMeshes.Block(b, new(0, 0.55f, -0.01f), new(0.28f, 0.08f, 0.24f), Mid, new(0.85f, 0.85f), 0.03f);
         foreach (var x in new[] { -0.13f, 0f, 0.13f })
-            PartMeshes.Block(b, new(x, 0.25f, 0.155f), new(0.1f, 0.12f, 0.05f), Mid, Vector2.One, 0.015f);
+            PartMeshes.Block(b, new(x, 0.25f, 0.155f), new(0.1f, 0.12f, 0.05f), Dark, Vector2.One, 0.015f);
         PartMeshes.Block(b, new(0, 0.36f, -0.19f), new(0.3f, 0.36f, 0.12f), Mid, new(1, 0.9f), 0.03f);
         b.AddBox(new(0, 0.03f, 0), new(0.42f, 0.07f, 0.27f), Dark, solid: false);
     });
@@ -62,7 +62,7 @@ internal static class EnemyFigures
     });
     private static readonly Mesh Arm = PartMeshes.Compose("Arm", b =>
     {
-        PartMeshes.Block(b, new(0, -0.01f, 0), new(0.15f, 0.1f, 0.15f), Mid, new(0.85f, 0.85f), 0.03f);
+        PartMeshes.Block(b, new(0, -0.01f, 0), new(0.15f, 0.1f, 0.15f), Color.White, new(0.85f, 0.85f), 0.03f);
         PartMeshes.Block(b, new(0, -0.17f, 0), new(0.1f, 0.3f, 0.11f), Color.White, new(1.3f, 1.25f), 0.025f);
         PartMeshes.Block(b, new(0, -0.43f, 0), new(0.085f, 0.26f, 0.095f), Color.White, new(1.15f, 1.1f), 0.02f);
         PartMeshes.Block(b, new(0, -0.6f, 0.01f), new(0.085f, 0.09f, 0.1f), Dark, Vector2.One, 0.02f);
@@ -141,7 +141,6 @@ internal static class EnemyFigures
             PartMeshes.Block(b, new(x, 0.16f, 0.18f), new(0.09f, 0.06f, 0.03f), Color.White, Vector2.One, 0.01f);
         b.AddBox(new(0, 0.16f, 0.178f), new(0.3f, 0.015f, 0.02f), Color.White, solid: false);
     });
-    private static readonly Mesh RobotCore = PartMeshes.Block("RobotCore", new(0.12f, 0.12f, 0.03f), new(0, 0.47f, 0.27f), Vector2.One, 0.03f);
     private static readonly Mesh RobotArm = PartMeshes.Compose("RobotArm", b =>
     {
         PartMeshes.Block(b, new(0, -0.18f, 0), new(0.16f, 0.34f, 0.19f), Color.White, new(1.15f, 1.1f), 0.04f);
@@ -159,9 +158,6 @@ internal static class EnemyFigures
         PartMeshes.Block(b, new(0, 0.37f, 0), new(0.85f, 0.62f, 0.58f), Color.White, new(1.12f, 1.07f), 0.1f);
         PartMeshes.Block(b, new(0, 0.4f, 0.31f), new(0.56f, 0.3f, 0.05f), Dark, Vector2.One, 0.03f);
         PartMeshes.Block(b, new(0, 0.03f, 0), new(0.6f, 0.12f, 0.46f), Dark, Vector2.One, 0.03f);
-        // Hazard stripes across the chest plate.
-        foreach (var x in new[] { -0.18f, 0f, 0.18f })
-            b.AddBox(new(x, 0.4f, 0.34f), new(0.06f, 0.32f, 0.02f), Mid, Euler.FromDegrees(0, 0, 30f), solid: false);
     });
     private static readonly Mesh HeavyLeg = PartMeshes.Compose("HeavyLeg", b =>
     {
@@ -199,10 +195,12 @@ internal static class EnemyFigures
         foreach (var z in new[] { 0.6f, -0.6f })
             b.Add(Primitives.UnitCylinder, Matrix4x4.CreateScale(0.1f, 0.1f, 0.1f) * Matrix4x4.CreateTranslation(0, 0.06f, z), Dark);
     });
+    // Dark blades over the pale disc that fast blades blur into; the two-bladed pair shows the spin.
     private static readonly Mesh Rotor = PartMeshes.Compose("Rotor", b =>
     {
+        b.Add(Primitives.UnitCylinder, Matrix4x4.CreateScale(0.54f, 0.006f, 0.54f), Color.White);
         foreach (var angle in new[] { 0f, 90f })
-            b.AddBox(Vector3.Zero, new(0.52f, 0.012f, 0.06f), Color.White, Euler.FromDegrees(8f, angle, 0), solid: false);
+            b.AddBox(new(0, 0.008f, 0), new(0.52f, 0.01f, 0.06f), Dark, Euler.FromDegrees(0, angle, 0), solid: false);
         b.Add(Primitives.UnitCylinder, Matrix4x4.CreateScale(0.07f, 0.04f, 0.07f), Dark);
         // The guard turns with the blades; round, it looks still. The rings are the drone's outline from far off.
         PartMeshes.Ring(b, Vector3.Zero, 0.31f, 0.03f, 0.06f, 10, Mid);
@@ -255,12 +253,11 @@ internal static class EnemyFigures
         return (b.Point("StrikePoint", new(0, 1.25f, 0.48f)), 2.0f);
     }
 
-    /// <summary>A walking robot with lit eyes behind a visor, a lit core in its chest and a cannon in its right hand.</summary>
+    /// <summary>A walking robot with lit eyes behind a visor and a cannon in its right hand.</summary>
     public static (Transform Muzzle, float BarHeight) Walker(EnemyBuilder b, Color armour, Color trim, Color visor)
     {
         Legs(b, RobotLeg, RobotFoot, 0.21f, 0.9f, armour, trim);
-        var body = b.Part("Body", RobotTorso, new(0, 0.9f, 0), armour);
-        Glow(b.Part("Core", RobotCore, Vector3.Zero, visor, body));
+        b.Part("Body", RobotTorso, new(0, 0.9f, 0), armour);
         var head = b.Part("Head", RobotHead, new(0, 1.64f, 0), trim);
         Glow(b.Part("Visor", Visor, Vector3.Zero, visor, head));
         EnemyBuilder.HeadVolume(head, new(0, 0.14f, 0), 0.2f);
