@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Game.Content.Enemies;
@@ -29,22 +28,21 @@ internal static class FigurePictures
             var lift = template == EnemyTemplates.Drone ? EnemyTemplates.DroneHoverHeight : 0f;
             var start = camera.Transform.Forward;
             var heading = Vector3.Normalize(new Vector3(start.X, 0, start.Z));
-            Save(host, scene, template, camera, heading, Near, lift, Path.Combine(folder, $"figure-{template.Name}-5m.png"));
-            Save(host, scene, template, camera, ClearHeading(scene, camera.Transform.Position, heading, lift), Far, lift,
-                Path.Combine(folder, $"figure-{template.Name}-40m.png"));
+            Save(host, scene, template, camera, heading, Near, lift, folder, $"figure-{template.Name}-5m.png");
+            Save(host, scene, template, camera, ClearHeading(scene, camera.Transform.Position, heading, lift), Far, lift, folder,
+                $"figure-{template.Name}-40m.png");
         }
     }
 
-    private static void Save(DesktopHost host, Scene scene, Template template, Camera camera, Vector3 heading, float distance, float lift, string file)
+    private static void Save(DesktopHost host, Scene scene, Template template, Camera camera, Vector3 heading, float distance, float lift, string folder,
+        string name)
     {
         camera.Transform.Rotation = Engine.Transform.LookRotation(heading, Vector3.UnitY);
         var eye = camera.Transform.Position;
         var enemy = scene.Instantiate(template, new Vector3(eye.X, lift, eye.Z) + heading * distance,
             Engine.Transform.LookRotation(-heading, Vector3.UnitY));
         enemy.FindChild("HealthBar")?.SetActive(false);
-        var image = ContrastProbe.Capture(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Raylib.ExportImage(image, file);
-        Raylib.UnloadImage(image);
+        StagedPictures.Save(host, folder, name);
         enemy.SetActive(false);
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using TwelveFronts.Engine;
 using TwelveFronts.Game.Content.Effects;
 using TwelveFronts.Game.Content.Maps;
@@ -14,8 +13,6 @@ namespace TwelveFronts.Desktop.Bench;
 /// </summary>
 internal static class SmallLifePictures
 {
-    private const float Step = 1f / 60f;
-
     public static void Run(DesktopHost host, string folder)
     {
         var game = host.Game;
@@ -26,10 +23,10 @@ internal static class SmallLifePictures
             var flat = Flat(camera.Transform.Forward);
             var zombie = FigureShades.Templates(MapCatalog.Get(1)).First(t => t.Name == "Zombie1");
             scene.Instantiate(zombie, new Vector3(eye.X, 0, eye.Z) + flat * 11f, Engine.Transform.LookRotation(-flat, Vector3.UnitY));
-            Steps(game, 50);
-            Save(host, folder, "dust-map1-a.png");
-            Steps(game, 12);
-            Save(host, folder, "dust-map1-b.png");
+            StagedPictures.Steps(game, 50);
+            StagedPictures.Save(host, folder, "dust-map1-a.png");
+            StagedPictures.Steps(game, 12);
+            StagedPictures.Save(host, folder, "dust-map1-b.png");
         }
 
         scene = Load(game, MapCatalog.Get(6));
@@ -41,18 +38,18 @@ internal static class SmallLifePictures
         var seed = lamp.Get<LampFlicker>()?.Seed ?? 1;
         StepUntil(game, t => LampFlicker.Brightness(seed, t) > 0.9f);
         view.Transform.Rotation = Engine.Transform.LookRotation(Vector3.Normalize(towards), Vector3.UnitY);
-        Save(host, folder, "lamp-map6-lit.png");
+        StagedPictures.Save(host, folder, "lamp-map6-lit.png");
         StepUntil(game, t => LampFlicker.Brightness(seed, t) <= LampFlicker.Dim);
         view.Transform.Rotation = Engine.Transform.LookRotation(Vector3.Normalize(towards), Vector3.UnitY);
-        Save(host, folder, "lamp-map6-dim.png");
+        StagedPictures.Save(host, folder, "lamp-map6-dim.png");
     }
 
     private static Scene Load(Engine.Game game, MapDefinition map)
     {
         game.LoadScene(map.SceneName);
-        Steps(game, 3);
+        StagedPictures.Steps(game, 3);
         game.ActiveScene.FindObjectOfType<GameManager>()?.WhichButton(1);
-        Steps(game, 2);
+        StagedPictures.Steps(game, 2);
         return game.ActiveScene;
     }
 
@@ -60,18 +57,6 @@ internal static class SmallLifePictures
 
     private static void StepUntil(Engine.Game game, Func<double, bool> done)
     {
-        for (var i = 0; i < 60 * 30 && !done(game.Time.Time); i++) game.Step(Step);
-    }
-
-    private static void Steps(Engine.Game game, int count)
-    {
-        for (var i = 0; i < count; i++) game.Step(Step);
-    }
-
-    private static void Save(DesktopHost host, string folder, string name)
-    {
-        var image = ContrastProbe.Capture(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Raylib.ExportImage(image, Path.Combine(folder, name));
-        Raylib.UnloadImage(image);
+        for (var i = 0; i < 60 * 30 && !done(game.Time.Time); i++) game.Step(1f / 60f);
     }
 }

@@ -73,12 +73,12 @@ internal static class StagedPictures
         return 0;
     }
 
-    private static void Steps(Engine.Game game, int count)
+    internal static void Steps(Engine.Game game, int count)
     {
         for (var i = 0; i < count; i++) game.Step(Step);
     }
 
-    private static void Save(DesktopHost host, string folder, string name)
+    internal static void Save(DesktopHost host, string folder, string name)
     {
         var image = ContrastProbe.Capture(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.ExportImage(image, Path.Combine(folder, name));

@@ -45,20 +45,9 @@ public sealed class LampFlicker : Behaviour
         var within = (float)(time - window * Window);
         var hum = 0.94f + 0.06f * MathF.Sin(within * 11f + seed * 1.7f);
         // Three windows in five have a stutter, starting anywhere that leaves it room to finish inside the window.
-        if (Hash(seed, window, 0) >= 0.6f) return hum;
-        var start = Hash(seed, window, 1) * (Window - 0.6f);
+        if (StableHash.Unit(seed, window, 0) >= 0.6f) return hum;
+        var start = StableHash.Unit(seed, window, 1) * (Window - 0.6f);
         var t = within - start;
         return t is >= 0f and < 0.09f or >= 0.3f and < 0.42f ? Dim : hum;
-    }
-
-    private static float Hash(int seed, long window, int channel)
-    {
-        var h = (uint)(seed * 73856093) ^ (uint)(window * 19349663) ^ (uint)(channel * 83492791);
-        h ^= h >> 16;
-        h *= 0x7feb352d;
-        h ^= h >> 15;
-        h *= 0x846ca68b;
-        h ^= h >> 16;
-        return (h & 0xFFFFFF) / (float)0xFFFFFF;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TwelveFronts.Engine;
+using TwelveFronts.Engine.Hosting;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Game.Content.Effects;
 using TwelveFronts.Game.Content.Enemies;
@@ -117,6 +118,43 @@ public sealed class SmallLifeTests
             run.Host.Frame();
             Assert.Equal(flicker.Lit, bulb.Color);
         }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    public void Walking_turning_and_firing_among_walkers_allocates_nothing_per_frame(int map)
+    {
+        using var run = new MapRun(map).WithEnemies();
+        run.Manager.WhichButton(1);
+        run.Land();
+        var player = MapRun.Flat(run.Player.Transform.Position);
+        for (var i = 0; i < 4; i++)
+        {
+            var zombie = run.Host.Scene.Instantiate(EnemyTemplates.Zombie1, player + new Vector3(i * 2 - 3, 0, 24), Quaternion.Identity);
+            zombie.Get<ChasingAttack>()!.damage = 0;
+        }
+        var drone = run.Host.Scene.Instantiate(EnemyTemplates.Drone, player + new Vector3(0, 3, 14), Quaternion.Identity);
+        drone.Get<ChasingAttack>()!.damage = 0;
+        void Play(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                run.Move.joystick.ExternalAxes = new Vector2(MathF.Sin(i * 0.05f), 0.2f);
+                run.Player.Transform.Rotate(Vector3.UnitY, MathF.Sin(i * 0.03f) * 3f);
+                run.Host.Hold(VirtualButtons.Fire, i % 20 < 12);
+                run.Host.Frame();
+            }
+        }
+        // Let every pool and ring grow to the fight first, while the walkers are still on their way.
+        Play(150);
+        var dust = run.Host.Scene.FindByName(EnemyFootsteps.DustRingName)?.Get<EffectRing>();
+        var puffed = dust?.Items.Count(p => p.ActiveSelf) ?? 0;
+
+        var allocated = AllocationMeter.LeastBytes(() => Play(60));
+
+        Assert.Equal(0, allocated);
+        if (dust is not null) Assert.True(puffed == dust.Items.Count, $"only {puffed} puffs before measuring: the walkers should be raising dust");
     }
 
     private static int Fire(MapRun run, WeaponScript weapon, int wanted)
