@@ -79,7 +79,11 @@ public class StoreBenchmarks // BenchmarkDotNet derives from benchmark classes, 
 
     private sealed class InstantBackend : IStoreBackend
     {
-        public string? Load(Dictionary<string, StoredValue> game, Dictionary<string, StoredValue> desktop) => null;
+        public bool TryLoad(Dictionary<string, StoredValue> game, Dictionary<string, StoredValue> desktop, out string? notice)
+        {
+            notice = null;
+            return true;
+        }
 
         public bool Save(StoreBatch batch, out string? notice)
         {

@@ -4,11 +4,14 @@ using Raylib_cs;
 using TwelveFronts.Desktop.Ads;
 using TwelveFronts.Desktop.Audio;
 using TwelveFronts.Desktop.Automation;
+using TwelveFronts.Desktop.Branding;
 using TwelveFronts.Desktop.Demo;
 using TwelveFronts.Desktop.Input;
 using TwelveFronts.Desktop.Logging;
 using TwelveFronts.Desktop.Rendering;
 using TwelveFronts.Desktop.Replay;
+using TwelveFronts.Desktop.Screenshots;
+using TwelveFronts.Desktop.Windowing;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Advertising;
 using TwelveFronts.Engine.Audio;
@@ -16,6 +19,7 @@ using TwelveFronts.Engine.Hosting;
 using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Autoplay;
 using TwelveFronts.Game.Content;
+using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Settings;
 using Microsoft.Extensions.Logging;
 
@@ -30,6 +34,9 @@ using Game = TwelveFronts.Engine.Game;
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
+    /// <summary>The window's title, also what <c>--version</c> prints.</summary>
+    public static readonly string Title = "Twelve Fronts " + ReleaseVersion.Text;
+
     private const float AutomationStep = 1f / 60f;
 
     private readonly DesktopOptions options;
@@ -49,8 +56,12 @@ internal sealed class DesktopHost : IDisposable
     private readonly Game game;
     private readonly KeyValueStore store;
     private readonly ReplayDesk replays;
+    private readonly ScreenshotShelf screenshots;
+    private readonly StatusLine status;
     private bool presentationWasShowing;
     private bool stoppedByFailure;
+    private bool windowLost;
+    private bool gameClosed;
 
     public DesktopHost(DesktopOptions options, AutomationScript? script, GameLog log, StopSignals? signals = null)
     {
@@ -58,15 +69,17 @@ internal sealed class DesktopHost : IDisposable
         this.script = script;
         this.log = log;
         this.signals = signals;
-        platform = new DesktopPlatform(log.Game);
+        platform = new DesktopPlatform(log);
         windowSettings = new WindowSettings(options.Automation || options.Bench);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (!options.Automation && !options.Bench) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         SoftwareRendererThreads.Apply();
+        RaylibFileSaves.Install();
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Twelve Fronts");
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetTargetFPS(options.Automation || options.Bench ? 0 : 240);
@@ -74,7 +87,7 @@ internal sealed class DesktopHost : IDisposable
         if (options.Fullscreen) ToggleFullscreen();
 
         audio = options.BenchRender ? null : RaylibAudioDevice.TryCreate();
-        if (audio is null && !options.BenchRender) platform.Log("No sound device: the game runs silent.");
+        if (audio is null && !options.BenchRender) platform.Log("Audio", "No sound device: the game runs silent.");
 
         ads = new SimulatedAdService(SimulatedAdOptions.FromMode(options.AdsMode));
         var registry = GameScenes.Create();
@@ -103,8 +116,16 @@ internal sealed class DesktopHost : IDisposable
         input = new DesktopInput(useRealDevices: !options.Automation && options.BenchPlay is null, new ScriptedInput(), new DesktopSettings(store.Desktop));
         presenter = new AdPresenter(ads, text);
         renderer = new FrameRenderer(text, presenter, input);
-        replays = new ReplayDesk(game, input, text, options.Bench ? null : options.DataFolder ?? StorePaths.DefaultDataFolder(),
-            renderer.ShowNotice, line => platform.Log(line), audio);
+        if (log.Problem is { } logProblem) renderer.ShowNotice(logProblem);
+        var dataFolder = options.Bench ? null : options.DataFolder ?? StorePaths.DefaultDataFolder();
+        replays = new ReplayDesk(game, input, text, dataFolder, renderer.ShowNotice, line => platform.Log("Replays", line), audio);
+        screenshots = new ScreenshotShelf(dataFolder);
+        status = new StatusLine(text);
+        WindowLoss.Install(() =>
+        {
+            log.Game.DisplayLost();
+            CloseGame();
+        });
     }
 
     public Game Game => game;
@@ -157,10 +178,15 @@ internal sealed class DesktopHost : IDisposable
         {
             AfterFailure(containment.Contain(e));
         }
-        if (options.ReplayFile is { } replay && replays.Play(replay) is { } refused)
+        if (options.ReplayFile is { } replay)
         {
-            Console.Error.WriteLine(refused);
-            return ExitCodes.ReplayRefused;
+            if (replays.Play(replay) is { } refused)
+            {
+                Console.Error.WriteLine(refused);
+                return ExitCodes.ReplayRefused;
+            }
+            // A replay asked for on the command line is all this run is for: going back from it closes the program.
+            replays.Closed = platform.Quit;
         }
         var frames = options.Frames ?? (script is null ? 60 : int.MaxValue);
         var ctx = new ScriptContext(game, input, ads, path => Screenshot(path));
@@ -169,8 +195,14 @@ internal sealed class DesktopHost : IDisposable
         {
             if (signals?.Received is { } signal)
             {
-                if (log.Game.IsEnabled(LogLevel.Information)) log.Game.SignalReceived(SignalName(signal));
+                if (log.Game.IsEnabled(LogLevel.Information)) log.Game.SignalReceived(StopSignals.Name(signal));
                 return ExitCodes.Done;
+            }
+            if (WindowLoss.Lost)
+            {
+                log.Game.WindowLost(WindowLoss.Reason);
+                windowLost = true;
+                return ExitCodes.WindowLost;
             }
             if (options.Automation && frame >= frames) break;
             if (script is not null)
@@ -225,6 +257,7 @@ internal sealed class DesktopHost : IDisposable
             audio?.Update();
             Raylib.BeginDrawing();
             replays.Draw(renderer, w, h);
+            status.Draw(w, h, Raylib.GetTime());
             Raylib.EndDrawing();
             return;
         }
@@ -247,7 +280,7 @@ internal sealed class DesktopHost : IDisposable
         var t1 = Stopwatch.GetTimestamp();
         if (store.TakeNotice() is { } notice)
         {
-            platform.Log(notice);
+            platform.Log("Store", notice);
             renderer.ShowNotice(notice);
         }
         var scriptPress = input.Script.MouseButtons[0] && !scriptMouseBeforeNotice;
@@ -261,9 +294,11 @@ internal sealed class DesktopHost : IDisposable
         renderer.QualityLevel = platform.QualityLevel;
         Raylib.BeginDrawing();
         renderer.Draw(game, w, h);
+        status.Draw(w, h, Raylib.GetTime());
         var t2 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         var t3 = Stopwatch.GetTimestamp();
+        if (input.TakeScreenshotPress()) TakeScreenshot();
         StepSeconds += (t1 - t0) / (double)Stopwatch.Frequency;
         DrawSeconds += (t2 - t1) / (double)Stopwatch.Frequency;
         PresentSeconds += (t3 - t2) / (double)Stopwatch.Frequency;
@@ -280,8 +315,31 @@ internal sealed class DesktopHost : IDisposable
         return renderer.SavePng(game, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), path);
     }
 
+    /// <summary>The screenshot key: a picture of this frame into the data folder's screenshots, and a line saying where.</summary>
+    public void TakeScreenshot()
+    {
+        var line = screenshots.Take(Screenshot, DateTime.Now);
+        platform.Log("Screenshots", line);
+        status.Show(line, Raylib.GetTime());
+    }
+
     public void Dispose()
     {
+        CloseGame();
+        audio?.Dispose();
+        // A window taken away leaves nothing of it to free: each call would only meet the same error again.
+        if (windowLost) return;
+        renderer.Dispose();
+        text.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>Ends the game and closes the store: everything of the close that needs no window.</summary>
+    private void CloseGame()
+    {
+        // The display may be lost while the game is closing: the handler then finds the work done.
+        if (gameClosed) return;
+        gameClosed = true;
         replays.Close();
         try
         {
@@ -293,11 +351,10 @@ internal sealed class DesktopHost : IDisposable
             // A scene that failed may fail again while it is unloaded; the store below is closed all the same.
             log.Game.CloseFailure(e, game.ActiveScene.Name);
         }
-        renderer.Dispose();
-        text.Dispose();
-        audio?.Dispose();
+        var saved = store.SaveNow();
         store.Dispose();
-        Raylib.CloseWindow();
+        if (!saved) log.Game.UnsavedBeforeClosing();
+        else if (log.Game.IsEnabled(LogLevel.Information)) log.Game.SavedBeforeClosing();
     }
 
     private void AfterFailure(FrameOutcome outcome)
@@ -350,13 +407,6 @@ internal sealed class DesktopHost : IDisposable
     private bool scriptMouseBefore;
     private bool scriptMouseBeforeNotice;
     private bool wasFocused = true;
-
-    private static string SignalName(System.Runtime.InteropServices.PosixSignal signal) => signal switch
-    {
-        System.Runtime.InteropServices.PosixSignal.SIGTERM => "SIGTERM",
-        System.Runtime.InteropServices.PosixSignal.SIGINT => "SIGINT",
-        _ => "A stop signal",
-    };
 
     private static void ToggleFullscreen()
     {

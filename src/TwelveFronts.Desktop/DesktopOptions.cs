@@ -22,6 +22,7 @@ internal sealed class DesktopOptions
           --seed <number>           seed of the game's random numbers
           --replay <file>           play a replay in the window (1-4 speed 0.5x to 4x, Space pause, Esc back)
           --verify-replay <file>    play a replay without a window and say whether every checkpoint matched
+          --version                 print the game's version
 
         Automation (fixed 1/60 s steps, as fast as the machine renders):
           --scene <index|name>      start in this scene instead of the menu (render-demo: the renderer's test scene; Sandbox: the physics sandbox)
@@ -56,14 +57,16 @@ internal sealed class DesktopOptions
           --stage-pictures <dir>    pictures of a fight, deaths and explosions on three maps and of
                                     every enemy at 5 m and 40 m, then quit
 
-        Exit codes: 0 done (also after SIGTERM or Ctrl+C, with progress saved), 2 bad arguments, 3 a picture could not
-        be written, 4 a scene failed twice, 5 an unexpected failure, 6 a replay diverged from its recording, 7 a replay was
-        refused (not a replay, damaged, truncated, or of another version or map). Failures are written to the log in the data
-        folder's logs/ folder.
+        Exit codes: 0 done (also after SIGTERM, SIGINT, SIGQUIT or SIGHUP, with progress saved), 2 bad arguments, 3 a
+        picture could not be written, 4 a scene failed twice, 5 an unexpected failure, 6 a replay diverged from its
+        recording, 7 a replay was refused (not a replay, damaged, truncated, or of another version or map), 8 the window
+        was destroyed or the display lost (progress saved). Failures are written to the log in the data folder's logs/
+        folder.
 
         Keys: WASD/arrows walk, mouse looks (click the view; Esc frees the pointer), left button fires, right scopes,
         Space jumps, G grenade, F or V knife, Q or Tab switch weapon, H first aid, E or wheel reload, R restart,
-        P pause, F2 switches between mouse look and touch controls, F3 shows frame times, F11 fullscreen.
+        P pause, F2 switches between mouse look and touch controls, F3 shows frame times, F11 fullscreen, F12 saves a
+        screenshot into the data folder's screenshots/ folder.
         """;
 
     public int Width { get; private set; } = 1280;
@@ -95,6 +98,7 @@ internal sealed class DesktopOptions
     public string? ReplayFile { get; private set; }
     public string? VerifyReplayFile { get; private set; }
     public bool ShowHelp { get; private set; }
+    public bool ShowVersion { get; private set; }
 
     public bool Automation => Frames.HasValue || ScriptFile is not null || Screenshot is not null;
 
@@ -149,6 +153,7 @@ internal sealed class DesktopOptions
                     case "--replay": o.ReplayFile = Next(); break;
                     case "--verify-replay": o.VerifyReplayFile = Next(); break;
                     case "--help" or "-h" or "-?": o.ShowHelp = true; break;
+                    case "--version": o.ShowVersion = true; break;
                     default: throw new FormatException($"Unknown option '{a}'. --help lists the options.");
                 }
             }

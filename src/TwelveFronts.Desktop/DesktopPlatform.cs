@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Logging;
 using TwelveFronts.Desktop.Logging;
 using TwelveFronts.Engine.Platform;
 using TwelveFronts.Game.Menu;
@@ -6,7 +5,7 @@ using TwelveFronts.Game.Menu;
 namespace TwelveFronts.Desktop;
 
 /// <summary>What the window host does for the game: quitting, links, quality levels, the log and the clock.</summary>
-internal sealed class DesktopPlatform(ILogger log) : IPlatform
+internal sealed class DesktopPlatform(GameLog log) : IPlatform
 {
     public bool QuitRequested { get; private set; }
 
@@ -21,9 +20,14 @@ internal sealed class DesktopPlatform(ILogger log) : IPlatform
 
     /// <summary>
     /// Opens the link in the browser; the game's market links (for a phone's store app) become the store's web pages.
-    /// The link is handed to the opener as one argument, never to a shell.
+    /// The link is handed to the opener as one argument, never to a shell. The opener is watched for a moment to tell
+    /// a machine without a browser, so it runs on a worker and the frame goes on meanwhile.
     /// </summary>
-    public bool OpenUrl(string url) => SystemUrlOpener.Open(StoreLinks.WebForm(url));
+    public Task<bool> OpenUrl(string url)
+    {
+        var web = StoreLinks.WebForm(url);
+        return Task.Run(() => SystemUrlOpener.Open(web));
+    }
 
     public void ApplyQualityLevel(int level) => QualityLevel = Math.Clamp(level, 0, 2);
 
@@ -31,5 +35,5 @@ internal sealed class DesktopPlatform(ILogger log) : IPlatform
     public void SetCursorVisible(bool visible) => CursorVisible = visible;
 
     /// <summary>The game's diagnostic lines go to the log file, not to a terminal that a desktop start does not have.</summary>
-    public void Log(string line) => log.GameLine(line);
+    public void Log(string source, string line) => log.For(source).GameLine(line);
 }

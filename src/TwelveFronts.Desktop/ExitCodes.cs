@@ -22,4 +22,7 @@ internal static class ExitCodes
 
     /// <summary>A replay could not be played: not a replay, damaged, truncated, or of another version or map.</summary>
     public const int ReplayRefused = 7;
+
+    /// <summary>The window was destroyed or the display's connection lost; progress was saved before the game closed.</summary>
+    public const int WindowLost = 8;
 }

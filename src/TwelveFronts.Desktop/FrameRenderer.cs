@@ -62,12 +62,7 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Draws the frame into the window (between BeginDrawing and EndDrawing).</summary>
     public void Draw(Game game, int width, int height)
     {
-        var level = Math.Clamp(QualityLevel, 0, 2);
-        scene.ParticleShare = ParticleShare[level];
-        scene.DrawDistanceShare = DrawDistanceShare[level];
-        scene.ShadowDetail = ShadowDetail[level];
-        var activeScene = game.ActiveScene;
-        activeScene.Ui.ScreenSize = new Vector2(width, height);
+        var activeScene = Prepare(game, width, height);
 
         // Always at the window's full resolution: on a software renderer a smaller 3D pass has to be finished before it
         // can be scaled up, and that wait and the extra full-screen pass cost more than the pixels save.
@@ -88,6 +83,23 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>
+    /// Draws a replay's game as its player saw it: the view, the interface and the player's pointer where the replay
+    /// has it (none while the mouse was captured), the buttons' keys from <paramref name="hints"/> (the replay's
+    /// player's); the watcher's own badge, focus and pointer are left out.
+    /// </summary>
+    public void DrawReplay(Game game, int width, int height, Func<string, string?>? hints)
+    {
+        var activeScene = Prepare(game, width, height);
+        scene.Draw(activeScene, width, height);
+        var own = ui.DefaultHint;
+        ui.DefaultHint = hints ?? own;
+        ui.Draw(activeScene.Ui);
+        ui.DefaultHint = own;
+        Notices.Draw(width, height);
+        if (activeScene.Ui.MousePointerEnabled) DrawCursor(game.Input.MousePosition);
+    }
+
+    /// <summary>
     /// Draws a frame into the window and writes what it shows as a PNG, so a picture is exactly what a player sees;
     /// false (with a message) when it cannot be written.
     /// </summary>
@@ -96,18 +108,10 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Writes a PNG of what <paramref name="draw"/> puts in the window (a replay or the demo with its strip).</summary>
     public static bool SavePng(Action draw, string path)
     {
-        Raylib.BeginDrawing();
-        draw();
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
+        var image = Capture(draw);
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            var ok = Raylib.ExportImage(image, path);
-            if (!ok) Console.Error.WriteLine($"Could not write the picture '{path}'.");
-            return ok;
+            return SavePng(image, path);
         }
         finally
         {
@@ -115,10 +119,43 @@ internal sealed class FrameRenderer : IDisposable
         }
     }
 
+    /// <summary>What <paramref name="draw"/> puts in the window, read back as an image the caller unloads.</summary>
+    public static Image Capture(Action draw)
+    {
+        Raylib.BeginDrawing();
+        draw();
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        return image;
+    }
+
+    /// <summary>Writes <paramref name="image"/> as a PNG, making its folder; false (with a message) when it cannot be written.</summary>
+    public static bool SavePng(Image image, string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var ok = Raylib.ExportImage(image, path);
+        if (!ok) Console.Error.WriteLine($"Could not write the picture '{path}'.");
+        return ok;
+    }
+
     public void Dispose()
     {
         ui.Dispose();
         scene.Dispose();
+    }
+
+    /// <summary>The quality level's detail for the 3D view, and the window's size for the interface; the scene to draw.</summary>
+    private Engine.Scene Prepare(Game game, int width, int height)
+    {
+        var level = Math.Clamp(QualityLevel, 0, 2);
+        scene.ParticleShare = ParticleShare[level];
+        scene.DrawDistanceShare = DrawDistanceShare[level];
+        scene.ShadowDetail = ShadowDetail[level];
+        var activeScene = game.ActiveScene;
+        activeScene.Ui.ScreenSize = new Vector2(width, height);
+        return activeScene;
     }
 
     /// <summary>Shows a message for the player (a save that could not be read, for example) until it is clicked away.</summary>

@@ -18,6 +18,11 @@ if (options.ShowHelp)
     Console.WriteLine(DesktopOptions.Help);
     return ExitCodes.Done;
 }
+if (options.ShowVersion)
+{
+    Console.WriteLine(DesktopHost.Title);
+    return ExitCodes.Done;
+}
 
 if (options.VerifyReplayFile is { } verify) return ReplayVerification.Run(verify, Console.Out, Console.Error);
 
@@ -44,6 +49,8 @@ if (options.ScriptFile is not null)
 _ = SoundLibrary.PrepareAsync();
 
 using var log = GameLog.Open(options.DataFolder ?? StorePaths.DefaultDataFolder());
+// Said here once, and on screen once the window is up.
+if (log.Problem is { } logProblem) Console.Error.WriteLine(logProblem);
 AppDomain.CurrentDomain.UnhandledException += (_, e) =>
 {
     // Another thread failed and the process ends now: leave the reason behind first.

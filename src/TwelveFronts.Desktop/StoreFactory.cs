@@ -1,4 +1,5 @@
 using TwelveFronts.Engine.Storage;
+using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Desktop;
 
@@ -11,6 +12,8 @@ internal static class StoreFactory
     public static KeyValueStore Open(string? dataFolder)
     {
         if (string.IsNullOrWhiteSpace(dataFolder)) dataFolder = StorePaths.DefaultDataFolder();
-        return dataFolder is null ? KeyValueStore.MemoryOnly(NoDataFolderNotice) : KeyValueStore.OpenPersistent(dataFolder);
+        var store = dataFolder is null ? KeyValueStore.MemoryOnly(NoDataFolderNotice) : KeyValueStore.OpenPersistent(dataFolder);
+        store.LateMerge = SaveMerge.For;
+        return store;
     }
 }

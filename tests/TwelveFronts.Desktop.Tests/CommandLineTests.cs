@@ -1,3 +1,5 @@
+using TwelveFronts.Game.Contracts;
+
 namespace TwelveFronts.Desktop.Tests;
 
 public sealed class CommandLineTests
@@ -54,5 +56,16 @@ public sealed class CommandLineTests
         (code, output) = DesktopProcess.Run(dir, "--script", script);
         Assert.Equal(2, code);
         Assert.Contains("Script line 3: unknown command 'jump'", output);
+    }
+
+    [Fact]
+    public void The_executable_prints_its_version_without_the_source_tag()
+    {
+        using var folder = new TempFolder("tf-cli");
+        var (code, output) = DesktopProcess.Run(folder.Path, "--version");
+        Assert.Equal(0, code);
+        Assert.Equal("Twelve Fronts " + ReleaseVersion.Text, output.Trim());
+        Assert.Matches(@"^\d+\.\d+\.\d+$", ReleaseVersion.Text);
+        Assert.Equal(typeof(ReleaseVersion).Assembly.GetName().Version!.ToString(3), ReleaseVersion.Text);
     }
 }

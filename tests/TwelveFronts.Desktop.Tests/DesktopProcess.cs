@@ -8,6 +8,21 @@ internal static partial class DesktopProcess
 {
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
+    public static bool OnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Any(d => d.Length > 0 && File.Exists(Path.Combine(d, program)));
+
+    /// <summary>Runs a helper program to its end and returns what it printed.</summary>
+    public static string Tool(string program, params string[] args)
+    {
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var tool = Process.Start(start)!;
+        var output = tool.StandardOutput.ReadToEnd() + tool.StandardError.ReadToEnd();
+        tool.WaitForExit();
+        return output;
+    }
+
     public static (int exitCode, string output) Run(string workingDirectory, params string[] args)
     {
         using var running = Start(workingDirectory, args);
@@ -32,6 +47,8 @@ internal static partial class DesktopProcess
 
     internal sealed class Running(Process process, Task<string> stdout, Task<string> stderr) : IDisposable
     {
+        public int Id => process.Id;
+
         /// <summary>Sends a POSIX signal (15 SIGTERM, 2 SIGINT) to the game.</summary>
         public void Signal(int signal) => Assert.Equal(0, Kill(process.Id, signal));
 

@@ -96,23 +96,57 @@ public sealed class FailureHandlingTests : IDisposable
     }
 
     [DisplayTheory]
-    [InlineData(15)]
-    [InlineData(2)]
-    public void SIGTERM_and_SIGINT_save_the_latest_change_close_the_store_and_exit_0(int signal)
+    [InlineData(15, "SIGTERM")]
+    [InlineData(2, "SIGINT")]
+    [InlineData(3, "SIGQUIT")]
+    [InlineData(1, "SIGHUP")]
+    public void Every_stop_signal_saves_the_latest_change_closes_the_store_and_exits_0(int signal, string name)
     {
         var (dir, data, log) = Folders();
-        // The music switch is changed a few frames before the signal, well inside the store's flush delay, and the
-        // script then holds the window loop in a real-time sleep while the signal arrives.
-        var script = Script(dir, "frame 40", "click SettingsButton", "wait 3", "click SpeakerButton", "wait 2", "screenshot ready.png", "sleep 3000");
-        using var game = DesktopProcess.Start(dir, "--script", script, "--frames", "100000", "--data", data);
-        var ready = Path.Combine(dir, "ready.png");
-        for (var i = 0; i < 600 && !File.Exists(ready); i++) Thread.Sleep(100);
-        Assert.True(File.Exists(ready), "The script never reached its sleep.");
+        using var game = StartAndChangeTheMusic(dir, data);
         game.Signal(signal);
         var (code, output) = game.Finish();
         Assert.True(code == ExitCodes.Done, output);
-        Assert.Contains(signal == 15 ? "SIGTERM received" : "SIGINT received", File.ReadAllText(log));
+        Assert.Contains($"{name} received", File.ReadAllText(log));
         using var store = KeyValueStore.OpenPersistent(data);
         Assert.Equal("notworking", store.GetString("Music"));
+    }
+
+    [DisplayTheory(Needs = "xdotool")]
+    [InlineData("windowclose", "The window was taken away (BadDrawable")]
+    [InlineData("windowkill", "The connection to the display was lost")]
+    public void A_window_taken_away_by_another_program_saves_the_latest_change_and_exits_with_its_own_code(string action, string line)
+    {
+        var (dir, data, log) = Folders();
+        using var game = StartAndChangeTheMusic(dir, data);
+        var window = DesktopProcess.Tool("xdotool", "search", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        DesktopProcess.Tool("xdotool", action, window);
+        var (code, output) = game.Finish();
+        Assert.True(code == ExitCodes.WindowLost, output);
+        var text = File.ReadAllText(log);
+        Assert.Contains(line, text);
+        Assert.Contains("Progress saved; the game closes.", text);
+        using var store = KeyValueStore.OpenPersistent(data);
+        Assert.Equal("notworking", store.GetString("Music"));
+    }
+
+    /// <summary>
+    /// Starts the game and switches the music off a few frames before returning, well inside the store's flush delay;
+    /// the script then holds the window loop in a real-time sleep while the caller ends the game.
+    /// </summary>
+    private static DesktopProcess.Running StartAndChangeTheMusic(string dir, string data)
+    {
+        var script = Script(
+            dir, "frame 40", "click SettingsButton", "wait 3", "click SpeakerButton", "wait 2", "screenshot ready.png", "sleep 3000");
+        var game = DesktopProcess.Start(dir, "--script", script, "--frames", "100000", "--data", data);
+        var ready = Path.Combine(dir, "ready.png");
+        for (var i = 0; i < 600 && !File.Exists(ready); i++) Thread.Sleep(100);
+        if (!File.Exists(ready))
+        {
+            game.Dispose();
+            Assert.Fail("The script never reached its sleep.");
+        }
+        return game;
     }
 }

@@ -1,8 +1,5 @@
 using System.Numerics;
-using TwelveFronts.Desktop.Automation;
-using TwelveFronts.Desktop.Input;
 using TwelveFronts.Engine;
-using TwelveFronts.Engine.Hosting;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Contracts;
 
@@ -10,50 +7,23 @@ namespace TwelveFronts.Desktop.Tests;
 
 /// <summary>
 /// A headless game with a HUD like the game's (look area behind everything, a stick, a fire area, a pause button)
-/// fed by the desktop input mapping from a script instead of real devices.
+/// fed by the desktop input mapping from a script.
 /// </summary>
-internal sealed class InputRig : IDisposable
+internal sealed class InputRig : ScriptedPlay
 {
-    public InputRig()
+    public InputRig() : this(new SceneRegistry())
     {
-        Host = new HeadlessHost(new SceneRegistry().Add("hud", Build));
-        Host.Load(0);
-        Input = new DesktopInput(useRealDevices: false, new ScriptedInput()) { MouseLookGain = 1 };
-        DesktopInput.MapNamedButtons(Host.Input);
-        Context = new ScriptContext(Host.Game, Input, Host.Ads, _ => { });
-        Script.MousePosition = new Vector2(640, 360);
-        Frame();
     }
 
-    public HeadlessHost Host { get; }
-    public DesktopInput Input { get; }
-    public ScriptContext Context { get; }
-    public ScriptedInput Script => Input.Script;
+    private InputRig(SceneRegistry scenes) : base(scenes)
+    {
+        scenes.Add("hud", Build);
+        Begin(0, 1);
+    }
+
     public int PauseClicks { get; private set; }
     public Look Area => Host.Scene.FindByName("Look")!.Get<Look>()!;
     public Joystick Stick => Host.Scene.FindByName("Stick")!.Get<Joystick>()!;
-
-    public void Frame(int n = 1)
-    {
-        for (var i = 0; i < n; i++)
-        {
-            Input.Update(Host.Game, Host.FrameStep);
-            Host.Frame();
-        }
-    }
-
-    public void Run(params string[] lines)
-    {
-        var script = AutomationScript.Parse(lines);
-        long frame = 0;
-        while (!script.Finished)
-        {
-            script.Advance(frame++, Context);
-            Frame();
-        }
-    }
-
-    public void Dispose() => Host.Dispose();
 
     private void Build(Scene scene)
     {

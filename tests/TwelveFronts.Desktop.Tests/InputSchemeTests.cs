@@ -76,4 +76,60 @@ public sealed class InputSchemeTests
         again.StartLevel();
         Assert.False(again.Host.Find("MouseHint").ActiveSelf);
     }
+    [Fact]
+    public void Switching_to_mouse_look_while_the_on_screen_fire_button_is_held_leaves_the_view_still()
+    {
+        using var map = new MapPlay(new DesktopSettings { Scheme = InputScheme.Touch });
+        map.StartLevel();
+        var fire = map.Host.Find("Fire").Get<Engine.UI.UiRect>()!.Screen.Center;
+        map.Run($"mouse move {fire.X} {fire.Y}", "mouse down left", "wait 2");
+        var player = map.Host.Find<Game.Player.MovePlayer>().SceneObject.Transform;
+
+        // Dragging on the button as the controls go away.
+        map.Input.Script.MousePosition = fire - new Vector2(40, 0);
+        map.Frame();
+        map.Input.ToggleScheme(map.Host.Game);
+        map.Frame();
+        var yaw = player.EulerAngles.Y;
+        map.Frame(60);
+
+        Assert.Equal(yaw, player.EulerAngles.Y, 3);
+    }
+    [Fact]
+    public void A_pointer_freed_by_a_panel_is_captured_again_when_the_panel_closes_and_one_never_captured_is_not()
+    {
+        using var map = new MapPlay(new DesktopSettings());
+        map.StartLevel();
+        // Never captured: pausing and resuming leaves the pointer free.
+        map.Host.Find<GameManager>().PauseButton();
+        map.Frame(2);
+        Assert.True(map.Host.Click("ResumeButton"));
+        map.Frame(2);
+        Assert.False(map.Input.Captured);
+
+        map.Run("mouse move 640 300", "mouse down left", "wait 1", "mouse up left", "wait 1");
+        Assert.True(map.Input.Captured);
+        map.Host.Find<GameManager>().PauseButton();
+        map.Frame(2);
+        Assert.False(map.Input.Captured);
+        Assert.True(map.Host.Click("ResumeButton"));
+        map.Frame(2);
+        Assert.True(map.Input.Captured);
+        // Escape pauses too: resuming takes the pointer back.
+        map.Run("key tap Escape", "wait 2");
+        Assert.True(map.Host.Find("PausePanel").ActiveSelf);
+        Assert.False(map.Input.Captured);
+        Assert.True(map.Host.Click("ResumeButton"));
+        map.Frame(2);
+        Assert.True(map.Input.Captured);
+
+        // Death frees it; Retry's fresh level takes it again at once.
+        map.Host.Find<Game.Player.PlayerHealth>().TakeDamage(-1000);
+        map.Frame(2);
+        Assert.False(map.Input.Captured);
+        Assert.True(map.Host.Click("RetryButton"));
+        map.Frame(3);
+        Assert.True(map.Host.Find<GameManager>().LevelStarted);
+        Assert.True(map.Input.Captured);
+    }
 }

@@ -1,4 +1,9 @@
+using System.Globalization;
+using TwelveFronts.Engine.Replay;
+using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Content;
 using TwelveFronts.Game.LevelFlow;
+using TwelveFronts.Game.Replays;
 
 namespace TwelveFronts.Desktop.Tests;
 
@@ -47,4 +52,40 @@ public sealed class PanelNavigationTests
         map.Run("key tap Escape", "wait 3");
         Assert.Equal(0, map.Host.Scene.BuildIndex);
     }
+
+    [Fact]
+    public void The_arrows_scroll_the_replays_list_where_the_focus_leaves_its_first_or_last_row()
+    {
+        using var menu = new MapPlay(scene: GameScenes.MenuIndex);
+        var entries = Enumerable.Range(1, 20).Select(Entry).ToList();
+        ReplayEntry? played = null;
+        ReplayListPanel.Add(menu.Host.Scene, () => entries, e => played = e);
+        menu.Host.Find(ReplayListPanel.OpenButton).Get<Button>()!.Click();
+        menu.Frame(2);
+
+        // The first press takes the focus to the first row, eight more to the last shown, five more scroll by five.
+        for (var i = 0; i < 14; i++) menu.Run("key tap Down", "wait 1");
+        Assert.Equal(entries[5].Line(), Caption(menu, 0));
+        menu.Run("key tap Enter", "wait 1");
+        Assert.Same(entries[13], played);
+
+        menu.Host.Find(ReplayListPanel.OpenButton).Get<Button>()!.Click();
+        menu.Frame(2);
+        for (var i = 0; i < 30; i++) menu.Run("key tap Down", "wait 1");
+        Assert.Equal(entries[^1].Line(), Caption(menu, ReplayListPanel.Rows - 1));
+        for (var i = 0; i < 10; i++) menu.Run("key tap Up", "wait 1");
+        Assert.Equal(entries[10].Line(), Caption(menu, 0));
+    }
+
+    private static string Caption(MapPlay menu, int row) =>
+        menu.Host.Find("Replay" + row.ToString(CultureInfo.InvariantCulture)).FindChild("Caption")!.Get<Label>()!.Text;
+
+    private static ReplayEntry Entry(int n) => new($"/replays/{n}.tfreplay", new ReplayHeader
+    {
+        GameVersion = ReplayLabels.GameVersion,
+        SceneName = "2",
+        FrameCount = 60,
+        RecordedAtUtc = new DateTime(2026, 12, 1, 12, 0, 0, DateTimeKind.Utc).AddMinutes(-n),
+        Labels = { [ReplayLabels.Map] = "2", [ReplayLabels.Level] = n.ToString(CultureInfo.InvariantCulture) },
+    }, 100);
 }

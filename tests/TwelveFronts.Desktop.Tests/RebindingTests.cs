@@ -27,6 +27,30 @@ public sealed class RebindingTests
     }
 
     [Fact]
+    public void The_screenshot_key_gives_one_picture_per_press_and_follows_its_binding()
+    {
+        using var rig = new InputRig();
+        var bindings = GameSettings.Of(rig.Host.Game).Bindings;
+        rig.Script.Keys.Add(Key.F12);
+        rig.Frame();
+        Assert.True(rig.Input.TakeScreenshotPress());
+        // Held on, or not looked at again before the next frame (an advertisement took the screen): no second picture.
+        Assert.False(rig.Input.TakeScreenshotPress());
+        rig.Frame(3);
+        Assert.False(rig.Input.TakeScreenshotPress());
+
+        rig.Script.Keys.Clear();
+        rig.Frame();
+        bindings.BindKey(PlayerAction.Screenshot, "K", out _);
+        rig.Script.Keys.Add(Key.F12);
+        rig.Frame();
+        Assert.False(rig.Input.TakeScreenshotPress());
+        rig.Script.Keys.Add(Key.K);
+        rig.Frame();
+        Assert.True(rig.Input.TakeScreenshotPress());
+    }
+
+    [Fact]
     public void Walking_follows_rebound_keys_and_the_old_second_key_of_the_knife_steps_aside_once_bound_elsewhere()
     {
         using var rig = new InputRig();

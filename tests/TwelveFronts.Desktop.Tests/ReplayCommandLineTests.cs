@@ -1,3 +1,4 @@
+using TwelveFronts.Bench.Replay;
 using TwelveFronts.Desktop.Replay;
 using TwelveFronts.Engine.Replay;
 using TwelveFronts.Game.Autoplay;
@@ -37,6 +38,52 @@ public sealed class ReplayCommandLineTests
         var code = ReplayVerification.Run(path, output, error);
         Assert.Equal(exitCode, code);
         Assert.Contains(message, output.ToString() + error.ToString(), StringComparison.Ordinal);
+    }
+
+    private static readonly Lazy<Recording> Good = new(HostileReplays.Good);
+
+    public static TheoryData<string> Hostile => new(HostileReplays.Cases.Select(c => c.Name));
+
+    [Theory]
+    [MemberData(nameof(Hostile))]
+    public void A_hostile_file_is_refused_or_caught_at_its_checkpoint_and_never_passes(string name)
+    {
+        using var folder = new TempFolder("tf-hostile");
+        var path = Path.Combine(folder.Path, "hostile" + ReplayFile.Extension);
+        File.WriteAllBytes(path, HostileReplays.Make(name, Good.Value));
+
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        var code = ReplayVerification.Run(path, output, error);
+        var diverges = HostileReplays.Cases.Single(c => c.Name == name).Diverges;
+        Assert.Equal(diverges ? ExitCodes.ReplayDiverged : ExitCodes.ReplayRefused, code);
+        Assert.StartsWith(diverges ? "Diverged (map 1, level 10" : "Refused: ", error.ToString(), StringComparison.Ordinal);
+        Assert.Empty(output.ToString());
+    }
+
+    [Fact]
+    public void The_good_file_of_the_hostile_table_verifies()
+    {
+        using var folder = new TempFolder("tf-hostile");
+        var path = Path.Combine(folder.Path, "good" + ReplayFile.Extension);
+        File.WriteAllBytes(path, ReplayFile.Encode(Good.Value));
+        using var output = new StringWriter();
+        Assert.Equal(ExitCodes.Done, ReplayVerification.Run(path, output, TextWriter.Null));
+        Assert.Contains("checkpoints matched (map 1, level 10", output.ToString(), StringComparison.Ordinal);
+    }
+
+    [DisplayFact]
+    public void Escape_in_a_replay_asked_for_on_the_command_line_closes_the_program()
+    {
+        using var folder = new TempFolder("tf-replay-esc");
+        var dir = folder.Path;
+        File.WriteAllBytes(Path.Combine(dir, "level" + ReplayFile.Extension), ReplayFile.Encode(Level.Value));
+        // Were Escape to lead anywhere but out, the script would go on to its picture.
+        File.WriteAllLines(Path.Combine(dir, "run.txt"), ["wait 20", "key tap Escape", "wait 20", "screenshot after.png"]);
+        var (code, output) = DesktopProcess.Run(dir, "--replay", "level" + ReplayFile.Extension, "--script", "run.txt",
+            "--data", Path.Combine(dir, "data"));
+        Assert.True(code == ExitCodes.Done, output);
+        Assert.False(File.Exists(Path.Combine(dir, "after.png")), "the program went on after Escape");
     }
 
     [Fact]

@@ -74,7 +74,7 @@ internal static class ContrastProbe
         enemy.FindChild("HealthBar")?.SetActive(false);
         // Drawn without a game step: the enemy stands as built, neither aiming nor shooting (no tracer in the picture).
         var with = Capture(host, w, h);
-        if (picture is not null) Raylib.ExportImage(with, picture);
+        if (picture is not null) FrameRenderer.SavePng(with, picture);
         enemy.SetActive(false);
         var without = Capture(host, w, h);
         var result = Measure(with, without, w, h);
@@ -85,15 +85,7 @@ internal static class ContrastProbe
         return result;
     }
 
-    internal static Image Capture(DesktopHost host, int w, int h)
-    {
-        Raylib.BeginDrawing();
-        host.Renderer.Draw(host.Game, w, h);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        return image;
-    }
+    private static Image Capture(DesktopHost host, int w, int h) => FrameRenderer.Capture(() => host.Renderer.Draw(host.Game, w, h));
 
     private static unsafe (double Contrast, double Figure, double Backdrop) Measure(Image with, Image without, int w, int h)
     {

@@ -78,10 +78,6 @@ internal static class StagedPictures
         for (var i = 0; i < count; i++) game.Step(Step);
     }
 
-    internal static void Save(DesktopHost host, string folder, string name)
-    {
-        var image = ContrastProbe.Capture(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Raylib.ExportImage(image, Path.Combine(folder, name));
-        Raylib.UnloadImage(image);
-    }
+    internal static void Save(DesktopHost host, string folder, string name) =>
+        host.Renderer.SavePng(host.Game, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Path.Combine(folder, name));
 }

@@ -3,8 +3,6 @@ using Raylib_cs;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.UI;
-using TwelveFronts.Game.LevelFlow;
-using TwelveFronts.Game.Player;
 using TwelveFronts.Game.Settings;
 
 namespace TwelveFronts.Desktop.Input;
@@ -18,7 +16,8 @@ using TwelveFronts.Game.Contracts;
 /// Mouse-look scheme: the same until a press lands on the view (not on a control); then the pointer is captured and its
 /// motion drags the look area through <see cref="UiSystem.BeginVirtualDrag"/> (a virtual pointer -1 whose position moves
 /// by the mouse's motion), the left button holds "Fire1" and the right one "1". Escape, a pause (time scale 0) or the
-/// look area going away frees the pointer. Keys and gamepad buttons hold the virtual buttons in both schemes.
+/// look area going away frees the pointer; once play goes on with the view clear again it is captured again. Keys and
+/// gamepad buttons hold the virtual buttons in both schemes.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -48,6 +47,9 @@ internal sealed class DesktopInput
     private bool fireHeld;
     private bool scopeHeld;
     private bool fireArmed;
+    // A pointer freed by a pause or a panel is captured again when play resumes with the view clear.
+    private bool recapture;
+    private bool recaptureIfPanel;
     private bool padDragging;
     private float padIdle;
     private bool padFire;
@@ -55,10 +57,10 @@ internal sealed class DesktopInput
     private readonly HashSet<Key> scriptKeysBefore = new();
     private readonly PanelNavigator navigator = new();
     private bool ignoreHeld;
+    private bool screenshotHeld;
+    private bool screenshotPressed;
 
-    private Scene? controlsScene;
-    private OnScreenControls? controls;
-    private GameManager? manager;
+    private readonly SchemeControls schemeControls = new();
     private GameSettings settings = null!;
 
     public DesktopInput(bool useRealDevices, ScriptedInput script, DesktopSettings? settings = null)
@@ -87,13 +89,26 @@ internal sealed class DesktopInput
     /// <summary>Where our own cursor is drawn, in screen pixels.</summary>
     public Vector2 CursorPosition { get; private set; }
 
-    /// <summary>The binding shown on an on-screen button for a virtual button's name.</summary>
-    public string? HintFor(string virtualButton)
+    /// <summary>
+    /// Whether the screenshot key (F12 unless rebound) went down since the last call: each press is taken once, also
+    /// when an advertisement takes the screen before the next <see cref="Update"/>.
+    /// </summary>
+    public bool TakeScreenshotPress()
     {
-        if (settings is null) return null;
-        var bindings = settings.Bindings;
-        if (virtualButton == VirtualButtons.Fire) return Scheme == InputScheme.MouseLook ? bindings.Hint(PlayerAction.Fire) : null;
-        if (virtualButton == VirtualButtons.Scope) return Scheme == InputScheme.MouseLook ? bindings.Hint(PlayerAction.Scope) : null;
+        var pressed = screenshotPressed;
+        screenshotPressed = false;
+        return pressed;
+    }
+
+    /// <summary>The binding shown on an on-screen button for a virtual button's name.</summary>
+    public string? HintFor(string virtualButton) =>
+        settings is null ? null : HintFor(virtualButton, settings.Bindings, Scheme == InputScheme.MouseLook);
+
+    /// <summary>The hint of a virtual button's name under these bindings and scheme (a replay shows its player's).</summary>
+    public static string? HintFor(string virtualButton, KeyBindings bindings, bool mouseLook)
+    {
+        if (virtualButton == VirtualButtons.Fire) return mouseLook ? bindings.Hint(PlayerAction.Fire) : null;
+        if (virtualButton == VirtualButtons.Scope) return mouseLook ? bindings.Hint(PlayerAction.Scope) : null;
         foreach (var (action, button) in Bindings)
             if (button == virtualButton) return bindings.Hint(action);
         return null;
@@ -111,6 +126,7 @@ internal sealed class DesktopInput
     public void ToggleScheme(Game game)
     {
         Release(game);
+        recapture = recaptureIfPanel = false;
         Scheme = Scheme == InputScheme.MouseLook ? InputScheme.Touch : InputScheme.MouseLook;
         Settings.Scheme = Scheme;
     }
@@ -144,6 +160,16 @@ internal sealed class DesktopInput
         bindings.PadPressed = useRealDevices && Raylib.IsGamepadAvailable(0) ? PadMap.Pressed() : PadButton.None;
 
         foreach (var (key, raylibKey) in KeyMap.All) input.SetKey(key, KeyDown(raylibKey, key));
+        var screenshotDown = InputDown(bindings.KeyOf(PlayerAction.Screenshot));
+        screenshotPressed |= screenshotDown && !screenshotHeld;
+        screenshotHeld = screenshotDown;
+        // The frame after Escape freed the pointer: did its pause open a panel?
+        if (recaptureIfPanel)
+        {
+            recaptureIfPanel = false;
+            ui.Layout();
+            recapture = game.Time.TimeScale == 0 || (ui.FindLookArea() is { } area && ui.IsCoveredByPanel(area, ui.ScreenSize * 0.5f));
+        }
 
         if (useRealDevices && Raylib.IsKeyPressed(KeyboardKey.F2)) ToggleScheme(game);
         // Over a panel the arrows, Enter and Escape (and the pad's d-pad, A and B) work the panel.
@@ -159,7 +185,10 @@ internal sealed class DesktopInput
         var escapeTaken = navigator.Update(game.ActiveScene, step, press, escape);
         if (escape)
         {
+            // Escape frees the mouse for good, unless the pause it asks for opens a panel: closing that takes it back.
+            recaptureIfPanel = Captured;
             FreePointer(game);
+            recapture = false;
             // The panel's own way out took the press; otherwise it is the pause key.
             if (!escapeTaken) input.TapVirtualButton(VirtualButtons.Pause);
         }
@@ -204,39 +233,13 @@ internal sealed class DesktopInput
         for (var i = 0; i < joysticks.Count; i++) joysticks[i].ExternalAxes = axes;
 
         UpdatePointer(game, realDt, look);
-        ApplyScheme(game);
+        schemeControls.Apply(game, Scheme == InputScheme.MouseLook, Captured, Settings);
         scriptKeysBefore.Clear();
         foreach (var key in Script.Keys) scriptKeysBefore.Add(key);
     }
 
     /// <summary>The focused control on the top panel, for the picture to outline.</summary>
     public ScreenRect? FocusRect => navigator.FocusRect;
-
-    /// <summary>
-    /// Mouse look hides the touch buttons (the keys and the mouse do their work) and, at the first level ever played,
-    /// shows how to start: the hint stays until the first capture, and is then never shown again.
-    /// </summary>
-    private void ApplyScheme(Game game)
-    {
-        var scene = game.ActiveScene;
-        if (!ReferenceEquals(scene, controlsScene))
-        {
-            controlsScene = scene;
-            controls = scene.FindObjectOfType<OnScreenControls>(includeInactive: true);
-            manager = scene.FindObjectOfType<GameManager>(includeInactive: true);
-        }
-        if (controls is null || controls.IsDestroyed) return;
-        var mouseLook = Scheme == InputScheme.MouseLook;
-        controls.ShowTouch(!mouseLook);
-
-        var hint = mouseLook && !Settings.MouseHintShown && manager is { LevelStarted: true } && game.Time.TimeScale > 0;
-        if (hint && Captured)
-        {
-            Settings.MouseHintShown = true;
-            hint = false;
-        }
-        if (hint != controls.HintShown) controls.ShowHint(hint);
-    }
 
     private void UpdatePointer(Game game, float realDt, Vector2 padLook)
     {
@@ -265,22 +268,18 @@ internal sealed class DesktopInput
             FreePointer(game);
 
         var newPress = left && !input.GetMouseButton(0);
+        var mayCapture = !Captured && Scheme == InputScheme.MouseLook && game.Time.TimeScale > 0;
         // The layout is from the last frame; a panel may have come or gone since.
-        if (newPress && !Captured && Scheme == InputScheme.MouseLook) ui.Layout();
-        if (!Captured && Scheme == InputScheme.MouseLook && newPress && game.Time.TimeScale > 0
-            && ui.FindLookArea() is { } lookArea && (ui.Reaches(lookArea, real) || ui.HitTest(real) is null)
-            && !ui.IsCoveredByPanel(lookArea, ui.ScreenSize * 0.5f))
+        if (mayCapture && (newPress || recapture)) ui.Layout();
+        if (mayCapture && ui.FindLookArea() is { } lookArea && !ui.IsCoveredByPanel(lookArea, ui.ScreenSize * 0.5f))
         {
-            virtualMouse = ui.ScreenSize * 0.5f;
-            input.MousePosition = virtualMouse;
-            if (ui.BeginVirtualDrag())
-            {
-                Captured = true;
-                fireArmed = false;
-                delta = Vector2.Zero;
-                ui.MousePointerEnabled = false;
-                if (useRealDevices) Raylib.DisableCursor();
-            }
+            // A click on the view captures; so does the closing of the panel that freed a captured pointer.
+            var clickOnView = newPress && (ui.Reaches(lookArea, real) || ui.HitTest(real) is null);
+            if ((clickOnView || (recapture && !left)) && Capture(game)) delta = Vector2.Zero;
+        }
+        else if (!Captured && ui.FindLookArea() is null)
+        {
+            recapture = false;
         }
 
         if (Captured)
@@ -337,10 +336,25 @@ internal sealed class DesktopInput
         input.SetMouseButton(2, !ignoreHeld && MouseDown(MouseButton.Middle, 2));
     }
 
+    private bool Capture(Game game)
+    {
+        var ui = game.ActiveScene.Ui;
+        virtualMouse = ui.ScreenSize * 0.5f;
+        game.Input.MousePosition = virtualMouse;
+        if (!ui.BeginVirtualDrag()) return false;
+        Captured = true;
+        recapture = false;
+        fireArmed = false;
+        ui.MousePointerEnabled = false;
+        if (useRealDevices) Raylib.DisableCursor();
+        return true;
+    }
+
     private void FreePointer(Game game)
     {
         if (!Captured) return;
         Captured = false;
+        recapture = true;
         var ui = game.ActiveScene.Ui;
         ui.EndVirtualDrag();
         ui.MousePointerEnabled = true;

@@ -56,7 +56,7 @@ internal sealed class PanelNavigator
         Collect(ui, top);
         if (focus is not null && !controls.Contains(focus)) focus = null;
 
-        if (direction != Vector2.Zero) focus = focus is null ? First() : Next(focus, direction) ?? focus;
+        if (direction != Vector2.Zero) focus = focus is null ? First() : Move(focus, direction);
         if (press && focus is not null) Press(focus);
         if (escape && !isMenu && EscapeButton() is { } way)
         {
@@ -112,6 +112,19 @@ internal sealed class PanelNavigator
             }
         }
         return best;
+    }
+
+    /// <summary>
+    /// The control the focus moves to. Leaving a scrolled list at its edge scrolls the list instead, and the focus
+    /// stays on the edge row, which now shows the next entry.
+    /// </summary>
+    private Component Move(Component from, Vector2 direction)
+    {
+        var next = Next(from, direction);
+        if (direction.Y != 0 && from.SceneObject.GetInParent<ScrollArea>() is { } area
+            && (next is null || next.SceneObject.GetInParent<ScrollArea>() != area) && area.ScrollBy(Math.Sign(direction.Y)))
+            return from;
+        return next ?? from;
     }
 
     /// <summary>The nearest control in the direction, preferring those in line with the focus.</summary>

@@ -23,6 +23,18 @@ internal static partial class LogMessages
     [LoggerMessage(Level = LogLevel.Information, Message = "{Signal} received: saving and closing.")]
     public static partial void SignalReceived(this ILogger logger, string signal);
 
+    [LoggerMessage(Level = LogLevel.Warning, Message = "The window was taken away ({Reason}): saving and closing.")]
+    public static partial void WindowLost(this ILogger logger, string reason);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "The connection to the display was lost: saving and closing.")]
+    public static partial void DisplayLost(this ILogger logger);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "Progress saved; the game closes.")]
+    public static partial void SavedBeforeClosing(this ILogger logger);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "The storage refused the last changes; the game closes without them.")]
+    public static partial void UnsavedBeforeClosing(this ILogger logger);
+
     [LoggerMessage(Level = LogLevel.Critical, Message = "An unexpected failure outside the window loop")]
     public static partial void FailureOutsideLoop(this ILogger logger, Exception? exception);
 

@@ -4,8 +4,10 @@ using TwelveFronts.Desktop.Input;
 using TwelveFronts.Desktop.Rendering;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Audio;
+using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.Replay;
 using TwelveFronts.Game.Content;
+using TwelveFronts.Game.Menu;
 using TwelveFronts.Game.Replays;
 
 namespace TwelveFronts.Desktop.Replay;
@@ -15,7 +17,9 @@ using Game = TwelveFronts.Engine.Game;
 /// <summary>
 /// The window's replays: records every level of the player's game into the data folder's replays/, adds "Watch replay"
 /// to the result panels and the Replays list to the menu, plays a replay in the theatre, and after
-/// <see cref="AttractAfterSeconds"/> without input in the menu shows the demo until any input.
+/// <see cref="AttractAfterSeconds"/> without input in the menu shows the demo until any input. No replay can end the
+/// game: a file that cannot be read, or that makes the game fail while it plays, closes the theatre with a notice
+/// naming it, back where the player was, and a file of the replays folder is marked so that the list leaves it out.
 /// </summary>
 internal sealed class ReplayDesk
 {
@@ -31,11 +35,16 @@ internal sealed class ReplayDesk
     private readonly AttractMode attract;
     private Recording? last;
     private Recording? requested;
+    private string? requestedPath;
+    private string? playing;
     private float idle;
     private Scene? menuWithList;
     private Func<bool> listIsOpen = static () => false;
     private Vector2 lastMouse;
     private Vector2? lastScriptMouse;
+    private readonly HashSet<Key> scriptKeysBefore = new();
+    private readonly Func<Key, bool> pressed;
+    private DailyGift? menuClock;
 
     public ReplayDesk(Game game, DesktopInput input, TextDrawer text, string? dataFolder, Action<string> notice, Action<string> log,
         IAudioDevice? audio = null)
@@ -46,14 +55,19 @@ internal sealed class ReplayDesk
         this.notice = notice;
         Log = log;
         library = dataFolder is null ? null : ReplayLibrary.InDataFolder(dataFolder);
+        if (library is not null) library.WriteFailed = folder => Log($"A replay could not be written into {folder}.");
         recorder = new LevelRecorder(game) { Recorded = Recorded };
         recorder.Attach();
         // Replays watched on purpose are heard, over the player's silent game; the menu's demo stays silent.
         theatre = new ReplayTheatre(text, audio, audio is null ? null : game.Mixer);
         attract = new AttractMode(1 + Environment.TickCount % 12);
+        pressed = Pressed;
     }
 
     private Action<string> Log { get; }
+
+    /// <summary>Called when the player closes the theatre (Esc, Backspace): `--replay` closes the program then.</summary>
+    public Action? Closed { get; set; }
 
     /// <summary>The game on screen instead of the player's, or null.</summary>
     public Game? Showing => theatre.Game ?? attract.Game;
@@ -66,11 +80,12 @@ internal sealed class ReplayDesk
             var recording = ReplayFile.Read(path);
             if (theatre.Start(recording) is { } problem) throw new ReplayException(problem);
             attract.Stop();
+            playing = path;
             return null;
         }
         catch (ReplayException e)
         {
-            notice(e.Message);
+            Failed(path, e.Message, e.ToString());
             return e.Message;
         }
     }
@@ -86,9 +101,35 @@ internal sealed class ReplayDesk
             requested = null;
             Play(r);
         }
+        if (requestedPath is { } path)
+        {
+            requestedPath = null;
+            Play(path);
+        }
         if (theatre.Active)
         {
-            if (!theatre.Frame(dt)) input.IgnoreHeldButtons();
+            bool open;
+            try
+            {
+                open = theatre.Frame(dt, pressed);
+            }
+            catch (Exception e)
+            {
+                Failed(playing, "The game failed while it played it.", e.ToString());
+                return false;
+            }
+            if (theatre.Failure is { } failure)
+            {
+                Failed(playing, failure, theatre.FailureDetail ?? failure);
+                return false;
+            }
+            scriptKeysBefore.Clear();
+            scriptKeysBefore.UnionWith(input.Script.Keys);
+            if (!open)
+            {
+                input.IgnoreHeldButtons();
+                Closed?.Invoke();
+            }
             return theatre.Active;
         }
         var active = AnyInput();
@@ -97,6 +138,8 @@ internal sealed class ReplayDesk
             if (!active)
             {
                 attract.Frame(dt);
+                // The demo is menu time: the menu's clock counts it though the menu does not step.
+                menuClock?.CountShownElsewhere(Math.Min(dt, game.Time.MaximumDeltaTime));
                 return true;
             }
             attract.Stop();
@@ -111,11 +154,12 @@ internal sealed class ReplayDesk
         {
             // Once per menu scene: the button and the list are found again only when a new menu has loaded.
             menuWithList = game.ActiveScene;
-            listIsOpen = ReplayListPanel.Add(menuWithList, () => library?.List() ?? [], e => requested = Load(e.Path));
+            listIsOpen = ReplayListPanel.Add(menuWithList, () => library?.List() ?? [], e => requestedPath = e.Path);
         }
         idle = active || !inMenu || presenting || listIsOpen() ? 0 : idle + dt;
         if (idle < AttractAfterSeconds) return false;
         attract.Start();
+        menuClock = game.ActiveScene.FindObjectOfType<DailyGift>();
         Log("Demo started after 30 s without input in the menu.");
         return true;
     }
@@ -124,7 +168,14 @@ internal sealed class ReplayDesk
     {
         if (theatre.Active)
         {
-            theatre.Draw(renderer, width, height);
+            try
+            {
+                theatre.Draw(renderer, width, height);
+            }
+            catch (Exception e)
+            {
+                Failed(playing, "The game failed while it showed it.", e.ToString());
+            }
             return;
         }
         if (attract.Game is not { } demo) return;
@@ -135,44 +186,53 @@ internal sealed class ReplayDesk
         text.DrawIn("TWELVE FRONTS · DEMO · press any key or click to play", strip, 28 * scale, true, 1, Raylib_cs.Color.White);
     }
 
-    /// <summary>The window closes: a level under way is kept as left, and the other games end.</summary>
+    /// <summary>
+    /// The window closes: a level under way is kept as left (its save is waited for, a few seconds at most), and the
+    /// other games end.
+    /// </summary>
     public void Close()
     {
         recorder.Stop();
+        library?.Pending.Wait(TimeSpan.FromSeconds(5));
         theatre.Close();
         attract.Stop();
     }
 
-    private bool Play(Recording recording)
+    private void Play(Recording recording)
     {
         if (theatre.Start(recording) is { } problem)
         {
-            notice(problem);
-            return false;
+            Failed(null, problem, problem);
+            return;
         }
         attract.Stop();
-        return true;
+        playing = null;
     }
 
-    private Recording? Load(string path)
+    /// <summary>
+    /// A replay could not be played: the theatre closes (the player's game is where it was), the player is told which
+    /// file and why, the log has the details, and a file of the replays folder is left out of the list from now on.
+    /// </summary>
+    private void Failed(string? path, string reason, string detail)
     {
-        try
-        {
-            return ReplayFile.Read(path);
-        }
-        catch (ReplayException e)
-        {
-            notice(e.Message);
-            return null;
-        }
+        theatre.Close();
+        input.IgnoreHeldButtons();
+        var name = path is null ? "This level's replay" : $"The replay {Path.GetFileName(path)}";
+        notice($"{name} could not be played. {reason}");
+        Log($"{name} could not be played: {detail}");
+        if (path is not null) library?.MarkFailed(path, reason);
     }
 
     private void Recorded(Recording recording)
     {
         last = recording;
-        if (library?.Save(recording) is null && library is not null) Log($"A replay could not be written into {library.Folder}.");
+        library?.SaveInBackground(recording);
         ReplayButtons.Add(game.ActiveScene, () => requested = last);
     }
+
+    /// <summary>Whether the key went down this frame, on the keyboard or in the automation script.</summary>
+    private bool Pressed(Key key) =>
+        Raylib.IsKeyPressed(KeyMap.ToRaylib(key)) || (input.Script.Keys.Contains(key) && !scriptKeysBefore.Contains(key));
 
     /// <summary>Any key, button, wheel or motion of a real device, or anything an automation script holds.</summary>
     private bool AnyInput()

@@ -2,6 +2,7 @@ using System.Globalization;
 using Raylib_cs;
 using TwelveFronts.Desktop.Rendering;
 using TwelveFronts.Engine.Audio;
+using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.Replay;
 using TwelveFronts.Game.Content;
 using TwelveFronts.Game.Replays;
@@ -12,8 +13,9 @@ namespace TwelveFronts.Desktop.Replay;
 using Game = TwelveFronts.Engine.Game;
 
 /// <summary>
-/// Plays a replay in the window, with the game's own interface and sound as they were: 1–4 choose 0.5×, 1×, 2×, 4×,
-/// Space pauses, Esc or Backspace go back. A divergence stops the picture where it happened and says so. The player's
+/// Plays a replay in the window, with the game's own interface and sound as they were (the controls of the input scheme
+/// the player had, the interface size, the pointer where the player's was): 1–4 choose 0.5×, 1×, 2×, 4×, Space pauses,
+/// Esc or Backspace go back. A divergence stops the picture where it happened and says so. The player's
 /// own game is held silent meanwhile; the replay is quiet while paused or stopped, and plays at the player's present
 /// master volume.
 /// </summary>
@@ -21,7 +23,7 @@ internal sealed class ReplayTheatre
 {
     private static readonly float[] Speeds = [0.5f, 1f, 2f, 4f];
     private static readonly string[] SpeedNames = ["0.5×", "1×", "2×", "4×"];
-    private static readonly KeyboardKey[] SpeedKeys = [KeyboardKey.One, KeyboardKey.Two, KeyboardKey.Three, KeyboardKey.Four];
+    private static readonly Key[] SpeedKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4];
     private const int MostFramesPerStep = 32;
 
     private readonly TextDrawer text;
@@ -34,6 +36,12 @@ internal sealed class ReplayTheatre
     private string title = "";
     private string line = "";
     private (PlaybackState, bool, int, int) lineShows;
+    private ReplayedLook? look;
+    private (float Music, float Effects, float Interface) held = (1, 1, 1);
+    private bool holding;
+    private string? problemShown;
+    private List<string> problemLines = [];
+    private float problemWidth;
 
     private readonly IAudioDevice? audio;
     private readonly AudioMixer? own;
@@ -54,6 +62,12 @@ internal sealed class ReplayTheatre
 
     public bool Active => player is not null;
 
+    /// <summary>Why the replay failed while it played (it made the game fail), or null.</summary>
+    public string? Failure => player is { State: PlaybackState.Failed } p ? p.Problem : null;
+
+    /// <summary>The failure's details for the log, or null.</summary>
+    public string? FailureDetail => player is { State: PlaybackState.Failed } p ? p.Detail : null;
+
     /// <summary>Starts a recording; the reason in words when it cannot be played.</summary>
     public string? Start(Recording recording)
     {
@@ -62,13 +76,24 @@ internal sealed class ReplayTheatre
         {
             recording.EnsurePlayableBy(ReplayLabels.GameVersion);
             side.Run(() => player = new ReplayPlayer(recording, GameScenes.Create(), new ReplayStateHasher(), audio));
+            look = new ReplayedLook(player!.Game);
+            player.FrameFed = look.Apply;
         }
         catch (ReplayException e)
         {
+            Close();
             return e.Message;
         }
+        if (player.State == PlaybackState.Failed)
+        {
+            var problem = player.Problem;
+            Close();
+            return problem;
+        }
         var h = recording.Header;
-        title = string.Create(CultureInfo.InvariantCulture, $"Map {h.Label(ReplayLabels.Map, h.SceneName)} · level {h.Label(ReplayLabels.Level, "?")} · {h.Label(ReplayLabels.Result, "")}");
+        var map = ReplayLabels.MapName(h.Label(ReplayLabels.Map, h.SceneName));
+        var level = h.Label(ReplayLabels.Level, "?");
+        title = string.Create(CultureInfo.InvariantCulture, $"{map} · level {level} · {h.Label(ReplayLabels.Result, "")}");
         speed = 1;
         paused = false;
         clock = 0;
@@ -77,18 +102,21 @@ internal sealed class ReplayTheatre
         return null;
     }
 
-    /// <summary>Reads the theatre's keys and plays the frames this much real time covers; false once closed.</summary>
-    public bool Frame(float dt)
+    /// <summary>
+    /// Reads the theatre's keys (<paramref name="pressed"/>: pressed this frame, on the keyboard or in a script) and plays
+    /// the frames this much real time covers; false once closed.
+    /// </summary>
+    public bool Frame(float dt, Func<Key, bool> pressed)
     {
         if (player is null) return false;
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Backspace))
+        if (pressed(Key.Escape) || pressed(Key.Backspace))
         {
             Close();
             return false;
         }
         for (var i = 0; i < SpeedKeys.Length; i++)
-            if (Raylib.IsKeyPressed(SpeedKeys[i])) speed = i;
-        if (Raylib.IsKeyPressed(KeyboardKey.Space)) paused = !paused;
+            if (pressed(SpeedKeys[i])) speed = i;
+        if (pressed(Key.Space)) paused = !paused;
         var running = !paused && player.State == PlaybackState.Playing;
         SetBuses(player.Game.Mixer, running ? GameSettings.Of(player.Game) : null);
         // The replay's own options set the device's master volume to the recorded one: the player's present one holds.
@@ -107,14 +135,14 @@ internal sealed class ReplayTheatre
     public void Draw(FrameRenderer renderer, int width, int height)
     {
         if (player is null) return;
-        renderer.Draw(player.Game, width, height);
+        renderer.DrawReplay(player.Game, width, height, look?.HintFor);
         var scale = Math.Max(0.5f, Math.Min(width / 1280f, height / 720f));
         var strip = new Rectangle(0, 0, width, 40 * scale);
         Raylib.DrawRectangleRec(strip, new Color(0, 0, 0, 170));
-        // Frames were recorded at the window's own rate, not sixty a second: the time shown is the share played.
-        var header = player.Recording.Header;
-        var total = (int)header.Seconds;
-        var seconds = header.FrameCount > 0 ? (int)(header.Seconds * Math.Min(player.Frame, header.FrameCount) / header.FrameCount) : 0;
+        // Frames were recorded at the window's own rate, not sixty a second: the time shown is the recorded steps played,
+        // the clock a divergence is told by.
+        var total = (int)Math.Round(player.Recording.Header.Seconds);
+        var seconds = Math.Min((int)Math.Round(player.Seconds), total);
         // What the strip says changes a few times a second at most: it is written anew only then.
         var shown = (player.State, paused, speed, seconds);
         if (shown != lineShows || line.Length == 0)
@@ -130,11 +158,29 @@ internal sealed class ReplayTheatre
                 $"REPLAY · {title} · {state} · {seconds / 60}:{seconds % 60:00} / {total / 60}:{total % 60:00}   1–4 speed · Space pause · Esc back");
         }
         text.DrawIn(line, strip, 22 * scale, true, 1, Color.White);
-        if (player.Problem is { } problem)
+        if (player.Problem is { } problem) DrawProblem(problem, width, height, scale);
+    }
+
+    /// <summary>The reason playback stopped, wrapped inside its banner in the middle of the picture.</summary>
+    private void DrawProblem(string problem, int width, int height, float scale)
+    {
+        var size = 24 * scale;
+        var inner = width * 0.8f - 40 * scale;
+        // Wrapped again only when the message or the window's width changes.
+        if (!ReferenceEquals(problem, problemShown) || inner != problemWidth)
         {
-            var box = new Rectangle(width * 0.1f, height * 0.42f, width * 0.8f, 80 * scale);
-            Raylib.DrawRectangleRec(box, new Color(120, 20, 20, 220));
-            text.DrawIn(problem, box, 20 * scale, true, 1, Color.White);
+            problemShown = problem;
+            problemWidth = inner;
+            problemLines = NoticeBanner.Wrap(problem, inner, s => text.Measure(s, size, true).X);
+        }
+        var lineHeight = size * 1.3f;
+        var boxHeight = problemLines.Count * lineHeight + 32 * scale;
+        var box = new Rectangle(width * 0.1f, height * 0.45f - boxHeight * 0.5f, width * 0.8f, boxHeight);
+        Raylib.DrawRectangleRec(box, new Color(120, 20, 20, 220));
+        for (var i = 0; i < problemLines.Count; i++)
+        {
+            var line = new Rectangle(box.X, box.Y + 16 * scale + i * lineHeight, box.Width, lineHeight);
+            text.DrawIn(problemLines[i], line, size, true, 1, Color.White);
         }
     }
 
@@ -149,7 +195,8 @@ internal sealed class ReplayTheatre
 
     private void HoldPlayerSilent()
     {
-        if (own is null) return;
+        if (own is null || holding) return;
+        holding = true;
         held = (own.MusicVolume, own.EffectsVolume, own.InterfaceVolume);
         SetBuses(own, null);
     }
@@ -157,7 +204,9 @@ internal sealed class ReplayTheatre
     /// <summary>The player's game sounds again, at the volumes it had (the device's master volume included).</summary>
     private void ReleasePlayer()
     {
-        if (own is null) return;
+        // Only volumes this theatre held are given back: a replay refused before it played held none.
+        if (own is null || !holding) return;
+        holding = false;
         (own.MusicVolume, own.EffectsVolume, own.InterfaceVolume) = held;
         own.MasterVolume = own.MasterVolume;
     }
@@ -169,6 +218,4 @@ internal sealed class ReplayTheatre
         mixer.EffectsVolume = settings?.EffectsVolume ?? 0;
         mixer.InterfaceVolume = settings?.InterfaceVolume ?? 0;
     }
-
-    private (float Music, float Effects, float Interface) held = (1, 1, 1);
 }

@@ -7,7 +7,8 @@ namespace TwelveFronts.Desktop.Replay;
 /// <summary>
 /// --verify-replay: plays a replay without a window and says whether every checkpoint matched. Exit 0 when all did,
 /// <see cref="ExitCodes.ReplayDiverged"/> at the first that differed, <see cref="ExitCodes.ReplayRefused"/> when the
-/// file cannot be played.
+/// file cannot be played or made the game fail. The file is checked whole before a frame is played, and playing stops
+/// at the first checkpoint that differs, so a hostile file costs no more than a short look.
 /// </summary>
 internal static class ReplayVerification
 {
@@ -32,10 +33,11 @@ internal static class ReplayVerification
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"All {player.CheckpointsMatched} checkpoints matched ({what})."));
                 return ExitCodes.Done;
             case PlaybackState.Diverged:
-                error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Diverged ({what}): {player.Problem} {player.CheckpointsMatched} checkpoints matched before it."));
+                error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"Diverged ({what}): {player.Problem} {player.Detail} {player.CheckpointsMatched} checkpoints matched before it."));
                 return ExitCodes.ReplayDiverged;
             default:
-                error.WriteLine($"Refused: {player.Problem}");
+                error.WriteLine($"Refused: {player.Problem} {player.Detail}");
                 return ExitCodes.ReplayRefused;
         }
     }

@@ -9,8 +9,10 @@ public sealed class SimulatedAdOptions
     /// <summary>Real seconds from a load request to its answer.</summary>
     public float LoadLatency { get; init; } = 0.5f;
 
-    /// <summary>Seconds after which an interstitial's close button appears.</summary>
-    public float InterstitialCloseDelay { get; init; } = 3f;
+    /// <summary>
+    /// Seconds after which an interstitial's close button appears: long enough to be seen, short enough not to hold up play.
+    /// </summary>
+    public float InterstitialCloseDelay { get; init; } = 1f;
 
     /// <summary>Length of a rewarded view; closing before its end reports a skip.</summary>
     public float RewardedLength { get; init; } = 5f;

@@ -21,9 +21,6 @@ public sealed class AnimatorController(string name)
     /// <summary>The controller's name, for logs and tests.</summary>
     public string Name { get; } = name;
 
-    /// <summary>The states in declaration order.</summary>
-    public IReadOnlyList<AnimatorState> States => states;
-
     /// <summary>The state an animator enters when given this controller: the first one declared.</summary>
     public AnimatorState? EntryState => states.Count > 0 ? states[0] : null;
 

@@ -7,12 +7,13 @@ public static class AnimatorControllers
 {
     /// <summary>
     /// A soldier, robot or zombie: Idle ⇄ Run on float "Run" (above 0.1 runs), Shoot while bool "Shoot", and Dead on
-    /// trigger "Dead" from anywhere, for good.
+    /// trigger "Dead" from anywhere, for good. A figure of its own passes its name and the poses it holds differently.
     /// </summary>
-    public static AnimatorController HumanoidEnemy(PoseFunction? attack = null) =>
-        new AnimatorController("HumanoidEnemy")
-            .State("Idle", Poses.Idle)
-            .State("Run", Poses.Run)
+    public static AnimatorController HumanoidEnemy(string name = "HumanoidEnemy", PoseFunction? idle = null, PoseFunction? run = null,
+        PoseFunction? attack = null) =>
+        new AnimatorController(name)
+            .State("Idle", idle ?? Poses.Idle)
+            .State("Run", run ?? Poses.Run)
             .State("Shoot", attack ?? Poses.Aim)
             .State("Dead", Poses.DeathFall, terminal: true)
             .FromAny("Dead", 0.05f, Trigger("Dead"))

@@ -73,9 +73,6 @@ public abstract class Behaviour : Component
     /// <summary>Calls a method of this behaviour by name after <paramref name="delaySeconds"/> of game time.</summary>
     public void Invoke(string methodName, float delaySeconds) => Scene.DelayedCalls.Add(this, methodName, delaySeconds);
 
-    /// <summary>Cancels every delayed call of this behaviour.</summary>
-    public void CancelInvoke() => Scene.DelayedCalls.CancelAll(this);
-
     /// <summary>Called once, when the object is first active in a scene.</summary>
     protected internal virtual void OnCreate() { }
 

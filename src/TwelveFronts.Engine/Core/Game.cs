@@ -94,7 +94,8 @@ public sealed partial class Game : IDisposable
 
     /// <summary>
     /// One frame: pending scene load → user-interface input → set-ups → fixed physics steps → every-frame work →
-    /// navigation → timed sequences → delayed calls → after-frame work → destruction → store and advertising clocks.
+    /// navigation → timed sequences → delayed calls → after-frame work → destruction → store and advertising clocks →
+    /// links that finished opening.
     /// </summary>
     public void Step(float realDeltaSeconds)
     {
@@ -107,6 +108,7 @@ public sealed partial class Game : IDisposable
             ActiveScene.RunFrame();
             Ads.Tick(Time.UnscaledDeltaTime);
             Store.Tick(Time.UnscaledDeltaTime);
+            App.Tick();
             Input.EndFrame();
             StepObserver?.AfterStep();
         }
@@ -133,7 +135,7 @@ public sealed partial class Game : IDisposable
     public void Dispose()
     {
         ActiveScene.Unload();
-        Store.Flush();
+        Store.FlushBetweenScenes();
     }
 
     private void ApplyPendingLoad()
@@ -142,7 +144,7 @@ public sealed partial class Game : IDisposable
         var definition = pendingLoad;
         pendingLoad = null;
         ActiveScene.Unload();
-        Store.Flush();
+        Store.FlushBetweenScenes();
         StepObserver?.SceneLoading(definition.Name);
         var scene = new Scene(this, definition.Name, definition.BuildIndex);
         // The window keeps its size across loads: the new scene's first frame lays out for it too.

@@ -36,7 +36,6 @@ public sealed partial class Scene
     {
         if (owner.IsDestroyed) return;
         if (component is Behaviour b) behaviours.Add(b);
-        if (component is UI.UiRect or UI.Joystick) Ui.OnStructureChanged();
         component.OnAttached();
         if (building) return;
         if (component is Behaviour behaviour && owner.ActiveInHierarchy) BringToLife(behaviour);

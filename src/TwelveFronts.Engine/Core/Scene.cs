@@ -76,9 +76,6 @@ public sealed partial class Scene
     /// <summary>Every object of the scene, in spawn order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
 
-    /// <summary>Every behaviour of the scene, in the order they joined it.</summary>
-    public IReadOnlyList<Behaviour> Behaviours => behaviours;
-
     /// <summary>Brings a detached tree to life in this scene; while the scene is being built, life starts after the build.</summary>
     public SceneObject Spawn(SceneObject root)
     {

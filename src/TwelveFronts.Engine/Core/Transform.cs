@@ -63,13 +63,6 @@ public sealed class Transform
         set => Rotation = Euler.FromDegrees(value);
     }
 
-    /// <summary>Rotation relative to the parent as (pitch, yaw, roll) in degrees, each in 0..360.</summary>
-    public Vector3 LocalEulerAngles
-    {
-        get => Euler.ToDegrees(LocalRotation);
-        set => LocalRotation = Euler.FromDegrees(value);
-    }
-
     /// <summary>Places the object in the world in one go.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
@@ -96,9 +89,6 @@ public sealed class Transform
     /// <summary>A world point, in the object's own frame.</summary>
     public Vector3 InverseTransformPoint(Vector3 world) =>
         Vector3.Transform(world - Position, Quaternion.Inverse(Rotation)) / LossyScale;
-
-    /// <summary>A direction of the object's own frame, in world axes (no scale).</summary>
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
     /// <summary>Model matrix (row-vector convention of System.Numerics).</summary>
     public Matrix4x4 WorldMatrix =>

@@ -79,9 +79,6 @@ public sealed class InputState
     /// <summary>A named input button of the device mapping (for example "L" or "H"), pressed this frame.</summary>
     public bool GetButtonDown(string name) => namedButtons.TryGetValue(name, out var key) && keysDown[(int)key];
 
-    /// <summary>Whether the key mapped to a named input button is held.</summary>
-    public bool GetButton(string name) => namedButtons.TryGetValue(name, out var key) && keysHeld[(int)key];
-
     /// <summary>Mouse buttons: 0 left, 1 right, 2 middle.</summary>
     public bool GetMouseButton(int button) => (uint)button < 3 && mouseHeld[button];
 

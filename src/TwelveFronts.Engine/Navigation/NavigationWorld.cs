@@ -35,9 +35,6 @@ public sealed class NavigationWorld
     /// <summary>Full path searches made so far (the budget's measure).</summary>
     public long Searches { get; private set; }
 
-    /// <summary>Whether the walkable area has been baked.</summary>
-    public bool IsBaked => grid is not null;
-
     /// <summary>The number of walkable cells, 0 before baking.</summary>
     public int WalkableCells => grid?.WalkableCount ?? 0;
 
@@ -63,24 +60,6 @@ public sealed class NavigationWorld
     {
         EnsureBaked();
         return grid!.IsEmpty || grid.CellAt(point) >= 0;
-    }
-
-    /// <summary>The nearest point of the walkable area, at floor height.</summary>
-    public bool SamplePosition(Vector3 point, out Vector3 onArea)
-    {
-        EnsureBaked();
-        onArea = point;
-        if (grid!.IsEmpty) return true;
-        var cell = grid.CellAt(point);
-        if (cell >= 0)
-        {
-            onArea.Y = grid.Heights[cell];
-            return true;
-        }
-        cell = grid.Nearest(point);
-        if (cell < 0) return false;
-        onArea = grid.CellPoint(cell);
-        return true;
     }
 
     /// <summary>Plans a path into <paramref name="corners"/>; false when neither end is near the walkable area.</summary>

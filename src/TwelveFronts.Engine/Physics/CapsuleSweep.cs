@@ -41,7 +41,8 @@ internal static class CapsuleSweep
         var o = centre - new Vector3(b0.X, 0, b0.Z);
         var inner = new Vector3(0, Math.Clamp(o.Y, low, high), 0);
         if (Vector3.DistanceSquared(o, inner) < reach * reach) return Result.Overlap;
-        if (!Ray(o, direction, low, high, reach, out var t) || t > maxDistance) return Result.Miss;
+        if (!RayPrimitive.VerticalCapsule(o, direction, low, high, reach, out var t, out _) || t > maxDistance)
+            return Result.Miss;
         lambda = t;
         // Nearest points of the two cores at impact: the normal runs between them and the contact lies on the shape.
         var at = centre + direction * t;
@@ -59,39 +60,5 @@ internal static class CapsuleSweep
         surface = between / length;
         point = onShape + surface * otherRadius;
         return Result.Hit;
-    }
-
-    /// <summary>First entry of a ray from outside into the vertical capsule about the Y axis from <paramref name="low"/> to <paramref name="high"/>.</summary>
-    private static bool Ray(Vector3 o, Vector3 d, float low, float high, float r, out float t)
-    {
-        t = float.MaxValue;
-        var a = d.X * d.X + d.Z * d.Z;
-        if (a > 1e-12f)
-        {
-            var b = o.X * d.X + o.Z * d.Z;
-            var c = o.X * o.X + o.Z * o.Z - r * r;
-            var disc = b * b - a * c;
-            if (disc >= 0)
-            {
-                var side = (-b - MathF.Sqrt(disc)) / a;
-                var y = o.Y + d.Y * side;
-                if (side >= 0 && y >= low && y <= high) t = side;
-            }
-        }
-        Cap(o, d, new Vector3(0, high, 0), r, ref t);
-        Cap(o, d, new Vector3(0, low, 0), r, ref t);
-        return t != float.MaxValue;
-    }
-
-    private static void Cap(Vector3 o, Vector3 d, Vector3 centre, float r, ref float t)
-    {
-        var m = o - centre;
-        var b = Vector3.Dot(m, d);
-        var c = Vector3.Dot(m, m) - r * r;
-        if (b > 0 && c > 0) return;
-        var disc = b * b - c;
-        if (disc < 0) return;
-        var hit = -b - MathF.Sqrt(disc);
-        if (hit >= 0 && hit < t) t = hit;
     }
 }

@@ -14,12 +14,4 @@ public static class Layers
 
     /// <summary>Every layer but <see cref="IgnoreRaycast"/>.</summary>
     public const int DefaultRaycastMask = ~(1 << IgnoreRaycast);
-
-    /// <summary>A mask with the given layers set.</summary>
-    public static int Mask(params int[] layers)
-    {
-        var mask = 0;
-        foreach (var l in layers) mask |= 1 << l;
-        return mask;
-    }
 }

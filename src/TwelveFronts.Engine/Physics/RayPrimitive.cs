@@ -130,6 +130,17 @@ internal static class RayPrimitive
         n = default;
         var axisPoint = new Vector3(0, Math.Clamp(o.Y, -half, half), 0);
         if (Vector3.DistanceSquared(o, axisPoint) <= r * r) return false;
+        return VerticalCapsule(o, d, -half, half, r, out t, out n);
+    }
+
+    /// <summary>
+    /// First entry of a ray from outside (unit <paramref name="d"/>) into the capsule of radius <paramref name="r"/> about
+    /// the Y axis whose caps are centred at heights <paramref name="low"/> and <paramref name="high"/>, with the normal there.
+    /// </summary>
+    internal static bool VerticalCapsule(Vector3 o, Vector3 d, float low, float high, float r, out float t, out Vector3 n)
+    {
+        t = 0;
+        n = default;
         var best = float.MaxValue;
         // The side: the infinite cylinder about Y, kept where it lies between the caps.
         var a = d.X * d.X + d.Z * d.Z;
@@ -142,7 +153,7 @@ internal static class RayPrimitive
             {
                 var side = (-b - MathF.Sqrt(disc)) / a;
                 var y = o.Y + d.Y * side;
-                if (side >= 0 && y >= -half && y <= half)
+                if (side >= 0 && y >= low && y <= high)
                 {
                     best = side;
                     var p = o + d * side;
@@ -150,12 +161,12 @@ internal static class RayPrimitive
                 }
             }
         }
-        if (Sphere(o, d, new Vector3(0, half, 0), r, out var top, out var topNormal) && top < best)
+        if (Sphere(o, d, new Vector3(0, high, 0), r, out var top, out var topNormal) && top < best)
         {
             best = top;
             n = topNormal;
         }
-        if (Sphere(o, d, new Vector3(0, -half, 0), r, out var bottom, out var bottomNormal) && bottom < best)
+        if (Sphere(o, d, new Vector3(0, low, 0), r, out var bottom, out var bottomNormal) && bottom < best)
         {
             best = bottom;
             n = bottomNormal;

@@ -19,7 +19,4 @@ public struct RaycastHit
 
     /// <summary>The hit body's object: the body's own object when the collider belongs to a body, else the collider's object.</summary>
     public SceneObject? Object;
-
-    /// <summary>Whether the ray hit anything.</summary>
-    public readonly bool IsHit => Collider is not null;
 }

@@ -12,6 +12,9 @@ public sealed class HeadlessPlatform : IPlatform
     /// <summary>Every line the game logged, in order.</summary>
     public List<string> LogLines { get; } = new();
 
+    /// <summary>What wrote each line of <see cref="LogLines"/>.</summary>
+    public List<string> LogSources { get; } = new();
+
     /// <summary>The quality level applied last, or -1 before any.</summary>
     public int QualityLevel { get; private set; } = -1;
 
@@ -30,12 +33,20 @@ public sealed class HeadlessPlatform : IPlatform
     /// <summary>Whether links can be opened; tests switch it off to stand for a machine with no browser.</summary>
     public bool CanOpenUrls { get; set; } = true;
 
+    /// <summary>When set, every link waits for this answer, as a desktop opener that takes its time.</summary>
+    public Task<bool>? SlowOpener { get; set; }
+
     /// <inheritdoc />
-    public bool OpenUrl(string url)
+    public Task<bool> OpenUrl(string url)
     {
-        if (!CanOpenUrls) return false;
+        if (SlowOpener is { } answer)
+        {
+            OpenedUrls.Add(url);
+            return answer;
+        }
+        if (!CanOpenUrls) return Task.FromResult(false);
         OpenedUrls.Add(url);
-        return true;
+        return Task.FromResult(true);
     }
 
     /// <inheritdoc />
@@ -45,5 +56,9 @@ public sealed class HeadlessPlatform : IPlatform
     public void SetCursorVisible(bool visible) => CursorVisible = visible;
 
     /// <inheritdoc />
-    public void Log(string line) => LogLines.Add(line);
+    public void Log(string source, string line)
+    {
+        LogLines.Add(line);
+        LogSources.Add(source);
+    }
 }

@@ -9,9 +9,6 @@ public sealed class BlobShadow : Component
     /// <summary>Radius of the shadow on the floor when the object stands on it, in metres.</summary>
     public float Radius { get; set; } = 0.5f;
 
-    /// <summary>Share of the light the shadow's centre takes away (0 none, 1 black).</summary>
-    public float Darkness { get; set; } = 0.5f;
-
     /// <summary>Height of the floor the shadow lies on, in world metres.</summary>
     public float FloorHeight { get; set; }
 }

@@ -24,9 +24,6 @@ public sealed partial class MeshBuilder
     /// <summary>The name given to the meshes built.</summary>
     public string Name { get; }
 
-    /// <summary>Boxes added with <c>solid: true</c>, in world placement, for <see cref="CreateBoxColliders"/>.</summary>
-    public IReadOnlyList<SolidBox> Solids => solids;
-
     /// <summary>Vertices added to the mesh being built.</summary>
     public int VertexCount => vertices.Count;
 
@@ -74,7 +71,7 @@ public sealed partial class MeshBuilder
     }
 
     /// <summary>A box that a merged mesh shows and that needs a collider: centre, full size, rotation.</summary>
-    public readonly record struct SolidBox(Vector3 Centre, Vector3 Size, Quaternion Rotation);
+    private readonly record struct SolidBox(Vector3 Centre, Vector3 Size, Quaternion Rotation);
 
     private void Flush()
     {

@@ -9,7 +9,6 @@ public static class Primitives
     private static readonly Lazy<Mesh> sphere = new(() => Sphere(0.5f, 7, 10, "Sphere"));
     private static readonly Lazy<Mesh> cylinder = new(() => Cylinder(0.5f, 1f, 12, "Cylinder"));
     private static readonly Lazy<Mesh> capsule = new(() => Capsule(0.5f, 2f, 12, "Capsule"));
-    private static readonly Lazy<Mesh> plane = new(() => Plane(10f, "Plane"));
 
     /// <summary>A 1×1×1 cube.</summary>
     public static Mesh Cube => cube.Value;
@@ -22,9 +21,6 @@ public static class Primitives
 
     /// <summary>A capsule of radius 0.5 and total height 2 along Y.</summary>
     public static Mesh UnitCapsule => capsule.Value;
-
-    /// <summary>A 10×10 plane facing up.</summary>
-    public static Mesh UnitPlane => plane.Value;
 
     /// <summary>A box with flat-shaded faces (24 vertices).</summary>
     public static Mesh Box(Vector3 size, string name = "Box")

@@ -28,11 +28,13 @@ internal sealed class ByteReader(byte[] bytes)
         throw new ReplayException("The replay is damaged: a number in it is malformed.");
     }
 
+    /// <summary>A float that a host could have fed: anything not finite is damage.</summary>
     public float Float()
     {
         Need(4);
         var f = BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(Position));
         Position += 4;
+        if (!float.IsFinite(f)) throw new ReplayException("The replay is damaged: a number in it is not a number.");
         return f;
     }
 
@@ -44,17 +46,19 @@ internal sealed class ByteReader(byte[] bytes)
         return v;
     }
 
-    public string Text()
+    public string Text(int maxBytes)
     {
-        var n = (int)Varint();
-        Need(n);
-        var s = Encoding.UTF8.GetString(bytes, Position, n);
-        Position += n;
+        var n = Varint();
+        if (n > maxBytes) throw new ReplayException("The replay is damaged: a name in it is longer than any the game gives.");
+        Need((int)n);
+        var s = Encoding.UTF8.GetString(bytes, Position, (int)n);
+        Position += (int)n;
         return s;
     }
 
     private void Need(int n)
     {
-        if (n < 0 || Position + n > bytes.Length) throw new ReplayException("The replay is damaged: its frames end in the middle of one.");
+        // Compared as a remainder, so that a huge length cannot wrap past the check.
+        if (n < 0 || n > bytes.Length - Position) throw new ReplayException("The replay is damaged: its frames end in the middle of one.");
     }
 }

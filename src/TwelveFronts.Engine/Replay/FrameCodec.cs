@@ -18,6 +18,15 @@ internal static class FrameCodec
     private const byte UiChanged = 64;
     private const byte HasActions = 128;
 
+    /// <summary>The longest button name a frame may declare, in UTF-8 bytes; the game's are a few letters.</summary>
+    public const int MaxNameBytes = 64;
+
+    /// <summary>The most host actions one frame may hold; a host makes a handful between two steps.</summary>
+    public const int MaxActions = 1024;
+
+    // No screen is larger; a size beyond it is a damaged number that would only make the interface's layout absurd.
+    private const float MaxScreenSide = 1 << 16;
+
     public static void Write(ByteBuffer o, InputSnapshot cur, InputSnapshot prev, ReadOnlySpan<RecordedAction> actions,
         IReadOnlyList<string> names, ref int declared)
     {
@@ -98,7 +107,11 @@ internal static class FrameCodec
     {
         actions.Clear();
         var mask = r.Byte();
-        if ((mask & StepChanged) != 0) cur.Step = r.Float();
+        if ((mask & StepChanged) != 0)
+        {
+            cur.Step = r.Float();
+            if (cur.Step < 0) throw Damaged("a frame lasts less than no time");
+        }
         if ((mask & MouseMoved) != 0) cur.Mouse = Vector(r);
         if ((mask & MouseOther) != 0)
         {
@@ -118,7 +131,7 @@ internal static class FrameCodec
             for (var k = 0; k < n; k++)
             {
                 var i = (int)r.Varint();
-                if (i == names.Count && i < InputSnapshot.MaxButtons) names.Add(r.Text());
+                if (i == names.Count && i < InputSnapshot.MaxButtons) names.Add(r.Text(MaxNameBytes));
                 else if (i > names.Count || i >= InputSnapshot.MaxButtons) throw Damaged("a button it names was never declared");
                 cur.Buttons[i] = r.Byte();
             }
@@ -137,6 +150,8 @@ internal static class FrameCodec
         if ((mask & UiChanged) != 0)
         {
             cur.Screen = Vector(r);
+            if (cur.Screen.X is < 0 or > MaxScreenSide || cur.Screen.Y is < 0 or > MaxScreenSide)
+                throw Damaged("a frame's screen is larger than any");
             cur.PointerEnabled = r.Byte() != 0;
             cur.StickAxes = Vector(r);
             cur.Joystick = Vector(r);
@@ -144,7 +159,7 @@ internal static class FrameCodec
         if ((mask & HasActions) != 0)
         {
             var n = r.Varint();
-            if (n > 1024) throw Damaged("a frame holds more host actions than any host makes");
+            if (n > MaxActions) throw Damaged("a frame holds more host actions than any host makes");
             for (var k = 0; k < n; k++)
             {
                 var action = (HostAction)r.Byte();

@@ -14,4 +14,7 @@ public enum PlaybackState
 
     /// <summary>The replay cannot be played here (another map); nothing was played.</summary>
     Refused,
+
+    /// <summary>The game failed while it played the replay; playback stopped there.</summary>
+    Failed,
 }

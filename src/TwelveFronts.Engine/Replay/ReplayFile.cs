@@ -8,20 +8,44 @@ namespace TwelveFronts.Engine.Replay;
 /// <summary>
 /// The replay file: "TFRP", the format number (2 bytes), the header's length (4) and the header, the frames' length
 /// before and after compression (4 + 4) and the deflated frames, then a CRC-32 of everything before it (4). All
-/// numbers little-endian. A file that ends early is truncated; one whose checksum fails is damaged; either is refused.
+/// numbers little-endian. Every file is untrusted: each length is checked against the limits below and against what
+/// the file holds before anything is read or allocated for it, the frames are inflated no further than the header
+/// declares, and every frame is walked once before a replay is handed over. A file that ends early is truncated;
+/// anything else that does not add up is damaged; either is refused.
 /// </summary>
 public static class ReplayFile
 {
-    /// <summary>The layout this code writes and reads.</summary>
-    public const ushort FormatVersion = 2;
+    /// <summary>
+    /// The layout this code writes and reads. Format 3 added the checkpoint after the last frame, so that no frame goes
+    /// unchecked; older files are refused, since their last frames could never be verified.
+    /// </summary>
+    public const ushort FormatVersion = 3;
 
     /// <summary>The file name ending of replays.</summary>
     public const string Extension = ".tfreplay";
 
-    private static ReadOnlySpan<byte> Magic => "TFRP"u8;
+    /// <summary>The most frames a replay holds: over an hour at 240 frames a second. A recorder stops there.</summary>
+    public const int MaxFrames = 1 << 20;
 
-    // No real recording's frames come near this; a larger length is a damaged number, not a huge replay.
-    private const int MaxFrameBytes = 256 << 20;
+    /// <summary>The most bytes a replay's frames take unpacked; a recorder stops before its frames outgrow it.</summary>
+    public const int MaxFrameBytes = 32 << 20;
+
+    /// <summary>The longest header: the saved values of a long-played game take a few kilobytes.</summary>
+    public const int MaxHeaderBytes = 1 << 20;
+
+    /// <summary>The longest gap between two checkpoints; a file that claims more holds none worth the name.</summary>
+    public const int MaxCheckpointEvery = 600;
+
+    // Deflate packs at most about 1032 bytes into one; frames that claim more than that cannot be in the file.
+    private const long MostInflation = 1032;
+    private const int Preamble = 10;
+    private const int Lengths = 8;
+    private const int Checksum = 4;
+
+    /// <summary>The largest file that can hold a replay within the limits; a larger one is not read at all.</summary>
+    public const long MaxFileBytes = Preamble + MaxHeaderBytes + Lengths + MaxFrameBytes + MaxFrameBytes / 1000 + (64 << 10) + Checksum;
+
+    private static ReadOnlySpan<byte> Magic => "TFRP"u8;
 
     /// <summary>The file's bytes for <paramref name="recording"/>.</summary>
     public static byte[] Encode(Recording recording)
@@ -30,62 +54,47 @@ public static class ReplayFile
         using var packed = new MemoryStream();
         using (var deflate = new DeflateStream(packed, CompressionLevel.Optimal, leaveOpen: true)) deflate.Write(recording.Frames);
         var body = packed.ToArray();
-        var file = new byte[4 + 2 + 4 + header.Length + 4 + 4 + body.Length + 4];
+        var file = new byte[Preamble + header.Length + Lengths + body.Length + Checksum];
         var s = file.AsSpan();
         Magic.CopyTo(s);
         BinaryPrimitives.WriteUInt16LittleEndian(s[4..], FormatVersion);
         BinaryPrimitives.WriteInt32LittleEndian(s[6..], header.Length);
-        header.CopyTo(s[10..]);
-        var at = 10 + header.Length;
+        header.CopyTo(s[Preamble..]);
+        var at = Preamble + header.Length;
         BinaryPrimitives.WriteInt32LittleEndian(s[at..], recording.Frames.Length);
         BinaryPrimitives.WriteInt32LittleEndian(s[(at + 4)..], body.Length);
-        body.CopyTo(s[(at + 8)..]);
-        at += 8 + body.Length;
+        body.CopyTo(s[(at + Lengths)..]);
+        at += Lengths + body.Length;
         BinaryPrimitives.WriteUInt32LittleEndian(s[at..], Crc32.HashToUInt32(s[..at]));
         return file;
     }
 
-    /// <summary>Reads a replay file's bytes; a file that is not a replay, another format, truncated or damaged is refused.</summary>
+    /// <summary>
+    /// Reads a replay file's bytes; a file that is not a replay, of another format, truncated, damaged, beyond the
+    /// limits or without checkpoints is refused. The frames are walked once, so playing them meets no damage.
+    /// </summary>
     public static Recording Decode(byte[] file)
     {
         var s = file.AsSpan();
-        if (s.Length < 4 || !s[..4].SequenceEqual(Magic)) throw new ReplayException("This file is not a Twelve Fronts replay.");
-        if (s.Length < 10) throw Truncated();
-        var format = BinaryPrimitives.ReadUInt16LittleEndian(s[4..]);
-        if (format != FormatVersion)
-            throw new ReplayException($"This replay is stored in format {format}; this version of the game reads format {FormatVersion}.");
-        var headerLength = BinaryPrimitives.ReadInt32LittleEndian(s[6..]);
-        if (headerLength < 0) throw Damaged();
-        if ((long)10 + headerLength + 8 > s.Length) throw Truncated();
-        var at = 10 + headerLength;
+        var headerLength = CheckPreamble(s, s.Length);
+        if ((long)Preamble + headerLength + Lengths > s.Length) throw Truncated();
+        var at = Preamble + headerLength;
         var rawLength = BinaryPrimitives.ReadInt32LittleEndian(s[at..]);
         var bodyLength = BinaryPrimitives.ReadInt32LittleEndian(s[(at + 4)..]);
-        if (rawLength < 0 || rawLength > MaxFrameBytes || bodyLength < 0) throw Damaged();
-        var end = (long)at + 8 + bodyLength;
-        if (end + 4 > s.Length) throw Truncated();
-        if (end + 4 < s.Length) throw Damaged();
-        if (BinaryPrimitives.ReadUInt32LittleEndian(s[(int)end..]) != Crc32.HashToUInt32(s[..(int)end])) throw Damaged();
+        if (rawLength < 0 || bodyLength < 0) throw Damaged("its frames' lengths are impossible");
+        if (rawLength > MaxFrameBytes) throw Damaged("its frames are longer than any recording");
+        if (rawLength > bodyLength * MostInflation + 64) throw Damaged("its frames claim more than the file can hold");
+        var end = (long)at + Lengths + bodyLength;
+        if (end + Checksum > s.Length) throw Truncated();
+        if (end + Checksum < s.Length) throw Damaged("bytes follow its end");
+        if (BinaryPrimitives.ReadUInt32LittleEndian(s[(int)end..]) != Crc32.HashToUInt32(s[..(int)end]))
+            throw Damaged("its checksum does not match its contents");
 
-        ReplayHeader header;
-        try
-        {
-            header = DecodeHeader(file[10..at]);
-        }
-        catch (Exception e) when (e is EndOfStreamException or IOException or ArgumentException or FormatException)
-        {
-            throw new ReplayException("The replay is damaged: its header cannot be read.", e);
-        }
-        var frames = new byte[rawLength];
-        try
-        {
-            using var deflate = new DeflateStream(new MemoryStream(file, at + 8, bodyLength), CompressionMode.Decompress);
-            deflate.ReadExactly(frames);
-        }
-        catch (Exception e) when (e is InvalidDataException or EndOfStreamException or IOException)
-        {
-            throw new ReplayException("The replay is damaged: its frames cannot be unpacked.", e);
-        }
-        return new Recording(header, frames);
+        var header = ReadHeaderBytes(file, Preamble, headerLength);
+        CheckFrameCount(header, rawLength);
+        var recording = new Recording(header, Inflate(file, at + Lengths, bodyLength, rawLength));
+        recording.Validate();
+        return recording;
     }
 
     /// <summary>Reads a replay file; one that cannot be read is refused with the reason.</summary>
@@ -94,6 +103,7 @@ public static class ReplayFile
         byte[] bytes;
         try
         {
+            if (new FileInfo(path).Length > MaxFileBytes) throw Damaged("it is larger than any recording");
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -103,22 +113,101 @@ public static class ReplayFile
         return Decode(bytes);
     }
 
-    /// <summary>Only the header of a replay file, for a list; null when the file is not a readable replay.</summary>
+    /// <summary>
+    /// Only the header of a replay file, for a list: the bytes before it and the header itself are read, nothing
+    /// more (the frames and the checksum are checked when it is played). Null when it is not a readable replay.
+    /// </summary>
     public static ReplayHeader? TryReadHeader(string path)
     {
         try
         {
-            return Read(path).Header;
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.SequentialScan);
+            Span<byte> preamble = stackalloc byte[Preamble];
+            stream.ReadExactly(preamble);
+            var headerLength = CheckPreamble(preamble, stream.Length);
+            if ((long)Preamble + headerLength + Lengths + Checksum > stream.Length) return null;
+            var header = new byte[headerLength];
+            stream.ReadExactly(header);
+            return ReadHeaderBytes(header, 0, headerLength);
         }
-        catch (ReplayException)
+        catch (Exception e) when (e is ReplayException or IOException or UnauthorizedAccessException or ArgumentException
+                                       or NotSupportedException)
         {
             return null;
         }
     }
 
+    /// <summary>Checks the magic, the format and the header's length; returns the length.</summary>
+    private static int CheckPreamble(ReadOnlySpan<byte> s, long fileLength)
+    {
+        if (s.Length < 4 || !s[..4].SequenceEqual(Magic)) throw new ReplayException("This file is not a Twelve Fronts replay.");
+        if (s.Length < Preamble) throw Truncated();
+        var format = BinaryPrimitives.ReadUInt16LittleEndian(s[4..]);
+        if (format < FormatVersion)
+            throw new ReplayException($"This replay is stored in format {format}, from an older version of the game; "
+                + $"this version plays format {FormatVersion} only.");
+        if (format > FormatVersion)
+            throw new ReplayException(
+                $"This replay is stored in format {format}, from a newer version of the game; this version plays format {FormatVersion}.");
+        var headerLength = BinaryPrimitives.ReadInt32LittleEndian(s[6..]);
+        if (headerLength <= 0 || headerLength > MaxHeaderBytes) throw Damaged("its header's length is impossible");
+        if (Preamble + (long)headerLength > fileLength) throw Truncated();
+        return headerLength;
+    }
+
+    private static ReplayHeader ReadHeaderBytes(byte[] bytes, int offset, int length)
+    {
+        try
+        {
+            return DecodeHeader(new MemoryStream(bytes, offset, length, writable: false));
+        }
+        catch (Exception e) when (e is EndOfStreamException or IOException or ArgumentException or FormatException)
+        {
+            throw new ReplayException("The replay is damaged: its header cannot be read.", e);
+        }
+    }
+
+    /// <summary>
+    /// The header's frame count against the limits and the frames' length: each frame is a byte at least, and each
+    /// checkpoint eight.
+    /// </summary>
+    private static void CheckFrameCount(ReplayHeader h, int rawLength)
+    {
+        if (h.FrameCount > MaxFrames) throw Damaged("it claims more frames than any recording holds");
+        var least = h.FrameCount + 8L * Recording.CheckpointCount(h.FrameCount, h.CheckpointEvery);
+        if (least > rawLength) throw Damaged("its frames are shorter than its header declares");
+    }
+
+    /// <summary>
+    /// Inflates the frames as a stream into exactly the length declared; frames that end before it, or go on after
+    /// it, are damage. Nothing past the declared length is ever unpacked.
+    /// </summary>
+    private static byte[] Inflate(byte[] file, int offset, int bodyLength, int rawLength)
+    {
+        var frames = new byte[rawLength];
+        try
+        {
+            using var deflate = new DeflateStream(new MemoryStream(file, offset, bodyLength, writable: false), CompressionMode.Decompress);
+            var read = 0;
+            while (read < rawLength)
+            {
+                var n = deflate.Read(frames, read, Math.Min(rawLength - read, 1 << 16));
+                if (n == 0) throw Damaged("its frames end before the length its header declares");
+                read += n;
+            }
+            Span<byte> probe = stackalloc byte[1];
+            if (deflate.Read(probe) != 0) throw Damaged("its frames go on past the length its header declares");
+        }
+        catch (Exception e) when (e is InvalidDataException or EndOfStreamException or IOException)
+        {
+            throw new ReplayException("The replay is damaged: its frames cannot be unpacked.", e);
+        }
+        return frames;
+    }
+
     private static ReplayException Truncated() => new("The replay is truncated: the file ends before the recording does.");
 
-    private static ReplayException Damaged() => new("The replay is damaged: its checksum does not match its contents.");
+    private static ReplayException Damaged(string why) => new($"The replay is damaged: {why}.");
 
     private static byte[] EncodeHeader(ReplayHeader h)
     {
@@ -152,9 +241,9 @@ public static class ReplayFile
         return m.ToArray();
     }
 
-    private static ReplayHeader DecodeHeader(byte[] bytes)
+    private static ReplayHeader DecodeHeader(Stream bytes)
     {
-        using var r = new BinaryReader(new MemoryStream(bytes));
+        using var r = new BinaryReader(bytes);
         var h = new ReplayHeader
         {
             GameVersion = r.ReadString(),
@@ -173,7 +262,7 @@ public static class ReplayFile
             FrameCount = r.ReadInt32(),
             Seconds = r.ReadDouble(),
         };
-        if (h.CheckpointEvery <= 0 || h.FrameCount < 0) throw new FormatException("bad counts");
+        CheckValues(h);
         ReadValues(r, h.Store);
         ReadValues(r, h.DesktopStore);
         var n = r.ReadInt32();
@@ -213,4 +302,22 @@ public static class ReplayFile
             };
         }
     }
+
+    /// <summary>
+    /// The header's numbers against what a recorder can write; a replay that holds nothing to check is refused as unverifiable.
+    /// </summary>
+    private static void CheckValues(ReplayHeader h)
+    {
+        if (h.FrameCount < 0 || h.CheckpointEvery <= 0) throw new FormatException("negative counts");
+        if (h.FrameCount == 0 || h.CheckpointEvery > MaxCheckpointEvery) throw Unverifiable();
+        if (!float.IsFinite(h.TimeScale) || h.TimeScale is < 0 or > 100) throw new FormatException("time scale");
+        if (!float.IsFinite(h.MaximumDeltaTime) || h.MaximumDeltaTime is <= 0 or > 1) throw new FormatException("longest step");
+        if (!float.IsFinite(h.FixedDeltaTime) || h.FixedDeltaTime is < 1f / 1000 or > 1) throw new FormatException("physics step");
+        if (!double.IsFinite(h.StartTime) || !double.IsFinite(h.StartUnscaledTime) || h.StartFrame < 0) throw new FormatException("clocks");
+        if (!double.IsFinite(h.Seconds) || h.Seconds < 0 || h.Seconds > h.FrameCount * (double)h.MaximumDeltaTime + 1)
+            throw new FormatException("length");
+    }
+
+    private static ReplayException Unverifiable() =>
+        new("This replay holds no checkpoint to check it against, so it cannot be verified or played.");
 }

@@ -57,13 +57,13 @@ public sealed class ReplayHeader
     public double Seconds { get; set; }
 
     /// <summary>The game's saved values when the scene loaded; a replay plays on a memory store holding them.</summary>
-    public Dictionary<string, StoredValue> Store { get; init; } = new(StringComparer.Ordinal);
+    public KeySnapshot Store { get; init; } = [];
 
     /// <summary>
     /// The player's own settings when the scene loaded (difficulty among them, which changes how enemies fight); a
     /// replay plays with them, so it is played as it was recorded whatever the watcher has chosen since.
     /// </summary>
-    public Dictionary<string, StoredValue> DesktopStore { get; init; } = new(StringComparer.Ordinal);
+    public KeySnapshot DesktopStore { get; init; } = [];
 
     /// <summary>Labels the game adds for lists (map, level, result, stars); not read by playback.</summary>
     public Dictionary<string, string> Labels { get; init; } = new(StringComparer.Ordinal);

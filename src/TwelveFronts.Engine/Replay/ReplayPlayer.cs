@@ -9,9 +9,10 @@ namespace TwelveFronts.Engine.Replay;
 
 /// <summary>
 /// Plays a <see cref="Recording"/> back into a game of its own: each frame's input and host actions are put in place
-/// exactly as they were, the frame is stepped with its recorded real step, and at every checkpoint the state hash is
-/// compared with the recorded one. The first checkpoint that differs stops playback and is reported; it never plays
-/// on silently.
+/// exactly as they were, the frame is stepped with its recorded real step, and at every checkpoint (and after the last
+/// frame) the state hash is compared with the recorded one. The first checkpoint that differs stops playback and is
+/// reported; it never plays on silently. Playback ends at the frame count its header declares, at a second scene load
+/// (the recording ended at the first) and at any failure of the game it plays, which is reported, never thrown.
 /// </summary>
 public sealed class ReplayPlayer : IStepObserver
 {
@@ -31,12 +32,13 @@ public sealed class ReplayPlayer : IStepObserver
     {
         var h = recording.Header;
         if (scenes.Find(h.SceneName) is null) throw new ReplayException($"This replay was recorded on map '{h.SceneName}', which this game does not have.");
+        recording.Validate();
         Recording = recording;
         this.hasher = hasher;
         reader = new ByteReader(recording.Frames);
         var store = new KeyValueStore();
-        Fill(h.Store, store.SetInt, store.SetFloat, store.SetString);
-        Fill(h.DesktopStore, store.Desktop.SetInt, store.Desktop.SetFloat, store.Desktop.SetString);
+        store.GameKeys.SetAll(h.Store);
+        store.DesktopKeys.SetAll(h.DesktopStore);
         var ads = new SimulatedAdService(new SimulatedAdOptions { AutoCloseAfter = 0 });
         Game = new Game(new GameServices
         {
@@ -53,8 +55,15 @@ public sealed class ReplayPlayer : IStepObserver
         Game.Time.TimeScale = h.TimeScale;
         Game.Time.MaximumDeltaTime = h.MaximumDeltaTime;
         Game.StepObserver = this;
-        if (h.LoadedBetweenFrames) Game.LoadSceneNow(h.SceneName);
-        else Game.LoadScene(h.SceneName);
+        try
+        {
+            if (h.LoadedBetweenFrames) Game.LoadSceneNow(h.SceneName);
+            else Game.LoadScene(h.SceneName);
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+        }
     }
 
     /// <summary>The recording being played.</summary>
@@ -72,8 +81,14 @@ public sealed class ReplayPlayer : IStepObserver
     /// <summary>Checkpoints compared and found equal so far.</summary>
     public int CheckpointsMatched { get; private set; }
 
-    /// <summary>Why playback was refused or where it diverged, in words; null while it goes well.</summary>
+    /// <summary>Why playback was refused or where it diverged, in a short sentence for the player; null while it goes well.</summary>
     public string? Problem { get; private set; }
+
+    /// <summary>The same for a log or a terminal: which checkpoint, which frame, both hashes, or the failure.</summary>
+    public string? Detail { get; private set; }
+
+    /// <summary>Real seconds played so far (the recorded steps as the game clamped them).</summary>
+    public double Seconds { get; private set; }
 
     /// <summary>The number (from 0) of the first checkpoint that differed, or -1.</summary>
     public int DivergedCheckpoint { get; private set; } = -1;
@@ -90,11 +105,21 @@ public sealed class ReplayPlayer : IStepObserver
             State = PlaybackState.Finished;
             return false;
         }
-        FrameCodec.Read(reader, frame, actions, names);
-        Apply();
-        Game.Step(frame.Step);
+        try
+        {
+            FrameCodec.Read(reader, frame, actions, names);
+            Apply();
+            Game.Step(frame.Step);
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+        }
         return State == PlaybackState.Playing;
     }
+
+    /// <summary>What made the game fail while it played the replay, or null.</summary>
+    public Exception? Failure { get; private set; }
 
     /// <summary>Plays every frame at once (headless verification); the state afterwards says how it went.</summary>
     public PlaybackState PlayToEnd()
@@ -135,9 +160,20 @@ public sealed class ReplayPlayer : IStepObserver
         for (var i = 0; i < sticks.Count; i++) sticks[i].ExternalAxes = frame.StickAxes;
     }
 
-    void IStepObserver.BeforeStep(float realDeltaSeconds) { }
+    /// <summary>
+    /// Told before each step, once the frame's recorded input is in place: a host repeats there what it did to the
+    /// game before its own steps beyond the input (what its input scheme showed, the interface's size).
+    /// </summary>
+    public Action<Game>? FrameFed { get; set; }
 
-    void IStepObserver.SceneLoading(string sceneName) { }
+    void IStepObserver.BeforeStep(float realDeltaSeconds) => FrameFed?.Invoke(Game);
+
+    void IStepObserver.SceneLoading(string sceneName)
+    {
+        // The recording ended where its scene was left: a second load means the game went another way.
+        if (built && State == PlaybackState.Playing)
+            Diverge($"The game loaded scene '{sceneName}' at frame {Frame + 1}, which the recording never did.");
+    }
 
     void IStepObserver.SceneBuilt(Scene scene)
     {
@@ -146,37 +182,48 @@ public sealed class ReplayPlayer : IStepObserver
         if (scene.Physics.StateHash() == Recording.Header.SceneFingerprint) return;
         State = PlaybackState.Refused;
         Problem = $"This replay was recorded on another layout of map '{Recording.Header.SceneName}' than this game has, so it cannot be played.";
+        Detail = $"The scene's fingerprint is {scene.Physics.StateHash():x16}; the recording's is {Recording.Header.SceneFingerprint:x16}.";
     }
 
     void IStepObserver.AfterStep()
     {
         Frame++;
-        if (State != PlaybackState.Playing || Frame % Recording.Header.CheckpointEvery != 0) return;
+        Seconds += Game.Time.UnscaledDeltaTime;
+        var h = Recording.Header;
+        if (State != PlaybackState.Playing || !Recording.IsCheckpoint(Frame, h.FrameCount, h.CheckpointEvery)) return;
         var expected = reader.UInt64();
         var actual = hasher.Hash(Game);
-        if (actual == expected)
+        if (actual != expected)
         {
-            CheckpointsMatched++;
+            DivergedCheckpoint = CheckpointsMatched;
+            Diverge($"Checkpoint {DivergedCheckpoint + 1} (frame {Frame}): "
+                + $"the recorded state hash is {expected:x16}, this run's is {actual:x16}.");
             return;
         }
+        CheckpointsMatched++;
+        if (Frame == h.FrameCount) State = PlaybackState.Finished;
+    }
+
+    /// <summary>
+    /// A hostile header's saved values or frames may drive the game where no play goes; that ends this playback, never
+    /// the program that shows it.
+    /// </summary>
+    private void Fail(Exception e)
+    {
+        State = PlaybackState.Failed;
+        Problem = "This replay made the game fail, so it was stopped.";
+        Detail = $"The game failed at frame {Frame + 1} of the replay: {e.GetType().Name}: {e.Message}";
+        Failure = e;
+    }
+
+    private void Diverge(string detail)
+    {
         State = PlaybackState.Diverged;
-        DivergedCheckpoint = Frame / Recording.Header.CheckpointEvery - 1;
-        Problem = $"The replay diverged at checkpoint {DivergedCheckpoint + 1} (frame {Frame}): the recorded state hash is {expected:x16}, this run's is {actual:x16}.";
+        if (DivergedCheckpoint < 0) DivergedCheckpoint = CheckpointsMatched;
+        var at = TimeSpan.FromSeconds(Math.Round(Seconds));
+        Problem = $"This replay no longer matches the game from {(int)at.TotalMinutes}:{at.Seconds:00} on.";
+        Detail = detail;
     }
 
     void IStepObserver.HostActed(HostAction action, SceneObject? target) { }
-
-    private static void Fill(Dictionary<string, StoredValue> values, Action<string, int> setInt, Action<string, float> setFloat,
-        Action<string, string> setString)
-    {
-        foreach (var (key, v) in values)
-        {
-            switch (v.Type)
-            {
-                case StoredType.Int: setInt(key, v.Int); break;
-                case StoredType.Float: setFloat(key, v.Float); break;
-                default: setString(key, v.String ?? ""); break;
-            }
-        }
-    }
 }

@@ -6,8 +6,9 @@ namespace TwelveFronts.Engine.Replay;
 /// <summary>
 /// Records a game from the load of a chosen scene until the next load: the seed, clocks and saved values at the start,
 /// then each frame's real step and input as the difference from the frame before, and a state hash every
-/// <see cref="CheckpointEvery"/> frames. At a load the game's random is reseeded, so that the recording can start from
-/// a known seed. Recording a frame allocates nothing once the buffer has grown to the recording's size.
+/// <see cref="CheckpointEvery"/> frames and after the last. At a load the game's random is reseeded, so that the
+/// recording can start from a known seed. A recording stops by itself at the file's limits (over an hour of frames).
+/// Recording a frame allocates nothing once the buffer has grown to the recording's size.
 /// </summary>
 public sealed class ReplayRecorder : IStepObserver
 {
@@ -27,6 +28,9 @@ public sealed class ReplayRecorder : IStepObserver
     private int declared;
     private int frameCount;
     private double seconds;
+    // Whether the game stands as the last recorded frame left it, so that its hash can close the recording.
+    private bool afterLastFrame;
+    private (int Length, int Frames, double Seconds) lastCheckpoint;
 
     /// <summary>
     /// A recorder of <paramref name="game"/>'s loads of the scenes that <paramref name="records"/> accepts; it watches
@@ -41,6 +45,7 @@ public sealed class ReplayRecorder : IStepObserver
     public ReplayRecorder(Game game, string gameVersion, IStateHasher hasher, Func<string, bool> records, int checkpointEvery = 60, int capacity = 1 << 20)
     {
         ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(checkpointEvery, 0);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(checkpointEvery, ReplayFile.MaxCheckpointEvery);
         this.game = game;
         this.gameVersion = gameVersion;
         this.hasher = hasher;
@@ -61,10 +66,29 @@ public sealed class ReplayRecorder : IStepObserver
     /// <summary>Starts watching the game's steps.</summary>
     public void Attach() => game.StepObserver = this;
 
-    /// <summary>Ends the running recording now (the player left, the window closes) and hands it over; null without one.</summary>
+    /// <summary>
+    /// Ends the running recording now (the level ended, the player left, the window closes) and hands it over; null
+    /// without one. The state after the last frame closes it as its last checkpoint; where that state is gone (a scene
+    /// load ended it), the frames after the last checkpoint are left out, so that every frame kept is checked.
+    /// </summary>
     public Recording? Stop()
     {
         if (header is null) return null;
+        if (frameCount % CheckpointEvery != 0)
+        {
+            if (afterLastFrame) frames.UInt64(hasher.Hash(game));
+            else
+            {
+                frames.Truncate(lastCheckpoint.Length);
+                (frameCount, seconds) = (lastCheckpoint.Frames, lastCheckpoint.Seconds);
+            }
+        }
+        if (frameCount == 0)
+        {
+            // Nothing was kept that could be checked: there is no replay.
+            header = null;
+            return null;
+        }
         header.FrameCount = frameCount;
         header.Seconds = seconds;
         var done = new Recording(header, frames.Written.ToArray());
@@ -75,6 +99,7 @@ public sealed class ReplayRecorder : IStepObserver
 
     void IStepObserver.BeforeStep(float realDeltaSeconds)
     {
+        afterLastFrame = false;
         if (header is not null || game.PendingSceneName is not null) Capture(pending, realDeltaSeconds);
     }
 
@@ -84,12 +109,7 @@ public sealed class ReplayRecorder : IStepObserver
         if (!records(sceneName)) return;
         var seed = game.Random.Range(int.MinValue, int.MaxValue);
         game.Random.Reseed(seed);
-        var store = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-        var desktop = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-        if (game.Store is KeyValueStore kv)
-            foreach (var (k, v) in kv.Values) store[k] = v;
-        if (game.Store.Desktop is DesktopStore ds)
-            foreach (var (k, v) in ds.Values) desktop[k] = v;
+        var kv = game.Store as KeyValueStore;
         header = new ReplayHeader
         {
             GameVersion = gameVersion,
@@ -104,8 +124,8 @@ public sealed class ReplayRecorder : IStepObserver
             CheckpointEvery = CheckpointEvery,
             LoadedBetweenFrames = !game.IsStepping,
             RecordedAtUtc = DateTime.UtcNow,
-            Store = store,
-            DesktopStore = desktop,
+            Store = kv?.GameKeys.Snapshot() ?? [],
+            DesktopStore = kv?.DesktopKeys.Snapshot() ?? [],
         };
         frames.Clear();
         names.Clear();
@@ -113,6 +133,7 @@ public sealed class ReplayRecorder : IStepObserver
         declared = 0;
         frameCount = 0;
         seconds = 0;
+        lastCheckpoint = (0, 0, 0);
         previous.CopyFrom(empty);
         beganThisStep = true;
         // What the host did between steps acted on the old scene, and the button numbers start afresh.
@@ -135,11 +156,19 @@ public sealed class ReplayRecorder : IStepObserver
         previous.CopyFrom(pending);
         frameCount++;
         seconds += game.Time.UnscaledDeltaTime;
-        if (frameCount % CheckpointEvery == 0) frames.UInt64(hasher.Hash(game));
+        afterLastFrame = true;
+        if (frameCount % CheckpointEvery == 0)
+        {
+            frames.UInt64(hasher.Hash(game));
+            lastCheckpoint = (frames.Length, frameCount, seconds);
+        }
+        // A frame takes at most a few kilobytes; stopping this far from the limits keeps every recording readable.
+        if (frameCount >= ReplayFile.MaxFrames || frames.Length > ReplayFile.MaxFrameBytes - (256 << 10)) Stop();
     }
 
     void IStepObserver.HostActed(HostAction action, SceneObject? target)
     {
+        afterLastFrame = false;
         if (header is null) return;
         var index = -1;
         if (target is not null)
@@ -148,7 +177,7 @@ public sealed class ReplayRecorder : IStepObserver
             for (var i = 0; i < objects.Count; i++)
                 if (objects[i] == target) { index = i; break; }
         }
-        actions.Add(new RecordedAction(action, game.Input.MousePosition, index));
+        if (actions.Count < FrameCodec.MaxActions) actions.Add(new RecordedAction(action, game.Input.MousePosition, index));
     }
 
     private void Capture(InputSnapshot s, float step)
@@ -171,6 +200,7 @@ public sealed class ReplayRecorder : IStepObserver
             {
                 // A button never pressed reads the same as one the recording does not know.
                 if (flags == 0 || names.Count == InputSnapshot.MaxButtons) continue;
+                if (System.Text.Encoding.UTF8.GetByteCount(name) > FrameCodec.MaxNameBytes) continue;
                 id = names.Count;
                 names.Add(name);
                 ids[name] = id;

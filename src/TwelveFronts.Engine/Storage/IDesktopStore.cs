@@ -3,32 +3,10 @@ namespace TwelveFronts.Engine.Storage;
 /// <summary>
 /// The product's own saved data, apart from the game's keys: key bindings, volumes, stars per level, the input
 /// scheme, hints already shown and the like. Kept in the same save as the game's keys and flushed with them,
-/// but "delete every key" (the menu's reset) leaves it alone. A value keeps its type: reading a key of another
-/// type gives the default.
+/// but "delete every key" (the menu's reset) leaves it alone.
 /// </summary>
-public interface IDesktopStore
+public interface IDesktopStore : IKeySpace
 {
-    /// <summary>The int stored under <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
-    int GetInt(string key, int defaultValue = 0);
-
-    /// <summary>The float stored under <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
-    float GetFloat(string key, float defaultValue = 0f);
-
-    /// <summary>The string stored under <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
-    string GetString(string key, string defaultValue = "");
-
-    /// <summary>Stores an int; writing the value already stored costs nothing.</summary>
-    void SetInt(string key, int value);
-
-    /// <summary>Stores a float; a value that is not a number is refused and the old value kept.</summary>
-    void SetFloat(string key, float value);
-
-    /// <summary>Stores a string (null is stored as "").</summary>
-    void SetString(string key, string value);
-
-    /// <summary>True when a value of any type is stored under <paramref name="key"/>.</summary>
-    bool HasKey(string key);
-
     /// <summary>Removes one key; absent keys are ignored.</summary>
     void Remove(string key);
 }

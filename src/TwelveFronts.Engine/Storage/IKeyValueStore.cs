@@ -1,32 +1,8 @@
 namespace TwelveFronts.Engine.Storage;
 
-/// <summary>
-/// The persistent per-app table of int, float and string values. A value keeps its type: reading a key
-/// of another type gives the default.
-/// </summary>
-public interface IKeyValueStore
+/// <summary>The persistent per-app table of int, float and string values: the game's keys, and the product's beside them.</summary>
+public interface IKeyValueStore : IKeySpace
 {
-    /// <summary>The int stored under <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
-    int GetInt(string key, int defaultValue = 0);
-
-    /// <summary>The float stored under <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
-    float GetFloat(string key, float defaultValue = 0f);
-
-    /// <summary>The string stored under <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
-    string GetString(string key, string defaultValue = "");
-
-    /// <summary>Stores an int.</summary>
-    void SetInt(string key, int value);
-
-    /// <summary>Stores a float; a value that is not a number is refused and the old value kept.</summary>
-    void SetFloat(string key, float value);
-
-    /// <summary>Stores a string.</summary>
-    void SetString(string key, string value);
-
-    /// <summary>True when a value of any type is stored under <paramref name="key"/>.</summary>
-    bool HasKey(string key);
-
     /// <summary>Deletes every game key; the <see cref="Desktop"/> keys stay.</summary>
     void DeleteAll();
 
@@ -38,6 +14,12 @@ public interface IKeyValueStore
 
     /// <summary>Writes pending changes to persistent storage now (without waiting for the disk).</summary>
     void Flush();
+
+    /// <summary>
+    /// <see cref="Flush"/> at a moment when no behaviour holds a value it read (the old scene is gone, the next not
+    /// built yet): a file that could not be read at open and has been since takes effect here.
+    /// </summary>
+    void FlushBetweenScenes();
 
     /// <summary>Writes pending changes and waits until they are committed; false when the storage refused them.</summary>
     bool SaveNow();

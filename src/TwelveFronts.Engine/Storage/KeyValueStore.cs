@@ -11,11 +11,22 @@ namespace TwelveFronts.Engine.Storage;
 /// only swaps two reused batches and never waits for the file. A change counts as saved once the writer has committed
 /// it (<see cref="SavedFlushes"/>); a kill before that loses it, a kill after does not. <see cref="SaveNow"/> and
 /// <see cref="Dispose"/> wait for the writer. Like the game itself, the store is used from one thread.
+/// <para>The writer thread also reads the file. Opening waits for that at most a bounded time: a save that another
+/// program holds locked leaves the game playing from memory, told so, while the writer tries again. Once it has
+/// read the file, what was played meanwhile goes over what the file holds, key by key, and is saved, at the next
+/// moment when no behaviour holds a value it read from the fresh start (<see cref="FlushBetweenScenes"/>, or the
+/// close): before, a copy of such a value written back would go over the file's.</para>
 /// </remarks>
 public sealed class KeyValueStore : IKeyValueStore, IDisposable
 {
-    private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
-    private readonly DesktopStore desktop;
+    // While another program holds the file at open, how long the writer waits between attempts to read it.
+    private static readonly TimeSpan LoadRetryInterval = TimeSpan.FromMilliseconds(250);
+
+    // A file that is only slow to open (a loaded machine, a cold disk), not held, is waited for this much longer.
+    private static readonly TimeSpan SlowOpenGrace = TimeSpan.FromSeconds(8);
+
+    private readonly KeySpace game;
+    private readonly KeySpace desktop;
     private readonly IStoreBackend? backend;
     private readonly Queue<string> notices = new();
     private readonly object gate = new();
@@ -32,6 +43,11 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     private bool failureReported;
     private bool lastSaveFailed;
     private bool disposed;
+    private bool loading;
+
+    // Filled by the writer thread until it sets loaded; the store's own thread reads them only after.
+    private readonly Dictionary<string, StoredValue> loadedGame = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StoredValue> loadedDesktop = new(StringComparer.Ordinal);
 
     // Shared with the writer thread, under the gate.
     private StoreBatch? job;
@@ -39,19 +55,46 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     private bool jobSaved;
     private string? jobNotice;
     private bool stopping;
+    private bool loaded;
+    private bool heldSeen;
+    private string? loadNotice;
 
     /// <summary>A store that lives in memory only.</summary>
-    public KeyValueStore() => desktop = new DesktopStore(this);
-
-    /// <summary>A store on <paramref name="backend"/>: reads every value now and starts the writer thread.</summary>
-    public KeyValueStore(IStoreBackend backend)
+    public KeyValueStore()
     {
-        desktop = new DesktopStore(this);
+        game = new KeySpace(pending.Game);
+        desktop = new KeySpace(pending.Desktop);
+    }
+
+    /// <summary>
+    /// A store on <paramref name="backend"/>: starts the writer thread, which reads every value, and waits for that
+    /// at most <paramref name="openWait"/> (2 s when not given) once the backend has said that another program holds
+    /// the file. Past it the game plays from memory with <see cref="SqliteStoreBackend.LockedNotice"/> and the values
+    /// arrive when the writer has them. A file that is only slow to open is waited for a few seconds more.
+    /// </summary>
+    public KeyValueStore(IStoreBackend backend, TimeSpan? openWait = null)
+        : this()
+    {
+        ArgumentNullException.ThrowIfNull(backend);
         this.backend = backend;
-        if (backend.Load(values, desktop.Values) is { } notice) notices.Enqueue(notice);
+        loading = true;
         writer = new Thread(WriterLoop) { IsBackground = true, Name = "Store writer" };
         writer.Start();
+        var deadline = Environment.TickCount64 + (long)(openWait ?? DefaultOpenWait).TotalMilliseconds;
+        var slowDeadline = deadline + (long)SlowOpenGrace.TotalMilliseconds;
+        lock (gate)
+        {
+            while (!loaded && (heldSeen ? deadline : slowDeadline) - Environment.TickCount64 is > 0 and var left)
+                Monitor.Wait(gate, TimeSpan.FromMilliseconds(left));
+        }
+        if (AdoptLoad()) return;
+        notices.Enqueue(SqliteStoreBackend.LockedNotice);
+        game.NoteUnreadKeys();
+        desktop.NoteUnreadKeys();
     }
+
+    /// <summary>How long opening waits for the file before the game plays from memory.</summary>
+    public static TimeSpan DefaultOpenWait { get; } = TimeSpan.FromSeconds(2);
 
     /// <summary>Seconds after the last change before a flush.</summary>
     public float FlushDelaySeconds { get; init; } = 0.5f;
@@ -79,11 +122,27 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
         return store;
     }
 
+    /// <summary>
+    /// How a game key changed while the file could not be read at open goes over the file's value once read (null:
+    /// the run's value). The game's counts add up and its progress keeps the higher level, rather than a fresh start's
+    /// values replacing them.
+    /// </summary>
+    public Func<string, KeyMerge>? LateMerge { get; set; }
+
+    /// <summary>True until the file's values are taken over (the game plays from memory meanwhile).</summary>
+    public bool IsLoading => loading;
+
     /// <summary>True while some change is not yet committed by the writer.</summary>
     public bool HasPendingChanges => pending.HasChanges || inFlight is not null;
 
     /// <summary>The game's keys and their values.</summary>
-    public IReadOnlyDictionary<string, StoredValue> Values => values;
+    public IReadOnlyDictionary<string, StoredValue> Values => game.Values;
+
+    /// <summary>The game's key space (table <c>kv</c>).</summary>
+    public KeySpace GameKeys => game;
+
+    /// <summary>The product's key space (table <c>desktop</c>).</summary>
+    public KeySpace DesktopKeys => desktop;
 
     /// <inheritdoc />
     public IDesktopStore Desktop => desktop;
@@ -94,49 +153,35 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     /// <summary>Every change of flushes 1 to this number is committed (as seen by the store's own thread).</summary>
     public long SavedFlushes { get; private set; }
 
-    internal StoreBatch Pending => pending;
+    /// <inheritdoc />
+    public int GetInt(string key, int defaultValue = 0) => game.GetInt(key, defaultValue);
 
     /// <inheritdoc />
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v.Type == StoredType.Int ? v.Int : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => game.GetFloat(key, defaultValue);
 
     /// <inheritdoc />
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var v) && v.Type == StoredType.Float ? v.Float : defaultValue;
+    public string GetString(string key, string defaultValue = "") => game.GetString(key, defaultValue);
 
     /// <inheritdoc />
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var v) && v.Type == StoredType.String ? v.String ?? defaultValue : defaultValue;
+    public bool HasKey(string key) => game.HasKey(key);
 
     /// <inheritdoc />
-    public bool HasKey(string key) => values.ContainsKey(key);
+    public void SetInt(string key, int value) => game.SetInt(key, value);
 
     /// <inheritdoc />
-    public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
+    public void SetFloat(string key, float value) => game.SetFloat(key, value);
 
     /// <inheritdoc />
-    public void SetFloat(string key, float value)
-    {
-        if (float.IsNaN(value)) return;
-        Set(key, StoredValue.Of(value));
-    }
+    public void SetString(string key, string value) => game.SetString(key, value);
 
     /// <inheritdoc />
-    public void SetString(string key, string value) => Set(key, StoredValue.Of(value ?? ""));
-
-    /// <inheritdoc />
-    public void DeleteAll()
-    {
-        values.Clear();
-        pending.Changed.Clear();
-        pending.Removed.Clear();
-        pending.RemoveAll = true;
-        MarkChanged();
-    }
+    public void DeleteAll() => game.Clear();
 
     /// <inheritdoc />
     public void Tick(float realDeltaSeconds)
     {
+        // Both asked, so that neither keeps an old answer.
+        if (game.TakeChanged() | desktop.TakeChanged()) sinceLastChange = 0;
         Collect(wait: false);
         if (flushWanted && inFlight is null)
         {
@@ -161,6 +206,13 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
         HandOver(checkpoint: true, requested: true);
     }
 
+    /// <inheritdoc />
+    public void FlushBetweenScenes()
+    {
+        AdoptLoad();
+        Flush();
+    }
+
     /// <summary>
     /// Hands the pending changes to the writer and waits until it has committed every change made so far: true then
     /// (and always for a memory-only store); false when the storage refused them (they stay in memory, pending).
@@ -169,8 +221,10 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     /// </summary>
     public bool SaveNow()
     {
+        AdoptLoad();
         Collect(wait: false);
         HandOver(checkpoint: false, requested: true);
+        if (loading) return false;
         while (inFlight is not null)
         {
             Collect(wait: true);
@@ -211,21 +265,35 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     /// <summary>Tests: waits until the flush in flight (if any) is committed or refused, without handing over more.</summary>
     internal void WaitForWriter() => Collect(wait: true);
 
-    internal void MarkChanged() => sinceLastChange = 0;
-
-    private void Set(string key, StoredValue value)
+    /// <summary>
+    /// Takes over what the writer read, once it has: the file's values, with every change played since the store
+    /// opened put back over them (those are all still pending, as nothing is handed over before). False while
+    /// the writer is still reading.
+    /// </summary>
+    private bool AdoptLoad()
     {
-        ArgumentNullException.ThrowIfNull(key);
-        if (values.TryGetValue(key, out var old) && old == value) return;
-        values[key] = value;
-        pending.Changed[key] = value;
-        pending.Removed.Remove(key);
-        MarkChanged();
+        if (!loading) return true;
+        lock (gate)
+        {
+            if (!loaded) return false;
+        }
+        loading = false;
+        game.TakeOver(loadedGame, LateMerge);
+        desktop.TakeOver(loadedDesktop, null);
+        if (loadNotice is not null) notices.Enqueue(loadNotice);
+        return true;
+    }
+
+    private void UsePending(StoreBatch batch)
+    {
+        pending = batch;
+        game.Changes = batch.Game;
+        desktop.Changes = batch.Desktop;
     }
 
     private void HandOver(bool checkpoint, bool requested)
     {
-        if (inFlight is not null)
+        if (inFlight is not null || loading)
         {
             // One flush at a time, so that the file sees them in order; this one follows at the next tick.
             if (requested)
@@ -246,7 +314,7 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
             return;
         }
         var batch = pending;
-        pending = spare!;
+        UsePending(spare!);
         spare = null;
         batch.Checkpoint = checkpoint;
         savedSinceCheckpoint = !checkpoint && (savedSinceCheckpoint || hasChanges);
@@ -310,6 +378,7 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
 
     private void WriterLoop()
     {
+        if (!LoadUntilRead()) return;
         while (true)
         {
             StoreBatch batch;
@@ -339,6 +408,44 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
                 jobNotice = message;
                 jobDone = true;
                 Monitor.PulseAll(gate);
+            }
+        }
+    }
+
+    /// <summary>Reads the file, again and again while another program holds it; false when the store closed first.</summary>
+    private bool LoadUntilRead()
+    {
+        while (true)
+        {
+            bool read;
+            string? notice;
+            try
+            {
+                read = backend!.TryLoad(loadedGame, loadedDesktop, out notice);
+            }
+            catch (Exception e)
+            {
+                // As at a save: nothing may escape the thread, and the game must start anyway.
+                loadedGame.Clear();
+                loadedDesktop.Clear();
+                read = true;
+                notice = SqliteStoreBackend.CannotSavePrefix + e.Message;
+            }
+            lock (gate)
+            {
+                if (read)
+                {
+                    loadNotice = notice;
+                    loaded = true;
+                    Monitor.PulseAll(gate);
+                    return true;
+                }
+                loadedGame.Clear();
+                loadedDesktop.Clear();
+                heldSeen = true;
+                Monitor.PulseAll(gate);
+                if (!stopping) Monitor.Wait(gate, LoadRetryInterval);
+                if (stopping) return false;
             }
         }
     }

@@ -34,18 +34,18 @@ internal sealed class SqliteTableCommands : IDisposable
     }
 
     /// <summary>Applies one key space's part of a batch inside <paramref name="transaction"/>.</summary>
-    public void Write(SqliteTransaction transaction, bool removeAll, HashSet<string> removed, Dictionary<string, StoredValue> changed)
+    public void Write(SqliteTransaction transaction, KeySpaceChanges changes)
     {
         upsert.Transaction = transaction;
         delete.Transaction = transaction;
         deleteAll.Transaction = transaction;
-        if (removeAll) deleteAll.ExecuteNonQuery();
-        foreach (var key in removed)
+        if (changes.RemoveAll) deleteAll.ExecuteNonQuery();
+        foreach (var key in changes.Removed)
         {
             deleteKey.Value = key;
             delete.ExecuteNonQuery();
         }
-        foreach (var (key, value) in changed)
+        foreach (var (key, value) in changes.Changed)
         {
             if (!TrySetValue(value)) continue;
             upsertKey.Value = key;

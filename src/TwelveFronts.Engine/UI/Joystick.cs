@@ -6,6 +6,8 @@ namespace TwelveFronts.Engine.UI;
 /// <summary>An on-screen stick: a drag inside its ring gives two axes in -1..1, back to 0 on release.</summary>
 public sealed class Joystick : Component
 {
+    private Vector2 externalAxes;
+
     /// <summary>The stick's axes this frame, drag and external axes together, within the unit circle.</summary>
     public Vector2 Axes { get; internal set; }
 
@@ -25,11 +27,12 @@ public sealed class Joystick : Component
         set => externalAxes = InputState.ClampAxes(value);
     }
 
-    private Vector2 externalAxes;
-
     /// <summary>Keyboard or gamepad hint shown by the stick; null lets the host show its own binding.</summary>
     public string? Hint { get; set; }
 
     internal int ActivePointer { get; set; } = int.MinValue;
     internal Vector2 DragAxes { get; set; }
+
+    /// <summary>A stick that joins a scene is found by the interface's next pass.</summary>
+    protected internal override void OnAttached() => Scene.Ui.OnStructureChanged();
 }

@@ -16,6 +16,7 @@ public sealed class UiRect : Component
     private Vector2 pivot = new(0.5f, 0.5f);
     private Vector2 anchorMax = new(0.5f, 0.5f);
     private Vector2 anchorMin = new(0.5f, 0.5f);
+    private bool scalesWithInterface;
 
     /// <summary>Lower anchor corner, as a fraction of the parent's rectangle.</summary>
     public Vector2 AnchorMin
@@ -72,13 +73,14 @@ public sealed class UiRect : Component
         }
     }
 
-    private bool scalesWithInterface;
-
     /// <summary>The interface size this widget was laid out with in the last layout pass (1 outside a scaled part).</summary>
     public float ContentScale { get; internal set; } = 1f;
 
     /// <summary>The rectangle in screen pixels of the last layout pass (see <see cref="UiSystem.Layout"/>).</summary>
     public ScreenRect Screen { get; internal set; }
+
+    /// <summary>A widget that joins a scene is found by the interface's next pass.</summary>
+    protected internal override void OnAttached() => Scene.Ui.OnStructureChanged();
 
     /// <summary>A changed placement calls for a new layout of the scene's interface.</summary>
     private void Change(ref Vector2 field, Vector2 value)

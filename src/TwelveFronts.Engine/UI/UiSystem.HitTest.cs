@@ -16,9 +16,6 @@ public sealed partial class UiSystem
         return null;
     }
 
-    /// <summary>Whether a pointer at this position would land on the user interface (a control, touch area, panel or open list).</summary>
-    public bool IsOverUi(Vector2 screenPosition) => DropdownOptionAt(screenPosition, out _) is not null || HitTest(screenPosition) is not null;
-
     /// <summary>Whether a pointer at this position would land on a control (button, toggle, slider, drop-down, joystick, virtual button).</summary>
     public bool IsOverControl(Vector2 screenPosition)
     {

@@ -83,6 +83,7 @@ public sealed partial class UiSystem
         if (downReceiver is not null) SendDown(downReceiver, e);
 
         p.Control = FindControl(p.Hit);
+        if (p.Control is not null && IsGuarded(p.Hit)) p.Control = null;
         switch (p.Control)
         {
             case Button button:
@@ -187,6 +188,13 @@ public sealed partial class UiSystem
             }
             p.Control = null;
         }
+    }
+
+    private static bool IsGuarded(SceneObject? obj)
+    {
+        for (; obj is not null; obj = obj.Parent)
+            if (obj.Get<PressGuard>() is { IsActiveAndEnabled: true, Guarding: true }) return true;
+        return false;
     }
 
     private void SendDown(SceneObject target, PointerEvent e)

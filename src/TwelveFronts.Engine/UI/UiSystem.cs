@@ -83,15 +83,4 @@ public sealed partial class UiSystem
 
     /// <summary>The touch area that the virtual drag holds, or null.</summary>
     public SceneObject? VirtualDragTarget => virtualDrag ? virtualDragTarget : null;
-
-    /// <summary>Whether a pointer is down on a widget (a control or a touch area).</summary>
-    public bool AnyPointerOnUi
-    {
-        get
-        {
-            for (var i = 0; i < pointerCount; i++)
-                if (pointers[i].Hit is not null) return true;
-            return false;
-        }
-    }
 }

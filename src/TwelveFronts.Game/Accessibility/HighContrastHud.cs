@@ -6,8 +6,8 @@ using TwelveFronts.Game.Settings;
 namespace TwelveFronts.Game.Accessibility;
 
 /// <summary>
-/// The high-contrast choice for the in-play read-outs: text in plain white and bold, the see-through dark backings
-/// made near-opaque black. Switching it off puts the designer's colours back.
+/// The high-contrast choice for the in-play read-outs: light text in plain white, all text bold, the see-through dark
+/// backings made near-opaque black. Switching it off puts the designer's colours back.
 /// </summary>
 public sealed class HighContrastHud : Behaviour
 {
@@ -49,9 +49,12 @@ public sealed class HighContrastHud : Behaviour
         applied = want;
         for (var i = 0; i < labels.Count; i++)
         {
-            labels[i].Color = want ? ContrastText : labelColors[i];
+            // Dark text sits on a light badge of its own: white would vanish there.
+            labels[i].Color = want && !IsDark(labelColors[i]) ? ContrastText : labelColors[i];
             labels[i].Bold = want || labelBold[i];
         }
         for (var i = 0; i < images.Count; i++) images[i].Color = want ? ContrastBacking : imageColors[i];
     }
+
+    private static bool IsDark(Color c) => c.R + c.G + c.B < 1f;
 }

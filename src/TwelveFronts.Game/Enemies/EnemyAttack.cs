@@ -15,8 +15,6 @@ public sealed class EnemyAttack : ChasingAttack
 {
     internal Vector3 randomDirection;
     internal Vector3 shootDirection;
-    internal bool playChaseSoundOnce;
-    internal bool playAttackSoundOnce;
     internal LineRenderer lr = null!;
 
     protected override void OnCreate()
@@ -27,9 +25,8 @@ public sealed class EnemyAttack : ChasingAttack
 
     protected override void OnUpdate()
     {
-        if (core.Player is not { } player) return;
-        timer += Time.DeltaTime;
-        distance = core.Measure(out playerRotation);
+        if (Player is not { } player) return;
+        BeginFrame();
         randomDirection = new Vector3(Random.Range(-1f, 1f), 0f, 0f);
         // The scatter runs along world x only, whatever the direction of fire.
         shootDirection = player.Position + randomDirection - shootPoint.Position;
@@ -38,24 +35,23 @@ public sealed class EnemyAttack : ChasingAttack
 
         ChasingPlayer();
 
-        switch (core.Decide(ref timer, fireRate, distance, ref playAttackSoundOnce))
+        switch (Decide())
         {
-            case ChaseCore.Reach.Strikes:
+            case Reach.Strikes:
                 lr.Enabled = true;
                 Shoot();
-                core.AttackCry(ref playAttackSoundOnce);
+                AttackCry();
                 break;
-            case ChaseCore.Reach.InReach:
+            case Reach.InReach:
                 // Shown for the frame of the shot only; a player who leaves right after a shot leaves the line on.
                 lr.Enabled = false;
                 break;
         }
 
-        if (core.StandsDown(distance) && !isDrone) anim.SetBool("Shoot", false);
+        if (StandsDown && !isDrone) anim.SetBool("Shoot", false);
     }
 
-    private void ChasingPlayer() =>
-        core.ChasingPlayer(enemyName is "Enemy1" or "Robot1", distance, chasingRange, playerRotation, ref playChaseSoundOnce, Time.DeltaTime);
+    private protected override bool RangeLimited => enemyName is "Enemy1" or "Robot1";
 
     private void Shoot()
     {
@@ -69,7 +65,7 @@ public sealed class EnemyAttack : ChasingAttack
 
         // A miss leaves the line where it was: it shows the previous shot again.
         var origin = shootPoint.Position;
-        if (core.HitPlayer(origin, shootDirection, rayLength, damage, out var point))
+        if (HitPlayer(origin, shootDirection, out var point))
         {
             lr.SetPosition(0, origin);
             lr.SetPosition(1, point);

@@ -12,8 +12,6 @@ namespace TwelveFronts.Game.Enemies;
 public sealed class ZombieAttack : ChasingAttack
 {
     internal Vector3 shootDirection;
-    internal bool playChaseSoundOnce;
-    internal bool playAttackSoundOnce;
 
     protected override void OnCreate()
     {
@@ -22,29 +20,27 @@ public sealed class ZombieAttack : ChasingAttack
 
     protected override void OnUpdate()
     {
-        if (core.Player is not { } player) return;
-        timer += Time.DeltaTime;
-        distance = core.Measure(out playerRotation);
+        if (Player is not { } player) return;
+        BeginFrame();
         shootDirection = player.Position - shootPoint.Position;
         anim.SetFloat(run, navMesh.Velocity.Length());
 
         ChasingPlayer();
 
-        if (core.Decide(ref timer, fireRate, distance, ref playAttackSoundOnce) == ChaseCore.Reach.Strikes)
+        if (Decide() == Reach.Strikes)
         {
             Shoot();
-            core.AttackCry(ref playAttackSoundOnce);
+            AttackCry();
         }
 
-        if (core.StandsDown(distance)) anim.SetBool("Shoot", false);
+        if (StandsDown) anim.SetBool("Shoot", false);
     }
 
-    private void ChasingPlayer() =>
-        core.ChasingPlayer(enemyName == "Zombie1", distance, chasingRange, playerRotation, ref playChaseSoundOnce, Time.DeltaTime);
+    private protected override bool RangeLimited => enemyName == "Zombie1";
 
     private void Shoot()
     {
         anim.SetBool("Shoot", true);
-        core.HitPlayer(shootPoint.Position, shootDirection, rayLength, damage, out _);
+        HitPlayer(shootPoint.Position, shootDirection, out _);
     }
 }

@@ -207,6 +207,7 @@ public sealed class GameManager : Behaviour
                 BestStars.Of(Game).Record(map.Number, buttonLevel, BestStars.ForHealth(health.currentHealth));
         }
 
+        DeathStreak.Of(Game).Won();
         Invoke(nameof(LevelCompleteDelay), 1.0f);
         ShowWonCoins();
         LevelPools.Effects(Scene)?.ChangeStartsColor();
@@ -299,6 +300,6 @@ public sealed class GameManager : Behaviour
     {
         if (logged) return;
         logged = true;
-        App.Log(line);
+        App.Log(nameof(GameManager), line);
     }
 }

@@ -232,7 +232,7 @@ public sealed class Menu : Behaviour
         // A button bound to a scene that is not in the build must not end the game.
         if (Game.Registry.Find(mapIndex) is null)
         {
-            App.Log($"No scene has build index {mapIndex}; staying in the menu.");
+            App.Log(nameof(Menu), $"No scene has build index {mapIndex}; staying in the menu.");
             return;
         }
         Game.LoadScene(mapIndex);

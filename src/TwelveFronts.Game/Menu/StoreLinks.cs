@@ -31,15 +31,15 @@ public static class StoreLinks
 
     /// <summary>
     /// Opens <paramref name="url"/> in the browser; with no browser, <paramref name="notice"/> says where the page is
-    /// (a click that did nothing visible would leave the player guessing).
+    /// (a click that did nothing visible would leave the player guessing), as soon as the opener has answered.
     /// </summary>
-    public static void Open(Application app, string url, Label? notice)
+    public static void Open(Application app, string url, Label? notice) => app.OpenUrl(url, opened =>
     {
-        var opened = app.OpenUrl(url);
-        if (notice is null) return;
+        // The answer may come after the scene that asked is gone.
+        if (notice is null || notice.IsDestroyed) return;
         notice.Text = opened ? "" : NoBrowserNotice(url);
         notice.SceneObject.SetActive(!opened);
-    }
+    });
 
     private static bool TryId(string url, string prefix, out string id)
     {

@@ -48,4 +48,11 @@ public sealed class FixedTouchField : Behaviour, IPointerDownHandler, IPointerUp
 
     // TouchDist keeps this frame's value; the next frame clears it.
     public void OnPointerUp(PointerEvent e) => Pressed = false;
+
+    // A hidden area hears no pointer-up and no longer updates: it lets go here, or the look would keep its last drag.
+    protected override void OnDisable()
+    {
+        Pressed = false;
+        TouchDist = Vector2.Zero;
+    }
 }

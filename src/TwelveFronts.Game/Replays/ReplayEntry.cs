@@ -12,12 +12,13 @@ public sealed record ReplayEntry(string Path, ReplayHeader Header, long Bytes)
     public int Stars => int.TryParse(Header.Label(ReplayLabels.Stars), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : 0;
     public bool IsThreeStarWin => Result == ReplayLabels.Won && Stars >= 3;
 
-    /// <summary>"Map 3 · level 12 · won ★★★ · 2026-12-25 20:14 · 1:32", the line of the list.</summary>
+    /// <summary>"Harbour · level 12 · won *** · 2026-12-25 20:14 · 1:32", the line of the list.</summary>
     public string Line()
     {
         var length = TimeSpan.FromSeconds(Math.Round(Header.Seconds));
         var result = Result == ReplayLabels.Won ? $"won {new string('*', Stars)}" : Result;
         return string.Create(CultureInfo.InvariantCulture,
-            $"Map {Map} · level {Level} · {result} · {Header.RecordedAtUtc.ToLocalTime():yyyy-MM-dd HH:mm} · {(int)length.TotalMinutes}:{length.Seconds:00}");
+            $"{ReplayLabels.MapName(Map)} · level {Level} · {result} · {Header.RecordedAtUtc.ToLocalTime():yyyy-MM-dd HH:mm} · "
+            + $"{(int)length.TotalMinutes}:{length.Seconds:00}");
     }
 }

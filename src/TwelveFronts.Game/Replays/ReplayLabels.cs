@@ -1,3 +1,5 @@
+using TwelveFronts.Game.Content.Maps;
+
 namespace TwelveFronts.Game.Replays;
 
 /// <summary>The labels a level's replay carries for the list, and their values.</summary>
@@ -14,4 +16,12 @@ public static class ReplayLabels
     /// <summary>The version replays are recorded with; a replay of another version plays another game and is refused.</summary>
     public static string GameVersion { get; } =
         typeof(ReplayLabels).Assembly.GetName().Version?.ToString() ?? "0";
+
+    /// <summary>The map's name for a list or a title ("Harbour"); a scene the catalogue lacks reads "Map 13".</summary>
+    public static string MapName(string sceneName)
+    {
+        foreach (var map in MapCatalog.All)
+            if (map.SceneName == sceneName) return map.Title;
+        return "Map " + sceneName;
+    }
 }

@@ -1,13 +1,17 @@
+using System.Globalization;
 using System.Numerics;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Rendering;
+using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Content.Ui;
 
 namespace TwelveFronts.Game.Replays;
 
 /// <summary>
-/// The menu's "Replays" button and the list it opens: the newest replays (map, level, result, date, length), each a
-/// button that plays it. Built by the host into the menu scene, since only the host can play a replay.
+/// The menu's "Replays" button and the list it opens: every kept replay (map, level, result, date, length), newest
+/// first, <see cref="Rows"/> at a time, each a button that plays it. The list scrolls with the wheel, Page Up/Down and
+/// Home/End (<see cref="ReplayListScroll"/>), and with the arrows or the pad where the focus leaves its top or bottom
+/// row. Built by the host into the menu scene, since only the host can play a replay.
 /// </summary>
 public static class ReplayListPanel
 {
@@ -21,7 +25,7 @@ public static class ReplayListPanel
     /// </summary>
     public static Func<bool> Add(Scene scene, Func<IReadOnlyList<ReplayEntry>> entries, Action<ReplayEntry> play)
     {
-        var canvas = scene.FindByName("Canvas") ?? scene.Roots.FirstOrDefault(r => r.Get<Engine.UI.UiRect>() is not null);
+        var canvas = scene.FindByName("Canvas") ?? scene.Roots.FirstOrDefault(r => r.Get<UiRect>() is not null);
         if (canvas is null || scene.FindByName(OpenButton) is not null) return static () => false;
         SceneObject? panel = null;
         // The button belongs to the home screen, so the menu's own windows open over it; its list opens over all.
@@ -41,15 +45,40 @@ public static class ReplayListPanel
         UiKit.Label(box, "Title", "Replays", new Vector2(0.5f, 0.07f), new Vector2(600, 56), 40).Bold = true;
         if (entries.Count == 0)
             UiKit.Label(box, "Empty", "No replays yet: every level you play is kept here.", new Vector2(0.5f, 0.45f), new Vector2(900, 44), 26);
-        for (var i = 0; i < Math.Min(Rows, entries.Count); i++)
+        var rows = new SceneObject("Rows", box);
+        rows.Add(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = new Vector2(0.5f), Size = Vector2.Zero });
+        var buttons = new Button[Math.Min(Rows, entries.Count)];
+        var captions = new Label[buttons.Length];
+        var position = UiKit.Label(box, "Position", "", new Vector2(0.9f, 0.07f), new Vector2(160, 40), 22);
+        var offset = 0;
+        void Show()
         {
-            var entry = entries[i];
-            UiKit.Button(box, "Replay" + i, entry.Line(), new Vector2(0.5f, 0.17f + i * 0.078f), new Vector2(900, 44), () =>
+            for (var i = 0; i < buttons.Length; i++) captions[i].Text = entries[offset + i].Line();
+            position.Text = entries.Count > Rows
+                ? string.Create(CultureInfo.InvariantCulture, $"{offset + 1}–{offset + buttons.Length} of {entries.Count}")
+                : "";
+        }
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var row = i;
+            buttons[i] = UiKit.Button(rows, "Replay" + i, "", new Vector2(0.5f, 0.17f + i * 0.078f), new Vector2(900, 44), () =>
             {
                 close();
-                play(entry);
+                play(entries[offset + row]);
             }, color: new Color(0.18f, 0.24f, 0.32f, 1f), fontSize: 22);
+            captions[i] = buttons[i].SceneObject.FindChild("Caption")!.Get<Label>()!;
         }
+        bool Scroll(int by)
+        {
+            var to = Math.Clamp(offset + by, 0, Math.Max(0, entries.Count - Rows));
+            if (to == offset) return false;
+            offset = to;
+            Show();
+            return true;
+        }
+        rows.Add(new ScrollArea { Scroll = Scroll });
+        box.Add<ReplayListScroll>().area = rows.Get<ScrollArea>()!;
+        Show();
         UiKit.Button(box, "CloseReplaysButton", "Close", new Vector2(0.5f, 0.93f), new Vector2(220, 56), close, color: new Color(0.35f, 0.35f, 0.38f, 1f));
         return panel;
     }

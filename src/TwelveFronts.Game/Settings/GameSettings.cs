@@ -30,7 +30,8 @@ public sealed class GameSettings
     private int fieldOfView, frameCap, interfaceScale, captionSize;
     private WindowMode windowMode;
     private Difficulty difficulty;
-    private bool vsync, showFrameRate, captions, captionBackground, damageIndicator, highContrast, invertY, scopeHold, knifeHold;
+    private bool vsync, showFrameRate, captions, captionBackground, damageIndicator, enemyMarker, highContrast;
+    private bool invertY, scopeHold, knifeHold;
     private bool reduceMotion;
 
     /// <summary>Reads every setting from <paramref name="store"/>, each checked on its own.</summary>
@@ -53,6 +54,7 @@ public sealed class GameSettings
         captionSize = ReadInt(Keys.CaptionSize, 0, 2, 1);
         captionBackground = ReadBool(Keys.CaptionBackground, true);
         damageIndicator = ReadBool(Keys.DamageIndicator, true);
+        enemyMarker = ReadBool(Keys.EnemyMarker, true);
         highContrast = ReadBool(Keys.HighContrast, false);
         difficulty = (Difficulty)ReadInt(Keys.Difficulty, 0, 2, (int)Difficulty.Normal);
         mouseSensitivity = ReadFloat(Keys.MouseSensitivity, 0.1f, 5f, 1f);
@@ -70,7 +72,7 @@ public sealed class GameSettings
 
     /// <summary>The settings of <paramref name="game"/>, read from its store the first time they are asked for.</summary>
     public static GameSettings Of(Engine.Game game) =>
-        ByGame.GetValue(game, static g => new GameSettings(g.Store.Desktop, g.App.Log));
+        ByGame.GetValue(game, static g => new GameSettings(g.Store.Desktop, line => g.App.Log(nameof(GameSettings), line)));
 
     /// <summary>Grows by one with every change, so a reader that caches can tell when to look again.</summary>
     public int Version { get; private set; }
@@ -114,6 +116,10 @@ public sealed class GameSettings
 
     public bool CaptionBackground { get => captionBackground; set => SetBool(ref captionBackground, Keys.CaptionBackground, value); }
     public bool DamageIndicator { get => damageIndicator; set => SetBool(ref damageIndicator, Keys.DamageIndicator, value); }
+
+    /// <summary>Whether an arrow at the view's edge points to the nearest enemy after a while with none in sight.</summary>
+    public bool EnemyMarker { get => enemyMarker; set => SetBool(ref enemyMarker, Keys.EnemyMarker, value); }
+
     public bool HighContrast { get => highContrast; set => SetBool(ref highContrast, Keys.HighContrast, value); }
 
     public Difficulty Difficulty
@@ -219,6 +225,7 @@ public sealed class GameSettings
         public const string CaptionSize = Prefix + "access.captionsize";
         public const string CaptionBackground = Prefix + "access.captionback";
         public const string DamageIndicator = Prefix + "access.damage";
+        public const string EnemyMarker = Prefix + "access.enemymarker";
         public const string HighContrast = Prefix + "access.contrast";
         public const string Difficulty = Prefix + "access.difficulty";
         public const string MouseSensitivity = Prefix + "controls.mouse";

@@ -25,11 +25,11 @@ public sealed class KeyBindings
 
     private static readonly string[] DefaultKeys =
         [MouseLeft, MouseRight, nameof(Key.E), nameof(Key.Space), nameof(Key.G), nameof(Key.F), nameof(Key.Q), nameof(Key.H), nameof(Key.P),
-         nameof(Key.W), nameof(Key.S), nameof(Key.A), nameof(Key.D)];
+         nameof(Key.W), nameof(Key.S), nameof(Key.A), nameof(Key.D), nameof(Key.F12)];
 
     private static readonly PadButton[] DefaultPad =
         [PadButton.RightTrigger, PadButton.LeftTrigger, PadButton.X, PadButton.A, PadButton.LeftBumper, PadButton.B, PadButton.Y,
-         PadButton.DpadUp, PadButton.Start, PadButton.None, PadButton.None, PadButton.None, PadButton.None];
+         PadButton.DpadUp, PadButton.Start, PadButton.None, PadButton.None, PadButton.None, PadButton.None, PadButton.None];
 
     private readonly IDesktopStore store;
     private readonly string[] keys = new string[Actions.Length];
@@ -151,7 +151,8 @@ public sealed class KeyBindings
         PlayerAction.Forward => "Walk forward",
         PlayerAction.Back => "Walk back",
         PlayerAction.StrafeLeft => "Step left",
-        _ => "Step right",
+        PlayerAction.StrafeRight => "Step right",
+        _ => "Screenshot",
     };
 
     private void SetKey(int i, string input)

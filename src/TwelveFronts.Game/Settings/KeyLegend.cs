@@ -11,7 +11,12 @@ public sealed class KeyLegend : Behaviour
 
     private int seenVersion = -1;
 
-    protected override void OnUpdate()
+    // Written as the panel shows, so it never shows a frame of old keys.
+    protected override void OnEnable() => Refresh();
+
+    protected override void OnUpdate() => Refresh();
+
+    private void Refresh()
     {
         var b = GameSettings.Of(Scene.Game).Bindings;
         if (b.Version == seenVersion) return;

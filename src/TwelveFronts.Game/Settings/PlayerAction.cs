@@ -16,4 +16,5 @@ public enum PlayerAction
     Back,
     StrafeLeft,
     StrafeRight,
+    Screenshot,
 }

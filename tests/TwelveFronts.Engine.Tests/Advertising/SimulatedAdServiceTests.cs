@@ -57,19 +57,20 @@ public sealed class SimulatedAdServiceTests
     }
 
     [Fact]
-    public void Interstitial_covers_the_game_until_closed_after_its_delay()
+    public void Interstitial_covers_the_game_until_closed_after_about_a_second()
     {
         var (ads, rec) = LoadedService("normal", Interstitial);
         var paused = new List<bool>();
         ads.PauseNotice = paused.Add;
         ads.Show(Interstitial, rec);
         ads.Show(Interstitial, rec); // a second show while one is on screen
-        Run(ads, 1);
+        Run(ads, 0.5f);
         Assert.Equal(Interstitial, ads.Showing);
         Assert.False(ads.CanClose);
         ads.Close(); // too early: the close button is not there yet
         Assert.Equal(Interstitial, ads.Showing);
-        Run(ads, ads.InterstitialCloseDelay);
+        Run(ads, 0.6f);
+        Assert.True(ads.CanClose);
         ads.Click();
         ads.Close();
         Run(ads, 0.1f);

@@ -66,6 +66,24 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
+    public void A_bus_change_reaches_the_one_shots_still_sounding_and_a_stopped_voice_is_stopped_on_the_device()
+    {
+        var (host, device, musicSource, effectSource, _) = Rig();
+        using var _h = host;
+        effectSource.PlayOneShot(Shot, 0.8f);
+        musicSource.Play();
+        var music = device.VoiceOf(Music);
+
+        host.Mixer.EffectsVolume = 0.5f;
+        Assert.Equal(0.5f * 0.8f * 0.5f, device.VolumeOf(Shot), 4);
+
+        musicSource.Stop();
+        Assert.Contains(music, device.Stopped);
+        host.Mixer.MusicVolume = 0.3f;
+        Assert.Equal(0.5f, device.Volumes[music], 4);
+    }
+
+    [Fact]
     public void The_master_volume_is_the_devices_own_and_starts_at_full()
     {
         var (host, device, _, _, _) = Rig();

@@ -9,6 +9,7 @@ internal sealed class VolumeRecorder : IAudioDevice
 
     public Dictionary<int, float> Volumes { get; } = new();
     public Dictionary<int, AudioClip> Clips { get; } = new();
+    public HashSet<int> Stopped { get; } = new();
     public bool IsAvailable => true;
     public float MasterVolume { get; set; } = 0.3f;
 
@@ -19,11 +20,14 @@ internal sealed class VolumeRecorder : IAudioDevice
         return next;
     }
 
-    public void Stop(int voice) { }
+    public void Stop(int voice) => Stopped.Add(voice);
     public void Pause(int voice) { }
     public void Resume(int voice) { }
     public void SetVolume(int voice, float volume) => Volumes[voice] = volume;
 
     /// <summary>The volume of the latest voice of <paramref name="clip"/>.</summary>
-    public float VolumeOf(AudioClip clip) => Volumes[Clips.Where(c => c.Value == clip).Max(c => c.Key)];
+    public float VolumeOf(AudioClip clip) => Volumes[VoiceOf(clip)];
+
+    /// <summary>The latest voice of <paramref name="clip"/>.</summary>
+    public int VoiceOf(AudioClip clip) => Clips.Where(c => c.Value == clip).Max(c => c.Key);
 }

@@ -75,6 +75,63 @@ public sealed class TimingTests
     }
 
     [Fact]
+    public void A_delayed_call_runs_once_and_the_calls_behind_it_survive_the_compaction()
+    {
+        var log = new List<string>();
+        var probes = new Dictionary<string, Probe>();
+        using var host = TestGames.Host(scene =>
+        {
+            foreach (var id in new[] { "a", "b", "c" })
+                probes[id] = scene.Spawn(new SceneObject(id)).Add(new Probe { Log = log, Id = id });
+        });
+        host.Frame();
+        // The first to run stands between the others, so the later ones have to move up when it is removed.
+        probes["c"].Invoke(nameof(Probe.Ping), 0.8f);
+        probes["a"].Invoke(nameof(Probe.Ping), 0.2f);
+        probes["b"].Invoke(nameof(Probe.Ping), 0.5f);
+        probes["a"].Invoke(nameof(Probe.Ping), 1.1f);
+
+        host.RunSeconds(0.3f);
+        Assert.Equal(["a.ping"], log.Where(l => l.EndsWith("ping", StringComparison.Ordinal)));
+        Assert.Equal(3, host.Scene.DelayedCalls.Count);
+        host.RunSeconds(1.5f);
+        Assert.Equal(["a.ping", "b.ping", "c.ping", "a.ping"], log.Where(l => l.EndsWith("ping", StringComparison.Ordinal)));
+        Assert.Equal(0, host.Scene.DelayedCalls.Count);
+    }
+
+    public static TheoryData<string, float> WaitsAfterAChangedClock => new()
+    {
+        { "paused", 1f },
+        { "paused", 0.3f },
+        { "slow motion", 0.3f },
+        { "slow motion", 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(WaitsAfterAChangedClock))]
+    public void A_game_seconds_wait_started_after_a_pause_or_in_slow_motion_lasts_that_many_game_seconds(string before, float scaleAfter)
+    {
+        var (host, probe, log) = OneProbe();
+        using var _ = host;
+        var time = host.Game.Time;
+        // Two real seconds in which the game clock stood still or crept: the clocks are apart from here on.
+        time.TimeScale = before == "paused" ? 0f : 0.3f;
+        host.RunSeconds(2);
+        time.TimeScale = scaleAfter;
+        log.Clear();
+        var started = time.Time;
+        probe.StartSequence(probe.Ticker(0.5f));
+
+        var resumedAt = double.NaN;
+        for (var frame = 0; frame < 600 && double.IsNaN(resumedAt); frame++)
+        {
+            host.Frame();
+            if (log.Contains("p.tick1")) resumedAt = time.Time;
+        }
+        Assert.InRange(resumedAt - started, 0.5 - 1e-4, 0.5 + time.DeltaTime + 1e-4);
+    }
+
+    [Fact]
     public void Game_step_is_the_clamped_real_step_times_the_time_scale()
     {
         using var host = TestGames.Host(_ => { });

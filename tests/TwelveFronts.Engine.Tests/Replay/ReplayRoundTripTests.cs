@@ -2,7 +2,6 @@ using System.Numerics;
 using TwelveFronts.Engine.Hosting;
 using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.Replay;
-using TwelveFronts.Engine.Tests.UI;
 using TwelveFronts.Engine.UI;
 
 namespace TwelveFronts.Engine.Tests.Replay;
@@ -17,16 +16,7 @@ public sealed class ReplayRoundTripTests
     private const int Frames = 600;
     private const int Every = 10;
 
-    private static SceneRegistry Scenes() => new SceneRegistry().Add("arena", scene =>
-    {
-        var area = UiTestScene.Widget(scene, "area", new Vector2(640, 0), new Vector2(640, 720));
-        area.Add<InputEcho>();
-        var button = UiTestScene.Widget(scene, "button", new Vector2(0, 0), new Vector2(200, 100));
-        button.Add<Button>().ClickActions.Add(() => area.Get<InputEcho>()!.Clicks++);
-        var fire = UiTestScene.Widget(scene, "fire", new Vector2(0, 300), new Vector2(200, 200));
-        fire.Add<VirtualButton>().ButtonName = "Fire1";
-        UiTestScene.Widget(scene, "stick", new Vector2(300, 400), new Vector2(250, 250)).Add<Joystick>();
-    });
+    private static SceneRegistry Scenes() => ReplayArena.Scenes();
 
     [Fact]
     public void Scripted_input_of_every_kind_replays_checkpoint_for_checkpoint()

@@ -232,6 +232,124 @@ public sealed class KeyValueStoreTests
         Assert.Equal(expected.Order(), stored.Order());
     }
 
+    public static TheoryData<string, bool> KeysSetAgain => new()
+    {
+        // Which key the game sets again, and whether it does so while the refused flush is still with the writer.
+        { "Coins", false },
+        { "Coins", true },
+        { "Scene4", false },
+        { "Scene4", true },
+        { "desktop Stars.4.2", false },
+        { "desktop Stars.4.2", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeysSetAgain))]
+    public void A_key_set_again_before_the_retry_of_a_refused_save_keeps_its_newer_value(string key, bool whileInFlight)
+    {
+        var backend = new RecordingBackend { Refuse = true };
+        using var store = new KeyValueStore(backend);
+        var desktop = key.StartsWith("desktop ", StringComparison.Ordinal);
+        var name = desktop ? key["desktop ".Length..] : key;
+        IKeySpace space = desktop ? store.Desktop : store;
+
+        space.SetInt(name, 1);
+        store.SetInt("Grenade", 4);
+        if (whileInFlight) backend.Gate.Reset();
+        store.Flush();
+        if (!whileInFlight) store.WaitForWriter();
+        space.SetInt(name, 2);
+        backend.Gate.Set();
+        Run(store, 0.1f);
+        Assert.StartsWith(SqliteStoreBackend.CannotSavePrefix, store.TakeNotice());
+
+        // The retry comes from the frame clock, as in the game.
+        backend.Refuse = false;
+        Run(store, store.RetryDelaySeconds + 1f);
+        Assert.False(store.HasPendingChanges);
+        Assert.Equal(StoredValue.Of(2), (desktop ? backend.StoredDesktop : backend.Stored)[name]);
+        Assert.Equal(StoredValue.Of(4), backend.Stored["Grenade"]);
+        Assert.Equal(2, space.GetInt(name));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_reset_whose_save_was_refused_still_deletes_every_game_key_once_the_disk_accepts(bool earlierSaveInFlight)
+    {
+        var backend = new RecordingBackend();
+        backend.Stored["Coins"] = StoredValue.Of(900);
+        backend.Stored["Scene3"] = StoredValue.Of(7);
+        backend.StoredDesktop["Volume"] = StoredValue.Of(0.5f);
+        using var store = new KeyValueStore(backend);
+        backend.Refuse = true;
+        store.SetInt("Coins", 950);
+        if (earlierSaveInFlight)
+        {
+            // A save from before the reset is still with the writer, and is refused too.
+            backend.Gate.Reset();
+            store.Flush();
+        }
+
+        store.DeleteAll();
+        store.Flush();
+        backend.Gate.Set();
+        Run(store, 0.1f);
+        // The menu that the reset loads writes its first keys again before the disk accepts.
+        store.SetInt("Health", 2);
+        Run(store, 1f);
+        Assert.True(store.HasPendingChanges);
+
+        backend.Refuse = false;
+        Run(store, store.RetryDelaySeconds + 1f);
+        Assert.False(store.HasPendingChanges);
+        Assert.Equal(new Dictionary<string, StoredValue> { ["Health"] = StoredValue.Of(2) }, backend.Stored);
+        Assert.Equal(StoredValue.Of(0.5f), backend.StoredDesktop["Volume"]);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_flush_asked_for_while_the_writer_is_busy_runs_as_soon_as_it_is_free(bool withNewChanges)
+    {
+        var backend = new RecordingBackend();
+        using var store = new KeyValueStore(backend);
+        store.SetInt("Coins", 1);
+        backend.Gate.Reset();
+        // The frame clock hands the change over; the writer is stuck on it.
+        for (var i = 0; i < 40 && store.HandedOverFlushes == 0; i++) store.Tick(Frame);
+        Assert.Equal(1, store.HandedOverFlushes);
+
+        // A scene load asks for a flush meanwhile.
+        if (withNewChanges) store.SetInt("Coins", 2);
+        store.Flush();
+        backend.Gate.Set();
+        store.WaitForWriter();
+        // Far less than the frame clock's delay: only the flush that was asked for can have run.
+        store.Tick(Frame);
+        store.WaitForWriter();
+
+        Assert.Equal(1, backend.Checkpoints);
+        Assert.Equal(withNewChanges ? 2 : 1, backend.Saves.Count);
+        Assert.Equal(StoredValue.Of(withNewChanges ? 2 : 1), backend.Stored["Coins"]);
+        Assert.False(store.HasPendingChanges);
+    }
+
+    [Fact]
+    public void A_file_that_is_only_slow_to_open_is_waited_for_without_a_notice()
+    {
+        var backend = new RecordingBackend();
+        backend.Stored["Coins"] = StoredValue.Of(900);
+        backend.Gate.Reset();
+        // Nobody holds the file; it takes longer than the wait for a held one to read.
+        using var opener = new Timer(_ => backend.Gate.Set(), null, 300, Timeout.Infinite);
+        using var store = new KeyValueStore(backend, TimeSpan.FromMilliseconds(20));
+
+        Assert.Null(store.TakeNotice());
+        Assert.False(store.IsLoading);
+        Assert.Equal(900, store.GetInt("Coins"));
+    }
+
     [Fact]
     public void Desktop_keys_keep_their_type_and_outlive_delete_all()
     {

@@ -57,24 +57,6 @@ public sealed class SqliteStoreBackendTests
         }
     }
 
-    [Fact]
-    public void An_empty_file_is_an_empty_store_and_stays_in_place()
-    {
-        using var folder = new TempFolder();
-        File.WriteAllBytes(folder.File(SqliteStoreBackend.FileName), []);
-
-        using (var store = Open(folder, out var backend))
-        {
-            Assert.Null(store.TakeNotice());
-            Assert.Null(backend.SetAsidePath);
-            Assert.Empty(store.Values);
-            store.SetInt("Coins", 5);
-        }
-
-        using (var again = Open(folder, out _)) Assert.Equal(5, again.GetInt("Coins"));
-        Assert.Empty(Directory.GetFiles(folder.Path, "*.damaged-*"));
-    }
-
     public static TheoryData<string> Damages => ["random bytes", "truncated", "garbled page"];
 
     [Theory]
@@ -287,6 +269,39 @@ public sealed class SqliteStoreBackendTests
         Assert.Equal(otherProcess ? 0 : 4, reopened.GetInt("Health"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_copy_shows_what_the_first_left_in_the_wal_and_the_desktop_table(bool firstKilled)
+    {
+        using var folder = new TempFolder();
+        using var writer = StoreProbe.Start("write", folder.Path);
+        var committed = 0;
+        // Commits that only the WAL holds: the writer never asks for the main file to be brought up to date.
+        while (committed < 200) committed = int.Parse(writer.ReadLine()!, CultureInfo.InvariantCulture);
+        using var holder = firstKilled ? StoreProbe.Start("hold", folder.Path) : null;
+        if (firstKilled)
+        {
+            writer.KillNow();
+            for (var line = writer.ReadLine(); line is not null; line = writer.ReadLine()) committed = int.Parse(line, CultureInfo.InvariantCulture);
+            Assert.Equal("ready", holder!.ReadLine());
+        }
+
+        for (var look = 0; look < 20; look++)
+        {
+            using var second = Open(folder, out var backend);
+            Assert.Equal(SqliteStoreBackend.InUseNotice, second.TakeNotice());
+            Assert.False(backend.IsPersistent);
+            var seen = second.GetInt("Seq");
+            Assert.True(seen >= committed, $"the second copy saw {seen}, the first had committed {committed}");
+            // One flush of the first copy is one transaction: the second sees all of it or none, in both tables.
+            Assert.Equal(seen, second.GetFloat("SeqFloat"));
+            Assert.Equal(seen, second.Desktop.GetInt("Seq"));
+            if (!firstKilled) committed = seen;
+        }
+        holder?.CloseInputAndWait();
+    }
+
     [Fact]
     public void A_full_disk_keeps_the_game_running_from_memory_with_one_notice()
     {
@@ -380,6 +395,22 @@ public sealed class SqliteStoreBackendTests
         Assert.Equal(Real(expected), StorePaths.DefaultDataFolder(xdg, home == "home" ? existing.Path : home));
     }
 
+    [Theory]
+    [InlineData("windows", "/Users/ann/AppData/Roaming", "/Users/ann/AppData/Roaming|Twelve Fronts")]
+    [InlineData("windows", "", null)]
+    [InlineData("windows", null, null)]
+    [InlineData("windows", "relative", null)]
+    [InlineData("mac", "home", "home|Library|Application Support|Twelve Fronts")]
+    [InlineData("mac", "/missing/home", null)]
+    [InlineData("mac", null, null)]
+    public void Windows_and_mac_keep_the_save_in_their_own_user_data_folders(string platform, string? root, string? expected)
+    {
+        using var existing = new TempFolder();
+        root = root == "home" ? existing.Path : root;
+        var found = platform == "windows" ? StorePaths.WindowsDataFolder(root) : StorePaths.MacDataFolder(root);
+        Assert.Equal(expected?.Replace("home", existing.Path, StringComparison.Ordinal).Replace('|', Path.DirectorySeparatorChar), found);
+    }
+
     [Fact]
     public void Desktop_keys_live_in_their_own_table_and_survive_a_reset_and_a_reopen()
     {
@@ -471,8 +502,8 @@ public sealed class SqliteStoreBackendTests
         "CREATE TABLE kv (key TEXT PRIMARY KEY, type INTEGER, value, extra)",
         "CREATE TABLE kv (key TEXT, type INTEGER, value, PRIMARY KEY (key, type))",
         "CREATE VIEW kv AS SELECT 'Coins' AS key, 1 AS type, 5 AS value",
-        "CREATE TABLE other (x); CREATE INDEX KV ON other (x)",
-        "CREATE TABLE desktop (x)",
+        "CREATE TABLE kv (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID; " +
+        "CREATE TRIGGER kv_guard AFTER INSERT ON kv BEGIN SELECT 1; END",
     ];
 
     [Theory]

@@ -162,4 +162,39 @@ public sealed class SequenceSchedulerTests
         rig.Host.Frame(dueBy - stillWaitingAfter);
         Assert.Equal(["A:end"], rig.Log);
     }
+
+    [Fact]
+    public void A_sequence_started_on_an_inactive_object_does_not_run_its_first_step()
+    {
+        using var rig = new Rig();
+        rig.A.SceneObject.SetActive(false);
+        rig.Log.Clear();
+        rig.A2.StartSequence(rig.Steps("A2", 3, Wait.NextFrame));
+        rig.A.SceneObject.SetActive(true);
+        rig.Host.Frame(5);
+        Assert.Empty(rig.Log);
+        Assert.Equal((0, 0), (rig.Sequences.Count, rig.A2.LiveSequences));
+    }
+
+    [Theory]
+    [InlineData("deactivates")]
+    [InlineData("destroys")]
+    public void A_sequence_whose_first_step_ends_its_own_object_ends_there(string how)
+    {
+        using var rig = new Rig();
+        IEnumerator<Wait> EndsItsObject()
+        {
+            if (how == "deactivates") rig.A.SceneObject.SetActive(false);
+            else rig.Host.Scene.Destroy(rig.A.SceneObject);
+            yield return Wait.NextFrame;
+            rig.Log.Add("A:after");
+        }
+
+        rig.StartInAFrame((rig.A, EndsItsObject()));
+        if (how == "deactivates") rig.A.SceneObject.SetActive(true);
+        rig.Host.Frame(5);
+        Assert.DoesNotContain("A:after", rig.Log);
+        Assert.Equal((0, 0), (rig.Sequences.Count, rig.Sequences.Held));
+        Assert.Equal(0, rig.A.LiveSequences);
+    }
 }

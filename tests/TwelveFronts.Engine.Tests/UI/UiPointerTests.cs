@@ -42,6 +42,38 @@ public sealed class UiPointerTests
     }
 
     [Fact]
+    public void A_guarded_panel_ignores_a_press_in_its_first_moment_even_held_past_it_and_takes_the_next_one()
+    {
+        var log = new List<string>();
+        SceneObject panel = null!;
+        using var t = new UiTestScene(scene =>
+        {
+            panel = UiTestScene.Widget(scene, "panel", Vector2.Zero, new Vector2(300, 300));
+            panel.Add<PressGuard>().Seconds = 0.5f;
+            panel.SetActive(false);
+            var button = UiTestScene.Widget(scene, "ok", new Vector2(100, 100), new Vector2(100, 100), panel);
+            button.Add<Image>();
+            button.Add<Button>().ClickActions.Add(() => log.Add("ok"));
+        });
+        t.Host.Frame();
+        panel.SetActive(true);
+        t.MouseDown(new Vector2(150, 150));
+        t.Host.RunSeconds(1);
+        t.MouseUp(new Vector2(150, 150));
+        Assert.Empty(log);
+
+        t.Click(new Vector2(150, 150));
+        Assert.Equal(["ok"], log);
+
+        // Shown again: guarded again.
+        panel.SetActive(false);
+        t.Host.Frame();
+        panel.SetActive(true);
+        t.Click(new Vector2(150, 150));
+        Assert.Equal(["ok"], log);
+    }
+
+    [Fact]
     public void A_button_that_is_not_interactable_gets_no_click_and_still_covers_the_one_below()
     {
         var (t, log) = TwoOverlappingButtons(topInteractable: false);
@@ -272,6 +304,36 @@ public sealed class UiPointerTests
         t.Click(new Vector2(900, 600));
         Assert.False(drop.IsOpen);
         Assert.Equal(new[] { 1 }, chosen);
+    }
+
+    [Theory]
+    [InlineData("closed by code")]
+    [InlineData("hidden")]
+    [InlineData("destroyed")]
+    public void A_dropdown_closed_other_than_by_a_click_leaves_the_next_click_to_what_lies_under_it(string how)
+    {
+        Dropdown drop = null!;
+        var clicked = 0;
+        using var t = new UiTestScene(scene =>
+        {
+            drop = UiTestScene.Widget(scene, "d", new Vector2(100, 100), new Vector2(200, 40)).Add<Dropdown>();
+            drop.Options.AddRange(["Low", "Medium", "High"]);
+            UiTestScene.Widget(scene, "b", new Vector2(800, 500), new Vector2(200, 60)).Add<Button>().ClickActions.Add(() => clicked++);
+        });
+        t.Click(new Vector2(150, 120));
+        Assert.True(drop.IsOpen);
+
+        switch (how)
+        {
+            case "closed by code": drop.IsOpen = false; break;
+            case "hidden": drop.SceneObject.SetActive(false); break;
+            default: t.Host.Scene.Destroy(drop.SceneObject); break;
+        }
+        t.Host.Frame();
+        t.Click(new Vector2(900, 530));
+
+        Assert.Equal(1, clicked);
+        Assert.Empty(t.Ui.OpenDropdowns);
     }
 
     [Fact]

@@ -19,6 +19,13 @@ public sealed class EnemyAttackTests
         ["Drone"] = EnemyTemplates.Drone,
     };
 
+    private static readonly Dictionary<string, Template> RangeLimited = new()
+    {
+        ["Enemy1"] = EnemyTemplates.Enemy1,
+        ["Robot1"] = EnemyTemplates.Robot1,
+        ["Zombie1"] = EnemyTemplates.Zombie1,
+    };
+
     /// <summary>An enemy that stands where it is put (its agent is held), so distances stay exact.</summary>
     private static EnemyAttack Place(EnemyArena arena, Template template, Vector3 at)
     {
@@ -126,14 +133,23 @@ public sealed class EnemyAttackTests
         Assert.Equal(rangeLimited ? 2 : 0, arena.Played(SoundClip.ChaseCry));
     }
 
-    [Fact]
-    public void A_range_limited_soldier_far_from_the_player_never_sets_out()
+    [Theory]
+    [InlineData("Enemy1")]
+    [InlineData("Robot1")]
+    [InlineData("Zombie1")]
+    public void A_range_limited_soldier_far_from_the_player_never_sets_out(string name)
     {
         using var arena = new EnemyArena();
-        var attack = Place(arena, EnemyTemplates.Enemy1, Vector3.Zero);
+        var enemy = arena.Spawn(RangeLimited[name], Vector3.Zero);
+        var attack = enemy.Get<ChasingAttack>()!;
+        var start = enemy.Transform.Position;
         arena.PlayerPosition = new Vector3(0, 0, attack.chasingRange + 1);
-        arena.RunSeconds(1);
+
+        arena.RunSeconds(30);
+
         Assert.False(attack.navMesh.HasDestination);
+        Assert.True(Vector3.Distance(start, enemy.Transform.Position) < 0.05f, $"{name} moved to {enemy.Transform.Position}");
+        Assert.Equal(0, arena.Played(SoundClip.ChaseCry));
     }
 
     [Theory]

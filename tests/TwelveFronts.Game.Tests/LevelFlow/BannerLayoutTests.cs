@@ -7,7 +7,7 @@ namespace TwelveFronts.Game.Tests.LevelFlow;
 
 /// <summary>
 /// The banner (top centre while a level runs, and left on screen by a restart) never lies over a text or a control of
-/// the map's interface, whatever the window's size.
+/// the map's interface, whatever the window's size and the player's interface size.
 /// </summary>
 public sealed class BannerLayoutTests
 {
@@ -15,7 +15,8 @@ public sealed class BannerLayoutTests
     {
         var data = new TheoryData<int, int, string>();
         (int, int)[] sizes = [(960, 540), (1280, 720), (3840, 2160), (1024, 768), (2560, 1080), (960, 1080)];
-        string[] states = ["LevelsPanel", "Hud", "PausePanel", "LevelCompletePanel", "LevelFailedPanel", "RateUsPanel"];
+        string[] states =
+            ["LevelsPanel", "Hud", "LowHealth", "PausePanel", "OptionsPanel", "LevelCompletePanel", "LevelFailedPanel", "RateUsPanel"];
         foreach (var (w, h) in sizes)
             foreach (var state in states)
                 data.Add(w, h, state);
@@ -32,8 +33,15 @@ public sealed class BannerLayoutTests
             Assert.True(run.Host.Click("Level1"));
             run.Host.RunSeconds(1);
         }
-        if (state is not ("LevelsPanel" or "Hud"))
+        if (state == "LowHealth")
         {
+            run.PlayerHealth().TakeDamage(-85);
+            run.Host.Frame();
+            Assert.True(run.Host.Find("LowHealthSign").ActiveInHierarchy);
+        }
+        else if (state is not ("LevelsPanel" or "Hud"))
+        {
+            if (state == "OptionsPanel") run.Host.Find("PausePanel").SetActive(true);
             var panel = run.Host.Find(state);
             panel.SetActive(true);
             if (state == "LevelCompletePanel") run.Host.Find("NextLevelButton").SetActive(true);
@@ -41,23 +49,32 @@ public sealed class BannerLayoutTests
 
         var ui = run.Host.Scene.Ui;
         ui.ScreenSize = new Vector2(width, height);
-        ui.Layout();
-        var banner = BannerArea.Rect(run.Host.Ads.BannerPosition, ui.CanvasSize);
-        var checkedWidgets = 0;
-        foreach (var rect in ui.DrawOrder)
+        foreach (var scale in new[] { 1f, 1.25f, 1.5f })
         {
-            if (!Shows(rect.SceneObject)) continue;
-            checkedWidgets++;
-            var r = ui.ReferenceRect(rect);
-            Assert.False(Overlaps(r, banner), $"{Path(rect.SceneObject)} at {r} lies under the banner {banner} at {width}×{height}");
+            ui.InterfaceScale = scale;
+            ui.Layout();
+            var banner = BannerArea.Rect(run.Host.Ads.BannerPosition, ui.CanvasSize).Scaled(ui.Scale);
+            var checkedWidgets = 0;
+            foreach (var rect in ui.DrawOrder)
+            {
+                if (!Shows(rect.SceneObject)) continue;
+                checkedWidgets++;
+                var r = rect.Screen;
+                Assert.False(Overlaps(r, banner),
+                    $"{Path(rect.SceneObject)} at {r} lies under the banner {banner} at {width}×{height}, interface ×{scale}");
+            }
+            Assert.True(checkedWidgets > 5);
         }
-        Assert.True(checkedWidgets > 5);
     }
 
-    /// <summary>Text with something to read, and the controls: the things the banner must not hide.</summary>
+    /// <summary>Text with something to read, the controls, the HUD's signs and the windows: what the banner must not hide.</summary>
     private static bool Shows(SceneObject o) =>
         o.Get<Label>() is { Text.Length: > 0 } || o.Get<Button>() is not null || o.Get<Toggle>() is not null
-        || o.Get<Slider>() is not null || o.Get<VirtualButton>() is not null || o.Get<Joystick>() is not null;
+        || o.Get<Slider>() is not null || o.Get<VirtualButton>() is not null || o.Get<Joystick>() is not null
+        || (o.Get<Image>() is { Color.A: > 0.2f } && !FillsTheScreen(o));
+
+    // A panel's own backdrop lies under everything, the banner too.
+    private static bool FillsTheScreen(SceneObject o) => o.Get<UiRect>() is { AnchorMin: { X: 0, Y: 0 }, AnchorMax: { X: 1, Y: 1 } };
 
     private static bool Overlaps(ScreenRect a, ScreenRect b) =>
         a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;

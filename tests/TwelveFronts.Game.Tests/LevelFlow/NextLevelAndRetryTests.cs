@@ -81,6 +81,58 @@ public sealed class NextLevelAndRetryTests
         Assert.Equal(0f, run.Host.Game.Time.TimeScale);
     }
 
+    private static void ClickWithMouse(MapRun run, string buttonName)
+    {
+        var at = run.Host.Find(buttonName).Get<UiRect>()!.Screen.Center;
+        run.Host.Input.MousePosition = at;
+        run.Host.Input.SetMouseButton(0, true);
+        run.Host.Frame();
+        run.Host.Input.SetMouseButton(0, false);
+        run.Host.Frame();
+    }
+
+    [Fact]
+    public void The_failed_panel_ignores_clicks_in_its_first_moment_then_Retry_starts_level_1_again_at_once()
+    {
+        using var run = new MapRun(1).WithEnemies();
+        run.Manager.WhichButton(1);
+        run.Host.Frame();
+        run.PlayerHealth().TakeDamage(-1000);
+        run.Host.Frame();
+        var failed = run.Host.Find("LevelFailedPanel");
+        Assert.True(failed.ActiveSelf);
+
+        // A click a few frames after death, meant as a shot, lands where Retry now sits.
+        ClickWithMouse(run, "RetryButton");
+        run.Host.Frame();
+        Assert.True(failed.ActiveSelf);
+        Assert.Same(failed, run.Host.Find("LevelFailedPanel"));
+
+        run.Host.RunSeconds(0.6f);
+        ClickWithMouse(run, "RetryButton");
+        var manager = Reloaded(run);
+        Assert.True(manager.LevelStarted);
+        Assert.Equal(1, manager.buttonLevel);
+        Assert.False(manager.levelsPanal.ActiveSelf);
+        Assert.False(run.Host.Find("LevelFailedPanel").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("PausePanel", "RestartButton")]
+    [InlineData("LevelCompletePanel", "PlayAgainButton")]
+    [InlineData("LevelFailedPanel", "FailedRestartButton")]
+    public void Every_button_that_leads_back_to_the_level_grid_says_so(string panel, string button)
+    {
+        using var run = new MapRun(1).WithEnemies();
+        run.Manager.WhichButton(1);
+        run.Host.Find(panel).SetActive(true);
+        Assert.Equal("Level select", run.Host.Find(button).GetInChildren<Label>()!.Text);
+        Assert.True(run.Host.Click(button));
+        var manager = Reloaded(run);
+        Assert.False(manager.LevelStarted);
+        Assert.True(manager.levelsPanal.ActiveSelf);
+    }
+
     [Fact]
     public void A_request_is_taken_once_only_by_its_own_map_and_never_opens_a_locked_level()
     {

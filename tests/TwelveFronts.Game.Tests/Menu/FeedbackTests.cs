@@ -1,4 +1,5 @@
 using TwelveFronts.Engine.Audio;
+using TwelveFronts.Engine.Hosting;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Content;
 using TwelveFronts.Game.Content.Menu;
@@ -13,6 +14,8 @@ public sealed class FeedbackTests
     [InlineData("Pistol Golden", 499, true, 1)]
     [InlineData("Sniper", 6000, false, 0)]
     [InlineData("First Aid", 99, true, 1)]
+    // A purchase that leaves less than the price behind is no refusal.
+    [InlineData("First Aid", 150, false, 0)]
     [InlineData("Grenade", 100, false, 0)]
     [InlineData("Assualt Rifle", 0, true, 1000)]
     // A name the shop does not sell is no refusal for lack of coins.
@@ -52,16 +55,23 @@ public sealed class FeedbackTests
         }
     }
 
+    /// <summary>The menu with its settings window open, and the window's line for links that did not open.</summary>
+    private static HeadlessHost SettingsOpen(out Engine.SceneObject notice)
+    {
+        var host = MenuHost.Start();
+        host.Click("SettingsButton");
+        host.Frame();
+        notice = host.Find("LinkNotice");
+        return host;
+    }
+
     [Theory]
     [InlineData("More games", BuildSettings.DeveloperPageLink)]
     [InlineData("Rate us", BuildSettings.StorePageLink)]
     public void The_store_links_are_opened_or_the_menu_says_no_browser_could_open_them(string order, string link)
     {
-        using var host = MenuHost.Start();
+        using var host = SettingsOpen(out var notice);
         var menu = host.Menu();
-        host.Click("SettingsButton");
-        host.Frame();
-        var notice = host.Find("LinkNotice");
 
         menu.ButtonOrder(order);
         Assert.Equal([link], host.Platform.OpenedUrls);
@@ -78,6 +88,43 @@ public sealed class FeedbackTests
         host.Platform.CanOpenUrls = true;
         menu.ButtonOrder(order);
         Assert.False(notice.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_slow_opener_leaves_the_frames_running_and_its_answer_shows_when_it_comes(bool opens, bool noticeShown)
+    {
+        using var host = SettingsOpen(out var notice);
+        var menu = host.Menu();
+        var answer = new TaskCompletionSource<bool>();
+        host.Platform.SlowOpener = answer.Task;
+
+        menu.ButtonOrder("Rate us");
+        host.Frame(30);
+        Assert.Equal([BuildSettings.StorePageLink], host.Platform.OpenedUrls);
+        Assert.False(notice.ActiveSelf);
+
+        answer.SetResult(opens);
+        host.Frame();
+        Assert.Equal(noticeShown, notice.ActiveSelf);
+        Assert.Equal(noticeShown, host.Platform.LogLines.Any(l => l.Contains(BuildSettings.StorePageLink, StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void An_answer_that_comes_after_its_scene_has_gone_is_dropped()
+    {
+        using var host = SettingsOpen(out _);
+        var menu = host.Menu();
+        var answer = new TaskCompletionSource<bool>();
+        host.Platform.SlowOpener = answer.Task;
+        menu.ButtonOrder("More games");
+        host.Load(1);
+        host.Frame();
+
+        answer.SetResult(false);
+        host.Frame(2);
+        Assert.Equal("1", host.Scene.Name);
     }
 
     [Theory]

@@ -47,7 +47,7 @@ public sealed class ReplayDeterminismTests
 
         var player = RecordedLevel.Verify(recording);
         Assert.True(player.State == PlaybackState.Finished, $"map {map}: {player.Problem}");
-        Assert.Equal(recording.Header.FrameCount / recording.Header.CheckpointEvery, player.CheckpointsMatched);
+        Assert.Equal(Recording.CheckpointCount(recording.Header.FrameCount, recording.Header.CheckpointEvery), player.CheckpointsMatched);
         Assert.True(player.CheckpointsMatched >= 10, $"map {map}: only {player.CheckpointsMatched} checkpoints");
         Assert.Equal(map.ToString(CultureInfo.InvariantCulture), recording.Header.Label(ReplayLabels.Map));
         Assert.Equal(r.Won ? ReplayLabels.Won : ReplayLabels.Lost, recording.Header.Label(ReplayLabels.Result));

@@ -36,16 +36,86 @@ public sealed class ReplayLibraryTests
         library.Save(Recording(DateTime.UtcNow, 7, ReplayLabels.Won, 3));
         File.WriteAllText(Path.Combine(folder.Path, "broken" + ReplayFile.Extension), "not a replay");
         var entry = Assert.Single(library.List());
-        Assert.StartsWith("Map 5 · level 7 · won ***", entry.Line(), StringComparison.Ordinal);
+        Assert.StartsWith("Server Hall · level 7 · won ***", entry.Line(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Past_its_size_the_library_deletes_the_oldest_first_and_never_the_newest()
+    {
+        using var folder = new TempFolder();
+        var start = new DateTime(2026, 12, 1, 12, 0, 0, DateTimeKind.Utc);
+        var one = ReplayFile.Encode(Recording(start, 1, ReplayLabels.Lost, 0)).Length;
+        // Room for three and a half files: each save past the third deletes the oldest left.
+        var library = new ReplayLibrary(folder.Path, one * 7 / 2);
+        for (var i = 0; i < 6; i++)
+            library.Save(Recording(start.AddMinutes(i), i + 1, i == 0 ? ReplayLabels.Won : ReplayLabels.Lost, i == 0 ? 3 : 0));
+        Assert.Equal(["6", "5", "4"], library.List().Select(e => e.Level));
+
+        // A single replay larger than the whole allowance is kept, since it is the newest.
+        var tiny = new ReplayLibrary(Path.Combine(folder.Path, "tiny"), 1);
+        tiny.Save(Recording(start, 1, ReplayLabels.Lost, 0));
+        tiny.Save(Recording(start.AddMinutes(1), 2, ReplayLabels.Lost, 0));
+        Assert.Equal("2", Assert.Single(tiny.List()).Level);
+    }
+
+    [Fact]
+    public void Replays_of_the_same_moment_are_listed_the_last_saved_first_every_time()
+    {
+        using var folder = new TempFolder();
+        var library = new ReplayLibrary(folder.Path);
+        var at = new DateTime(2026, 12, 24, 18, 0, 0, DateTimeKind.Utc);
+        // Twelve saves give names "…", "…-2" up to "…-12", whose text order is not their order.
+        for (var i = 1; i <= 12; i++) library.Save(Recording(at, 3, ReplayLabels.Lost, 0, seed: i));
+        var expected = Enumerable.Range(1, 12).Reverse().ToArray();
+        Assert.Equal(expected, library.List().Select(e => e.Header.Seed));
+        Assert.Equal(expected, new ReplayLibrary(folder.Path).List().Select(e => e.Header.Seed));
+    }
+
+    [Fact]
+    public void The_list_reads_headers_only_once_and_leaves_out_a_file_marked_as_failed_while_keeping_it()
+    {
+        using var folder = new TempFolder();
+        var library = new ReplayLibrary(folder.Path);
+        var path = library.Save(Recording(DateTime.UtcNow, 7, ReplayLabels.Won, 1))!;
+        // The frames behind a good header are damaged: a list (which reads headers only) shows it all the same.
+        var bytes = File.ReadAllBytes(path);
+        bytes[^6] ^= 0xFF;
+        File.WriteAllBytes(path, bytes);
+        Assert.Single(library.List());
+        Assert.NotNull(Assert.Throws<ReplayException>(() => ReplayFile.Read(path)));
+
+        library.MarkFailed(path, "The replay is damaged.");
+        Assert.Empty(library.List());
+        Assert.Empty(new ReplayLibrary(folder.Path).List());
+        Assert.True(File.Exists(path));
+        Assert.Contains("damaged", File.ReadAllText(path + ReplayLibrary.FailedMark), StringComparison.Ordinal);
+
+        // Entries known are not read again: a file changed behind the library's back keeps its first reading.
+        var other = library.Save(Recording(DateTime.UtcNow.AddSeconds(1), 8, ReplayLabels.Lost, 0))!;
+        File.WriteAllText(other, "not a replay any more");
+        Assert.Equal("8", Assert.Single(library.List()).Level);
+    }
+
+    [Fact]
+    public async Task Saving_in_the_background_writes_every_recording_in_order()
+    {
+        using var folder = new TempFolder();
+        var library = new ReplayLibrary(folder.Path);
+        var at = new DateTime(2026, 12, 24, 18, 0, 0, DateTimeKind.Utc);
+        for (var i = 1; i <= 5; i++) library.SaveInBackground(Recording(at, i, ReplayLabels.Lost, 0));
+        await library.Pending.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(["5", "4", "3", "2", "1"], library.List().Select(e => e.Level));
     }
 
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    private static Recording Recording(DateTime at, int level, string result, int stars) => new(new ReplayHeader
+    private static Recording Recording(DateTime at, int level, string result, int stars, int seed = 0) => new(new ReplayHeader
     {
         GameVersion = ReplayLabels.GameVersion,
         SceneName = "5",
+        Seed = seed,
         RecordedAtUtc = at,
+        FrameCount = 1,
         Labels =
         {
             [ReplayLabels.Map] = "5",
@@ -53,5 +123,5 @@ public sealed class ReplayLibraryTests
             [ReplayLabels.Result] = result,
             [ReplayLabels.Stars] = Text(stars),
         },
-    }, []);
+    }, new byte[9]);
 }

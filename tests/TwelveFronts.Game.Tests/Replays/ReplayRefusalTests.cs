@@ -80,7 +80,10 @@ public sealed class ReplayRefusalTests
         Assert.Equal(edited, player.DivergedCheckpoint);
         Assert.Equal(edited, player.CheckpointsMatched);
         Assert.Equal((edited + 1) * recording.Header.CheckpointEvery, player.Frame);
-        Assert.Contains($"checkpoint {edited + 1} (frame {player.Frame})", player.Problem, StringComparison.Ordinal);
+        // The player reads when it went wrong; the terminal and the log get which checkpoint and both hashes.
+        Assert.Equal($"This replay no longer matches the game from 0:0{player.Frame / 60} on.", player.Problem);
+        var detail = $"Checkpoint {edited + 1} (frame {player.Frame}): the recorded state hash is ";
+        Assert.StartsWith(detail, player.Detail, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using TwelveFronts.Engine.Animation;
-using static TwelveFronts.Engine.Animation.AnimatorCondition;
 
 namespace TwelveFronts.Game.Content.Enemies;
 
@@ -11,17 +10,7 @@ internal static class EnemyAnimations
     public static readonly AnimatorController Fighter = AnimatorControllers.HumanoidEnemy();
 
     /// <summary>Zombies shamble with their arms out, swipe while "Shoot" holds and fall on "Dead".</summary>
-    public static readonly AnimatorController Zombie = new AnimatorController("Zombie")
-        .State("Idle", ZombieIdle)
-        .State("Run", ZombieShamble)
-        .State("Shoot", Poses.Strike)
-        .State("Dead", Poses.DeathFall, terminal: true)
-        .FromAny("Dead", 0.05f, Trigger("Dead"))
-        .Transition("Idle", "Shoot", IsTrue("Shoot"))
-        .Transition("Run", "Shoot", IsTrue("Shoot"))
-        .Transition("Shoot", "Idle", IsFalse("Shoot"))
-        .Transition("Idle", "Run", Greater("Run", 0.1f))
-        .Transition("Run", "Idle", Less("Run", 0.1f));
+    public static readonly AnimatorController Zombie = AnimatorControllers.HumanoidEnemy("Zombie", ZombieIdle, ZombieShamble, Poses.Strike);
 
     /// <summary>A drone only bobs and sways; no parameter drives it.</summary>
     public static readonly AnimatorController Hover = new AnimatorController("Hover").State("Hover", DroneHover);

@@ -24,12 +24,21 @@ public static class LevelPanels
     {
         var hud = UiKit.Stretch(ctx.Canvas, "Hud");
         ctx.Hud = hud;
-        // Top right, clear of the banner at the top centre.
-        UiKit.Box(hud, "EnemiesBack", new Vector2(0.835f, 0.088f), new Vector2(210, 100), new Color(0, 0, 0, 0.45f)).Get<Image>()!.RaycastTarget = false;
-        UiKit.Box(hud, "EnemiesIcon", new Vector2(0.785f, 0.06f), new Vector2(34, 34), new Color(0.95f, 0.35f, 0.3f), Icon(SpriteIcons.Crosshair)).Get<Image>()!.RaycastTarget = false;
-        manager.enemiesText = UiKit.Label(hud, "EnemiesText", "0", new Vector2(0.855f, 0.06f), new Vector2(110, 44), 32);
+        // Made here, so that it lies between the HUD and the panels built after it.
+        ctx.CaptionLayer = UiKit.Stretch(ctx.Canvas, "CaptionLayer");
+        // Under the health read-out and the auto-fire switch, held by the top-left corner: a larger interface size grows
+        // it to the right and down, never into the banner's strip at the top centre, and the right side stays the
+        // touch buttons'.
+        var enemies = UiKit.Box(hud, "EnemiesBack", Vector2.Zero, new Vector2(210, 100), UiKit.ReadoutBacking, pivot: Vector2.Zero);
+        enemies.Get<UiRect>()!.Offset = new Vector2(16, 156);
+        enemies.Get<Image>()!.RaycastTarget = false;
+        var icon = UiKit.Box(enemies, "EnemiesIcon", new Vector2(0.2f, 0.3f), new Vector2(34, 34), new Color(0.95f, 0.35f, 0.3f),
+            Icon(SpriteIcons.Crosshair));
+        icon.Get<Image>()!.RaycastTarget = false;
+        manager.enemiesText = UiKit.Label(enemies, "EnemiesText", "0", new Vector2(0.62f, 0.3f), new Vector2(110, 44), 32);
         manager.enemiesText.Bold = true;
-        manager.headshotText = UiKit.Label(hud, "HeadshotText", "Headshot kills:  0", new Vector2(0.835f, 0.13f), new Vector2(200, 32), 22);
+        manager.headshotText = UiKit.Label(enemies, "HeadshotText", "Headshot kills:  0", new Vector2(0.5f, 0.8f), new Vector2(200, 32),
+            22);
 
         var pause = UiKit.Button(hud, "PauseButton", "", new Vector2(0.955f, 0.07f), new Vector2(64, 64), manager.PauseButton, "P/Esc", sprite: Sprite.Circle);
         UiKit.Box(pause.SceneObject, "PauseIcon", new Vector2(0.5f), new Vector2(34, 34), UiKit.TextColor, Icon(SpriteIcons.Pause)).Get<Image>()!.RaycastTarget = false;
@@ -37,7 +46,7 @@ public static class LevelPanels
         // The auto-shoot switch under the health read-out: a box on its left, its name on its right.
         // Anchored by its top-left corner like the health read-out above it, so a larger interface size grows both
         // away from the screen's edge without one covering the other.
-        var auto = UiKit.Box(hud, "AutoShootToggle", Vector2.Zero, new Vector2(170, 46), new Color(0, 0, 0, 0.45f), pivot: Vector2.Zero);
+        var auto = UiKit.Box(hud, "AutoShootToggle", Vector2.Zero, new Vector2(170, 46), UiKit.ReadoutBacking, pivot: Vector2.Zero);
         auto.Get<UiRect>()!.Offset = new Vector2(17, 96);
         UiKit.Label(auto, "Caption", "Auto fire", new Vector2(0.62f, 0.5f), new Vector2(110, 40), 22).Bold = true;
         return auto.Add(new Toggle());
@@ -55,7 +64,7 @@ public static class LevelPanels
             manager.UnPauseButton();
             panel.SetActive(false);
         }, "Esc", Green);
-        UiKit.Button(panel, "RestartButton", "Restart", new Vector2(0.27f, 0.54f), new Vector2(300, 70), manager.GetCurrentScene, "R");
+        UiKit.Button(panel, "RestartButton", "Level select", new Vector2(0.27f, 0.54f), new Vector2(300, 70), manager.GetCurrentScene, "R");
         UiKit.Button(panel, "MenuButton", "Main menu", new Vector2(0.27f, 0.68f), new Vector2(300, 70), manager.GoToMenuScene, color: Grey);
     }
 
@@ -64,6 +73,8 @@ public static class LevelPanels
         var panel = UiKit.Panel(ctx.Canvas, "LevelCompletePanel", active: false);
         ctx.LevelCompletePanel = panel;
         manager.levelCompletePanale = panel;
+        // It comes by itself, under a pointer that may still be firing.
+        panel.Add<PressGuard>();
         // Below the banner's strip: the banner is hidden when this panel comes, but a late banner load may show it again.
         var title = UiKit.Label(panel, "Title", "LEVEL COMPLETE", new Vector2(0.5f, 0), new Vector2(800, 64), 56, color: Gold);
         title.Bold = true;
@@ -76,7 +87,7 @@ public static class LevelPanels
         panel.Add(new LabelMirror { source = manager.headshotText, target = headshots });
         UiKit.Box(panel, "CoinIcon", new Vector2(0.365f, 0.62f), new Vector2(40, 40), Gold, Icon(SpriteIcons.Coin));
         manager.wonText = UiKit.Label(panel, "WonText", "Won:  0 Coins", new Vector2(0.5f, 0.62f), new Vector2(400, 48), 36, color: Gold);
-        UiKit.Button(panel, "PlayAgainButton", "Play again", new Vector2(0.3f, 0.8f), new Vector2(240, 72), manager.GetCurrentScene, "R");
+        UiKit.Button(panel, "PlayAgainButton", "Level select", new Vector2(0.3f, 0.8f), new Vector2(240, 72), manager.GetCurrentScene, "R");
         // Shown by the manager when the next level is open.
         manager.nextLevelButton = UiKit.Button(panel, "NextLevelButton", "Next level", new Vector2(0.5f, 0.8f), new Vector2(240, 72), manager.NextLevelButton, color: Green).SceneObject;
         manager.nextLevelButton.SetActive(false);
@@ -91,7 +102,13 @@ public static class LevelPanels
     {
         var panel = UiKit.Panel(ctx.Canvas, "LevelFailedPanel", active: false);
         ctx.LevelFailedPanel = panel;
+        // Death frees the pointer where the view's centre was: the next clicks were meant as shots, not as Retry.
+        panel.Add<PressGuard>();
         UiKit.Button(panel, "RetryButton", "Retry", new Vector2(0.5f, 0.45f), new Vector2(300, 76), manager.RetryButton, color: Green, fontSize: 30);
+        var offer = panel.Add(new RelaxedOffer());
+        offer.offerButton = UiKit.Button(panel, "RelaxedOfferButton", RelaxedOffer.Caption, new Vector2(0.5f, 0.87f), new Vector2(380, 64),
+            offer.TakeOffer, color: Grey, fontSize: 24).SceneObject;
+        offer.offerButton.SetActive(false);
         return panel;
     }
 
@@ -99,6 +116,7 @@ public static class LevelPanels
     {
         var panel = UiKit.Panel(ctx.Canvas, "RateUsPanel", active: false, color: new Color(0, 0, 0, 0.55f));
         manager.rateUsPanal = panel;
+        panel.Add<PressGuard>();
         var box = UiKit.Box(panel, "Dialog", new Vector2(0.5f, 0.5f), new Vector2(620, 320), new Color(0.1f, 0.13f, 0.18f, 0.98f));
         UiKit.Label(box, "Title", "Enjoying Twelve Fronts?", new Vector2(0.5f, 0.2f), new Vector2(560, 50), 38).Bold = true;
         UiKit.Label(box, "Text", "Rate us and tell us what you think.", new Vector2(0.5f, 0.42f), new Vector2(560, 40), 26);

@@ -36,6 +36,9 @@ public sealed class MapContext
     /// <summary>The in-play controls and read-outs (hidden behind panels).</summary>
     public SceneObject Hud { get; set; } = null!;
 
+    /// <summary>Where the captions go: over the HUD, under every panel, at the captions' own size.</summary>
+    public SceneObject CaptionLayer { get; set; } = null!;
+
     public SceneObject GameManagerObject { get; set; } = null!;
 
     /// <summary>The level flow and the effect pools, for the parts built later to wire their labels and switches

@@ -41,6 +41,9 @@ public static class MapLayouts
         foreach (var p in PickBarrels(g, starts)) ctx.BarrelPoints.Add(Point(points, "BarrelPoint", p));
     }
 
+    /// <summary>The look of a map's place (its colours and light), without building the map.</summary>
+    public static MapStyle StyleOf(MapDefinition map) => BuildTheme(map, new MapGeometry());
+
     private static MapStyle BuildTheme(MapDefinition map, MapGeometry g) => map.Number switch
     {
         1 => DesertOutpost.Build(g),

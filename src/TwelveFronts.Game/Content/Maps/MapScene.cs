@@ -39,8 +39,5 @@ public static class MapScene
         if (ctx.GameManagerObject.Get<LevelFlow.PauseKey>() is { } pauseKey) pauseKey.window = options;
         Ui.UiKit.Button(ctx.PausePanel, "OptionsButton", "Options", new System.Numerics.Vector2(0.72f, 0.7f), new System.Numerics.Vector2(300, 60),
             () => options.SetActive(true));
-        // The key legend on the pause panel follows the bindings.
-        if (ctx.PausePanel.FindChild("KeyLegend1")?.Get<Engine.UI.Label>() is { } first && ctx.PausePanel.FindChild("KeyLegend2")?.Get<Engine.UI.Label>() is { } second)
-            ctx.PausePanel.Add(new Game.Settings.KeyLegend { first = first, second = second });
     }
 }

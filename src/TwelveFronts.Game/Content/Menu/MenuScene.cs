@@ -89,6 +89,8 @@ public static class MenuScene
         MenuWidgets.Paint(home, "TitleRule", new Vector2(0, 0), new Vector2(64, 200), new Vector2(120, 6), MenuWidgets.Gold, pivot: new Vector2(0, 0.5f));
         MenuWidgets.Text(home, "Subtitle", "Twelve maps. A hundred levels each. Hold the line.", new Vector2(0, 0), new Vector2(64, 232),
             new Vector2(540, 30), 21, TextAlign.Left, MenuWidgets.Muted, pivot: new Vector2(0, 0.5f));
+        MenuWidgets.Text(home, "Version", "Version " + ReleaseVersion.Text, new Vector2(0, 0), new Vector2(64, 262),
+            new Vector2(300, 22), 15, TextAlign.Left, MenuWidgets.Muted, pivot: new Vector2(0, 0.5f));
     }
 
     /// <summary>Play, shop and settings open their windows; the windows close themselves.</summary>

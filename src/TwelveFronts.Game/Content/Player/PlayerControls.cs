@@ -25,6 +25,8 @@ internal static class PlayerControls
     private static readonly Color IconColor = new(0.95f, 0.97f, 1f, 0.92f);
     private static readonly Color FireColor = new(0.75f, 0.16f, 0.12f, 0.6f);
     private static readonly Color BadgeColor = new(0.95f, 0.75f, 0.2f, 0.95f);
+    // The badges' gold, lighter: as text on a see-through backing it must stand out from the lightest floors.
+    private static readonly Color ReadoutCountColor = new(1f, 0.86f, 0.45f);
 
     public sealed record Built(Joystick Joystick, FixedTouchField LookArea, FixedTouchField FireArea, Label KitCount, Label GrenadeCount);
 
@@ -54,7 +56,7 @@ internal static class PlayerControls
         RoundButton(buttons, "ScopeButton", VirtualButtons.Scope, SpriteIcons.Scope, "RMB", false, 305, 80, 88, ActionColor);
         RoundButton(buttons, "KnifeButton", VirtualButtons.Knife, SpriteIcons.Knife, "F", false, 170, 330, 88, ActionColor);
         var grenade = RoundButton(buttons, "GrenadeButton", VirtualButtons.Grenade, SpriteIcons.Grenade, "G", false, 55, 410, 88, ActionColor);
-        RoundButton(buttons, "SwitchButton", VirtualButtons.WeaponSwitch, SpriteIcons.Switch, "Q", false, 170, 450, 88, ActionColor);
+        RoundButton(buttons, "SwitchButton", VirtualButtons.WeaponSwitch, SpriteIcons.Switch, "Q", false, 160, 440, 88, ActionColor);
         var aid = RoundButton(buttons, "FirstAidButton", VirtualButtons.FirstAid, SpriteIcons.Cross, "H", true, 370, 80, 84, new Color(0.15f, 0.5f, 0.2f, 0.65f));
 
         var grenadeCount = Badge(grenade, GrenadeCountName);
@@ -101,7 +103,7 @@ internal static class PlayerControls
     {
         var o = new SceneObject("KeyReadout", hud);
         o.Add(new UiRect { AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(0, 1), Pivot = new Vector2(0, 1), Offset = new Vector2(12, -44), Size = new Vector2(236, 50) });
-        o.Add(new Image { Color = new Color(0, 0, 0, 0.45f), Sprite = Sprite.Rounded, RaycastTarget = false });
+        o.Add(new Image { Color = UiKit.ReadoutBacking, Sprite = Sprite.Rounded, RaycastTarget = false });
         Count(o, "Grenades", SpriteIcons.Grenade, "G", grenades, 0.02f);
         Count(o, "Kits", SpriteIcons.Cross, "H", kits, 0.52f);
         o.SetActive(false);
@@ -111,7 +113,8 @@ internal static class PlayerControls
     private static void Count(SceneObject readout, string name, string icon, string key, Label source, float left)
     {
         UiKit.Box(readout, name + "Icon", new Vector2(left + 0.08f, 0.5f), new Vector2(34, 34), IconColor, SpriteIcons.Get(icon)).Get<Image>()!.RaycastTarget = false;
-        var count = UiKit.Label(readout, name + "Count", "0", new Vector2(left + 0.22f, 0.5f), new Vector2(40, 40), 24, color: BadgeColor);
+        var count = UiKit.Label(readout, name + "Count", "0", new Vector2(left + 0.22f, 0.5f), new Vector2(40, 40), 24,
+            color: ReadoutCountColor);
         count.Bold = true;
         readout.Add(new LabelMirror { source = source, target = count });
         UiKit.Label(readout, name + "Key", key, new Vector2(left + 0.38f, 0.5f), new Vector2(30, 30), 18, color: new Color(1, 1, 1, 0.7f));

@@ -21,7 +21,7 @@ internal static class PlayerScreens
     public static Built Build(MapContext ctx)
     {
         var hud = ctx.Hud;
-        var health = UiKit.Box(hud, "HealthBox", new Vector2(0, 0), new Vector2(170, 56), new Color(0, 0, 0, 0.4f), pivot: new Vector2(0, 0));
+        var health = UiKit.Box(hud, "HealthBox", new Vector2(0, 0), new Vector2(170, 56), UiKit.ReadoutBacking, pivot: new Vector2(0, 0));
         health.Get<UiRect>()!.Offset = new Vector2(16, 16);
         health.Get<Image>()!.RaycastTarget = false;
         var icon = UiKit.Box(health, "HealthIcon", new Vector2(0, 0.5f), new Vector2(40, 40), new Color(0.9f, 0.2f, 0.2f), SpriteIcons.Get(SpriteIcons.Cross), new Vector2(0, 0.5f));
@@ -56,7 +56,7 @@ internal static class PlayerScreens
         var panel = ctx.LevelFailedPanel;
         var manager = ctx.GameManager;
         UiKit.Label(panel, "FailedTitle", "Mission failed", new Vector2(0.5f, 0.3f), new Vector2(700, 90), 64, color: new Color(1f, 0.35f, 0.3f)).Bold = true;
-        UiKit.Button(panel, "FailedRestartButton", "Restart", new Vector2(0.4f, 0.6f), new Vector2(220, 76),
+        UiKit.Button(panel, "FailedRestartButton", "Level select", new Vector2(0.4f, 0.6f), new Vector2(220, 76),
             manager.GetCurrentScene, hint: "R");
         UiKit.Button(panel, "FailedMenuButton", "Menu", new Vector2(0.6f, 0.6f), new Vector2(220, 76),
             manager.GoToMenuScene);

@@ -3,6 +3,7 @@ using TwelveFronts.Engine;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Content.Ui;
+using TwelveFronts.Game.Settings;
 
 namespace TwelveFronts.Game.Content.Player;
 
@@ -30,22 +31,20 @@ internal static class PlayerSettings
         // Starts on, as the designer left it; the saved switch is applied at set-up.
         var toggle = toggleObject.Add(new Toggle());
         toggle.SetIsOnWithoutNotify(true);
-        KeyLegend(pausePanel);
+        Legend(pausePanel);
         return new Built(slider, label, toggle);
     }
 
-    /// <summary>The keys, compact, along the foot of the pause panel: a mouse player has no buttons on screen to read them from.</summary>
-    private static void KeyLegend(SceneObject pausePanel)
+    /// <summary>
+    /// The keys, compact, along the foot of the pause panel: a mouse player has no buttons on screen to read them from.
+    /// Their text follows the bindings.
+    /// </summary>
+    private static void Legend(SceneObject pausePanel)
     {
         var dim = new Color(1, 1, 1, 0.72f);
         UiKit.Label(pausePanel, "KeyLegendTitle", "KEYS", new Vector2(0.5f, 0.8f), new Vector2(300, 30), 20, color: dim).Bold = true;
-        UiKit.Label(pausePanel, "KeyLegend1", KeyLegendLines[0], new Vector2(0.5f, 0.85f), new Vector2(1200, 28), 19, color: dim);
-        UiKit.Label(pausePanel, "KeyLegend2", KeyLegendLines[1], new Vector2(0.5f, 0.895f), new Vector2(1200, 28), 19, color: dim);
+        var first = UiKit.Label(pausePanel, "KeyLegend1", "", new Vector2(0.5f, 0.85f), new Vector2(1200, 28), 19, color: dim);
+        var second = UiKit.Label(pausePanel, "KeyLegend2", "", new Vector2(0.5f, 0.895f), new Vector2(1200, 28), 19, color: dim);
+        pausePanel.Add(new KeyLegend { first = first, second = second });
     }
-
-    public static readonly string[] KeyLegendLines =
-    [
-        "WASD walk · mouse aims (click the view) · left button fires · right button scopes · E or wheel reloads · Space jumps",
-        "G grenade · F knife · Q/Tab weapons · 1–0 pick a weapon · H first aid · P/Esc pause · R restart · F2 controls",
-    ];
 }

@@ -10,47 +10,57 @@ using TwelveFronts.Game.Player;
 namespace TwelveFronts.Game.Content.Settings;
 
 /// <summary>
-/// The cues that reach the player by more than one channel: sound captions and the damage arrows on the HUD, the
+/// The cues that reach the player by more than one channel: sound captions, the damage arrows and the enemy marker on the HUD, the
 /// low-health sign, the high-contrast switch for the read-outs, and the level-complete panel's star count and
 /// difficulty in words.
 /// </summary>
 public static class AccessibilityHud
 {
-    public const int CaptionLines = 4;
+    public const int CaptionLines = 3;
     private static readonly Color ArrowColor = new(1f, 0.28f, 0.2f, 1f);
+    private static readonly Color MarkerColor = new(1f, 0.85f, 0.2f, 1f);
+    private static readonly Color MarkerBacking = new(0f, 0f, 0f, 0.6f);
     private static readonly Color CaptionBacking = new(0f, 0f, 0f, 0.62f);
+    private static readonly Sprite CaptionShape = new("caption", SpriteShape.RoundedRect, 0.3f);
 
     public static void Build(MapContext ctx)
     {
         var hud = ctx.Hud;
         var host = UiKit.Stretch(hud, "AccessibilityCues");
-        Captions(host);
+        Captions(ctx.CaptionLayer, hud);
         DamageArrows(host);
+        NearestEnemyMarker(host);
         if (ctx.Player.Get<PlayerHealth>() is { } health) HealthSign(host, health);
         host.Add(new HighContrastHud { hud = hud });
         CompletionNotes(ctx);
     }
 
-    private static void Captions(SceneObject host)
+    private static void Captions(SceneObject layer, SceneObject hud)
     {
-        var display = new CaptionDisplay { lines = new Label[CaptionLines], backs = new Image[CaptionLines] };
+        var display = new CaptionDisplay
+        {
+            rows = new UiRect[CaptionLines],
+            lines = new Label[CaptionLines],
+            backs = new Image[CaptionLines],
+            bottomReadout = hud.FindChild("AmmoBack")?.Get<UiRect>(),
+        };
         for (var i = 0; i < CaptionLines; i++)
         {
-            // One anchor for every line and the rows apart by offsets, so a larger interface spaces them as it sizes them.
-            var anchor = new Vector2(0.5f, 560f / 720f);
-            var rowOffset = new Vector2(0, -i * 44f);
-            var back = UiKit.Box(host, "CaptionBack" + i, anchor, new Vector2(440, 40), CaptionBacking, new Sprite("caption", SpriteShape.RoundedRect, 0.3f));
-            back.Get<UiRect>()!.Offset = rowOffset;
-            back.Get<Image>()!.RaycastTarget = false;
-            back.SetActive(false);
+            // Placed by the display, which knows the caption size and the room left between the crosshair and the ammo.
+            var row = new SceneObject("CaptionRow" + i, layer);
+            var topCentre = new Vector2(0.5f, 0);
+            display.rows[i] = row.Add(new UiRect
+            {
+                AnchorMin = topCentre, AnchorMax = topCentre, Pivot = new Vector2(0.5f, 1), Size = new Vector2(440, 40),
+            });
+            var back = UiKit.Stretch(row, "CaptionBack" + i);
+            back.Add(new Image { Color = CaptionBacking, Sprite = CaptionShape, RaycastTarget = false });
             display.backs[i] = back.Get<Image>()!;
-            var line = UiKit.Label(host, "CaptionLine" + i, "", anchor, new Vector2(440, 40), 24);
-            line.Bold = true;
-            line.SceneObject.Get<UiRect>()!.Offset = rowOffset;
-            line.SceneObject.SetActive(false);
+            var line = UiKit.Stretch(row, "CaptionLine" + i).Add(new Label { FontSize = 24, Color = UiKit.TextColor, Bold = true });
             display.lines[i] = line;
+            row.SetActive(false);
         }
-        host.Add(display);
+        layer.Add(display);
     }
 
     private static void DamageArrows(SceneObject host)
@@ -73,10 +83,29 @@ public static class AccessibilityHud
         host.Add(indicator);
     }
 
+    private static void NearestEnemyMarker(SceneObject host)
+    {
+        // A dark disc behind the arrow keeps it readable on the light floors as on the dark ones.
+        var disc = UiKit.Box(host, "EnemyMarker", new Vector2(0.5f, 0.1f), new Vector2(64, 64), MarkerBacking, Sprite.Circle);
+        disc.Get<Image>()!.RaycastTarget = false;
+        var arrow = UiKit.Box(disc, "EnemyMarkerArrow", new Vector2(0.5f), new Vector2(48, 48), MarkerColor,
+            SpriteIcons.Get(SpriteIcons.ArrowUp));
+        arrow.Get<Image>()!.RaycastTarget = false;
+        host.Add(new EnemyMarker
+        {
+            marker = disc,
+            arrow = arrow.Get<Image>()!,
+            ahead = SpriteIcons.Get(SpriteIcons.ArrowUp),
+            left = SpriteIcons.Get(SpriteIcons.ArrowLeft),
+            right = SpriteIcons.Get(SpriteIcons.ArrowRight),
+        });
+    }
+
     private static void HealthSign(SceneObject host, PlayerHealth health)
     {
         var sign = UiKit.Box(host, "LowHealthSign", Vector2.Zero, new Vector2(200, 56), new Color(0.55f, 0.05f, 0.05f, 0.85f), pivot: Vector2.Zero);
-        sign.Get<UiRect>()!.Offset = new Vector2(196, 16);
+        // Beside the auto-fire switch, under the health read-out: below the banner's strip at every interface size.
+        sign.Get<UiRect>()!.Offset = new Vector2(196, 96);
         sign.Get<Image>()!.RaycastTarget = false;
         UiKit.Label(sign, "LowHealthText", "! LOW HEALTH", new Vector2(0.5f), new Vector2(190, 50), 24).Bold = true;
         sign.SetActive(false);

@@ -24,6 +24,8 @@ public static class SettingsContent
     public static SceneObject Build(Scene scene, SceneObject canvas, Action<int> changeQuality, Action<SettingsRows>? controlsExtra = null)
     {
         var body = MenuWidgets.Window(canvas, PanelName, new Vector2(1040, 640), "Options", out _);
+        // Low enough to leave the banner's strip free above it, as high as the bottom edge allows.
+        body.Get<UiRect>()!.Offset = new Vector2(0, 35);
         var layer = body.Parent!;
         var window = layer.Add(new SettingsWindow());
         for (var i = 0; i < PageNames.Length; i++)
@@ -119,6 +121,7 @@ public static class SettingsContent
         rows.Toggle(0, 3, "Damage direction", s => s.DamageIndicator, (s, v) => s.DamageIndicator = v);
         rows.Toggle(1, 0, "High contrast HUD", s => s.HighContrast, (s, v) => s.HighContrast = v);
         rows.Choice(1, 1, "Difficulty", ["Relaxed", "Normal", "Hard"], s => (int)s.Difficulty, (s, v) => s.Difficulty = (Difficulty)v);
+        rows.Toggle(1, 2, "Enemy marker", s => s.EnemyMarker, (s, v) => s.EnemyMarker = v);
         rows.Note(4, "Relaxed: enemies hit softer and slower, and the look slows over an enemy. Hard: harder and faster.");
         rows.Note(5, "Captions name each sound and, where it comes from elsewhere, its side: \"explosion — left\".");
     }

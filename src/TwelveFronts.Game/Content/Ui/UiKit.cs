@@ -15,6 +15,12 @@ public static class UiKit
     public static readonly Color ButtonColor = new(0.18f, 0.45f, 0.72f, 0.95f);
     public static readonly Color TextColor = new(0.96f, 0.97f, 1f);
 
+    /// <summary>
+    /// Behind a HUD read-out: dark enough that light text keeps 4.5:1 over the lightest floor of any map, still
+    /// see-through enough to show the fight behind it.
+    /// </summary>
+    public static readonly Color ReadoutBacking = new(0f, 0f, 0f, 0.62f);
+
     /// <summary>A root that covers the whole screen.</summary>
     public static SceneObject Canvas(string name)
     {

@@ -28,12 +28,17 @@ public static class WeaponHud
         return image;
     }
 
-    /// <summary>The magazine count, bottom centre: between the stick and the weapon, clear of every control.</summary>
+    /// <summary>
+    /// The magazine count, bottom centre: between the stick and the weapon, clear of every control, on a backing that
+    /// keeps it readable on the lightest floors.
+    /// </summary>
     public static Label Ammo(SceneObject hud)
     {
-        var label = UiKit.Label(hud, "AmmoText", "0", new Vector2(0.5f, 0.875f), new Vector2(160, 56), fontSize: 44);
+        var back = UiKit.Box(hud, "AmmoBack", new Vector2(0.5f, 0.9f), new Vector2(130, 86), UiKit.ReadoutBacking, Sprite.Rounded);
+        back.Get<Image>()!.RaycastTarget = false;
+        var label = UiKit.Label(back, "AmmoText", "0", new Vector2(0.5f, 0.36f), new Vector2(160, 56), fontSize: 44);
         label.Bold = true;
-        var caption = UiKit.Label(hud, "AmmoCaption", "AMMO", new Vector2(0.5f, 0.94f), new Vector2(160, 24), fontSize: 18);
+        var caption = UiKit.Label(back, "AmmoCaption", "AMMO", new Vector2(0.5f, 0.82f), new Vector2(160, 24), fontSize: 18);
         caption.Color = new Color(1, 1, 1, 0.75f);
         return label;
     }

@@ -1,0 +1,129 @@
+using System.Numerics;
+using TwelveFronts.Engine;
+using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Enemies;
+using TwelveFronts.Game.Settings;
+
+namespace TwelveFronts.Game.Accessibility;
+
+/// <summary>
+/// A help for finding the fight: after <see cref="UnseenSeconds"/> of game time without a living enemy in sight, an
+/// arrow points to the nearest one: at the left or right edge of the view, the way to turn to face it, or along the
+/// top when it is ahead behind cover. It changes nothing in the fight itself.
+/// </summary>
+public sealed class EnemyMarker : Behaviour
+{
+    public const float UnseenSeconds = 6f;
+    private const string EnemyTag = "Enemy";
+    private const float EdgeMargin = 0.06f;
+    // Along the top, below the banner's strip and between the corner read-outs.
+    private const float TopRow = 0.2f;
+    private const float TopSpan = 0.25f;
+    private const float ChestHeight = 1f;
+
+    /// <summary>What moves to the edge (the arrow on its backing).</summary>
+    public SceneObject marker = null!;
+
+    /// <summary>The arrow, whose picture turns to the side.</summary>
+    public Image arrow = null!;
+    public Sprite ahead = null!;
+    public Sprite left = null!;
+    public Sprite right = null!;
+
+    private readonly List<SceneObject> found = [];
+    private GameSettings settings = null!;
+    private UiRect place = null!;
+    private float unseenFor;
+
+    /// <summary>The enemy pointed to now, or null while the marker is hidden.</summary>
+    public SceneObject? Target { get; private set; }
+
+    protected override void OnSetUp()
+    {
+        settings = GameSettings.Of(Scene.Game);
+        place = marker.Get<UiRect>()!;
+        marker.SetActive(false);
+    }
+
+    protected override void OnUpdate()
+    {
+        Target = null;
+        if (settings.EnemyMarker && Time.TimeScale > 0f && Scene.MainCamera is { } cam)
+            Target = Follow(cam.Transform, HalfWidthDegrees(cam.FieldOfView));
+        marker.SetActive(Target is not null);
+    }
+
+    private SceneObject? Follow(Transform view, float halfWidth)
+    {
+        found.Clear();
+        Scene.FindAllWithTag(EnemyTag, found);
+        SceneObject? nearest = null;
+        var nearestDistance = float.MaxValue;
+        var seen = false;
+        foreach (var enemy in found)
+        {
+            if (enemy.Get<EnemyHealth>() is not { isDead: false }) continue;
+            var distance = Vector3.Distance(view.Position, enemy.Transform.Position);
+            if (distance < nearestDistance)
+            {
+                nearestDistance = distance;
+                nearest = enemy;
+            }
+            seen = seen || InSight(view, enemy, halfWidth);
+        }
+        if (nearest is null || seen)
+        {
+            unseenFor = 0f;
+            return null;
+        }
+        unseenFor += Time.DeltaTime;
+        if (unseenFor < UnseenSeconds) return null;
+        Place(view, nearest.Transform.Position, halfWidth);
+        return nearest;
+    }
+
+    private bool InSight(Transform view, SceneObject enemy, float halfWidth)
+    {
+        var to = enemy.Transform.Position + new Vector3(0, ChestHeight, 0) - view.Position;
+        if (MathF.Abs(Bearing(view, to)) > halfWidth) return false;
+        var length = to.Length();
+        if (length < 1e-4f) return true;
+        return !Physics.Raycast(view.Position, to / length, length, out var hit) || hit.Object?.Tag == EnemyTag;
+    }
+
+    /// <summary>Puts the arrow on the edge of the view that lies towards <paramref name="at"/>.</summary>
+    private void Place(Transform view, Vector3 at, float halfWidth)
+    {
+        var to = at - view.Position;
+        var bearing = Bearing(view, to);
+        Vector2 anchor;
+        if (MathF.Abs(bearing) <= halfWidth)
+        {
+            var across = 0.5f + 0.5f * bearing / halfWidth;
+            anchor = new Vector2(Math.Clamp(across, TopSpan, 1f - TopSpan), TopRow);
+            arrow.Sprite = ahead;
+        }
+        else
+        {
+            anchor = new Vector2(bearing < 0 ? EdgeMargin : 1f - EdgeMargin, 0.5f);
+            arrow.Sprite = bearing < 0 ? left : right;
+        }
+        place.AnchorMin = anchor;
+        place.AnchorMax = anchor;
+    }
+
+    /// <summary>The turn from the view's heading to <paramref name="to"/> on the ground, degrees, positive to the right.</summary>
+    private static float Bearing(Transform view, Vector3 to)
+    {
+        var forward = view.Forward with { Y = 0 };
+        var right = view.Right with { Y = 0 };
+        return MathF.Atan2(Vector3.Dot(to, right), Vector3.Dot(to, forward)) * (180f / MathF.PI);
+    }
+
+    private float HalfWidthDegrees(float verticalFov)
+    {
+        var screen = Scene.Ui.ScreenSize;
+        var aspect = screen.Y > 0 ? screen.X / screen.Y : 16f / 9f;
+        return MathF.Atan(MathF.Tan(verticalFov * MathF.PI / 360f) * aspect) * (180f / MathF.PI);
+    }
+}

@@ -1,0 +1,105 @@
+using TwelveFronts.Engine.Storage;
+
+namespace TwelveFronts.Engine.Tests.Storage;
+
+/// <summary>A save that another program holds locked when the game starts, released while the game plays.</summary>
+public sealed class LockedSaveTests
+{
+    private static readonly TimeSpan ShortWait = TimeSpan.FromMilliseconds(100);
+
+    [Fact]
+    public void A_locked_save_plays_from_memory_with_a_notice_and_saves_once_free_keeping_the_other_programs_keys()
+    {
+        using var folder = new TempFolder();
+        using (var before = new KeyValueStore(new SqliteStoreBackend(folder.Path)))
+        {
+            before.SetInt("Coins", 100);
+            before.SetInt("Scene1", 3);
+            before.Desktop.SetFloat("Volume", 0.5f);
+        }
+
+        using (var other = StoreProbe.Start("lock", folder.Path))
+        {
+            Assert.Equal("ready", other.ReadLine());
+            using var store = new KeyValueStore(new SqliteStoreBackend(folder.Path), ShortWait);
+            Assert.Equal(SqliteStoreBackend.LockedNotice, store.TakeNotice());
+            Assert.True(store.IsLoading);
+
+            // The game plays on from memory: a level won, a setting changed, nothing reaches the file yet.
+            store.SetInt("Coins", 250);
+            store.Desktop.SetFloat("Volume", 0.8f);
+            for (var frame = 0; frame < 120; frame++) store.Tick(1f / 60f);
+            Assert.False(store.SaveNow());
+            Assert.True(store.HasPendingChanges);
+
+            other.CloseInputAndWait();
+            WaitUntilSaved(store);
+            Assert.Null(store.TakeNotice());
+            Assert.Equal(250, store.GetInt("Coins"));
+            // What the run did not change comes from the file, the other program's key among it.
+            Assert.Equal(3, store.GetInt("Scene1"));
+            Assert.Equal(6, store.GetInt("Scene2"));
+        }
+
+        using var reopened = new KeyValueStore(new SqliteStoreBackend(folder.Path));
+        Assert.Null(reopened.TakeNotice());
+        Assert.Equal(250, reopened.GetInt("Coins"));
+        Assert.Equal(3, reopened.GetInt("Scene1"));
+        Assert.Equal(6, reopened.GetInt("Scene2"));
+        Assert.Equal(0.8f, reopened.Desktop.GetFloat("Volume"));
+    }
+
+    [Fact]
+    public void A_reset_played_while_the_save_was_locked_deletes_the_files_keys_once_free()
+    {
+        using var folder = new TempFolder();
+        using (var before = new KeyValueStore(new SqliteStoreBackend(folder.Path))) before.SetInt("Coins", 100);
+
+        using (var other = StoreProbe.Start("lock", folder.Path))
+        {
+            Assert.Equal("ready", other.ReadLine());
+            using var store = new KeyValueStore(new SqliteStoreBackend(folder.Path), ShortWait);
+            Assert.Equal(SqliteStoreBackend.LockedNotice, store.TakeNotice());
+            store.DeleteAll();
+            store.SetInt("Health", 2);
+            other.CloseInputAndWait();
+            WaitUntilSaved(store);
+        }
+
+        using var reopened = new KeyValueStore(new SqliteStoreBackend(folder.Path));
+        Assert.Equal(["Health"], reopened.Values.Keys);
+    }
+
+    [Fact]
+    public void Closing_the_game_while_the_save_is_still_locked_ends_without_waiting_for_it()
+    {
+        using var folder = new TempFolder();
+        using (var before = new KeyValueStore(new SqliteStoreBackend(folder.Path))) before.SetInt("Coins", 100);
+
+        using var other = StoreProbe.Start("lock", folder.Path);
+        Assert.Equal("ready", other.ReadLine());
+        var store = new KeyValueStore(new SqliteStoreBackend(folder.Path), ShortWait);
+        store.SetInt("Coins", 5);
+        store.Dispose();
+        other.CloseInputAndWait();
+
+        // Nothing of the run could be saved; what the file held is all still there.
+        using var reopened = new KeyValueStore(new SqliteStoreBackend(folder.Path));
+        Assert.Equal(100, reopened.GetInt("Coins"));
+        Assert.Equal(6, reopened.GetInt("Scene2"));
+    }
+
+    // Frames as the game runs them, each a real sleep and a scene change, until the writer has read the file and
+    // saved the run; the cap only keeps a broken store from hanging the test run.
+    private static void WaitUntilSaved(KeyValueStore store)
+    {
+        for (var frame = 0; frame < 60 * 60 && (store.IsLoading || store.HasPendingChanges); frame++)
+        {
+            store.FlushBetweenScenes();
+            store.Tick(1f / 60f);
+            Thread.Sleep(16);
+        }
+        Assert.False(store.IsLoading);
+        Assert.False(store.HasPendingChanges);
+    }
+}

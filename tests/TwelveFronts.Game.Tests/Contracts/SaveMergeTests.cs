@@ -1,0 +1,99 @@
+using TwelveFronts.Engine.Storage;
+using TwelveFronts.Game.Contracts;
+using TwelveFronts.Game.Content;
+using TwelveFronts.Game.Tests.Menu;
+
+namespace TwelveFronts.Game.Tests.Contracts;
+
+/// <summary>What a player did while the save was held by another program, put over what the save turns out to hold.</summary>
+public sealed class SaveMergeTests
+{
+    public static TheoryData<string, int?, int, int, int> PlayedWhileHeld => new()
+    {
+        // Key; the file's value (null: absent); what the run read (its default) and then wrote; what is saved.
+        { StoreKeys.Coins, 500, 0, 100, 600 },
+        { StoreKeys.Coins, 500, 0, 0, 500 },
+        { StoreKeys.FirstAidKits, 7, 2, 3, 8 },
+        { StoreKeys.Grenades, 5, 2, 1, 4 },
+        { "Scene1", 5, 1, 2, 5 },
+        { "Scene4", 2, 1, 3, 3 },
+        { "Scene3", null, 1, 2, 2 },
+        { "Shotgun", null, 0, 1, 1 },
+        { "Shotgun", 1, 0, 1, 1 },
+        { StoreKeys.QualityLevel, 2, 1, 0, 0 },
+        { StoreKeys.QualityLevel, 2, 1, 1, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlayedWhileHeld))]
+    public void A_key_played_while_the_save_was_held_goes_over_the_files_value_by_its_meaning(
+        string key, int? file, int read, int written, int saved)
+    {
+        var backend = new RecordingBackend { Held = true };
+        if (file is { } f) backend.Stored[key] = StoredValue.Of(f);
+        using var store = new KeyValueStore(backend, TimeSpan.Zero) { LateMerge = SaveMerge.For };
+        Assert.True(store.IsLoading);
+
+        Assert.Equal(read, store.GetInt(key, read));
+        store.SetInt(key, written);
+        backend.Held = false;
+        WaitForTheFile(backend);
+        // The next scene change (here, none is built) takes the file over.
+        for (var i = 0; i < 10_000 && store.IsLoading; i++)
+        {
+            store.FlushBetweenScenes();
+            Thread.Sleep(1);
+        }
+        Assert.True(store.SaveNow());
+
+        Assert.Equal(StoredValue.Of(saved), backend.Stored[key]);
+        Assert.Equal(saved, store.GetInt(key));
+    }
+
+    [Fact]
+    public void A_menu_started_while_the_save_was_held_keeps_the_players_kits_grenades_and_settings()
+    {
+        var backend = new RecordingBackend { Held = true };
+        backend.Stored[StoreKeys.Coins] = StoredValue.Of(4321);
+        backend.Stored[StoreKeys.FirstAidKits] = StoredValue.Of(7);
+        backend.Stored[StoreKeys.Grenades] = StoredValue.Of(5);
+        backend.Stored[StoreKeys.QualityLevel] = StoredValue.Of(2);
+        backend.Stored[StoreKeys.MenuMusic] = StoredValue.Of(StoreKeys.MusicOff);
+        var store = new KeyValueStore(backend, TimeSpan.Zero) { LateMerge = SaveMerge.For };
+        Assert.Equal(SqliteStoreBackend.LockedNotice, store.TakeNotice());
+
+        // The menu writes back what it read (the defaults of a fresh start) on every start; a refused purchase
+        // writes its copy of the balance.
+        using var host = MenuHost.Start(store: store);
+        host.Menu().BuyWeapon(StoreKeys.PistolGolden);
+        for (var i = 0; i < 60; i++) host.Frame();
+        backend.Held = false;
+        WaitForTheFile(backend);
+        // While the menu's copies of the fresh start live, the file's values wait and nothing is written over them.
+        for (var i = 0; i < 60; i++) host.Frame();
+        host.Menu().BuyWeapon(StoreKeys.PistolGolden);
+        Assert.Equal(0, store.GetInt(StoreKeys.Coins));
+        Assert.Equal(StoredValue.Of(4321), backend.Stored[StoreKeys.Coins]);
+
+        for (var i = 0; i < 10_000 && store.IsLoading; i++)
+        {
+            host.Load(GameScenes.MenuIndex);
+            host.Frame();
+        }
+        Assert.Equal(4321, store.GetInt(StoreKeys.Coins));
+        store.Dispose();
+
+        Assert.Equal(StoredValue.Of(4321), backend.Stored[StoreKeys.Coins]);
+        Assert.Equal(StoredValue.Of(7), backend.Stored[StoreKeys.FirstAidKits]);
+        Assert.Equal(StoredValue.Of(5), backend.Stored[StoreKeys.Grenades]);
+        Assert.Equal(StoredValue.Of(2), backend.Stored[StoreKeys.QualityLevel]);
+        Assert.Equal(StoredValue.Of(StoreKeys.MusicOff), backend.Stored[StoreKeys.MenuMusic]);
+    }
+
+    // The writer reads the file on its own thread once it is free; the cap only keeps a broken store from hanging.
+    private static void WaitForTheFile(RecordingBackend backend)
+    {
+        for (var i = 0; i < 10_000 && !backend.Loaded; i++) Thread.Sleep(1);
+        Assert.True(backend.Loaded);
+    }
+}
