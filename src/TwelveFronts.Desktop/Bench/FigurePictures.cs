@@ -34,8 +34,8 @@ internal static class FigurePictures
         }
     }
 
-    private static void Save(DesktopHost host, Scene scene, Template template, Camera camera, Vector3 heading, float distance, float lift, string folder,
-        string name)
+    private static void Save(DesktopHost host, Scene scene, Template template, Camera camera, Vector3 heading, float distance, float lift,
+        string folder, string name)
     {
         camera.Transform.Rotation = Engine.Transform.LookRotation(heading, Vector3.UnitY);
         var eye = camera.Transform.Position;

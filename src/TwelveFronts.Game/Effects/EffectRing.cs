@@ -15,7 +15,7 @@ public sealed class EffectRing : Behaviour
     /// <summary>The ring's objects, each with a particle effect; inactive until first used.</summary>
     public List<SceneObject> Items { get; } = new();
 
-    /// <summary>Plays the next object at <paramref name="position"/>, its effect's forward axis along <paramref name="rotation"/>.</summary>
+    /// <summary>Plays the next object at <paramref name="position"/>, its forward axis turned by <paramref name="rotation"/>.</summary>
     public void Play(Vector3 position, Quaternion rotation)
     {
         if (Items.Count == 0) return;

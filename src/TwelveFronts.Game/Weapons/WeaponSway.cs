@@ -82,7 +82,7 @@ public sealed class WeaponSway : Behaviour
 
     private static float Pitch(Vector3 forward) => MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) * (180f / MathF.PI);
 
-    /// <summary>Degrees the view turned about the vertical from <paramref name="from"/> to <paramref name="to"/>, rightwards positive.</summary>
+    /// <summary>Degrees the view turned about the vertical from <paramref name="from"/> to <paramref name="to"/>, right positive.</summary>
     private static float YawChange(Vector3 from, Vector3 to)
     {
         var change = MathF.Atan2(to.X, to.Z) - MathF.Atan2(from.X, from.Z);

@@ -154,7 +154,7 @@ public sealed class SmallLifeTests
         var allocated = AllocationMeter.LeastBytes(() => Play(60));
 
         Assert.Equal(0, allocated);
-        if (dust is not null) Assert.True(puffed == dust.Items.Count, $"only {puffed} puffs before measuring: the walkers should be raising dust");
+        if (dust is not null) Assert.True(puffed == dust.Items.Count, $"only {puffed} puffs before measuring: the walkers raise none");
     }
 
     private static int Fire(MapRun run, WeaponScript weapon, int wanted)

@@ -30,6 +30,6 @@ public sealed class PartMeshesTests
         // The faces of a closed surface add up to nothing.
         Assert.True(area.Length() < 1e-4f, $"the block is open: {area}");
         var widest = new Vector3(x * MathF.Max(1, topX), y, z * MathF.Max(1, topZ)) * 0.5f + new Vector3(1e-5f);
-        Assert.All(mesh.Vertices, v => Assert.True(Vector3.Abs(v).X <= widest.X && Vector3.Abs(v).Y <= widest.Y && Vector3.Abs(v).Z <= widest.Z));
+        Assert.All(mesh.Vertices, v => Assert.True(Vector3.Abs(v) is var a && a.X <= widest.X && a.Y <= widest.Y && a.Z <= widest.Z));
     }
 }

@@ -53,7 +53,7 @@ public sealed class WeaponSwayTests
             run.Host.Frame();
         }
         var lag = sway.Transform.LocalPosition.X - rest.X;
-        Assert.True(MathF.Sign(lag) == -MathF.Sign(degreesPerFrame) && MathF.Abs(lag) > 0.005f, $"lag {lag} on a turn of {degreesPerFrame}°");
+        Assert.True(MathF.Sign(lag) == -MathF.Sign(degreesPerFrame) && MathF.Abs(lag) > 0.005f, $"lag {lag} turning {degreesPerFrame}°");
         Assert.True(MathF.Abs(lag) <= WeaponSway.MaxLag + 1e-4f);
     }
 
@@ -74,7 +74,8 @@ public sealed class WeaponSwayTests
             run.Host.Frame();
             Assert.Equal(0f, sway.Offset);
             // Nor does the walking pose move the gun itself.
-            Assert.Equal(Local(sway.Transform.Parent!, held), Local(sway.Transform.Parent!, gun.Position - sway.Transform.Parent.Position), 0.006f);
+            var view = sway.Transform.Parent!;
+            Assert.Equal(Local(view, held), Local(view, gun.Position - view.Position), 0.006f);
         }
     }
 

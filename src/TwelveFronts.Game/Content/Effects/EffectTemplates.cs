@@ -68,7 +68,8 @@ public static class EffectTemplates
         o.Add(new ParticleEffect
         {
             Count = 1, Lifetime = 0.75f, Speed = 2.6f, Spread = 0.08f, StartSize = 0.017f, EndSize = 0.015f,
-            StartColor = new Color(1f, 0.8f, 0.35f), EndColor = new Color(0.8f, 0.6f, 0.22f), Gravity = new Vector3(0, -9.8f, 0), PlayOnStart = true,
+            StartColor = new Color(1f, 0.8f, 0.35f), EndColor = new Color(0.8f, 0.6f, 0.22f), Gravity = new Vector3(0, -9.8f, 0),
+            PlayOnStart = true,
         });
         return o;
     });
@@ -80,7 +81,8 @@ public static class EffectTemplates
         o.Add(new ParticleEffect
         {
             Count = 8, Lifetime = 0.9f, Speed = 0.8f, Spread = 1f, StartSize = 0.12f, EndSize = 0.3f,
-            StartColor = new Color(0.85f, 0.75f, 0.55f, 0.75f), EndColor = new Color(0.85f, 0.75f, 0.55f, 0f), Gravity = new Vector3(0, 0.35f, 0),
+            StartColor = new Color(0.85f, 0.75f, 0.55f, 0.75f), EndColor = new Color(0.85f, 0.75f, 0.55f, 0f),
+            Gravity = new Vector3(0, 0.35f, 0),
             PlayOnStart = true,
         });
         return o;

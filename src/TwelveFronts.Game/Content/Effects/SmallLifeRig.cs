@@ -41,7 +41,8 @@ public static class SmallLifeRig
         {
             var light = lights[i];
             var lamp = new SceneObject("Lamp", lamps);
-            lamp.Transform.SetPositionAndRotation(light.Centre, Quaternion.CreateFromAxisAngle(Vector3.UnitY, light.YawDegrees * (MathF.PI / 180f)));
+            var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, light.YawDegrees * (MathF.PI / 180f));
+            lamp.Transform.SetPositionAndRotation(light.Centre, yaw);
             lamp.Transform.LocalScale = light.Size;
             lamp.Add(new MeshRenderer { Mesh = light.Round ? BulbMesh.Value : Primitives.Cube, Color = light.Color, Unlit = true });
             if (night) lamp.Add(new LampFlicker { Lit = light.Color, Seed = i + 1 });

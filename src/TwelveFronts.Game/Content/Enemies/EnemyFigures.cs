@@ -43,19 +43,21 @@ internal static class EnemyFigures
         b.Add(Primitives.UnitSphere, Matrix4x4.CreateScale(0.24f, 0.28f, 0.25f) * Matrix4x4.CreateTranslation(0, 0.15f, 0), Color.White);
         PartMeshes.Block(b, new(0, 0.13f, 0.125f), new(0.045f, 0.07f, 0.05f), Color.White, new(0.7f, 0.5f), 0.01f);
         foreach (var x in new[] { -0.12f, 0.12f })
-            b.Add(Primitives.UnitSphere, Matrix4x4.CreateScale(0.03f, 0.06f, 0.045f) * Matrix4x4.CreateTranslation(x, 0.15f, 0), Color.White);
+            b.AddBox(new(x, 0.15f, 0), new(0.03f, 0.06f, 0.045f), Color.White, solid: false);
     });
     private static readonly Mesh Neck = PartMeshes.Cylinder("Neck", 0.06f, 0.1f, new(0, 0.02f, 0));
     private static readonly Mesh Helmet = PartMeshes.Compose("Helmet", b =>
     {
-        b.Add(Primitives.UnitSphere, Matrix4x4.CreateScale(0.31f, 0.22f, 0.33f) * Matrix4x4.CreateTranslation(0, 0.25f, -0.005f), Color.White);
+        b.Add(Primitives.UnitSphere, Matrix4x4.CreateScale(0.31f, 0.22f, 0.33f) * Matrix4x4.CreateTranslation(0, 0.25f, -0.005f),
+            Color.White);
         b.Add(Primitives.UnitCylinder, Matrix4x4.CreateScale(0.35f, 0.025f, 0.37f) * Matrix4x4.CreateTranslation(0, 0.2f, 0), Mid);
         // Goggles pushed up on the helmet's front: the dark band is what reads as a helmet from far off.
         PartMeshes.Block(b, new(0, 0.27f, 0.15f), new(0.22f, 0.05f, 0.05f), Dark, Vector2.One, 0.015f);
     });
     private static readonly Mesh Beret = PartMeshes.Compose("Beret", b =>
     {
-        b.Add(Primitives.UnitCylinder, Matrix4x4.CreateScale(0.29f, 0.06f, 0.29f) * Matrix4x4.CreateFromQuaternion(Euler.FromDegrees(0, 0, 12f))
+        b.Add(Primitives.UnitCylinder,
+            Matrix4x4.CreateScale(0.29f, 0.06f, 0.29f) * Matrix4x4.CreateFromQuaternion(Euler.FromDegrees(0, 0, 12f))
             * Matrix4x4.CreateTranslation(0.02f, 0.28f, 0), Color.White);
         // Dark glasses over the eyes: in the beret's colour, shaded almost black.
         PartMeshes.Block(b, new(0, 0.17f, 0.125f), new(0.2f, 0.05f, 0.03f), new Color(0.2f, 0.2f, 0.2f), Vector2.One, 0.01f);
@@ -64,7 +66,7 @@ internal static class EnemyFigures
     {
         PartMeshes.Block(b, new(0, -0.01f, 0), new(0.15f, 0.1f, 0.15f), Color.White, new(0.85f, 0.85f), 0.03f);
         PartMeshes.Block(b, new(0, -0.17f, 0), new(0.1f, 0.3f, 0.11f), Color.White, new(1.3f, 1.25f), 0.025f);
-        PartMeshes.Block(b, new(0, -0.43f, 0), new(0.085f, 0.26f, 0.095f), Color.White, new(1.15f, 1.1f), 0.02f);
+        PartMeshes.Block(b, new(0, -0.43f, 0), new(0.085f, 0.26f, 0.095f), Color.White, new(1.15f, 1.1f), 0.025f);
         PartMeshes.Block(b, new(0, -0.6f, 0.01f), new(0.085f, 0.09f, 0.1f), Dark, Vector2.One, 0.02f);
     });
     private static readonly Mesh Rifle = PartMeshes.Compose("Rifle", b =>
@@ -83,10 +85,12 @@ internal static class EnemyFigures
     {
         b.Add(Primitives.UnitSphere, Matrix4x4.CreateScale(0.24f, 0.27f, 0.25f) * Matrix4x4.CreateTranslation(0, 0.16f, 0), Color.White);
         // The jaw hangs open, a darker mouth behind it.
-        PartMeshes.Block(b, new(0, 0.02f, 0.07f), new(0.15f, 0.06f, 0.13f), Color.White, new(1.1f, 1.1f), 0.02f, Euler.FromDegrees(18f, 0, 0));
+        PartMeshes.Block(b, new(0, 0.02f, 0.07f), new(0.15f, 0.06f, 0.13f), Color.White, new(1.1f, 1.1f), 0.02f,
+            Euler.FromDegrees(18f, 0, 0));
         PartMeshes.Block(b, new(0, 0.07f, 0.1f), new(0.1f, 0.04f, 0.05f), new Color(0.25f, 0.12f, 0.12f), Vector2.One, 0.01f);
     });
-    private static readonly Mesh ZombieTorso = PartMeshes.Block("ZombieTorso", new(0.4f, 0.6f, 0.26f), new(0, 0.3f, 0.03f), new(1.25f, 1.15f), 0.06f);
+    private static readonly Mesh ZombieTorso =
+        PartMeshes.Block("ZombieTorso", new(0.4f, 0.6f, 0.26f), new(0, 0.3f, 0.03f), new(1.25f, 1.15f), 0.06f);
     private static readonly Mesh BruteTorso = PartMeshes.Compose("BruteTorso", b =>
     {
         PartMeshes.Block(b, new(0, 0.3f, 0.05f), new(0.5f, 0.6f, 0.36f), Color.White, new(1.35f, 1.15f), 0.07f);
@@ -110,7 +114,7 @@ internal static class EnemyFigures
         PartMeshes.Block(b, new(0, -0.68f, 0), new(0.22f, 0.42f, 0.26f), Mid, new(0.85f, 0.85f), 0.05f);
         b.Add(Primitives.UnitSphere, Matrix4x4.CreateScale(0.22f) * Matrix4x4.CreateTranslation(0, -0.45f, 0.02f), Dark);
         // A piston behind the knee.
-        b.Add(Primitives.UnitCylinder, Matrix4x4.CreateScale(0.05f, 0.5f, 0.05f) * Matrix4x4.CreateTranslation(0, -0.5f, -0.15f), Dark);
+        b.AddBox(new(0, -0.5f, -0.15f), new(0.05f, 0.5f, 0.05f), Dark, solid: false);
     });
     private static readonly Mesh RobotFoot = PartMeshes.Compose("RobotFoot", b =>
     {
@@ -201,9 +205,9 @@ internal static class EnemyFigures
         b.Add(Primitives.UnitCylinder, Matrix4x4.CreateScale(0.54f, 0.006f, 0.54f), Color.White);
         foreach (var angle in new[] { 0f, 90f })
             b.AddBox(new(0, 0.008f, 0), new(0.52f, 0.01f, 0.06f), Dark, Euler.FromDegrees(0, angle, 0), solid: false);
-        b.Add(Primitives.UnitCylinder, Matrix4x4.CreateScale(0.07f, 0.04f, 0.07f), Dark);
-        // The guard turns with the blades; round, it looks still. The rings are the drone's outline from far off.
-        PartMeshes.Ring(b, Vector3.Zero, 0.31f, 0.03f, 0.06f, 10, Mid);
+        b.AddBox(Vector3.Zero, new(0.07f, 0.04f, 0.07f), Dark, solid: false);
+        // The guard turns with the blades; even, it looks still. The rings are the drone's outline from far off.
+        PartMeshes.Ring(b, Vector3.Zero, 0.31f, 0.03f, 0.06f, 6, Mid);
     });
     private static readonly Mesh Strut = PartMeshes.Box("Strut", new(0.2f, 0.05f, 0.08f), new(0.1f, 0, 0));
     private static readonly Mesh DroneEye = PartMeshes.Sphere("DroneEye", new(0.24f, 0.22f, 0.22f), Vector3.Zero);

@@ -9,6 +9,9 @@ namespace TwelveFronts.Game.Content.Enemies;
 /// </summary>
 internal static class PartMeshes
 {
+    /// <summary>Narrower bevels are a pixel at fighting range: such a block is a plain (tapered) box, half the triangles.</summary>
+    public const float LeastBevel = 0.025f;
+
     public static Mesh Box(string name, Vector3 size, Vector3 centre, Quaternion? rotation = null) =>
         One(name, Primitives.Cube, Matrix4x4.CreateScale(size), centre, rotation);
 
@@ -36,13 +39,15 @@ internal static class PartMeshes
     /// <summary>
     /// A block with bevelled edges and corners, <paramref name="size"/> at its foot, its top scaled in width and depth by
     /// <paramref name="top"/> (a limb narrowing to the knee, a torso widening to the shoulders); <paramref name="bevel"/> is the
-    /// width of the cut edges in metres. Its faces are flat, so edges catch the light the way a shaped model's do.
+    /// width of the cut edges in metres. Its faces are flat and its cut edges shade round, so they catch the light the way a
+    /// shaped model's do.
     /// </summary>
-    public static void Block(MeshBuilder b, Vector3 centre, Vector3 size, Color shade, Vector2 top, float bevel, Quaternion? rotation = null) =>
+    public static void Block(MeshBuilder b, Vector3 centre, Vector3 size, Color shade, Vector2 top, float bevel,
+        Quaternion? rotation = null) =>
         b.Add(BlockShape(size, top, bevel),
             Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(centre), shade);
 
-    /// <summary>One bevelled block as a whole part; see <see cref="Block(MeshBuilder, Vector3, Vector3, Color, Vector2, float, Quaternion?)"/>.</summary>
+    /// <summary>One bevelled block as a whole part (see the other <c>Block</c>).</summary>
     public static Mesh Block(string name, Vector3 size, Vector3 centre, Vector2 top, float bevel) =>
         Compose(name, b => Block(b, centre, size, Color.White, top, bevel));
 
@@ -62,6 +67,7 @@ internal static class PartMeshes
     {
         var hh = size.Y * 0.5f;
         var bv = MathF.Min(bevel, 0.45f * MathF.Min(size.Y, MathF.Min(size.X * MathF.Min(1, top.X), size.Z * MathF.Min(1, top.Y))));
+        if (bv < LeastBevel) bv = 0;
         // Each corner is cut into three points, one on each face that meets there.
         Vector3 Corner(int sx, int sy, int sz, int axis)
         {
@@ -74,40 +80,53 @@ internal static class PartMeshes
                 _ => new(sx * (hx - bv), sy * (hh - bv), sz * hz),
             };
         }
-        var vertices = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var indices = new List<int>();
-        void Face(params Vector3[] points)
-        {
-            var centroid = Vector3.Zero;
-            foreach (var p in points) centroid += p;
-            centroid /= points.Length;
-            var normal = Vector3.Normalize(Vector3.Cross(points[1] - points[0], points[2] - points[0]));
-            var flip = Vector3.Dot(normal, centroid) < 0;
-            if (flip) normal = -normal;
-            var start = vertices.Count;
-            foreach (var p in points)
+        // Every point is shared by its face and the cut edges and corners beside it, and carries its face's normal: the
+        // faces are flat and the cuts between them shade round, at the vertex count of a plain box.
+        var vertices = new Vector3[24];
+        var normals = new Vector3[24];
+        static int Index(int sx, int sy, int sz, int axis) => (((sx > 0 ? 1 : 0) * 2 + (sy > 0 ? 1 : 0)) * 2 + (sz > 0 ? 1 : 0)) * 3 + axis;
+        for (var axis = 0; axis < 3; axis++)
+            foreach (var sign in new[] { 1, -1 })
             {
-                vertices.Add(p);
-                normals.Add(normal);
+                var face = new List<(int, int, int)>(4);
+                foreach (var u in new[] { 1, -1 })
+                    foreach (var w in new[] { 1, -1 })
+                        face.Add(axis switch { 0 => (sign, u, w), 1 => (u, sign, w), _ => (u, w, sign) });
+                var (p0, p1, p2) = (At(face[0]), At(face[1]), At(face[2]));
+                var normal = Vector3.Normalize(Vector3.Cross(p1 - p0, p2 - p0));
+                if (Vector3.Dot(normal, p0 + p1 + p2) < 0) normal = -normal;
+                foreach (var (x, y, z) in face)
+                {
+                    vertices[Index(x, y, z, axis)] = Corner(x, y, z, axis);
+                    normals[Index(x, y, z, axis)] = normal;
+                }
+                Vector3 At((int X, int Y, int Z) c) => Corner(c.X, c.Y, c.Z, axis);
             }
+        var indices = new List<int>();
+        void Face(params int[] points)
+        {
+            var (a, b, c) = (vertices[points[0]], vertices[points[1]], vertices[points[2]]);
+            var centroid = Vector3.Zero;
+            foreach (var p in points) centroid += vertices[p];
+            var flip = Vector3.Dot(Vector3.Cross(b - a, c - a), centroid) < 0;
             for (var i = 1; i + 1 < points.Length; i++)
-                indices.AddRange(flip ? [start, start + i + 1, start + i] : [start, start + i, start + i + 1]);
+                indices.AddRange(flip ? [points[0], points[i + 1], points[i]] : [points[0], points[i], points[i + 1]]);
         }
         foreach (var s in new[] { 1, -1 })
         {
-            Face(Corner(s, 1, 1, 0), Corner(s, 1, -1, 0), Corner(s, -1, -1, 0), Corner(s, -1, 1, 0));
-            Face(Corner(1, s, 1, 1), Corner(1, s, -1, 1), Corner(-1, s, -1, 1), Corner(-1, s, 1, 1));
-            Face(Corner(1, 1, s, 2), Corner(-1, 1, s, 2), Corner(-1, -1, s, 2), Corner(1, -1, s, 2));
+            Face(Index(s, 1, 1, 0), Index(s, 1, -1, 0), Index(s, -1, -1, 0), Index(s, -1, 1, 0));
+            Face(Index(1, s, 1, 1), Index(1, s, -1, 1), Index(-1, s, -1, 1), Index(-1, s, 1, 1));
+            Face(Index(1, 1, s, 2), Index(-1, 1, s, 2), Index(-1, -1, s, 2), Index(1, -1, s, 2));
+            if (bv == 0) continue;
             foreach (var t in new[] { 1, -1 })
             {
-                Face(Corner(s, t, 1, 0), Corner(s, t, 1, 1), Corner(s, t, -1, 1), Corner(s, t, -1, 0));
-                Face(Corner(s, 1, t, 0), Corner(s, 1, t, 2), Corner(s, -1, t, 2), Corner(s, -1, t, 0));
-                Face(Corner(1, s, t, 1), Corner(1, s, t, 2), Corner(-1, s, t, 2), Corner(-1, s, t, 1));
-                foreach (var u in new[] { 1, -1 }) Face(Corner(s, t, u, 0), Corner(s, t, u, 1), Corner(s, t, u, 2));
+                Face(Index(s, t, 1, 0), Index(s, t, 1, 1), Index(s, t, -1, 1), Index(s, t, -1, 0));
+                Face(Index(s, 1, t, 0), Index(s, 1, t, 2), Index(s, -1, t, 2), Index(s, -1, t, 0));
+                Face(Index(1, s, t, 1), Index(1, s, t, 2), Index(-1, s, t, 2), Index(-1, s, t, 1));
+                foreach (var u in new[] { 1, -1 }) Face(Index(s, t, u, 0), Index(s, t, u, 1), Index(s, t, u, 2));
             }
         }
-        return new Mesh("Block", vertices.ToArray(), normals.ToArray(), indices.ToArray());
+        return new Mesh("Block", vertices, normals, indices.ToArray());
     }
 
     private static Mesh One(string name, Mesh unit, Matrix4x4 scale, Vector3 centre, Quaternion? rotation)

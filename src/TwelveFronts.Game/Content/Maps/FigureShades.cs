@@ -35,14 +35,14 @@ public static class FigureShades
         (3, "Zombie1") => 0.42f,
         (3, "Zombie2") => 0.22f,
         // The factory and the server hall are dark: their robots come out light.
-        (4, "Robot1") => 2.7f,
+        (4, "Robot1") => 3.2f,
         (4, "Robot2") => 6.25f,
         (4, "Drone") => 0.22f,
         (5, "Robot1") => 2.7f,
         (5, "Robot2") => 4f,
         (5, "Drone") => 1.5f,
         // The graveyard at night and the ruined town's dusk: light figures too.
-        (6, "Enemy1") => 4f,
+        (6, "Enemy1") => 4.6f,
         (6, "Enemy2") => 3.2f,
         (6, "Zombie1") => 4f,
         (6, "Zombie2") => 2.2f,
