@@ -23,7 +23,14 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>How far the view reaches at each quality level, as a share of the fog's end (0: the camera's far plane).</summary>
     private static readonly float[] DrawDistanceShare = [0.45f, 0.65f, 0f];
 
+    /// <summary>Sky scenery at each quality level: the plain gradient, the horizon, the horizon with sun and clouds.</summary>
+    private static readonly int[] SkyDetail = [0, 1, 2];
+
+    /// <summary>Surface grain only at the top quality level: it costs a texture read on every pixel of the world.</summary>
+    private static readonly bool[] SurfaceDetail = [false, false, true];
+
     private readonly SceneRenderer scene = new();
+    private readonly ColorFilterPass filter = new();
     private readonly TextDrawer text;
     private readonly UiRenderer ui;
     private readonly AdPresenter ads;
@@ -50,6 +57,9 @@ internal sealed class FrameRenderer : IDisposable
     public bool ShowCursor { get; set; } = true;
 
     public SceneRenderer Scene => scene;
+
+    /// <summary>The colour-vision correction laid over every finished frame.</summary>
+    public ColorFilterPass Filter => filter;
     public UiRenderer Ui => ui;
 
     /// <summary>Parts of the picture that can be left out (for measuring what each costs).</summary>
@@ -58,6 +68,9 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Seconds spent issuing the user interface since the start (for the render bench).</summary>
     public double UiSeconds { get; set; }
     public bool DrawUi { get; set; } = true;
+
+    /// <summary>Surface grain and sky scenery where the quality level has them (off: the plain look, for measuring).</summary>
+    public bool DrawLooks { get; set; } = true;
 
     /// <summary>Draws the frame into the window (between BeginDrawing and EndDrawing).</summary>
     public void Draw(Game game, int width, int height)
@@ -80,6 +93,7 @@ internal sealed class FrameRenderer : IDisposable
         Overlay.Tick();
         Overlay.Draw(height, badgeRight + 8);
         if (ShowCursor && !input.Captured) DrawCursor(input.CursorPosition);
+        filter.Apply(width, height);
     }
 
     /// <summary>
@@ -97,6 +111,7 @@ internal sealed class FrameRenderer : IDisposable
         ui.DefaultHint = own;
         Notices.Draw(width, height);
         if (activeScene.Ui.MousePointerEnabled) DrawCursor(game.Input.MousePosition);
+        filter.Apply(width, height);
     }
 
     /// <summary>
@@ -144,6 +159,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         ui.Dispose();
         scene.Dispose();
+        filter.Dispose();
     }
 
     /// <summary>The quality level's detail for the 3D view, and the window's size for the interface; the scene to draw.</summary>
@@ -153,6 +169,8 @@ internal sealed class FrameRenderer : IDisposable
         scene.ParticleShare = ParticleShare[level];
         scene.DrawDistanceShare = DrawDistanceShare[level];
         scene.ShadowDetail = ShadowDetail[level];
+        scene.SkyDetail = DrawLooks ? SkyDetail[level] : 0;
+        scene.SurfaceDetail = DrawLooks && SurfaceDetail[level];
         var activeScene = game.ActiveScene;
         activeScene.Ui.ScreenSize = new Vector2(width, height);
         return activeScene;

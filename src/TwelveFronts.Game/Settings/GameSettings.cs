@@ -17,6 +17,7 @@ public sealed class GameSettings
     public const string Prefix = "settings.";
     public const int DefaultFieldOfView = 60, MinFieldOfView = 60, MaxFieldOfView = 100;
     public const int DefaultInterfaceScale = 100, MinInterfaceScale = 75, MaxInterfaceScale = 150;
+    public const int MinGameSpeed = 50, MaxGameSpeed = 100;
 
     /// <summary>The frame caps the video page offers; 0 leaves the frame rate free.</summary>
     public static readonly int[] FrameCaps = [0, 30, 60, 120, 144, 240];
@@ -32,7 +33,17 @@ public sealed class GameSettings
     private Difficulty difficulty;
     private bool vsync, showFrameRate, captions, captionBackground, damageIndicator, enemyMarker, highContrast;
     private bool invertY, scopeHold, knifeHold;
-    private bool reduceMotion;
+
+    // Motor and hearing assists.
+    private bool fireToggle, monoAudio, shotWarning, accessibilityOffered;
+    private int gameSpeed;
+    private AimAssist aimAssist;
+
+    // Seeing: colour vision, motion and flashes.
+    private ColorFilter colorFilter;
+    private float colorFilterStrength;
+    private int crosshairColor, highlightColor;
+    private bool enemyHighlight, reduceMotion, reduceFlashes;
 
     /// <summary>Reads every setting from <paramref name="store"/>, each checked on its own.</summary>
     public GameSettings(IDesktopStore store, Action<string> log)
@@ -63,7 +74,19 @@ public sealed class GameSettings
         padDeadZone = ReadFloat(Keys.PadDeadZone, 0f, 0.5f, 0.15f);
         scopeHold = ReadBool(Keys.ScopeHold, false);
         knifeHold = ReadBool(Keys.KnifeHold, true);
+        fireToggle = ReadBool(Keys.FireToggle, false);
+        gameSpeed = ReadInt(Keys.GameSpeed, MinGameSpeed, MaxGameSpeed, MaxGameSpeed);
+        aimAssist = (AimAssist)ReadInt(Keys.AimAssist, 0, 3, (int)AimAssist.ByDifficulty);
+        monoAudio = ReadBool(Keys.MonoAudio, false);
+        shotWarning = ReadBool(Keys.ShotWarning, false);
+        accessibilityOffered = ReadBool(Keys.AccessibilityOffered, false);
+        colorFilter = (ColorFilter)ReadInt(Keys.ColorFilter, 0, 3, (int)ColorFilter.None);
+        colorFilterStrength = ReadFloat(Keys.ColorFilterStrength, 0f, 1f, 1f);
+        crosshairColor = ReadInt(Keys.CrosshairColor, 0, SignalColors.Count - 1, SignalColors.Red);
+        enemyHighlight = ReadBool(Keys.EnemyHighlight, false);
+        highlightColor = ReadInt(Keys.HighlightColor, 0, SignalColors.Count - 1, SignalColors.Yellow);
         reduceMotion = ReadBool(Keys.ReduceMotion, false);
+        reduceFlashes = ReadBool(Keys.ReduceFlashes, false);
         Bindings = new KeyBindings(store, log);
     }
 
@@ -140,8 +163,72 @@ public sealed class GameSettings
     /// <summary>True: the knife strikes while its key is held (the game's own way); false: a press switches it on and off.</summary>
     public bool KnifeHold { get => knifeHold; set => SetBool(ref knifeHold, Keys.KnifeHold, value); }
 
-    /// <summary>True: the held weapon neither sways nor bobs and lamps do not flicker.</summary>
+    /// <summary>True: a press of the fire button starts firing and the next press stops it; false: fire while held.</summary>
+    public bool FireToggle { get => fireToggle; set => SetBool(ref fireToggle, Keys.FireToggle, value); }
+
+    /// <summary>How fast the whole game runs, in per cent of full speed (50…100): slower gives more time to react.</summary>
+    public int GameSpeed { get => gameSpeed; set => SetInt(ref gameSpeed, Keys.GameSpeed, value, MinGameSpeed, MaxGameSpeed); }
+
+    /// <summary>The share of full speed that <see cref="GameSpeed"/> gives every game clock.</summary>
+    public float GameSpeedFactor => gameSpeed / 100f;
+
+    /// <summary>How much the look slows over an enemy; by default what the difficulty brings.</summary>
+    public AimAssist AimAssist
+    {
+        get => aimAssist;
+        set { var v = (int)aimAssist; SetInt(ref v, Keys.AimAssist, (int)value, 0, 3); aimAssist = (AimAssist)v; }
+    }
+
+    /// <summary>Both speakers carry the same sound.</summary>
+    public bool MonoAudio { get => monoAudio; set => SetBool(ref monoAudio, Keys.MonoAudio, value); }
+
+    /// <summary>A mark at the screen's edge shows where an enemy out of sight is shooting from.</summary>
+    public bool ShotWarning { get => shotWarning; set => SetBool(ref shotWarning, Keys.ShotWarning, value); }
+
+    /// <summary>Whether the first start has asked the player about the accessibility options.</summary>
+    public bool AccessibilityOffered
+    {
+        get => accessibilityOffered;
+        set => SetBool(ref accessibilityOffered, Keys.AccessibilityOffered, value);
+    }
+
+    /// <summary>Colour filter: a correction over the whole picture for one kind of colour blindness, or none.</summary>
+    public ColorFilter ColorFilter
+    {
+        get => colorFilter;
+        set { var v = (int)colorFilter; SetInt(ref v, Keys.ColorFilter, (int)value, 0, 3); colorFilter = (ColorFilter)v; }
+    }
+
+    /// <summary>Filter strength: 0 leaves the picture as it is, 1 applies the whole correction.</summary>
+    public float ColorFilterStrength
+    {
+        get => colorFilterStrength;
+        set => SetFloat(ref colorFilterStrength, Keys.ColorFilterStrength, value, 0f, 1f);
+    }
+
+    /// <summary>Crosshair colour: the colour the crosshair turns over an enemy or a barrel (a <see cref="SignalColors"/> index).</summary>
+    public int CrosshairColor
+    {
+        get => crosshairColor;
+        set => SetInt(ref crosshairColor, Keys.CrosshairColor, value, 0, SignalColors.Count - 1);
+    }
+
+    /// <summary>Enemy highlight: every enemy drawn flat in one colour that stands out from the map at 4.5:1 or more.</summary>
+    public bool EnemyHighlight { get => enemyHighlight; set => SetBool(ref enemyHighlight, Keys.EnemyHighlight, value); }
+
+    /// <summary>Highlight colour: the colour enemies are drawn in while highlighted (a <see cref="SignalColors"/> index).</summary>
+    public int HighlightColor
+    {
+        get => highlightColor;
+        set => SetInt(ref highlightColor, Keys.HighlightColor, value, 0, SignalColors.Count - 1);
+    }
+
+    /// <summary>Reduce motion: the weapon holds still (no recoil kick, no sway or bob while walking or jumping), and night lamps
+    /// burn steadily.</summary>
     public bool ReduceMotion { get => reduceMotion; set => SetBool(ref reduceMotion, Keys.ReduceMotion, value); }
+
+    /// <summary>Reduce flashes: a hit shows as a dim edge, not a full-screen flash; blasts and shots light nothing up.</summary>
+    public bool ReduceFlashes { get => reduceFlashes; set => SetBool(ref reduceFlashes, Keys.ReduceFlashes, value); }
 
     /// <summary>Hands the four volumes to the mix.</summary>
     public void ApplyTo(AudioMixer mixer)
@@ -234,6 +321,18 @@ public sealed class GameSettings
         public const string PadDeadZone = Prefix + "controls.deadzone";
         public const string ScopeHold = Prefix + "controls.scopehold";
         public const string KnifeHold = Prefix + "controls.knifehold";
+        public const string FireToggle = Prefix + "controls.firetoggle";
+        public const string GameSpeed = Prefix + "access.gamespeed";
+        public const string AimAssist = Prefix + "access.aimassist";
+        public const string MonoAudio = Prefix + "access.mono";
+        public const string ShotWarning = Prefix + "access.shotwarning";
+        public const string AccessibilityOffered = Prefix + "access.offered";
+        public const string ColorFilter = Prefix + "access.colorfilter";
+        public const string ColorFilterStrength = Prefix + "access.colorfilterstrength";
+        public const string CrosshairColor = Prefix + "access.crosshaircolor";
+        public const string EnemyHighlight = Prefix + "access.highlight";
+        public const string HighlightColor = Prefix + "access.highlightcolor";
         public const string ReduceMotion = Prefix + "access.reducemotion";
+        public const string ReduceFlashes = Prefix + "access.reduceflashes";
     }
 }

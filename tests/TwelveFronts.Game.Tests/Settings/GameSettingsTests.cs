@@ -25,7 +25,6 @@ public sealed class GameSettingsTests
             s.InvertY = true;
             s.KnifeHold = false;
             s.FrameCap = 144;
-            s.ReduceMotion = true;
         }
         using (var store = new KeyValueStore(new SqliteStoreBackend(folder.Path)))
         {
@@ -33,7 +32,6 @@ public sealed class GameSettingsTests
             var s = Read(store, log);
             Assert.Equal((0.3f, 0.5f, 90, 150), (s.MasterVolume, s.MusicVolume, s.FieldOfView, s.InterfaceScale));
             Assert.Equal((true, Difficulty.Hard, true, false, 144), (s.Captions, s.Difficulty, s.InvertY, s.KnifeHold, s.FrameCap));
-            Assert.True(s.ReduceMotion);
             Assert.Empty(log);
         }
     }
@@ -88,6 +86,19 @@ public sealed class GameSettingsTests
         { GameSettings.Keys.FrameCap, 77 },
         { GameSettings.Keys.Captions, 5 },
         { GameSettings.Keys.PadDeadZone, float.PositiveInfinity },
+        { GameSettings.Keys.GameSpeed, 30 },
+        { GameSettings.Keys.GameSpeed, 0.75f },
+        { GameSettings.Keys.AimAssist, 7 },
+        { GameSettings.Keys.FireToggle, 3 },
+        { GameSettings.Keys.MonoAudio, "yes" },
+        { GameSettings.Keys.ColorFilter, 4 },
+        { GameSettings.Keys.ColorFilterStrength, 1.5f },
+        { GameSettings.Keys.ColorFilterStrength, "full" },
+        { GameSettings.Keys.CrosshairColor, -1 },
+        { GameSettings.Keys.HighlightColor, 99 },
+        { GameSettings.Keys.EnemyHighlight, 2 },
+        { GameSettings.Keys.ReduceMotion, 0.5f },
+        { GameSettings.Keys.ReduceFlashes, -7 },
     };
 
     [Theory]
@@ -106,6 +117,17 @@ public sealed class GameSettingsTests
         good.FrameCap = 60;
         good.Captions = true;
         good.PadDeadZone = 0.3f;
+        good.GameSpeed = 60;
+        good.AimAssist = AimAssist.Strong;
+        good.FireToggle = true;
+        good.MonoAudio = true;
+        good.ColorFilter = ColorFilter.Deuteranopia;
+        good.ColorFilterStrength = 0.6f;
+        good.CrosshairColor = 2;
+        good.HighlightColor = 3;
+        good.EnemyHighlight = true;
+        good.ReduceMotion = true;
+        good.ReduceFlashes = true;
         var expected = Snapshot(good);
         switch (bad)
         {
@@ -137,6 +159,17 @@ public sealed class GameSettingsTests
         [GameSettings.Keys.FrameCap] = s.FrameCap,
         [GameSettings.Keys.Captions] = s.Captions,
         [GameSettings.Keys.PadDeadZone] = s.PadDeadZone,
+        [GameSettings.Keys.GameSpeed] = s.GameSpeed,
+        [GameSettings.Keys.AimAssist] = s.AimAssist,
+        [GameSettings.Keys.FireToggle] = s.FireToggle,
+        [GameSettings.Keys.MonoAudio] = s.MonoAudio,
+        [GameSettings.Keys.ColorFilter] = s.ColorFilter,
+        [GameSettings.Keys.ColorFilterStrength] = s.ColorFilterStrength,
+        [GameSettings.Keys.CrosshairColor] = s.CrosshairColor,
+        [GameSettings.Keys.HighlightColor] = s.HighlightColor,
+        [GameSettings.Keys.EnemyHighlight] = s.EnemyHighlight,
+        [GameSettings.Keys.ReduceMotion] = s.ReduceMotion,
+        [GameSettings.Keys.ReduceFlashes] = s.ReduceFlashes,
     };
 
     [Fact]

@@ -3,6 +3,7 @@ using TwelveFronts.Engine;
 using TwelveFronts.Engine.Animation;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Accessibility;
 using TwelveFronts.Game.Content.Effects;
 using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.Content.Ui;
@@ -72,7 +73,8 @@ public static class WeaponRig
             EndColor = new Color(1f, 0.45f, 0.1f, 0f),
         });
         // Each shot lights the gun and the walls close by for a moment.
-        muzzle.Add(new FlashLight { Color = new Color(1.6f, 1.15f, 0.55f), Range = 7f, Duration = 0.06f });
+        var light = new FlashLight { Color = new Color(1.6f, 1.15f, 0.55f), Range = 7f, Duration = 0.06f };
+        FlashGuard.Guard(muzzle, flash, light, limited: false);
 
         o.Add(new WeaponScript
         {
@@ -98,6 +100,7 @@ public static class WeaponRig
         o.Add(new ShotMarks());
         o.Add(new ShellCasings { Ring = casings, Port = new Vector3(0.03f, 0.04f, design.Muzzle.Z * 0.3f) });
         o.Add(new WeaponSway());
+        o.Add(new SteadyWeapon { anim = o.Get<Animator>()! });
         return o;
     }
 
