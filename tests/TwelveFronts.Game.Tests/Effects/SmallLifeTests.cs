@@ -134,8 +134,9 @@ public sealed class SmallLifeTests
             var zombie = run.Host.Scene.Instantiate(EnemyTemplates.Zombie1, player + new Vector3(i * 2 - 3, 0, 24), Quaternion.Identity);
             zombie.Get<ChasingAttack>()!.damage = 0;
         }
+        // The drone hovers with its rotors turning but holds its fire: its shots' effects on the player are not this test's.
         var drone = run.Host.Scene.Instantiate(EnemyTemplates.Drone, player + new Vector3(0, 3, 14), Quaternion.Identity);
-        drone.Get<ChasingAttack>()!.damage = 0;
+        drone.Get<ChasingAttack>()!.Enabled = false;
         void Play(int frames)
         {
             for (var i = 0; i < frames; i++)
