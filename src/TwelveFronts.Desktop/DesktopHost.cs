@@ -190,7 +190,8 @@ internal sealed class DesktopHost : IDisposable
             replays.Closed = platform.Quit;
         }
         var frames = options.Frames ?? (script is null ? 60 : int.MaxValue);
-        var ctx = new ScriptContext(game, input, ads, path => Screenshot(path));
+        var ctx = new ScriptContext(game, input, ads, path => Screenshot(path),
+            on => Bot = on ? new ScriptedPlayer(game, ScriptedPlayerOptions.Person) : null);
         long frame = 0;
         while (!Raylib.WindowShouldClose() && !platform.QuitRequested && !stoppedByFailure)
         {
@@ -314,7 +315,8 @@ internal sealed class DesktopHost : IDisposable
             Console.Error.WriteLine(problem);
             return false;
         }
-        if (replays.Showing is not null) return FrameRenderer.SavePng(() => replays.Draw(renderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), path);
+        if (replays.Showing)
+            return FrameRenderer.SavePng(() => replays.Draw(renderer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), path);
         return renderer.SavePng(game, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), path);
     }
 

@@ -45,6 +45,7 @@ internal sealed class DesktopOptions
           fault [behaviour|host]    a behaviour fails in its next frame, or the window loop fails outside the frame step
           sound <clip> [count]      a clip of the sound pool's list (0..34), count times at once, full volume
           mix <bus> <percent>       set the master, music, effects or interface volume
+          bot on|off                the game's scripted player plays (through input only) or stops
 
         Benchmark:
           --bench-render            time a busy scene against an empty frame at the window size, then quit

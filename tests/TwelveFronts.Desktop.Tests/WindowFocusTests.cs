@@ -1,8 +1,11 @@
 using TwelveFronts.Desktop.Input;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Hosting;
+using TwelveFronts.Engine.Replay;
+using TwelveFronts.Game.Autoplay;
 using TwelveFronts.Game.Content;
 using TwelveFronts.Game.LevelFlow;
+using TwelveFronts.Game.Replays;
 
 namespace TwelveFronts.Desktop.Tests;
 
@@ -53,6 +56,29 @@ public sealed class WindowFocusTests
         Assert.Equal([true], notices);
         focus.Closing(host.Game);
         Assert.Equal([true], notices);
+    }
+
+    [Fact]
+    public void A_level_paused_by_losing_the_focus_replays_to_its_end()
+    {
+        using var run = new LevelRun(2, 10, 1, grenades: 3);
+        var recorder = new LevelRecorder(run.Host.Game);
+        Recording? recording = null;
+        recorder.Recorded = r => recording = r;
+        recorder.Attach();
+        run.Enter().Play(4);
+        var focus = new WindowFocus();
+        focus.Update(run.Host.Game, inFront: false);
+        run.Host.Frame(30);
+        focus.Update(run.Host.Game, inFront: true);
+        run.Host.Frame(10);
+        Assert.True(run.Host.Click("ResumeButton"));
+        run.Play(12);
+        recorder.Stop();
+
+        var player = RecordedLevel.Verify(recording!);
+        Assert.True(player.State == PlaybackState.Finished, player.Problem);
+        Assert.True(player.CheckpointsMatched >= 10);
     }
 
     private static HeadlessHost Map(out List<bool> notices)

@@ -8,20 +8,28 @@ using TwelveFronts.Game.Replays;
 // scripted player (throwing grenades at <crowd> enemies within <radius> metres) and prints one state hash per line
 // (every 60 frames, then the last frame's), then a summary line of what happened, which must all equal what the test
 // computes in its process.
-// "record <file> <the nine numbers>" plays the same while recording it into a replay file, and prints the summary.
-var record = args.Length == 11 && args[0] == "record";
-var numbers = record ? args[2..] : args;
+// "record <file> <the nine numbers> [entry]" plays the same while recording it into a replay file, the level entered
+// the way the entry names (Grid, NextLevel, Retry, Restart; Grid without one), and prints the summary.
+var record = args.Length is 11 or 12 && args[0] == "record";
+var numbers = record ? args[2..11] : args;
+var entry = LevelEntry.Grid;
+if (record && args.Length == 12 && !Enum.TryParse(args[11], out entry))
+{
+    Console.Error.WriteLine($"unknown entry '{args[11]}'");
+    return 2;
+}
 var n = new int[9];
 if (numbers.Length != n.Length || numbers.Where((a, i) => !int.TryParse(a, CultureInfo.InvariantCulture, out n[i])).Any())
 {
-    Console.Error.WriteLine("usage: TwelveFronts.GameProbe [record <file>] <map> <level> <weapon> <kits> <grenades> <seed> <seconds> <crowd> <radius>");
+    Console.Error.WriteLine(
+        "usage: TwelveFronts.GameProbe [record <file>] <map> <level> <weapon> <kits> <grenades> <seed> <seconds> <crowd> <radius> [entry]");
     return 2;
 }
 var options = ScriptedPlayerOptions.Person with { CrowdSize = n[7], CrowdRadius = n[8] };
 HashedPlay run;
 if (record)
 {
-    var (recording, play) = RecordedLevel.Play(n[0], n[1], n[2], n[3], n[4], n[5], maxSeconds: n[6], options: options);
+    var (recording, play) = RecordedLevel.Play(n[0], n[1], n[2], n[3], n[4], n[5], maxSeconds: n[6], options: options, entry: entry);
     File.WriteAllBytes(args[1], ReplayFile.Encode(recording));
     run = play;
 }

@@ -57,6 +57,8 @@ public sealed class SoakSession : IDisposable
     private int logLinesSinceSample;
     private int nextHeapSample;
     private bool adWasShowing;
+    // The level's end as its manager announces it; null while the level runs.
+    private Game.LevelFlow.LevelOutcome? ended;
 
     public SoakSession(SoakOptions options)
     {
@@ -68,6 +70,9 @@ public sealed class SoakSession : IDisposable
         var ads = SimulatedAdOptions.FromMode(options.AdMode, autoCloseAfter: 6f);
         host = new HeadlessHost(GameScenes.Create(), options.Seed, store, ads, FrameStep);
         bot = new ScriptedPlayer(host.Game);
+        var events = LevelEvents.Of(host.Game);
+        events.Started += _ => ended = null;
+        events.Ended += o => ended = o;
         maps = options.Maps.Count > 0 ? options.Maps.ToArray() : Enumerable.Range(1, MapCatalog.All.Count).ToArray();
         report = new SoakReport(MapCatalog.All.Count, options.Seed);
     }
@@ -161,20 +166,17 @@ public sealed class SoakSession : IDisposable
         if (!Step()) return Failed(tally);
         ChooseBestWeapon();
 
-        var complete = Guard(() => host.Find("LevelCompletePanel"));
-        var health = Guard(() => host.Find<PlayerHealth>());
-        if (complete is null || health is null) return Failed(tally);
         var maxFrames = (int)(options.MaxLevelSeconds / FrameStep);
         for (var frame = 0; frame < maxFrames; frame++)
         {
-            if (complete.ActiveInHierarchy)
+            if (ended is { Won: true })
             {
                 tally.Wins++;
                 tally.HighestWon = Math.Max(tally.HighestWon, level);
                 if (level == LevelTable.LevelCount) allWon[map] = true;
                 return LevelOutcome.Won;
             }
-            if (health.isDead)
+            if (ended is { Won: false })
             {
                 tally.Deaths++;
                 return LevelOutcome.Died;

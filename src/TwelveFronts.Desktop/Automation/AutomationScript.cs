@@ -23,7 +23,10 @@ internal sealed class AutomationScript
     private readonly List<Action> nextFrame = new();
 
     private static readonly string[] Verbs =
-        ["frame", "wait", "key", "mouse", "wheel", "tap", "hold", "release", "click", "scheme", "quality", "ad", "screenshot", "beep", "sound", "mix", "sleep", "fault"];
+        [
+            "frame", "wait", "key", "mouse", "wheel", "tap", "hold", "release", "click", "scheme", "quality", "ad", "screenshot", "beep",
+            "sound", "mix", "sleep", "fault", "bot",
+        ];
 
     public AutomationScript(List<ScriptCommand> commands) => this.commands = commands;
 
@@ -172,6 +175,14 @@ internal sealed class AutomationScript
                 var clip = SoundLibrary.EffectClips[Math.Clamp(Number(c, 0), 0, SoundLibrary.EffectCount - 1)];
                 var times = c.Args.Length > 1 ? Math.Clamp(Number(c, 1), 1, 64) : 1;
                 for (var i = 0; i < times; i++) game.Audio.Play(clip, loop: false, volume: 1f);
+                break;
+            case "bot":
+                ctx.Bot(Word(c, 0) switch
+                {
+                    "on" => true,
+                    "off" => false,
+                    _ => throw Error(c, "bot takes on or off"),
+                });
                 break;
             case "mix":
                 // mix master|music|effects|interface <percent>

@@ -6,5 +6,5 @@ namespace TwelveFronts.Desktop.Automation;
 
 using Game = TwelveFronts.Engine.Game;
 
-/// <summary>What a script acts on.</summary>
-internal sealed record ScriptContext(Game Game, DesktopInput Input, SimulatedAdService Ads, Action<string> Screenshot);
+/// <summary>What a script acts on; <paramref name="Bot"/> lets the game's scripted player play (true) or stops it.</summary>
+internal sealed record ScriptContext(Game Game, DesktopInput Input, SimulatedAdService Ads, Action<string> Screenshot, Action<bool> Bot);

@@ -7,7 +7,6 @@ using TwelveFronts.Game.Autoplay;
 using TwelveFronts.Game.Content;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.LevelFlow;
-using TwelveFronts.Game.Player;
 
 namespace TwelveFronts.Desktop.Bench;
 
@@ -72,7 +71,9 @@ internal static class PlayBench
         long fightAllocated = 0;
         var fightRedraws = 0;
         long fightTriangles = 0, fightDrawCalls = 0;
-        PlayerHealth? health = null;
+        // The level's end as its manager announces it, until the next map.
+        LevelOutcome? ended = null;
+        LevelEvents.Of(game).Ended += o => ended = o;
         Scene? bound = null;
         while (clock.Elapsed.TotalSeconds < run.Seconds && !Raylib.WindowShouldClose())
         {
@@ -81,10 +82,10 @@ internal static class PlayBench
             {
                 bound = scene;
                 manager = scene.FindObjectOfType<GameManager>();
-                health = scene.FindObjectOfType<PlayerHealth>();
+                ended = null;
             }
-            var complete = manager?.levelCompletePanale?.ActiveInHierarchy == true;
-            var dead = health?.isDead == true;
+            var complete = ended is { Won: true };
+            var dead = ended is { Won: false };
             var fighting = !complete && !dead && host.Ads.Showing is null && manager is { LevelStarted: true } && game.Time.TimeScale > 0;
 
             var g0 = GC.CollectionCount(0);
@@ -125,7 +126,7 @@ internal static class PlayBench
                     endedAt = clock.Elapsed.TotalSeconds;
                     if (complete) won++;
                     else lost++;
-                    kills += LevelTable.EnemiesAt(run.Level) - manager.deadEnemies;
+                    kills += ended!.Value.Kills;
                 }
                 else if (clock.Elapsed.TotalSeconds - endedAt >= EndSeconds && host.Ads.Showing is null)
                 {

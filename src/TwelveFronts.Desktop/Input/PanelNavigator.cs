@@ -160,7 +160,7 @@ internal sealed class PanelNavigator
     private static void Press(Component control)
     {
         if (control is Button b) b.Click();
-        else if (control is Toggle t) t.IsOn = !t.IsOn;
+        else if (control is Toggle t) t.Press();
     }
 
     private static Vector2 Centre(Component c) => c.Get<UiRect>() is { } r ? r.Screen.Center : Vector2.Zero;

@@ -32,14 +32,17 @@ internal sealed class WindowFocus
         game.NotifyAppPause(true);
     }
 
-    /// <summary>Opens the pause panel of a level under way, as the pause button does; anything else is left as it is.</summary>
+    /// <summary>
+    /// Opens the pause panel of a level under way by pressing the pause button, so that a replay of the level sees the
+    /// press; anything else is left as it is.
+    /// </summary>
     private static void PauseLevel(Scene scene)
     {
         var manager = scene.FindObjectOfType<GameManager>();
         // Before a level starts, once it has ended, and while time already stands still (pause, death, weapon panel)
         // there is nothing to pause.
-        if (manager is null || !manager.LevelStarted || manager.levelCompletePanale?.ActiveSelf == true || scene.Game.Time.TimeScale <= 0f)
+        if (manager is null || !manager.LevelStarted || manager.LevelEnded || scene.Game.Time.TimeScale <= 0f)
             return;
-        manager.PauseButton();
+        if (manager.pauseButton?.Click() != true) manager.PauseButton();
     }
 }

@@ -69,8 +69,8 @@ internal sealed class ReplayDesk
     /// <summary>Called when the player closes the theatre (Esc, Backspace): `--replay` closes the program then.</summary>
     public Action? Closed { get; set; }
 
-    /// <summary>The game on screen instead of the player's, or null.</summary>
-    public Game? Showing => theatre.Game ?? attract.Game;
+    /// <summary>Whether a replay or the demo has the screen instead of the player's game.</summary>
+    public bool Showing => theatre.Active || attract.Active;
 
     /// <summary>Plays a replay file in the theatre; the reason (also shown) when it cannot be played.</summary>
     public string? Play(string path)
@@ -179,7 +179,7 @@ internal sealed class ReplayDesk
             return;
         }
         if (attract.Game is not { } demo) return;
-        renderer.Draw(demo, width, height);
+        demo.Draw((renderer, width, height), static (r, game) => r.renderer.Draw(game, r.width, r.height));
         var scale = Math.Max(0.5f, Math.Min(width / 1280f, height / 720f));
         var strip = new Rectangle(0, height - 56 * scale, width, 56 * scale);
         Raylib.DrawRectangleRec(strip, new Raylib_cs.Color(0, 0, 0, 160));

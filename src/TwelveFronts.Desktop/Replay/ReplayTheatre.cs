@@ -4,13 +4,10 @@ using TwelveFronts.Desktop.Rendering;
 using TwelveFronts.Engine.Audio;
 using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.Replay;
-using TwelveFronts.Game.Content;
 using TwelveFronts.Game.Replays;
 using TwelveFronts.Game.Settings;
 
 namespace TwelveFronts.Desktop.Replay;
-
-using Game = TwelveFronts.Engine.Game;
 
 /// <summary>
 /// Plays a replay in the window, with the game's own interface and sound as they were (the controls of the input scheme
@@ -27,9 +24,7 @@ internal sealed class ReplayTheatre
     private const int MostFramesPerStep = 32;
 
     private readonly TextDrawer text;
-    private readonly SideGame side = new();
-    private readonly Action step;
-    private ReplayPlayer? player;
+    private SideReplay? player;
     private int speed = 1;
     private bool paused;
     private double clock;
@@ -55,10 +50,7 @@ internal sealed class ReplayTheatre
         this.text = text;
         this.audio = audio;
         own = playerMixer;
-        step = () => player!.StepFrame();
     }
-
-    public Game? Game => player?.Game;
 
     public bool Active => player is not null;
 
@@ -74,10 +66,11 @@ internal sealed class ReplayTheatre
         Close();
         try
         {
-            recording.EnsurePlayableBy(ReplayLabels.GameVersion);
-            side.Run(() => player = new ReplayPlayer(recording, GameScenes.Create(), new ReplayStateHasher(), audio));
-            look = new ReplayedLook(player!.Game);
+            player = SideReplay.Open(recording, audio);
+            look = player.Use(static game => new ReplayedLook(game));
             player.FrameFed = look.Apply;
+            // The watcher sees the level from its first frame, not the level grid the player chose it on.
+            player.SkipToLevel();
         }
         catch (ReplayException e)
         {
@@ -118,15 +111,15 @@ internal sealed class ReplayTheatre
             if (pressed(SpeedKeys[i])) speed = i;
         if (pressed(Key.Space)) paused = !paused;
         var running = !paused && player.State == PlaybackState.Playing;
-        SetBuses(player.Game.Mixer, running ? GameSettings.Of(player.Game) : null);
+        SetBuses(player.Mixer, running ? player.Settings : null);
         // The replay's own options set the device's master volume to the recorded one: the player's present one holds.
-        if (own is not null && player.Game.Mixer.MasterVolume != own.MasterVolume) player.Game.Mixer.MasterVolume = own.MasterVolume;
+        if (own is not null && player.Mixer.MasterVolume != own.MasterVolume) player.Mixer.MasterVolume = own.MasterVolume;
         if (!running) return true;
         clock += dt * Speeds[speed];
         for (var n = 0; n < MostFramesPerStep && clock > 0 && player.State == PlaybackState.Playing; n++)
         {
             clock -= Math.Max(player.NextStep, 1f / 1000f);
-            side.Run(step);
+            player.StepFrame();
         }
         if (clock > 0.25) clock = 0;
         return true;
@@ -135,7 +128,8 @@ internal sealed class ReplayTheatre
     public void Draw(FrameRenderer renderer, int width, int height)
     {
         if (player is null) return;
-        renderer.DrawReplay(player.Game, width, height, look?.HintFor);
+        player.Draw((renderer, width, height, look),
+            static (r, game) => r.renderer.DrawReplay(game, r.width, r.height, r.look?.HintFor));
         var scale = Math.Max(0.5f, Math.Min(width / 1280f, height / 720f));
         var strip = new Rectangle(0, 0, width, 40 * scale);
         Raylib.DrawRectangleRec(strip, new Color(0, 0, 0, 170));
@@ -187,8 +181,7 @@ internal sealed class ReplayTheatre
     public void Close()
     {
         if (player is null) return;
-        var game = player.Game;
-        side.Run(game.Dispose);
+        player.Dispose();
         player = null;
         ReleasePlayer();
     }

@@ -142,7 +142,7 @@ public sealed class ReplayPlayer : IStepObserver
                 case HostAction.BeginDrag: ui.BeginVirtualDrag(target); break;
                 case HostAction.EndDrag: ui.EndVirtualDrag(); break;
                 case HostAction.CancelPointers: ui.CancelPointers(); break;
-                case HostAction.Click: target?.Get<Button>()?.Click(); break;
+                case HostAction.Click: Press(target); break;
             }
         }
         input.MousePosition = frame.Mouse;
@@ -227,4 +227,11 @@ public sealed class ReplayPlayer : IStepObserver
     }
 
     void IStepObserver.HostActed(HostAction action, SceneObject? target) { }
+
+    /// <summary>What a recorded press acted on: a button is clicked, a switch switched.</summary>
+    private static void Press(SceneObject? target)
+    {
+        if (target?.Get<Button>() is { } button) button.Click();
+        else target?.Get<Toggle>()?.Press();
+    }
 }

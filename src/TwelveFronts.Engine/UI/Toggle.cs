@@ -23,6 +23,18 @@ public sealed class Toggle : Component
         }
     }
 
+    /// <summary>
+    /// Switches it as a press does (keyboard or pad on a focused switch); ignored when not interactable or not shown.
+    /// A host's press between frames is noted, so that a replay presses it too.
+    /// </summary>
+    public bool Press()
+    {
+        if (!Interactable || IsDestroyed || !SceneObject.ActiveInHierarchy) return false;
+        Scene.Game.NoteHostAction(Replay.HostAction.Click, SceneObject);
+        IsOn = !IsOn;
+        return true;
+    }
+
     /// <summary>Sets the state without running <see cref="ValueChanged"/> (loading saved settings).</summary>
     public void SetIsOnWithoutNotify(bool value) => isOn = value;
 }

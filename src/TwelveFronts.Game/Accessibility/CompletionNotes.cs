@@ -1,13 +1,13 @@
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.UI;
-using TwelveFronts.Game.Pools;
+using TwelveFronts.Game.LevelFlow;
 using TwelveFronts.Game.Settings;
 
 namespace TwelveFronts.Game.Accessibility;
 
 /// <summary>
 /// The level-complete panel's words beside its pictures: how many of the three stars were won (the stars themselves
-/// differ only by colour) and the difficulty the level was played at.
+/// differ only by colour) and the difficulty the level was played at, written when the level is won.
 /// </summary>
 public sealed class CompletionNotes : Behaviour
 {
@@ -17,17 +17,31 @@ public sealed class CompletionNotes : Behaviour
 
     public Label stars = null!;
     public Label difficulty = null!;
-    public Image[] starImages = [];
 
-    private GameSettings? settings;
+    private LevelEvents? events;
+    private Action<LevelOutcome>? ended;
 
-    protected override void OnUpdate()
+    protected override void OnSetUp()
     {
-        var won = 0;
-        foreach (var image in starImages)
-            if (image.Color == PoolingObj.GoldStar) won++;
-        stars.Text = StarTexts[won];
-        settings ??= GameSettings.Of(Scene.Game);
-        difficulty.Text = DifficultyTexts[(int)settings.Difficulty];
+        events = LevelEvents.Of(Scene.Game);
+        ended ??= Ended;
+        events.Ended += ended;
+        Write(0);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (events is not null) events.Ended -= ended;
+    }
+
+    private void Ended(LevelOutcome outcome)
+    {
+        if (outcome.Won) Write(outcome.Stars);
+    }
+
+    private void Write(int won)
+    {
+        stars.Text = StarTexts[Math.Clamp(won, 0, StarTexts.Length - 1)];
+        difficulty.Text = DifficultyTexts[(int)GameSettings.Of(Scene.Game).Difficulty];
     }
 }

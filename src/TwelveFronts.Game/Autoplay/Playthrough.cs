@@ -1,13 +1,9 @@
 using TwelveFronts.Engine.Hosting;
-using TwelveFronts.Engine.Storage;
-using TwelveFronts.Game.Content;
-using TwelveFronts.Game.Contracts;
-using TwelveFronts.Game.LevelFlow;
-using TwelveFronts.Game.Player;
 
 namespace TwelveFronts.Game.Autoplay;
 
-/// <summary>Plays one level of a map headless with the <see cref="ScriptedPlayer"/>, from a fresh save.</summary>
+/// <summary>Plays one level of a map headless with the <see cref="ScriptedPlayer"/>, from a fresh save (a <see cref="LevelRun"/>).
+/// </summary>
 public static class Playthrough
 {
     /// <summary>
@@ -18,24 +14,8 @@ public static class Playthrough
     public static PlayResult Play(int map, int level, int weapon, int kits = 0, int grenades = 0, int seed = 1,
         float maxSeconds = 300f, ScriptedPlayerOptions? options = null, float frameStep = 1f / 60f)
     {
-        using var host = Start(map, level, weapon, kits, grenades, seed, frameStep);
-        var bot = new ScriptedPlayer(host.Game, options);
-        var manager = host.Find<GameManager>();
-        var health = host.Find<PlayerHealth>();
-        var complete = host.Find("LevelCompletePanel");
-        var maxFrames = (int)(maxSeconds / host.FrameStep);
-        var frames = 0;
-        while (frames < maxFrames && !complete.ActiveInHierarchy && !health.isDead)
-        {
-            bot.BeforeFrame(host.FrameStep);
-            host.Frame();
-            frames++;
-        }
-        // The manager counts the enemies still to kill.
-        var enemies = LevelTable.EnemiesAt(level);
-        return new PlayResult(map, level, weapon, complete.ActiveInHierarchy, frames * host.FrameStep, health.currentHealth,
-            enemies - manager.deadEnemies, enemies, kits - host.Store.GetInt(StoreKeys.FirstAidKits),
-            grenades - host.Store.GetInt(StoreKeys.Grenades));
+        using var run = new LevelRun(map, level, weapon, kits, grenades, seed, frameStep).Enter();
+        return run.Play(maxSeconds, options).Result();
     }
 
     /// <summary>
@@ -43,46 +23,21 @@ public static class Playthrough
     /// <paramref name="every"/> frames: two calls with the same arguments, in any process, must give the same list.
     /// </summary>
     public static HashedPlay PlayHashed(int map, int level, int weapon, int kits = 0, int grenades = 0, int seed = 1,
-        float maxSeconds = 300f, int every = 60, ScriptedPlayerOptions? options = null)
+        float maxSeconds = 300f, int every = 60, ScriptedPlayerOptions? options = null, LevelEntry entry = LevelEntry.Grid)
     {
-        using var host = Start(map, level, weapon, kits, grenades, seed);
-        var bot = new ScriptedPlayer(host.Game, options);
-        var manager = host.Find<GameManager>();
-        var health = host.Find<PlayerHealth>();
-        var complete = host.Find("LevelCompletePanel");
+        using var run = new LevelRun(map, level, weapon, kits, grenades, seed).Enter(entry);
         var state = new GameStateHash();
         var hashes = new List<ulong>();
-        var tally = new FightTally();
-        var maxFrames = (int)(maxSeconds / host.FrameStep);
-        var frames = 0;
-        while (frames < maxFrames && !complete.ActiveInHierarchy && !health.isDead)
+        run.Play(maxSeconds, options, afterFrame: f =>
         {
-            bot.BeforeFrame(host.FrameStep);
-            host.Frame();
-            frames++;
-            tally.Observe(host.Scene);
-            if (frames % every == 0) hashes.Add(state.Compute(host.Game));
-        }
-        hashes.Add(state.Compute(host.Game));
-        var enemies = LevelTable.EnemiesAt(level);
-        var result = new PlayResult(map, level, weapon, complete.ActiveInHierarchy, frames * host.FrameStep, health.currentHealth,
-            enemies - manager.deadEnemies, enemies, kits - host.Store.GetInt(StoreKeys.FirstAidKits),
-            grenades - host.Store.GetInt(StoreKeys.Grenades));
-        return new HashedPlay(result, every, hashes, tally.Shots, tally.BarrelsExploded);
+            if (f % every == 0) hashes.Add(state.Compute(run.Host.Game));
+        });
+        hashes.Add(state.Compute(run.Host.Game));
+        return new HashedPlay(run.Result(), every, hashes, run.Shots, run.BarrelsExploded);
     }
 
     /// <summary>A headless host on <paramref name="map"/> with the weapon, kits and grenades given, level started.</summary>
-    public static HeadlessHost Start(int map, int level, int weapon, int kits = 0, int grenades = 0, int seed = 1, float frameStep = 1f / 60f)
-    {
-        var store = new KeyValueStore();
-        store.SetInt(StoreKeys.SavedWeapon, weapon);
-        if (Content.Weapons.WeaponCatalog.All[weapon].StoreKey is { } bought) store.SetInt(bought, 1);
-        store.SetInt(StoreKeys.FirstAidKits, kits);
-        store.SetInt(StoreKeys.Grenades, grenades);
-        var host = new HeadlessHost(GameScenes.Create(), seed: seed, store: store, frameStep: frameStep);
-        host.Load(map);
-        host.Frame();
-        host.Find<GameManager>().WhichButton(level);
-        return host;
-    }
+    public static HeadlessHost Start(int map, int level, int weapon, int kits = 0, int grenades = 0, int seed = 1,
+        float frameStep = 1f / 60f) =>
+        new LevelRun(map, level, weapon, kits, grenades, seed, frameStep).Enter().Host;
 }

@@ -1,18 +1,20 @@
 using System.Numerics;
 using TwelveFronts.Engine;
+using TwelveFronts.Game.LevelFlow;
 using TwelveFronts.Game.Weapons;
 
 namespace TwelveFronts.Game.Effects;
 
 /// <summary>
 /// Throws a spent case out of its weapon's right side at every shot, up and a little back, to fall away under gravity.
-/// The cases come from the map's ring of them, shared by every weapon.
+/// The cases come from the map's ring of them, shared by every weapon; the weapon tells of each shot.
 /// </summary>
 public sealed class ShellCasings : Behaviour
 {
     private WeaponScript? weapon;
     private Transform? gun;
-    private ShotWatch shots;
+    private LevelEvents? events;
+    private Action<ShotFired>? shot;
 
     /// <summary>The map's cases.</summary>
     public EffectRing? Ring { get; set; }
@@ -24,12 +26,19 @@ public sealed class ShellCasings : Behaviour
     {
         weapon = Get<WeaponScript>();
         gun = SceneObject.FindChild("Gun")?.Transform ?? Transform;
-        shots = new ShotWatch(weapon);
+        events = LevelEvents.Of(Scene.Game);
+        shot ??= Shot;
+        events.Shot += shot;
     }
 
-    protected override void OnUpdate()
+    protected override void OnDestroy()
     {
-        if (weapon is null || gun is null || Ring is null || !shots.Fired(weapon)) return;
+        if (events is not null) events.Shot -= shot;
+    }
+
+    private void Shot(ShotFired fired)
+    {
+        if (fired.Weapon != weapon || gun is null || Ring is null) return;
         var throwAt = Vector3.Normalize(gun.Right + gun.Up * 0.8f - gun.Forward * 0.25f);
         Ring.Play(gun.TransformPoint(Port), Engine.Transform.LookRotation(throwAt, gun.Up));
     }

@@ -1,13 +1,14 @@
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.Rendering;
+using TwelveFronts.Game.LevelFlow;
 using TwelveFronts.Game.Weapons;
 
 namespace TwelveFronts.Game.Effects;
 
 /// <summary>
 /// Leaves a bullet hole where a shot of its weapon meets a fixed wall, floor or prop (never on an enemy, a barrel or
-/// anything that moves). A shot is seen as the magazine going down by a round; the hole is found along the same aim.
+/// anything that moves), told of each shot and what it hit by the weapon itself.
 /// </summary>
 public sealed class ShotMarks : Behaviour
 {
@@ -16,20 +17,26 @@ public sealed class ShotMarks : Behaviour
 
     private WeaponScript? weapon;
     private SurfaceMarks? marks;
-    private ShotWatch shots;
+    private LevelEvents? events;
+    private Action<ShotFired>? shot;
 
     protected override void OnSetUp()
     {
         weapon = Get<WeaponScript>();
-        shots = new ShotWatch(weapon);
+        events = LevelEvents.Of(Scene.Game);
+        shot ??= Shot;
+        events.Shot += shot;
     }
 
-    protected override void OnUpdate()
+    protected override void OnDestroy()
     {
-        if (weapon is null) return;
-        if (!shots.Fired(weapon) || Scene.MainCamera is not { } camera) return;
-        var eye = camera.Transform;
-        if (!Physics.Raycast(eye.Position, eye.Forward, weapon.weaponRange, out var hit, Layers.DefaultRaycastMask)) return;
+        if (events is not null) events.Shot -= shot;
+    }
+
+    private void Shot(ShotFired fired)
+    {
+        if (fired.Weapon != weapon || !fired.HitSomething) return;
+        var hit = fired.Hit;
         if (hit.Object is not { } surface || surface.Tag is "Enemy" or "Barrel" or "Player") return;
         if (surface.Get<PhysicsBody>() is not null || surface.Get<Barrel>() is not null) return;
         marks = LeavesMark.For(Scene, marks);

@@ -10,6 +10,7 @@ using TwelveFronts.Game.Content;
 using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Pools;
+using TwelveFronts.Game.Records;
 
 namespace TwelveFronts.Game.LevelFlow;
 
@@ -47,6 +48,8 @@ public sealed class GameManager : Behaviour
     public int savedCoins;
     public PlayAd ad = null!;
     public SceneObject? nextLevelButton;
+    /// <summary>The HUD's pause button: a host that pauses the level presses it, so a replay sees the press.</summary>
+    public Button? pauseButton;
     public Label? rateUsNotice;
 
     /// <summary>The map this manager runs, handed over when the scene is built; null on a scene that is not a map.</summary>
@@ -71,8 +74,16 @@ public sealed class GameManager : Behaviour
     // behaviour of the map has set up.
     private int requestedLevel;
 
+    // The level's start on the game clock, the stars gilded at its last kill, and whether its end was announced.
+    private double levelStartedAt;
+    private int starsWon;
+    private bool endAnnounced;
+
     /// <summary>Whether a level has been started on this visit (a level button was pressed).</summary>
     public bool LevelStarted { get; private set; }
+
+    /// <summary>Whether the level under way has ended (won, its panel showing, or lost) and said so.</summary>
+    public bool LevelEnded => endAnnounced;
 
     /// <summary>
     /// The level after the one played, when it exists and is unlocked on this map; 0 otherwise (the last level, a
@@ -152,6 +163,9 @@ public sealed class GameManager : Behaviour
         Time.TimeScale = 1;
         buttonLevel = index;
         LevelStarted = true;
+        levelStartedAt = Time.Time;
+        endAnnounced = false;
+        LevelEvents.Of(Game).AnnounceStart(index);
         BarrelRandomPos();
         ad?.LoadBannerAd();
         if (!LevelTable.IsLevel(index)) return;
@@ -206,6 +220,10 @@ public sealed class GameManager : Behaviour
             if (LevelPools.Player(Scene)?.SceneObject.Get<Player.PlayerHealth>() is { } health)
                 BestStars.Of(Game).Record(map.Number, buttonLevel, BestStars.ForHealth(health.currentHealth));
         }
+        // The stars the panel gilds now, told with the level's end.
+        starsWon = LevelPools.Player(Scene)?.SceneObject.Get<Player.PlayerHealth>() is { } player
+            ? BestStars.ForHealth(player.currentHealth)
+            : 0;
 
         DeathStreak.Of(Game).Won();
         Invoke(nameof(LevelCompleteDelay), 1.0f);
@@ -281,7 +299,9 @@ public sealed class GameManager : Behaviour
 
     private void ShowWonCoins()
     {
-        winCoins = Saturating.Add(winCoins, buttonLevel is >= 1 and <= 20 ? 100 : 200);
+        var won = buttonLevel is >= 1 and <= 20 ? 100 : 200;
+        winCoins = Saturating.Add(winCoins, won);
+        PlayStatistics.Of(Game).CoinsEarned(won);
         wonText?.Text = string.Format(CultureInfo.InvariantCulture, "Won:  {0} Coins", winCoins);
         // A balance near the largest count stays there instead of wrapping to a large debt.
         Store.SetInt(StoreKeys.Coins, Saturating.Add(winCoins, savedCoins));
@@ -294,6 +314,20 @@ public sealed class GameManager : Behaviour
         levelCompletePanale?.SetActive(true);
         nextLevelButton?.SetActive(NextLevel > 0);
         if (buttonLevel is 3 or 20 or 30 or 40 or 50) rateUsPanal?.SetActive(true);
+        AnnounceEnd(won: true);
+    }
+
+    /// <summary>The player fell: the level is lost (the player's part shows the failed panel).</summary>
+    public void LevelFailed() => AnnounceEnd(won: false);
+
+    private void AnnounceEnd(bool won)
+    {
+        if (endAnnounced) return;
+        endAnnounced = true;
+        var enemies = enemyNumbers;
+        var outcome = new LevelOutcome(map?.Number ?? 0, buttonLevel, won, won ? starsWon : 0, (float)(Time.Time - levelStartedAt),
+            enemies - deadEnemies, enemies, headshotCounter);
+        LevelEvents.Of(Game).AnnounceEnd(outcome);
     }
 
     private void LogShortage(ref bool logged, string line)

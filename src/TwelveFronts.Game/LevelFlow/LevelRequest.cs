@@ -25,6 +25,10 @@ public static class LevelRequest
         p.Level = level;
     }
 
+    /// <summary>The level asked for <paramref name="scene"/>, or 0, leaving the request in place.</summary>
+    public static int Peek(Engine.Game game, string scene) =>
+        ByGame.TryGetValue(game, out var p) && string.Equals(p.Scene, scene, StringComparison.Ordinal) ? p.Level : 0;
+
     /// <summary>The level asked for <paramref name="scene"/>, or 0; the request is gone afterwards whatever it named.</summary>
     public static int Take(Engine.Game game, string scene)
     {

@@ -20,8 +20,8 @@ public sealed class PauseKey : Behaviour
     protected override void OnUpdate()
     {
         if (window?.ActiveInHierarchy == true) return;
-        // Nothing to pause before a level starts or once its panel is up.
-        if (!Input.GetVirtualButtonDown(VirtualButtons.Pause) || !manager.LevelStarted || manager.levelCompletePanale?.ActiveSelf == true) return;
+        // Nothing to pause before a level starts or once it has ended.
+        if (!Input.GetVirtualButtonDown(VirtualButtons.Pause) || !manager.LevelStarted || manager.LevelEnded) return;
         if (manager.pausePanale?.ActiveSelf == true)
         {
             manager.UnPauseButton();

@@ -34,6 +34,8 @@ public sealed class PlayerHealth : Behaviour
     public AudioSource? heartSound;
     public Animator? bloodSplash;
     public SceneObject? levelFaieldPanale;
+    /// <summary>The map's level flow, told when the player falls; a bare player (a test range) tells no one.</summary>
+    public LevelFlow.GameManager? manager;
     public int healthCounter;
     public Label? healthCounterText;
     /// <summary>The scene's advertising; a scene without one has no banner to hide.</summary>
@@ -118,5 +120,6 @@ public sealed class PlayerHealth : Behaviour
         Time.TimeScale = 0;
         levelFaieldPanale?.SetActive(true);
         pa?.HideBannerAd();
+        manager?.LevelFailed();
     }
 }

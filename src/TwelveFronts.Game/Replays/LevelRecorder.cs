@@ -3,22 +3,20 @@ using TwelveFronts.Engine;
 using TwelveFronts.Engine.Replay;
 using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.LevelFlow;
-using TwelveFronts.Game.Player;
 
 namespace TwelveFronts.Game.Replays;
 
 /// <summary>
 /// Records every level played: from the load of a map until its level is won or lost (or the map is left), labelled
-/// with the map, the level, the result and the stars. A visit in which no level was started is not kept.
+/// with the map, the level, the result and the stars as the level announces them. A visit in which no level was
+/// started is not kept.
 /// </summary>
 public sealed class LevelRecorder : IStepObserver
 {
     private readonly ReplayRecorder recorder;
     private readonly Engine.Game game;
-    private Scene? bound;
-    private GameManager? manager;
-    private PlayerHealth? health;
-    private SceneObject? complete;
+    private int framesWritten;
+    private bool ended;
 
     public LevelRecorder(Engine.Game game, int capacity = 1 << 20)
     {
@@ -27,6 +25,9 @@ public sealed class LevelRecorder : IStepObserver
         {
             Finished = Done,
         };
+        var events = LevelEvents.Of(game);
+        events.Started += Started;
+        events.Ended += Ended;
     }
 
     /// <summary>Told of every level recorded (never of a visit without a level).</summary>
@@ -45,7 +46,15 @@ public sealed class LevelRecorder : IStepObserver
 
     void IStepObserver.BeforeStep(float realDeltaSeconds) => ((IStepObserver)recorder).BeforeStep(realDeltaSeconds);
 
-    void IStepObserver.SceneLoading(string sceneName) => ((IStepObserver)recorder).SceneLoading(sceneName);
+    void IStepObserver.SceneLoading(string sceneName)
+    {
+        ((IStepObserver)recorder).SceneLoading(sceneName);
+        framesWritten = 0;
+        ended = false;
+        // A level that "Next level" or "Retry" asked for starts with the map: playback must ask for it as well.
+        if (recorder.Current is { } header && LevelRequest.Peek(game, sceneName) is var level and > 0)
+            header.Labels[ReplayLabels.Request] = level.ToString(CultureInfo.InvariantCulture);
+    }
 
     void IStepObserver.SceneBuilt(Scene scene) => ((IStepObserver)recorder).SceneBuilt(scene);
 
@@ -54,34 +63,28 @@ public sealed class LevelRecorder : IStepObserver
     void IStepObserver.AfterStep()
     {
         ((IStepObserver)recorder).AfterStep();
-        if (recorder.Current is not { } header) return;
-        var scene = game.ActiveScene;
-        if (scene != bound)
-        {
-            bound = scene;
-            manager = scene.FindObjectOfType<GameManager>(includeInactive: true);
-            health = scene.FindObjectOfType<PlayerHealth>(includeInactive: true);
-            complete = manager?.levelCompletePanale;
-        }
-        if (manager is null || !manager.LevelStarted) return;
-        if (!header.Labels.ContainsKey(ReplayLabels.Level))
-        {
-            header.Labels[ReplayLabels.Map] = scene.Name;
-            header.Labels[ReplayLabels.Level] = manager.buttonLevel.ToString(CultureInfo.InvariantCulture);
-            header.Labels[ReplayLabels.Result] = ReplayLabels.Left;
-        }
-        if (complete is { ActiveInHierarchy: true })
-        {
-            header.Labels[ReplayLabels.Result] = ReplayLabels.Won;
-            header.Labels[ReplayLabels.Stars] = LevelFlow.BestStars.ForHealth(health?.currentHealth ?? 0).ToString(CultureInfo.InvariantCulture);
-            recorder.Stop();
-        }
-        else if (health is { isDead: true })
-        {
-            header.Labels[ReplayLabels.Result] = ReplayLabels.Lost;
-            header.Labels[ReplayLabels.Stars] = "0";
-            recorder.Stop();
-        }
+        if (recorder.Current is null) return;
+        framesWritten++;
+        // The frame in which the level ended is the recording's last.
+        if (ended) recorder.Stop();
+    }
+
+    private void Started(int level)
+    {
+        if (recorder.Current is not { } header || header.Labels.ContainsKey(ReplayLabels.Level)) return;
+        header.Labels[ReplayLabels.Map] = header.SceneName;
+        header.Labels[ReplayLabels.Level] = level.ToString(CultureInfo.InvariantCulture);
+        header.Labels[ReplayLabels.Result] = ReplayLabels.Left;
+        // The level starts in the frame under way, or, started between frames, in the next one.
+        header.Labels[ReplayLabels.LevelFrame] = (framesWritten + 1).ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void Ended(LevelOutcome outcome)
+    {
+        if (recorder.Current is not { } header || !header.Labels.ContainsKey(ReplayLabels.Level) || ended) return;
+        header.Labels[ReplayLabels.Result] = outcome.Won ? ReplayLabels.Won : ReplayLabels.Lost;
+        header.Labels[ReplayLabels.Stars] = outcome.Stars.ToString(CultureInfo.InvariantCulture);
+        ended = true;
     }
 
     private void Done(Recording recording)

@@ -13,6 +13,12 @@ public static class ReplayLabels
     public const string Lost = "lost";
     public const string Left = "left";
 
+    /// <summary>The level that "Next level" or "Retry" asked the map to start as it loaded; playback asks for it too.</summary>
+    public const string Request = "request";
+
+    /// <summary>Frames up to and including the one in which the level started: a watcher's replay begins after them.</summary>
+    public const string LevelFrame = "levelframe";
+
     /// <summary>The version replays are recorded with; a replay of another version plays another game and is refused.</summary>
     public static string GameVersion { get; } =
         typeof(ReplayLabels).Assembly.GetName().Version?.ToString() ?? "0";

@@ -31,6 +31,7 @@ public sealed partial class WeaponScript
         muzlleFlash?.Play();
 
         // The ammo label, the sound and the flash touch no collider, so this frame's aim ray still holds.
+        events?.AnnounceShot(new ShotFired(this, aimHitSomething, aimHit));
         if (!aimHitSomething) return;
         var hit = aimHit;
         var hitObject = hit.Object;

@@ -76,6 +76,7 @@ public sealed partial class WeaponScript : Behaviour
     private bool fireLatched;
     private long knifeLatchFrame = -1;
     private Sprite? startCrosshairSprite;
+    private LevelEvents? events;
 
     /// <summary>The player's own settings: view width, scope and knife buttons held or switched.</summary>
     private GameSettings Settings => settings ??= GameSettings.Of(Scene.Game);
@@ -102,6 +103,7 @@ public sealed partial class WeaponScript : Behaviour
         }
         mp = LevelPools.Player(Scene)?.SceneObject.Get<MovePlayer>();
         gm = Scene.FindObjectOfType<GameManager>();
+        events = LevelEvents.Of(Scene.Game);
         setUpDone = true;
     }
 

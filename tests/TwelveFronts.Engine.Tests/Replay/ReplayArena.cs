@@ -16,5 +16,7 @@ internal static class ReplayArena
         var fire = UiTestScene.Widget(scene, "fire", new Vector2(0, 300), new Vector2(200, 200));
         fire.Add<VirtualButton>().ButtonName = "Fire1";
         UiTestScene.Widget(scene, "stick", new Vector2(300, 400), new Vector2(250, 250)).Add<Joystick>();
+        var toggle = UiTestScene.Widget(scene, "toggle", new Vector2(0, 600), new Vector2(100, 50)).Add<Toggle>();
+        toggle.ValueChanged.Add(on => area.Get<InputEcho>()!.Clicks += on ? 100 : 1000);
     });
 }

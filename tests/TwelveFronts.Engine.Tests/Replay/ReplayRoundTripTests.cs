@@ -8,8 +8,8 @@ namespace TwelveFronts.Engine.Tests.Replay;
 
 /// <summary>
 /// Every kind of input a host feeds (virtual buttons, keys, the mouse and its wheel, touches, the stick, the screen
-/// size, frame lengths) and every host action between frames (drags, cancelled pointers, direct clicks) replays
-/// exactly, through the file's bytes.
+/// size, frame lengths) and every host action between frames (drags, cancelled pointers, direct clicks,
+/// switch presses) replays exactly, through the file's bytes.
 /// </summary>
 public sealed class ReplayRoundTripTests
 {
@@ -131,6 +131,8 @@ public sealed class ReplayRoundTripTests
             case 1: ui.EndVirtualDrag(); break;
             case 2: ui.CancelPointers(); break;
             case 3: host.Scene.FindByName("button")?.Get<Button>()?.Click(); break;
+            // A switch pressed from the keyboard or a pad between frames, as the window's panel navigation does.
+            case 4: host.Scene.FindByName("toggle")?.Get<Toggle>()?.Press(); break;
         }
     }
 }

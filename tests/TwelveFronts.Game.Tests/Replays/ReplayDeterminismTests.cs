@@ -53,6 +53,30 @@ public sealed class ReplayDeterminismTests
         Assert.Equal(r.Won ? ReplayLabels.Won : ReplayLabels.Lost, recording.Header.Label(ReplayLabels.Result));
     }
 
+    [Theory]
+    [InlineData(LevelEntry.Grid, 2, 10, 1)]
+    [InlineData(LevelEntry.NextLevel, 2, 10, 1)]
+    [InlineData(LevelEntry.NextLevel, 7, 21, 2)]
+    [InlineData(LevelEntry.Retry, 2, 10, 1)]
+    [InlineData(LevelEntry.Retry, 11, 21, 1)]
+    [InlineData(LevelEntry.Restart, 5, 10, 2)]
+    public void A_level_replays_whichever_way_it_was_entered(LevelEntry entry, int map, int level, int seed)
+    {
+        using var folder = new TempFolder();
+        var file = Path.Combine(folder.Path, "level" + ReplayFile.Extension);
+        ProbeProcess.Run("record", file, map, level, Weapon, 0, Grenades, seed, 30, Crowd, CrowdRadius, entry);
+        var recording = ReplayFile.Read(file);
+        Assert.Equal(level.ToString(CultureInfo.InvariantCulture), recording.Header.Label(ReplayLabels.Level));
+
+        var player = RecordedLevel.Verify(recording);
+        Assert.True(player.State == PlaybackState.Finished, $"{entry}, map {map}: {player.Problem}");
+        Assert.True(player.CheckpointsMatched >= 10, $"{entry}, map {map}: only {player.CheckpointsMatched} checkpoints");
+        // The watcher's replay begins at the level, never on the grid before it.
+        var levelFrame = LevelReplay.LevelFrame(recording.Header);
+        Assert.InRange(levelFrame, 1, recording.Header.FrameCount);
+        if (entry is LevelEntry.NextLevel or LevelEntry.Retry) Assert.Equal(1, levelFrame);
+    }
+
     [Fact]
     public void Uneven_frame_lengths_replay_exactly_so_the_sound_pool_follows_the_recording_not_the_clock()
     {

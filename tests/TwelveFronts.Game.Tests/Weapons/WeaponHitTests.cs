@@ -20,6 +20,23 @@ public sealed class WeaponHitTests
         lab.Hold(VirtualButtons.Fire, false);
     }
 
+    [Theory]
+    // Soldiers and zombies bleed; on the maps where machines fight a hit throws sparks instead.
+    [InlineData("3", "Blood", "Bullet")]
+    [InlineData("4", "Bullet", "Blood")]
+    [InlineData("12", "Bullet", "Blood")]
+    public void A_hit_on_an_enemy_shows_blood_or_on_a_machine_map_sparks_where_it_hit(string scene, string shown, string other)
+    {
+        using var lab = Lab(scene, l => l.AddEnemyBodyInSight(6, health: 50));
+        lab.Frame();
+        ShootOnce(lab);
+        var effect = Assert.Single(lab.Scene.Objects, o => o.Name == shown && o.ActiveInHierarchy);
+        Assert.Equal(0, lab.ActiveCount(other));
+        // On the body's near face, in the line of the aim.
+        Assert.Equal(6 - 0.4f, effect.Transform.Position.Z, 2);
+        Assert.Equal(WeaponLab.EyeHeight, effect.Transform.Position.Y, 2);
+    }
+
     [Fact]
     public void A_headshot_on_a_10_health_enemy_kills_it_starts_slow_motion_and_counts_one_headshot_kill()
     {

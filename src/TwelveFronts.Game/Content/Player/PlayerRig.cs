@@ -76,6 +76,7 @@ public static class PlayerRig
             heartSound = heartSound,
             bloodSplash = screens.BloodSplash,
             levelFaieldPanale = ctx.LevelFailedPanel,
+            manager = ctx.GameManager,
             healthCounterText = controls.KitCount,
         });
         ctx.Player = ctx.Scene.Spawn(player);

@@ -144,7 +144,7 @@ public static class AccessibilityHud
         var panel = ctx.LevelCompletePanel;
         var stars = UiKit.Label(panel, "StarsText", "", new Vector2(0.5f, 0.405f), new Vector2(400, 30), 22);
         var difficulty = UiKit.Label(panel, "DifficultyText", "", new Vector2(0.5f, 0.7f), new Vector2(400, 30), 22);
-        Image[] images = [ctx.Pools.star1!.Get<Image>()!, ctx.Pools.star2!.Get<Image>()!, ctx.Pools.star3!.Get<Image>()!];
-        panel.Add(new CompletionNotes { stars = stars, difficulty = difficulty, starImages = images });
+        // On the manager's object, which is active from the start: the panel is not, and would hear no level end.
+        ctx.GameManagerObject.Add(new CompletionNotes { stars = stars, difficulty = difficulty });
     }
 }

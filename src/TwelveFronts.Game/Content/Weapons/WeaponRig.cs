@@ -96,7 +96,7 @@ public static class WeaponRig
             feedback = feedback,
             map = ctx.Map,
         });
-        // Added after the weapon, so they see this frame's shot.
+        // Told of each shot by the weapon: a hole where it hits, a case thrown out.
         o.Add(new ShotMarks());
         o.Add(new ShellCasings { Ring = casings, Port = new Vector3(0.03f, 0.04f, design.Muzzle.Z * 0.3f) });
         o.Add(new WeaponSway());
