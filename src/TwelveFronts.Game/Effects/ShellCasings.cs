@@ -1,6 +1,5 @@
 using System.Numerics;
 using TwelveFronts.Engine;
-using TwelveFronts.Game.LevelFlow;
 using TwelveFronts.Game.Weapons;
 
 namespace TwelveFronts.Game.Effects;
@@ -9,12 +8,9 @@ namespace TwelveFronts.Game.Effects;
 /// Throws a spent case out of its weapon's right side at every shot, up and a little back, to fall away under gravity.
 /// The cases come from the map's ring of them, shared by every weapon; the weapon tells of each shot.
 /// </summary>
-public sealed class ShellCasings : Behaviour
+public sealed class ShellCasings : WeaponShotListener
 {
-    private WeaponScript? weapon;
     private Transform? gun;
-    private LevelEvents? events;
-    private Action<ShotFired>? shot;
 
     /// <summary>The map's cases.</summary>
     public EffectRing? Ring { get; set; }
@@ -24,21 +20,13 @@ public sealed class ShellCasings : Behaviour
 
     protected override void OnSetUp()
     {
-        weapon = Get<WeaponScript>();
+        base.OnSetUp();
         gun = SceneObject.FindChild("Gun")?.Transform ?? Transform;
-        events = LevelEvents.Of(Scene.Game);
-        shot ??= Shot;
-        events.Shot += shot;
     }
 
-    protected override void OnDestroy()
+    protected override void OnShot(ShotFired fired)
     {
-        if (events is not null) events.Shot -= shot;
-    }
-
-    private void Shot(ShotFired fired)
-    {
-        if (fired.Weapon != weapon || gun is null || Ring is null) return;
+        if (gun is null || Ring is null) return;
         var throwAt = Vector3.Normalize(gun.Right + gun.Up * 0.8f - gun.Forward * 0.25f);
         Ring.Play(gun.TransformPoint(Port), Engine.Transform.LookRotation(throwAt, gun.Up));
     }
