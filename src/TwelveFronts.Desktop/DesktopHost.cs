@@ -251,6 +251,7 @@ internal sealed class DesktopHost : IDisposable
         windowSettings.Apply(settings);
         game.ActiveScene.Ui.InterfaceScale = windowSettings.InterfaceScale;
         renderer.Overlay.Visible = windowSettings.ShowFrameRate;
+        RaylibAudioDevice.Mono = settings.MonoAudio;
         if (replays.Frame(dt, presenter.IsShowing))
         {
             // A replay or the menu's demo has the screen; the player's game waits, untouched. The sound streams are

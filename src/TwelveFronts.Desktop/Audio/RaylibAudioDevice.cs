@@ -24,6 +24,9 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     // Touched only by raylib's mixing thread, under raylib's own lock.
     private static readonly PeakLimiter Limiter = new(MixRate, MixChannels);
 
+    // Written by the frame, read by raylib's mixing thread; a stale read only delays the switch by one buffer.
+    private static volatile bool mono;
+
     private readonly List<ClipVoices> clips = new();
     private readonly Dictionary<int, Voice> voices = new();
     private readonly List<int> finished = new();
@@ -41,8 +44,19 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void LimitMix(void* buffer, uint frames) =>
-        Limiter.Process(new Span<float>(buffer, (int)frames * MixChannels));
+    private static void LimitMix(void* buffer, uint frames)
+    {
+        var mix = new Span<float>(buffer, (int)frames * MixChannels);
+        if (mono) MonoDownmix.Apply(mix, MixChannels);
+        Limiter.Process(mix);
+    }
+
+    /// <summary>Whether both channels carry the same mix (the player's mono sound setting).</summary>
+    public static bool Mono
+    {
+        get => mono;
+        set => mono = value;
+    }
 
     public bool IsAvailable => true;
 

@@ -16,10 +16,17 @@ namespace TwelveFronts.Engine.Replay;
 public static class ReplayFile
 {
     /// <summary>
-    /// The layout this code writes and reads. Format 3 added the checkpoint after the last frame, so that no frame goes
-    /// unchecked; older files are refused, since their last frames could never be verified.
+    /// The layout this code writes. Format 3 added the checkpoint after the last frame, so that no frame goes
+    /// unchecked (older files are refused, since their last frames could never be verified); format 4 added the game
+    /// speed after the labels.
     /// </summary>
-    public const ushort FormatVersion = 3;
+    public const ushort FormatVersion = 4;
+
+    /// <summary>
+    /// The oldest layout still played: format 3 differs only by having no game speed after the labels, so it plays at
+    /// full speed, as it was recorded.
+    /// </summary>
+    public const ushort OldestReadable = 3;
 
     /// <summary>The file name ending of replays.</summary>
     public const string Extension = ".tfreplay";
@@ -76,7 +83,7 @@ public static class ReplayFile
     public static Recording Decode(byte[] file)
     {
         var s = file.AsSpan();
-        var headerLength = CheckPreamble(s, s.Length);
+        var headerLength = CheckPreamble(s, s.Length, out var format);
         if ((long)Preamble + headerLength + Lengths > s.Length) throw Truncated();
         var at = Preamble + headerLength;
         var rawLength = BinaryPrimitives.ReadInt32LittleEndian(s[at..]);
@@ -90,7 +97,7 @@ public static class ReplayFile
         if (BinaryPrimitives.ReadUInt32LittleEndian(s[(int)end..]) != Crc32.HashToUInt32(s[..(int)end]))
             throw Damaged("its checksum does not match its contents");
 
-        var header = ReadHeaderBytes(file, Preamble, headerLength);
+        var header = ReadHeaderBytes(file, Preamble, headerLength, format);
         CheckFrameCount(header, rawLength);
         var recording = new Recording(header, Inflate(file, at + Lengths, bodyLength, rawLength));
         recording.Validate();
@@ -124,11 +131,11 @@ public static class ReplayFile
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.SequentialScan);
             Span<byte> preamble = stackalloc byte[Preamble];
             stream.ReadExactly(preamble);
-            var headerLength = CheckPreamble(preamble, stream.Length);
+            var headerLength = CheckPreamble(preamble, stream.Length, out var format);
             if ((long)Preamble + headerLength + Lengths + Checksum > stream.Length) return null;
             var header = new byte[headerLength];
             stream.ReadExactly(header);
-            return ReadHeaderBytes(header, 0, headerLength);
+            return ReadHeaderBytes(header, 0, headerLength, format);
         }
         catch (Exception e) when (e is ReplayException or IOException or UnauthorizedAccessException or ArgumentException
                                        or NotSupportedException)
@@ -138,14 +145,14 @@ public static class ReplayFile
     }
 
     /// <summary>Checks the magic, the format and the header's length; returns the length.</summary>
-    private static int CheckPreamble(ReadOnlySpan<byte> s, long fileLength)
+    private static int CheckPreamble(ReadOnlySpan<byte> s, long fileLength, out ushort format)
     {
         if (s.Length < 4 || !s[..4].SequenceEqual(Magic)) throw new ReplayException("This file is not a Twelve Fronts replay.");
         if (s.Length < Preamble) throw Truncated();
-        var format = BinaryPrimitives.ReadUInt16LittleEndian(s[4..]);
-        if (format < FormatVersion)
+        format = BinaryPrimitives.ReadUInt16LittleEndian(s[4..]);
+        if (format < OldestReadable)
             throw new ReplayException($"This replay is stored in format {format}, from an older version of the game; "
-                + $"this version plays format {FormatVersion} only.");
+                + $"this version plays formats {OldestReadable} to {FormatVersion} only.");
         if (format > FormatVersion)
             throw new ReplayException(
                 $"This replay is stored in format {format}, from a newer version of the game; this version plays format {FormatVersion}.");
@@ -155,11 +162,11 @@ public static class ReplayFile
         return headerLength;
     }
 
-    private static ReplayHeader ReadHeaderBytes(byte[] bytes, int offset, int length)
+    private static ReplayHeader ReadHeaderBytes(byte[] bytes, int offset, int length, ushort format)
     {
         try
         {
-            return DecodeHeader(new MemoryStream(bytes, offset, length, writable: false));
+            return DecodeHeader(new MemoryStream(bytes, offset, length, writable: false), format);
         }
         catch (Exception e) when (e is EndOfStreamException or IOException or ArgumentException or FormatException)
         {
@@ -237,11 +244,12 @@ public static class ReplayFile
                 w.Write(key);
                 w.Write(v);
             }
+            w.Write(h.GameSpeed);
         }
         return m.ToArray();
     }
 
-    private static ReplayHeader DecodeHeader(Stream bytes)
+    private static ReplayHeader DecodeHeader(Stream bytes, ushort format)
     {
         using var r = new BinaryReader(bytes);
         var h = new ReplayHeader
@@ -267,6 +275,8 @@ public static class ReplayFile
         ReadValues(r, h.DesktopStore);
         var n = r.ReadInt32();
         for (var i = 0; i < n; i++) h.Labels[r.ReadString()] = r.ReadString();
+        if (format >= 4) h.GameSpeed = r.ReadSingle();
+        if (!float.IsFinite(h.GameSpeed) || h.GameSpeed is <= 0 or > 1) throw new FormatException("game speed");
         return h;
     }
 

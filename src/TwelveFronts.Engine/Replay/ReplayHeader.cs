@@ -29,6 +29,9 @@ public sealed class ReplayHeader
     /// <summary>The time scale that carried over into the scene.</summary>
     public float TimeScale { get; init; } = 1f;
 
+    /// <summary>The player's slowing of the whole game (<see cref="Timing.GameTime.GameSpeed"/>) when the recording began.</summary>
+    public float GameSpeed { get; set; } = 1f;
+
     /// <summary>The longest real step a frame accepted.</summary>
     public float MaximumDeltaTime { get; init; } = 0.1f;
 

@@ -53,6 +53,7 @@ public sealed class ReplayPlayer : IStepObserver
         ads.PauseNotice = Game.NotifyAppPause;
         Game.Time.Restore(h.StartTime, h.StartUnscaledTime, h.StartFrame);
         Game.Time.TimeScale = h.TimeScale;
+        Game.Time.GameSpeed = h.GameSpeed;
         Game.Time.MaximumDeltaTime = h.MaximumDeltaTime;
         Game.StepObserver = this;
         try

@@ -119,6 +119,7 @@ public sealed class ReplayRecorder : IStepObserver
             StartUnscaledTime = game.Time.UnscaledTime,
             StartFrame = game.Time.FrameCount,
             TimeScale = game.Time.TimeScale,
+            GameSpeed = game.Time.GameSpeed,
             MaximumDeltaTime = game.Time.MaximumDeltaTime,
             FixedDeltaTime = game.Time.FixedDeltaTime,
             CheckpointEvery = CheckpointEvery,

@@ -5,11 +5,12 @@ public sealed class GameTime
 {
     private float timeScale = 1f;
     private float fixedDeltaTime = 1f / 60f;
+    private float gameSpeed = 1f;
 
     /// <summary>The longest real step that one frame accepts, so a stall does not become a jump.</summary>
     public float MaximumDeltaTime { get; set; } = 0.1f;
 
-    /// <summary>This frame's game-time step: real step (clamped) × time scale.</summary>
+    /// <summary>This frame's game-time step: real step (clamped) × time scale × game speed.</summary>
     public float DeltaTime { get; private set; }
 
     /// <summary>This frame's real step, clamped, whatever the time scale.</summary>
@@ -31,6 +32,16 @@ public sealed class GameTime
         set => timeScale = float.IsFinite(value) && value > 0 ? value : 0f;
     }
 
+    /// <summary>
+    /// The player's slowing of the whole game, 0 &lt; speed ≤ 1, on top of <see cref="TimeScale"/>: every game-time
+    /// clock runs at this share of real time, while the time scale that the game writes and reads stays its own.
+    /// </summary>
+    public float GameSpeed
+    {
+        get => gameSpeed;
+        set => gameSpeed = float.IsFinite(value) && value > 0 ? MathF.Min(value, 1f) : gameSpeed;
+    }
+
     /// <summary>Game-time length of one physics step.</summary>
     public float FixedDeltaTime
     {
@@ -50,7 +61,7 @@ public sealed class GameTime
     {
         if (!float.IsFinite(realDelta) || realDelta < 0) realDelta = 0;
         UnscaledDeltaTime = MathF.Min(realDelta, MaximumDeltaTime);
-        DeltaTime = UnscaledDeltaTime * timeScale;
+        DeltaTime = UnscaledDeltaTime * timeScale * gameSpeed;
         Time += DeltaTime;
         UnscaledTime += UnscaledDeltaTime;
         FrameCount++;

@@ -1,8 +1,11 @@
 using System.Numerics;
 using TwelveFronts.Engine;
+using TwelveFronts.Engine.Audio;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Captions;
+using TwelveFronts.Game.Player;
+using TwelveFronts.Game.Pools;
 using TwelveFronts.Game.Settings;
 
 namespace TwelveFronts.Game.Accessibility;
@@ -47,6 +50,7 @@ public sealed class CaptionDisplay : Behaviour
     private Color[] backColors = [];
     private long seen;
     private GameSettings settings = null!;
+    private AudioSource? heartbeat;
 
     /// <summary>The lines on show, newest first (for tests and the screen).</summary>
     public IReadOnlyList<string> Shown => shown;
@@ -54,6 +58,10 @@ public sealed class CaptionDisplay : Behaviour
     /// <summary>The crosshair's area on a canvas of <paramref name="canvas"/> reference pixels.</summary>
     public static ScreenRect CrosshairArea(Vector2 canvas) =>
         new(canvas * 0.5f - new Vector2(CrosshairHalfWidth, CrosshairClearance), new Vector2(CrosshairHalfWidth, CrosshairClearance) * 2);
+
+    // Counted from the scene's creation, not from this set-up: a sound that an earlier set-up starts (the map's music,
+    // its ambience) is captioned too.
+    protected override void OnCreate() => seen = Scene.Game.Mixer.Heard.Total;
 
     protected override void OnSetUp()
     {
@@ -63,13 +71,15 @@ public sealed class CaptionDisplay : Behaviour
         until = new double[lines.Length];
         textColors = lines.Select(l => l.Color).ToArray();
         backColors = backs.Select(b => b.Color).ToArray();
-        seen = Scene.Game.Mixer.Heard.Total;
+        heartbeat = LevelPools.Player(Scene)?.SceneObject.Get<PlayerHealth>()?.heartSound;
     }
 
     protected override void OnUpdate()
     {
         var now = Time.UnscaledTime;
         ReadNewSounds(now);
+        // A loop is heard once as it starts; the heartbeat's line stays for as long as the heart is heard.
+        if (heartbeat is { IsPlaying: true }) Keep(SoundCaptions.Heartbeat, now);
         for (var i = 0; i < shown.Length; i++)
             if (shown[i].Length > 0 && until[i] < now) shown[i] = "";
         var on = settings.Captions;
@@ -137,6 +147,14 @@ public sealed class CaptionDisplay : Behaviour
         if (!made.TryGetValue((caption, bearing), out var line))
             made[(caption, bearing)] = line = SoundCaptions.Line(caption, bearing);
         return line;
+    }
+
+    /// <summary>Keeps a line on show where it stands, or puts it on top when it has gone.</summary>
+    private void Keep(string line, double now)
+    {
+        var at = Array.IndexOf(shown, line);
+        if (at < 0) Show(line, now);
+        else until[at] = now + Lifetime;
     }
 
     /// <summary>Puts a line on top; one already on show moves up instead of showing twice.</summary>

@@ -53,6 +53,18 @@ public sealed class CueBoard
     /// <summary>The last frame in which the active weapon's aim rested on an enemy (for the light aim assist).</summary>
     public long AimOnEnemyFrame { get; set; } = -2;
 
+    /// <summary>Where the last enemy shot at the player came from, hit or miss.</summary>
+    public Vector3 LastShotFrom { get; private set; }
+
+    /// <summary>The unscaled time of that shot; negative before the first.</summary>
+    public double LastShotTime { get; private set; } = -1;
+
+    public void NoteShot(Vector3 from, double time)
+    {
+        LastShotFrom = from;
+        LastShotTime = time;
+    }
+
     public void NoteHit(Vector3 from, double time)
     {
         LastHitFrom = from;

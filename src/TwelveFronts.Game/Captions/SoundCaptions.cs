@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using TwelveFronts.Engine.Audio;
 using TwelveFronts.Game.Content.Audio;
@@ -65,15 +66,27 @@ public static class SoundCaptions
 
     private static readonly Lazy<Dictionary<AudioClip, string>> ByClip = new(BuildClipTable);
 
+    // Music is captioned by its piece ("music: battle"), made once per piece as it is first heard; games on other
+    // threads (tests, the replay checker) share the table.
+    private const string MusicPrefix = "music-";
+    private static readonly ConcurrentDictionary<AudioClip, string> MusicLines = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>The caption of a clip of the sound pool's list.</summary>
     public static string For(SoundClip clip) =>
         Table.TryGetValue(clip, out var caption) ? caption : throw new ArgumentOutOfRangeException(nameof(clip), clip, "Not a clip of the list.");
 
     /// <summary>
-    /// The caption of any sound the game plays (pool clip, heartbeat, ambience, steps), or null for one that needs
-    /// none (music).
+    /// The caption of any sound the game plays (pool clip, heartbeat, ambience, steps, a piece of music starting:
+    /// "music: battle"), or null for a clip the game does not know.
     /// </summary>
-    public static string? For(AudioClip clip) => ByClip.Value.GetValueOrDefault(clip);
+    public static string? For(AudioClip clip) => ByClip.Value.GetValueOrDefault(clip) ?? Music(clip);
+
+    /// <summary>The caption of a piece of music, named after its mood; null for a clip that is not music.</summary>
+    public static string? Music(AudioClip clip)
+    {
+        if (!clip.Name.StartsWith(MusicPrefix, StringComparison.Ordinal)) return null;
+        return MusicLines.GetOrAdd(clip, static c => "music: " + c.Name[MusicPrefix.Length..]);
+    }
 
     /// <summary>The caption of map <paramref name="mapNumber"/>'s ambience (a number without one: the first map's).</summary>
     public static string Ambience(int mapNumber) => Places[mapNumber >= 1 && mapNumber <= Places.Length ? mapNumber - 1 : 0];
@@ -81,7 +94,8 @@ public static class SoundCaptions
     /// <summary>
     /// What a display needs for one sound of the mixer's log (<see cref="AudioMixer.Heard"/>): its caption and where
     /// it comes from, seen from a listener at <paramref name="listener"/> looking along <paramref name="forward"/>.
-    /// False for a sound without a caption (music). Allocates nothing.
+    /// Music plays everywhere at once, so it has no side. False for a sound without a caption. Allocates nothing once
+    /// a piece has been heard.
     /// </summary>
     public static bool TryDescribe(in HeardSound sound, Vector3 listener, Vector3 forward,
         out string caption, out SoundBearing bearing)
@@ -93,7 +107,7 @@ public static class SoundCaptions
             return false;
         }
         caption = found;
-        bearing = SoundDirection.Of(listener, forward, sound.Position);
+        if (sound.Bus != AudioBus.Music) bearing = SoundDirection.Of(listener, forward, sound.Position);
         return true;
     }
 

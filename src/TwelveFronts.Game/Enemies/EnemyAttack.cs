@@ -2,6 +2,7 @@ using System.Numerics;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Animation;
 using TwelveFronts.Engine.Rendering;
+using TwelveFronts.Game.Captions;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Pools;
 
@@ -65,6 +66,7 @@ public sealed class EnemyAttack : ChasingAttack
 
         // A miss leaves the line where it was: it shows the previous shot again.
         var origin = shootPoint.Position;
+        CueBoard.Of(Scene.Game).NoteShot(origin, Time.UnscaledTime);
         if (HitPlayer(origin, shootDirection, out var point))
         {
             lr.SetPosition(0, origin);

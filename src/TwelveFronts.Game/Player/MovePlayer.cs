@@ -183,8 +183,8 @@ public sealed class MovePlayer : Behaviour
     }
 
     /// <summary>
-    /// Relaxed difficulty's light aim assist: the look slows while the aim rests on an enemy (as of the weapon's last
-    /// frame). Any other difficulty leaves the turn untouched.
+    /// The aim assist: the look slows while the aim rests on an enemy (as of the weapon's last frame), as far as the
+    /// player's aim-assist setting says, or by default Relaxed's light slowing; Normal and Hard leave the turn untouched.
     /// </summary>
     private GameSettings? settings;
     private CueBoard? cues;
@@ -192,10 +192,10 @@ public sealed class MovePlayer : Behaviour
     private void AimAssist()
     {
         settings ??= GameSettings.Of(Scene.Game);
-        if (settings.Difficulty != Difficulty.Relaxed) return;
+        var slow = DifficultyScale.LookOnTarget(settings.Difficulty, settings.AimAssist);
+        if (slow >= 1f) return;
         cues ??= CueBoard.Of(Scene.Game);
         if (cues.AimOnEnemyFrame < Time.FrameCount - 1) return;
-        var slow = DifficultyScale.LookOnTarget(Difficulty.Relaxed);
         mouseX *= slow;
         mouseY *= slow;
     }

@@ -17,6 +17,7 @@ public sealed class GameSettings
     public const string Prefix = "settings.";
     public const int DefaultFieldOfView = 60, MinFieldOfView = 60, MaxFieldOfView = 100;
     public const int DefaultInterfaceScale = 100, MinInterfaceScale = 75, MaxInterfaceScale = 150;
+    public const int MinGameSpeed = 50, MaxGameSpeed = 100;
 
     /// <summary>The frame caps the video page offers; 0 leaves the frame rate free.</summary>
     public static readonly int[] FrameCaps = [0, 30, 60, 120, 144, 240];
@@ -32,6 +33,11 @@ public sealed class GameSettings
     private Difficulty difficulty;
     private bool vsync, showFrameRate, captions, captionBackground, damageIndicator, enemyMarker, highContrast;
     private bool invertY, scopeHold, knifeHold;
+
+    // Motor and hearing assists.
+    private bool fireToggle, monoAudio, shotWarning, accessibilityOffered;
+    private int gameSpeed;
+    private AimAssist aimAssist;
 
     /// <summary>Reads every setting from <paramref name="store"/>, each checked on its own.</summary>
     public GameSettings(IDesktopStore store, Action<string> log)
@@ -62,6 +68,12 @@ public sealed class GameSettings
         padDeadZone = ReadFloat(Keys.PadDeadZone, 0f, 0.5f, 0.15f);
         scopeHold = ReadBool(Keys.ScopeHold, false);
         knifeHold = ReadBool(Keys.KnifeHold, true);
+        fireToggle = ReadBool(Keys.FireToggle, false);
+        gameSpeed = ReadInt(Keys.GameSpeed, MinGameSpeed, MaxGameSpeed, MaxGameSpeed);
+        aimAssist = (AimAssist)ReadInt(Keys.AimAssist, 0, 3, (int)AimAssist.ByDifficulty);
+        monoAudio = ReadBool(Keys.MonoAudio, false);
+        shotWarning = ReadBool(Keys.ShotWarning, false);
+        accessibilityOffered = ReadBool(Keys.AccessibilityOffered, false);
         Bindings = new KeyBindings(store, log);
     }
 
@@ -137,6 +149,35 @@ public sealed class GameSettings
 
     /// <summary>True: the knife strikes while its key is held (the game's own way); false: a press switches it on and off.</summary>
     public bool KnifeHold { get => knifeHold; set => SetBool(ref knifeHold, Keys.KnifeHold, value); }
+
+    /// <summary>True: a press of the fire button starts firing and the next press stops it; false: fire while held.</summary>
+    public bool FireToggle { get => fireToggle; set => SetBool(ref fireToggle, Keys.FireToggle, value); }
+
+    /// <summary>How fast the whole game runs, in per cent of full speed (50…100): slower gives more time to react.</summary>
+    public int GameSpeed { get => gameSpeed; set => SetInt(ref gameSpeed, Keys.GameSpeed, value, MinGameSpeed, MaxGameSpeed); }
+
+    /// <summary>The share of full speed that <see cref="GameSpeed"/> gives every game clock.</summary>
+    public float GameSpeedFactor => gameSpeed / 100f;
+
+    /// <summary>How much the look slows over an enemy; by default what the difficulty brings.</summary>
+    public AimAssist AimAssist
+    {
+        get => aimAssist;
+        set { var v = (int)aimAssist; SetInt(ref v, Keys.AimAssist, (int)value, 0, 3); aimAssist = (AimAssist)v; }
+    }
+
+    /// <summary>Both speakers carry the same sound.</summary>
+    public bool MonoAudio { get => monoAudio; set => SetBool(ref monoAudio, Keys.MonoAudio, value); }
+
+    /// <summary>A mark at the screen's edge shows where an enemy out of sight is shooting from.</summary>
+    public bool ShotWarning { get => shotWarning; set => SetBool(ref shotWarning, Keys.ShotWarning, value); }
+
+    /// <summary>Whether the first start has asked the player about the accessibility options.</summary>
+    public bool AccessibilityOffered
+    {
+        get => accessibilityOffered;
+        set => SetBool(ref accessibilityOffered, Keys.AccessibilityOffered, value);
+    }
 
     /// <summary>Hands the four volumes to the mix.</summary>
     public void ApplyTo(AudioMixer mixer)
@@ -229,5 +270,11 @@ public sealed class GameSettings
         public const string PadDeadZone = Prefix + "controls.deadzone";
         public const string ScopeHold = Prefix + "controls.scopehold";
         public const string KnifeHold = Prefix + "controls.knifehold";
+        public const string FireToggle = Prefix + "controls.firetoggle";
+        public const string GameSpeed = Prefix + "access.gamespeed";
+        public const string AimAssist = Prefix + "access.aimassist";
+        public const string MonoAudio = Prefix + "access.mono";
+        public const string ShotWarning = Prefix + "access.shotwarning";
+        public const string AccessibilityOffered = Prefix + "access.offered";
     }
 }

@@ -27,6 +27,14 @@ public sealed class KeyBindings
         [MouseLeft, MouseRight, nameof(Key.E), nameof(Key.Space), nameof(Key.G), nameof(Key.F), nameof(Key.Q), nameof(Key.H), nameof(Key.P),
          nameof(Key.W), nameof(Key.S), nameof(Key.A), nameof(Key.D), nameof(Key.F12)];
 
+    /// <summary>
+    /// The one-hand layout: every action on the mouse's three buttons and the keys that one hand reaches without
+    /// leaving W A S D (Q E F C X, Tab, Space under the thumb); nothing on the far side of the keyboard.
+    /// </summary>
+    private static readonly string[] OneHandKeys =
+        [MouseLeft, MouseRight, nameof(Key.E), nameof(Key.Space), MouseMiddle, nameof(Key.F), nameof(Key.Q), nameof(Key.C), nameof(Key.Tab),
+         nameof(Key.W), nameof(Key.S), nameof(Key.A), nameof(Key.D), nameof(Key.X)];
+
     private static readonly PadButton[] DefaultPad =
         [PadButton.RightTrigger, PadButton.LeftTrigger, PadButton.X, PadButton.A, PadButton.LeftBumper, PadButton.B, PadButton.Y,
          PadButton.DpadUp, PadButton.Start, PadButton.None, PadButton.None, PadButton.None, PadButton.None, PadButton.None];
@@ -120,6 +128,15 @@ public sealed class KeyBindings
         }
         Version++;
     }
+
+    /// <summary>Every action's key to the one-hand layout; the pad buttons stay as they are.</summary>
+    public void ApplyOneHandLayout()
+    {
+        for (var i = 0; i < Actions.Length; i++) SetKey(i, OneHandKeys[i]);
+        Version++;
+    }
+
+    public static string OneHandKey(PlayerAction action) => OneHandKeys[(int)action];
 
     public static string DefaultKey(PlayerAction action) => DefaultKeys[(int)action];
     public static PadButton DefaultPadButton(PlayerAction action) => DefaultPad[(int)action];

@@ -65,4 +65,19 @@ public sealed partial class WeaponScript
             return knifeLatched;
         }
     }
+
+    /// <summary>
+    /// Whether the weapon fires this frame: while the fire button is held (the game's own way), or, when the player
+    /// chose toggle fire, from one press to the next. Read before a reload can end the frame, so no press is lost; a
+    /// panel over the view, or putting the weapon away, stops it.
+    /// </summary>
+    private bool FireHeld
+    {
+        get
+        {
+            if (!Settings.FireToggle) return Input.GetVirtualButton(VirtualButtons.Fire);
+            if (Input.GetVirtualButtonDown(VirtualButtons.Fire)) fireLatched = !fireLatched;
+            return fireLatched;
+        }
+    }
 }

@@ -73,6 +73,7 @@ public sealed partial class WeaponScript : Behaviour
     private bool setUpDone;
     private GameSettings? settings;
     private bool knifeLatched;
+    private bool fireLatched;
     private long knifeLatchFrame = -1;
     private Sprite? startCrosshairSprite;
     private LevelEvents? events;
@@ -117,6 +118,7 @@ public sealed partial class WeaponScript : Behaviour
             crossHairColor.Sprite = startCrosshairSprite!;
         }
         knifeLatched = false;
+        fireLatched = false;
         Time.TimeScale = 1f;
     }
 
@@ -136,7 +138,12 @@ public sealed partial class WeaponScript : Behaviour
         ChangeCrossHairColor();
         // Keys and gamepad buttons pressed while a panel covers the view work the panel: none of them may fire, scope,
         // throw (a grenade spent behind the weapon panel used to fly once a weapon was picked), stab or reload.
-        if (mp is { ViewCovered: true }) return;
+        if (mp is { ViewCovered: true })
+        {
+            fireLatched = false;
+            return;
+        }
+        var fireHeld = FireHeld;
         Scope();
         ThrowGrenade();
 
@@ -158,7 +165,7 @@ public sealed partial class WeaponScript : Behaviour
 
         UpdateAutoshoot();
 
-        if (timer >= fireRate && (Input.GetVirtualButton(VirtualButtons.Fire) || AutoshootIsReady))
+        if (timer >= fireRate && (fireHeld || AutoshootIsReady))
         {
             timer = 0f;
             Shoot();

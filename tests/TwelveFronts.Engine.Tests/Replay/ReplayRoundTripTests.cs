@@ -52,6 +52,44 @@ public sealed class ReplayRoundTripTests
     }
 
     [Fact]
+    public void A_recording_made_at_half_speed_keeps_its_speed_through_the_file_and_one_of_the_older_format_plays_at_full_speed()
+    {
+        using var host = new HeadlessHost(Scenes(), seed: 5);
+        var recorder = new ReplayRecorder(host.Game, "test", new InputEcho.Hasher(), _ => true, Every);
+        recorder.Attach();
+        host.Game.Time.GameSpeed = 0.5f;
+        host.Game.LoadScene("arena");
+        host.Frame(40);
+        var recording = recorder.Stop()!;
+
+        var file = ReplayFile.Encode(recording);
+        var read = ReplayFile.Decode(file);
+        Assert.Equal(0.5f, read.Header.GameSpeed);
+        var player = new ReplayPlayer(read, Scenes(), new InputEcho.Hasher());
+        Assert.Equal(PlaybackState.Finished, player.PlayToEnd());
+        Assert.Equal(0.5f, player.Game.Time.GameSpeed);
+        Assert.Equal(host.Game.Time.Time, player.Game.Time.Time, 6);
+
+        var older = ReplayFile.Decode(AsFormatThree(file));
+        Assert.Equal(1f, older.Header.GameSpeed);
+        Assert.Equal(recording.Header.FrameCount, older.Header.FrameCount);
+    }
+
+    /// <summary>The same file as the format before the game speed: its header ends before the speed's four bytes.</summary>
+    private static byte[] AsFormatThree(byte[] file)
+    {
+        var headerLength = BitConverter.ToInt32(file, 6);
+        var old = new List<byte>();
+        old.AddRange(file[..4]);
+        old.AddRange(BitConverter.GetBytes((ushort)3));
+        old.AddRange(BitConverter.GetBytes(headerLength - 4));
+        old.AddRange(file[10..(10 + headerLength - 4)]);
+        old.AddRange(file[(10 + headerLength)..^4]);
+        old.AddRange(BitConverter.GetBytes(System.IO.Hashing.Crc32.HashToUInt32(old.ToArray())));
+        return old.ToArray();
+    }
+
+    [Fact]
     public void A_recording_is_refused_on_a_registry_without_its_scene()
     {
         using var host = new HeadlessHost(Scenes());

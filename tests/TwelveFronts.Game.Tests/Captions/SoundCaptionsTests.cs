@@ -38,10 +38,12 @@ public sealed class SoundCaptionsTests
     }
 
     [Fact]
-    public void The_heartbeat_has_its_caption_and_music_has_none()
+    public void The_heartbeat_and_every_piece_of_music_have_their_caption_and_a_clip_the_game_does_not_know_has_none()
     {
         Assert.Equal("heartbeat", SoundCaptions.For(SoundLibrary.Heartbeat));
-        Assert.Null(SoundCaptions.For(SoundLibrary.MenuMusic));
+        Assert.Equal("music: menu", SoundCaptions.For(SoundLibrary.MenuMusic));
+        Assert.Equal("music: battle", SoundCaptions.For(SoundLibrary.LevelMusic(3)));
+        Assert.Null(SoundCaptions.For(new AudioClip("beep", new float[4], 44100)));
     }
 
     /// <summary>
@@ -97,14 +99,16 @@ public sealed class SoundCaptionsTests
     }
 
     [Fact]
-    public void A_sound_from_the_log_is_described_by_its_caption_and_side_and_music_is_left_out()
+    public void A_sound_from_the_log_is_described_by_its_caption_and_side_and_music_by_its_piece_without_a_side()
     {
         var steps = new HeardSound(SoundLibrary.RobotSteps, AudioBus.Effects, new Vector3(0, 0, -8), 3.5, false);
         var music = new HeardSound(SoundLibrary.LevelMusic(4), AudioBus.Music, Vector3.Zero, 0, true);
 
         Assert.True(SoundCaptions.TryDescribe(steps, Vector3.Zero, Vector3.UnitZ, out var caption, out var bearing));
         Assert.Equal("robot steps — behind", SoundCaptions.Line(caption, bearing));
-        Assert.False(SoundCaptions.TryDescribe(music, Vector3.Zero, Vector3.UnitZ, out _, out _));
+        var musicAside = music with { Position = new Vector3(-9, 0, 0) };
+        Assert.True(SoundCaptions.TryDescribe(musicAside, Vector3.Zero, Vector3.UnitZ, out caption, out bearing));
+        Assert.Equal("music: march", SoundCaptions.Line(caption, bearing));
     }
 
     [Theory]

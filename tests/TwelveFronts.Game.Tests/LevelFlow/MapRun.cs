@@ -100,5 +100,16 @@ internal sealed class MapRun : IDisposable
 
     public static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
+    /// <summary>
+    /// A place on the ground around the view: <paramref name="right"/> metres to its right, <paramref name="forward"/> along it.
+    /// </summary>
+    public Vector3 AroundView(float right, float forward)
+    {
+        var view = Host.Scene.MainCamera!.Transform;
+        var flatForward = Vector3.Normalize(Flat(view.Forward));
+        var flatRight = new Vector3(flatForward.Z, 0, -flatForward.X);
+        return view.Position + flatRight * right + flatForward * forward;
+    }
+
     public void Dispose() => Host.Dispose();
 }

@@ -21,10 +21,7 @@ public sealed class CaptionDisplayTests
         using var run = new MapRun();
         GameSettings.Of(run.Host.Game).Captions = true;
         run.Host.Frame();
-        var view = run.Host.Scene.MainCamera!.Transform;
-        var flatForward = Vector3.Normalize(MapRun.Flat(view.Forward));
-        var flatRight = new Vector3(flatForward.Z, 0, -flatForward.X);
-        var place = view.Position + flatRight * right + flatForward * forward;
+        var place = run.AroundView(right, forward);
 
         LevelPools.PlayFrom(run.Host.Scene, SoundClip.Explosion, place);
         run.Host.Frame();

@@ -86,6 +86,11 @@ public sealed class GameSettingsTests
         { GameSettings.Keys.FrameCap, 77 },
         { GameSettings.Keys.Captions, 5 },
         { GameSettings.Keys.PadDeadZone, float.PositiveInfinity },
+        { GameSettings.Keys.GameSpeed, 30 },
+        { GameSettings.Keys.GameSpeed, 0.75f },
+        { GameSettings.Keys.AimAssist, 7 },
+        { GameSettings.Keys.FireToggle, 3 },
+        { GameSettings.Keys.MonoAudio, "yes" },
     };
 
     [Theory]
@@ -104,6 +109,10 @@ public sealed class GameSettingsTests
         good.FrameCap = 60;
         good.Captions = true;
         good.PadDeadZone = 0.3f;
+        good.GameSpeed = 60;
+        good.AimAssist = AimAssist.Strong;
+        good.FireToggle = true;
+        good.MonoAudio = true;
         var expected = Snapshot(good);
         switch (bad)
         {
@@ -135,6 +144,10 @@ public sealed class GameSettingsTests
         [GameSettings.Keys.FrameCap] = s.FrameCap,
         [GameSettings.Keys.Captions] = s.Captions,
         [GameSettings.Keys.PadDeadZone] = s.PadDeadZone,
+        [GameSettings.Keys.GameSpeed] = s.GameSpeed,
+        [GameSettings.Keys.AimAssist] = s.AimAssist,
+        [GameSettings.Keys.FireToggle] = s.FireToggle,
+        [GameSettings.Keys.MonoAudio] = s.MonoAudio,
     };
 
     [Fact]

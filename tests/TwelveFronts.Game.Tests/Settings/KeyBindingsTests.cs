@@ -149,4 +149,63 @@ public sealed class KeyBindingsTests
         Assert.Contains("Grenade", host.Text("BindingStatus"), StringComparison.Ordinal);
         Assert.Equal("G", host.Store.Desktop.GetString(KeyBindings.KeyPrefix + PlayerAction.Reload));
     }
+
+    [Theory]
+    [InlineData(PlayerAction.Knife, 1, "MouseRight", PlayerAction.Scope, "RMB", "F")]
+    [InlineData(PlayerAction.Scope, 0, "MouseLeft", PlayerAction.Fire, "LMB", "RMB")]
+    [InlineData(PlayerAction.Reload, 2, "MouseMiddle", null, "MMB", "")]
+    public void A_mouse_button_pressed_on_the_controls_page_is_bound_and_one_already_used_is_swapped(
+        PlayerAction action, int button, string input, PlayerAction? holder, string shown, string holderGets)
+    {
+        using var host = MenuHost.Start();
+        var capture = host.Find<BindingCapture>();
+        host.Find("OptionsPanel").SetActive(true);
+        host.Frame();
+        Assert.True(host.Click("BindKey" + action));
+        host.Frame();
+        host.Input.SetMouseButton(button, true);
+        host.Frame();
+        host.Input.SetMouseButton(button, false);
+        host.Frame();
+
+        Assert.False(capture.IsWaiting);
+        Assert.Equal(input, capture.Bindings.KeyOf(action));
+        Assert.Equal(shown, host.Find("BindKey" + action).GetInChildren<Label>()!.Text);
+        if (holder is { } other) Assert.Equal(holderGets, capture.Bindings.Hint(other));
+        Assert.Equal(KeyBindings.Actions.Length, KeyBindings.Actions.Select(capture.Bindings.KeyOf).Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(PlayerAction.Jump, "Q", PlayerAction.SwitchWeapon, "Space")]
+    [InlineData(PlayerAction.Forward, "MouseRight", PlayerAction.Scope, "W")]
+    [InlineData(PlayerAction.Scope, "MouseRight", null, "MouseRight")]
+    public void Binding_a_key_that_is_in_use_swaps_the_two_and_the_swap_is_kept_after_a_restart(
+        PlayerAction action, string input, PlayerAction? holder, string holderGets)
+    {
+        var store = new KeyValueStore();
+        var result = Fresh(store).BindKey(action, input, out var other);
+        Assert.Equal(holder is null ? BindResult.Bound : BindResult.Swapped, result);
+        Assert.Equal(holder, other);
+
+        var log = new List<string>();
+        var again = Fresh(store, log);
+        Assert.Equal(input, again.KeyOf(action));
+        if (holder is { } h) Assert.Equal(holderGets, again.KeyOf(h));
+        Assert.Empty(log);
+    }
+
+    [Theory]
+    [InlineData(PlayerAction.Fire, PadButton.A, PlayerAction.Jump, PadButton.RightTrigger)]
+    [InlineData(PlayerAction.Pause, PadButton.DpadUp, PlayerAction.FirstAid, PadButton.Start)]
+    [InlineData(PlayerAction.Forward, PadButton.Y, PlayerAction.SwitchWeapon, PadButton.None)]
+    public void Binding_a_pad_button_that_is_in_use_swaps_the_two_and_the_swap_is_kept_after_a_restart(
+        PlayerAction action, PadButton button, PlayerAction holder, PadButton holderGets)
+    {
+        var store = new KeyValueStore();
+        Assert.Equal(BindResult.Swapped, Fresh(store).BindPad(action, button, out var other));
+        Assert.Equal(holder, other);
+
+        var again = Fresh(store);
+        Assert.Equal((button, holderGets), (again.PadOf(action), again.PadOf(holder)));
+    }
 }

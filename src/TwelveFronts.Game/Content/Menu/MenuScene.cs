@@ -3,6 +3,7 @@ using TwelveFronts.Engine;
 using TwelveFronts.Engine.Audio;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Accessibility;
 using TwelveFronts.Game.Advertising;
 using TwelveFronts.Game.Content.Audio;
 using TwelveFronts.Game.Content.Settings;
@@ -60,6 +61,7 @@ public static class MenuScene
         });
         windows[2].FindChild("Window")!.FindChild("OptionsButton")!.Get<Button>()!.ClickActions.Add(() => options.SetActive(true));
         MainButtons(home, windows);
+        AccessibilityOfferCard.Build(home, options);
         var ad = RewardButton(home);
         Clock(home);
 
@@ -75,6 +77,7 @@ public static class MenuScene
         keys.windows.Add(canvas.FindChild("ResetConfirmPanel")!);
         manager.Add(menu);
         manager.Add(musicSwitch);
+        manager.Add(new GameSpeedAssist());
         manager.Add(new RewardedAdsButton { _showAdButton = ad, coinsText = menu.coinsText, caption = ad.SceneObject.FindChild("Caption")?.Get<Label>() });
         scene.Spawn(manager);
         scene.Spawn(canvas);

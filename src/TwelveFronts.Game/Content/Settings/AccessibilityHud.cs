@@ -10,14 +10,16 @@ using TwelveFronts.Game.Player;
 namespace TwelveFronts.Game.Content.Settings;
 
 /// <summary>
-/// The cues that reach the player by more than one channel: sound captions, the damage arrows and the enemy marker on the HUD, the
-/// low-health sign, the high-contrast switch for the read-outs, and the level-complete panel's star count and
-/// difficulty in words.
+/// The cues that reach the player by more than one channel: sound captions, the damage arrows and the enemy marker on
+/// the HUD, the marks for shots from out of view, the low-health sign, the high-contrast switch for the read-outs, and
+/// the level-complete panel's star count and difficulty in words. The game-speed assist rides along, as every map has
+/// this host.
 /// </summary>
 public static class AccessibilityHud
 {
     public const int CaptionLines = 3;
     private static readonly Color ArrowColor = new(1f, 0.28f, 0.2f, 1f);
+    private static readonly Color ShotColor = new(1f, 0.82f, 0.25f, 1f);
     private static readonly Color MarkerColor = new(1f, 0.85f, 0.2f, 1f);
     private static readonly Color MarkerBacking = new(0f, 0f, 0f, 0.6f);
     private static readonly Color CaptionBacking = new(0f, 0f, 0f, 0.62f);
@@ -30,6 +32,8 @@ public static class AccessibilityHud
         Captions(ctx.CaptionLayer, hud);
         DamageArrows(host);
         NearestEnemyMarker(host);
+        ShotMarks(host);
+        host.Add(new GameSpeedAssist());
         if (ctx.Player.Get<PlayerHealth>() is { } health) HealthSign(host, health);
         host.Add(new HighContrastHud { hud = hud });
         CompletionNotes(ctx);
@@ -99,6 +103,29 @@ public static class AccessibilityHud
             left = SpriteIcons.Get(SpriteIcons.ArrowLeft),
             right = SpriteIcons.Get(SpriteIcons.ArrowRight),
         });
+    }
+
+    /// <summary>Beside the damage arrows of the three sides out of view, nearer the crosshair: worded, not only coloured.</summary>
+    private static void ShotMarks(SceneObject host)
+    {
+        (string Name, string Text, Vector2 Anchor)[] sides =
+        [
+            ("ShotLeft", "< SHOT", new Vector2(0.22f, 0.41f)),
+            ("ShotRight", "SHOT >", new Vector2(0.78f, 0.41f)),
+            ("ShotBehind", "SHOT BEHIND", new Vector2(0.5f, 0.78f)),
+        ];
+        var warning = new ShotWarning { marks = new SceneObject[sides.Length] };
+        for (var i = 0; i < sides.Length; i++)
+        {
+            var mark = UiKit.Box(host, sides[i].Name, sides[i].Anchor, new Vector2(170, 40), UiKit.ReadoutBacking);
+            mark.Get<Image>()!.RaycastTarget = false;
+            var text = UiKit.Label(mark, sides[i].Name + "Text", sides[i].Text, new Vector2(0.5f), new Vector2(166, 36), 24,
+                color: ShotColor);
+            text.Bold = true;
+            mark.SetActive(false);
+            warning.marks[i] = mark;
+        }
+        host.Add(warning);
     }
 
     private static void HealthSign(SceneObject host, PlayerHealth health)

@@ -43,7 +43,7 @@ public static class SettingsContent
         Controls(new SettingsRows(window.pages[0], window), controlsExtra);
         Audio(new SettingsRows(window.pages[1], window));
         Video(new SettingsRows(window.pages[2], window), scene.Game.App.QualityLevels, () => scene.Game.App.QualityLevel, changeQuality);
-        Accessibility(new SettingsRows(window.pages[3], window));
+        Accessibility(window.pages[3], window);
         window.ShowPage(0);
         return layer;
     }
@@ -113,16 +113,110 @@ public static class SettingsContent
         rows.Note(5, "The scope's zoom keeps its share of the field of view. Interface size scales the controls in play.");
     }
 
-    private static void Accessibility(SettingsRows rows)
+    /// <summary>
+    /// Every accessibility option in one place, in three groups behind buttons (hearing, seeing, motor and time), each
+    /// row with its effect in plain words; below them the presets, which set a group of options at once.
+    /// </summary>
+    private static void Accessibility(SceneObject page, SettingsWindow window)
+    {
+        string[] names = ["Hearing", "Seeing", "Motor and time"];
+        var sections = new SceneObject[names.Length];
+        var buttons = new Button[names.Length];
+        for (var i = 0; i < names.Length; i++)
+        {
+            var index = i;
+            sections[i] = MenuWidgets.Rect(page, "Access" + i + "Section", Vector2.Zero, Vector2.Zero, new Vector2(1040, 640),
+                Vector2.Zero);
+            buttons[i] = MenuWidgets.CaptionButton(page, "Access" + i + "Button", names[i], Vector2.Zero, new Vector2(190 + i * 330, 166),
+                new Vector2(310, 42), () => ShowSection(sections, buttons, index), SettingsWindow.TabColor, 20);
+        }
+        ShowSection(sections, buttons, 0);
+        const float top = 228, height = 52;
+        Hearing(new SettingsRows(sections[0], window, top, height));
+        Seeing(new SettingsRows(sections[1], window, top, height));
+        Motor(new SettingsRows(sections[2], window, top, height), window);
+        Presets(page, window);
+    }
+
+    private static void ShowSection(SceneObject[] sections, Button[] buttons, int index)
+    {
+        for (var i = 0; i < sections.Length; i++)
+        {
+            sections[i].SetActive(i == index);
+            buttons[i].SceneObject.Get<Image>()!.Color = i == index ? SettingsWindow.ActiveTabColor : SettingsWindow.TabColor;
+        }
+    }
+
+    private static void Hearing(SettingsRows rows)
     {
         rows.Toggle(0, 0, "Captions", s => s.Captions, (s, v) => s.Captions = v);
+        rows.Effect(0, "Sounds, music and heartbeat in words, with their side.");
         rows.Choice(0, 1, "Caption size", ["Small", "Medium", "Large"], s => s.CaptionSize, (s, v) => s.CaptionSize = v);
+        rows.Effect(1, "How large the caption lines are.");
         rows.Toggle(0, 2, "Caption backing", s => s.CaptionBackground, (s, v) => s.CaptionBackground = v);
+        rows.Effect(2, "A dark strip behind each caption line.");
         rows.Toggle(0, 3, "Damage direction", s => s.DamageIndicator, (s, v) => s.DamageIndicator = v);
-        rows.Toggle(1, 0, "High contrast HUD", s => s.HighContrast, (s, v) => s.HighContrast = v);
-        rows.Choice(1, 1, "Difficulty", ["Relaxed", "Normal", "Hard"], s => (int)s.Difficulty, (s, v) => s.Difficulty = (Difficulty)v);
-        rows.Toggle(1, 2, "Enemy marker", s => s.EnemyMarker, (s, v) => s.EnemyMarker = v);
-        rows.Note(4, "Relaxed: enemies hit softer and slower, and the look slows over an enemy. Hard: harder and faster.");
-        rows.Note(5, "Captions name each sound and, where it comes from elsewhere, its side: \"explosion — left\".");
+        rows.Effect(3, "An arrow points to where a hit came from.");
+        rows.Toggle(0, 4, "Shot warning", s => s.ShotWarning, (s, v) => s.ShotWarning = v);
+        rows.Effect(4, "A mark shows an enemy out of view shooting at you.");
+        rows.Toggle(0, 5, "Mono sound", s => s.MonoAudio, (s, v) => s.MonoAudio = v);
+        rows.Effect(5, "Both speakers play the same sound.");
+    }
+
+    private static void Seeing(SettingsRows rows)
+    {
+        rows.Toggle(0, 0, "High contrast HUD", s => s.HighContrast, (s, v) => s.HighContrast = v);
+        rows.Effect(0, "Solid backing and bright text for every read-out.");
+        rows.Toggle(0, 1, "Enemy marker", s => s.EnemyMarker, (s, v) => s.EnemyMarker = v);
+        rows.Effect(1, "An arrow points the way to an enemy out of sight.");
+        // TO EXTEND when the colour-vision and motion options land: their rows move here from the video page and the old
+        // accessibility rows, one Effect line each, and this group's rows close up to 46 px so that eight fit:
+        //   Choice "Colour filter" (None, Protanopia, Deuteranopia, Tritanopia)  "A colour correction for colour blindness."
+        //   Slider "Filter strength" (0–100 %)                                   "How much of the correction is applied."
+        //   Choice "Crosshair" (the signal colours)                              "The crosshair's colour over a target."
+        //   Choice "Enemy highlight" (Off or a signal colour)                    "Enemies drawn in one colour that stands out."
+        //   Toggle "Reduce motion"                                               "The weapon holds still: no kick, sway or bob."
+        //   Toggle "Reduce flashes"                                              "A dim edge for a hit, no flash from blasts."
+    }
+
+    private static void Motor(SettingsRows rows, SettingsWindow window)
+    {
+        rows.Choice(0, 0, "Fire button", ["Hold", "Press to switch"], s => s.FireToggle ? 1 : 0, (s, v) => s.FireToggle = v == 1);
+        rows.Effect(0, "Press once to keep firing, press again to stop.");
+        rows.Choice(0, 1, "Scope button", ["Press to switch", "Hold"], s => s.ScopeHold ? 1 : 0, (s, v) => s.ScopeHold = v == 1);
+        rows.Effect(1, "Press to aim down the scope, or hold it.");
+        rows.Choice(0, 2, "Knife button", ["Hold", "Press to switch"], s => s.KnifeHold ? 0 : 1, (s, v) => s.KnifeHold = v == 0);
+        rows.Effect(2, "Hold to strike, or press once to keep striking.");
+        rows.Choice(0, 3, "Aim assist", ["As difficulty", "Off", "Light", "Strong"], s => (int)s.AimAssist,
+            (s, v) => s.AimAssist = (AimAssist)v);
+        rows.Effect(3, "The view turns slower while aimed at an enemy.");
+        rows.Slider(0, 4, "Game speed", GameSettings.MinGameSpeed, GameSettings.MaxGameSpeed, 5f,
+            s => s.GameSpeed, (s, v) => s.GameSpeed = (int)v, v => SettingsRows.Whole(v) + " %");
+        rows.Effect(4, "The whole game runs slower: more time to react.");
+        rows.Choice(0, 5, "Difficulty", ["Relaxed", "Normal", "Hard"], s => (int)s.Difficulty, (s, v) => s.Difficulty = (Difficulty)v);
+        rows.Effect(5, "Relaxed: enemies hit softer and slower. Hard: harder.");
+        MenuWidgets.CaptionButton(rows.Page, "OneHandKeysButton", "One-hand keys", Vector2.Zero, rows.At(0, 6) + new Vector2(355, 0),
+            new Vector2(250, 42), () => window.Settings.Bindings.ApplyOneHandLayout(), MenuWidgets.CardColor, 20);
+        MenuWidgets.Text(rows.Page, "OneHandKeysCaption", "Key layout", Vector2.Zero, rows.At(0, 6), new Vector2(220, 44), 23,
+            TextAlign.Left, pivot: new Vector2(0, 0.5f));
+        rows.Effect(6, "Every action on the mouse and keys around W A S D.");
+    }
+
+    /// <summary>The presets, under every group: each sets its options at once, and the rows show them straight away.</summary>
+    private static void Presets(SceneObject page, SettingsWindow window)
+    {
+        (string Name, string Caption, Action<GameSettings> Apply)[] presets =
+        [
+            ("MotorPresetButton", "Preset: nothing to hold", AccessibilityPresets.Motor),
+            ("HearingPresetButton", "Preset: see every sound", AccessibilityPresets.Hearing),
+            ("StandardPresetButton", "Back to standard", AccessibilityPresets.Standard),
+        ];
+        for (var i = 0; i < presets.Length; i++)
+        {
+            var apply = presets[i].Apply;
+            MenuWidgets.CaptionButton(page, presets[i].Name, presets[i].Caption, Vector2.Zero, new Vector2(190 + i * 330, 598),
+                new Vector2(310, 42),
+                () => apply(window.Settings), i == 2 ? MenuWidgets.CardColor : MenuWidgets.SolidButton, 20);
+        }
     }
 }

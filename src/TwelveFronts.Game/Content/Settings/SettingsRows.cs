@@ -12,16 +12,26 @@ namespace TwelveFronts.Game.Content.Settings;
 /// <summary>
 /// One line of a settings page: a caption on the left and its control on the right, in one of two columns. Each
 /// control is bound to its setting both ways through the window: it writes at once, and it is set again when the
-/// window opens.
+/// window opens. A list page (one column, rows closer together) puts each option's effect in words beside its control.
 /// </summary>
-public sealed class SettingsRows(SceneObject page, SettingsWindow window)
+public sealed class SettingsRows(
+    SceneObject page, SettingsWindow window, float top = SettingsRows.Top, float rowHeight = SettingsRows.RowHeight)
 {
     public const float Top = 185, RowHeight = 64, ColumnWidth = 505, Left = 44;
+
+    /// <summary>Where an option's effect starts on a list page, after its caption and control.</summary>
+    public const float EffectLeft = 500;
+
     private static readonly Color TrackColor = new(1, 1, 1, 0.22f);
 
     public SceneObject Page => page;
 
-    public static Vector2 At(int column, int row) => new(Left + column * ColumnWidth, Top + row * RowHeight);
+    public Vector2 At(int column, int row) => new(Left + column * ColumnWidth, top + row * rowHeight);
+
+    /// <summary>The one-line effect of the option in <paramref name="row"/> of a one-column list, in plain words.</summary>
+    public Label Effect(int row, string text) =>
+        MenuWidgets.Text(page, "Effect" + row, text, Vector2.Zero, At(0, row) + new Vector2(EffectLeft, 0), new Vector2(470, 44), 17,
+            TextAlign.Left, MenuWidgets.Muted, pivot: new Vector2(0, 0.5f));
 
     public Label Caption(int column, int row, string text, float width = 220) =>
         MenuWidgets.Text(page, "Caption" + column + "_" + row, text, Vector2.Zero, At(column, row), new Vector2(width, 44), 23,
