@@ -20,6 +20,7 @@ using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Autoplay;
 using TwelveFronts.Game.Content;
 using TwelveFronts.Game.Contracts;
+using TwelveFronts.Game.Accessibility;
 using TwelveFronts.Game.Settings;
 using Microsoft.Extensions.Logging;
 
@@ -252,6 +253,7 @@ internal sealed class DesktopHost : IDisposable
         game.ActiveScene.Ui.InterfaceScale = windowSettings.InterfaceScale;
         renderer.Overlay.Visible = windowSettings.ShowFrameRate;
         RaylibAudioDevice.Mono = settings.MonoAudio;
+        renderer.Filter.Correction = ColorVisionFilter.Correction(settings.ColorFilter, settings.ColorFilterStrength);
         if (replays.Frame(dt, presenter.IsShowing))
         {
             // A replay or the menu's demo has the screen; the player's game waits, untouched. The sound streams are

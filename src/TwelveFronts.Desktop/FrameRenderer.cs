@@ -24,6 +24,7 @@ internal sealed class FrameRenderer : IDisposable
     private static readonly float[] DrawDistanceShare = [0.45f, 0.65f, 0f];
 
     private readonly SceneRenderer scene = new();
+    private readonly ColorFilterPass filter = new();
     private readonly TextDrawer text;
     private readonly UiRenderer ui;
     private readonly AdPresenter ads;
@@ -50,6 +51,9 @@ internal sealed class FrameRenderer : IDisposable
     public bool ShowCursor { get; set; } = true;
 
     public SceneRenderer Scene => scene;
+
+    /// <summary>The colour-vision correction laid over every finished frame.</summary>
+    public ColorFilterPass Filter => filter;
     public UiRenderer Ui => ui;
 
     /// <summary>Parts of the picture that can be left out (for measuring what each costs).</summary>
@@ -80,6 +84,7 @@ internal sealed class FrameRenderer : IDisposable
         Overlay.Tick();
         Overlay.Draw(height, badgeRight + 8);
         if (ShowCursor && !input.Captured) DrawCursor(input.CursorPosition);
+        filter.Apply(width, height);
     }
 
     /// <summary>
@@ -97,6 +102,7 @@ internal sealed class FrameRenderer : IDisposable
         ui.DefaultHint = own;
         Notices.Draw(width, height);
         if (activeScene.Ui.MousePointerEnabled) DrawCursor(game.Input.MousePosition);
+        filter.Apply(width, height);
     }
 
     /// <summary>
@@ -144,6 +150,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         ui.Dispose();
         scene.Dispose();
+        filter.Dispose();
     }
 
     /// <summary>The quality level's detail for the 3D view, and the window's size for the interface; the scene to draw.</summary>

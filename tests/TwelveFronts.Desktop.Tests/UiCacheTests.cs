@@ -8,6 +8,7 @@ using TwelveFronts.Engine.UI;
 namespace TwelveFronts.Desktop.Tests;
 
 /// <summary>The cached interface in a hidden window of this process: needs a display, skipped without.</summary>
+[Collection(InProcessWindow.Name)]
 public sealed class UiCacheTests
 {
     private const int Width = 640;

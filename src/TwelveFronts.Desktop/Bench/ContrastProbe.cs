@@ -1,7 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
 using TwelveFronts.Engine;
+using TwelveFronts.Game.Accessibility;
 using TwelveFronts.Game.Content.Maps;
+using TwelveFronts.Game.Settings;
 
 namespace TwelveFronts.Desktop.Bench;
 
@@ -31,15 +33,7 @@ internal static class ContrastProbe
         Console.WriteLine($"Luminance contrast of each enemy against its backdrop at {w}x{h}, {Distance} m in front of the start");
         foreach (var map in MapCatalog.All)
         {
-            host.Game.LoadScene(map.SceneName);
-            for (var i = 0; i < 3; i++) host.Frame(1f / 60f);
-            var scene = host.Game.ActiveScene;
-            if (scene.MainCamera is not { } camera) continue;
-            var eye = camera.Transform.Position;
-            var forward = camera.Transform.Forward;
-            var flat = Vector3.Normalize(new Vector3(forward.X, 0, forward.Z));
-            var spot = new Vector3(eye.X, 0, eye.Z) + flat * Distance;
-            var facing = Engine.Transform.LookRotation(-flat, Vector3.UnitY);
+            if (Enter(host, map) is not var (scene, spot, facing)) continue;
             var worst = double.MaxValue;
             var line = $"  map {map.Number,2} {map.Title,-16}";
             foreach (var template in FigureShades.Templates(map))
@@ -62,7 +56,47 @@ internal static class ContrastProbe
             }
             Console.WriteLine($"{line}  → lowest {worst:F2}:1");
         }
+        MeasureHighlight(host, pictures);
         return 0;
+    }
+
+    /// <summary>The same places with the enemy highlight on, in every colour it offers: the lowest contrast of each map's kinds.</summary>
+    private static void MeasureHighlight(DesktopHost host, string? pictures)
+    {
+        var settings = GameSettings.Of(host.Game);
+        var (was, wasColor) = (settings.EnemyHighlight, settings.HighlightColor);
+        settings.EnemyHighlight = true;
+        Console.WriteLine($"With the enemy highlight on, the lowest of each map's kinds per colour (goal {HighlightShade.Goal}:1)");
+        var lowest = double.MaxValue;
+        foreach (var map in MapCatalog.All)
+        {
+            if (Enter(host, map) is not var (scene, spot, facing)) continue;
+            var line = $"  map {map.Number,2} {map.Title,-16}";
+            for (var color = 0; color < SignalColors.Count; color++)
+            {
+                settings.HighlightColor = color;
+                var worst = FigureShades.Templates(map).Min(t => Measure(host, scene, t, spot, facing, 1f, pictures is null
+                    ? null : Path.Combine(pictures, $"highlight-map{map.Number}-{t.Name}-{SignalColors.Names[color]}.png")).Contrast);
+                lowest = Math.Min(lowest, worst);
+                line += $"  {SignalColors.Names[color]} {worst:F2}";
+            }
+            Console.WriteLine(line);
+        }
+        Console.WriteLine($"  → lowest {lowest:F2}:1{(lowest < HighlightShade.Goal ? "  (below the goal)" : "")}");
+        (settings.EnemyHighlight, settings.HighlightColor) = (was, wasColor);
+    }
+
+    /// <summary>Loads <paramref name="map"/> and finds the place in front of its start; null when the map has no camera.</summary>
+    private static (Scene Scene, Vector3 Spot, Quaternion Facing)? Enter(DesktopHost host, MapDefinition map)
+    {
+        host.Game.LoadScene(map.SceneName);
+        for (var i = 0; i < 3; i++) host.Frame(1f / 60f);
+        var scene = host.Game.ActiveScene;
+        if (scene.MainCamera is not { } camera) return null;
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        var flat = Vector3.Normalize(new Vector3(forward.X, 0, forward.Z));
+        return (scene, new Vector3(eye.X, 0, eye.Z) + flat * Distance, Engine.Transform.LookRotation(-flat, Vector3.UnitY));
     }
 
     private static (double Contrast, double Figure, double Backdrop) Measure(DesktopHost host, Scene scene, Template template, Vector3 spot, Quaternion facing, float factor, string? picture)
@@ -70,6 +104,8 @@ internal static class ContrastProbe
         var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var enemy = scene.Instantiate(template, spot, facing);
         if (factor != 1f) FigureShades.Tint(enemy, factor);
+        // Drawn before any step: the highlight takes the setting now rather than at the enemy's set-up.
+        enemy.Get<EnemyHighlight>()?.Refresh();
         // The health bar floats above the figure: it is not the silhouette, and it is shown only at times.
         enemy.FindChild("HealthBar")?.SetActive(false);
         // Drawn without a game step: the enemy stands as built, neither aiming nor shooting (no tracer in the picture).

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using TwelveFronts.Desktop.Demo;
+using TwelveFronts.Game.Settings;
 
 namespace TwelveFronts.Desktop.Bench;
 
@@ -61,6 +62,11 @@ internal static class RenderBench
 
         Report("quality Medium vs High", busy, busy, () => app.SetQualityLevel(1), () => app.SetQualityLevel(2));
         Report("quality Low vs Medium", busy, busy, () => app.SetQualityLevel(0), () => app.SetQualityLevel(1));
+        // The colour filter's copy of the frame and its full-screen pass, against no filter.
+        var seeing = GameSettings.Of(host.Game);
+        Report("colour filter (deuteranopia) vs none", busy, busy,
+            () => seeing.ColorFilter = ColorFilter.Deuteranopia, () => seeing.ColorFilter = ColorFilter.None);
+        seeing.ColorFilter = ColorFilter.None;
         var triangles = new int[3];
         for (var level = 0; level < 3; level++)
         {

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Raylib_cs;
 using TwelveFronts.Engine;
+using TwelveFronts.Game.Accessibility;
 using TwelveFronts.Game.Content.Weapons;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Enemies;
 using TwelveFronts.Game.LevelFlow;
+using TwelveFronts.Game.Settings;
 using TwelveFronts.Game.Weapons;
 
 namespace TwelveFronts.Desktop.Bench;
@@ -12,7 +14,8 @@ namespace TwelveFronts.Desktop.Bench;
 /// <summary>
 /// Pictures of the moments that are hard to catch by playing: a fight at close range (shots, muzzle flash, hits), a
 /// death as it falls and as it sinks, a machine blowing up and a barrel exploding, on a soldiers' map, a machines' map and a
-/// dark map. The level is started and the game stepped in fixed steps; the interface is left out.
+/// dark map, and the fight again through each colour filter with the enemy highlight off and on. The level is started
+/// and the game stepped in fixed steps; the interface is left out but for the colour series.
 /// </summary>
 internal static class StagedPictures
 {
@@ -40,6 +43,7 @@ internal static class StagedPictures
             var kind = Game.Content.Maps.FigureShades.Templates(Game.Content.Maps.MapCatalog.Get(map))[0];
             var enemy = scene.Instantiate(kind, ground + flat * 7f, facing);
             Steps(game, 2);
+            SeeingSeries(host, folder, map);
 
             game.Input.SetVirtualButton(VirtualButtons.Fire, true);
             Steps(game, 2);
@@ -67,6 +71,33 @@ internal static class StagedPictures
             Save(host, folder, $"explosion-map{map}-1.5s.png");
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The same fight, interface shown, through each colour filter at full strength, with the enemy highlight off and on
+    /// (in its default colour); the player's settings are put back afterwards.
+    /// </summary>
+    private static void SeeingSeries(DesktopHost host, string folder, int map)
+    {
+        var settings = GameSettings.Of(host.Game);
+        var (filter, strength, highlight) = (settings.ColorFilter, settings.ColorFilterStrength, settings.EnemyHighlight);
+        host.Renderer.DrawUi = true;
+        // The level's opening advertisement would hide the fight.
+        if (host.Ads.Showing is not null) host.Ads.Close();
+        settings.ColorFilterStrength = 1f;
+        foreach (var kind in Enum.GetValues<ColorFilter>())
+            foreach (var on in (bool[])[false, true])
+            {
+                settings.ColorFilter = kind;
+                settings.EnemyHighlight = on;
+                host.Renderer.Filter.Correction = ColorVisionFilter.Correction(kind, 1f);
+                Steps(host.Game, 1);
+                Save(host, folder, $"fight-map{map}-{kind.ToString().ToLowerInvariant()}-highlight-{(on ? "on" : "off")}.png");
+            }
+        (settings.ColorFilter, settings.ColorFilterStrength, settings.EnemyHighlight) = (filter, strength, highlight);
+        host.Renderer.Filter.Correction = ColorVisionFilter.Correction(filter, strength);
+        Steps(host.Game, 1);
+        host.Renderer.DrawUi = false;
     }
 
     private static void Steps(Engine.Game game, int count)

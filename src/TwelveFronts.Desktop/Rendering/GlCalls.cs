@@ -15,18 +15,38 @@ internal static unsafe class GlCalls
 
     private static readonly delegate* unmanaged<uint, void> clear;
     private static readonly delegate* unmanaged<void> flush;
+    private static readonly delegate* unmanaged<uint, uint, void> bindTexture;
+    private static readonly delegate* unmanaged<uint, int, int, int, int, int, int, int, void> copyTexSubImage2D;
 
     static GlCalls()
     {
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)) return;
         clear = (delegate* unmanaged<uint, void>)Pointer(library, "glad_glClear");
         flush = (delegate* unmanaged<void>)Pointer(library, "glad_glFlush");
+        bindTexture = (delegate* unmanaged<uint, uint, void>)Pointer(library, "glad_glBindTexture");
+        copyTexSubImage2D =
+            (delegate* unmanaged<uint, int, int, int, int, int, int, int, void>)Pointer(library, "glad_glCopyTexSubImage2D");
     }
 
     /// <summary>False where the raylib library does not export its function table (then callers use raylib's own calls).</summary>
     public static bool Available => clear != null && flush != null;
 
     public static void Clear(uint mask) => clear(mask);
+
+    /// <summary>Whether the window's picture can be copied into a texture (<see cref="CopyScreen"/>).</summary>
+    public static bool CanCopyScreen => bindTexture != null && copyTexSubImage2D != null;
+
+    /// <summary>
+    /// Copies the lower-left <paramref name="width"/> × <paramref name="height"/> of what is drawn into the 2D texture
+    /// <paramref name="texture"/>.
+    /// </summary>
+    public static void CopyScreen(uint texture, int width, int height)
+    {
+        const uint texture2D = 0x0DE1;
+        bindTexture(texture2D, texture);
+        copyTexSubImage2D(texture2D, 0, 0, 0, 0, 0, width, height);
+        bindTexture(texture2D, 0);
+    }
 
     /// <summary>Sends what has been issued on to be drawn without waiting for it; does nothing when unavailable.</summary>
     public static void Flush()

@@ -26,15 +26,17 @@ public static class AnimatorControllers
     /// <summary>
     /// A first-person weapon: Idle ⇄ Move on float "Move" (above 0 moves), Jump on bool "Jump", Scope while bool
     /// "Scope", and short actions on the triggers "Shoot", "ScopeShoot", "Reload", "ThrowGrenade" and "Melee".
+    /// <paramref name="steady"/>: the same states, but the gun holds still where it would drift, sway, dip or kick
+    /// (idle, walking, jumping, shots); reload, throw and stab keep their motion, which shows what the player does.
     /// </summary>
-    public static AnimatorController FirstPersonWeapon() =>
-        new AnimatorController("FirstPersonWeapon")
-            .State("Idle", Poses.WeaponIdle)
-            .State("Move", Poses.WeaponMove)
-            .State("Jump", Poses.WeaponJump)
+    public static AnimatorController FirstPersonWeapon(bool steady = false) =>
+        new AnimatorController(steady ? "SteadyFirstPersonWeapon" : "FirstPersonWeapon")
+            .State("Idle", steady ? Poses.Still : Poses.WeaponIdle)
+            .State("Move", steady ? Poses.Still : Poses.WeaponMove)
+            .State("Jump", steady ? Poses.Still : Poses.WeaponJump)
             .State("Scope", Poses.ScopeRaise)
-            .State("Shoot", Poses.Recoil)
-            .State("ScopeShoot", Poses.ScopeRecoil)
+            .State("Shoot", steady ? Poses.Still : Poses.Recoil)
+            .State("ScopeShoot", steady ? Poses.ScopeHeld : Poses.ScopeRecoil)
             .State("Reload", Poses.ReloadDip)
             .State("ThrowGrenade", Poses.Throw)
             .State("Melee", Poses.Stab)

@@ -63,6 +63,14 @@ public static class Poses
         pose.Turn(BodyPart.Body, new Vector3(12f * blow, 0, 0));
     }
 
+    /// <summary>Nothing moves: the parts stand as built.</summary>
+    public static void Still(Pose pose, float t)
+    {
+    }
+
+    /// <summary>The gun held at the eye, as at the end of <see cref="ScopeRaise"/>.</summary>
+    public static void ScopeHeld(Pose pose, float t) => ScopeRaise(pose, 1f);
+
     /// <summary>A first-person weapon held still, drifting slightly.</summary>
     public static void WeaponIdle(Pose pose, float t) =>
         pose.Move(BodyPart.Gun, new Vector3(0.003f * MathF.Sin(t * 0.9f), 0.004f * MathF.Sin(t * 1.6f), 0));

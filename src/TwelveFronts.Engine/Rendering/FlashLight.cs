@@ -15,14 +15,19 @@ public sealed class FlashLight : Component
     /// <summary>Seconds after the effect starts until the light is out.</summary>
     public float Duration { get; set; } = 0.06f;
 
-    /// <summary>How bright the light is now, 0..1: full as the effect starts, nothing once it has played this long.</summary>
+    /// <summary>A share (0..1) of the light's brightness for this play of the effect; 0 keeps it dark.</summary>
+    public float Intensity { get; set; } = 1f;
+
+    /// <summary>
+    /// How bright the light is now, 0..1: <see cref="Intensity"/> as the effect starts, nothing once it has played this long.
+    /// </summary>
     public float Strength
     {
         get
         {
             if (Get<ParticleEffect>() is not { IsPlaying: true } fx) return 0f;
             var age = fx.Age;
-            return age >= Duration ? 0f : 1f - age / Duration;
+            return age >= Duration ? 0f : Intensity * (1f - age / Duration);
         }
     }
 }

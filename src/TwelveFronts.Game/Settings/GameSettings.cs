@@ -39,6 +39,12 @@ public sealed class GameSettings
     private int gameSpeed;
     private AimAssist aimAssist;
 
+    // Seeing: colour vision, motion and flashes.
+    private ColorFilter colorFilter;
+    private float colorFilterStrength;
+    private int crosshairColor, highlightColor;
+    private bool enemyHighlight, reduceMotion, reduceFlashes;
+
     /// <summary>Reads every setting from <paramref name="store"/>, each checked on its own.</summary>
     public GameSettings(IDesktopStore store, Action<string> log)
     {
@@ -74,6 +80,13 @@ public sealed class GameSettings
         monoAudio = ReadBool(Keys.MonoAudio, false);
         shotWarning = ReadBool(Keys.ShotWarning, false);
         accessibilityOffered = ReadBool(Keys.AccessibilityOffered, false);
+        colorFilter = (ColorFilter)ReadInt(Keys.ColorFilter, 0, 3, (int)ColorFilter.None);
+        colorFilterStrength = ReadFloat(Keys.ColorFilterStrength, 0f, 1f, 1f);
+        crosshairColor = ReadInt(Keys.CrosshairColor, 0, SignalColors.Count - 1, SignalColors.Red);
+        enemyHighlight = ReadBool(Keys.EnemyHighlight, false);
+        highlightColor = ReadInt(Keys.HighlightColor, 0, SignalColors.Count - 1, SignalColors.Yellow);
+        reduceMotion = ReadBool(Keys.ReduceMotion, false);
+        reduceFlashes = ReadBool(Keys.ReduceFlashes, false);
         Bindings = new KeyBindings(store, log);
     }
 
@@ -179,6 +192,43 @@ public sealed class GameSettings
         set => SetBool(ref accessibilityOffered, Keys.AccessibilityOffered, value);
     }
 
+    /// <summary>Colour filter: a correction over the whole picture for one kind of colour blindness, or none.</summary>
+    public ColorFilter ColorFilter
+    {
+        get => colorFilter;
+        set { var v = (int)colorFilter; SetInt(ref v, Keys.ColorFilter, (int)value, 0, 3); colorFilter = (ColorFilter)v; }
+    }
+
+    /// <summary>Filter strength: 0 leaves the picture as it is, 1 applies the whole correction.</summary>
+    public float ColorFilterStrength
+    {
+        get => colorFilterStrength;
+        set => SetFloat(ref colorFilterStrength, Keys.ColorFilterStrength, value, 0f, 1f);
+    }
+
+    /// <summary>Crosshair colour: the colour the crosshair turns over an enemy or a barrel (a <see cref="SignalColors"/> index).</summary>
+    public int CrosshairColor
+    {
+        get => crosshairColor;
+        set => SetInt(ref crosshairColor, Keys.CrosshairColor, value, 0, SignalColors.Count - 1);
+    }
+
+    /// <summary>Enemy highlight: every enemy drawn flat in one colour that stands out from the map at 4.5:1 or more.</summary>
+    public bool EnemyHighlight { get => enemyHighlight; set => SetBool(ref enemyHighlight, Keys.EnemyHighlight, value); }
+
+    /// <summary>Highlight colour: the colour enemies are drawn in while highlighted (a <see cref="SignalColors"/> index).</summary>
+    public int HighlightColor
+    {
+        get => highlightColor;
+        set => SetInt(ref highlightColor, Keys.HighlightColor, value, 0, SignalColors.Count - 1);
+    }
+
+    /// <summary>Reduce motion: the weapon holds still (no recoil kick, no sway or bob while walking or jumping).</summary>
+    public bool ReduceMotion { get => reduceMotion; set => SetBool(ref reduceMotion, Keys.ReduceMotion, value); }
+
+    /// <summary>Reduce flashes: a hit shows as a dim edge, not a full-screen flash; blasts and shots light nothing up.</summary>
+    public bool ReduceFlashes { get => reduceFlashes; set => SetBool(ref reduceFlashes, Keys.ReduceFlashes, value); }
+
     /// <summary>Hands the four volumes to the mix.</summary>
     public void ApplyTo(AudioMixer mixer)
     {
@@ -276,5 +326,12 @@ public sealed class GameSettings
         public const string MonoAudio = Prefix + "access.mono";
         public const string ShotWarning = Prefix + "access.shotwarning";
         public const string AccessibilityOffered = Prefix + "access.offered";
+        public const string ColorFilter = Prefix + "access.colorfilter";
+        public const string ColorFilterStrength = Prefix + "access.colorfilterstrength";
+        public const string CrosshairColor = Prefix + "access.crosshaircolor";
+        public const string EnemyHighlight = Prefix + "access.highlight";
+        public const string HighlightColor = Prefix + "access.highlightcolor";
+        public const string ReduceMotion = Prefix + "access.reducemotion";
+        public const string ReduceFlashes = Prefix + "access.reduceflashes";
     }
 }

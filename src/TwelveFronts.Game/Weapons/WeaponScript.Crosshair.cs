@@ -1,5 +1,7 @@
+using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Captions;
+using TwelveFronts.Game.Settings;
 
 namespace TwelveFronts.Game.Weapons;
 
@@ -11,14 +13,19 @@ public sealed partial class WeaponScript
     // How far the crosshair looks for an enemy beyond the weapon's range, to say that it is out of range.
     private const float FarSight = 250f;
 
-    /// <summary>Red, and a cross instead of the ring, while the aim rests on an enemy or a barrel; written every frame.</summary>
+    /// <summary>
+    /// Red (or the player's crosshair colour), and a cross instead of the ring, while the aim rests on an enemy or a
+    /// barrel; written every frame.
+    /// </summary>
     private void ChangeCrossHairColor()
     {
         var onTarget = AimIsOnTarget();
         if (onTarget && aimHit.Object!.Tag == enemyTag) CueBoard.Of(Scene.Game).AimOnEnemyFrame = Time.FrameCount;
-        crossHairColor.Color = onTarget ? redOne : startCrosshairColor;
+        crossHairColor.Color = onTarget ? OnTargetColor : startCrosshairColor;
         if (startCrosshairSprite is not null) crossHairColor.Sprite = onTarget ? OnTargetSprite : startCrosshairSprite;
         // The aim ray met an enemy past the weapon's reach before anything else: a shot would do nothing.
         feedback?.ShowOutOfRange(!onTarget && aimEnemyBeyondRange);
     }
+
+    private Color OnTargetColor => Settings.CrosshairColor == SignalColors.Red ? redOne : SignalColors.At(Settings.CrosshairColor);
 }

@@ -1,4 +1,5 @@
 using TwelveFronts.Engine.Rendering;
+using TwelveFronts.Game.Accessibility;
 using TwelveFronts.Game.Content.Enemies;
 using TwelveFronts.Game.Content.Maps;
 
@@ -31,7 +32,7 @@ public sealed class FigureShadesTests
     }
 
     [Fact]
-    public void Every_map_keeps_its_kinds_in_order_and_unshaded_kinds_are_the_same_templates()
+    public void Every_map_keeps_its_kinds_in_order_unshaded_kinds_keep_their_colours_and_every_kind_can_be_highlighted()
     {
         foreach (var map in MapCatalog.All)
         {
@@ -39,7 +40,16 @@ public sealed class FigureShadesTests
             var shaded = FigureShades.Templates(map);
             Assert.Equal(plain.Select(t => t.Name), shaded.Select(t => t.Name));
             for (var i = 0; i < plain.Count; i++)
-                if (FigureShades.Shade(map.Number, plain[i].Name) == 1f) Assert.Same(plain[i], shaded[i]);
+            {
+                var built = shaded[i].Build();
+                Assert.Equal(FigureShades.Backdrop(map.Number), built.Get<EnemyHighlight>()!.backdrop);
+                if (FigureShades.Shade(map.Number, plain[i].Name) != 1f) continue;
+                var before = new List<MeshRenderer>();
+                var after = new List<MeshRenderer>();
+                plain[i].Build().GetAllInChildren(before);
+                built.GetAllInChildren(after);
+                Assert.Equal(before.Select(r => r.Color), after.Select(r => r.Color));
+            }
             Assert.Same(shaded, FigureShades.Templates(map));
         }
     }

@@ -91,6 +91,14 @@ public sealed class GameSettingsTests
         { GameSettings.Keys.AimAssist, 7 },
         { GameSettings.Keys.FireToggle, 3 },
         { GameSettings.Keys.MonoAudio, "yes" },
+        { GameSettings.Keys.ColorFilter, 4 },
+        { GameSettings.Keys.ColorFilterStrength, 1.5f },
+        { GameSettings.Keys.ColorFilterStrength, "full" },
+        { GameSettings.Keys.CrosshairColor, -1 },
+        { GameSettings.Keys.HighlightColor, 99 },
+        { GameSettings.Keys.EnemyHighlight, 2 },
+        { GameSettings.Keys.ReduceMotion, 0.5f },
+        { GameSettings.Keys.ReduceFlashes, -7 },
     };
 
     [Theory]
@@ -113,6 +121,13 @@ public sealed class GameSettingsTests
         good.AimAssist = AimAssist.Strong;
         good.FireToggle = true;
         good.MonoAudio = true;
+        good.ColorFilter = ColorFilter.Deuteranopia;
+        good.ColorFilterStrength = 0.6f;
+        good.CrosshairColor = 2;
+        good.HighlightColor = 3;
+        good.EnemyHighlight = true;
+        good.ReduceMotion = true;
+        good.ReduceFlashes = true;
         var expected = Snapshot(good);
         switch (bad)
         {
@@ -148,6 +163,13 @@ public sealed class GameSettingsTests
         [GameSettings.Keys.AimAssist] = s.AimAssist,
         [GameSettings.Keys.FireToggle] = s.FireToggle,
         [GameSettings.Keys.MonoAudio] = s.MonoAudio,
+        [GameSettings.Keys.ColorFilter] = s.ColorFilter,
+        [GameSettings.Keys.ColorFilterStrength] = s.ColorFilterStrength,
+        [GameSettings.Keys.CrosshairColor] = s.CrosshairColor,
+        [GameSettings.Keys.HighlightColor] = s.HighlightColor,
+        [GameSettings.Keys.EnemyHighlight] = s.EnemyHighlight,
+        [GameSettings.Keys.ReduceMotion] = s.ReduceMotion,
+        [GameSettings.Keys.ReduceFlashes] = s.ReduceFlashes,
     };
 
     [Fact]

@@ -3,6 +3,7 @@ using TwelveFronts.Engine;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Enemies;
+using TwelveFronts.Game.Settings;
 
 namespace TwelveFronts.Game.Tests.Weapons;
 
@@ -218,6 +219,22 @@ public sealed class WeaponHitTests
         target.SetActive(false);
         lab.Frame();
         Assert.Equal(start, lab.Crosshair.Color);
+    }
+
+    [Theory]
+    [InlineData(SignalColors.Red)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void On_target_the_crosshair_takes_the_players_colour_and_off_target_its_own(int choice)
+    {
+        Engine.SceneObject target = null!;
+        using var lab = Lab(targets: l => target = l.AddWall(new Vector3(0, WeaponLab.EyeHeight, 6), "Enemy"));
+        GameSettings.Of(lab.Game).CrosshairColor = choice;
+        lab.Frame();
+        Assert.Equal(choice == SignalColors.Red ? lab.Weapon.redOne : SignalColors.At(choice), lab.Crosshair.Color);
+        target.SetActive(false);
+        lab.Frame();
+        Assert.Equal(lab.Weapon.startCrosshairColor, lab.Crosshair.Color);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.Rendering;
+using TwelveFronts.Game.Accessibility;
 using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.Effects;
 
@@ -71,12 +72,12 @@ public static class EffectTemplates
         });
         // A brief white-hot core and a flash of light on everything around.
         var flash = new SceneObject("Flash", o);
-        flash.Add(new ParticleEffect
+        var core = flash.Add(new ParticleEffect
         {
             Count = 4, Lifetime = 0.1f, Speed = 0.5f, Spread = 0.3f, StartSize = 1.1f, EndSize = 1.6f,
             StartColor = new Color(1f, 1f, 0.85f), EndColor = new Color(1f, 0.8f, 0.4f, 0f), PlayOnStart = true, Seed = 3,
         });
-        flash.Add(new FlashLight { Color = new Color(2.2f, 1.5f, 0.7f), Range = 10f, Duration = 0.3f });
+        FlashGuard.Guard(flash, core, new FlashLight { Color = new Color(2.2f, 1.5f, 0.7f), Range = 10f, Duration = 0.3f }, limited: true);
         var smoke = new SceneObject("Smoke", o);
         smoke.Add(new ParticleEffect
         {

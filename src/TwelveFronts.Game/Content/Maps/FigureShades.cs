@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Rendering;
+using TwelveFronts.Game.Accessibility;
 using TwelveFronts.Game.Content.Enemies;
 
 namespace TwelveFronts.Game.Content.Maps;
@@ -59,8 +60,39 @@ public static class FigureShades
         _ => 1f,
     };
 
+    /// <summary>
+    /// The relative luminance of the place around a highlighted enemy in front of the start of map
+    /// <paramref name="number"/>, as --measure-contrast finds it (the lowest of its kinds where light figures stand out,
+    /// the highest where dark ones do). Right behind the figure stand the desert's well and crates, the harbour's dark
+    /// crates and the forest's trunks, so the ring around it is darker than the open view.
+    /// </summary>
+    public static double Backdrop(int number) => number switch
+    {
+        1 => 0.20,
+        2 => 0.14,
+        3 => 0.12,
+        4 => 0.16,
+        5 => 0.03,
+        6 => 0.03,
+        7 => 0.12,
+        8 => 0.30,
+        9 => 0.16,
+        10 => 0.17,
+        11 => 0.59,
+        12 => 0.19,
+        _ => 0.2,
+    };
+
     private static Template[] Shaded(IReadOnlyList<Template> templates, int number) =>
-        templates.Select(t => Shade(number, t.Name) is var shade && shade == 1f ? t : new Template(t.Name, () => Tint(t.Build(), shade))).ToArray();
+        templates.Select(t => Shade(number, t.Name) is var shade && shade == 1f
+            ? new Template(t.Name, () => Highlightable(t.Build(), number))
+            : new Template(t.Name, () => Highlightable(Tint(t.Build(), shade), number))).ToArray();
+
+    private static SceneObject Highlightable(SceneObject enemy, int number)
+    {
+        enemy.Add(new EnemyHighlight { backdrop = Backdrop(number) });
+        return enemy;
+    }
 
     /// <summary>Scales the colours of every lit part of <paramref name="root"/> by <paramref name="shade"/>.</summary>
     public static SceneObject Tint(SceneObject root, float shade)

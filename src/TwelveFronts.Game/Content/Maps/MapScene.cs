@@ -1,4 +1,5 @@
 using TwelveFronts.Engine;
+using TwelveFronts.Game.Accessibility;
 using TwelveFronts.Game.Content.Settings;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Content.Player;
@@ -26,6 +27,11 @@ public static class MapScene
         // The in-play controls and read-outs follow the player's interface size; the panels keep theirs.
         ctx.Hud.Get<Engine.UI.UiRect>()!.ScalesWithInterface = true;
         AccessibilityHud.Build(ctx);
+        ctx.GameManagerObject.Add(new HighlightBackdrop
+        {
+            environment = scene.Environment,
+            dims = HighlightShade.DimsWorld(FigureShades.Backdrop(map.Number)),
+        });
         Options(ctx);
         // The grenade count sits on the player's grenade button; the effect pools keep it up to date.
         ctx.Pools.grenadeText ??= ctx.Canvas.FindChild("GrenadeCount")?.GetInChildren<Engine.UI.Label>(includeInactive: true);

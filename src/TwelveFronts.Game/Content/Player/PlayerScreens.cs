@@ -33,7 +33,11 @@ internal static class PlayerScreens
         // The overlays sit on the canvas above the controls; they never catch the pointer.
         var blood = Overlay(ctx.Canvas, "BloodSplash", Vector2.Zero, Vector2.One, Vector2.Zero, Sprite.Rectangle);
         var bloodAnimator = blood.Add<Animator>();
-        blood.Add(new ScreenFlash { animator = bloodAnimator, trigger = "SplashBlood", image = blood.Get<Image>()!, color = BloodColor, peakAlpha = 0.55f, duration = 0.4f });
+        blood.Add(new ScreenFlash
+        {
+            animator = bloodAnimator, trigger = "SplashBlood", image = blood.Get<Image>()!, color = BloodColor, peakAlpha = 0.55f,
+            duration = 0.4f, limited = true, edges = Edges(ctx.Canvas, "BloodEdge"),
+        });
 
         var cross = Overlay(ctx.Canvas, "HealthGreenCross", new Vector2(0.5f), new Vector2(0.5f), new Vector2(180, 180), SpriteIcons.Get(SpriteIcons.Cross));
         var crossAnimator = cross.Add<Animator>();
@@ -41,6 +45,27 @@ internal static class PlayerScreens
 
         BuildFailedPanel(ctx);
         return new Built(healthLabel, bloodAnimator, crossAnimator);
+    }
+
+    /// <summary>Four strips along the view's edges, as thick as a tenth of the reference height.</summary>
+    private static Image[] Edges(SceneObject canvas, string name)
+    {
+        const float thick = 36f;
+        (Vector2 Min, Vector2 Max, Vector2 Pivot, Vector2 Size)[] sides =
+        [
+            (new(0, 0), new(0, 1), new(0, 0.5f), new(thick, 0)),
+            (new(1, 0), new(1, 1), new(1, 0.5f), new(thick, 0)),
+            (new(0, 0), new(1, 0), new(0.5f, 0), new(0, thick)),
+            (new(0, 1), new(1, 1), new(0.5f, 1), new(0, thick)),
+        ];
+        var images = new Image[sides.Length];
+        for (var i = 0; i < sides.Length; i++)
+        {
+            var strip = Overlay(canvas, name + i, sides[i].Min, sides[i].Max, sides[i].Size, Sprite.Rectangle);
+            strip.Get<UiRect>()!.Pivot = sides[i].Pivot;
+            images[i] = strip.Get<Image>()!;
+        }
+        return images;
     }
 
     private static SceneObject Overlay(SceneObject canvas, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 size, Sprite sprite)

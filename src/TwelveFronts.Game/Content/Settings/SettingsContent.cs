@@ -133,7 +133,8 @@ public static class SettingsContent
         ShowSection(sections, buttons, 0);
         const float top = 228, height = 52;
         Hearing(new SettingsRows(sections[0], window, top, height));
-        Seeing(new SettingsRows(sections[1], window, top, height));
+        // Seeing has eight rows: they close up to fit above the presets.
+        Seeing(new SettingsRows(sections[1], window, top, 46));
         Motor(new SettingsRows(sections[2], window, top, height), window);
         Presets(page, window);
     }
@@ -169,14 +170,22 @@ public static class SettingsContent
         rows.Effect(0, "Solid backing and bright text for every read-out.");
         rows.Toggle(0, 1, "Enemy marker", s => s.EnemyMarker, (s, v) => s.EnemyMarker = v);
         rows.Effect(1, "An arrow points the way to an enemy out of sight.");
-        // TO EXTEND when the colour-vision and motion options land: their rows move here from the video page and the old
-        // accessibility rows, one Effect line each, and this group's rows close up to 46 px so that eight fit:
-        //   Choice "Colour filter" (None, Protanopia, Deuteranopia, Tritanopia)  "A colour correction for colour blindness."
-        //   Slider "Filter strength" (0–100 %)                                   "How much of the correction is applied."
-        //   Choice "Crosshair" (the signal colours)                              "The crosshair's colour over a target."
-        //   Choice "Enemy highlight" (Off or a signal colour)                    "Enemies drawn in one colour that stands out."
-        //   Toggle "Reduce motion"                                               "The weapon holds still: no kick, sway or bob."
-        //   Toggle "Reduce flashes"                                              "A dim edge for a hit, no flash from blasts."
+        rows.Choice(0, 2, "Colour filter", ["None", "Protanopia", "Deuteranopia", "Tritanopia"],
+            s => (int)s.ColorFilter, (s, v) => s.ColorFilter = (ColorFilter)v);
+        rows.Effect(2, "A colour correction for colour blindness.");
+        rows.Slider(0, 3, "Filter strength", 0f, 1f, 0.05f, s => s.ColorFilterStrength, (s, v) => s.ColorFilterStrength = v,
+            SettingsRows.Percent);
+        rows.Effect(3, "How much of the correction is applied.");
+        rows.Choice(0, 4, "Crosshair", SignalColors.Names, s => s.CrosshairColor, (s, v) => s.CrosshairColor = v);
+        rows.Effect(4, "The crosshair's colour over a target.");
+        rows.Choice(0, 5, "Enemy highlight", ["Off", .. SignalColors.Names],
+            s => s.EnemyHighlight ? s.HighlightColor + 1 : 0,
+            (s, v) => { s.EnemyHighlight = v > 0; if (v > 0) s.HighlightColor = v - 1; });
+        rows.Effect(5, "Enemies drawn in one colour that stands out.");
+        rows.Toggle(0, 6, "Reduce motion", s => s.ReduceMotion, (s, v) => s.ReduceMotion = v);
+        rows.Effect(6, "The weapon holds still: no kick, sway or bob.");
+        rows.Toggle(0, 7, "Reduce flashes", s => s.ReduceFlashes, (s, v) => s.ReduceFlashes = v);
+        rows.Effect(7, "A dim edge for a hit, no flash from blasts.");
     }
 
     private static void Motor(SettingsRows rows, SettingsWindow window)

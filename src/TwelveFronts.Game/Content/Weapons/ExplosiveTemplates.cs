@@ -2,6 +2,7 @@ using System.Numerics;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.Rendering;
+using TwelveFronts.Game.Accessibility;
 using TwelveFronts.Game.Content.Enemies;
 using TwelveFronts.Game.Weapons;
 
@@ -20,7 +21,7 @@ public static class ExplosiveTemplates
         var blast = new SceneObject("Explosion", o);
         blast.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
         var particles = blast.Add(Blast(72, 1.0f, 7f));
-        blast.Add(BlastLight());
+        FlashGuard.Guard(blast, particles, BlastLight(), limited: true);
         o.Add(new Barrel
         {
             fullHealth = 50,
@@ -45,7 +46,7 @@ public static class ExplosiveTemplates
         o.Add(new MeshRenderer { Mesh = ExplosiveModels.GrenadeMesh, Color = Color.White });
         var blast = new SceneObject("Explosion", o) { Layer = Layers.IgnoreRaycast };
         var particles = blast.Add(Blast(80, 1.0f, 9f));
-        blast.Add(BlastLight());
+        FlashGuard.Guard(blast, particles, BlastLight(), limited: true);
         o.Add(new GrenadeNew
         {
             delay = 3f,

@@ -3,6 +3,7 @@ using TwelveFronts.Engine;
 using TwelveFronts.Engine.Animation;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Accessibility;
 using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.Content.Ui;
 using TwelveFronts.Game.Weapons;
@@ -70,7 +71,8 @@ public static class WeaponRig
             EndColor = new Color(1f, 0.45f, 0.1f, 0f),
         });
         // Each shot lights the gun and the walls close by for a moment.
-        muzzle.Add(new FlashLight { Color = new Color(1.6f, 1.15f, 0.55f), Range = 7f, Duration = 0.06f });
+        var light = new FlashLight { Color = new Color(1.6f, 1.15f, 0.55f), Range = 7f, Duration = 0.06f };
+        FlashGuard.Guard(muzzle, flash, light, limited: false);
 
         o.Add(new WeaponScript
         {
@@ -94,6 +96,7 @@ public static class WeaponRig
         });
         // Added after the weapon, so it sees this frame's shot.
         o.Add(new ShotMarks());
+        o.Add(new SteadyWeapon { anim = o.Get<Animator>()! });
         return o;
     }
 

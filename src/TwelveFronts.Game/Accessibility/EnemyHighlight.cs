@@ -1,0 +1,60 @@
+using TwelveFronts.Engine;
+using TwelveFronts.Engine.Rendering;
+using TwelveFronts.Game.Settings;
+
+namespace TwelveFronts.Game.Accessibility;
+
+/// <summary>
+/// The enemy highlight on one enemy: while it is on, every part of the figure is drawn flat (unlit) in the shade of the
+/// chosen colour that stands out from this map's backdrop (<see cref="HighlightShade"/>); off, the designer's colours
+/// come back. Follows the setting as it changes, also during a fight.
+/// </summary>
+public sealed class EnemyHighlight : Behaviour
+{
+    /// <summary>Relative luminance of the map's usual backdrop behind an enemy.</summary>
+    public double backdrop = 0.2;
+
+    private readonly List<MeshRenderer> parts = new();
+    private Color[] colors = [];
+    private bool[] unlit = [];
+    private GameSettings? settings;
+    private int seenVersion = -1;
+
+    /// <summary>Whether the figure is drawn highlighted now.</summary>
+    public bool IsOn { get; private set; }
+
+    protected override void OnSetUp() => Refresh();
+
+    protected override void OnUpdate()
+    {
+        if (settings is null || settings.Version != seenVersion) Refresh();
+    }
+
+    /// <summary>Applies the setting as it stands now (also before the enemy's first frame).</summary>
+    public void Refresh()
+    {
+        settings ??= GameSettings.Of(Scene.Game);
+        seenVersion = settings.Version;
+        if (parts.Count == 0)
+        {
+            SceneObject.GetAllInChildren(parts);
+            // The health bar keeps its own colours: its fill is read, not its figure.
+            if (SceneObject.FindChild("HealthBar") is { } bar)
+            {
+                var keep = new List<MeshRenderer>();
+                bar.GetAllInChildren(keep);
+                parts.RemoveAll(keep.Contains);
+            }
+            colors = parts.Select(p => p.Color).ToArray();
+            unlit = parts.Select(p => p.Unlit).ToArray();
+        }
+        var want = settings.EnemyHighlight;
+        var shade = HighlightShade.For(SignalColors.At(settings.HighlightColor), backdrop);
+        for (var i = 0; i < parts.Count; i++)
+        {
+            parts[i].Color = want ? shade : colors[i];
+            parts[i].Unlit = want || unlit[i];
+        }
+        IsOn = want;
+    }
+}
