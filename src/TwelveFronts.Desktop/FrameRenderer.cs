@@ -23,6 +23,12 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>How far the view reaches at each quality level, as a share of the fog's end (0: the camera's far plane).</summary>
     private static readonly float[] DrawDistanceShare = [0.45f, 0.65f, 0f];
 
+    /// <summary>Sky scenery at each quality level: the plain gradient, the horizon, the horizon with sun and clouds.</summary>
+    private static readonly int[] SkyDetail = [0, 1, 2];
+
+    /// <summary>Surface grain only at the top quality level: it costs a texture read on every pixel of the world.</summary>
+    private static readonly bool[] SurfaceDetail = [false, false, true];
+
     private readonly SceneRenderer scene = new();
     private readonly ColorFilterPass filter = new();
     private readonly TextDrawer text;
@@ -62,6 +68,9 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Seconds spent issuing the user interface since the start (for the render bench).</summary>
     public double UiSeconds { get; set; }
     public bool DrawUi { get; set; } = true;
+
+    /// <summary>Surface grain and sky scenery where the quality level has them (off: the plain look, for measuring).</summary>
+    public bool DrawLooks { get; set; } = true;
 
     /// <summary>Draws the frame into the window (between BeginDrawing and EndDrawing).</summary>
     public void Draw(Game game, int width, int height)
@@ -160,6 +169,8 @@ internal sealed class FrameRenderer : IDisposable
         scene.ParticleShare = ParticleShare[level];
         scene.DrawDistanceShare = DrawDistanceShare[level];
         scene.ShadowDetail = ShadowDetail[level];
+        scene.SkyDetail = DrawLooks ? SkyDetail[level] : 0;
+        scene.SurfaceDetail = DrawLooks && SurfaceDetail[level];
         var activeScene = game.ActiveScene;
         activeScene.Ui.ScreenSize = new Vector2(width, height);
         return activeScene;

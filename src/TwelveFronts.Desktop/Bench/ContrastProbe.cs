@@ -31,6 +31,20 @@ internal static class ContrastProbe
         host.Renderer.DrawUi = false;
         host.Renderer.ShowCursor = false;
         Console.WriteLine($"Luminance contrast of each enemy against its backdrop at {w}x{h}, {Distance} m in front of the start");
+        // Every quality level draws its own look (surface grain, sky scenery, draw distance), so each is measured.
+        for (var level = 2; level >= 0; level--)
+        {
+            host.Game.App.SetQualityLevel(level);
+            Console.WriteLine($" quality {host.Game.App.QualityLevels[level]}");
+            MeasureMaps(host, level == 2 ? pictures : null);
+        }
+        host.Game.App.SetQualityLevel(2);
+        MeasureHighlight(host, pictures);
+        return 0;
+    }
+
+    private static void MeasureMaps(DesktopHost host, string? pictures)
+    {
         foreach (var map in MapCatalog.All)
         {
             if (Enter(host, map) is not var (scene, spot, facing)) continue;
@@ -56,8 +70,6 @@ internal static class ContrastProbe
             }
             Console.WriteLine($"{line}  → lowest {worst:F2}:1");
         }
-        MeasureHighlight(host, pictures);
-        return 0;
     }
 
     /// <summary>The same places with the enemy highlight on, in every colour it offers: the lowest contrast of each map's kinds.</summary>

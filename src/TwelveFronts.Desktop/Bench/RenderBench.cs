@@ -60,6 +60,8 @@ internal static class RenderBench
         Report("3D only vs empty raylib frame", busy, EmptyFrame, () => { renderer.DrawUi = false; }, () => { });
         renderer.DrawUi = true;
 
+        Report("High, plain look vs grain and sky", busy, busy, () => { renderer.DrawLooks = false; }, () => { renderer.DrawLooks = true; });
+        renderer.DrawLooks = true;
         Report("quality Medium vs High", busy, busy, () => app.SetQualityLevel(1), () => app.SetQualityLevel(2));
         Report("quality Low vs Medium", busy, busy, () => app.SetQualityLevel(0), () => app.SetQualityLevel(1));
         // The colour filter's copy of the frame and its full-screen pass, against no filter.

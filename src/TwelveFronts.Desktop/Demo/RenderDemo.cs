@@ -3,6 +3,7 @@ using TwelveFronts.Desktop.Rendering;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Desktop.Demo;
@@ -26,6 +27,10 @@ internal static class RenderDemo
         // Fog as deep as on the game's maps, so the quality levels' draw distances cut where they would in a map.
         scene.Environment.FogStart = 25;
         scene.Environment.FogEnd = 110;
+        // The forest's sky and horizon, the busiest of the maps', so the bench pays for the scenery a map draws.
+        var forest = MapLayouts.StyleOf(MapCatalog.Get(2));
+        scene.Environment.SkyShapes = SkyScenery.Sky(forest, 2);
+        scene.Environment.Horizon = SkyScenery.Horizon(forest, 2);
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
         camera.Add<Camera>().FieldOfView = 60;
         camera.Transform.LocalPosition = new Vector3(0, 1.7f, -8);
@@ -103,7 +108,12 @@ internal static class RenderDemo
             boxes.Add((p, size, new Color(tone, tone * 0.92f, tone * 0.8f)));
         }
         var map = new SceneObject("Map");
-        map.Add<MeshRenderer>().Mesh = MeshShapes.Boxes("demo-map", boxes);
+        var mesh = MeshShapes.Boxes("demo-map", boxes);
+        // Grass underfoot and a mix of the built surfaces on the boxes, as on a map.
+        Surface[] built = [Surface.Concrete, Surface.Brick, Surface.Wood, Surface.MetalPlate];
+        var surfaces = new Surface[mesh.Vertices.Length];
+        for (var v = 0; v < surfaces.Length; v++) surfaces[v] = v < MeshShapes.VerticesPerBox ? Surface.Grass : built[v / MeshShapes.VerticesPerBox % built.Length];
+        map.Add<MeshRenderer>().Mesh = new Mesh(mesh.Name, mesh.Vertices, mesh.Normals, mesh.Indices, mesh.Colors, surfaces);
         return map;
     }
 

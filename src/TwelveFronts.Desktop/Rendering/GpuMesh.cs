@@ -10,11 +10,15 @@ namespace TwelveFronts.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class GpuMesh
 {
-    public GpuMesh(Engine.Rendering.Mesh source)
+    /// <summary>
+    /// Uploads <paramref name="source"/>; <paramref name="groupable"/> false for a mesh always drawn whole (the sky's),
+    /// which then skips sorting its triangles into groups.
+    /// </summary>
+    public GpuMesh(Engine.Rendering.Mesh source, bool groupable = true)
     {
         Source = source;
         foreach (var v in source.Vertices) Radius = MathF.Max(Radius, v.Length());
-        Parts = Upload(source);
+        Parts = Upload(source, groupable);
         Lit = new InstanceBatch(this, unlit: false);
         Unlit = new InstanceBatch(this, unlit: true);
     }
@@ -40,7 +44,7 @@ internal sealed unsafe class GpuMesh
         if (Source.DeviceHandle == this) Source.DeviceHandle = null;
     }
 
-    private Raylib_cs.Mesh[] Upload(Engine.Rendering.Mesh source)
+    private Raylib_cs.Mesh[] Upload(Engine.Rendering.Mesh source, bool groupable)
     {
         var parts = new List<Raylib_cs.Mesh>();
         var groups = new List<TriangleGroups?>();
@@ -51,7 +55,7 @@ internal sealed unsafe class GpuMesh
         var indices = source.Indices;
         var triangles = indices.Length / 3;
         // Large meshes go up sorted into groups that can be left out when unseen.
-        var keys = triangles >= TriangleGroups.MinTriangles ? TriangleGroups.Keys(source) : null;
+        var keys = groupable && triangles >= TriangleGroups.MinTriangles ? TriangleGroups.Keys(source) : null;
         var order = keys is null ? Enumerable.Range(0, triangles).ToArray() : TriangleGroups.Order(keys);
         foreach (var t in order)
         {
@@ -80,10 +84,12 @@ internal sealed unsafe class GpuMesh
             mesh.AllocVertices();
             mesh.AllocNormals();
             mesh.AllocColors();
+            mesh.AllocTexCoords();
             mesh.AllocIndices();
             var pos = mesh.VerticesAs<Vector3>();
             var nor = mesh.NormalsAs<Vector3>();
             var col = mesh.ColorsAs<byte>();
+            var grain = mesh.TexCoordsAs<Vector2>();
             var idx = mesh.IndicesAs<ushort>();
             for (var i = 0; i < chunkVertices.Count; i++)
             {
@@ -95,6 +101,9 @@ internal sealed unsafe class GpuMesh
                 col[i * 4 + 1] = ToByte(c.G);
                 col[i * 4 + 2] = ToByte(c.B);
                 col[i * 4 + 3] = ToByte(c.A);
+                // The surface's tile and its scale ride in the texture coordinates: the shader projects the grain by world position.
+                var surface = source.Surfaces is { } surfaces && v < surfaces.Length ? surfaces[v] : Engine.Rendering.Surface.Plain;
+                grain[i] = new Vector2((float)surface, 1f / SurfaceGrain.MetresPerTile(surface));
             }
             for (var i = 0; i < chunkIndices.Count; i++) idx[i] = (ushort)chunkIndices[i];
             groups.Add(keys is null ? null : TriangleGroups.Create(pos, idx.ToArray(), CollectionsMarshal.AsSpan(chunkKeys)));

@@ -6,6 +6,8 @@ namespace TwelveFronts.Desktop.Rendering;
 /// <summary>The few meshes the host needs itself (particles, lines, the demo scene): boxes with flat normals.</summary>
 internal static class MeshShapes
 {
+    public const int VerticesPerBox = 24;
+
     private static readonly Vector3[] FaceNormals = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
 
     public static Mesh Cube(string name) => Boxes(name, [(Vector3.Zero, Vector3.One, Color.White)]);
@@ -13,7 +15,7 @@ internal static class MeshShapes
     /// <summary>One mesh of many boxes (centre, size, colour), for baking a static map into one draw call.</summary>
     public static Mesh Boxes(string name, IReadOnlyList<(Vector3 center, Vector3 size, Color color)> boxes)
     {
-        var vertices = new Vector3[boxes.Count * 24];
+        var vertices = new Vector3[boxes.Count * VerticesPerBox];
         var normals = new Vector3[vertices.Length];
         var colors = new Color[vertices.Length];
         var indices = new int[boxes.Count * 36];

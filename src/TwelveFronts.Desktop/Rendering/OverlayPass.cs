@@ -79,10 +79,10 @@ internal sealed class OverlayPass : IDisposable
         lightColor = new Vector3(flash.Color.R, flash.Color.G, flash.Color.B) * strength;
     }
 
-    /// <summary>Hands the frame's flash to the shader (before the opaque batches are drawn) and forgets it.</summary>
-    public void ApplyLight(LitShader shader)
+    /// <summary>Hands the frame's flash to the shaders (before the opaque batches are drawn) and forgets it.</summary>
+    public void ApplyLight(params ReadOnlySpan<LitShader> shaders)
     {
-        shader.SetPointLight(lightPosition, lightStrength > 0 ? lightRange : 0f, lightColor);
+        foreach (var shader in shaders) shader.SetPointLight(lightPosition, lightStrength > 0 ? lightRange : 0f, lightColor);
         lightStrength = 0;
     }
 

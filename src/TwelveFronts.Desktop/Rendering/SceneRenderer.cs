@@ -16,13 +16,21 @@ internal sealed class SceneRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private readonly LitShader shader = new();
+    private readonly SurfaceAtlas atlas = new();
+    private readonly LitShader plainShader = new();
+    private readonly LitShader grainShader;
     private readonly OverlayPass overlay = new();
+    private readonly SkyPass skyPass = new();
     private readonly ViewVolume viewVolume = new();
     private readonly List<InstanceBatch> batches = new();
     private readonly List<GpuMesh> uploaded = new();
     private readonly EngineMesh cube = MeshShapes.Cube("renderer-cube");
     private long frame;
+
+    public SceneRenderer()
+    {
+        grainShader = new LitShader(atlas);
+    }
 
     /// <summary>Meshes not drawn for this many frames are freed (the maps of scenes left behind); a later use uploads again.</summary>
     private const int EvictAfterFrames = 600;
@@ -32,6 +40,16 @@ internal sealed class SceneRenderer : IDisposable
     {
         get => overlay.ShadowDetail;
         set => overlay.ShadowDetail = value;
+    }
+
+    /// <summary>Whether faces show their surface's grain (quality level); without it, each face is its plain colour.</summary>
+    public bool SurfaceDetail { get; set; } = true;
+
+    /// <summary>Sky scenery drawn: 2 sky shapes and horizon, 1 the horizon only, 0 the plain gradient (quality level).</summary>
+    public int SkyDetail
+    {
+        get => skyPass.Detail;
+        set => skyPass.Detail = value;
     }
 
     /// <summary>Share of each effect's particles that are drawn (quality level).</summary>
@@ -97,27 +115,37 @@ internal sealed class SceneRenderer : IDisposable
         // Everything in the 3D pass is opaque: no blending saves a read of every covered pixel.
         Rlgl.DisableColorBlend();
 
-        shader.SetEnvironment(env, camPos, fogStart, fogEnd);
-        overlay.ApplyLight(shader);
+        plainShader.SetEnvironment(env, camPos, fogStart, fogEnd);
+        if (SurfaceDetail)
+        {
+            grainShader.SetEnvironment(env, camPos, fogStart, fogEnd);
+            overlay.ApplyLight(plainShader, grainShader);
+        }
+        else overlay.ApplyLight(plainShader);
         var calls = 0;
         var vertices = 0;
         var triangles = 0;
         foreach (var batch in batches)
         {
+            // Only meshes made of surfaces pay for the texture read: figures, weapons and effects are their colours.
+            var shader = SurfaceDetail && batch.Mesh.Source.Surfaces is not null ? grainShader : plainShader;
             shader.SetUnlit(batch.IsUnlit);
             var parts = batch.Mesh.Parts;
             for (var i = 0; i < parts.Length; i++)
             {
                 var part = Choose(batch, i, viewProjection, camPos);
                 Raylib.DrawMeshInstanced(part, shader.Material, batch.Transforms, batch.Count);
-                        calls++;
+                calls++;
                 vertices += part.VertexCount * batch.Count;
                 triangles += part.TriangleCount * batch.Count;
             }
             batch.Clear();
         }
         batches.Clear();
-        calls += overlay.DrawShadows(shader);
+        // After the world, so only the pixels it left to the sky are filled: the depth test turns the rest away early.
+        skyPass.Draw(env, camPos, far, plainShader);
+        calls += skyPass.LastDrawCalls + overlay.DrawShadows(plainShader);
+        triangles += skyPass.LastTriangles;
         triangles += overlay.LastTriangles;
         LastDrawCalls = calls;
         LastVertices = vertices;
@@ -284,6 +312,9 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var m in uploaded) m.Unload();
         uploaded.Clear();
         overlay.Dispose();
-        shader.Dispose();
+        skyPass.Dispose();
+        grainShader.Dispose();
+        plainShader.Dispose();
+        atlas.Dispose();
     }
 }

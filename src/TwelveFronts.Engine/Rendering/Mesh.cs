@@ -6,8 +6,9 @@ namespace TwelveFronts.Engine.Rendering;
 public sealed class Mesh
 {
     /// <summary>A mesh from its arrays; the bounds are computed here and the arrays must not change afterwards.</summary>
-    public Mesh(string name, Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null)
+    public Mesh(string name, Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null, Surface[]? surfaces = null)
     {
+        Surfaces = surfaces;
         Name = name;
         Vertices = vertices;
         Normals = normals;
@@ -38,6 +39,9 @@ public sealed class Mesh
 
     /// <summary>One colour per vertex, or null for white.</summary>
     public Color[]? Colors { get; }
+
+    /// <summary>What each vertex's face is made of, or null for plain colour everywhere.</summary>
+    public Surface[]? Surfaces { get; }
 
     /// <summary>Lowest corner of the box around every vertex.</summary>
     public Vector3 BoundsMin { get; }

@@ -5,6 +5,9 @@ namespace TwelveFronts.Engine.Rendering;
 /// <summary>A scene's light, fog and sky.</summary>
 public sealed class SceneEnvironment
 {
+    /// <summary>The radius the sky shapes and the horizon are built at; a renderer scales them to fit its view.</summary>
+    public const float SceneryRadius = 100f;
+
     /// <summary>Colour of the sky behind everything.</summary>
     public Color Sky { get; set; } = new(0.55f, 0.7f, 0.9f);
 
@@ -31,4 +34,16 @@ public sealed class SceneEnvironment
 
     /// <summary>Distance where the fog hides everything, in metres.</summary>
     public float FogEnd { get; set; } = 160f;
+
+    /// <summary>
+    /// Sky scenery (a sun or moon, clouds) around the eye, on a sphere of <see cref="SceneryRadius"/>; drawn behind
+    /// everything, neither lit nor fogged. Null for a plain sky.
+    /// </summary>
+    public Mesh? SkyShapes { get; set; }
+
+    /// <summary>
+    /// Distant silhouettes (dunes, tree lines, a skyline) in a ring of <see cref="SceneryRadius"/> around the eye,
+    /// drawn behind everything but the sky shapes, their haze already in their colours. Null for none.
+    /// </summary>
+    public Mesh? Horizon { get; set; }
 }

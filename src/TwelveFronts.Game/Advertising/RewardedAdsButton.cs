@@ -124,6 +124,7 @@ public sealed class RewardedAdsButton : Behaviour, IAdInitializationListener, IA
         // A balance near the largest count stays there instead of wrapping to a large debt.
         var coins = Saturating.Add(Store.GetInt(StoreKeys.Coins), Reward);
         Store.SetInt(StoreKeys.Coins, coins);
+        Records.PlayStatistics.Of(Game).CoinsEarned(Reward);
         coinsText.Text = coins.ToString(CultureInfo.InvariantCulture);
         adFinished = true;
         SceneObject.Get<MenuBehaviour>()!.savedCoins = Store.GetInt(StoreKeys.Coins);

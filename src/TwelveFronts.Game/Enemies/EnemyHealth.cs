@@ -68,6 +68,7 @@ public sealed class EnemyHealth : Behaviour
     {
         // The kill counts first, so the level can complete even if the rest of the sequence is cut short.
         gm?.EnemyNumbers();
+        LevelEvents.Of(Scene.Game).AnnounceKill(enemyKind);
         sc.Enabled = false;
         var falls = enemyKind == "Human" || enemyKind == "Zombie";
         if (falls)

@@ -10,6 +10,7 @@ using TwelveFronts.Game.Content;
 using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Pools;
+using TwelveFronts.Game.Records;
 
 namespace TwelveFronts.Game.LevelFlow;
 
@@ -298,7 +299,9 @@ public sealed class GameManager : Behaviour
 
     private void ShowWonCoins()
     {
-        winCoins = Saturating.Add(winCoins, buttonLevel is >= 1 and <= 20 ? 100 : 200);
+        var won = buttonLevel is >= 1 and <= 20 ? 100 : 200;
+        winCoins = Saturating.Add(winCoins, won);
+        PlayStatistics.Of(Game).CoinsEarned(won);
         wonText?.Text = string.Format(CultureInfo.InvariantCulture, "Won:  {0} Coins", winCoins);
         // A balance near the largest count stays there instead of wrapping to a large debt.
         Store.SetInt(StoreKeys.Coins, Saturating.Add(winCoins, savedCoins));

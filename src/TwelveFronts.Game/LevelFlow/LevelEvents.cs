@@ -19,6 +19,18 @@ public sealed class LevelEvents
     /// <summary>A weapon fired a round.</summary>
     public event Action<ShotFired>? Shot;
 
+    /// <summary>An enemy died (its kind given: "Human", "Robot", "Drone", "Zombie"), by whatever killed it.</summary>
+    public event Action<string>? Killed;
+
+    /// <summary>The knife killed an enemy (announced after <see cref="Killed"/>).</summary>
+    public event Action? KnifeKilled;
+
+    /// <summary>A grenade was thrown (one spent from the player's stock).</summary>
+    public event Action? GrenadeThrown;
+
+    /// <summary>A barrel exploded.</summary>
+    public event Action? BarrelExploded;
+
     /// <summary>A level was won (its complete panel shows) or lost (the player fell).</summary>
     public event Action<LevelOutcome>? Ended;
 
@@ -28,6 +40,14 @@ public sealed class LevelEvents
     internal void AnnounceStart(int level) => Started?.Invoke(level);
 
     internal void AnnounceShot(in ShotFired shot) => Shot?.Invoke(shot);
+
+    internal void AnnounceKill(string kind) => Killed?.Invoke(kind);
+
+    internal void AnnounceKnifeKill() => KnifeKilled?.Invoke();
+
+    internal void AnnounceGrenade() => GrenadeThrown?.Invoke();
+
+    internal void AnnounceBarrel() => BarrelExploded?.Invoke();
 
     internal void AnnounceEnd(in LevelOutcome outcome) => Ended?.Invoke(outcome);
 }

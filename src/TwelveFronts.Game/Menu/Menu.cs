@@ -124,6 +124,7 @@ public sealed class Menu : Behaviour
     public void BuyWeapon(string name)
     {
         var bought = false;
+        var before = savedCoins;
         var weapons = catalogue.ShopWeapons;
         for (var i = 0; i < weapons.Count && !bought; i++)
         {
@@ -159,6 +160,7 @@ public sealed class Menu : Behaviour
         if (!bought && PriceOf(name) is { } asked && savedCoins < asked) Refuse(name, asked);
         Store.SetInt(StoreKeys.Coins, savedCoins);
         coinsText.Text = Show(Store.GetInt(StoreKeys.Coins));
+        if (bought) Records.PlayStatistics.Of(Game).CoinsSpent(before - savedCoins);
     }
 
     /// <summary>The price of a shop item by the name its buy button passes, or null for a name the shop does not sell.</summary>
@@ -243,6 +245,9 @@ public sealed class Menu : Behaviour
         Store.DeleteAll();
         // The stars won are progress too, though they are kept apart from the game's keys.
         LevelFlow.BestStars.Of(Game).Clear(catalogue.Maps);
+        // So are the records and achievements that the progress earned.
+        Records.PlayStatistics.Of(Game).Clear();
+        Records.Achievements.Of(Game).Clear();
         Game.LoadScene(0);
     }
 

@@ -1,6 +1,7 @@
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.Rendering;
+using TwelveFronts.Game.LevelFlow;
 
 namespace TwelveFronts.Game.Weapons;
 
@@ -35,6 +36,7 @@ public sealed class Barrel : Behaviour
         currentHealth = sum < 0 ? 0 : Math.Min(sum, fullHealth);
         if (currentHealth > 0 || isDead) return;
         isDead = true;
+        LevelEvents.Of(Scene.Game).AnnounceBarrel();
         Explod();
     }
 

@@ -16,6 +16,7 @@ public sealed partial class WeaponScript
         anim.SetTrigger("ThrowGrenade");
         Invoke(nameof(ThrowGre), 1f);
         PlaySound(SoundClip.GrenadeThrow);
+        events?.AnnounceGrenade();
     }
 
     /// <summary>The throw leaves from where the camera is now, the way it faces now.</summary>

@@ -20,7 +20,11 @@ public sealed partial class WeaponScript
         var wasDead = enemy.isDead;
         enemy.TakeDamage(KnifeDamage);
         feedback?.Hit(false);
-        if (!wasDead && enemy.isDead) feedback?.Kill();
+        if (!wasDead && enemy.isDead)
+        {
+            feedback?.Kill();
+            events?.AnnounceKnifeKill();
+        }
         ShowHitEffect(Effects?.GetBloodPooled(), hit, KnifeBloodLifetime);
         return true;
     }

@@ -18,9 +18,9 @@ internal sealed class MapRun : IDisposable
     public static readonly Template TestEnemy = new("TestEnemy", () => new SceneObject("TestEnemy") { Tag = "Enemy" });
 
     public MapRun(int map = 1, Action<IKeyValueStore>? seedStore = null, SimulatedAdOptions? ads = null, int seed = 1,
-        GameCatalogue? catalogue = null)
+        GameCatalogue? catalogue = null, IKeyValueStore? store = null)
     {
-        var store = new KeyValueStore();
+        store ??= new KeyValueStore();
         seedStore?.Invoke(store);
         Host = new HeadlessHost(GameScenes.Create(catalogue), seed, store, ads);
         Host.Load(map);

@@ -24,6 +24,9 @@ public sealed class MapGeometry
     private readonly List<Part> litChunks = new();
     private readonly List<Part> glowChunks = new();
 
+    /// <summary>What the parts added from now on are made of (their colour stays theirs; a renderer adds the grain).</summary>
+    public Surface Surface { get; set; }
+
     /// <summary>Solid footprints on the ground plane: centre, half extents and yaw, for keeping points clear.</summary>
     public List<(Vector2 centre, Vector2 half, float yaw)> Footprints { get; } = new();
 
@@ -45,7 +48,7 @@ public sealed class MapGeometry
             var c = normal * h;
             var du = u * h;
             var dv = v * h;
-            part.Quad(Place(c - du - dv), Place(c + du - dv), Place(c + du + dv), Place(c - du + dv), Vector3.Transform(normal, rotation), color);
+            part.Quad(Place(c - du - dv), Place(c + du - dv), Place(c + du + dv), Place(c - du + dv), Vector3.Transform(normal, rotation), color, Surface);
         }
         if (solid) AddSolid(centre, size, rotation, "Block");
         Flush(part);
@@ -68,8 +71,8 @@ public sealed class MapGeometry
             var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
             var mid = Vector3.Normalize(d0 + d1);
             var normal = Vector3.Normalize(mid + new Vector3(0, slope, 0));
-            part.Quad(baseCentre + d1 * bottomRadius, baseCentre + d0 * bottomRadius, top + d0 * topRadius, top + d1 * topRadius, normal, color);
-            if (topRadius > 0) part.Triangle(top, top + d1 * topRadius, top + d0 * topRadius, Vector3.UnitY, color);
+            part.Quad(baseCentre + d1 * bottomRadius, baseCentre + d0 * bottomRadius, top + d0 * topRadius, top + d1 * topRadius, normal, color, Surface);
+            if (topRadius > 0) part.Triangle(top, top + d1 * topRadius, top + d0 * topRadius, Vector3.UnitY, color, Surface);
         }
         if (solid)
         {
@@ -97,7 +100,7 @@ public sealed class MapGeometry
                 var c = Dir(t1, p1);
                 var d = Dir(t1, p0);
                 var normal = Vector3.Normalize(a + b + c + d);
-                part.Quad(centre + a * radius, centre + b * radius, centre + c * radius, centre + d * radius, normal, color);
+                part.Quad(centre + a * radius, centre + b * radius, centre + c * radius, centre + d * radius, normal, color, Surface);
             }
         }
         if (solid) AddSolid(centre, new Vector3(radius * 1.5f), Quaternion.Identity, "Round");
@@ -116,7 +119,7 @@ public sealed class MapGeometry
         var v = Vector3.Transform(new Vector3(0, 0, size.Y / 2), rotation);
         var c = centre + new Vector3(0, lift, 0);
         // Counter-clockwise seen from above.
-        part.Quad(c - u - v, c - u + v, c + u + v, c + u - v, Vector3.UnitY, color);
+        part.Quad(c - u - v, c - u + v, c + u + v, c + u - v, Vector3.UnitY, color, Surface);
         Flush(part);
     }
 
@@ -137,7 +140,7 @@ public sealed class MapGeometry
                 var du = new Vector3(cell.X, 0, 0);
                 var dv = new Vector3(0, 0, cell.Y);
                 // Counter-clockwise seen from above.
-                lit.Quad(a, a + dv, a + du + dv, a + du, Vector3.UnitY, color);
+                lit.Quad(a, a + dv, a + du + dv, a + du, Vector3.UnitY, color, Surface);
                 Flush(lit);
             }
         solids.Add((centre, extent, Quaternion.Identity, "Ground"));
@@ -228,25 +231,26 @@ public sealed class MapGeometry
         private readonly List<Vector3> normals = new();
         private readonly List<Color> colors = new();
         private readonly List<int> indices = new();
+        private readonly List<Surface> surfaces = new();
 
         public int Count => vertices.Count;
 
-        public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color color)
+        public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color color, Surface surface)
         {
             var i = vertices.Count;
-            Add(a, normal, color);
-            Add(b, normal, color);
-            Add(c, normal, color);
-            Add(d, normal, color);
+            Add(a, normal, color, surface);
+            Add(b, normal, color, surface);
+            Add(c, normal, color, surface);
+            Add(d, normal, color, surface);
             indices.AddRange([i, i + 1, i + 2, i, i + 2, i + 3]);
         }
 
-        public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 normal, Color color)
+        public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 normal, Color color, Surface surface)
         {
             var i = vertices.Count;
-            Add(a, normal, color);
-            Add(b, normal, color);
-            Add(c, normal, color);
+            Add(a, normal, color, surface);
+            Add(b, normal, color, surface);
+            Add(c, normal, color, surface);
             indices.AddRange([i, i + 1, i + 2]);
         }
 
@@ -258,16 +262,19 @@ public sealed class MapGeometry
         {
             if (occlusion is not null)
                 for (var i = 0; i < colors.Count; i++) colors[i] = colors[i] with { A = occlusion.Openness(vertices[i], normals[i]) };
-            var mesh = new Mesh(name, vertices.ToArray(), normals.ToArray(), indices.ToArray(), colors.ToArray());
+            var grain = surfaces.Exists(x => x != Surface.Plain) ? surfaces.ToArray() : null;
+            var mesh = new Mesh(name, vertices.ToArray(), normals.ToArray(), indices.ToArray(), colors.ToArray(), grain);
             vertices.Clear();
+            surfaces.Clear();
             normals.Clear();
             colors.Clear();
             indices.Clear();
             return mesh;
         }
 
-        private void Add(Vector3 position, Vector3 normal, Color color)
+        private void Add(Vector3 position, Vector3 normal, Color color, Surface surface)
         {
+            surfaces.Add(surface);
             vertices.Add(position);
             normals.Add(normal);
             colors.Add(color);

@@ -25,11 +25,15 @@ public static class MapLayouts
     {
         var g = new MapGeometry();
         var style = BuildTheme(ctx.Map, g);
+        g.Surface = style.GroundSurface;
         g.Ground(new Vector2(HalfSize * 2 + 4, HalfSize * 2 + 4), style.Ground);
+        GroundPatches(g, style, ctx.Map.Number);
+        g.Surface = style.WallSurface;
         Perimeter(g, style);
         StartCover(g, style);
-        GroundPatches(g, style, ctx.Map.Number);
         Apply(ctx.Scene.Environment, style);
+        ctx.Scene.Environment.SkyShapes = SkyScenery.Sky(style, ctx.Map.Number);
+        ctx.Scene.Environment.Horizon = SkyScenery.Horizon(style, ctx.Map.Number);
         ctx.Scene.Spawn(g.Build("Map " + ctx.Map.Title));
 
         var points = ctx.Scene.Spawn(new SceneObject("Points"));

@@ -33,6 +33,7 @@ public static class MapScene
             dims = HighlightShade.DimsWorld(FigureShades.Backdrop(map.Number)),
         });
         Options(ctx);
+        Records.RecordsHud.Build(ctx);
         // The grenade count sits on the player's grenade button; the effect pools keep it up to date.
         ctx.Pools.grenadeText ??= ctx.Canvas.FindChild("GrenadeCount")?.GetInChildren<Engine.UI.Label>(includeInactive: true);
     }

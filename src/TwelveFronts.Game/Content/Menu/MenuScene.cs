@@ -61,6 +61,9 @@ public static class MenuScene
         });
         windows[2].FindChild("Window")!.FindChild("OptionsButton")!.Get<Button>()!.ClickActions.Add(() => options.SetActive(true));
         MainButtons(home, windows);
+        var records = RecordsPanel.Build(canvas, catalogue.Maps);
+        var achievements = AchievementsPanel.Build(canvas);
+        RecordButtons(home, records, achievements);
         AccessibilityOfferCard.Build(home, options);
         var ad = RewardButton(home);
         Clock(home);
@@ -73,6 +76,8 @@ public static class MenuScene
 
         var keys = manager.Add(new MenuKeyboard { mapWindow = windows[0] });
         keys.windows.AddRange(windows);
+        keys.windows.Add(records);
+        keys.windows.Add(achievements);
         keys.windows.Add(options);
         keys.windows.Add(canvas.FindChild("ResetConfirmPanel")!);
         manager.Add(menu);
@@ -107,6 +112,15 @@ public static class MenuScene
             MenuWidgets.CaptionButton(home, names[i], captions[i], new Vector2(0, 0), new Vector2(250, 320 + i * 88), new Vector2(380, 72),
                 () => window.SetActive(true), i == 0 ? new Color(0.85f, 0.45f, 0.12f, 1f) : null, i == 0 ? 36 : 30, i == 0 ? "Enter" : null);
         }
+    }
+
+    /// <summary>Records and achievements, side by side on the right, above the first start's offer card.</summary>
+    private static void RecordButtons(SceneObject home, SceneObject records, SceneObject achievements)
+    {
+        MenuWidgets.CaptionButton(home, "RecordsButton", "Records", Vector2.One, new Vector2(-313, -240), new Vector2(186, 52),
+            () => records.SetActive(true), new Color(0.3f, 0.32f, 0.36f, 1f), 24);
+        MenuWidgets.CaptionButton(home, "AchievementsButton", "Achievements", Vector2.One, new Vector2(-117, -240), new Vector2(186, 52),
+            () => achievements.SetActive(true), new Color(0.3f, 0.32f, 0.36f, 1f), 22);
     }
 
     private static Button RewardButton(SceneObject home)

@@ -56,9 +56,13 @@ public static class SettingsPanel
         var box = MenuWidgets.Rect(layer, "Window", new Vector2(0.5f), Vector2.Zero, new Vector2(560, 270));
         box.Add(new Image { Color = MenuWidgets.WindowColor, Sprite = new Sprite("window", SpriteShape.RoundedRect, 0.08f) });
         MenuWidgets.Text(box, "Question", "Reset all progress?", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(500, 44), 34, bold: true);
-        MenuWidgets.Text(box, "Warning", "Coins, weapons, unlocked levels, stars, music and quality are reset.", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(520, 24), 18, color: MenuWidgets.Muted);
+        MenuWidgets.Text(box, "Warning", "Coins, weapons, unlocked levels, stars, music and quality are reset,", new Vector2(0.5f, 0),
+            new Vector2(0, 100), new Vector2(520, 24), 18, color: MenuWidgets.Muted);
+        MenuWidgets.Text(box, "RecordsWarning", "and so are your records and achievements.", new Vector2(0.5f, 0), new Vector2(0, 124),
+            new Vector2(520, 24), 18, color: MenuWidgets.Muted);
         // The options window's choices live apart from progress and survive the reset; say so, so nobody fears for them.
-        MenuWidgets.Text(box, "Kept", "Controls, volumes, video and accessibility options stay.", new Vector2(0.5f, 0), new Vector2(0, 128), new Vector2(520, 24), 18, color: MenuWidgets.Muted);
+        MenuWidgets.Text(box, "Kept", "Controls, volumes, video and accessibility options stay.", new Vector2(0.5f, 0),
+            new Vector2(0, 156), new Vector2(520, 24), 18, color: MenuWidgets.Muted);
         MenuWidgets.CaptionButton(box, "ResetYesButton", "Reset", new Vector2(0.5f, 1), new Vector2(-125, -60), new Vector2(220, 60), menu.ResetTheGame, MenuWidgets.Danger);
         MenuWidgets.CaptionButton(box, "ResetNoButton", "Keep", new Vector2(0.5f, 1), new Vector2(125, -60), new Vector2(220, 60), () => layer.SetActive(false), hint: "Esc");
         return layer;

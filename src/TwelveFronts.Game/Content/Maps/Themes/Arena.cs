@@ -1,4 +1,5 @@
 using System.Numerics;
+using TwelveFronts.Engine.Rendering;
 using static TwelveFronts.Game.Content.Maps.MapStyle;
 using static TwelveFronts.Game.Content.Maps.Themes.Props;
 
@@ -9,6 +10,7 @@ public static class Arena
 {
     public static MapStyle Build(MapGeometry g)
     {
+        g.Surface = Surface.Concrete;
         var stone = Rgb(150, 140, 130);
         var red = Rgb(190, 40, 50);
         var blue = Rgb(40, 80, 190);
@@ -58,6 +60,13 @@ public static class Arena
         g.Decal(new Vector3(0, 0, 8), new Vector2(40, 0.3f), Rgb(240, 240, 240));
 
         return new MapStyle(Rgb(25, 30, 55), Rgb(85, 85, 100), Rgb(255, 250, 235), new Vector3(0.2f, -1f, 0.1f),
-            Rgb(35, 40, 60), 35, 120, Rgb(160, 130, 95), Rgb(120, 112, 105), 3f);
+            Rgb(35, 40, 60), 35, 120, Rgb(160, 130, 95), Rgb(120, 112, 105), 3f)
+        {
+            GroundSurface = Surface.Sand,
+            WallSurface = Surface.Brick,
+            Horizon = HorizonKind.Skyline,
+            Night = true,
+            Clouds = 0.25f,
+        };
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TwelveFronts.Engine.Rendering;
 using static TwelveFronts.Game.Content.Maps.MapStyle;
 using static TwelveFronts.Game.Content.Maps.Themes.Props;
 
@@ -9,6 +10,7 @@ public static class DesertOutpost
 {
     public static MapStyle Build(MapGeometry g)
     {
+        g.Surface = Surface.Concrete;
         var adobe = Rgb(201, 160, 110);
         var roof = Rgb(150, 110, 70);
         var door = Rgb(70, 45, 30);
@@ -45,11 +47,18 @@ public static class DesertOutpost
         Palm(g, 26, 26, 5.5f, Rgb(130, 100, 60), palmLeaves);
 
         // Sun-bleached tracks through the sand.
+        g.Surface = Surface.Sand;
         g.Decal(new Vector3(0, 0, 0), new Vector2(3, 56), Rgb(196, 168, 118));
         g.Decal(new Vector3(0, 0, 6), new Vector2(50, 2.5f), Rgb(196, 168, 118));
 
         return new MapStyle(Rgb(160, 200, 235), Rgb(120, 105, 85), Rgb(255, 238, 200), new Vector3(-0.5f, -1f, 0.3f),
-            Rgb(225, 205, 165), 35, 140, Rgb(214, 184, 130), Rgb(185, 145, 95), 3.2f);
+            Rgb(225, 205, 165), 35, 140, Rgb(214, 184, 130), Rgb(185, 145, 95), 3.2f)
+        {
+            GroundSurface = Surface.Sand,
+            WallSurface = Surface.Brick,
+            Horizon = HorizonKind.Dunes,
+            Clouds = 0.15f,
+        };
     }
 
     private static void Watchtower(MapGeometry g, float x, float z, Engine.Rendering.Color wood)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TwelveFronts.Engine.Rendering;
 using static TwelveFronts.Game.Content.Maps.MapStyle;
 using static TwelveFronts.Game.Content.Maps.Themes.Props;
 
@@ -9,6 +10,7 @@ public static class ForestCamp
 {
     public static MapStyle Build(MapGeometry g)
     {
+        g.Surface = Surface.Wood;
         var trunk = Rgb(95, 65, 40);
         var pine = Rgb(40, 95, 50);
         var canvas = Rgb(110, 120, 80);
@@ -50,7 +52,13 @@ public static class ForestCamp
         Crate(g, -10, -14, 1.2f, Rgb(140, 110, 70), 25);
 
         return new MapStyle(Rgb(150, 180, 200), Rgb(80, 95, 80), Rgb(235, 240, 210), new Vector3(0.3f, -1f, 0.5f),
-            Rgb(150, 170, 160), 25, 110, Rgb(80, 120, 55), Rgb(90, 70, 45), 2.5f);
+            Rgb(150, 170, 160), 25, 110, Rgb(80, 120, 55), Rgb(90, 70, 45), 2.5f)
+        {
+            GroundSurface = Surface.Grass,
+            WallSurface = Surface.Wood,
+            Horizon = HorizonKind.TreeLine,
+            Clouds = 0.4f,
+        };
     }
 
     private static void Tent(MapGeometry g, float x, float z, float yaw, Engine.Rendering.Color canvas)

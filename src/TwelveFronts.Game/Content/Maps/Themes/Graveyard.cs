@@ -1,4 +1,5 @@
 using System.Numerics;
+using TwelveFronts.Engine.Rendering;
 using static TwelveFronts.Game.Content.Maps.MapStyle;
 using static TwelveFronts.Game.Content.Maps.Themes.Props;
 
@@ -9,6 +10,7 @@ public static class Graveyard
 {
     public static MapStyle Build(MapGeometry g)
     {
+        g.Surface = Surface.Concrete;
         var stone = Rgb(120, 120, 125);
         var dark = Rgb(70, 70, 78);
         var bark = Rgb(60, 50, 45);
@@ -40,7 +42,14 @@ public static class Graveyard
         g.Box(At(-16, -12), new Vector3(3, 0.7f, 1.5f), stone);
 
         return new MapStyle(Rgb(28, 32, 48), Rgb(55, 60, 80), Rgb(150, 165, 210), new Vector3(0.5f, -0.8f, 0.4f),
-            Rgb(60, 66, 80), 8, 55, Rgb(50, 62, 45), Rgb(80, 80, 85), 2.2f);
+            Rgb(60, 66, 80), 8, 55, Rgb(50, 62, 45), Rgb(80, 80, 85), 2.2f)
+        {
+            GroundSurface = Surface.Grass,
+            WallSurface = Surface.Brick,
+            Horizon = HorizonKind.TreeLine,
+            Night = true,
+            Clouds = 0.3f,
+        };
     }
 
     private static void Headstone(MapGeometry g, float x, float z, Engine.Rendering.Color color, float yaw)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TwelveFronts.Engine.Rendering;
 using static TwelveFronts.Game.Content.Maps.MapStyle;
 using static TwelveFronts.Game.Content.Maps.Themes.Props;
 
@@ -9,6 +10,7 @@ public static class Harbour
 {
     public static MapStyle Build(MapGeometry g)
     {
+        g.Surface = Surface.Concrete;
         var red = Rgb(170, 60, 45);
         var blue = Rgb(45, 90, 150);
         var green = Rgb(50, 120, 80);
@@ -16,7 +18,9 @@ public static class Harbour
         var steel = Rgb(90, 95, 100);
 
         // The sea beyond the north quay edge, and the painted edge line.
+        g.Surface = Surface.Water;
         g.Box(new Vector3(0, -0.4f, 38), new Vector3(120, 0.2f, 16), Rgb(40, 90, 120), solid: false);
+        g.Surface = Surface.Concrete;
         g.Decal(new Vector3(0, 0, 28.8f), new Vector2(58, 0.4f), Rgb(230, 200, 40));
         for (var x = -24; x <= 24; x += 8) g.Frustum(At(x, 27.8f), 0.35f, 0.3f, 0.8f, Rgb(40, 40, 40), 8);
 
@@ -58,6 +62,12 @@ public static class Harbour
         Lamp(g, 26, -14, 6, steel, Rgb(255, 240, 190));
 
         return new MapStyle(Rgb(170, 195, 215), Rgb(95, 100, 110), Rgb(240, 240, 235), new Vector3(0.4f, -1f, -0.2f),
-            Rgb(175, 190, 200), 30, 120, Rgb(120, 120, 118), Rgb(95, 95, 92), 1.1f);
+            Rgb(175, 190, 200), 30, 120, Rgb(120, 120, 118), Rgb(95, 95, 92), 1.1f)
+        {
+            GroundSurface = Surface.Concrete,
+            WallSurface = Surface.Concrete,
+            Horizon = HorizonKind.Cranes,
+            Clouds = 0.5f,
+        };
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TwelveFronts.Engine.Rendering;
 using static TwelveFronts.Game.Content.Maps.MapStyle;
 using static TwelveFronts.Game.Content.Maps.Themes.Props;
 
@@ -9,6 +10,7 @@ public static class Hospital
 {
     public static MapStyle Build(MapGeometry g)
     {
+        g.Surface = Surface.Tiles;
         var wall = Rgb(225, 228, 225);
         var bed = Rgb(200, 205, 210);
         var sheet = Rgb(170, 200, 215);
@@ -51,7 +53,13 @@ public static class Hospital
         Lamp(g, 24, -20, 4, Rgb(180, 180, 180), Rgb(255, 255, 240));
 
         return new MapStyle(Rgb(190, 205, 215), Rgb(130, 135, 140), Rgb(250, 250, 245), new Vector3(0.3f, -1f, 0.3f),
-            Rgb(200, 210, 215), 30, 110, Rgb(150, 162, 160), Rgb(190, 195, 195), 3.2f);
+            Rgb(200, 210, 215), 30, 110, Rgb(150, 162, 160), Rgb(190, 195, 195), 3.2f)
+        {
+            GroundSurface = Surface.Tiles,
+            WallSurface = Surface.Concrete,
+            Horizon = HorizonKind.Skyline,
+            Clouds = 0.3f,
+        };
     }
 
     private static void Bed(MapGeometry g, float x, float z, Engine.Rendering.Color frame, Engine.Rendering.Color sheet)

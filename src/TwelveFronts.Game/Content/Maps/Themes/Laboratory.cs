@@ -1,4 +1,5 @@
 using System.Numerics;
+using TwelveFronts.Engine.Rendering;
 using static TwelveFronts.Game.Content.Maps.MapStyle;
 using static TwelveFronts.Game.Content.Maps.Themes.Props;
 
@@ -9,6 +10,7 @@ public static class Laboratory
 {
     public static MapStyle Build(MapGeometry g)
     {
+        g.Surface = Surface.Tiles;
         var white = Rgb(215, 220, 225);
         var bench = Rgb(90, 100, 115);
         var fluid = Rgb(60, 230, 180);
@@ -48,6 +50,13 @@ public static class Laboratory
         Crate(g, 24, -10, 1.2f, Rgb(200, 205, 210), 15);
 
         return new MapStyle(Rgb(40, 50, 60), Rgb(95, 110, 120), Rgb(220, 240, 255), new Vector3(0.1f, -1f, 0.3f),
-            Rgb(40, 55, 65), 20, 80, Rgb(180, 188, 195), Rgb(200, 205, 212), 5f);
+            Rgb(40, 55, 65), 20, 80, Rgb(180, 188, 195), Rgb(200, 205, 212), 5f)
+        {
+            GroundSurface = Surface.Tiles,
+            WallSurface = Surface.Concrete,
+            Horizon = HorizonKind.Hills,
+            Night = true,
+            Clouds = 0.2f,
+        };
     }
 }

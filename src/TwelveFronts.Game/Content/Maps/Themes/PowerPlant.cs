@@ -1,4 +1,5 @@
 using System.Numerics;
+using TwelveFronts.Engine.Rendering;
 using static TwelveFronts.Game.Content.Maps.MapStyle;
 using static TwelveFronts.Game.Content.Maps.Themes.Props;
 
@@ -9,6 +10,7 @@ public static class PowerPlant
 {
     public static MapStyle Build(MapGeometry g)
     {
+        g.Surface = Surface.Concrete;
         var concrete = Rgb(170, 168, 160);
         var steel = Rgb(110, 115, 120);
         var yellow = Rgb(235, 195, 40);
@@ -47,7 +49,13 @@ public static class PowerPlant
         g.Frustum(At(10, -12), 0.6f, 0.6f, 1.2f, yellow, 10);
 
         return new MapStyle(Rgb(170, 180, 190), Rgb(95, 98, 100), Rgb(240, 235, 220), new Vector3(0.4f, -1f, 0.2f),
-            Rgb(165, 170, 175), 25, 120, Rgb(115, 115, 110), Rgb(140, 140, 135), 3f);
+            Rgb(165, 170, 175), 25, 120, Rgb(115, 115, 110), Rgb(140, 140, 135), 3f)
+        {
+            GroundSurface = Surface.Asphalt,
+            WallSurface = Surface.Concrete,
+            Horizon = HorizonKind.Industry,
+            Clouds = 0.6f,
+        };
     }
 
     private static void Pylon(MapGeometry g, float x, float z, Engine.Rendering.Color steel)

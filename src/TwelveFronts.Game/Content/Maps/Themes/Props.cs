@@ -10,10 +10,13 @@ public static class Props
 
     public static void Crate(MapGeometry g, float x, float z, float size, Color color, float yaw = 0)
     {
+        var was = g.Surface;
+        g.Surface = Surface.Wood;
         g.Box(At(x, z), new Vector3(size), color, yaw);
         // Darker slats on two faces read as a wooden crate at a distance.
         var dark = Shade(color, 0.7f);
         g.Box(new Vector3(x, size * 0.45f, z), new Vector3(size * 1.02f, size * 0.1f, size * 1.02f), dark, yaw, solid: false);
+        g.Surface = was;
     }
 
     public static void CrateStack(MapGeometry g, float x, float z, Color color, float yaw = 0)
@@ -26,21 +29,32 @@ public static class Props
     /// <summary>A chest-high wall of sandbags, good cover to crouch behind.</summary>
     public static void Sandbags(MapGeometry g, float x, float z, float length, float yaw, Color color)
     {
+        var was = g.Surface;
+        g.Surface = Surface.Soil;
         g.Box(At(x, z), new Vector3(length, 1.1f, 0.9f), color, yaw);
         g.Box(new Vector3(x, 1.1f, z), new Vector3(length * 0.96f, 0.12f, 0.7f), Shade(color, 0.85f), yaw, solid: false);
+        g.Surface = was;
     }
 
     public static void Tree(MapGeometry g, float x, float z, float height, Color trunk, Color leaves)
     {
+        var was = g.Surface;
+        g.Surface = Surface.Wood;
         g.Frustum(At(x, z), 0.35f, 0.25f, height * 0.55f, trunk, 6);
+        g.Surface = Surface.Grass;
         g.Frustum(new Vector3(x, height * 0.35f, z), height * 0.32f, 0, height * 0.45f, leaves, 7, solid: false);
         g.Frustum(new Vector3(x, height * 0.6f, z), height * 0.24f, 0, height * 0.4f, Shade(leaves, 1.12f), 7, solid: false);
+        g.Surface = was;
     }
 
     public static void RoundTree(MapGeometry g, float x, float z, float height, Color trunk, Color leaves)
     {
+        var was = g.Surface;
+        g.Surface = Surface.Wood;
         g.Frustum(At(x, z), 0.3f, 0.22f, height * 0.6f, trunk, 6);
+        g.Surface = Surface.Grass;
         g.Sphere(new Vector3(x, height * 0.72f, z), height * 0.3f, leaves);
+        g.Surface = was;
     }
 
     public static void Palm(MapGeometry g, float x, float z, float height, Color trunk, Color leaves)
@@ -63,6 +77,8 @@ public static class Props
 
     public static void Container(MapGeometry g, float x, float z, float yaw, Color color, float y = 0)
     {
+        var was = g.Surface;
+        g.Surface = Surface.MetalPlate;
         g.Box(new Vector3(x, y, z), new Vector3(6, 2.6f, 2.4f), color, yaw);
         var dark = Shade(color, 0.75f);
         for (var i = -2; i <= 2; i++)
@@ -70,6 +86,7 @@ public static class Props
             var offset = Vector3.Transform(new Vector3(i * 1.2f, 0, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
             g.Box(new Vector3(x, y + 0.1f, z) + offset, new Vector3(0.12f, 2.4f, 2.46f), dark, yaw, solid: false);
         }
+        g.Surface = was;
     }
 
     /// <summary>A closed building with a roof slab and a dark doorway on one side (the door is drawn, not open).</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TwelveFronts.Engine.Rendering;
 using static TwelveFronts.Game.Content.Maps.MapStyle;
 using static TwelveFronts.Game.Content.Maps.Themes.Props;
 
@@ -9,6 +10,7 @@ public static class RobotFactory
 {
     public static MapStyle Build(MapGeometry g)
     {
+        g.Surface = Surface.MetalPlate;
         var machine = Rgb(70, 80, 95);
         var belt = Rgb(35, 35, 40);
         var yellow = Rgb(230, 190, 30);
@@ -44,7 +46,13 @@ public static class RobotFactory
         for (var x = -24; x <= 24; x += 12) Lamp(g, x, 28, 5, pipe, Rgb(200, 230, 255));
 
         return new MapStyle(Rgb(70, 75, 85), Rgb(85, 85, 95), Rgb(220, 225, 240), new Vector3(0.2f, -1f, 0.4f),
-            Rgb(60, 62, 70), 25, 90, Rgb(95, 98, 102), Rgb(75, 80, 90), 6f);
+            Rgb(60, 62, 70), 25, 90, Rgb(95, 98, 102), Rgb(75, 80, 90), 6f)
+        {
+            GroundSurface = Surface.Concrete,
+            WallSurface = Surface.MetalPlate,
+            Horizon = HorizonKind.Industry,
+            Clouds = 0.8f,
+        };
     }
 
     /// <summary>A robot arm: base, two segments and a glowing tool tip.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TwelveFronts.Engine.Rendering;
 using static TwelveFronts.Game.Content.Maps.MapStyle;
 using static TwelveFronts.Game.Content.Maps.Themes.Props;
 
@@ -9,6 +10,7 @@ public static class RuinedTown
 {
     public static MapStyle Build(MapGeometry g)
     {
+        g.Surface = Surface.Brick;
         var brick = Rgb(150, 95, 75);
         var plaster = Rgb(175, 165, 150);
         var rubble = Rgb(110, 100, 92);
@@ -40,7 +42,13 @@ public static class RuinedTown
         Lamp(g, -22, -16, 4.5f, Rgb(40, 40, 40), Rgb(90, 90, 80));
 
         return new MapStyle(Rgb(150, 145, 140), Rgb(95, 90, 88), Rgb(235, 215, 190), new Vector3(-0.6f, -0.9f, 0.2f),
-            Rgb(150, 140, 130), 20, 100, Rgb(105, 100, 92), Rgb(120, 90, 75), 3f);
+            Rgb(150, 140, 130), 20, 100, Rgb(105, 100, 92), Rgb(120, 90, 75), 3f)
+        {
+            GroundSurface = Surface.Asphalt,
+            WallSurface = Surface.Brick,
+            Horizon = HorizonKind.Skyline,
+            Clouds = 0.6f,
+        };
     }
 
     /// <summary>The broken outer walls of a house: a front with a door gap, two sides of uneven height, no roof.</summary>

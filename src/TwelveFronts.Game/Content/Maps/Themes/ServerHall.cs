@@ -1,4 +1,5 @@
 using System.Numerics;
+using TwelveFronts.Engine.Rendering;
 using static TwelveFronts.Game.Content.Maps.MapStyle;
 using static TwelveFronts.Game.Content.Maps.Themes.Props;
 
@@ -9,6 +10,7 @@ public static class ServerHall
 {
     public static MapStyle Build(MapGeometry g)
     {
+        g.Surface = Surface.MetalPlate;
         var rack = Rgb(30, 34, 42);
         var led = Rgb(40, 200, 255);
         var ledGreen = Rgb(60, 255, 120);
@@ -43,6 +45,13 @@ public static class ServerHall
         Crate(g, 14, -14, 1.1f, Rgb(70, 75, 85), 20);
 
         return new MapStyle(Rgb(18, 22, 32), Rgb(60, 70, 90), Rgb(170, 190, 230), new Vector3(0.1f, -1f, 0.2f),
-            Rgb(15, 20, 30), 18, 70, Rgb(45, 50, 60), Rgb(35, 40, 52), 5f);
+            Rgb(15, 20, 30), 18, 70, Rgb(45, 50, 60), Rgb(35, 40, 52), 5f)
+        {
+            GroundSurface = Surface.Tiles,
+            WallSurface = Surface.MetalPlate,
+            Horizon = HorizonKind.Skyline,
+            Night = true,
+            Clouds = 0.2f,
+        };
     }
 }

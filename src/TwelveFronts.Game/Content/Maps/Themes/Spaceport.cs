@@ -1,4 +1,5 @@
 using System.Numerics;
+using TwelveFronts.Engine.Rendering;
 using static TwelveFronts.Game.Content.Maps.MapStyle;
 using static TwelveFronts.Game.Content.Maps.Themes.Props;
 
@@ -9,6 +10,7 @@ public static class Spaceport
 {
     public static MapStyle Build(MapGeometry g)
     {
+        g.Surface = Surface.MetalPlate;
         var hull = Rgb(225, 225, 230);
         var metal = Rgb(120, 125, 135);
         var marking = Rgb(240, 200, 40);
@@ -49,6 +51,12 @@ public static class Spaceport
         for (var x = -24; x <= 24; x += 8) g.Box(At(x, -28.8f), new Vector3(0.6f, 0.3f, 0.6f), Rgb(60, 255, 140), solid: false, glowing: true);
 
         return new MapStyle(Rgb(225, 150, 100), Rgb(110, 85, 80), Rgb(255, 220, 190), new Vector3(-0.3f, -0.8f, 0.5f),
-            Rgb(210, 140, 100), 30, 130, Rgb(150, 120, 105), Rgb(110, 110, 120), 2.5f);
+            Rgb(210, 140, 100), 30, 130, Rgb(150, 120, 105), Rgb(110, 110, 120), 2.5f)
+        {
+            GroundSurface = Surface.Soil,
+            WallSurface = Surface.MetalPlate,
+            Horizon = HorizonKind.Hills,
+            Clouds = 0.35f,
+        };
     }
 }
