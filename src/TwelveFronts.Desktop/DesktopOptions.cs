@@ -46,6 +46,7 @@ internal sealed class DesktopOptions
           sound <clip> [count]      a clip of the sound pool's list (0..34), count times at once, full volume
           mix <bus> <percent>       set the master, music, effects or interface volume
           bot on|off                the game's scripted player plays (through input only) or stops
+          drop <file>               hand a file to the window as if it were dropped onto it (a replay to check)
 
         Benchmark:
           --bench-render            time a busy scene against an empty frame at the window size, then quit
