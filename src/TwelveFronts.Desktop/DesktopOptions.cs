@@ -56,7 +56,8 @@ internal sealed class DesktopOptions
                                     p99.9), the frame rate, the longest frames and the map's first load; the save
                                     is left alone
           --measure-contrast [dir]  luminance contrast of every map's enemies against their backdrop (pictures into dir)
-          --stage-pictures <dir>    pictures of a fight, deaths and explosions on three maps, then quit
+          --stage-pictures <dir>    pictures of a fight, deaths and explosions on three maps and of
+                                    every enemy at 5 m and 40 m, then quit
 
         Exit codes: 0 done (also after SIGTERM, SIGINT, SIGQUIT or SIGHUP, with progress saved), 2 bad arguments, 3 a
         picture could not be written, 4 a scene failed twice, 5 an unexpected failure, 6 a replay diverged from its
