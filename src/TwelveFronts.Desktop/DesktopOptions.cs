@@ -25,7 +25,8 @@ internal sealed class DesktopOptions
           --version                 print the game's version
 
         Automation (fixed 1/60 s steps, as fast as the machine renders):
-          --scene <index|name>      start in this scene instead of the menu (render-demo: the renderer's test scene; Sandbox: the physics sandbox)
+          --scene <index|name>      start in this scene instead of the menu (render-demo: the renderer's test scene;
+                                    Sandbox: the physics sandbox)
           --frames <n>              run n frames, then quit
           --script <file>           run a script of input commands (below)
           --screenshot <file.png>   save a picture of the last frame

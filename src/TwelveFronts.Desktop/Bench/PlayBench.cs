@@ -165,7 +165,11 @@ internal static class PlayBench
         }
         Array.Sort(sorted);
         Array.Sort(own);
-        output.WriteLine(string.Create(c, $"Play bench: map {run.Map} level {run.Level}, {run.Seconds} s at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {game.App.QualityLevel}, {(GCSettings.IsServerGC ? "server" : "workstation")} GC; warm-up {(warmedUp ? "done" : "not done")} when the map was chosen"));
+        var gc = GCSettings.IsServerGC ? "server" : "workstation";
+        var warmUp = warmedUp ? "done" : "not done";
+        output.WriteLine(string.Create(c,
+            $"Play bench: map {run.Map} level {run.Level}, {run.Seconds} s at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, " +
+            $"quality {game.App.QualityLevel}, {gc} GC; warm-up {warmUp} when the map was chosen"));
         output.WriteLine(string.Create(c, $"  first map load: load frame {loadFrame:F1} ms ({loadParts.Describe()}, {loadCompiled} methods compiled), longest of its first 5 frames {firstFrames:F1} ms"));
         if (fightFrames == 0)
         {
