@@ -73,6 +73,12 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     /// arrive when the writer has them. A file that is only slow to open is waited for a few seconds more.
     /// </summary>
     public KeyValueStore(IStoreBackend backend, TimeSpan? openWait = null)
+        : this(backend, openWait, SlowOpenGrace)
+    {
+    }
+
+    /// <summary>As the public constructor, with the extra wait for a file that is only slow to open given.</summary>
+    internal KeyValueStore(IStoreBackend backend, TimeSpan? openWait, TimeSpan slowOpenGrace)
         : this()
     {
         ArgumentNullException.ThrowIfNull(backend);
@@ -81,7 +87,7 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
         writer = new Thread(WriterLoop) { IsBackground = true, Name = "Store writer" };
         writer.Start();
         var deadline = Environment.TickCount64 + (long)(openWait ?? DefaultOpenWait).TotalMilliseconds;
-        var slowDeadline = deadline + (long)SlowOpenGrace.TotalMilliseconds;
+        var slowDeadline = deadline + (long)slowOpenGrace.TotalMilliseconds;
         lock (gate)
         {
             while (!loaded && (heldSeen ? deadline : slowDeadline) - Environment.TickCount64 is > 0 and var left)
