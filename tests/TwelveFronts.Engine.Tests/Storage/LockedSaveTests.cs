@@ -119,9 +119,16 @@ public sealed class LockedSaveTests
         backend.Gate.Reset();
         using var store = new KeyValueStore(backend, TimeSpan.Zero, TimeSpan.FromMilliseconds(50));
 
-        Assert.Equal(KeyValueStore.SlowOpenNotice, store.TakeNotice());
-        Assert.True(store.IsLoading);
-        backend.Gate.Set();
+        // The file opens only once the test lets it, whatever the assertions found: a store closing must not wait forever.
+        try
+        {
+            Assert.Equal(KeyValueStore.SlowOpenNotice, store.TakeNotice());
+            Assert.True(store.IsLoading);
+        }
+        finally
+        {
+            backend.Gate.Set();
+        }
         WaitUntilSaved(store);
         Assert.Equal(900, store.GetInt("Coins"));
         Assert.Equal(1, store.LateLoads);
