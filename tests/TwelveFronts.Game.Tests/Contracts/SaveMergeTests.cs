@@ -37,15 +37,7 @@ public sealed class SaveMergeTests
 
         Assert.Equal(read, store.GetInt(key, read));
         store.SetInt(key, written);
-        backend.Held = false;
-        WaitForTheFile(backend);
-        // The next scene change (here, none is built) takes the file over.
-        for (var i = 0; i < 10_000 && store.IsLoading; i++)
-        {
-            store.FlushBetweenScenes();
-            Thread.Sleep(1);
-        }
-        Assert.True(store.SaveNow());
+        TakeTheFileOver(store, backend);
 
         Assert.Equal(StoredValue.Of(saved), backend.Stored[key]);
         Assert.Equal(saved, store.GetInt(key));
@@ -190,6 +182,7 @@ public sealed class SaveMergeTests
         return store;
     }
 
+    // The file is freed, then the next scene change (here, none is built) takes it over.
     private static void TakeTheFileOver(KeyValueStore store, RecordingBackend backend)
     {
         backend.Held = false;
