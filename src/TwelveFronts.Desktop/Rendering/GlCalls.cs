@@ -16,6 +16,10 @@ internal static unsafe class GlCalls
     private static readonly delegate* unmanaged<uint, void> clear;
     private static readonly delegate* unmanaged<void> flush;
     private static readonly delegate* unmanaged<uint, uint, void> bindTexture;
+    private static readonly delegate* unmanaged<int, uint*, void> genQueries;
+    private static readonly delegate* unmanaged<uint, uint, void> beginQuery;
+    private static readonly delegate* unmanaged<uint, void> endQuery;
+    private static readonly delegate* unmanaged<uint, uint, uint*, void> getQueryResult;
     private static readonly delegate* unmanaged<uint, int, int, int, int, int, int, int, void> copyTexSubImage2D;
 
     static GlCalls()
@@ -24,6 +28,10 @@ internal static unsafe class GlCalls
         clear = (delegate* unmanaged<uint, void>)Pointer(library, "glad_glClear");
         flush = (delegate* unmanaged<void>)Pointer(library, "glad_glFlush");
         bindTexture = (delegate* unmanaged<uint, uint, void>)Pointer(library, "glad_glBindTexture");
+        genQueries = (delegate* unmanaged<int, uint*, void>)Pointer(library, "glad_glGenQueries");
+        beginQuery = (delegate* unmanaged<uint, uint, void>)Pointer(library, "glad_glBeginQuery");
+        endQuery = (delegate* unmanaged<uint, void>)Pointer(library, "glad_glEndQuery");
+        getQueryResult = (delegate* unmanaged<uint, uint, uint*, void>)Pointer(library, "glad_glGetQueryObjectuiv");
         copyTexSubImage2D =
             (delegate* unmanaged<uint, int, int, int, int, int, int, int, void>)Pointer(library, "glad_glCopyTexSubImage2D");
     }
@@ -46,6 +54,39 @@ internal static unsafe class GlCalls
         bindTexture(texture2D, texture);
         copyTexSubImage2D(texture2D, 0, 0, 0, 0, 0, width, height);
         bindTexture(texture2D, 0);
+    }
+
+    /// <summary>Whether fragments that pass the depth test can be counted (<see cref="BeginSampleCount"/>).</summary>
+    public static bool CanCountSamples => genQueries != null && beginQuery != null && endQuery != null && getQueryResult != null;
+
+    /// <summary>A new query object for counting samples.</summary>
+    public static uint NewQuery()
+    {
+        uint id = 0;
+        genQueries(1, &id);
+        return id;
+    }
+
+    /// <summary>Starts counting the samples that pass the depth test (and so are shaded) into <paramref name="query"/>.</summary>
+    public static void BeginSampleCount(uint query)
+    {
+        const uint samplesPassed = 0x8914;
+        beginQuery(samplesPassed, query);
+    }
+
+    /// <summary>Stops counting; <see cref="SampleCount"/> then waits for the drawing to finish and reads the count.</summary>
+    public static void EndSampleCount()
+    {
+        const uint samplesPassed = 0x8914;
+        endQuery(samplesPassed);
+    }
+
+    public static uint SampleCount(uint query)
+    {
+        const uint queryResult = 0x8866;
+        uint count = 0;
+        getQueryResult(query, queryResult, &count);
+        return count;
     }
 
     /// <summary>Sends what has been issued on to be drawn without waiting for it; does nothing when unavailable.</summary>

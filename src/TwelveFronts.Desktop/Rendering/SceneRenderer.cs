@@ -25,6 +25,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<InstanceBatch> batches = new();
     private readonly List<GpuMesh> uploaded = new();
     private readonly EngineMesh cube = MeshShapes.Cube("renderer-cube");
+    private readonly Comparison<InstanceBatch> nearestFirst = CompareNearest;
     private long frame;
 
     public SceneRenderer()
@@ -98,8 +99,6 @@ internal sealed class SceneRenderer : IDisposable
         Collect(scene);
         if (frame % EvictAfterFrames == 0) EvictUnused();
 
-        OverlayPass.DrawSky(env, camera, viewProjection, width, height);
-
         Rlgl.DrawRenderBatchActive();
         // Kept and put back by hand: rlgl's matrix stack restores its own transform, not a modelview set directly,
         // so pushing and popping would leave the camera's view on everything drawn in 2D afterwards.
@@ -125,6 +124,9 @@ internal sealed class SceneRenderer : IDisposable
         var calls = 0;
         var vertices = 0;
         var triangles = 0;
+        // Nearest first: what stands in front fills its pixels before what it hides, which the depth test then turns
+        // away before shading.
+        batches.Sort(nearestFirst);
         foreach (var batch in batches)
         {
             // Only meshes made of surfaces pay for the texture read: figures, weapons and effects are their colours.
@@ -152,14 +154,16 @@ internal sealed class SceneRenderer : IDisposable
         LastTriangles = triangles;
 
         Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(projection2D);
+        Rlgl.SetMatrixModelView(modelView2D);
+        // Last and behind everything, so the gradient fills only the pixels nothing else has.
+        OverlayPass.DrawSky(env, camera, viewProjection, width, height);
         // Hand the 3D picture to llvmpipe's rasteriser threads now, so they fill it while this thread issues the
         // user interface, instead of everything waiting for the swap.
         GlCalls.Flush();
         Rlgl.SetCullFace(CullBack);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthTest();
-        Rlgl.SetMatrixProjection(projection2D);
-        Rlgl.SetMatrixModelView(modelView2D);
     }
 
     /// <summary>The camera's view (Z flipped into GL's right-handed space) and projection, row-vector convention.</summary>
@@ -244,6 +248,8 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    private static int CompareNearest(InstanceBatch a, InstanceBatch b) => a.Nearest.CompareTo(b.Nearest);
+
     private void Add(EngineMesh mesh, bool unlit, in Matrix4x4 world, Engine.Rendering.Color color)
     {
         if (mesh.DeviceHandle is not GpuMesh gpu)
@@ -263,7 +269,8 @@ internal sealed class SceneRenderer : IDisposable
         // Out of view: left out whole (a single large mesh, a map, leaves out its unseen groups itself).
         if (viewVolume.Excludes(new Vector3(world.M41, world.M42, world.M43), radius)) return;
         var batch = unlit ? gpu.Unlit : gpu.Lit;
-        if (batch.Add(world, color)) batches.Add(batch);
+        var centre = new Vector3(world.M41, world.M42, world.M43);
+        if (batch.Add(world, color, Vector3.DistanceSquared(centre, cullEye))) batches.Add(batch);
     }
 
     private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(

@@ -8,9 +8,9 @@ namespace TwelveFronts.Desktop.Rendering;
 /// <summary>
 /// The scene's sky shapes and horizon, drawn around the eye after the opaque world: moved with the camera (they are too
 /// far off to shift as it walks), inside the far plane, and put at a depth just short of it, so at any draw distance
-/// all of the world is in front and the depth test leaves them only the pixels of open sky. The horizon writes its
-/// depth, a little nearer than the sky shapes', so it stands in front of them; the sky shapes write none, so each one
-/// is drawn over the one before it.
+/// all of the world is in front and the depth test leaves them only the pixels of open sky. The horizon's depth is
+/// a little nearer than the sky shapes', so it stands in front of them; the sky shapes share one depth, so each one is
+/// drawn over the one before it.
 /// </summary>
 internal sealed class SkyPass : IDisposable
 {
@@ -51,12 +51,10 @@ internal sealed class SkyPass : IDisposable
         }
         if (Detail >= 2 && env.SkyShapes is { } shapes)
         {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableDepthMask();
+            // All at one depth: the depth test (less or equal) lets each shape over the one before, and the sky's
+            // gradient, drawn behind them last, leaves them alone.
             shader.SetSceneryDepth(SkyShapesDepth);
             DrawMesh(ref sky, shapes, shader);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableDepthMask();
         }
         Rlgl.DrawRenderBatchActive();
         shader.SetSceneryDepth(0f);
