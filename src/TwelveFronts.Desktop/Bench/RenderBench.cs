@@ -22,6 +22,7 @@ internal static class RenderBench
     {
         var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         FirstLoads(host);
+        Fragments(host, w * (double)h, "map 2, level panel showing");
         host.Game.LoadScene(RenderDemo.SceneName);
         host.Game.Step(0);
         host.Renderer.ShowCursor = false;
@@ -46,7 +47,7 @@ internal static class RenderBench
             $"drawing {host.DrawSeconds * 1000 / counted:F2} ms (interface {renderer.UiSeconds * 1000 / counted:F3} ms), finish+present {host.PresentSeconds * 1000 / counted:F2} ms; " +
             $"allocated {allocated:F1} B per frame");
 
-        Fragments(host, w * (double)h);
+        Fragments(host, w * (double)h, "busy frame");
 
         var uiCached = 0.0;
         var uiUncached = 0.0;
@@ -119,8 +120,8 @@ internal static class RenderBench
         }
     }
 
-    /// <summary>How many times the busy frame fills each pixel, the 3D view and what is drawn over it apart.</summary>
-    private static void Fragments(DesktopHost host, double pixels)
+    /// <summary>How many times the next frame fills each pixel, the 3D view and what is drawn over it apart.</summary>
+    private static void Fragments(DesktopHost host, double pixels, string frame)
     {
         if (!FragmentCounter.Available)
         {
@@ -132,8 +133,8 @@ internal static class RenderBench
         host.Frame(1f / 60f);
         var (view, overlay) = renderer.LastFragments;
         renderer.CountFragments = false;
-        Console.WriteLine($"  fragments per pixel (busy frame): 3D view {view / pixels:F2}, interface and overlays {overlay / pixels:F2}, " +
-            $"whole frame {(view + overlay) / pixels:F2}");
+        Console.WriteLine($"  fragments per pixel ({frame}): 3D view {view / pixels:F3}, interface and overlays {overlay / pixels:F3}, " +
+            $"whole frame {(view + overlay) / pixels:F3} ({view} + {overlay} of {pixels} pixels)");
     }
 
     private static void EmptyFrame()

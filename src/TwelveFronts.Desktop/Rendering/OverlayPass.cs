@@ -88,8 +88,8 @@ internal sealed class OverlayPass : IDisposable
 
     /// <summary>
     /// Paints the sky above the horizon as a gradient from <see cref="SceneEnvironment.SkyTop"/> down to the horizon's
-    /// <see cref="SceneEnvironment.Sky"/> (the clear colour), with 2D matrices, after the world and the sky scenery and
-    /// behind them (depth tested, at the back of the depth range): only pixels nothing else has filled are painted.
+    /// <see cref="SceneEnvironment.Sky"/> (the clear colour), with 2D matrices, after the world and the horizon and behind
+    /// them (depth tested, at the back of the depth range, writing no depth): only pixels nothing has filled are painted.
     /// </summary>
     public static void DrawSky(SceneEnvironment env, Camera camera, in Matrix4x4 viewProjection, int width, int height)
     {
