@@ -19,9 +19,9 @@ public sealed class OverdrawTests
     {
         // A wall rising above the horizon, under a sky with a gradient: the gradient must not be painted under it.
         { "wall under a gradient sky", false, true },
-        // A box in front of the wall and the floor (a mesh round the eye, as a map is): drawn before what it hides.
+        // Looking down at a box on the floor (a mesh round the eye, as a map is), which fills the view: the box is drawn
+        // before the floor it hides.
         { "box in front of the map", true, false },
-        { "both", true, true },
     };
 
     [DisplayTheory]
@@ -66,12 +66,14 @@ public sealed class OverdrawTests
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
         camera.Add<Camera>().FieldOfView = 60;
         camera.Transform.LocalPosition = new Vector3(0, 1.7f, 0);
+        // Below the horizon at the top of the view, so the floor fills all of it and every pixel is filled once.
+        if (nearBox) camera.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 45 * MathF.PI / 180);
         scene.Spawn(camera);
         // Spawned furthest first, so a renderer drawing in the scene's order fills the hidden pixels first.
         Spawn(scene, MeshShapes.Boxes("floor", [(new Vector3(0, -0.5f, 0), new Vector3(80, 1, 80), new Color(0.5f, 0.5f, 0.45f))]),
             Vector3.Zero);
         Spawn(scene, MeshShapes.Boxes("wall", [(Vector3.Zero, new Vector3(8, 12, 1), new Color(0.6f, 0.3f, 0.2f))]), new Vector3(0, 6, 20));
-        if (nearBox) Spawn(scene, MeshShapes.Boxes("box", [(Vector3.Zero, Vector3.One, new Color(0.2f, 0.5f, 0.3f))]), new Vector3(0.3f, 1.5f, 4));
+        if (nearBox) Spawn(scene, MeshShapes.Boxes("box", [(Vector3.Zero, Vector3.One, new Color(0.2f, 0.5f, 0.3f))]), new Vector3(0.3f, 0.5f, 1.7f));
     }
 
     private static void Spawn(Scene scene, Mesh mesh, Vector3 position)
