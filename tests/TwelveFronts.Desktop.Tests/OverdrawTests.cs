@@ -73,7 +73,8 @@ public sealed class OverdrawTests
         Spawn(scene, MeshShapes.Boxes("floor", [(new Vector3(0, -0.5f, 0), new Vector3(80, 1, 80), new Color(0.5f, 0.5f, 0.45f))]),
             Vector3.Zero);
         Spawn(scene, MeshShapes.Boxes("wall", [(Vector3.Zero, new Vector3(8, 12, 1), new Color(0.6f, 0.3f, 0.2f))]), new Vector3(0, 6, 20));
-        if (nearBox) Spawn(scene, MeshShapes.Boxes("box", [(Vector3.Zero, Vector3.One, new Color(0.2f, 0.5f, 0.3f))]), new Vector3(0.3f, 0.5f, 1.7f));
+        var box = MeshShapes.Boxes("box", [(Vector3.Zero, Vector3.One, new Color(0.2f, 0.5f, 0.3f))]);
+        if (nearBox) Spawn(scene, box, new Vector3(0.3f, 0.5f, 1.7f));
     }
 
     private static void Spawn(Scene scene, Mesh mesh, Vector3 position)
