@@ -20,6 +20,9 @@ internal sealed class InstanceBatch
 
     /// <summary>The squared distance from the eye to the nearest instance's centre added this frame.</summary>
     public float Nearest { get; private set; }
+
+    /// <summary>Where the batch came in this frame's list (so meshes at one distance keep the scene's order).</summary>
+    public int Order { get; set; }
     public Matrix4x4[] Transforms => transforms;
 
     /// <summary>

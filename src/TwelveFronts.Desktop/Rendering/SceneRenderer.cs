@@ -253,7 +253,11 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private static int CompareNearest(InstanceBatch a, InstanceBatch b) => a.Nearest.CompareTo(b.Nearest);
+    private static int CompareNearest(InstanceBatch a, InstanceBatch b)
+    {
+        var byDistance = a.Nearest.CompareTo(b.Nearest);
+        return byDistance != 0 ? byDistance : a.Order.CompareTo(b.Order);
+    }
 
     private void Add(EngineMesh mesh, bool unlit, in Matrix4x4 world, Engine.Rendering.Color color)
     {
@@ -279,7 +283,9 @@ internal sealed class SceneRenderer : IDisposable
         // A mesh round the eye (a map) is both nearest and furthest; it goes last, so the floor and walls behind the
         // figures and props standing on them are not shaded where those already stand (5 % fewer fragments in the demo).
         if (distance < radius * radius) distance = float.MaxValue;
-        if (batch.Add(world, color, distance)) batches.Add(batch);
+        if (!batch.Add(world, color, distance)) return;
+        batch.Order = batches.Count;
+        batches.Add(batch);
     }
 
     private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
