@@ -35,6 +35,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly UiRenderer ui;
     private readonly AdPresenter ads;
     private readonly DesktopInput input;
+    private readonly FragmentCounter fragments = new();
 
     public FrameRenderer(TextDrawer text, AdPresenter ads, DesktopInput input)
     {
@@ -72,6 +73,12 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Surface grain and sky scenery where the quality level has them (off: the plain look, for measuring).</summary>
     public bool DrawLooks { get; set; } = true;
 
+    /// <summary>Whether each frame counts the fragments it fills (for measuring overdraw; it waits for the drawing).</summary>
+    public bool CountFragments { get; set; }
+
+    /// <summary>Fragments filled by the last counted frame's 3D view and by everything drawn over it.</summary>
+    public (long View, long Overlay) LastFragments { get; private set; }
+
     /// <summary>Draws the frame into the window (between BeginDrawing and EndDrawing).</summary>
     public void Draw(Game game, int width, int height)
     {
@@ -79,9 +86,12 @@ internal sealed class FrameRenderer : IDisposable
 
         // Always at the window's full resolution: on a software renderer a smaller 3D pass has to be finished before it
         // can be scaled up, and that wait and the extra full-screen pass cost more than the pixels save.
+        if (CountFragments) fragments.Begin();
         if (Draw3D) scene.Draw(activeScene, width, height);
         else Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+        var view = CountFragments ? fragments.End() : 0;
         Overlay.Sent = (scene.LastTriangles, scene.LastDrawCalls);
+        if (CountFragments) fragments.Begin();
 
         var uiStart = System.Diagnostics.Stopwatch.GetTimestamp();
         if (DrawUi) ui.Draw(activeScene.Ui);
@@ -94,6 +104,7 @@ internal sealed class FrameRenderer : IDisposable
         Overlay.Draw(height, badgeRight + 8);
         if (ShowCursor && !input.Captured) DrawCursor(input.CursorPosition);
         filter.Apply(width, height);
+        if (CountFragments) LastFragments = (view, fragments.End());
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using TwelveFronts.Desktop.Demo;
+using TwelveFronts.Desktop.Rendering;
 using TwelveFronts.Game.Settings;
 
 namespace TwelveFronts.Desktop.Bench;
@@ -21,6 +22,7 @@ internal static class RenderBench
     {
         var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         FirstLoads(host);
+        Fragments(host, w * (double)h, "map 2, level panel showing");
         host.Game.LoadScene(RenderDemo.SceneName);
         host.Game.Step(0);
         host.Renderer.ShowCursor = false;
@@ -44,6 +46,8 @@ internal static class RenderBench
         Console.WriteLine($"  busy frame: draw calls {s.LastDrawCalls}, vertices {s.LastVertices}, triangles {s.LastTriangles}; step {host.StepSeconds * 1000 / counted:F2} ms, " +
             $"drawing {host.DrawSeconds * 1000 / counted:F2} ms (interface {renderer.UiSeconds * 1000 / counted:F3} ms), finish+present {host.PresentSeconds * 1000 / counted:F2} ms; " +
             $"allocated {allocated:F1} B per frame");
+
+        Fragments(host, w * (double)h, "busy frame");
 
         var uiCached = 0.0;
         var uiUncached = 0.0;
@@ -114,6 +118,23 @@ internal static class RenderBench
             }
             Console.WriteLine($"  map {map} load ({(map == 1 ? "first in this process" : "second")}): longest frame {longest:F1} ms, first 5 frames {total:F1} ms");
         }
+    }
+
+    /// <summary>How many times the next frame fills each pixel, the 3D view and what is drawn over it apart.</summary>
+    private static void Fragments(DesktopHost host, double pixels, string frame)
+    {
+        if (!FragmentCounter.Available)
+        {
+            Console.WriteLine("  fragments per pixel: not countable with this renderer");
+            return;
+        }
+        var renderer = host.Renderer;
+        renderer.CountFragments = true;
+        host.Frame(1f / 60f);
+        var (view, overlay) = renderer.LastFragments;
+        renderer.CountFragments = false;
+        Console.WriteLine($"  fragments per pixel ({frame}): 3D view {view / pixels:F3}, interface and overlays {overlay / pixels:F3}, " +
+            $"whole frame {(view + overlay) / pixels:F3} ({view} + {overlay} of {pixels} pixels)");
     }
 
     private static void EmptyFrame()

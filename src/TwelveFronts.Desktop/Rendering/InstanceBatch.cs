@@ -17,11 +17,21 @@ internal sealed class InstanceBatch
     public GpuMesh Mesh { get; }
     public bool IsUnlit { get; }
     public int Count { get; private set; }
+
+    /// <summary>The squared distance from the eye to the nearest instance's centre added this frame.</summary>
+    public float Nearest { get; private set; }
+
+    /// <summary>Where the batch came in this frame's list (so meshes at one distance keep the scene's order).</summary>
+    public int Order { get; set; }
     public Matrix4x4[] Transforms => transforms;
 
-    /// <summary>Adds an instance; true when it is the first of the frame (the caller lists the batch then).</summary>
-    public bool Add(in Matrix4x4 world, Color color)
+    /// <summary>
+    /// Adds an instance <paramref name="distance"/> from the eye (any measure that orders them); true when it is the
+    /// first of the frame (the caller lists the batch then).
+    /// </summary>
+    public bool Add(in Matrix4x4 world, Color color, float distance = 0)
     {
+        Nearest = Count == 0 ? distance : MathF.Min(Nearest, distance);
         if (Count == transforms.Length) Array.Resize(ref transforms, Count * 2);
         var m = world;
         m.M14 = color.R;

@@ -88,7 +88,8 @@ internal sealed class OverlayPass : IDisposable
 
     /// <summary>
     /// Paints the sky above the horizon as a gradient from <see cref="SceneEnvironment.SkyTop"/> down to the horizon's
-    /// <see cref="SceneEnvironment.Sky"/> (the clear colour), in the 2D pass before the world is drawn over it.
+    /// <see cref="SceneEnvironment.Sky"/> (the clear colour), with 2D matrices, after the world and the horizon and behind
+    /// them (depth tested, at the back of the depth range, writing no depth): only pixels nothing has filled are painted.
     /// </summary>
     public static void DrawSky(SceneEnvironment env, Camera camera, in Matrix4x4 viewProjection, int width, int height)
     {
@@ -106,7 +107,29 @@ internal sealed class OverlayPass : IDisposable
         var bottom = Convert.ToRaylib(env.Sky);
         // From the top of the screen the gradient covers what is visible of the sky; where the horizon is low on the
         // screen the top shows the colour further up, so the top stays as dark as when looking level.
-        Raylib.DrawRectangleGradientV(0, 0, width, Math.Min(horizon, height), top, bottom);
+        float right = width, low = Math.Min(horizon, height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Triangles);
+        Corner(0, 0, top);
+        Corner(0, low, bottom);
+        Corner(right, low, bottom);
+        Corner(right, low, bottom);
+        Corner(right, 0, top);
+        Corner(0, 0, top);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>A corner of the sky's gradient, at the back of the 2D depth range (window depth = −z there).</summary>
+    private static void Corner(float x, float y, Raylib_cs.Color c)
+    {
+        const float behindAll = -0.999995f;
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(x, y, behindAll);
     }
 
     /// <summary>Triangles sent by the last <see cref="DrawShadows"/>.</summary>

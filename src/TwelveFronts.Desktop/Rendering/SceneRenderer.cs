@@ -26,6 +26,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<InstanceBatch> batches = new();
     private readonly List<GpuMesh> uploaded = new();
     private readonly EngineMesh cube = MeshShapes.Cube("renderer-cube");
+    private readonly Comparison<InstanceBatch> nearestFirst = CompareNearest;
     private readonly HashSet<EngineMesh> inScene = new();
     // The scene each mesh was first drawn in, held no longer than the mesh: a mesh drawn again in another scene (a
     // figure's part, a weapon) is the game's shared content and stays on the device; a map dies with its scene.
@@ -125,8 +126,6 @@ internal sealed class SceneRenderer : IDisposable
         Collect(scene);
         if (frame % EvictAfterFrames == 0) EvictUnused();
 
-        OverlayPass.DrawSky(env, camera, viewProjection, width, height);
-
         Rlgl.DrawRenderBatchActive();
         // Kept and put back by hand: rlgl's matrix stack restores its own transform, not a modelview set directly,
         // so pushing and popping would leave the camera's view on everything drawn in 2D afterwards.
@@ -152,6 +151,9 @@ internal sealed class SceneRenderer : IDisposable
         var calls = 0;
         var vertices = 0;
         var triangles = 0;
+        // Nearest first: what stands in front fills its pixels before what it hides, which the depth test then turns
+        // away before it is shaded.
+        batches.Sort(nearestFirst);
         foreach (var batch in batches)
         {
             // Only meshes made of surfaces pay for the texture read: figures, weapons and effects are their colours.
@@ -170,7 +172,14 @@ internal sealed class SceneRenderer : IDisposable
         }
         batches.Clear();
         // After the world, so only the pixels it left to the sky are filled: the depth test turns the rest away early.
-        skyPass.Draw(env, camPos, far, plainShader);
+        skyPass.DrawHorizon(env, camPos, far, plainShader);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(projection2D);
+        Rlgl.SetMatrixModelView(modelView2D);
+        OverlayPass.DrawSky(env, camera, viewProjection, width, height);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        skyPass.DrawShapes(env, plainShader);
         calls += skyPass.LastDrawCalls + overlay.DrawShadows(plainShader);
         triangles += skyPass.LastTriangles;
         triangles += overlay.LastTriangles;
@@ -179,14 +188,14 @@ internal sealed class SceneRenderer : IDisposable
         LastTriangles = triangles;
 
         Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(projection2D);
+        Rlgl.SetMatrixModelView(modelView2D);
         // Hand the 3D picture to llvmpipe's rasteriser threads now, so they fill it while this thread issues the
         // user interface, instead of everything waiting for the swap.
         GlCalls.Flush();
         Rlgl.SetCullFace(CullBack);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthTest();
-        Rlgl.SetMatrixProjection(projection2D);
-        Rlgl.SetMatrixModelView(modelView2D);
     }
 
     /// <summary>The camera's view (Z flipped into GL's right-handed space) and projection, row-vector convention.</summary>
@@ -271,6 +280,12 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    private static int CompareNearest(InstanceBatch a, InstanceBatch b)
+    {
+        var byDistance = a.Nearest.CompareTo(b.Nearest);
+        return byDistance != 0 ? byDistance : a.Order.CompareTo(b.Order);
+    }
+
     private void Add(EngineMesh mesh, bool unlit, in Matrix4x4 world, Engine.Rendering.Color color)
     {
         if (mesh.DeviceHandle is not GpuMesh gpu)
@@ -294,7 +309,14 @@ internal sealed class SceneRenderer : IDisposable
         // Out of view: left out whole (a single large mesh, a map, leaves out its unseen groups itself).
         if (viewVolume.Excludes(new Vector3(world.M41, world.M42, world.M43), radius)) return;
         var batch = unlit ? gpu.Unlit : gpu.Lit;
-        if (batch.Add(world, color)) batches.Add(batch);
+        var centre = new Vector3(world.M41, world.M42, world.M43);
+        var distance = Vector3.DistanceSquared(centre, cullEye);
+        // A mesh round the eye (a map) is both nearest and furthest; it goes last, so the floor and walls behind the
+        // figures and props standing on them are not shaded where those already stand (5 % fewer fragments in the demo).
+        if (distance < radius * radius) distance = float.MaxValue;
+        if (!batch.Add(world, color, distance)) return;
+        batch.Order = batches.Count;
+        batches.Add(batch);
     }
 
     private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(

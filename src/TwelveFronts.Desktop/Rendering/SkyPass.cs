@@ -8,9 +8,10 @@ namespace TwelveFronts.Desktop.Rendering;
 /// <summary>
 /// The scene's sky shapes and horizon, drawn around the eye after the opaque world: moved with the camera (they are too
 /// far off to shift as it walks), inside the far plane, and put at a depth just short of it, so at any draw distance
-/// all of the world is in front and the depth test leaves them only the pixels of open sky. The horizon writes its
-/// depth, a little nearer than the sky shapes', so it stands in front of them; the sky shapes write none, so each one
-/// is drawn over the one before it.
+/// all of the world is in front and the depth test leaves them only the pixels of open sky. Between the horizon and
+/// the sky shapes the sky's gradient fills what is left, so each pixel of open sky is painted once. The horizon's depth is
+/// a little nearer than the sky shapes', so it stands in front of them; the sky shapes share one depth, so each one is
+/// drawn over the one before it.
 /// </summary>
 internal sealed class SkyPass : IDisposable
 {
@@ -30,7 +31,8 @@ internal sealed class SkyPass : IDisposable
     public int LastDrawCalls { get; private set; }
     public int LastTriangles { get; private set; }
 
-    public void Draw(SceneEnvironment env, Vector3 eye, float far, LitShader shader)
+    /// <summary>The horizon, first of the sky: the sky's gradient goes after it (behind it), then the sky shapes.</summary>
+    public void DrawHorizon(SceneEnvironment env, Vector3 eye, float far, LitShader shader)
     {
         LastDrawCalls = LastTriangles = 0;
         if (Detail <= 0 || env.Horizon is null && env.SkyShapes is null) return;
@@ -41,23 +43,34 @@ internal sealed class SkyPass : IDisposable
         // The instance colour (white) rides in the bottom row, as everywhere in the 3D pass.
         world.M14 = world.M24 = world.M34 = 1;
         transform[0] = Matrix4x4.Transpose(world);
+        if (env.Horizon is not { } ring) return;
+        Begin(shader, HorizonDepth);
+        DrawMesh(ref horizon, ring, shader);
+        End(shader);
+    }
+
+    /// <summary>The sun or moon, clouds and stars, over the sky's gradient and behind the horizon and the world.</summary>
+    public void DrawShapes(SceneEnvironment env, LitShader shader)
+    {
+        if (Detail < 2 || env.SkyShapes is not { } shapes) return;
+        Begin(shader, SkyShapesDepth);
+        Rlgl.DisableDepthMask();
+        DrawMesh(ref sky, shapes, shader);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        End(shader);
+    }
+
+    private static void Begin(LitShader shader, float depth)
+    {
         shader.SetOverlay();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        if (env.Horizon is { } ring)
-        {
-            shader.SetSceneryDepth(HorizonDepth);
-            DrawMesh(ref horizon, ring, shader);
-        }
-        if (Detail >= 2 && env.SkyShapes is { } shapes)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableDepthMask();
-            shader.SetSceneryDepth(SkyShapesDepth);
-            DrawMesh(ref sky, shapes, shader);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableDepthMask();
-        }
+        shader.SetSceneryDepth(depth);
+    }
+
+    private static void End(LitShader shader)
+    {
         Rlgl.DrawRenderBatchActive();
         shader.SetSceneryDepth(0f);
         Rlgl.EnableBackfaceCulling();

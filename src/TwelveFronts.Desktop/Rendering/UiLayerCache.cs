@@ -6,12 +6,12 @@ namespace TwelveFronts.Desktop.Rendering;
 /// <summary>
 /// The user interface drawn once into a texture and laid over every later frame until something in it changes. Each
 /// redraw is dozens of small batches for the software renderer; the lay-over is one batch of quads that covers only the
-/// tiles something was drawn on. The texture holds premultiplied colour, so laying it over gives the same pixels as
+/// 8-pixel tiles something was drawn on. The texture holds premultiplied colour, so laying it over gives the same pixels as
 /// drawing the widgets straight into the window.
 /// </summary>
 internal sealed class UiLayerCache : IDisposable
 {
-    private const int Tile = 64;
+    private const int Tile = 8;
     private const int GlOne = 1;
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
@@ -38,6 +38,7 @@ internal sealed class UiLayerCache : IDisposable
     private bool valid;
     private bool isDrawing;
     private bool[] covered = [];
+    private bool[] pending = [];
     private int columns, rows;
 
     /// <summary>What the cached picture shows (a hash of every widget's drawn state).</summary>
@@ -95,32 +96,60 @@ internal sealed class UiLayerCache : IDisposable
             for (var x = x0; x <= x1; x++) covered[y * columns + x] = true;
     }
 
-    /// <summary>Lays the cached picture over the window: one quad per run of covered tiles in a row, one batch.</summary>
+    /// <summary>
+    /// Lays the cached picture over the window, one batch of quads: each covers a rectangle of covered tiles, grown
+    /// right along its row and then down while the rows below are covered across the same span, so no pixel is laid
+    /// over twice and none is blended that nothing was drawn on.
+    /// </summary>
     public void Present()
     {
         if (!valid) return;
         var texture = shown.Texture;
         var (w, h) = (texture.Width, texture.Height);
+        Array.Copy(covered, pending, covered.Length);
         // No blend mode or shader of its own: the quads join the batch of whatever is drawn after them, because every
         // extra batch this late in the frame makes llvmpipe wait for the 3D pass to finish before it can refill
         // raylib's vertex buffer.
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
         for (var y = 0; y < rows; y++)
         {
             var x = 0;
             while (x < columns)
             {
-                if (!covered[y * columns + x]) { x++; continue; }
+                if (!pending[y * columns + x]) { x++; continue; }
                 var start = x;
-                while (x < columns && covered[y * columns + x]) x++;
-                var px = start * Tile;
-                var py = y * Tile;
-                var pw = Math.Min(x * Tile, w) - px;
-                var ph = Math.Min(py + Tile, h) - py;
-                // The texture is stored bottom row first: read it flipped.
-                var source = new Rectangle(px, h - py - ph, pw, -ph);
-                Raylib.DrawTexturePro(texture, source, new Rectangle(px, py, pw, ph), Vector2.Zero, 0, Color.White);
+                while (x < columns && pending[y * columns + x]) x++;
+                var bottom = y + 1;
+                while (bottom < rows && RowCovered(bottom, start, x)) bottom++;
+                for (var r = y; r < bottom; r++) Array.Clear(pending, r * columns + start, x - start);
+                Quad(start * Tile, y * Tile, Math.Min(x * Tile, w), Math.Min(bottom * Tile, h), w, h);
             }
         }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private bool RowCovered(int row, int from, int to)
+    {
+        for (var x = from; x < to; x++)
+            if (!pending[row * columns + x]) return false;
+        return true;
+    }
+
+    /// <summary>The window's rectangle (x0, y0)–(x1, y1) from the same pixels of the texture, stored bottom row first.</summary>
+    private static void Quad(float x0, float y0, float x1, float y1, float w, float h)
+    {
+        float u0 = x0 / w, u1 = x1 / w, v0 = 1 - y0 / h, v1 = 1 - y1 / h;
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(x0, y0);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(x0, y1);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(x1, y1);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(x1, y0);
     }
 
     private Shader Unpremultiply
@@ -163,5 +192,6 @@ internal sealed class UiLayerCache : IDisposable
         columns = (width + Tile - 1) / Tile;
         rows = (height + Tile - 1) / Tile;
         covered = new bool[columns * rows];
+        pending = new bool[columns * rows];
     }
 }
