@@ -93,4 +93,47 @@ public sealed class EnemyHighlightTests
         run.Host.Frame();
         Assert.Equal((light, sky), (env.LightColor, env.Sky));
     }
+
+    [Theory]
+    [InlineData(7, "Enemy2")]
+    [InlineData(6, "Enemy1")]
+    [InlineData(5, "Robot1")]
+    public void At_the_lowest_quality_the_lit_parts_take_the_maps_low_shade_and_give_it_back_at_a_higher_level(int map, string kind)
+    {
+        using var run = new MapRun(map);
+        var app = run.Host.Game.App;
+        app.SetQualityLevel(2);
+        var template = FigureShades.Templates(MapCatalog.Get(map)).Single(t => t.Name == kind);
+        var enemy = run.Host.Scene.Instantiate(template, new Vector3(0, 0, 5), Quaternion.Identity);
+        run.Host.Frame();
+        var parts = new List<MeshRenderer>();
+        enemy.GetAllInChildren(parts);
+        var bar = new List<MeshRenderer>();
+        enemy.FindChild("HealthBar")!.GetAllInChildren(bar);
+        var high = parts.Select(p => (p.Color, p.Unlit)).ToArray();
+        var low = FigureShades.LowQualityShade(map, kind);
+
+        // Changed during the fight: the figure follows without being built again; the health bar keeps its colours.
+        app.SetQualityLevel(0);
+        run.Host.Frame();
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var k = high[i].Unlit || bar.Contains(parts[i]) ? 1f : low;
+            Assert.Equal(high[i].Color.R * k, parts[i].Color.R, 4);
+            Assert.Equal(high[i].Color.B * k, parts[i].Color.B, 4);
+            Assert.Equal(high[i].Unlit, parts[i].Unlit);
+        }
+        var lowLook = parts.Select(p => (p.Color, p.Unlit)).ToArray();
+
+        // The highlight at the lowest level, then off again: the low colours come back, then the higher level's.
+        var settings = GameSettings.Of(run.Host.Game);
+        settings.EnemyHighlight = true;
+        run.Host.Frame();
+        settings.EnemyHighlight = false;
+        run.Host.Frame();
+        Assert.Equal(lowLook, parts.Select(p => (p.Color, p.Unlit)).ToArray());
+        app.SetQualityLevel(1);
+        run.Host.Frame();
+        Assert.Equal(high, parts.Select(p => (p.Color, p.Unlit)).ToArray());
+    }
 }

@@ -83,14 +83,30 @@ public static class FigureShades
         _ => 0.2,
     };
 
+    /// <summary>
+    /// The further factor on kind <paramref name="kind"/>'s colours on map <paramref name="number"/> at the lowest
+    /// quality level: its plain ground is lighter than the grained one and its fog nearer, so on the graveyard and in the
+    /// ruined town the light figures need to be lighter still to reach 3:1 with a margin, and a few others a touch more.
+    /// </summary>
+    public static float LowQualityShade(int number, string kind) => (number, kind) switch
+    {
+        (5, "Drone") => 1.25f,
+        (6, "Enemy1" or "Enemy2") => 1.25f,
+        (7, "Enemy1" or "Zombie2") => 1.25f,
+        (7, "Zombie1") => 1.5f,
+        (7, "Enemy2") => 1.8f,
+        (11 or 12, "Robot1") => 0.8f,
+        _ => 1f,
+    };
+
     private static Template[] Shaded(IReadOnlyList<Template> templates, int number) =>
         templates.Select(t => Shade(number, t.Name) is var shade && shade == 1f
-            ? new Template(t.Name, () => Highlightable(t.Build(), number))
-            : new Template(t.Name, () => Highlightable(Tint(t.Build(), shade), number))).ToArray();
+            ? new Template(t.Name, () => Highlightable(t.Build(), number, t.Name))
+            : new Template(t.Name, () => Highlightable(Tint(t.Build(), shade), number, t.Name))).ToArray();
 
-    private static SceneObject Highlightable(SceneObject enemy, int number)
+    private static SceneObject Highlightable(SceneObject enemy, int number, string kind)
     {
-        enemy.Add(new EnemyHighlight { backdrop = Backdrop(number) });
+        enemy.Add(new EnemyHighlight { backdrop = Backdrop(number), lowQualityShade = LowQualityShade(number, kind) });
         return enemy;
     }
 
