@@ -247,6 +247,7 @@ public sealed class Menu : Behaviour
         LevelFlow.BestStars.Of(Game).Clear(catalogue.Maps);
         // So are the records and achievements that the progress earned.
         Records.PlayStatistics.Of(Game).Clear();
+        new Records.PersonalBests(Store.Desktop).Clear();
         Records.Achievements.Of(Game).Clear();
         Game.LoadScene(0);
     }

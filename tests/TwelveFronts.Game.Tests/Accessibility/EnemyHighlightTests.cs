@@ -48,15 +48,10 @@ public sealed class EnemyHighlightTests
     public void A_figure_is_drawn_flat_in_the_shade_while_on_and_gets_its_colours_back_when_off(int map, string kind)
     {
         using var run = new MapRun(map);
-        var kinds = FigureShades.Templates(MapCatalog.Get(map));
-        var template = kinds.FirstOrDefault(t => t.Name == kind) ?? kinds[0];
-        var enemy = run.Host.Scene.Instantiate(template, new Vector3(0, 0, 5), Quaternion.Identity);
-        run.Host.Frame();
-        var parts = new List<MeshRenderer>();
-        enemy.GetAllInChildren(parts);
-        var bar = new List<MeshRenderer>();
-        enemy.FindChild("HealthBar")!.GetAllInChildren(bar);
+        var (parts, bar) = Place(run, map, kind);
         var before = parts.Select(p => (p.Color, p.Unlit)).ToArray();
+        var meshes = parts.Select(p => p.Mesh).ToArray();
+        Assert.Contains(meshes, m => m?.Colors is not null);
 
         var settings = GameSettings.Of(run.Host.Game);
         settings.HighlightColor = 2;
@@ -65,13 +60,21 @@ public sealed class EnemyHighlightTests
         var shade = HighlightShade.For(SignalColors.At(2), FigureShades.Backdrop(map));
         for (var i = 0; i < parts.Count; i++)
         {
-            if (bar.Contains(parts[i])) Assert.Equal(before[i], (parts[i].Color, parts[i].Unlit));
-            else Assert.Equal((shade, true), (parts[i].Color, parts[i].Unlit));
+            if (bar.Contains(parts[i]))
+            {
+                Assert.Equal(before[i], (parts[i].Color, parts[i].Unlit));
+                continue;
+            }
+            Assert.Equal((shade, true), (parts[i].Color, parts[i].Unlit));
+            // Flat: the part keeps its shape but not the darker shades baked into it.
+            Assert.Null(parts[i].Mesh!.Colors);
+            Assert.Same(meshes[i]!.Vertices, parts[i].Mesh!.Vertices);
         }
 
         settings.EnemyHighlight = false;
         run.Host.Frame();
         Assert.Equal(before, parts.Select(p => (p.Color, p.Unlit)).ToArray());
+        Assert.Equal(meshes, parts.Select(p => p.Mesh).ToArray());
     }
 
     [Theory]
@@ -95,7 +98,7 @@ public sealed class EnemyHighlightTests
     }
 
     [Theory]
-    [InlineData(7, "Enemy2")]
+    [InlineData(7, "Zombie1")]
     [InlineData(6, "Enemy1")]
     [InlineData(5, "Robot1")]
     public void At_the_lowest_quality_the_lit_parts_take_the_maps_low_shade_and_give_it_back_at_a_higher_level(int map, string kind)
@@ -103,13 +106,7 @@ public sealed class EnemyHighlightTests
         using var run = new MapRun(map);
         var app = run.Host.Game.App;
         app.SetQualityLevel(2);
-        var template = FigureShades.Templates(MapCatalog.Get(map)).Single(t => t.Name == kind);
-        var enemy = run.Host.Scene.Instantiate(template, new Vector3(0, 0, 5), Quaternion.Identity);
-        run.Host.Frame();
-        var parts = new List<MeshRenderer>();
-        enemy.GetAllInChildren(parts);
-        var bar = new List<MeshRenderer>();
-        enemy.FindChild("HealthBar")!.GetAllInChildren(bar);
+        var (parts, bar) = Place(run, map, kind);
         var high = parts.Select(p => (p.Color, p.Unlit)).ToArray();
         var low = FigureShades.LowQualityShade(map, kind);
 
@@ -135,5 +132,19 @@ public sealed class EnemyHighlightTests
         app.SetQualityLevel(1);
         run.Host.Frame();
         Assert.Equal(high, parts.Select(p => (p.Color, p.Unlit)).ToArray());
+    }
+
+    /// <summary>An enemy of <paramref name="kind"/> (or the map's first) placed and stepped once: its parts, its bar's.</summary>
+    private static (List<MeshRenderer> Parts, List<MeshRenderer> Bar) Place(MapRun run, int map, string kind)
+    {
+        var kinds = FigureShades.Templates(MapCatalog.Get(map));
+        var template = kinds.FirstOrDefault(t => t.Name == kind) ?? kinds[0];
+        var enemy = run.Host.Scene.Instantiate(template, new Vector3(0, 0, 5), Quaternion.Identity);
+        run.Host.Frame();
+        var parts = new List<MeshRenderer>();
+        enemy.GetAllInChildren(parts);
+        var bar = new List<MeshRenderer>();
+        enemy.FindChild("HealthBar")!.GetAllInChildren(bar);
+        return (parts, bar);
     }
 }

@@ -31,34 +31,34 @@ public static class FigureShades
         (2, "Enemy2") => 0.17f,
         (2, "Zombie1") => 0.15f,
         (2, "Zombie2") => 0.1f,
-        (3, "Enemy1") => 0.6f,
-        (3, "Enemy2") => 0.5f,
-        (3, "Zombie1") => 0.42f,
-        (3, "Zombie2") => 0.22f,
+        (3, "Enemy1") => 0.5f,
+        (3, "Enemy2") => 0.3f,
+        (3, "Zombie1") => 0.35f,
+        (3, "Zombie2") => 0.18f,
         // The factory and the server hall are dark: their robots come out light.
-        (4, "Robot1") => 2.7f,
-        (4, "Robot2") => 6f,
+        (4, "Robot1") => 3.2f,
+        (4, "Robot2") => 6.25f,
         (4, "Drone") => 0.22f,
         (5, "Robot1") => 2.7f,
-        (5, "Robot2") => 4f,
-        (5, "Drone") => 1.15f,
+        (5, "Robot2") => 4.8f,
+        (5, "Drone") => 1.5f,
         // The graveyard at night and the ruined town's dusk: light figures too.
-        (6, "Enemy1") => 4f,
-        (6, "Enemy2") => 3.3f,
+        (6, "Enemy1") => 4.6f,
+        (6, "Enemy2") => 4f,
         (6, "Zombie1") => 4f,
-        (6, "Zombie2") => 2.2f,
-        (7, "Enemy1") => 8f,
-        (7, "Enemy2") => 7.5f,
+        (6, "Zombie2") => 2.6f,
+        (7, "Enemy1") => 10f,
+        (7, "Enemy2") => 11f,
         (7, "Zombie1") => 10f,
         (7, "Zombie2") => 5f,
         (8, "Zombie2") => 0.7f,
         (9, "Robot1") => 0.35f,
         (9, "Robot2") => 0.5f,
         (9, "Drone") => 0.42f,
-        (10, "Robot1") => 0.6f,
-        (10, "Robot2") => 0.7f,
+        (10, "Robot1") => 0.55f,
+        (10, "Robot2") => 0.6f,
         (10, "Drone") => 0.6f,
-        (12, "Robot1") => 0.65f,
+        (12, "Robot1") => 0.7f,
         (12, "Drone") => 0.5f,
         _ => 1f,
     };
@@ -89,17 +89,12 @@ public static class FigureShades
     /// <summary>
     /// The further factor on kind <paramref name="kind"/>'s colours on map <paramref name="number"/> at the lowest
     /// quality level: its plain ground is lighter than the grained one and its fog nearer, so on the graveyard and in the
-    /// ruined town the light figures need to be lighter still to reach 3:1 with a margin, and a few others a touch more.
+    /// ruined town some of the light figures need to be lighter still to reach 3:1 with a margin.
     /// </summary>
     public static float LowQualityShade(int number, string kind) => (number, kind) switch
     {
-        (5, "Drone") => 1.25f,
-        (6, "Enemy1") => 1.25f,
-        (6, "Enemy2") => 1.1f,
-        (7, "Enemy1" or "Zombie1") => 1.25f,
-        (7, "Enemy2") => 1.5f,
-        (7, "Zombie2") => 1.1f,
-        (11, "Robot1") => 0.8f,
+        (6, "Enemy1") => 1.2f,
+        (6 or 7, "Zombie1") => 1.15f,
         _ => 1f,
     };
 
