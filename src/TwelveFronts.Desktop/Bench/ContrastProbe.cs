@@ -36,14 +36,15 @@ internal static class ContrastProbe
         {
             host.Game.App.SetQualityLevel(level);
             Console.WriteLine($" quality {host.Game.App.QualityLevels[level]}");
-            MeasureMaps(host, level == 2 ? pictures : null);
+            MeasureMaps(host, pictures, level == 2 ? "" : $"-{host.Game.App.QualityLevels[level].ToLowerInvariant()}");
         }
         host.Game.App.SetQualityLevel(2);
         MeasureHighlight(host, pictures);
         return 0;
     }
 
-    private static void MeasureMaps(DesktopHost host, string? pictures)
+    /// <summary>Every map's kinds at the current quality level; pictures named with <paramref name="suffix"/> (the level).</summary>
+    private static void MeasureMaps(DesktopHost host, string? pictures, string suffix)
     {
         foreach (var map in MapCatalog.All)
         {
@@ -52,7 +53,8 @@ internal static class ContrastProbe
             var line = $"  map {map.Number,2} {map.Title,-16}";
             foreach (var template in FigureShades.Templates(map))
             {
-                var (contrast, figure, backdrop) = Measure(host, scene, template, spot, facing, 1f, pictures is null ? null : Path.Combine(pictures, $"contrast-map{map.Number}-{template.Name}.png"));
+                var picture = pictures is null ? null : Path.Combine(pictures, $"contrast-map{map.Number}-{template.Name}{suffix}.png");
+                var (contrast, figure, backdrop) = Measure(host, scene, template, spot, facing, 1f, picture);
                 worst = Math.Min(worst, contrast);
                 line += $"  {template.Name} {contrast:F2} ({figure:F2}/{backdrop:F2})";
             }

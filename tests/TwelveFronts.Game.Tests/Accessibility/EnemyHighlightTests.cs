@@ -48,14 +48,7 @@ public sealed class EnemyHighlightTests
     public void A_figure_is_drawn_flat_in_the_shade_while_on_and_gets_its_colours_back_when_off(int map, string kind)
     {
         using var run = new MapRun(map);
-        var kinds = FigureShades.Templates(MapCatalog.Get(map));
-        var template = kinds.FirstOrDefault(t => t.Name == kind) ?? kinds[0];
-        var enemy = run.Host.Scene.Instantiate(template, new Vector3(0, 0, 5), Quaternion.Identity);
-        run.Host.Frame();
-        var parts = new List<MeshRenderer>();
-        enemy.GetAllInChildren(parts);
-        var bar = new List<MeshRenderer>();
-        enemy.FindChild("HealthBar")!.GetAllInChildren(bar);
+        var (parts, bar) = Place(run, map, kind);
         var before = parts.Select(p => (p.Color, p.Unlit)).ToArray();
         var meshes = parts.Select(p => p.Mesh).ToArray();
         Assert.Contains(meshes, m => m?.Colors is not null);
@@ -102,5 +95,56 @@ public sealed class EnemyHighlightTests
         GameSettings.Of(run.Host.Game).EnemyHighlight = false;
         run.Host.Frame();
         Assert.Equal((light, sky), (env.LightColor, env.Sky));
+    }
+
+    [Theory]
+    [InlineData(7, "Zombie1")]
+    [InlineData(6, "Enemy1")]
+    [InlineData(5, "Robot1")]
+    public void At_the_lowest_quality_the_lit_parts_take_the_maps_low_shade_and_give_it_back_at_a_higher_level(int map, string kind)
+    {
+        using var run = new MapRun(map);
+        var app = run.Host.Game.App;
+        app.SetQualityLevel(2);
+        var (parts, bar) = Place(run, map, kind);
+        var high = parts.Select(p => (p.Color, p.Unlit)).ToArray();
+        var low = FigureShades.LowQualityShade(map, kind);
+
+        // Changed during the fight: the figure follows without being built again; the health bar keeps its colours.
+        app.SetQualityLevel(0);
+        run.Host.Frame();
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var k = high[i].Unlit || bar.Contains(parts[i]) ? 1f : low;
+            Assert.Equal(high[i].Color.R * k, parts[i].Color.R, 4);
+            Assert.Equal(high[i].Color.B * k, parts[i].Color.B, 4);
+            Assert.Equal(high[i].Unlit, parts[i].Unlit);
+        }
+        var lowLook = parts.Select(p => (p.Color, p.Unlit)).ToArray();
+
+        // The highlight at the lowest level, then off again: the low colours come back, then the higher level's.
+        var settings = GameSettings.Of(run.Host.Game);
+        settings.EnemyHighlight = true;
+        run.Host.Frame();
+        settings.EnemyHighlight = false;
+        run.Host.Frame();
+        Assert.Equal(lowLook, parts.Select(p => (p.Color, p.Unlit)).ToArray());
+        app.SetQualityLevel(1);
+        run.Host.Frame();
+        Assert.Equal(high, parts.Select(p => (p.Color, p.Unlit)).ToArray());
+    }
+
+    /// <summary>An enemy of <paramref name="kind"/> (or the map's first) placed and stepped once: its parts, its bar's.</summary>
+    private static (List<MeshRenderer> Parts, List<MeshRenderer> Bar) Place(MapRun run, int map, string kind)
+    {
+        var kinds = FigureShades.Templates(MapCatalog.Get(map));
+        var template = kinds.FirstOrDefault(t => t.Name == kind) ?? kinds[0];
+        var enemy = run.Host.Scene.Instantiate(template, new Vector3(0, 0, 5), Quaternion.Identity);
+        run.Host.Frame();
+        var parts = new List<MeshRenderer>();
+        enemy.GetAllInChildren(parts);
+        var bar = new List<MeshRenderer>();
+        enemy.FindChild("HealthBar")!.GetAllInChildren(bar);
+        return (parts, bar);
     }
 }

@@ -43,6 +43,7 @@ public sealed class FigureShadesTests
             {
                 var built = shaded[i].Build();
                 Assert.Equal(FigureShades.Backdrop(map.Number), built.Get<EnemyHighlight>()!.backdrop);
+                Assert.Equal(FigureShades.LowQualityShade(map.Number, plain[i].Name), built.Get<EnemyHighlight>()!.lowQualityShade);
                 if (FigureShades.Shade(map.Number, plain[i].Name) != 1f) continue;
                 var before = new List<MeshRenderer>();
                 var after = new List<MeshRenderer>();

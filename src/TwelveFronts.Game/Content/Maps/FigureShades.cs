@@ -31,16 +31,16 @@ public static class FigureShades
         (2, "Enemy2") => 0.17f,
         (2, "Zombie1") => 0.15f,
         (2, "Zombie2") => 0.1f,
-        (3, "Enemy1") => 0.7f,
-        (3, "Enemy2") => 0.7f,
-        (3, "Zombie1") => 0.42f,
-        (3, "Zombie2") => 0.22f,
+        (3, "Enemy1") => 0.5f,
+        (3, "Enemy2") => 0.3f,
+        (3, "Zombie1") => 0.35f,
+        (3, "Zombie2") => 0.18f,
         // The factory and the server hall are dark: their robots come out light.
         (4, "Robot1") => 3.2f,
         (4, "Robot2") => 6.25f,
         (4, "Drone") => 0.22f,
         (5, "Robot1") => 2.7f,
-        (5, "Robot2") => 4f,
+        (5, "Robot2") => 4.8f,
         (5, "Drone") => 1.5f,
         // The graveyard at night and the ruined town's dusk: light figures too.
         (6, "Enemy1") => 4.6f,
@@ -53,9 +53,9 @@ public static class FigureShades
         (7, "Zombie2") => 5f,
         (8, "Zombie2") => 0.7f,
         (9, "Robot1") => 0.35f,
-        (9, "Robot2") => 0.6f,
+        (9, "Robot2") => 0.5f,
         (9, "Drone") => 0.42f,
-        (10, "Robot1") => 0.7f,
+        (10, "Robot1") => 0.55f,
         (10, "Robot2") => 0.6f,
         (10, "Drone") => 0.6f,
         (12, "Robot1") => 0.7f,
@@ -86,14 +86,26 @@ public static class FigureShades
         _ => 0.2,
     };
 
+    /// <summary>
+    /// The further factor on kind <paramref name="kind"/>'s colours on map <paramref name="number"/> at the lowest
+    /// quality level: its plain ground is lighter than the grained one and its fog nearer, so on the graveyard and in the
+    /// ruined town some of the light figures need to be lighter still to reach 3:1 with a margin.
+    /// </summary>
+    public static float LowQualityShade(int number, string kind) => (number, kind) switch
+    {
+        (6, "Enemy1") => 1.2f,
+        (6 or 7, "Zombie1") => 1.15f,
+        _ => 1f,
+    };
+
     private static Template[] Shaded(IReadOnlyList<Template> templates, int number) =>
         templates.Select(t => Shade(number, t.Name) is var shade && shade == 1f
-            ? new Template(t.Name, () => Highlightable(t.Build(), number))
-            : new Template(t.Name, () => Highlightable(Tint(t.Build(), shade), number))).ToArray();
+            ? new Template(t.Name, () => Highlightable(t.Build(), number, t.Name))
+            : new Template(t.Name, () => Highlightable(Tint(t.Build(), shade), number, t.Name))).ToArray();
 
-    private static SceneObject Highlightable(SceneObject enemy, int number)
+    private static SceneObject Highlightable(SceneObject enemy, int number, string kind)
     {
-        enemy.Add(new EnemyHighlight { backdrop = Backdrop(number) });
+        enemy.Add(new EnemyHighlight { backdrop = Backdrop(number), lowQualityShade = LowQualityShade(number, kind) });
         return enemy;
     }
 
