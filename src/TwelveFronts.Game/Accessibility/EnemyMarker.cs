@@ -30,8 +30,8 @@ public sealed class EnemyMarker : Behaviour
     public Sprite left = null!;
     public Sprite right = null!;
 
-    private readonly List<SceneObject> found = [];
     private GameSettings settings = null!;
+    private LivingEnemies living = null!;
     private UiRect place = null!;
     private float unseenFor;
 
@@ -41,6 +41,7 @@ public sealed class EnemyMarker : Behaviour
     protected override void OnSetUp()
     {
         settings = GameSettings.Of(Scene.Game);
+        living = LivingEnemies.Of(Scene);
         place = marker.Get<UiRect>()!;
         marker.SetActive(false);
     }
@@ -55,14 +56,13 @@ public sealed class EnemyMarker : Behaviour
 
     private SceneObject? Follow(Transform view, float halfWidth)
     {
-        found.Clear();
-        Scene.FindAllWithTag(EnemyTag, found);
         SceneObject? nearest = null;
         var nearestDistance = float.MaxValue;
         var seen = false;
-        foreach (var enemy in found)
+        var enemies = living.All;
+        for (var i = 0; i < enemies.Count; i++)
         {
-            if (enemy.Get<EnemyHealth>() is not { isDead: false }) continue;
+            var enemy = enemies[i].SceneObject;
             var distance = Vector3.Distance(view.Position, enemy.Transform.Position);
             if (distance < nearestDistance)
             {
