@@ -122,6 +122,7 @@ internal sealed class DesktopHost : IDisposable
         replays = new ReplayDesk(game, input, text, dataFolder, renderer.ShowNotice, line => platform.Log("Replays", line), audio);
         screenshots = new ScreenshotShelf(dataFolder);
         status = new StatusLine(text);
+        replays.Say = line => status.Show(line, Raylib.GetTime());
         WindowLoss.Install(() =>
         {
             log.Game.DisplayLost();
@@ -188,10 +189,12 @@ internal sealed class DesktopHost : IDisposable
             }
             // A replay asked for on the command line is all this run is for: going back from it closes the program.
             replays.Closed = platform.Quit;
+            // It is also a replay from elsewhere: once verified, the list keeps it.
+            replays.Dropped([replay]);
         }
         var frames = options.Frames ?? (script is null ? 60 : int.MaxValue);
         var ctx = new ScriptContext(game, input, ads, path => Screenshot(path),
-            on => Bot = on ? new ScriptedPlayer(game, ScriptedPlayerOptions.Person) : null);
+            on => Bot = on ? new ScriptedPlayer(game, ScriptedPlayerOptions.Person) : null, path => replays.Dropped([path]));
         long frame = 0;
         while (!Raylib.WindowShouldClose() && !platform.QuitRequested && !stoppedByFailure)
         {
@@ -250,6 +253,8 @@ internal sealed class DesktopHost : IDisposable
         var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         game.ActiveScene.Ui.ScreenSize = new Vector2(w, h);
         windowSettings.Apply(settings);
+        // Files dropped onto the window go the same way as a script's "drop".
+        if (Raylib.IsFileDropped()) replays.Dropped(Raylib.GetDroppedFiles());
         game.ActiveScene.Ui.InterfaceScale = windowSettings.InterfaceScale;
         renderer.Overlay.Visible = windowSettings.ShowFrameRate;
         RaylibAudioDevice.Mono = settings.MonoAudio;

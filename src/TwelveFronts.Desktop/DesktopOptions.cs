@@ -46,6 +46,7 @@ internal sealed class DesktopOptions
           sound <clip> [count]      a clip of the sound pool's list (0..34), count times at once, full volume
           mix <bus> <percent>       set the master, music, effects or interface volume
           bot on|off                the game's scripted player plays (through input only) or stops
+          drop <file>               hand a file to the window as if it were dropped onto it (a replay to check)
 
         Benchmark:
           --bench-render            time a busy scene against an empty frame at the window size, then quit
@@ -55,7 +56,8 @@ internal sealed class DesktopOptions
                                     p99.9), the frame rate, the longest frames and the map's first load; the save
                                     is left alone
           --measure-contrast [dir]  luminance contrast of every map's enemies against their backdrop (pictures into dir)
-          --stage-pictures <dir>    pictures of a fight, deaths and explosions on three maps, then quit
+          --stage-pictures <dir>    pictures of a fight, deaths and explosions on three maps and of
+                                    every enemy at 5 m and 40 m, then quit
 
         Exit codes: 0 done (also after SIGTERM, SIGINT, SIGQUIT or SIGHUP, with progress saved), 2 bad arguments, 3 a
         picture could not be written, 4 a scene failed twice, 5 an unexpected failure, 6 a replay diverged from its

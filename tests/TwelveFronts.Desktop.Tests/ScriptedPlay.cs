@@ -14,7 +14,7 @@ internal abstract class ScriptedPlay : IDisposable
         Host = new HeadlessHost(scenes);
         Input = new DesktopInput(useRealDevices: false, new ScriptedInput(), settings ?? new DesktopSettings()) { MouseLookGain = 1 };
         DesktopInput.MapNamedButtons(Host.Input);
-        Context = new ScriptContext(Host.Game, Input, Host.Ads, _ => { }, _ => { });
+        Context = new ScriptContext(Host.Game, Input, Host.Ads, _ => { }, _ => { }, _ => { });
         Script.MousePosition = new Vector2(640, 360);
     }
 

@@ -25,7 +25,7 @@ internal sealed class AutomationScript
     private static readonly string[] Verbs =
         [
             "frame", "wait", "key", "mouse", "wheel", "tap", "hold", "release", "click", "scheme", "quality", "ad", "screenshot", "beep",
-            "sound", "mix", "sleep", "fault", "bot",
+            "sound", "mix", "sleep", "fault", "bot", "drop",
         ];
 
     public AutomationScript(List<ScriptCommand> commands) => this.commands = commands;
@@ -201,6 +201,10 @@ internal sealed class AutomationScript
                 break;
             case "screenshot":
                 ctx.Screenshot(string.Join(' ', c.Args));
+                break;
+            case "drop":
+                // The window's file drop, which no input tool can make: the same call the drop itself makes.
+                ctx.Drop(string.Join(' ', c.Args));
                 break;
             case "fault":
                 switch (c.Args.Length == 0 ? "behaviour" : Word(c, 0))

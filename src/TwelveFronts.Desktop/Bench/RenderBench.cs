@@ -6,10 +6,10 @@ using TwelveFronts.Game.Settings;
 namespace TwelveFronts.Desktop.Bench;
 
 /// <summary>
-/// Frame time of the render demo (30 six-part figures on blob shadows, a 600-box map in one mesh, effects, a full HUD) next to an empty
-/// raylib frame, at the window's size. Timed with a stopwatch over whole frames, swap included. A software renderer on a
-/// shared machine drifts a lot, so every comparison runs its two sides in turn, block by block, and quotes the median
-/// block of each side and the median of the pairs' ratios.
+/// Frame time of the render demo (30 of the game's enemy figures on blob shadows, a 600-box map in one mesh, effects, a
+/// full HUD) next to an empty raylib frame, at the window's size. Timed with a stopwatch over whole frames, swap
+/// included. A software renderer on a shared machine drifts a lot, so every comparison runs its two sides in turn, block
+/// by block, and quotes the median block of each side and the median of the pairs' ratios.
 /// </summary>
 internal static class RenderBench
 {

@@ -14,8 +14,9 @@ namespace TwelveFronts.Desktop.Bench;
 /// <summary>
 /// Pictures of the moments that are hard to catch by playing: a fight at close range (shots, muzzle flash, hits), a
 /// death as it falls and as it sinks, a machine blowing up and a barrel exploding, on a soldiers' map, a machines' map and a
-/// dark map, and the fight again through each colour filter with the enemy highlight off and on. The level is started
-/// and the game stepped in fixed steps; the interface is left out but for the colour series.
+/// dark map, and the fight again through each colour filter with the enemy highlight off and on; every enemy kind up
+/// close and far off (<see cref="FigurePictures"/>) and the maps' small life (<see cref="SmallLifePictures"/>). The level
+/// is started and the game stepped in fixed steps; the interface is left out but for the colour series.
 /// </summary>
 internal static class StagedPictures
 {
@@ -26,6 +27,9 @@ internal static class StagedPictures
         Directory.CreateDirectory(folder);
         host.Renderer.DrawUi = false;
         host.Renderer.ShowCursor = false;
+        // First, before a won level brings its advertisement up in front of everything.
+        FigurePictures.Run(host, folder);
+        SmallLifePictures.Run(host, folder);
         foreach (var map in new[] { 1, 4, 6 })
         {
             var game = host.Game;
@@ -100,11 +104,11 @@ internal static class StagedPictures
         host.Renderer.DrawUi = false;
     }
 
-    private static void Steps(Engine.Game game, int count)
+    internal static void Steps(Engine.Game game, int count)
     {
         for (var i = 0; i < count; i++) game.Step(Step);
     }
 
-    private static void Save(DesktopHost host, string folder, string name) =>
+    internal static void Save(DesktopHost host, string folder, string name) =>
         host.Renderer.SavePng(host.Game, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Path.Combine(folder, name));
 }

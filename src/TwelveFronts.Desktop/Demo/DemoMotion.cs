@@ -4,11 +4,10 @@ using TwelveFronts.Engine.Rendering;
 
 namespace TwelveFronts.Desktop.Demo;
 
-/// <summary>Keeps the demo busy: figures turn and swing their limbs, effects replay, the tracer sweeps.</summary>
+/// <summary>Keeps the demo busy: figures turn, effects replay, the tracer sweeps.</summary>
 internal sealed class DemoMotion : Behaviour
 {
     public List<Transform> Figures { get; } = new();
-    public List<Transform> Limbs { get; } = new();
     public List<ParticleEffect> Effects { get; } = new();
     public LineRenderer? Tracer { get; set; }
 
@@ -17,8 +16,6 @@ internal sealed class DemoMotion : Behaviour
         var t = (float)Scene.Game.Time.Time;
         for (var i = 0; i < Figures.Count; i++)
             Figures[i].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, t * 0.6f + i);
-        for (var i = 0; i < Limbs.Count; i++)
-            Limbs[i].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Sin(t * 6f + i) * 0.6f);
         foreach (var fx in Effects)
             if (!fx.IsPlaying) fx.Play();
         if (Tracer is not null)

@@ -3,13 +3,14 @@ using TwelveFronts.Desktop.Rendering;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Content.Enemies;
 using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.Contracts;
 
 namespace TwelveFronts.Desktop.Demo;
 
 /// <summary>
-/// A scene for trying and measuring the host: a map of 600 boxes baked into one mesh, 30 six-part figures on blob
+/// A scene for trying and measuring the host: a map of 600 boxes baked into one mesh, 30 of the game's enemies on blob
 /// shadows, effects, a tracer and a full HUD (stick, look area, buttons with hints, labels, bars, settings). A red
 /// pillar stands to the camera's right (+X) and a green one to its left, so a picture shows the world's handedness.
 /// </summary>
@@ -40,23 +41,15 @@ internal static class RenderDemo
         var motion = new SceneObject("Demo motion").Add<DemoMotion>();
         scene.Spawn(motion.SceneObject);
 
-        var body = MeshShapes.Boxes("demo-body", [(new Vector3(0, 0, 0), new Vector3(0.6f, 0.8f, 0.35f), new Color(0.35f, 0.42f, 0.3f))]);
-        var head = MeshShapes.Boxes("demo-head", [(Vector3.Zero, new Vector3(0.34f), new Color(0.9f, 0.75f, 0.6f))]);
-        var limb = MeshShapes.Boxes("demo-limb", [(new Vector3(0, -0.35f, 0), new Vector3(0.18f, 0.7f, 0.18f), new Color(0.3f, 0.32f, 0.28f))]);
+        // The game's own enemies as a fight draws them: every kind in turn, standing in its rest pose on its blob shadow
+        // (no player here, so none of them hunts), the drones at their hover height with their rotors turning.
+        var kinds = EnemyTemplates.All;
         for (var i = 0; i < 30; i++)
         {
-            var root = new SceneObject($"Figure {i}") { Tag = "Enemy" };
-            root.Transform.LocalPosition = new Vector3((i % 6 - 2.5f) * 2.6f, 0, 4 + i / 6 * 4f);
-            // Like the game's enemies, every figure stands on a blob shadow.
-            root.Add(new BlobShadow { Radius = 0.6f });
-            Part(root, "Body", body, new Vector3(0, 1.15f, 0), Color.White);
-            Part(root, "Head", head, new Vector3(0, 1.75f, 0), Color.White);
-            motion.Limbs.Add(Part(root, "Arm L", limb, new Vector3(-0.42f, 1.5f, 0), Color.White));
-            motion.Limbs.Add(Part(root, "Arm R", limb, new Vector3(0.42f, 1.5f, 0), Color.White));
-            motion.Limbs.Add(Part(root, "Leg L", limb, new Vector3(-0.15f, 0.75f, 0), new Color(0.8f, 0.8f, 0.9f)));
-            motion.Limbs.Add(Part(root, "Leg R", limb, new Vector3(0.15f, 0.75f, 0), new Color(0.8f, 0.8f, 0.9f)));
+            var kind = kinds[i % kinds.Count];
+            var lift = kind == EnemyTemplates.Drone ? EnemyTemplates.DroneHoverHeight : 0f;
+            var root = scene.Instantiate(kind, new Vector3((i % 6 - 2.5f) * 2.6f, lift, 4 + i / 6 * 4f), Quaternion.Identity);
             motion.Figures.Add(root.Transform);
-            scene.Spawn(root);
         }
 
         for (var i = 0; i < 2; i++)
@@ -77,16 +70,6 @@ internal static class RenderDemo
         scene.Spawn(tracer);
 
         scene.Spawn(BuildHud(camera.Transform));
-    }
-
-    private static Transform Part(SceneObject root, string name, Mesh mesh, Vector3 position, Color color)
-    {
-        var part = new SceneObject(name, root);
-        part.Transform.LocalPosition = position;
-        var r = part.Add<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Color = color;
-        return part.Transform;
     }
 
     private static SceneObject BuildMap()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TwelveFronts.Engine;
 using TwelveFronts.Engine.Rendering;
 
 namespace TwelveFronts.Desktop.Rendering;
@@ -34,14 +35,5 @@ internal static class Particles
         return size > 0;
     }
 
-    private static float Hash(int seed, int index, int channel)
-    {
-        var h = (uint)(seed * 73856093) ^ (uint)(index * 19349663) ^ (uint)(channel * 83492791);
-        h ^= h >> 16;
-        h *= 0x7feb352d;
-        h ^= h >> 15;
-        h *= 0x846ca68b;
-        h ^= h >> 16;
-        return (h & 0xFFFFFF) / (float)0xFFFFFF;
-    }
+    private static float Hash(int seed, int index, int channel) => StableHash.Unit(seed, index, channel);
 }

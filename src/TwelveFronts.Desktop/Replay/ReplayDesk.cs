@@ -8,6 +8,7 @@ using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.Replay;
 using TwelveFronts.Game.Content;
 using TwelveFronts.Game.Menu;
+using TwelveFronts.Game.Records;
 using TwelveFronts.Game.Replays;
 
 namespace TwelveFronts.Desktop.Replay;
@@ -20,6 +21,8 @@ using Game = TwelveFronts.Engine.Game;
 /// <see cref="AttractAfterSeconds"/> without input in the menu shows the demo until any input. No replay can end the
 /// game: a file that cannot be read, or that makes the game fail while it plays, closes the theatre with a notice
 /// naming it, back where the player was, and a file of the replays folder is marked so that the list leaves it out.
+/// A won level faster than its best is verified off the frame thread before the best counts; "Export" copies a replay
+/// into the data folder's exports/; a file dropped onto the window is checked, verified and kept as from elsewhere.
 /// </summary>
 internal sealed class ReplayDesk
 {
@@ -30,6 +33,8 @@ internal sealed class ReplayDesk
     private readonly TextDrawer text;
     private readonly Action<string> notice;
     private readonly ReplayLibrary? library;
+    private readonly ProvenReplays? proven;
+    private readonly string? exports;
     private readonly LevelRecorder recorder;
     private readonly ReplayTheatre theatre;
     private readonly AttractMode attract;
@@ -56,6 +61,9 @@ internal sealed class ReplayDesk
         Log = log;
         library = dataFolder is null ? null : ReplayLibrary.InDataFolder(dataFolder);
         if (library is not null) library.WriteFailed = folder => Log($"A replay could not be written into {folder}.");
+        if (library is not null)
+            proven = new ProvenReplays(library, new PersonalBests(game.Store.Desktop)) { Told = Told };
+        exports = dataFolder is null ? null : ReplayExport.FolderIn(dataFolder);
         recorder = new LevelRecorder(game) { Recorded = Recorded };
         recorder.Attach();
         // Replays watched on purpose are heard, over the player's silent game; the menu's demo stays silent.
@@ -68,6 +76,9 @@ internal sealed class ReplayDesk
 
     /// <summary>Called when the player closes the theatre (Esc, Backspace): `--replay` closes the program then.</summary>
     public Action? Closed { get; set; }
+
+    /// <summary>Shows a short line to the player (the host's status line); good news goes there, refusals to the notice.</summary>
+    public Action<string>? Say { get; set; }
 
     /// <summary>Whether a replay or the demo has the screen instead of the player's game.</summary>
     public bool Showing => theatre.Active || attract.Active;
@@ -91,11 +102,27 @@ internal sealed class ReplayDesk
     }
 
     /// <summary>
+    /// Files dropped onto the window (or given on the command line, or by a script): each is checked as a file from
+    /// elsewhere off the frame thread, and kept in the list once it verified.
+    /// </summary>
+    public void Dropped(IEnumerable<string> paths)
+    {
+        foreach (var path in paths)
+        {
+            if (proven is null) break;
+            Log($"Checking the replay {path} from elsewhere.");
+            Say?.Invoke($"Checking the replay {Path.GetFileName(path)}…");
+            proven.Import(path);
+        }
+    }
+
+    /// <summary>
     /// Runs this frame's replay work before the player's game: true when the theatre or the demo has the screen, and
     /// then the player's game is neither fed nor stepped.
     /// </summary>
     public bool Frame(float dt, bool presenting)
     {
+        proven?.Collect();
         if (requested is { } r)
         {
             requested = null;
@@ -154,7 +181,8 @@ internal sealed class ReplayDesk
         {
             // Once per menu scene: the button and the list are found again only when a new menu has loaded.
             menuWithList = game.ActiveScene;
-            listIsOpen = ReplayListPanel.Add(menuWithList, () => library?.List() ?? [], e => requestedPath = e.Path);
+            listIsOpen = ReplayListPanel.Add(menuWithList, () => library?.List() ?? [], e => requestedPath = e.Path,
+                exports is null ? null : Export);
         }
         idle = active || !inMenu || presenting || listIsOpen() ? 0 : idle + dt;
         if (idle < AttractAfterSeconds) return false;
@@ -194,6 +222,8 @@ internal sealed class ReplayDesk
     {
         recorder.Stop();
         library?.Pending.Wait(TimeSpan.FromSeconds(5));
+        // A best being verified counts if it is done within a few seconds more.
+        if (proven is not null && proven.Pending.Wait(TimeSpan.FromSeconds(5))) proven.Collect();
         theatre.Close();
         attract.Stop();
     }
@@ -227,7 +257,24 @@ internal sealed class ReplayDesk
     {
         last = recording;
         library?.SaveInBackground(recording);
+        if (proven?.Offer(recording) == true) Log("A faster win: its replay is being verified before the best time counts.");
         ReplayButtons.Add(game.ActiveScene, () => requested = last);
+    }
+
+    private void Told(string line, bool good)
+    {
+        Log(line);
+        if (good && Say is not null) Say(line);
+        else notice(line);
+    }
+
+    private void Export(ReplayEntry entry)
+    {
+        var path = ReplayExport.Export(entry, exports!);
+        var line = path is null ? $"The replay could not be exported into {exports}." : $"Exported to {path}";
+        Log(line);
+        if (path is not null && Say is not null) Say(line);
+        else notice(line);
     }
 
     /// <summary>Whether the key went down this frame, on the keyboard or in the automation script.</summary>

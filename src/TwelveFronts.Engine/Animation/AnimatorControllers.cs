@@ -25,14 +25,15 @@ public static class AnimatorControllers
 
     /// <summary>
     /// A first-person weapon: Idle ⇄ Move on float "Move" (above 0 moves), Jump on bool "Jump", Scope while bool
-    /// "Scope", and short actions on the triggers "Shoot", "ScopeShoot", "Reload", "ThrowGrenade" and "Melee".
+    /// "Scope", and short actions on the triggers "Shoot", "ScopeShoot", "Reload", "ThrowGrenade" and "Melee". The walking
+    /// bob is not a pose: the game's weapon sway moves the whole weapon, and holds it still with reduce motion.
     /// <paramref name="steady"/>: the same states, but the gun holds still where it would drift, sway, dip or kick
     /// (idle, walking, jumping, shots); reload, throw and stab keep their motion, which shows what the player does.
     /// </summary>
     public static AnimatorController FirstPersonWeapon(bool steady = false) =>
         new AnimatorController(steady ? "SteadyFirstPersonWeapon" : "FirstPersonWeapon")
             .State("Idle", steady ? Poses.Still : Poses.WeaponIdle)
-            .State("Move", steady ? Poses.Still : Poses.WeaponMove)
+            .State("Move", steady ? Poses.Still : Poses.WeaponIdle)
             .State("Jump", steady ? Poses.Still : Poses.WeaponJump)
             .State("Scope", Poses.ScopeRaise)
             .State("Shoot", steady ? Poses.Still : Poses.Recoil)

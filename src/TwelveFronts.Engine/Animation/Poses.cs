@@ -75,14 +75,6 @@ public static class Poses
     public static void WeaponIdle(Pose pose, float t) =>
         pose.Move(BodyPart.Gun, new Vector3(0.003f * MathF.Sin(t * 0.9f), 0.004f * MathF.Sin(t * 1.6f), 0));
 
-    /// <summary>A first-person weapon swaying with the walking steps.</summary>
-    public static void WeaponMove(Pose pose, float t)
-    {
-        var step = t * 9f;
-        pose.Move(BodyPart.Gun, new Vector3(0.015f * MathF.Sin(step * 0.5f), -0.012f * MathF.Abs(MathF.Sin(step * 0.5f)), 0));
-        pose.Turn(BodyPart.Gun, new Vector3(0, 0, 1.5f * MathF.Sin(step * 0.5f)));
-    }
-
     /// <summary>A first-person weapon dipping for 0.45 s on a jump.</summary>
     public static void WeaponJump(Pose pose, float t)
     {

@@ -111,13 +111,31 @@ public static class ReplayFile
         try
         {
             if (new FileInfo(path).Length > MaxFileBytes) throw Damaged("it is larger than any recording");
-            bytes = File.ReadAllBytes(path);
+            bytes = ReadAtMost(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new ReplayException($"The replay '{path}' cannot be read: {e.Message}", e);
         }
         return Decode(bytes);
+    }
+
+    /// <summary>
+    /// The file's bytes, refused past <paramref name="limit"/>: a file that states no length (a device, a growing file)
+    /// costs no more than a file at the limit.
+    /// </summary>
+    private static byte[] ReadAtMost(string path, long limit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16, FileOptions.SequentialScan);
+        using var bytes = new MemoryStream();
+        var buffer = new byte[1 << 16];
+        int read;
+        while ((read = stream.Read(buffer)) > 0)
+        {
+            if (bytes.Length + read > limit) throw Damaged("it is larger than any recording");
+            bytes.Write(buffer, 0, read);
+        }
+        return bytes.ToArray();
     }
 
     /// <summary>

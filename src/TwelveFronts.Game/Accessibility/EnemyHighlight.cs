@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Game.Settings;
@@ -6,16 +7,20 @@ namespace TwelveFronts.Game.Accessibility;
 
 /// <summary>
 /// The enemy highlight on one enemy: while it is on, every part of the figure is drawn flat (unlit) in the shade of the
-/// chosen colour that stands out from this map's backdrop (<see cref="HighlightShade"/>); off, the designer's colours
-/// come back. Follows the setting as it changes, also during a fight.
+/// chosen colour that stands out from this map's backdrop (<see cref="HighlightShade"/>), without the shades baked into
+/// a part's mesh; off, the designer's colours and meshes come back. Follows the setting as it changes, also during a fight.
 /// </summary>
 public sealed class EnemyHighlight : Behaviour
 {
     /// <summary>Relative luminance of the map's usual backdrop behind an enemy.</summary>
     public double backdrop = 0.2;
 
+    // One flat twin of each shaded part's mesh (the same shape without its baked shades), shared by every enemy.
+    private static readonly ConditionalWeakTable<Mesh, Mesh> FlatTwins = new();
+
     private readonly List<MeshRenderer> parts = new();
     private Color[] colors = [];
+    private Mesh?[] meshes = [];
     private bool[] unlit = [];
     private GameSettings? settings;
     private int seenVersion = -1;
@@ -46,6 +51,7 @@ public sealed class EnemyHighlight : Behaviour
                 parts.RemoveAll(keep.Contains);
             }
             colors = parts.Select(p => p.Color).ToArray();
+            meshes = parts.Select(p => p.Mesh).ToArray();
             unlit = parts.Select(p => p.Unlit).ToArray();
         }
         var want = settings.EnemyHighlight;
@@ -54,7 +60,12 @@ public sealed class EnemyHighlight : Behaviour
         {
             parts[i].Color = want ? shade : colors[i];
             parts[i].Unlit = want || unlit[i];
+            // A part's baked shades (a visor band, a darker knee) would break the one flat colour into greys.
+            parts[i].Mesh = want && meshes[i] is { Colors: not null } shaded ? Flat(shaded) : meshes[i];
         }
         IsOn = want;
     }
+
+    private static Mesh Flat(Mesh shaded) =>
+        FlatTwins.GetValue(shaded, static m => new Mesh(m.Name + "Flat", m.Vertices, m.Normals, m.Indices, null, m.Surfaces));
 }

@@ -7,9 +7,9 @@ using TwelveFronts.Game.Content.Maps;
 namespace TwelveFronts.Game.Records;
 
 /// <summary>
-/// The menu's Records page: the lifetime figures, one map's hundred levels at a glance (best time and stars), and
-/// three small charts (accuracy and time over the latest levels, kills per enemy kind). Written each time the page
-/// opens and when another map is chosen.
+/// The menu's Records page: the lifetime figures, one map's hundred levels at a glance (best time, marked ✓ where its
+/// replay proved it, and stars), and three small charts (accuracy and time over the latest levels, kills per enemy
+/// kind). Written each time the page opens and when another map is chosen.
 /// </summary>
 public sealed class RecordsPage : Behaviour
 {
@@ -91,13 +91,15 @@ public sealed class RecordsPage : Behaviour
     {
         if (maps.Count == 0) return;
         var map = maps[Math.Clamp(shownMap, 0, maps.Count - 1)];
+        var bests = new PersonalBests(Scene.Game.Store.Desktop);
         var won = 0;
         for (var i = 0; i < cells.Length; i++)
         {
             var record = stats.Record(map.Number, i + 1);
             if (record.Won) won++;
             cells[i].Color = StarColors[record.Won ? Math.Clamp(record.BestStars, 0, 3) : 0];
-            cellTimes[i].Text = record.Won ? Seconds(record.BestSeconds) : "–";
+            cellTimes[i].Text = bests.Best(map.Number, i + 1) is { } proved ? Seconds(proved) + " ✓"
+                : record.Won ? Seconds(record.BestSeconds) : "–";
             cellStars[i].Text = record.Won ? StarMarks[Math.Clamp(record.BestStars, 0, 3)] : "";
         }
         mapTitle.Text = string.Create(CultureInfo.InvariantCulture, $"Map {map.Number}: {map.Title} · {won} / {cells.Length} won");

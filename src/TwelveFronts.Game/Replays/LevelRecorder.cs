@@ -84,6 +84,7 @@ public sealed class LevelRecorder : IStepObserver
         if (recorder.Current is not { } header || !header.Labels.ContainsKey(ReplayLabels.Level) || ended) return;
         header.Labels[ReplayLabels.Result] = outcome.Won ? ReplayLabels.Won : ReplayLabels.Lost;
         header.Labels[ReplayLabels.Stars] = outcome.Stars.ToString(CultureInfo.InvariantCulture);
+        header.Labels[ReplayLabels.Seconds] = outcome.Seconds.ToString("R", CultureInfo.InvariantCulture);
         ended = true;
     }
 

@@ -13,6 +13,9 @@ public static class ReplayLabels
     public const string Lost = "lost";
     public const string Left = "left";
 
+    /// <summary>The game seconds from the level's start to its end, as the level announced them ("R" format).</summary>
+    public const string Seconds = "seconds";
+
     /// <summary>The level that "Next level" or "Retry" asked the map to start as it loaded; playback asks for it too.</summary>
     public const string Request = "request";
 

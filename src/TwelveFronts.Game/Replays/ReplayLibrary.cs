@@ -9,7 +9,9 @@ namespace TwelveFronts.Game.Replays;
 /// wins too, but never the newest). The list's labels live in each file's header, and only the header of each file is
 /// read, once: the entries are kept in memory for the whole run. Saving and pruning run on a worker thread, one after
 /// another. A file that failed to play is marked (a ".failed" note beside it, with the reason) and left out of the list
-/// and out of pruning, so that it stays on disk for the player to look at.
+/// and out of pruning, so that it stays on disk for the player to look at. Two folders inside it are outside the rotation:
+/// bests/ holds the verified replay of each level's best time (one file per level, replaced by a better one), and
+/// elsewhere/ the verified replays of other players; the list shows the bests first.
 /// </summary>
 public sealed class ReplayLibrary(string folder, long maxBytes = ReplayLibrary.MaxBytes)
 {
@@ -22,6 +24,12 @@ public sealed class ReplayLibrary(string folder, long maxBytes = ReplayLibrary.M
     private Task work = Task.CompletedTask;
 
     public string Folder { get; } = folder;
+
+    /// <summary>The verified replays of the levels' best times.</summary>
+    public string BestsFolder => Path.Combine(Folder, "bests");
+
+    /// <summary>The verified replays of other players.</summary>
+    public string ElsewhereFolder => Path.Combine(Folder, "elsewhere");
 
     /// <summary>Told (on the worker thread) of a recording that could not be written.</summary>
     public Action<string>? WriteFailed { get; set; }
@@ -51,19 +59,44 @@ public sealed class ReplayLibrary(string folder, long maxBytes = ReplayLibrary.M
     /// <summary>Writes the recording (through a temporary file, so a crash leaves no half replay) and prunes; the path, or null when the folder cannot be written.</summary>
     public string? Save(Recording recording)
     {
+        var h = recording.Header;
+        var name = string.Create(CultureInfo.InvariantCulture,
+            $"{h.RecordedAtUtc:yyyyMMdd-HHmmss-fff}-map{h.Label(ReplayLabels.Map, h.SceneName)}-level{h.Label(ReplayLabels.Level, "0")}-{h.Label(ReplayLabels.Result, "left")}");
+        var path = Write(recording, Folder, name, ReplayOrigin.Played, replace: false);
+        if (path is not null) Prune(path);
+        return path;
+    }
+
+    /// <summary>
+    /// Keeps the verified replay of a level's best time for good, in place of the level's former best; the path, or null.
+    /// </summary>
+    public string? KeepBest(Recording recording)
+    {
+        var h = recording.Header;
+        var name = string.Create(CultureInfo.InvariantCulture,
+            $"map{h.Label(ReplayLabels.Map, h.SceneName)}-level{h.Label(ReplayLabels.Level, "0")}-best");
+        return Write(recording, BestsFolder, name, ReplayOrigin.Best, replace: true);
+    }
+
+    /// <summary>Keeps a verified replay of another player under (a cleaned form of) the name it came with; the path, or null.</summary>
+    public string? KeepFromElsewhere(Recording recording, string fileName)
+    {
+        var name = new string(Path.GetFileNameWithoutExtension(fileName).Take(80)
+            .Select(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.' ? c : '-').ToArray()).Trim('.');
+        return Write(recording, ElsewhereFolder, name.Length == 0 ? "replay" : name, ReplayOrigin.Elsewhere, replace: false);
+    }
+
+    private string? Write(Recording recording, string folder, string name, ReplayOrigin origin, bool replace)
+    {
         try
         {
-            Directory.CreateDirectory(Folder);
-            var h = recording.Header;
-            var name = string.Create(CultureInfo.InvariantCulture,
-                $"{h.RecordedAtUtc:yyyyMMdd-HHmmss-fff}-map{h.Label(ReplayLabels.Map, h.SceneName)}-level{h.Label(ReplayLabels.Level, "0")}-{h.Label(ReplayLabels.Result, "left")}");
-            var path = Path.Combine(Folder, name + ReplayFile.Extension);
-            for (var n = 2; File.Exists(path); n++) path = Path.Combine(Folder, $"{name}-{n}{ReplayFile.Extension}");
+            Directory.CreateDirectory(folder);
+            var path = Path.Combine(folder, name + ReplayFile.Extension);
+            for (var n = 2; !replace && File.Exists(path); n++) path = Path.Combine(folder, $"{name}-{n}{ReplayFile.Extension}");
             var temporary = path + ".tmp";
             File.WriteAllBytes(temporary, ReplayFile.Encode(recording));
-            File.Move(temporary, path);
-            lock (gate) known[path] = new ReplayEntry(path, recording.Header, new FileInfo(path).Length);
-            Prune(path);
+            File.Move(temporary, path, overwrite: replace);
+            lock (gate) known[path] = new ReplayEntry(path, recording.Header, new FileInfo(path).Length, origin);
             return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -73,35 +106,42 @@ public sealed class ReplayLibrary(string folder, long maxBytes = ReplayLibrary.M
     }
 
     /// <summary>
-    /// The readable replays, newest first (saved in the same millisecond: the one saved last first). Files seen
-    /// before are not read again; a new file's header alone is read.
+    /// The readable replays: the bests by map and level, then the others newest first (saved in the same millisecond:
+    /// the one saved last first). Files seen before are not read again; a new file's header alone is read.
     /// </summary>
     public IReadOnlyList<ReplayEntry> List()
+    {
+        var list = new List<ReplayEntry>();
+        lock (gate)
+        {
+            Gather(Folder, ReplayOrigin.Played, list);
+            Gather(BestsFolder, ReplayOrigin.Best, list);
+            Gather(ElsewhereFolder, ReplayOrigin.Elsewhere, list);
+        }
+        list.Sort(InListOrder);
+        return list;
+    }
+
+    private void Gather(string folder, ReplayOrigin origin, List<ReplayEntry> list)
     {
         string[] files;
         try
         {
-            files = Directory.Exists(Folder) ? Directory.GetFiles(Folder, "*" + ReplayFile.Extension) : [];
+            files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*" + ReplayFile.Extension) : [];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             files = [];
         }
-        var list = new List<ReplayEntry>(files.Length);
-        lock (gate)
+        foreach (var file in files)
         {
-            foreach (var file in files)
+            if (!known.TryGetValue(file, out var entry))
             {
-                if (!known.TryGetValue(file, out var entry))
-                {
-                    entry = File.Exists(file + FailedMark) ? null : Read(file);
-                    known[file] = entry;
-                }
-                if (entry is not null) list.Add(entry);
+                entry = File.Exists(file + FailedMark) ? null : Read(file, origin);
+                known[file] = entry;
             }
+            if (entry is not null) list.Add(entry);
         }
-        list.Sort(Newest);
-        return list;
     }
 
     /// <summary>
@@ -111,7 +151,8 @@ public sealed class ReplayLibrary(string folder, long maxBytes = ReplayLibrary.M
     public void MarkFailed(string path, string reason)
     {
         var full = Path.GetFullPath(path);
-        if (!string.Equals(Path.GetDirectoryName(full), Path.GetFullPath(Folder), StringComparison.Ordinal)) return;
+        string[] ours = [Path.GetFullPath(Folder), Path.GetFullPath(BestsFolder), Path.GetFullPath(ElsewhereFolder)];
+        if (!ours.Contains(Path.GetDirectoryName(full), StringComparer.Ordinal)) return;
         lock (gate) known[path] = null;
         try
         {
@@ -123,17 +164,30 @@ public sealed class ReplayLibrary(string folder, long maxBytes = ReplayLibrary.M
         }
     }
 
-    private static ReplayEntry? Read(string file)
+    private static ReplayEntry? Read(string file, ReplayOrigin origin)
     {
         try
         {
-            return ReplayFile.TryReadHeader(file) is { } header ? new ReplayEntry(file, header, new FileInfo(file).Length) : null;
+            return ReplayFile.TryReadHeader(file) is { } header ? new ReplayEntry(file, header, new FileInfo(file).Length, origin) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }
     }
+
+    /// <summary>Bests first, by map and level; then newest first.</summary>
+    private static int InListOrder(ReplayEntry a, ReplayEntry b)
+    {
+        var aBest = a.Origin == ReplayOrigin.Best;
+        if (aBest != (b.Origin == ReplayOrigin.Best)) return aBest ? -1 : 1;
+        if (!aBest) return Newest(a, b);
+        var byMap = Number(a.Map).CompareTo(Number(b.Map));
+        return byMap != 0 ? byMap : Number(a.Level).CompareTo(Number(b.Level));
+    }
+
+    private static int Number(string label) =>
+        int.TryParse(label, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : int.MaxValue;
 
     /// <summary>Newest first; within one millisecond by the number a second save of that name got (the later, the higher).</summary>
     private static int Newest(ReplayEntry a, ReplayEntry b)
@@ -155,7 +209,7 @@ public sealed class ReplayLibrary(string folder, long maxBytes = ReplayLibrary.M
 
     private void Prune(string newest)
     {
-        var entries = List();
+        var entries = List().Where(e => e.Origin == ReplayOrigin.Played).ToList();
         var kept = new List<ReplayEntry>();
         for (var i = 0; i < entries.Count; i++)
         {

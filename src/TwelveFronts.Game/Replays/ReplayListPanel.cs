@@ -9,7 +9,8 @@ namespace TwelveFronts.Game.Replays;
 
 /// <summary>
 /// The menu's "Replays" button and the list it opens: every kept replay (map, level, result, date, length), newest
-/// first, <see cref="Rows"/> at a time, each a button that plays it. The list scrolls with the wheel, Page Up/Down and
+/// first (the verified bests before them), <see cref="Rows"/> at a time, each a button that plays it, with "Export"
+/// beside it when the host can export. The list scrolls with the wheel, Page Up/Down and
 /// Home/End (<see cref="ReplayListScroll"/>), and with the arrows or the pad where the focus leaves its top or bottom
 /// row. Built by the host into the menu scene, since only the host can play a replay.
 /// </summary>
@@ -23,7 +24,8 @@ public static class ReplayListPanel
     /// Adds the button (once per menu scene); <paramref name="entries"/> is read each time the list opens. Returns
     /// whether the list is open now, to ask each frame without searching the scene.
     /// </summary>
-    public static Func<bool> Add(Scene scene, Func<IReadOnlyList<ReplayEntry>> entries, Action<ReplayEntry> play)
+    public static Func<bool> Add(Scene scene, Func<IReadOnlyList<ReplayEntry>> entries, Action<ReplayEntry> play,
+        Action<ReplayEntry>? export = null)
     {
         var canvas = scene.FindByName("Canvas") ?? scene.Roots.FirstOrDefault(r => r.Get<UiRect>() is not null);
         if (canvas is null || scene.FindByName(OpenButton) is not null) return static () => false;
@@ -33,12 +35,13 @@ public static class ReplayListPanel
         UiKit.Button(home, OpenButton, "Replays", new Vector2(0.195f, 0.915f), new Vector2(380, 44), () =>
         {
             if (panel is not null) scene.Destroy(panel);
-            panel = Build(canvas, entries(), play, () => panel?.SetActive(false));
+            panel = Build(canvas, entries(), play, export, () => panel?.SetActive(false));
         }, color: new Color(0.2f, 0.3f, 0.45f, 0.95f), fontSize: 24);
         return () => panel is { ActiveInHierarchy: true };
     }
 
-    private static SceneObject Build(SceneObject canvas, IReadOnlyList<ReplayEntry> entries, Action<ReplayEntry> play, Action close)
+    private static SceneObject Build(SceneObject canvas, IReadOnlyList<ReplayEntry> entries, Action<ReplayEntry> play,
+        Action<ReplayEntry>? export, Action close)
     {
         var panel = UiKit.Panel(canvas, Panel, active: true, color: new Color(0, 0, 0, 0.8f));
         var box = UiKit.Box(panel, "Dialog", new Vector2(0.5f, 0.5f), new Vector2(980, 640), new Color(0.1f, 0.13f, 0.18f, 0.98f));
@@ -61,12 +64,18 @@ public static class ReplayListPanel
         for (var i = 0; i < buttons.Length; i++)
         {
             var row = i;
-            buttons[i] = UiKit.Button(rows, "Replay" + i, "", new Vector2(0.5f, 0.17f + i * 0.078f), new Vector2(900, 44), () =>
+            var y = 0.17f + i * 0.078f;
+            buttons[i] = UiKit.Button(rows, "Replay" + i, "", new Vector2(export is null ? 0.5f : 0.44f, y),
+                new Vector2(export is null ? 900 : 780, 44), () =>
             {
                 close();
                 play(entries[offset + row]);
-            }, color: new Color(0.18f, 0.24f, 0.32f, 1f), fontSize: 22);
+            }, color: new Color(0.18f, 0.24f, 0.32f, 1f), fontSize: export is null ? 22 : 19);
             captions[i] = buttons[i].SceneObject.FindChild("Caption")!.Get<Label>()!;
+            if (export is not null)
+                UiKit.Button(rows, "Export" + i, "Export", new Vector2(0.905f, y), new Vector2(120, 44),
+                    () => export(entries[offset + row]),
+                    color: new Color(0.22f, 0.32f, 0.26f, 1f), fontSize: 20);
         }
         bool Scroll(int by)
         {

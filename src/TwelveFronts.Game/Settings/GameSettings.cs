@@ -223,7 +223,8 @@ public sealed class GameSettings
         set => SetInt(ref highlightColor, Keys.HighlightColor, value, 0, SignalColors.Count - 1);
     }
 
-    /// <summary>Reduce motion: the weapon holds still (no recoil kick, no sway or bob while walking or jumping).</summary>
+    /// <summary>Reduce motion: the weapon holds still (no recoil kick, no sway or bob while walking or jumping), and night lamps
+    /// burn steadily.</summary>
     public bool ReduceMotion { get => reduceMotion; set => SetBool(ref reduceMotion, Keys.ReduceMotion, value); }
 
     /// <summary>Reduce flashes: a hit shows as a dim edge, not a full-screen flash; blasts and shots light nothing up.</summary>

@@ -57,6 +57,8 @@ public sealed class EnemyHighlightTests
         var bar = new List<MeshRenderer>();
         enemy.FindChild("HealthBar")!.GetAllInChildren(bar);
         var before = parts.Select(p => (p.Color, p.Unlit)).ToArray();
+        var meshes = parts.Select(p => p.Mesh).ToArray();
+        Assert.Contains(meshes, m => m?.Colors is not null);
 
         var settings = GameSettings.Of(run.Host.Game);
         settings.HighlightColor = 2;
@@ -65,13 +67,21 @@ public sealed class EnemyHighlightTests
         var shade = HighlightShade.For(SignalColors.At(2), FigureShades.Backdrop(map));
         for (var i = 0; i < parts.Count; i++)
         {
-            if (bar.Contains(parts[i])) Assert.Equal(before[i], (parts[i].Color, parts[i].Unlit));
-            else Assert.Equal((shade, true), (parts[i].Color, parts[i].Unlit));
+            if (bar.Contains(parts[i]))
+            {
+                Assert.Equal(before[i], (parts[i].Color, parts[i].Unlit));
+                continue;
+            }
+            Assert.Equal((shade, true), (parts[i].Color, parts[i].Unlit));
+            // Flat: the part keeps its shape but not the darker shades baked into it.
+            Assert.Null(parts[i].Mesh!.Colors);
+            Assert.Same(meshes[i]!.Vertices, parts[i].Mesh!.Vertices);
         }
 
         settings.EnemyHighlight = false;
         run.Host.Frame();
         Assert.Equal(before, parts.Select(p => (p.Color, p.Unlit)).ToArray());
+        Assert.Equal(meshes, parts.Select(p => p.Mesh).ToArray());
     }
 
     [Theory]

@@ -88,6 +88,8 @@ public sealed class AchievementTests
         run.Win(2, level: 1);
         var game = run.Host.Game;
         Assert.True(PlayStatistics.Of(game).Record(2, 1).Won);
+        var bests = new PersonalBests(game.Store.Desktop);
+        Assert.True(bests.Take(2, 1, 9.5f));
         run.Host.Game.LoadScene(GameScenes.MenuIndex);
         run.Host.Frame();
         Assert.Equal("and so are your records and achievements.", run.Host.Text("RecordsWarning"));
@@ -98,5 +100,6 @@ public sealed class AchievementTests
         Assert.Equal(0, PlayStatistics.Of(game).Get(Lifetime.LevelsWon));
         Assert.Empty(PlayStatistics.Of(game).Recent());
         Assert.False(Achievements.Of(game).IsEarned(Get("FirstWin")));
+        Assert.Null(bests.Best(2, 1));
     }
 }

@@ -50,6 +50,17 @@ public sealed class RecordsPageTests
         Assert.False(host.Find("RecordsPanel").ActiveSelf);
     }
 
+    [Fact]
+    public void A_best_time_that_its_replay_proved_is_marked_in_the_table()
+    {
+        using var host = MenuHost.Start();
+        new PersonalBests(host.Game.Store.Desktop).Take(1, 2, 12.34f);
+        Assert.True(host.Click("RecordsButton"));
+        host.Frame();
+        Assert.Equal("12.3s ✓", host.Find("RecordCell2").FindChild("Time")!.Get<Label>()!.Text);
+        Assert.Equal("–", host.Find("RecordCell1").FindChild("Time")!.Get<Label>()!.Text);
+    }
+
     [Theory]
     [InlineData(0, "0m 00s")]
     [InlineData(249, "4m 09s")]

@@ -24,12 +24,14 @@ public sealed class ReplayListPanelTests
 
     [Theory]
     [MemberData(nameof(Scrolls))]
-    public void The_list_scrolls_to_every_replay_and_plays_the_one_shown(string how, int firstShown)
+    public void The_list_scrolls_to_every_replay_and_plays_or_exports_the_one_shown(string how, int firstShown)
     {
         using var host = MenuHost.Start();
         ReplayEntry? played = null;
+        ReplayEntry? exported = null;
         var entries = Entries();
-        Assert.False(ReplayListPanel.Add(host.Scene, () => entries, e => played = e)());
+        var open = ReplayListPanel.Add(host.Scene, () => entries, e => played = e, e => exported = e);
+        Assert.False(open());
         host.Find(ReplayListPanel.OpenButton).Get<Button>()!.Click();
         host.Frame();
         foreach (var step in how.Split(" then "))
@@ -45,8 +47,13 @@ public sealed class ReplayListPanelTests
 
         Assert.Equal(entries[firstShown].Line(), Caption(host, 0));
         Assert.Equal(entries[firstShown + ReplayListPanel.Rows - 1].Line(), Caption(host, ReplayListPanel.Rows - 1));
+        host.Find("Export8").Get<Button>()!.Click();
+        Assert.Same(entries[firstShown + 8], exported);
+        Assert.True(open());
+        Assert.Null(played);
         host.Find("Replay8").Get<Button>()!.Click();
         Assert.Same(entries[firstShown + 8], played);
+        Assert.False(open());
     }
 
     [Fact]

@@ -10,7 +10,8 @@ namespace TwelveFronts.Game.Content.Effects;
 
 /// <summary>
 /// The pooled effect objects of a map: the first-aid kit that enemies drop, blood splashes and bullet impacts for hits,
-/// and the explosion of a robot or drone. Bursts play whenever a pooled object is shown again.
+/// the explosion of a robot or drone, and for the effect rings spent cases and dust from steps on sand. Bursts play
+/// whenever a pooled object is shown again.
 /// </summary>
 public static class EffectTemplates
 {
@@ -57,6 +58,33 @@ public static class EffectTemplates
         {
             Count = 5, Lifetime = 0.4f, Speed = 0.8f, Spread = 0.5f, StartSize = 0.08f, EndSize = 0.18f,
             StartColor = new Color(0.55f, 0.55f, 0.55f, 0.8f), EndColor = new Color(0.4f, 0.4f, 0.4f, 0f), PlayOnStart = true, Seed = 7,
+        });
+        return o;
+    });
+
+    /// <summary>A spent brass case, thrown along the object's forward axis to fall away.</summary>
+    public static readonly Template Casing = new("Casing", () =>
+    {
+        var o = new SceneObject("Casing");
+        o.Add(new ParticleEffect
+        {
+            Count = 1, Lifetime = 0.75f, Speed = 2.6f, Spread = 0.08f, StartSize = 0.017f, EndSize = 0.015f,
+            StartColor = new Color(1f, 0.8f, 0.35f), EndColor = new Color(0.8f, 0.6f, 0.22f), Gravity = new Vector3(0, -9.8f, 0),
+            PlayOnStart = true,
+        });
+        return o;
+    });
+
+    /// <summary>A small puff of dust kicked up by a step on sand; the map tints it to its ground.</summary>
+    public static readonly Template FootDust = new("FootDust", () =>
+    {
+        var o = new SceneObject("FootDust");
+        o.Add(new ParticleEffect
+        {
+            Count = 8, Lifetime = 0.9f, Speed = 0.8f, Spread = 1f, StartSize = 0.12f, EndSize = 0.3f,
+            StartColor = new Color(0.85f, 0.75f, 0.55f, 0.75f), EndColor = new Color(0.85f, 0.75f, 0.55f, 0f),
+            Gravity = new Vector3(0, 0.35f, 0),
+            PlayOnStart = true,
         });
         return o;
     });

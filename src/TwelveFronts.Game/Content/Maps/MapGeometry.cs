@@ -30,6 +30,9 @@ public sealed class MapGeometry
     /// <summary>Solid footprints on the ground plane: centre, half extents and yaw, for keeping points clear.</summary>
     public List<(Vector2 centre, Vector2 half, float yaw)> Footprints { get; } = new();
 
+    /// <summary>Lamps kept out of the merged mesh (see <see cref="MapLight"/>); the map's small life draws them.</summary>
+    public List<MapLight> Lights { get; } = new();
+
     /// <summary>A box standing on <paramref name="baseCentre"/> (the middle of its bottom face).</summary>
     public void Box(Vector3 baseCentre, Vector3 size, Color color, float yawDegrees = 0, bool solid = true, bool glowing = false) =>
         BoxAt(baseCentre + new Vector3(0, size.Y / 2, 0), size, Quaternion.CreateFromAxisAngle(Vector3.UnitY, Deg(yawDegrees)), color, solid, glowing);

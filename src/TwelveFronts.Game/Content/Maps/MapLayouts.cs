@@ -35,6 +35,7 @@ public static class MapLayouts
         ctx.Scene.Environment.SkyShapes = SkyScenery.Sky(style, ctx.Map.Number);
         ctx.Scene.Environment.Horizon = SkyScenery.Horizon(style, ctx.Map.Number);
         ctx.Scene.Spawn(g.Build("Map " + ctx.Map.Title));
+        Effects.SmallLifeRig.Build(ctx.Scene, ctx.Map, style, g.Lights);
 
         var points = ctx.Scene.Spawn(new SceneObject("Points"));
         var starts = PickStarts(g);

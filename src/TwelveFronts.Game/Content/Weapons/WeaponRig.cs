@@ -4,6 +4,7 @@ using TwelveFronts.Engine.Animation;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Accessibility;
+using TwelveFronts.Game.Content.Effects;
 using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.Content.Ui;
 using TwelveFronts.Game.Weapons;
@@ -35,8 +36,9 @@ public static class WeaponRig
 
         var designs = ctx.Catalogue.Weapons;
         var weapons = new List<SceneObject>(designs.Count);
+        var casings = SmallLifeRig.Ring(ctx.Scene, SmallLifeRig.CasingsName, EffectTemplates.Casing, SmallLifeRig.CasingCount);
         foreach (var design in designs)
-            weapons.Add(BuildWeapon(ctx, design, ammo, crosshair, scope, feedback));
+            weapons.Add(BuildWeapon(ctx, design, ammo, crosshair, scope, feedback, casings));
 
         var switcherObject = ctx.Scene.Spawn(new SceneObject(SwitcherName));
         var switcher = switcherObject.Add(new SwitchWeapons { weaponsList = weapons, weapons = designs });
@@ -46,7 +48,7 @@ public static class WeaponRig
     }
 
     private static SceneObject BuildWeapon(MapContext ctx, WeaponDesign design, Label ammo, Image crosshair, SceneObject scope,
-        HitFeedback feedback)
+        HitFeedback feedback, EffectRing casings)
     {
         var o = new SceneObject(design.ObjectName, ctx.Camera);
         o.Transform.LocalPosition = design.ViewOffset;
@@ -94,8 +96,10 @@ public static class WeaponRig
             feedback = feedback,
             map = ctx.Map,
         });
-        // Added after the weapon, so it sees this frame's shot.
+        // Told of each shot by the weapon: a hole where it hits, a case thrown out.
         o.Add(new ShotMarks());
+        o.Add(new ShellCasings { Ring = casings, Port = new Vector3(0.03f, 0.04f, design.Muzzle.Z * 0.3f) });
+        o.Add(new WeaponSway());
         o.Add(new SteadyWeapon { anim = o.Get<Animator>()! });
         return o;
     }

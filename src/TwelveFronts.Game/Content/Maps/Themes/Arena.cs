@@ -54,7 +54,8 @@ public static class Arena
         foreach (var (x, z) in new[] { (-28f, -28f), (28f, -28f), (-28f, 28f), (28f, 28f) })
         {
             g.Box(At(x, z), new Vector3(0.6f, 12, 0.6f), steel);
-            g.Box(new Vector3(x, 12, z), new Vector3(2.5f, 1, 0.6f), Rgb(255, 250, 220), x * z > 0 ? 45 : -45, solid: false, glowing: true);
+            g.Lights.Add(new MapLight(new Vector3(x, 12.5f, z), new Vector3(2.5f, 1, 0.6f), x * z > 0 ? 45 : -45, Rgb(255, 250, 220),
+                Round: false));
         }
         g.Decal(new Vector3(0, 0, 8), new Vector2(0.3f, 40), Rgb(240, 240, 240));
         g.Decal(new Vector3(0, 0, 8), new Vector2(40, 0.3f), Rgb(240, 240, 240));

@@ -30,8 +30,8 @@ public static class Graveyard
         g.BoxAt(new Vector3(-1.8f, 4.3f, 22), new Vector3(4.4f, 0.3f, 5.6f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.45f), Rgb(60, 60, 70), solid: false);
         g.BoxAt(new Vector3(1.8f, 4.3f, 22), new Vector3(4.4f, 0.3f, 5.6f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.45f), Rgb(60, 60, 70), solid: false);
         g.Box(new Vector3(0, 0, 19.47f), new Vector3(1.6f, 2.4f, 0.06f), Rgb(25, 25, 30), solid: false);
-        g.Sphere(new Vector3(-2.5f, 2.6f, 19.3f), 0.18f, Rgb(255, 170, 60), glowing: true, rings: 3, segments: 6);
-        g.Sphere(new Vector3(2.5f, 2.6f, 19.3f), 0.18f, Rgb(255, 170, 60), glowing: true, rings: 3, segments: 6);
+        Bulb(g, new Vector3(-2.5f, 2.6f, 19.3f), 0.18f, Rgb(255, 170, 60));
+        Bulb(g, new Vector3(2.5f, 2.6f, 19.3f), 0.18f, Rgb(255, 170, 60));
 
         foreach (var (x, z) in new[] { (-24f, 18f), (22f, 24f), (24f, -8f), (-25f, -14f), (12f, 12f) }) DeadTree(g, x, z, bark);
         // An iron fence lines the inside of the wall.

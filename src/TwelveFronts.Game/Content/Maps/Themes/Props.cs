@@ -72,8 +72,12 @@ public static class Props
     public static void Lamp(MapGeometry g, float x, float z, float height, Color pole, Color light)
     {
         g.Frustum(At(x, z), 0.12f, 0.1f, height, pole, 6);
-        g.Sphere(new Vector3(x, height + 0.2f, z), 0.3f, light, glowing: true, rings: 3, segments: 6);
+        Bulb(g, new Vector3(x, height + 0.2f, z), 0.3f, light);
     }
+
+    /// <summary>A glowing bulb of <paramref name="radius"/>, one of the map's lamps (<see cref="MapGeometry.Lights"/>).</summary>
+    public static void Bulb(MapGeometry g, Vector3 centre, float radius, Color light) =>
+        g.Lights.Add(new MapLight(centre, new Vector3(radius * 2), 0, light, Round: true));
 
     public static void Container(MapGeometry g, float x, float z, float yaw, Color color, float y = 0)
     {

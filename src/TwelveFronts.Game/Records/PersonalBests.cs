@@ -1,0 +1,55 @@
+using System.Globalization;
+using TwelveFronts.Engine.Storage;
+using TwelveFronts.Game.Content.Maps;
+using TwelveFronts.Game.LevelFlow;
+
+namespace TwelveFronts.Game.Records;
+
+/// <summary>
+/// Each level's best time that its replay has proved: kept in the save's desktop table (apart from the game's keys),
+/// one number per level, written only once the replay of the win verified. A value that is damaged or out of range
+/// reads as no best.
+/// </summary>
+public sealed class PersonalBests(IDesktopStore store)
+{
+    // A hand-edited value is read no further than a number's length.
+    private const int LongestText = 24;
+    private const float LongestSeconds = 1_000_000f;
+
+    /// <summary>The verified best time of the level in game seconds, or null when it has none.</summary>
+    public float? Best(int map, int level)
+    {
+        if (!Valid(map, level)) return null;
+        var text = store.GetString(Key(map, level));
+        if (text.Length is 0 or > LongestText) return null;
+        var read = float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s);
+        return read && s is > 0 and < LongestSeconds ? s : null;
+    }
+
+    /// <summary>Whether a win in <paramref name="seconds"/> would be a new best for the level.</summary>
+    public bool WouldBeat(int map, int level, float seconds) =>
+        Valid(map, level) && float.IsFinite(seconds) && seconds is > 0 and < LongestSeconds && !(Best(map, level) <= seconds);
+
+    /// <summary>Takes a verified win as the level's best when it is one; whether it was.</summary>
+    public bool Take(int map, int level, float seconds)
+    {
+        if (!WouldBeat(map, level, seconds)) return false;
+        store.SetString(Key(map, level), seconds.ToString("R", CultureInfo.InvariantCulture));
+        return true;
+    }
+
+    /// <summary>
+    /// Forgets every best time on <paramref name="maps"/> (the menu's reset of progress); the kept replays stay in the
+    /// replays folder.
+    /// </summary>
+    public void Clear(IEnumerable<MapDefinition> maps)
+    {
+        foreach (var map in maps)
+            for (var level = 1; level <= LevelTable.LevelCount; level++)
+                store.Remove(Key(map.Number, level));
+    }
+
+    private static bool Valid(int map, int level) => map >= 1 && map <= MapCatalog.All.Count && LevelTable.IsLevel(level);
+
+    private static string Key(int map, int level) => string.Create(CultureInfo.InvariantCulture, $"BestTime{map}.{level}");
+}
