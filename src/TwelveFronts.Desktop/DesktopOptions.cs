@@ -25,7 +25,8 @@ internal sealed class DesktopOptions
           --version                 print the game's version
 
         Automation (fixed 1/60 s steps, as fast as the machine renders):
-          --scene <index|name>      start in this scene instead of the menu (render-demo: the renderer's test scene; Sandbox: the physics sandbox)
+          --scene <index|name>      start in this scene instead of the menu (render-demo: the renderer's test scene;
+                                    Sandbox: the physics sandbox)
           --frames <n>              run n frames, then quit
           --script <file>           run a script of input commands (below)
           --screenshot <file.png>   save a picture of the last frame
@@ -55,6 +56,9 @@ internal sealed class DesktopOptions
                                     when it is won or lost) and prints the frame-time percentiles (p50, p95, p99,
                                     p99.9), the frame rate, the longest frames and the map's first load; the save
                                     is left alone
+          --loads <n>               with --bench-play: retry the level after a second of fighting until it has been
+                                    loaded n times, and print the memory after the 10th and the last load
+          --chart <file.png>        with --bench-play: draw the fight's frame times over time and their distribution
           --measure-contrast [dir]  luminance contrast of every map's enemies against their backdrop (pictures into dir)
           --stage-pictures <dir>    pictures of a fight, deaths and explosions on three maps and of
                                     every enemy at 5 m and 40 m, then quit
@@ -86,6 +90,12 @@ internal sealed class DesktopOptions
 
     /// <summary>The level the play bench plays and for how many real seconds; null without <c>--bench-play</c>.</summary>
     public PlayBenchRun? BenchPlay { get; private set; }
+
+    /// <summary>The play bench's level loads to make (0: retry only when a level ends); see <c>--loads</c>.</summary>
+    public int BenchLoads { get; private set; }
+
+    /// <summary>The picture the play bench draws its frame times into, or null.</summary>
+    public string? BenchChart { get; private set; }
 
     /// <summary>A benchmark run: no saved progress is read or written, and frames are not held to the display's rate.</summary>
     public bool Bench => BenchRender || BenchPlay is not null;
@@ -150,6 +160,8 @@ internal sealed class DesktopOptions
                     case "--bench-play":
                         o.BenchPlay = new PlayBenchRun(Int(1, MapCatalog.All.Count), Int(1, LevelTable.LevelCount), Int(1, 3600));
                         break;
+                    case "--loads": o.BenchLoads = Int(1, 100_000); break;
+                    case "--chart": o.BenchChart = Next(); break;
                     case "--stage-pictures": o.StagePictures = Next(); o.BenchRender = true; break;
                     case "--measure-contrast": o.MeasureContrast = true; o.BenchRender = true; o.ContrastPictures = NextOptional(); break;
                     case "--replay": o.ReplayFile = Next(); break;

@@ -13,7 +13,7 @@ internal static class StoreFactory
     {
         if (string.IsNullOrWhiteSpace(dataFolder)) dataFolder = StorePaths.DefaultDataFolder();
         var store = dataFolder is null ? KeyValueStore.MemoryOnly(NoDataFolderNotice) : KeyValueStore.OpenPersistent(dataFolder);
-        store.LateMerge = SaveMerge.For;
+        SaveMerge.Apply(store);
         return store;
     }
 }

@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using TwelveFronts.Desktop.Automation;
 using TwelveFronts.Desktop.Logging;
 using TwelveFronts.Engine.Storage;
@@ -93,6 +94,27 @@ public sealed class FailureHandlingTests : IDisposable
         Assert.True(code == ExitCodes.CannotWrite, output);
         Assert.Contains($"Could not write the picture '{picture}'", output);
         Assert.DoesNotContain("Unhandled exception", output);
+    }
+
+    [DisplayFact]
+    public void Closing_on_a_save_that_belongs_to_another_program_logs_that_nothing_was_saved()
+    {
+        var (dir, data, log) = Folders();
+        Directory.CreateDirectory(data);
+        var file = Path.Combine(data, SqliteStoreBackend.FileName);
+        using (var other = new SqliteConnection($"Data Source={file};Pooling=False"))
+        {
+            other.Open();
+            using var create = other.CreateCommand();
+            create.CommandText = "CREATE TABLE users (name TEXT)";
+            create.ExecuteNonQuery();
+        }
+        // The menu writes its kits, grenades and quality on every start: changes that cannot reach the file.
+        var (code, output) = DesktopProcess.Run(dir, "--frames", "30", "--data", data);
+        Assert.True(code == ExitCodes.Done, output);
+        var text = File.ReadAllText(log);
+        Assert.Contains("The storage refused the last changes; the game closes without them.", text);
+        Assert.DoesNotContain("Progress saved", text);
     }
 
     [DisplayTheory]

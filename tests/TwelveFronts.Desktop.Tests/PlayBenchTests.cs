@@ -16,7 +16,21 @@ public sealed class PlayBenchTests
         Assert.Null(DesktopOptions.Parse([], out _).BenchPlay);
     }
 
+    [Fact]
+    public void Loads_and_a_chart_go_with_the_play_bench_in_any_order()
+    {
+        var o = DesktopOptions.Parse(["--chart", "out/fight.png", "--bench-play", "1", "10", "60", "--loads", "100"], out var error);
+        Assert.Null(error);
+        Assert.Equal(100, o.BenchLoads);
+        Assert.Equal("out/fight.png", o.BenchChart);
+        var plain = DesktopOptions.Parse(["--bench-play", "1", "10", "60"], out _);
+        Assert.Equal(0, plain.BenchLoads);
+        Assert.Null(plain.BenchChart);
+    }
+
     [Theory]
+    [InlineData(new[] { "--bench-play", "1", "1", "5", "--loads", "0" }, "--loads needs a whole number from 1 to 100000, not '0'")]
+    [InlineData(new[] { "--bench-play", "1", "1", "5", "--chart" }, "--chart needs a value")]
     [InlineData(new[] { "--bench-play", "13", "1", "5" }, "--bench-play needs a whole number from 1 to 12, not '13'")]
     [InlineData(new[] { "--bench-play", "1", "0", "5" }, "--bench-play needs a whole number from 1 to 100, not '0'")]
     [InlineData(new[] { "--bench-play", "1", "1", "soon" }, "--bench-play needs a whole number from 1 to 3600, not 'soon'")]
@@ -53,5 +67,24 @@ public sealed class PlayBenchTests
             ? Directory.GetFiles(data, "*", SearchOption.AllDirectories).Where(f => !f.StartsWith(Path.Combine(data, "logs"), StringComparison.Ordinal)).ToArray()
             : [];
         Assert.Empty(written);
+    }
+
+    [DisplayFact]
+    public void Retried_loads_give_back_the_meshes_of_the_map_left_behind_and_the_chart_is_drawn()
+    {
+        using var folder = new TempFolder("tf-benchloads");
+        var chart = Path.Combine(folder.Path, "charts", "fight.png");
+        var (code, output) = DesktopProcess.Run(folder.Path, "--bench-play", "1", "1", "30", "--loads", "3", "--chart", chart,
+            "--data", Path.Combine(folder.Path, "data"));
+        Assert.True(code == 0, output);
+        Assert.Contains("level loads 3 ", output);
+        Assert.Contains("game thread's own work", output);
+        var released = System.Text.RegularExpressions.Regex.Match(output, @"(\d+) uploaded and (\d+) given back");
+        Assert.True(released.Success, output);
+        // Each retry builds a fresh map: what the one before it had uploaded is given back.
+        Assert.True(int.Parse(released.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) >= 3, output);
+        Assert.Contains("memory after load 3 / 3", output);
+        var png = File.ReadAllBytes(chart);
+        Assert.True(png.Length > 1000 && png[1] == (byte)'P' && png[2] == (byte)'N' && png[3] == (byte)'G', $"{png.Length} bytes");
     }
 }

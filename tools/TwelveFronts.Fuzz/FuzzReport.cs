@@ -35,7 +35,9 @@ public sealed class FuzzReport
         var visited = string.Join(", ", FramesByScene.OrderByDescending(p => p.Value).Select(p => $"{p.Key} {p.Value}"));
         var lines = new List<string>
         {
-            $"scene {Scene,-5} seed {Seed,-6} frames {Frames,7}  exceptions {ExceptionCount,3}  non-finite {NonFinite.Count,3}  objects start {ObjectsAtStart,5} max {ObjectsMax,5} end {ObjectsAtEnd,5}  played {FramesPlayed,7}  enemies max {EnemiesMax,3}  reloads {Reloads,4}  frames by scene: {visited}",
+            $"scene {Scene,-5} seed {Seed,-6} frames {Frames,7}  exceptions {ExceptionCount,3}  non-finite {NonFinite.Count,3}  " +
+            $"objects start {ObjectsAtStart,5} max {ObjectsMax,5} end {ObjectsAtEnd,5}  played {FramesPlayed,7}  " +
+            $"enemies max {EnemiesMax,3}  reloads {Reloads,4}  frames by scene: {visited}",
         };
         lines.AddRange(Exceptions.Select(e => $"    exception ×{e.Value}: {e.Key}"));
         lines.AddRange(NonFinite.Select(n => $"    not finite from frame {n.Value}: {n.Key}"));

@@ -4,24 +4,25 @@ using TwelveFronts.Engine.Hosting;
 namespace TwelveFronts.Bench.Enemies;
 
 /// <summary>
-/// The frame of <see cref="EnemiesFrameBench"/> with a crowd of 100 enemies: what grows with the number of enemies
-/// (their keeping apart, their rays and bodies) shows here long before it shows with a level's 30.
+/// The frame of <see cref="EnemiesFrameBench"/> with crowds from 10 to 300 enemies: what grows faster than the number
+/// of enemies (their keeping apart, their rays and bodies) shows as the cost of 300 against the cost of 100.
 /// </summary>
 [MemoryDiagnoser]
 public class CrowdFrameBench
 {
-    public const int EnemyCount = 100;
-
     private HeadlessHost host = null!;
 
     /// <summary>Map 1 (soldiers and zombies) and map 4 (robots and drones).</summary>
     [Params(1, 4)]
     public int Map { get; set; }
 
+    [Params(10, 30, 100, 300)]
+    public int Enemies { get; set; }
+
     [GlobalSetup]
     public void SetUp()
     {
-        host = EnemiesFrameBench.StartFight(Map, EnemyCount);
+        host = EnemiesFrameBench.StartFight(Map, Enemies);
         host.RunSeconds(40);
     }
 

@@ -24,6 +24,7 @@ internal static class PlayBench
     private const double EndSeconds = 1.0;
     private const int Longest = 8;
     private const int MaxFramesPerSecond = 2000;
+    private const double LoadsFightSeconds = 1.0;
 
     public static int Run(DesktopHost host, PlayBenchRun run, TextWriter output)
     {
@@ -54,8 +55,10 @@ internal static class PlayBench
 
         var bot = new ScriptedPlayer(game, ScriptedPlayerOptions.Person);
         host.Bot = bot;
-        var fight = new float[run.Seconds * MaxFramesPerSecond];
+        var fight = new FightFrame[run.Seconds * MaxFramesPerSecond];
         var fightFrames = 0;
+        var memory = new List<LoadMemory>(run.Loads + 256);
+        var sceneFoughtFrom = -1.0;
         // Filled without allocating inside the loop, so that the bench's own bookkeeping is not counted.
         var others = new List<float>(16_384);
         var top = new List<LongFrame>(Longest + 1);
@@ -75,12 +78,13 @@ internal static class PlayBench
         LevelOutcome? ended = null;
         LevelEvents.Of(game).Ended += o => ended = o;
         Scene? bound = null;
-        while (clock.Elapsed.TotalSeconds < run.Seconds && !Raylib.WindowShouldClose())
+        while (clock.Elapsed.TotalSeconds < run.Seconds && (run.Loads == 0 || loads.Count < run.Loads) && !Raylib.WindowShouldClose())
         {
             var scene = game.ActiveScene;
             if (scene != bound)
             {
                 bound = scene;
+                sceneFoughtFrom = -1;
                 manager = scene.FindObjectOfType<GameManager>();
                 ended = null;
             }
@@ -102,20 +106,31 @@ internal static class PlayBench
             var redrawn = host.Renderer.Ui.Redraws != redraws;
             var parts = new FrameParts((float)((host.StepSeconds - step) * 1000), (float)((host.DrawSeconds - draw) * 1000), (float)((host.PresentSeconds - present) * 1000), redrawn);
 
-            if (fighting && fightFrames < fight.Length)
+            // A load asked for while fighting (a retry) makes the next frame a load frame, not a fight frame.
+            if (pending)
             {
-                fight[fightFrames++] = ms;
+                loads.Add(ms);
+                memory.Add(LoadMemory.Now(host.Renderer.Scene));
+            }
+            else if (fighting && fightFrames < fight.Length)
+            {
+                fight[fightFrames++] = new FightFrame((float)clock.Elapsed.TotalSeconds, ms, parts.Step, parts.Draw);
                 fightSeconds += ms / 1000.0;
                 fightAllocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
                 if (redrawn) fightRedraws++;
                 fightTriangles += host.Renderer.Scene.LastTriangles;
                 fightDrawCalls += host.Renderer.Scene.LastDrawCalls;
             }
-            else if (pending) loads.Add(ms);
             else others.Add(ms);
             var gen = GC.CollectionCount(2) != g2 ? 2 : GC.CollectionCount(1) != g1 ? 1 : GC.CollectionCount(0) != g0 ? 0 : -1;
             var compiled = (int)(JitInfo.GetCompiledMethodCount(currentThread: false) - jit);
             Note(top, new LongFrame(ms, parts, clock.Elapsed.TotalSeconds, gen, compiled, pending, fighting));
+
+            if (fighting && sceneFoughtFrom < 0) sceneFoughtFrom = clock.Elapsed.TotalSeconds;
+            // Counting loads: a second of the fight, then the same level again on a fresh map.
+            if (run.Loads > 0 && fighting && manager is not null && game.PendingSceneName is null
+                && clock.Elapsed.TotalSeconds - sceneFoughtFrom >= LoadsFightSeconds)
+                manager.RetryButton();
 
             // The end of a level: a look at its panel, then the same level again on a fresh map.
             if (host.Ads.Showing is not null && host.Ads.CanClose) host.Ads.Close();
@@ -141,9 +156,20 @@ internal static class PlayBench
         host.Bot = null;
 
         var c = CultureInfo.InvariantCulture;
-        var sorted = fight.AsSpan(0, fightFrames);
-        sorted.Sort();
-        output.WriteLine(string.Create(c, $"Play bench: map {run.Map} level {run.Level}, {run.Seconds} s at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {game.App.QualityLevel}, {(GCSettings.IsServerGC ? "server" : "workstation")} GC; warm-up {(warmedUp ? "done" : "not done")} when the map was chosen"));
+        var sorted = new float[fightFrames];
+        var own = new float[fightFrames];
+        for (var i = 0; i < fightFrames; i++)
+        {
+            sorted[i] = fight[i].Ms;
+            own[i] = fight[i].Step + fight[i].Draw;
+        }
+        Array.Sort(sorted);
+        Array.Sort(own);
+        var gc = GCSettings.IsServerGC ? "server" : "workstation";
+        var warmUp = warmedUp ? "done" : "not done";
+        output.WriteLine(string.Create(c,
+            $"Play bench: map {run.Map} level {run.Level}, {run.Seconds} s at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, " +
+            $"quality {game.App.QualityLevel}, {gc} GC; warm-up {warmUp} when the map was chosen"));
         output.WriteLine(string.Create(c, $"  first map load: load frame {loadFrame:F1} ms ({loadParts.Describe()}, {loadCompiled} methods compiled), longest of its first 5 frames {firstFrames:F1} ms"));
         if (fightFrames == 0)
         {
@@ -153,14 +179,25 @@ internal static class PlayBench
         var p50 = Percentile(sorted, 0.5);
         var p999 = Percentile(sorted, 0.999);
         output.WriteLine(string.Create(c, $"  fight: {fightFrames} frames in {fightSeconds:F1} s, {fightFrames / fightSeconds:F0} fps; frame p50 {p50:F2} ms, p95 {Percentile(sorted, 0.95):F2} ms, p99 {Percentile(sorted, 0.99):F2} ms, p99.9 {p999:F2} ms (p99.9 / p50 {p999 / p50:F2}), longest {sorted[^1]:F1} ms"));
+        var ownP50 = Percentile(own, 0.5);
+        var ownP999 = Percentile(own, 0.999);
+        output.WriteLine(string.Create(c, $"  game thread's own work (step and issuing the drawing, without the wait to present): "
+            + $"p50 {ownP50:F2} ms, p95 {Percentile(own, 0.95):F2} ms, p99 {Percentile(own, 0.99):F2} ms, p99.9 {ownP999:F2} ms "
+            + $"(p99.9 / p50 {ownP999 / ownP50:F2}), longest {own[^1]:F1} ms"));
         output.WriteLine(string.Create(c, $"  levels: {won} won, {lost} lost, {kills} kills; level loads {loads.Count} (longest {(loads.Count > 0 ? loads.Max() : 0):F1} ms); {others.Count} other frames (panels, advertisements, death; longest {(others.Count > 0 ? others.Max() : 0):F1} ms)"));
         var frames = fightFrames + loads.Count + others.Count;
         output.WriteLine(string.Create(c, $"  3D pass per fight frame: {fightTriangles / (double)fightFrames:F0} triangles sent in {fightDrawCalls / (double)fightFrames:F1} draw calls"));
         output.WriteLine(string.Create(c, $"  interface drawn anew in {fightRedraws} fight frames ({100.0 * fightRedraws / fightFrames:F1} %)"));
         output.WriteLine(string.Create(c, $"  game thread allocated {fightAllocated / (double)fightFrames:F1} B per fight frame, {allocated / (double)frames:F0} B per frame in all; collections gen0 {gcAfter.Item1 - gcBefore.Item1}, gen1 {gcAfter.Item2 - gcBefore.Item2}, gen2 {gcAfter.Item3 - gcBefore.Item3}, paused {pause.TotalMilliseconds:F1} ms in all"));
+        WriteMemory(output, memory, host.Renderer.Scene);
         output.WriteLine("  longest frames:");
         foreach (var f in top)
             output.WriteLine(string.Create(c, $"    {f.Ms,6:F1} ms at {f.At,6:F1} s  {f.Describe()}"));
+        if (run.Chart is { } chart)
+        {
+            var written = PlayBenchChart.Save(fight.AsSpan(0, fightFrames), chart, out var problem);
+            output.WriteLine(written ? $"  chart: {chart}" : $"  chart not written: {problem}");
+        }
         return ExitCodes.Done;
     }
 
@@ -170,6 +207,25 @@ internal static class PlayBench
         if (sorted.IsEmpty) return 0;
         var rank = (int)Math.Ceiling(sorted.Length * share) - 1;
         return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
+    }
+
+    /// <summary>
+    /// The process's memory after the 10th level load (once the first loads' one-off growth is over) and after the
+    /// last, and what the renderer holds on the device and has given back.
+    /// </summary>
+    private static void WriteMemory(TextWriter output, List<LoadMemory> memory, Rendering.SceneRenderer renderer)
+    {
+        var c = CultureInfo.InvariantCulture;
+        output.WriteLine(string.Create(c, $"  meshes on the device {renderer.UploadedMeshes} at the end; "
+            + $"{renderer.UploadsMade} uploaded and {renderer.MeshesReleased} given back in the whole run"));
+        if (memory.Count == 0) return;
+        var last = memory[^1];
+        var tenth = memory[Math.Min(9, memory.Count - 1)];
+        output.WriteLine(string.Create(c, $"  memory after load {Math.Min(10, memory.Count)} / {memory.Count}: "
+            + $"resident {tenth.ResidentMb:F1} / {last.ResidentMb:F1} MB ({100 * (last.ResidentMb / tenth.ResidentMb - 1):+0.0;-0.0} %), "
+            + $"managed heap {tenth.HeapMb:F1} / {last.HeapMb:F1} MB, "
+            + $"of it large objects {tenth.LargeObjectsMb:F1} / {last.LargeObjectsMb:F1} MB, "
+            + $"meshes on the device {tenth.Meshes} / {last.Meshes}"));
     }
 
     private static void Note(List<LongFrame> top, LongFrame frame)
@@ -200,6 +256,19 @@ internal static class PlayBench
             if (Load) parts.Add("scene load");
             if (!Fighting && !Load) parts.Add("not fighting");
             return string.Join(", ", parts);
+        }
+    }
+
+    /// <summary>The process's memory right after a level load frame.</summary>
+    private readonly record struct LoadMemory(double ResidentMb, double HeapMb, double LargeObjectsMb, int Meshes)
+    {
+        public static LoadMemory Now(Rendering.SceneRenderer renderer)
+        {
+            const double Mb = 1024 * 1024;
+            var info = GC.GetGCMemoryInfo();
+            // Generation 3 is the large-object heap; its size after the last collection.
+            var large = info.GenerationInfo.Length > 3 ? info.GenerationInfo[3].SizeAfterBytes : 0;
+            return new LoadMemory(Environment.WorkingSet / Mb, GC.GetTotalMemory(false) / Mb, large / Mb, renderer.UploadedMeshes);
         }
     }
 

@@ -29,6 +29,12 @@ internal sealed unsafe class GpuMesh
     /// <summary>Per part, its triangles in groups that can be left out when unseen; null for small parts.</summary>
     public TriangleGroups?[] Groups { get; private set; } = [];
 
+    /// <summary>The number of the scene the mesh was first drawn in.</summary>
+    public long FirstScene { get; set; }
+
+    /// <summary>Drawn in more than one scene: content the game keeps across scenes, left on the device at a change.</summary>
+    public bool Shared { get; set; }
+
     /// <summary>The renderer's frame number when the mesh was last drawn.</summary>
     public long LastUsedFrame { get; set; }
     public InstanceBatch Lit { get; }

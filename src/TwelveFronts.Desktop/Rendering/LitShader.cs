@@ -57,7 +57,8 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 flash = pointColor * (reach * reach * (0.35 + 0.65 * max(dot(n, normalize(toPoint + vec3(1e-5))), 0.0)));
             vec3 light = mix(sky + lightColor * (max(dot(n, -lightDir), 0.0) * (0.55 + 0.45 * open)) + flash, vec3(1.0), min(unlit, 1.0));
             // unlit 2: a multiplied overlay (shadows), which must stay neutral in the fog.
-            float fog = unlit > 1.5 ? 0.0 : clamp((distance(world.xyz, cameraPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float fogDepth = (distance(world.xyz, cameraPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001);
+            float fog = unlit > 1.5 ? 0.0 : clamp(fogDepth, 0.0, 1.0);
             #ifdef GRAIN
             // The grain is projected along the face's main axis, so walls get upright bricks and floors lie flat.
             vec3 a = abs(n);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Rendering;
@@ -25,6 +26,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<InstanceBatch> batches = new();
     private readonly List<GpuMesh> uploaded = new();
     private readonly EngineMesh cube = MeshShapes.Cube("renderer-cube");
+    private readonly HashSet<EngineMesh> inScene = new();
+    // The scene each mesh was first drawn in, held no longer than the mesh: a mesh drawn again in another scene (a
+    // figure's part, a weapon) is the game's shared content and stays on the device; a map dies with its scene.
+    private readonly ConditionalWeakTable<EngineMesh, StrongBox<long>> firstDrawnIn = new();
+    private Scene? drawnScene;
+    private long sceneNumber;
     private long frame;
 
     public SceneRenderer()
@@ -32,8 +39,13 @@ internal sealed class SceneRenderer : IDisposable
         grainShader = new LitShader(atlas);
     }
 
-    /// <summary>Meshes not drawn for this many frames are freed (the maps of scenes left behind); a later use uploads again.</summary>
-    private const int EvictAfterFrames = 600;
+    /// <summary>
+    /// Meshes not drawn for this many frames (a minute and more at any frame rate) are freed; a later use uploads again.
+    /// The meshes of a scene left behind go when the next is first drawn; this only keeps a long scene from holding on
+    /// to what it no longer shows. A short wait made an effect or weapon out of use for a second upload afresh, a
+    /// hitch and an allocation in the fight.
+    /// </summary>
+    private const int EvictAfterFrames = 60_000;
 
     /// <summary>Blob shadows drawn: 2 soft, 1 simple, 0 none (quality level).</summary>
     public int ShadowDetail
@@ -64,6 +76,15 @@ internal sealed class SceneRenderer : IDisposable
     private Vector3 cullEye;
     private float cullDistance = float.PositiveInfinity;
 
+    /// <summary>Meshes on the device now.</summary>
+    public int UploadedMeshes => uploaded.Count;
+
+    /// <summary>Meshes uploaded since the renderer started.</summary>
+    public long UploadsMade { get; private set; }
+
+    /// <summary>Meshes given back since the renderer started (those of scenes left behind, and long unused ones).</summary>
+    public long MeshesReleased { get; private set; }
+
     public int LastDrawCalls { get; private set; }
     public int LastVertices { get; private set; }
     public int LastTriangles { get; private set; }
@@ -76,6 +97,12 @@ internal sealed class SceneRenderer : IDisposable
         if (camera is null || camera.IsDestroyed) return;
 
         frame++;
+        if (scene != drawnScene)
+        {
+            drawnScene = scene;
+            sceneNumber++;
+            ReleaseAllBut(scene);
+        }
         var camPos = camera.Transform.Position;
         var far = Math.Max(Math.Max(0.01f, camera.NearClip) + 0.1f, camera.FarClip);
         var (fogStart, fogEnd) = (env.FogStart, env.FogEnd);
@@ -251,7 +278,11 @@ internal sealed class SceneRenderer : IDisposable
             gpu = new GpuMesh(mesh);
             mesh.DeviceHandle = gpu;
             uploaded.Add(gpu);
+            UploadsMade++;
+            if (firstDrawnIn.TryGetValue(mesh, out var first)) gpu.FirstScene = first.Value;
+            else firstDrawnIn.Add(mesh, new StrongBox<long>(gpu.FirstScene = sceneNumber));
         }
+        if (!gpu.Shared && gpu.FirstScene != sceneNumber) gpu.Shared = true;
         gpu.LastUsedFrame = frame;
         var radius = gpu.Radius * MaxScale(world);
         if (float.IsFinite(cullDistance))
@@ -304,7 +335,34 @@ internal sealed class SceneRenderer : IDisposable
             if (frame - uploaded[i].LastUsedFrame < EvictAfterFrames) continue;
             uploaded[i].Unload();
             uploaded.RemoveAt(i);
+            MeshesReleased++;
         }
+    }
+
+    /// <summary>
+    /// Gives back, as a new scene is first drawn, every mesh that none of its objects (shown or not) holds and that was
+    /// drawn in one scene only: the scene left behind took its map with it, and its meshes would otherwise stay on the
+    /// device until evicted. Shared content is kept, or each level would upload its enemies afresh in the fight.
+    /// </summary>
+    private void ReleaseAllBut(Scene scene)
+    {
+        inScene.Clear();
+        inScene.Add(cube);
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var components = objects[i].Components;
+            for (var c = 0; c < components.Count; c++)
+                if (components[c] is MeshRenderer { Mesh: { } mesh }) inScene.Add(mesh);
+        }
+        for (var i = uploaded.Count - 1; i >= 0; i--)
+        {
+            if (uploaded[i].Shared || inScene.Contains(uploaded[i].Source)) continue;
+            uploaded[i].Unload();
+            uploaded.RemoveAt(i);
+            MeshesReleased++;
+        }
+        inScene.Clear();
     }
 
     public void Dispose()

@@ -11,6 +11,9 @@ public sealed class NavigationWorld
 {
     private readonly Scene scene;
     private readonly List<NavAgent> agents = new();
+    private readonly CrowdGrid crowdGrid = new();
+    private CrowdMember[] crowdSnapshot = new CrowdMember[16];
+    private int[] neighbours = new int[16];
     private NavGrid? grid;
     private PathFinder? finder;
     private int planStart;
@@ -124,12 +127,16 @@ public sealed class NavigationWorld
     }
 
     /// <summary>
-    /// Every agent's feet and radius as steering starts: nothing moves until every agent has steered, and reading a
-    /// hundred agents' transforms for each of a hundred agents was most of a crowd's frame.
+    /// Every agent's feet and radius as steering starts, sorted into the crowd's cells: nothing moves until every agent
+    /// has steered, and reading a hundred agents' transforms for each of a hundred agents was most of a crowd's frame.
     /// </summary>
     private void TakeCrowdSnapshot()
     {
-        if (crowdSnapshot.Length < agents.Count) crowdSnapshot = new CrowdMember[Math.Max(agents.Count, crowdSnapshot.Length * 2)];
+        if (crowdSnapshot.Length < agents.Count)
+        {
+            crowdSnapshot = new CrowdMember[Math.Max(agents.Count, crowdSnapshot.Length * 2)];
+            neighbours = new int[crowdSnapshot.Length];
+        }
         for (var i = 0; i < agents.Count; i++)
         {
             var a = agents[i];
@@ -137,11 +144,8 @@ public sealed class NavigationWorld
             var feet = live ? Feet(a) : Vector3.Zero;
             crowdSnapshot[i] = new CrowdMember(feet.X, feet.Z, a.Radius, live);
         }
+        crowdGrid.Build(crowdSnapshot.AsSpan(0, agents.Count));
     }
-
-    private readonly record struct CrowdMember(float FeetX, float FeetZ, float Radius, bool Live);
-
-    private CrowdMember[] crowdSnapshot = new CrowdMember[16];
 
     private void EnsureBaked()
     {
@@ -257,14 +261,14 @@ public sealed class NavigationWorld
                 }
             }
         }
-        // Separation: overlapping agents push each other apart, sharing the push. Read from the frame's snapshot, in
-        // the agents' order, so that the sums are the same as reading each agent afresh.
+        // Separation: overlapping agents push each other apart, sharing the push. Read from the frame's snapshot, the
+        // agents near enough in the agents' order, so that the sums are the same as reading each agent afresh.
         var crowd = crowdSnapshot.AsSpan(0, agents.Count);
         var self = crowd[index];
-        for (var i = 0; i < crowd.Length; i++)
+        var near = neighbours.AsSpan(0, crowdGrid.Touching(crowd, index, neighbours));
+        foreach (var i in near)
         {
             ref readonly var other = ref crowd[i];
-            if (i == index || !other.Live) continue;
             var offset = new Vector3(self.FeetX - other.FeetX, 0, self.FeetZ - other.FeetZ);
             var reach = self.Radius + other.Radius;
             var d2 = offset.LengthSquared();

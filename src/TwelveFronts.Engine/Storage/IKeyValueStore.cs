@@ -12,6 +12,12 @@ public interface IKeyValueStore : IKeySpace
     /// </summary>
     IDesktopStore Desktop { get; }
 
+    /// <summary>
+    /// How many times values read late from the save (held by another program at start) replaced what the run played
+    /// from memory; a reader that caches values re-reads them when it grows.
+    /// </summary>
+    int LateLoads => 0;
+
     /// <summary>Writes pending changes to persistent storage now (without waiting for the disk).</summary>
     void Flush();
 

@@ -2,7 +2,8 @@ namespace TwelveFronts.Engine.Storage;
 
 /// <summary>
 /// How a change made while the save could not be read goes over the value the file turns out to hold. Only an int
-/// written over an int is summed or compared; any other pair takes the run's value.
+/// written over an int is summed or compared, and only a text over a text is put together; any other pair takes the
+/// run's value.
 /// </summary>
 public enum KeyMerge
 {
@@ -14,4 +15,7 @@ public enum KeyMerge
 
     /// <summary>A level reached: the higher of the two.</summary>
     Highest,
+
+    /// <summary>A text that the store's <see cref="KeyValueStore.LateTextMerge"/> puts together from the file's and the run's.</summary>
+    Text,
 }

@@ -7,6 +7,7 @@ namespace TwelveFronts.Engine.Storage;
 public sealed class KeySpace : IDesktopStore
 {
     private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> removedUnread = new(StringComparer.Ordinal);
     private Dictionary<string, StoredValue>? unreadSeen;
     private bool changedSinceAsked;
 
@@ -19,6 +20,9 @@ public sealed class KeySpace : IDesktopStore
     internal KeySpaceChanges Changes { get; set; }
 
     internal Dictionary<string, StoredValue> Entries => values;
+
+    /// <summary>True while the run plays from memory before the file is read.</summary>
+    internal bool IsNotingUnread => unreadSeen is not null;
 
     /// <inheritdoc />
     public int GetInt(string key, int defaultValue = 0)
@@ -64,7 +68,9 @@ public sealed class KeySpace : IDesktopStore
     public void Remove(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (!values.Remove(key)) return;
+        // Before the file is read, memory does not hold its keys: the removal must still reach the file.
+        if (!values.Remove(key) && unreadSeen is null) return;
+        if (unreadSeen is not null) removedUnread.Add(key);
         Changes.Changed.Remove(key);
         Changes.Removed.Add(key);
         changedSinceAsked = true;
@@ -99,11 +105,15 @@ public sealed class KeySpace : IDesktopStore
     /// <summary>From now until <see cref="TakeOver"/>, what is read for an absent key is noted: the file was not read yet.</summary>
     internal void NoteUnreadKeys() => unreadSeen = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
 
-    /// <summary>Takes what the file holds, with the changes the run made meanwhile put over it by <paramref name="rule"/>.</summary>
-    internal void TakeOver(Dictionary<string, StoredValue> read, Func<string, KeyMerge>? rule)
+    /// <summary>
+    /// Takes what the file holds, with the changes the run made meanwhile put over it by <paramref name="rule"/> (and
+    /// <paramref name="text"/> for texts).
+    /// </summary>
+    internal void TakeOver(Dictionary<string, StoredValue> read, Func<string, KeyMerge>? rule, Func<string, string, string, string>? text)
     {
-        if (unreadSeen is not null) LateLoad.Merge(Changes, read, unreadSeen, rule);
+        if (unreadSeen is not null) LateLoad.Merge(Changes, read, unreadSeen, removedUnread, rule, text);
         unreadSeen = null;
+        removedUnread.Clear();
         values.Clear();
         foreach (var (key, value) in read) values[key] = value;
         Changes.ApplyTo(values);

@@ -73,6 +73,12 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     /// arrive when the writer has them. A file that is only slow to open is waited for a few seconds more.
     /// </summary>
     public KeyValueStore(IStoreBackend backend, TimeSpan? openWait = null)
+        : this(backend, openWait, SlowOpenGrace)
+    {
+    }
+
+    /// <summary>As the public constructor, with the extra wait for a file that is only slow to open given.</summary>
+    internal KeyValueStore(IStoreBackend backend, TimeSpan? openWait, TimeSpan slowOpenGrace)
         : this()
     {
         ArgumentNullException.ThrowIfNull(backend);
@@ -81,17 +87,22 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
         writer = new Thread(WriterLoop) { IsBackground = true, Name = "Store writer" };
         writer.Start();
         var deadline = Environment.TickCount64 + (long)(openWait ?? DefaultOpenWait).TotalMilliseconds;
-        var slowDeadline = deadline + (long)SlowOpenGrace.TotalMilliseconds;
+        var slowDeadline = deadline + (long)slowOpenGrace.TotalMilliseconds;
         lock (gate)
         {
             while (!loaded && (heldSeen ? deadline : slowDeadline) - Environment.TickCount64 is > 0 and var left)
                 Monitor.Wait(gate, TimeSpan.FromMilliseconds(left));
         }
         if (AdoptLoad()) return;
-        notices.Enqueue(SqliteStoreBackend.LockedNotice);
+        bool held;
+        lock (gate) held = heldSeen;
+        notices.Enqueue(held ? SqliteStoreBackend.LockedNotice : SlowOpenNotice);
         game.NoteUnreadKeys();
         desktop.NoteUnreadKeys();
     }
+
+    /// <summary>Told when the file is still being opened after the wait though nothing said another program holds it.</summary>
+    public const string SlowOpenNotice = "saved progress is slow to open; progress will be saved once it is read";
 
     /// <summary>How long opening waits for the file before the game plays from memory.</summary>
     public static TimeSpan DefaultOpenWait { get; } = TimeSpan.FromSeconds(2);
@@ -128,6 +139,18 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     /// values replacing them.
     /// </summary>
     public Func<string, KeyMerge>? LateMerge { get; set; }
+
+    /// <summary>As <see cref="LateMerge"/>, for the desktop keys (null: the run's value).</summary>
+    public Func<string, KeyMerge>? DesktopLateMerge { get; set; }
+
+    /// <summary>
+    /// For a key whose rule is <see cref="KeyMerge.Text"/>: the text to keep, from the key, the file's text and the
+    /// run's (null: the run's).
+    /// </summary>
+    public Func<string, string, string, string>? LateTextMerge { get; set; }
+
+    /// <inheritdoc />
+    public int LateLoads { get; private set; }
 
     /// <summary>True until the file's values are taken over (the game plays from memory meanwhile).</summary>
     public bool IsLoading => loading;
@@ -278,8 +301,11 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
             if (!loaded) return false;
         }
         loading = false;
-        game.TakeOver(loadedGame, LateMerge);
-        desktop.TakeOver(loadedDesktop, null);
+        // Anything read from the fresh start is stale now: readers that cache look again (see LateLoads).
+        var late = game.IsNotingUnread;
+        game.TakeOver(loadedGame, LateMerge, LateTextMerge);
+        desktop.TakeOver(loadedDesktop, DesktopLateMerge, LateTextMerge);
+        if (late) LateLoads++;
         if (loadNotice is not null) notices.Enqueue(loadNotice);
         return true;
     }

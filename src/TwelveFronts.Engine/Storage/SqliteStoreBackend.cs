@@ -113,8 +113,9 @@ public sealed class SqliteStoreBackend : IStoreBackend
     public bool Save(StoreBatch batch, out string? notice)
     {
         notice = null;
-        // Memory-only by choice (second copy) or by necessity (notice already given at open).
-        if (connection is null) return true;
+        // Memory-only by choice (second copy, a foreign file) or by necessity: nothing is written, and the caller must
+        // not be told otherwise (the notice was given at open).
+        if (connection is null) return false;
         if (!batch.HasChanges) return true;
         SqliteTransaction? transaction = null;
         try

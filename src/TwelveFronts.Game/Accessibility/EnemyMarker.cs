@@ -15,6 +15,8 @@ public sealed class EnemyMarker : Behaviour
 {
     public const float UnseenSeconds = 6f;
     private const string EnemyTag = "Enemy";
+    private const string PlayerTag = "Player";
+    private const float BodySkin = 0.01f;
     private const float EdgeMargin = 0.06f;
     // Along the top, below the banner's strip and between the corner read-outs.
     private const float TopRow = 0.2f;
@@ -30,6 +32,10 @@ public sealed class EnemyMarker : Behaviour
     public Sprite left = null!;
     public Sprite right = null!;
 
+    // The living enemies within the view's width, with how far off its centre each lies: the likeliest to be seen
+    // are looked for first, so a crowd costs one ray where it cost one per enemy beside a wall.
+    private SceneObject[] inView = new SceneObject[16];
+    private float[] offCentre = new float[16];
     private GameSettings settings = null!;
     private LivingEnemies living = null!;
     private UiRect place = null!;
@@ -58,19 +64,32 @@ public sealed class EnemyMarker : Behaviour
     {
         SceneObject? nearest = null;
         var nearestDistance = float.MaxValue;
-        var seen = false;
         var enemies = living.All;
-        for (var i = 0; i < enemies.Count; i++)
+        if (inView.Length < enemies.Count)
         {
-            var enemy = enemies[i].SceneObject;
+            inView = new SceneObject[Math.Max(enemies.Count, inView.Length * 2)];
+            offCentre = new float[inView.Length];
+        }
+        var candidates = 0;
+        for (var e = 0; e < enemies.Count; e++)
+        {
+            var enemy = enemies[e].SceneObject;
             var distance = Vector3.Distance(view.Position, enemy.Transform.Position);
             if (distance < nearestDistance)
             {
                 nearestDistance = distance;
                 nearest = enemy;
             }
-            seen = seen || InSight(view, enemy, halfWidth);
+            var bearing = MathF.Abs(Bearing(view, Chest(view, enemy)));
+            if (bearing > halfWidth) continue;
+            inView[candidates] = enemy;
+            offCentre[candidates++] = bearing;
         }
+        // Seen when any one is in sight: the order of the look changes what it costs, not what it finds.
+        offCentre.AsSpan(0, candidates).Sort(inView.AsSpan(0, candidates));
+        var seen = false;
+        for (var i = 0; i < candidates && !seen; i++) seen = InSight(view, inView[i]);
+        inView.AsSpan(0, candidates).Clear();
         if (nearest is null || seen)
         {
             unseenFor = 0f;
@@ -82,13 +101,31 @@ public sealed class EnemyMarker : Behaviour
         return nearest;
     }
 
-    private bool InSight(Transform view, SceneObject enemy, float halfWidth)
+    private static Vector3 Chest(Transform view, SceneObject enemy) =>
+        enemy.Transform.Position + new Vector3(0, ChestHeight, 0) - view.Position;
+
+    /// <summary>
+    /// Whether nothing but an enemy stands between the view and the chest of <paramref name="enemy"/>. The player's own
+    /// body hides nothing: a view pressed out of it (the player shoved into a corner by a crowd) looks on past it.
+    /// </summary>
+    private bool InSight(Transform view, SceneObject enemy)
     {
-        var to = enemy.Transform.Position + new Vector3(0, ChestHeight, 0) - view.Position;
-        if (MathF.Abs(Bearing(view, to)) > halfWidth) return false;
+        var to = Chest(view, enemy);
         var length = to.Length();
         if (length < 1e-4f) return true;
-        return !Physics.Raycast(view.Position, to / length, length, out var hit) || hit.Object?.Tag == EnemyTag;
+        var direction = to / length;
+        var from = view.Position;
+        for (var pass = 0; pass < 2; pass++)
+        {
+            if (!Physics.Raycast(from, direction, length, out var hit) || hit.Object?.Tag == EnemyTag) return true;
+            if (hit.Object?.Tag != PlayerTag) return false;
+            // On from just inside the body: a ray that starts inside a shape passes through it.
+            var on = hit.Distance + BodySkin;
+            from += direction * on;
+            length -= on;
+            if (length <= 0) return true;
+        }
+        return false;
     }
 
     /// <summary>Puts the arrow on the edge of the view that lies towards <paramref name="at"/>.</summary>

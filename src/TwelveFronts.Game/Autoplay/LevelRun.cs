@@ -126,7 +126,6 @@ public sealed class LevelRun : IDisposable
             bot.BeforeFrame(Host.FrameStep);
             Host.Frame();
             Frames++;
-            tally.Observe(Host.Scene);
             afterFrame?.Invoke(Frames);
         }
         return this;

@@ -10,7 +10,7 @@ namespace TwelveFronts.Game.Enemies;
 
 /// <summary>
 /// A soldier, robot or drone: walks its agent towards the player, faces them, and while the player is within the
-/// agent's stopping distance fires a scattered hitscan shot every <see cref="fireRate"/> seconds, drawn as a line.
+/// agent's stopping distance fires a scattered hitscan shot every <see cref="ChasingAttack.fireRate"/> seconds, drawn as a line.
 /// </summary>
 public sealed class EnemyAttack : ChasingAttack
 {

@@ -6,7 +6,7 @@ namespace TwelveFronts.Game.Enemies;
 
 /// <summary>
 /// A zombie: walks its agent towards the player, faces them, and while the player is within the agent's stopping
-/// distance strikes every <see cref="fireRate"/> seconds with an exact ray from its striking point. Unlike the ranged
+/// distance strikes every <see cref="ChasingAttack.fireRate"/> seconds with an exact ray from its striking point. Unlike the ranged
 /// enemies it has no scatter, no shot line and no strike sound, and always drives its animation.
 /// </summary>
 public sealed class ZombieAttack : ChasingAttack

@@ -10,6 +10,8 @@ namespace TwelveFronts.Game.LevelFlow;
 /// </summary>
 public sealed class BestStars
 {
+    private const string KeyPrefix = "BestStars";
+
     private readonly IDesktopStore store;
 
     /// <summary>The most stars a level can earn.</summary>
@@ -49,6 +51,20 @@ public sealed class BestStars
         return true;
     }
 
+    /// <summary>Whether <paramref name="key"/> is a map's best stars.</summary>
+    public static bool IsKey(string key) =>
+        key.StartsWith(KeyPrefix, StringComparison.Ordinal) && key.Length > KeyPrefix.Length &&
+        int.TryParse(key.AsSpan(KeyPrefix.Length), System.Globalization.NumberStyles.None,
+            System.Globalization.CultureInfo.InvariantCulture, out var map) && map >= 1 && key == Key(map);
+
+    /// <summary>Two records of one map's stars as one: each level keeps the more stars of the two.</summary>
+    public static string Merge(string first, string second)
+    {
+        var digits = new char[LevelTable.LevelCount];
+        for (var i = 0; i < digits.Length; i++) digits[i] = (char)('0' + Math.Max(Digit(first, i), Digit(second, i)));
+        return new string(digits);
+    }
+
     /// <summary>Forgets every level's stars on <paramref name="maps"/> (the menu's reset).</summary>
     public void Clear(IEnumerable<MapDefinition> maps)
     {
@@ -57,7 +73,11 @@ public sealed class BestStars
 
     private static bool Valid(int map, int level) => map >= 1 && LevelTable.IsLevel(level);
 
-    private static string Key(int map) => "BestStars" + map.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    // Anything but a digit 0 to 3 (a damaged record) counts as no stars.
+    private static int Digit(string digits, int index) =>
+        index < digits.Length && digits[index] is >= '0' and <= '3' ? digits[index] - '0' : 0;
+
+    private static string Key(int map) => KeyPrefix + map.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private string Read(string key) => store.GetString(key);
 

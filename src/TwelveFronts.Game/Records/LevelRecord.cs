@@ -46,4 +46,12 @@ public readonly record struct LevelRecord(float BestSeconds, int BestStars, floa
             Math.Max(Headshots, played.Headshots),
             today);
     }
+
+    /// <summary>The better parts of this record and <paramref name="other"/> (two saves of the same level), with the later day.</summary>
+    public LevelRecord Best(in LevelRecord other)
+    {
+        var seconds = !other.Won ? BestSeconds : !Won ? other.BestSeconds : Math.Min(BestSeconds, other.BestSeconds);
+        return new LevelRecord(seconds, Math.Max(BestStars, other.BestStars), Math.Max(BestAccuracy, other.BestAccuracy),
+            Math.Max(Headshots, other.Headshots), Date > other.Date ? Date : other.Date);
+    }
 }

@@ -22,7 +22,11 @@ public sealed class PlayStatistics
     /// <summary>The enemy kinds counted, in the order of their <see cref="Lifetime"/> counts.</summary>
     public static readonly IReadOnlyList<string> EnemyKinds = ["Human", "Robot", "Drone", "Zombie"];
 
-    private const string RecentKey = "Stats.Recent";
+    /// <summary>The desktop key of the latest levels played.</summary>
+    public const string RecentKey = "Stats.Recent";
+
+    private const string RecordPrefix = "Record";
+    private const int LongestRecent = RecentCount * 32;
     private static readonly ConditionalWeakTable<Engine.Game, PlayStatistics> ByGame = new();
     private static readonly string[] CountKeys = Enum.GetNames<Lifetime>().Select(n => "Stats." + n).ToArray();
     private static readonly string[] WeaponNames = WeaponCatalog.All.Select(w => w.WeaponName).Distinct().ToArray();
@@ -102,7 +106,7 @@ public sealed class PlayStatistics
         var text = store.GetString(RecentKey);
         var list = new List<RecentLevel>(RecentCount);
         // A hand-edited list is read no further than its last places can hold.
-        if (text.Length > RecentCount * 32) return list;
+        if (text.Length > LongestRecent) return list;
         foreach (var entry in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var parts = entry.Split(',');
@@ -112,6 +116,30 @@ public sealed class PlayStatistics
         }
         if (list.Count > RecentCount) list.RemoveRange(0, list.Count - RecentCount);
         return list;
+    }
+
+    /// <summary>Whether <paramref name="key"/> holds one level's bests.</summary>
+    public static bool IsRecordKey(string key)
+    {
+        if (!key.StartsWith(RecordPrefix, StringComparison.Ordinal)) return false;
+        var rest = key.AsSpan(RecordPrefix.Length);
+        var dot = rest.IndexOf('.');
+        return dot > 0
+            && int.TryParse(rest[..dot], NumberStyles.None, CultureInfo.InvariantCulture, out var map)
+            && int.TryParse(rest[(dot + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var level)
+            && Valid(map, level) && key == RecordKey(map, level);
+    }
+
+    /// <summary>
+    /// Two lists of the latest levels as one: <paramref name="earlier"/>'s, then <paramref name="later"/>'s, the newest
+    /// <see cref="RecentCount"/> kept. A list too long to be ours is left out.
+    /// </summary>
+    public static string MergeRecent(string earlier, string later)
+    {
+        var entries = new List<string>(2 * RecentCount);
+        foreach (var text in (ReadOnlySpan<string>)[earlier, later])
+            if (text.Length <= LongestRecent) entries.AddRange(text.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        return string.Join(' ', entries.Skip(Math.Max(0, entries.Count - RecentCount)));
     }
 
     /// <summary>Coins the player was given (a won level, an advertisement watched).</summary>
@@ -227,7 +255,7 @@ public sealed class PlayStatistics
     // The level flow names a map of its scene's catalogue, or 0 for a scene that is none of them.
     private static bool Valid(int map, int level) => map >= 1 && LevelTable.IsLevel(level);
 
-    private static string RecordKey(int map, int level) => string.Create(CultureInfo.InvariantCulture, $"Record{map}.{level}");
+    private static string RecordKey(int map, int level) => string.Create(CultureInfo.InvariantCulture, $"{RecordPrefix}{map}.{level}");
 
     private static int Saturate(long value) => (int)Math.Clamp(value, 0, int.MaxValue);
 }

@@ -33,7 +33,8 @@ public sealed record ReplayEntry(string Path, ReplayHeader Header, long Bytes, R
         {
             // A best's date and length give way to its time, which says more.
             ReplayOrigin.Best =>
-                $"Best {ReplayCheck.Time(Seconds ?? (float)Header.Seconds)} · verified · {ReplayLabels.MapName(Map)} · level {Level} · {result}",
+                $"Best {ReplayCheck.Time(Seconds ?? (float)Header.Seconds)} · verified · " +
+                $"{ReplayLabels.MapName(Map)} · level {Level} · {result}",
             ReplayOrigin.Elsewhere => line + " · from elsewhere",
             _ => line,
         };

@@ -83,7 +83,8 @@ public sealed class ReplayLibrary(string folder, long maxBytes = ReplayLibrary.M
     {
         var h = recording.Header;
         var name = string.Create(CultureInfo.InvariantCulture,
-            $"{h.RecordedAtUtc:yyyyMMdd-HHmmss-fff}-map{h.Label(ReplayLabels.Map, h.SceneName)}-level{h.Label(ReplayLabels.Level, "0")}-{h.Label(ReplayLabels.Result, "left")}");
+            $"{h.RecordedAtUtc:yyyyMMdd-HHmmss-fff}-map{h.Label(ReplayLabels.Map, h.SceneName)}" +
+            $"-level{h.Label(ReplayLabels.Level, "0")}-{h.Label(ReplayLabels.Result, "left")}");
         var path = Write(recording, Folder, name, ReplayOrigin.Played, replace: false);
         if (path is not null) Prune(path);
         return path;

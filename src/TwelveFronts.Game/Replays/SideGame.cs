@@ -18,7 +18,7 @@ public abstract class SideGame : IDisposable
     /// <summary>The side game's sound mixer (its buses; not its scene).</summary>
     public abstract AudioMixer Mixer { get; }
 
-    /// <summary>The game itself, for the owner's calls only: each must go through <see cref="Run"/> or <see cref="Draw{T}"/>.</summary>
+    /// <summary>The game itself, for the owner's calls only: each must go through <c>Run</c> or <see cref="Draw{T}"/>.</summary>
     protected abstract Engine.Game Game { get; }
 
     /// <summary>Lets <paramref name="draw"/> look at the side game (to draw it) with its pools in place.</summary>

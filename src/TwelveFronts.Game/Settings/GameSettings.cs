@@ -38,6 +38,7 @@ public sealed class GameSettings
     private bool fireToggle, monoAudio, shotWarning, accessibilityOffered;
     private int gameSpeed;
     private AimAssist aimAssist;
+    private int lateLoadsSeen;
 
     // Seeing: colour vision, motion and flashes.
     private ColorFilter colorFilter;
@@ -50,6 +51,41 @@ public sealed class GameSettings
     {
         this.store = store;
         this.log = log;
+        Read();
+        Bindings = new KeyBindings(store, log);
+    }
+
+    /// <summary>The keys, mouse buttons and pad buttons of every action.</summary>
+    public KeyBindings Bindings { get; }
+
+    /// <summary>
+    /// The settings of <paramref name="game"/>, read from its store the first time they are asked for, and again once
+    /// the store has taken over a save it could only read late (the run began on defaults).
+    /// </summary>
+    public static GameSettings Of(Engine.Game game)
+    {
+        var settings = ByGame.GetValue(game, static g => new GameSettings(g.Store.Desktop, line => g.App.Log(nameof(GameSettings), line))
+        {
+            lateLoadsSeen = g.Store.LateLoads,
+        });
+        if (settings.lateLoadsSeen != game.Store.LateLoads)
+        {
+            settings.lateLoadsSeen = game.Store.LateLoads;
+            settings.Reload();
+        }
+        return settings;
+    }
+
+    /// <summary>Reads every setting and binding from the store again, as the constructor does.</summary>
+    public void Reload()
+    {
+        Read();
+        Bindings.Reload(log);
+        Version++;
+    }
+
+    private void Read()
+    {
         master = ReadFloat(Keys.MasterVolume, 0f, 1f, AudioMixer.DefaultVolume);
         music = ReadFloat(Keys.MusicVolume, 0f, 1f, AudioMixer.DefaultVolume);
         effects = ReadFloat(Keys.EffectsVolume, 0f, 1f, AudioMixer.DefaultVolume);
@@ -87,15 +123,7 @@ public sealed class GameSettings
         highlightColor = ReadInt(Keys.HighlightColor, 0, SignalColors.Count - 1, SignalColors.Yellow);
         reduceMotion = ReadBool(Keys.ReduceMotion, false);
         reduceFlashes = ReadBool(Keys.ReduceFlashes, false);
-        Bindings = new KeyBindings(store, log);
     }
-
-    /// <summary>The keys, mouse buttons and pad buttons of every action.</summary>
-    public KeyBindings Bindings { get; }
-
-    /// <summary>The settings of <paramref name="game"/>, read from its store the first time they are asked for.</summary>
-    public static GameSettings Of(Engine.Game game) =>
-        ByGame.GetValue(game, static g => new GameSettings(g.Store.Desktop, line => g.App.Log(nameof(GameSettings), line)));
 
     /// <summary>Grows by one with every change, so a reader that caches can tell when to look again.</summary>
     public int Version { get; private set; }

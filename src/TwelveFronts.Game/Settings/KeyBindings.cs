@@ -47,12 +47,14 @@ public sealed class KeyBindings
     public KeyBindings(IDesktopStore store, Action<string> log)
     {
         this.store = store;
-        for (var i = 0; i < Actions.Length; i++)
-        {
-            keys[i] = ReadKey(i, log);
-            pad[i] = ReadPad(i, log);
-        }
-        for (var i = 0; i < Actions.Length; i++) hints[i] = HintOf(keys[i]);
+        Read(log);
+    }
+
+    /// <summary>Reads every binding from the store again (the store took over a save it could only read late).</summary>
+    public void Reload(Action<string> log)
+    {
+        Read(log);
+        Version++;
     }
 
     /// <summary>The pad button that went down this frame (the desktop writes it), for binding a button on the controls page.</summary>
@@ -218,5 +220,15 @@ public sealed class KeyBindings
     {
         log(string.Create(CultureInfo.InvariantCulture, $"Setting {key} held \"{found}\", which it cannot take; using {fallback}."));
         return fallback;
+    }
+
+    private void Read(Action<string> log)
+    {
+        for (var i = 0; i < Actions.Length; i++)
+        {
+            keys[i] = ReadKey(i, log);
+            pad[i] = ReadPad(i, log);
+        }
+        for (var i = 0; i < Actions.Length; i++) hints[i] = HintOf(keys[i]);
     }
 }

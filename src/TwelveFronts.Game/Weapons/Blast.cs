@@ -14,6 +14,11 @@ namespace TwelveFronts.Game.Weapons;
 internal static class Blast
 {
     /// <param name="source">The exploding behaviour; its position is the centre.</param>
+    /// <param name="effect">The explosion's particle effect, played first, if there is one.</param>
+    /// <param name="radius">How far the damage and the push reach.</param>
+    /// <param name="layers">The layers whose colliders the blast finds.</param>
+    /// <param name="damage">The damage dealt to each enemy found (and to barrels, when they are hurt too).</param>
+    /// <param name="force">The push's strength at the centre; it falls off linearly to nothing at the radius.</param>
     /// <param name="hurtsBarrels">Whether a barrel on a found collider's own object takes the damage too.</param>
     /// <param name="found">The caller's own buffer: a blast may set off a barrel, whose blast runs inside this one.</param>
     /// <param name="own">The exploding object's own body, which its blast does not push: at distance 0 the push would be

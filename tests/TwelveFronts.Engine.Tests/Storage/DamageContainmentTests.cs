@@ -105,7 +105,8 @@ public sealed class DamageContainmentTests
             Assert.Empty(store.Values);
             store.SetInt("Coins", 5);
             store.Desktop.SetInt("Hint", 1);
-            store.SaveNow();
+            // Nothing reaches the file, and the close must not be told otherwise.
+            Assert.False(store.SaveNow());
         }
 
         Assert.Equal(before, SHA256.HashData(File.ReadAllBytes(file)));

@@ -89,6 +89,51 @@ public sealed class LockedSaveTests
         Assert.Equal(6, reopened.GetInt("Scene2"));
     }
 
+    [Theory]
+    [InlineData(false, null)]
+    [InlineData(true, 1)]
+    public void A_desktop_key_removed_while_the_save_was_held_stays_removed_once_it_is_read(bool setAgain, int? saved)
+    {
+        var backend = new RecordingBackend { Held = true };
+        backend.StoredDesktop["Stars"] = StoredValue.Of(3);
+        backend.StoredDesktop["Kept"] = StoredValue.Of(7);
+        using var store = new KeyValueStore(backend, TimeSpan.Zero) { DesktopLateMerge = _ => KeyMerge.Highest };
+        Assert.True(store.IsLoading);
+
+        // "Reset progress" during the held start; a level won after it records afresh, not over the file's.
+        store.Desktop.Remove("Stars");
+        if (setAgain) store.Desktop.SetInt("Stars", 1);
+        backend.Held = false;
+        WaitUntilSaved(store);
+
+        Assert.Equal(saved, backend.StoredDesktop.TryGetValue("Stars", out var value) ? value.Int : null);
+        Assert.Equal(saved ?? 0, store.Desktop.GetInt("Stars"));
+        Assert.Equal(StoredValue.Of(7), backend.StoredDesktop["Kept"]);
+    }
+
+    [Fact]
+    public void A_file_still_opening_after_the_wait_with_no_lock_seen_is_told_as_slow_not_as_held()
+    {
+        var backend = new RecordingBackend();
+        backend.Stored["Coins"] = StoredValue.Of(900);
+        backend.Gate.Reset();
+        using var store = new KeyValueStore(backend, TimeSpan.Zero, TimeSpan.FromMilliseconds(50));
+
+        // The file opens only once the test lets it, whatever the assertions found: a store closing must not wait forever.
+        try
+        {
+            Assert.Equal(KeyValueStore.SlowOpenNotice, store.TakeNotice());
+            Assert.True(store.IsLoading);
+        }
+        finally
+        {
+            backend.Gate.Set();
+        }
+        WaitUntilSaved(store);
+        Assert.Equal(900, store.GetInt("Coins"));
+        Assert.Equal(1, store.LateLoads);
+    }
+
     // Frames as the game runs them, each a real sleep and a scene change, until the writer has read the file and
     // saved the run; the cap only keeps a broken store from hanging the test run.
     private static void WaitUntilSaved(KeyValueStore store)

@@ -250,6 +250,7 @@ public sealed class SqliteStoreBackendTests
                 second.SetInt("Coins", 5);
                 second.SetInt("Scene4", 9);
                 second.Flush();
+                Assert.False(second.SaveNow());
                 Assert.Null(second.TakeNotice());
             }
             first2?.SetInt("Health", 4);

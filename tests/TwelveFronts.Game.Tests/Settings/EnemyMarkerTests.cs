@@ -76,6 +76,31 @@ public sealed class EnemyMarkerTests
         Assert.True(place.AnchorMin.Y < 0.3f && place.AnchorMin.X > 0.5f, $"placed at {place.AnchorMin}");
     }
 
+    [Theory]
+    // The player's own body, when the view stands outside it (shoved into a corner by a crowd), hides nothing.
+    [InlineData("Player", false)]
+    [InlineData("Untagged", true)]
+    public void Only_cover_that_is_not_the_player_hides_an_enemy_ahead(string coverTag, bool arrowShown)
+    {
+        using var run = new MapRun();
+        run.Host.Frame();
+        var view = run.Host.Scene.MainCamera!.Transform;
+        var flatForward = Vector3.Normalize(MapRun.Flat(view.Forward));
+        var cover = new SceneObject("Cover") { Tag = coverTag };
+        cover.Transform.Position = view.Position + flatForward * 1.5f;
+        cover.Transform.Rotation = Transform.LookRotation(flatForward, Vector3.UnitY);
+        cover.Add(new BoxCollider { Size = new Vector3(3, 4, 0.4f) });
+        run.Host.Scene.Spawn(cover);
+        // Crowded beside the view as well: those out of its width are not looked for.
+        for (var i = 0; i < 6; i++) PlaceAround(run, -4 - i, 0.5f);
+        PlaceAround(run, 0.2f, 5);
+        var (_, arrow) = Marker(run);
+
+        run.Host.RunSeconds(EnemyMarker.UnseenSeconds + 0.5f);
+
+        Assert.Equal(arrowShown, arrow.ActiveInHierarchy);
+    }
+
     [Fact]
     public void An_enemy_in_view_hides_the_arrow_and_restarts_the_wait()
     {
