@@ -203,6 +203,8 @@ internal sealed class DesktopHost : IDisposable
                 if (log.Game.IsEnabled(LogLevel.Information)) log.Game.SignalReceived(StopSignals.Name(signal));
                 return ExitCodes.Done;
             }
+            if (WindowLoss.TakeOtherError() is { } otherError)
+                platform.Log("Window", $"The display reported {otherError}; the game goes on.");
             if (WindowLoss.Lost)
             {
                 log.Game.WindowLost(WindowLoss.Reason);

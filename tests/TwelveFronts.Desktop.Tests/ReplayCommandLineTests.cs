@@ -86,6 +86,22 @@ public sealed class ReplayCommandLineTests
         Assert.False(File.Exists(Path.Combine(dir, "after.png")), "the program went on after Escape");
     }
 
+    [DisplayFact]
+    public void A_replay_of_the_folder_that_is_refused_stays_in_the_rotation_unmarked()
+    {
+        using var folder = new TempFolder("tf-replay-refused");
+        var data = Path.Combine(folder.Path, "data");
+        var replays = Path.Combine(data, "replays");
+        Directory.CreateDirectory(replays);
+        var path = Path.Combine(replays, "damaged" + ReplayFile.Extension);
+        File.WriteAllBytes(path, HostileReplays.Make("damaged frames", Good.Value));
+        var (code, output) = DesktopProcess.Run(folder.Path, "--replay", path, "--data", data);
+        Assert.True(code == ExitCodes.ReplayRefused, output);
+        // A mark would leave it out of pruning for good; only a replay that failed while it played is marked.
+        Assert.False(File.Exists(path + ReplayLibrary.FailedMark));
+        Assert.Single(new ReplayLibrary(replays).List());
+    }
+
     [Fact]
     public void The_replay_options_are_read()
     {

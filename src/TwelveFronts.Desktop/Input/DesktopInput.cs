@@ -270,14 +270,17 @@ internal sealed class DesktopInput
         var newPress = left && !input.GetMouseButton(0);
         var mayCapture = !Captured && Scheme == InputScheme.MouseLook && game.Time.TimeScale > 0;
         // The layout is from the last frame; a panel may have come or gone since.
-        if (mayCapture && (newPress || recapture)) ui.Layout();
-        if (mayCapture && ui.FindLookArea() is { } lookArea && !ui.IsCoveredByPanel(lookArea, ui.ScreenSize * 0.5f))
+        // The look area is searched only when a press or a pending recapture could use it: the search walks the draw order.
+        var wantsLookArea = !Captured && (newPress || recapture);
+        if (mayCapture && wantsLookArea) ui.Layout();
+        var lookArea = wantsLookArea ? ui.FindLookArea() : null;
+        if (mayCapture && lookArea is not null && !ui.IsCoveredByPanel(lookArea, ui.ScreenSize * 0.5f))
         {
             // A click on the view captures; so does the closing of the panel that freed a captured pointer.
             var clickOnView = newPress && (ui.Reaches(lookArea, real) || ui.HitTest(real) is null);
             if ((clickOnView || (recapture && !left)) && Capture(game)) delta = Vector2.Zero;
         }
-        else if (!Captured && ui.FindLookArea() is null)
+        else if (wantsLookArea && lookArea is null)
         {
             recapture = false;
         }

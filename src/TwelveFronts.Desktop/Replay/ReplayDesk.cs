@@ -60,7 +60,11 @@ internal sealed class ReplayDesk
         this.notice = notice;
         Log = log;
         library = dataFolder is null ? null : ReplayLibrary.InDataFolder(dataFolder);
-        if (library is not null) library.WriteFailed = folder => Log($"A replay could not be written into {folder}.");
+        if (library is not null)
+        {
+            library.WriteFailed = folder => Log($"A replay could not be written into {folder}.");
+            library.WorkFailed = detail => Log($"The replays folder's work failed: {detail}");
+        }
         if (library is not null)
             proven = new ProvenReplays(library, new PersonalBests(game.Store.Desktop)) { Told = Told };
         exports = dataFolder is null ? null : ReplayExport.FolderIn(dataFolder);
@@ -96,7 +100,8 @@ internal sealed class ReplayDesk
         }
         catch (ReplayException e)
         {
-            Failed(path, e.Message, e.ToString());
+            // Refused before it played (another version, a damaged file): it stays in the list and is pruned as any other.
+            Refused(path, e.Message, e.ToString());
             return e.Message;
         }
     }
@@ -181,7 +186,9 @@ internal sealed class ReplayDesk
         {
             // Once per menu scene: the button and the list are found again only when a new menu has loaded.
             menuWithList = game.ActiveScene;
-            listIsOpen = ReplayListPanel.Add(menuWithList, () => library?.List() ?? [], e => requestedPath = e.Path,
+            // The folder is read on the worker; the list shows what is known when it opens.
+            library?.ReadInBackground();
+            listIsOpen = ReplayListPanel.Add(menuWithList, () => library?.Known() ?? [], e => requestedPath = e.Path,
                 exports is null ? null : Export);
         }
         idle = active || !inMenu || presenting || listIsOpen() ? 0 : idle + dt;
@@ -232,7 +239,7 @@ internal sealed class ReplayDesk
     {
         if (theatre.Start(recording) is { } problem)
         {
-            Failed(null, problem, problem);
+            Refused(null, problem, problem);
             return;
         }
         attract.Stop();
@@ -240,17 +247,26 @@ internal sealed class ReplayDesk
     }
 
     /// <summary>
-    /// A replay could not be played: the theatre closes (the player's game is where it was), the player is told which
-    /// file and why, the log has the details, and a file of the replays folder is left out of the list from now on.
+    /// A replay failed while it played: as <see cref="Refused"/>, and a file of the replays folder is also left out of
+    /// the list (and kept on disk) from now on.
     /// </summary>
     private void Failed(string? path, string reason, string detail)
+    {
+        Refused(path, reason, detail);
+        if (path is not null) library?.MarkFailed(path, reason);
+    }
+
+    /// <summary>
+    /// A replay could not be played: the theatre closes (the player's game is where it was), the player is told which
+    /// file and why, and the log has the details.
+    /// </summary>
+    private void Refused(string? path, string reason, string detail)
     {
         theatre.Close();
         input.IgnoreHeldButtons();
         var name = path is null ? "This level's replay" : $"The replay {Path.GetFileName(path)}";
         notice($"{name} could not be played. {reason}");
         Log($"{name} could not be played: {detail}");
-        if (path is not null) library?.MarkFailed(path, reason);
     }
 
     private void Recorded(Recording recording)

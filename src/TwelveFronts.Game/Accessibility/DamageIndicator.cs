@@ -17,15 +17,19 @@ public sealed class DamageIndicator : Behaviour
     public Image[] arrows = [];
 
     private GameSettings settings = null!;
+    private CueBoard board = null!;
 
     /// <summary>The side shown now, or <see cref="SoundBearing.Here"/> when nothing shows.</summary>
     public SoundBearing Showing { get; private set; }
 
-    protected override void OnSetUp() => settings = GameSettings.Of(Scene.Game);
+    protected override void OnSetUp()
+    {
+        settings = GameSettings.Of(Scene.Game);
+        board = CueBoard.Of(Scene.Game);
+    }
 
     protected override void OnUpdate()
     {
-        var board = CueBoard.Of(Scene.Game);
         var age = Time.UnscaledTime - board.LastHitTime;
         Showing = SoundBearing.Here;
         if (settings.DamageIndicator && board.LastHitTime >= 0 && age < ShowSeconds && Scene.MainCamera is { } cam)

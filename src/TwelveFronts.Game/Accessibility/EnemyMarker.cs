@@ -32,12 +32,12 @@ public sealed class EnemyMarker : Behaviour
     public Sprite left = null!;
     public Sprite right = null!;
 
-    private readonly List<SceneObject> found = [];
     // The living enemies within the view's width, with how far off its centre each lies: the likeliest to be seen
     // are looked for first, so a crowd costs one ray where it cost one per enemy beside a wall.
     private SceneObject[] inView = new SceneObject[16];
     private float[] offCentre = new float[16];
     private GameSettings settings = null!;
+    private LivingEnemies living = null!;
     private UiRect place = null!;
     private float unseenFor;
 
@@ -47,6 +47,7 @@ public sealed class EnemyMarker : Behaviour
     protected override void OnSetUp()
     {
         settings = GameSettings.Of(Scene.Game);
+        living = LivingEnemies.Of(Scene);
         place = marker.Get<UiRect>()!;
         marker.SetActive(false);
     }
@@ -61,19 +62,18 @@ public sealed class EnemyMarker : Behaviour
 
     private SceneObject? Follow(Transform view, float halfWidth)
     {
-        found.Clear();
-        Scene.FindAllWithTag(EnemyTag, found);
         SceneObject? nearest = null;
         var nearestDistance = float.MaxValue;
-        if (inView.Length < found.Count)
+        var enemies = living.All;
+        if (inView.Length < enemies.Count)
         {
-            inView = new SceneObject[Math.Max(found.Count, inView.Length * 2)];
+            inView = new SceneObject[Math.Max(enemies.Count, inView.Length * 2)];
             offCentre = new float[inView.Length];
         }
         var candidates = 0;
-        foreach (var enemy in found)
+        for (var e = 0; e < enemies.Count; e++)
         {
-            if (enemy.Get<EnemyHealth>() is not { isDead: false }) continue;
+            var enemy = enemies[e].SceneObject;
             var distance = Vector3.Distance(view.Position, enemy.Transform.Position);
             if (distance < nearestDistance)
             {

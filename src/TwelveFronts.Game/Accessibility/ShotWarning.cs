@@ -16,15 +16,19 @@ public sealed class ShotWarning : Behaviour
     public SceneObject[] marks = [];
 
     private GameSettings settings = null!;
+    private CueBoard board = null!;
 
     /// <summary>The side marked now, or <see cref="SoundBearing.Here"/> when none is.</summary>
     public SoundBearing Showing { get; private set; }
 
-    protected override void OnSetUp() => settings = GameSettings.Of(Scene.Game);
+    protected override void OnSetUp()
+    {
+        settings = GameSettings.Of(Scene.Game);
+        board = CueBoard.Of(Scene.Game);
+    }
 
     protected override void OnUpdate()
     {
-        var board = CueBoard.Of(Scene.Game);
         Showing = SoundBearing.Here;
         var recent = board.LastShotTime >= 0 && Time.UnscaledTime - board.LastShotTime < ShowSeconds;
         if (settings.ShotWarning && recent && Scene.MainCamera is { } cam)

@@ -46,6 +46,15 @@ public sealed class EnemyHealth : Behaviour
         HealthBarImage.FillAmount = 1f;
     }
 
+    protected override void OnEnable()
+    {
+        if (!isDead) LivingEnemies.Of(Scene).Add(this);
+    }
+
+    protected override void OnDisable() => LivingEnemies.Of(Scene).Remove(this);
+
+    protected override void OnDestroy() => LivingEnemies.Of(Scene).Remove(this);
+
     // After the frame's chase and agent moves, so the bar faces the player from where the enemy now stands.
     protected override void OnLateUpdate()
     {
@@ -60,6 +69,7 @@ public sealed class EnemyHealth : Behaviour
         if (currentHealth <= 0 && !isDead)
         {
             isDead = true;
+            LivingEnemies.Of(Scene).Remove(this);
             Dead();
         }
     }

@@ -148,6 +148,9 @@ public sealed class GameManager : Behaviour
     // a level is won.
     private int StoredUnlocked(MapDefinition which) => Math.Max(1, Store.GetInt(which.ProgressKey, 1));
 
+    // What the map counted since the last level end (shots of an unfinished level, kills) is saved as the map is left.
+    protected override void OnDestroy() => PlayStatistics.Of(Game).Commit();
+
     protected override void OnUpdate()
     {
         if (requestedLevel == 0) return;
@@ -324,6 +327,7 @@ public sealed class GameManager : Behaviour
     {
         if (endAnnounced) return;
         endAnnounced = true;
+        if (!won && LevelStarted && LevelTable.IsLevel(buttonLevel)) DeathStreak.Of(Game).Died(sceneName, buttonLevel);
         var enemies = enemyNumbers;
         var outcome = new LevelOutcome(map?.Number ?? 0, buttonLevel, won, won ? starsWon : 0, (float)(Time.Time - levelStartedAt),
             enemies - deadEnemies, enemies, headshotCounter);

@@ -18,16 +18,18 @@ public sealed class RelaxedOffer : Behaviour
     public SceneObject offerButton = null!;
 
     private GameManager? manager;
+    private bool decided;
+    private bool show;
 
-    // The failed panel appears once per death.
+    // The level flow counts the death as the level is lost; the panel only reads it. Each retry loads the map again,
+    // so one panel serves one death: a second showing of it keeps the first decision.
     protected override void OnEnable()
     {
         manager ??= Scene.FindObjectOfType<GameManager>();
-        var show = false;
-        if (manager is { LevelStarted: true } && LevelTable.IsLevel(manager.buttonLevel))
+        if (!decided && manager is { LevelStarted: true } && LevelTable.IsLevel(manager.buttonLevel))
         {
+            decided = true;
             var streak = DeathStreak.Of(Game);
-            streak.Died(manager.sceneName, manager.buttonLevel);
             show = streak.Count >= DeathsBeforeOffer && !streak.Offered && GameSettings.Of(Game).Difficulty != Difficulty.Relaxed;
             if (show) streak.Offered = true;
         }

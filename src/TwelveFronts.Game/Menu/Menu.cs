@@ -160,7 +160,13 @@ public sealed class Menu : Behaviour
         if (!bought && PriceOf(name) is { } asked && savedCoins < asked) Refuse(name, asked);
         Store.SetInt(StoreKeys.Coins, savedCoins);
         coinsText.Text = Show(Store.GetInt(StoreKeys.Coins));
-        if (bought) Records.PlayStatistics.Of(Game).CoinsSpent(before - savedCoins);
+        if (bought)
+        {
+            // Saved now: the menu has no level end to save it with.
+            var statistics = Records.PlayStatistics.Of(Game);
+            statistics.CoinsSpent(before - savedCoins);
+            statistics.Commit();
+        }
     }
 
     /// <summary>The price of a shop item by the name its buy button passes, or null for a name the shop does not sell.</summary>
@@ -246,8 +252,8 @@ public sealed class Menu : Behaviour
         // The stars won are progress too, though they are kept apart from the game's keys.
         LevelFlow.BestStars.Of(Game).Clear(catalogue.Maps);
         // So are the records and achievements that the progress earned.
-        Records.PlayStatistics.Of(Game).Clear();
-        new Records.PersonalBests(Store.Desktop).Clear();
+        Records.PlayStatistics.Of(Game).Clear(catalogue.Maps);
+        new Records.PersonalBests(Store.Desktop).Clear(catalogue.Maps);
         Records.Achievements.Of(Game).Clear();
         Game.LoadScene(0);
     }

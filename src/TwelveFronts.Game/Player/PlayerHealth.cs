@@ -118,8 +118,9 @@ public sealed class PlayerHealth : Behaviour
     {
         LevelPools.Play(Scene, SoundClip.PlayerDeath);
         Time.TimeScale = 0;
+        // The loss is told first: the failed panel reads the death it counts.
+        manager?.LevelFailed();
         levelFaieldPanale?.SetActive(true);
         pa?.HideBannerAd();
-        manager?.LevelFailed();
     }
 }

@@ -68,6 +68,5 @@ public sealed class AchievementToast : Behaviour
     protected override void OnDestroy()
     {
         if (achievements is not null) achievements.Earned -= earned;
-        PlayStatistics.Of(Scene.Game).Commit();
     }
 }

@@ -38,12 +38,15 @@ public sealed class PersonalBests(IDesktopStore store)
         return true;
     }
 
-    /// <summary>Forgets every best time (the menu's reset of progress); the kept replays stay in the replays folder.</summary>
-    public void Clear()
+    /// <summary>
+    /// Forgets every best time on <paramref name="maps"/> (the menu's reset of progress); the kept replays stay in the
+    /// replays folder.
+    /// </summary>
+    public void Clear(IEnumerable<MapDefinition> maps)
     {
-        for (var map = 1; map <= MapCatalog.All.Count; map++)
+        foreach (var map in maps)
             for (var level = 1; level <= LevelTable.LevelCount; level++)
-                store.Remove(Key(map, level));
+                store.Remove(Key(map.Number, level));
     }
 
     private static bool Valid(int map, int level) => map >= 1 && map <= MapCatalog.All.Count && LevelTable.IsLevel(level);

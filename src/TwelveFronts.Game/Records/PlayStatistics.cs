@@ -167,8 +167,8 @@ public sealed class PlayStatistics
         }
     }
 
-    /// <summary>Forgets every record and count (the menu's reset of progress).</summary>
-    public void Clear()
+    /// <summary>Forgets every count and the records of every level on <paramref name="maps"/> (the menu's reset of progress).</summary>
+    public void Clear(IEnumerable<MapDefinition> maps)
     {
         Array.Clear(pending);
         Array.Clear(pendingWeapons);
@@ -177,9 +177,9 @@ public sealed class PlayStatistics
         foreach (var key in CountKeys) store.Remove(key);
         foreach (var key in WeaponKeys) store.Remove(key);
         store.Remove(RecentKey);
-        for (var map = 1; map <= MapCatalog.All.Count; map++)
+        foreach (var map in maps)
             for (var level = 1; level <= LevelTable.LevelCount; level++)
-                store.Remove(RecordKey(map, level));
+                store.Remove(RecordKey(map.Number, level));
     }
 
     private void Started(int level)
@@ -252,7 +252,8 @@ public sealed class PlayStatistics
     private static bool Finite(string text, out float value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 
-    private static bool Valid(int map, int level) => map >= 1 && map <= MapCatalog.All.Count && LevelTable.IsLevel(level);
+    // The level flow names a map of its scene's catalogue, or 0 for a scene that is none of them.
+    private static bool Valid(int map, int level) => map >= 1 && LevelTable.IsLevel(level);
 
     private static string RecordKey(int map, int level) => string.Create(CultureInfo.InvariantCulture, $"{RecordPrefix}{map}.{level}");
 

@@ -110,6 +110,18 @@ public sealed class ProvenReplays(ReplayLibrary library, PersonalBests bests)
 
     private void Run(Action job)
     {
-        lock (gate) work = work.ContinueWith(_ => job(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        // A job that fails ends there: the later ones still run, and whoever waits for the work never meets the failure.
+        lock (gate)
+            work = work.ContinueWith(_ =>
+            {
+                try
+                {
+                    job();
+                }
+                catch (Exception e)
+                {
+                    proved.Enqueue(() => Told?.Invoke($"A replay could not be checked: {e.Message}", false));
+                }
+            }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 }

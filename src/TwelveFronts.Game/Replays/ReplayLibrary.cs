@@ -7,8 +7,9 @@ namespace TwelveFronts.Game.Replays;
 /// The replays folder (the data folder's replays/): saves each recorded level and keeps the last
 /// <see cref="KeepLast"/> and every three-star win, within a size on disk (past that the oldest go first, three-star
 /// wins too, but never the newest). The list's labels live in each file's header, and only the header of each file is
-/// read, once: the entries are kept in memory for the whole run. Saving and pruning run on a worker thread, one after
-/// another. A file that failed to play is marked (a ".failed" note beside it, with the reason) and left out of the list
+/// read, once: the entries are kept in memory for the whole run. Saving, pruning and reading the folder run on a worker
+/// thread, one after another; the frame only ever takes the entries known so far. A crowded folder is read no further
+/// than its newest <see cref="MaxListed"/> files. A file that failed to play is marked (a ".failed" note beside it, with the reason) and left out of the list
 /// and out of pruning, so that it stays on disk for the player to look at. Two folders inside it are outside the rotation:
 /// bests/ holds the verified replay of each level's best time (one file per level, replaced by a better one), and
 /// elsewhere/ the verified replays of other players; the list shows the bests first.
@@ -18,6 +19,8 @@ public sealed class ReplayLibrary(string folder, long maxBytes = ReplayLibrary.M
     public const int KeepLast = 20;
     public const long MaxBytes = 64L << 20;
     public const string FailedMark = ".failed";
+    // Far above what pruning keeps, and above one best for every level of every map.
+    public const int MaxListed = 2000;
 
     private readonly Lock gate = new();
     private readonly Dictionary<string, ReplayEntry?> known = new(StringComparer.Ordinal);
@@ -34,6 +37,9 @@ public sealed class ReplayLibrary(string folder, long maxBytes = ReplayLibrary.M
     /// <summary>Told (on the worker thread) of a recording that could not be written.</summary>
     public Action<string>? WriteFailed { get; set; }
 
+    /// <summary>Told (on the worker thread) of a job of the worker that failed unforeseen, with the details.</summary>
+    public Action<string>? WorkFailed { get; set; }
+
     /// <summary>The replays folder inside a data folder.</summary>
     public static ReplayLibrary InDataFolder(string dataFolder) => new(Path.Combine(dataFolder, "replays"));
 
@@ -47,12 +53,28 @@ public sealed class ReplayLibrary(string folder, long maxBytes = ReplayLibrary.M
     }
 
     /// <summary>Saves the recording on the worker thread, after any save asked for before it; the frame goes on at once.</summary>
-    public void SaveInBackground(Recording recording)
+    public void SaveInBackground(Recording recording) => OnWorker(() =>
     {
+        if (Save(recording) is null) WriteFailed?.Invoke(Folder);
+    });
+
+    /// <summary>Reads the folder's new files on the worker thread, so that <see cref="Known"/> has them once it is done.</summary>
+    public void ReadInBackground() => OnWorker(() => List());
+
+    private void OnWorker(Action job)
+    {
+        // A job that fails ends there: the later ones still run, and whoever waits for the work never meets the failure.
         lock (gate)
             work = work.ContinueWith(_ =>
             {
-                if (Save(recording) is null) WriteFailed?.Invoke(Folder);
+                try
+                {
+                    job();
+                }
+                catch (Exception e)
+                {
+                    WorkFailed?.Invoke(e.ToString());
+                }
             }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
@@ -107,23 +129,32 @@ public sealed class ReplayLibrary(string folder, long maxBytes = ReplayLibrary.M
     }
 
     /// <summary>
-    /// The readable replays: the bests by map and level, then the others newest first (saved in the same millisecond:
-    /// the one saved last first). Files seen before are not read again; a new file's header alone is read.
+    /// Reads the folder and gives the readable replays in list order (see <see cref="Known"/>). Files seen before are
+    /// not read again; a new file's header alone is read. It reads files: the frame takes <see cref="Known"/> instead.
     /// </summary>
     public IReadOnlyList<ReplayEntry> List()
     {
+        Gather(Folder, ReplayOrigin.Played);
+        Gather(BestsFolder, ReplayOrigin.Best);
+        Gather(ElsewhereFolder, ReplayOrigin.Elsewhere);
+        return Known();
+    }
+
+    /// <summary>
+    /// The readable replays known so far, without reading a file: the bests by map and level, then the others newest
+    /// first (saved in the same millisecond: the one saved last first).
+    /// </summary>
+    public IReadOnlyList<ReplayEntry> Known()
+    {
         var list = new List<ReplayEntry>();
         lock (gate)
-        {
-            Gather(Folder, ReplayOrigin.Played, list);
-            Gather(BestsFolder, ReplayOrigin.Best, list);
-            Gather(ElsewhereFolder, ReplayOrigin.Elsewhere, list);
-        }
+            foreach (var entry in known.Values)
+                if (entry is not null) list.Add(entry);
         list.Sort(InListOrder);
         return list;
     }
 
-    private void Gather(string folder, ReplayOrigin origin, List<ReplayEntry> list)
+    private void Gather(string folder, ReplayOrigin origin)
     {
         string[] files;
         try
@@ -132,16 +163,27 @@ public sealed class ReplayLibrary(string folder, long maxBytes = ReplayLibrary.M
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            files = [];
+            return;
         }
-        foreach (var file in files)
+        // The newest by name (a saved replay's name begins with its time); the rest of a crowded folder is not read.
+        Array.Sort(files, StringComparer.Ordinal);
+        var newest = files.AsSpan(Math.Max(0, files.Length - MaxListed)).ToArray();
+        var listed = new HashSet<string>(newest, StringComparer.Ordinal);
+        var unread = new List<string>();
+        var here = Path.TrimEndingDirectorySeparator(folder);
+        lock (gate)
         {
-            if (!known.TryGetValue(file, out var entry))
-            {
-                entry = File.Exists(file + FailedMark) ? null : Read(file, origin);
-                known[file] = entry;
-            }
-            if (entry is not null) list.Add(entry);
+            // A file gone from the folder (or past the newest) is gone from the list too.
+            foreach (var path in known.Keys.Where(p => !listed.Contains(p) && Path.GetDirectoryName(p) == here).ToList())
+                known.Remove(path);
+            foreach (var file in newest)
+                if (!known.ContainsKey(file)) unread.Add(file);
+        }
+        // The headers are read outside the lock, so that the frame taking the known entries never waits for a disk.
+        foreach (var file in unread)
+        {
+            var entry = File.Exists(file + FailedMark) ? null : Read(file, origin);
+            lock (gate) known.TryAdd(file, entry);
         }
     }
 

@@ -1,6 +1,5 @@
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.UI;
-using TwelveFronts.Game.Captions;
 using TwelveFronts.Game.Settings;
 
 namespace TwelveFronts.Game.Weapons;
@@ -20,7 +19,7 @@ public sealed partial class WeaponScript
     private void ChangeCrossHairColor()
     {
         var onTarget = AimIsOnTarget();
-        if (onTarget && aimHit.Object!.Tag == enemyTag) CueBoard.Of(Scene.Game).AimOnEnemyFrame = Time.FrameCount;
+        if (onTarget && aimHit.Object!.Tag == enemyTag) cues.AimOnEnemyFrame = Time.FrameCount;
         crossHairColor.Color = onTarget ? OnTargetColor : startCrosshairColor;
         if (startCrosshairSprite is not null) crossHairColor.Sprite = onTarget ? OnTargetSprite : startCrosshairSprite;
         // The aim ray met an enemy past the weapon's reach before anything else: a shot would do nothing.

@@ -4,6 +4,7 @@ using TwelveFronts.Engine.Animation;
 using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Captions;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.LevelFlow;
 using TwelveFronts.Game.Player;
@@ -77,6 +78,7 @@ public sealed partial class WeaponScript : Behaviour
     private long knifeLatchFrame = -1;
     private Sprite? startCrosshairSprite;
     private LevelEvents? events;
+    private CueBoard cues = null!;
 
     /// <summary>The player's own settings: view width, scope and knife buttons held or switched.</summary>
     private GameSettings Settings => settings ??= GameSettings.Of(Scene.Game);
@@ -90,6 +92,7 @@ public sealed partial class WeaponScript : Behaviour
     protected override void OnSetUp()
     {
         sceneName = Scene.Name;
+        cues = CueBoard.Of(Scene.Game);
         currentAmmo = fullAmmo;
         timer = fireRate;
         timerKnife = knifeRate;

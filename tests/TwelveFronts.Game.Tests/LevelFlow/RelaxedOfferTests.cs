@@ -53,6 +53,24 @@ public sealed class RelaxedOfferTests
     }
 
     [Fact]
+    public void Showing_the_failed_panel_again_counts_no_extra_death()
+    {
+        using var run = new MapRun(1, s => s.SetInt("Scene1", 3));
+        Assert.False(OfferAfter(run, "d1 d1"));
+        var panel = run.Host.Find("LevelFailedPanel");
+        for (var i = 0; i < 3; i++)
+        {
+            panel.SetActive(false);
+            run.Host.Frame();
+            panel.SetActive(true);
+            run.Host.Frame();
+        }
+        Assert.Equal(2, DeathStreak.Of(run.Host.Game).Count);
+        Assert.False(run.Host.Find(Offer).ActiveInHierarchy);
+        Assert.True(OfferAfter(run, "d1"));
+    }
+
+    [Fact]
     public void Taking_the_offer_plays_the_level_again_at_once_on_Relaxed_and_a_player_on_Relaxed_is_not_asked()
     {
         using var run = new MapRun(1, s => s.SetInt("Scene1", 3));

@@ -97,11 +97,16 @@ public sealed class PlayStatisticsTests
         Assert.Equal(3, PlayStatistics.Of(run.Host.Game).Recent().Count);
     }
 
-    [Fact]
-    public void Rounds_fired_in_a_level_left_for_the_menu_are_saved_as_the_map_unloads()
+    [Theory]
+    [InlineData(true)]
+    // The saving belongs to the level flow, not to the achievement toast on the screen.
+    [InlineData(false)]
+    public void Rounds_fired_in_a_level_left_for_the_menu_are_saved_as_the_map_unloads(bool withToast)
     {
         using var run = new MapRun(2);
         var host = run.Host;
+        if (!withToast) host.Scene.Destroy(host.Find<AchievementToast>().SceneObject);
+        host.Frame();
         run.Manager.WhichButton(1);
         host.Hold(VirtualButtons.Fire);
         host.RunSeconds(1);
@@ -130,6 +135,20 @@ public sealed class PlayStatisticsTests
     }
 
     private static Weapons.WeaponLab Range() => new("3", w => { w.weaponRange = 20f; w.fullAmmo = 1_000_000; w.fireRate = 0; });
+
+    [Fact]
+    public void Resetting_progress_forgets_the_records_of_every_map_of_the_catalogue_given()
+    {
+        using var run = new MapRun(1);
+        var desktop = run.Host.Game.Store.Desktop;
+        var extra = Content.Maps.MapCatalog.All[0] with { Number = 14 };
+        var record = new LevelRecord(20f, 3, 0.5f, 1, new DateOnly(2026, 1, 1)).ToText();
+        desktop.SetString("Record14.2", record);
+        desktop.SetString("Record1.2", record);
+        PlayStatistics.Of(run.Host.Game).Clear([extra]);
+        Assert.Equal("", desktop.GetString("Record14.2"));
+        Assert.Equal(record, desktop.GetString("Record1.2"));
+    }
 
     [Theory]
     [InlineData("")]

@@ -107,6 +107,45 @@ public sealed class ReplayLibraryTests
         Assert.Equal(["5", "4", "3", "2", "1"], library.List().Select(e => e.Level));
     }
 
+    [Fact]
+    public async Task A_save_that_fails_unforeseen_is_told_and_the_work_still_ends_cleanly()
+    {
+        // A name the file system refuses outright (not an IO error): the save throws inside the worker.
+        var library = new ReplayLibrary("bad\0folder");
+        var told = new List<string>();
+        library.WorkFailed = told.Add;
+        var at = new DateTime(2026, 12, 24, 18, 0, 0, DateTimeKind.Utc);
+        library.SaveInBackground(Recording(at, 1, ReplayLabels.Lost, 0));
+        library.SaveInBackground(Recording(at, 2, ReplayLabels.Lost, 0));
+        await library.Pending.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(2, told.Count);
+    }
+
+    [Fact]
+    public async Task The_frame_takes_only_what_is_known_while_the_worker_reads_the_newest_files_of_the_folder()
+    {
+        using var folder = new TempFolder();
+        var saved = new ReplayLibrary(Path.Combine(folder.Path, "source")).Save(Recording(DateTime.UtcNow, 3, ReplayLabels.Won, 3))!;
+        var replays = Path.Combine(folder.Path, "replays");
+        Directory.CreateDirectory(replays);
+        var names = Enumerable.Range(0, ReplayLibrary.MaxListed + 3)
+            .Select(i => Path.Combine(replays, $"{i:D5}{ReplayFile.Extension}")).ToList();
+        foreach (var name in names) File.Copy(saved, name);
+        var library = new ReplayLibrary(replays);
+
+        Assert.Empty(library.Known());
+        library.ReadInBackground();
+        await library.Pending.WaitAsync(TimeSpan.FromSeconds(60));
+        var listed = library.Known().Select(e => e.Path).ToHashSet();
+        Assert.Equal(names.Skip(3).ToHashSet(), listed);
+
+        // A file taken away by hand leaves the list at the next reading.
+        File.Delete(names[^1]);
+        library.ReadInBackground();
+        await library.Pending.WaitAsync(TimeSpan.FromSeconds(60));
+        Assert.DoesNotContain(names[^1], library.Known().Select(e => e.Path));
+    }
+
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     private static Recording Recording(DateTime at, int level, string result, int stars, int seed = 0) => new(new ReplayHeader

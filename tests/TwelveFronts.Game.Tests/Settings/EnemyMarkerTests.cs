@@ -152,6 +152,30 @@ public sealed class EnemyMarkerTests
     }
 
     [Fact]
+    public void An_enemy_taken_out_of_play_or_killed_is_passed_over_for_the_next_nearest()
+    {
+        using var run = new MapRun();
+        run.Host.Frame();
+        var near = PlaceAround(run, 0, -4);
+        var far = PlaceAround(run, 0, -8);
+        var farther = PlaceAround(run, 0, -12);
+        var (marker, _) = Marker(run);
+        run.Host.RunSeconds(EnemyMarker.UnseenSeconds + 0.5f);
+        Assert.Same(near.SceneObject, marker.Target);
+
+        near.SceneObject.SetActive(false);
+        run.Host.Frame();
+        Assert.Same(far.SceneObject, marker.Target);
+        far.TakeDamage(-far.fullHealth);
+        run.Host.Frame();
+        Assert.Same(farther.SceneObject, marker.Target);
+        near.SceneObject.SetActive(true);
+        run.Host.Frame();
+        Assert.Same(near.SceneObject, marker.Target);
+        Assert.Equal([near, farther], LivingEnemies.Of(run.Host.Scene).All.OrderBy(e => e == farther));
+    }
+
+    [Fact]
     public void The_option_is_on_by_default_and_kept_in_the_desktop_space()
     {
         using var run = new MapRun();
