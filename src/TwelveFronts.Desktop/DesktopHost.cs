@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Microsoft.Extensions.Logging;
 using Raylib_cs;
 using TwelveFronts.Desktop.Ads;
 using TwelveFronts.Desktop.Audio;
@@ -17,16 +18,13 @@ using TwelveFronts.Engine.Advertising;
 using TwelveFronts.Engine.Audio;
 using TwelveFronts.Engine.Hosting;
 using TwelveFronts.Engine.Storage;
+using TwelveFronts.Game.Accessibility;
 using TwelveFronts.Game.Autoplay;
 using TwelveFronts.Game.Content;
 using TwelveFronts.Game.Contracts;
-using TwelveFronts.Game.Accessibility;
 using TwelveFronts.Game.Settings;
-using Microsoft.Extensions.Logging;
 
 namespace TwelveFronts.Desktop;
-
-using Game = TwelveFronts.Engine.Game;
 
 /// <summary>
 /// The window and its loop: input from the devices (or a script), one game step per frame in real time (fixed steps
@@ -54,7 +52,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly AdPresenter presenter;
     private readonly AutomationScript? script;
     private readonly WindowSettings windowSettings;
-    private readonly Game game;
+    private readonly Engine.Game game;
     private readonly KeyValueStore store;
     private readonly ReplayDesk replays;
     private readonly ScreenshotShelf screenshots;
@@ -95,7 +93,7 @@ internal sealed class DesktopHost : IDisposable
         RenderDemo.Register(registry);
         // The physics sandbox (crates, a thrown body, walkers): `--scene Sandbox`.
         registry.Add(Engine.Physics.Sandbox.SceneName, Engine.Physics.Sandbox.Build);
-        game = new Game(new GameServices
+        game = new Engine.Game(new GameServices
         {
             Scenes = registry,
             // The benches play no one's game: they leave the saved progress alone.
@@ -114,7 +112,8 @@ internal sealed class DesktopHost : IDisposable
 
         text = new TextDrawer(FontFolder());
         // While the play bench's bot drives, a stray mouse or key on the real devices must not play along.
-        input = new DesktopInput(useRealDevices: !options.Automation && options.BenchPlay is null, new ScriptedInput(), new DesktopSettings(store.Desktop));
+        input = new DesktopInput(useRealDevices: !options.Automation && options.BenchPlay is null, new ScriptedInput(),
+            new DesktopSettings(store.Desktop));
         presenter = new AdPresenter(ads, text);
         renderer = new FrameRenderer(text, presenter, input);
         if (log.Problem is { } logProblem) renderer.ShowNotice(logProblem);
@@ -130,7 +129,7 @@ internal sealed class DesktopHost : IDisposable
         });
     }
 
-    public Game Game => game;
+    public Engine.Game Game => game;
     public SimulatedAdService Ads => ads;
     public DesktopInput Input => input;
 
@@ -158,7 +157,8 @@ internal sealed class DesktopHost : IDisposable
             game.LoadScene(scene);
             game.Step(0);
         }
-        else throw new UsageException($"No scene '{scene}'. Scenes: {string.Join(", ", game.Registry.Scenes.Select(s => $"{s.BuildIndex} {s.Name}"))}.");
+        else throw new UsageException(
+            $"No scene '{scene}'. Scenes: {string.Join(", ", game.Registry.Scenes.Select(s => $"{s.BuildIndex} {s.Name}"))}.");
     }
 
     /// <summary>Compiles the code of a map load and a fight behind the menu (see <see cref="CodeWarmup"/>).</summary>
@@ -428,7 +428,8 @@ internal sealed class DesktopHost : IDisposable
 
     private static string FontFolder()
     {
-        foreach (var candidate in new[] { Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), Path.Combine(AppContext.BaseDirectory, "fonts") })
+        foreach (var candidate in new[] { Path.Combine(AppContext.BaseDirectory, "assets", "fonts"),
+            Path.Combine(AppContext.BaseDirectory, "fonts") })
             if (Directory.Exists(candidate)) return candidate;
         return "/usr/share/fonts/truetype/dejavu";
     }

@@ -148,7 +148,8 @@ internal sealed class DesktopOptions
                     case "--data": o.DataFolder = Next(); break;
                     case "--ads":
                         var mode = Next().ToLowerInvariant();
-                        if (Array.IndexOf(AdModes, mode) < 0) throw new FormatException($"--ads takes one of {string.Join(", ", AdModes)}, not '{mode}'.");
+                        if (Array.IndexOf(AdModes,
+                            mode) < 0) throw new FormatException($"--ads takes one of {string.Join(", ", AdModes)}, not '{mode}'.");
                         o.AdsMode = mode;
                         break;
                     case "--seed": o.Seed = Int(int.MinValue, int.MaxValue); break;

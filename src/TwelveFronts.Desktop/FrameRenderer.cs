@@ -3,11 +3,8 @@ using Raylib_cs;
 using TwelveFronts.Desktop.Ads;
 using TwelveFronts.Desktop.Input;
 using TwelveFronts.Desktop.Rendering;
-using TwelveFronts.Engine;
 
 namespace TwelveFronts.Desktop;
-
-using Game = TwelveFronts.Engine.Game;
 
 /// <summary>
 /// One picture of the game: the 3D view, the user interface, the advertising
@@ -80,7 +77,7 @@ internal sealed class FrameRenderer : IDisposable
     public (long View, long Overlay) LastFragments { get; private set; }
 
     /// <summary>Draws the frame into the window (between BeginDrawing and EndDrawing).</summary>
-    public void Draw(Game game, int width, int height)
+    public void Draw(Engine.Game game, int width, int height)
     {
         var activeScene = Prepare(game, width, height);
 
@@ -112,7 +109,7 @@ internal sealed class FrameRenderer : IDisposable
     /// has it (none while the mouse was captured), the buttons' keys from <paramref name="hints"/> (the replay's
     /// player's); the watcher's own badge, focus and pointer are left out.
     /// </summary>
-    public void DrawReplay(Game game, int width, int height, Func<string, string?>? hints)
+    public void DrawReplay(Engine.Game game, int width, int height, Func<string, string?>? hints)
     {
         var activeScene = Prepare(game, width, height);
         scene.Draw(activeScene, width, height);
@@ -129,7 +126,7 @@ internal sealed class FrameRenderer : IDisposable
     /// Draws a frame into the window and writes what it shows as a PNG, so a picture is exactly what a player sees;
     /// false (with a message) when it cannot be written.
     /// </summary>
-    public bool SavePng(Game game, int width, int height, string path) => SavePng(() => Draw(game, width, height), path);
+    public bool SavePng(Engine.Game game, int width, int height, string path) => SavePng(() => Draw(game, width, height), path);
 
     /// <summary>Writes a PNG of what <paramref name="draw"/> puts in the window (a replay or the demo with its strip).</summary>
     public static bool SavePng(Action draw, string path)
@@ -174,7 +171,7 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>The quality level's detail for the 3D view, and the window's size for the interface; the scene to draw.</summary>
-    private Engine.Scene Prepare(Game game, int width, int height)
+    private Engine.Scene Prepare(Engine.Game game, int width, int height)
     {
         var level = Math.Clamp(QualityLevel, 0, 2);
         scene.ParticleShare = ParticleShare[level];
@@ -211,7 +208,8 @@ internal sealed class FrameRenderer : IDisposable
         var tip = p;
         var a = p + new Vector2(0, 20);
         var b = p + new Vector2(14, 14);
-        Raylib.DrawTriangle(tip + new Vector2(-1.5f, -2.5f), a + new Vector2(-1.5f, 2.5f), b + new Vector2(2.5f, 1.5f), Raylib_cs.Color.Black);
+        Raylib.DrawTriangle(tip + new Vector2(-1.5f, -2.5f), a + new Vector2(-1.5f, 2.5f), b + new Vector2(2.5f, 1.5f),
+            Raylib_cs.Color.Black);
         Raylib.DrawTriangle(tip, a, b, Raylib_cs.Color.White);
     }
 }

@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Logging;
 using TwelveFronts.Desktop;
 using TwelveFronts.Desktop.Automation;
 using TwelveFronts.Desktop.Bench;
@@ -62,7 +61,8 @@ try
 {
     using var signals = new StopSignals();
     using var host = new DesktopHost(options, script, log, signals);
-    if (options.BenchPlay is { } play) return PlayBench.Run(host, play with { Loads = options.BenchLoads, Chart = options.BenchChart }, Console.Out);
+    if (options.BenchPlay is { } play) return PlayBench.Run(host, play with { Loads = options.BenchLoads, Chart = options.BenchChart },
+        Console.Out);
     if (options.MeasureContrast) return ContrastProbe.Run(host, options.ContrastPictures);
     if (options.StagePictures is not null) return StagedPictures.Run(host, options.StagePictures);
     return options.BenchRender ? RenderBench.Run(host) : host.Run();

@@ -7,7 +7,8 @@ namespace TwelveFronts.Desktop;
 internal static class StoreFactory
 {
     /// <summary>Told when the user has no data folder: the game plays from memory, as it does on a read-only disk.</summary>
-    public const string NoDataFolderNotice = StorePaths.NoDataFolderNotice + " Start the game with --data <folder> to keep progress in a folder of your choice.";
+    public const string NoDataFolderNotice = StorePaths.NoDataFolderNotice
+        + " Start the game with --data <folder> to keep progress in a folder of your choice.";
 
     public static KeyValueStore Open(string? dataFolder)
     {

@@ -18,10 +18,12 @@ public sealed class CommandLineTests
     [Fact]
     public void Automation_options_switch_automation_on()
     {
-        var o = DesktopOptions.Parse(["--scene", "render-demo", "--frames", "30", "--script", "s.txt", "--screenshot", "a.png", "--ads", "fail-show", "--data", "/tmp/x"], out var error);
+        var o = DesktopOptions.Parse(["--scene", "render-demo", "--frames", "30", "--script", "s.txt", "--screenshot", "a.png", "--ads",
+            "fail-show", "--data", "/tmp/x"], out var error);
         Assert.Null(error);
         Assert.True(o.Automation);
-        Assert.Equal(("render-demo", 30, "s.txt", "a.png", "fail-show", "/tmp/x"), (o.Scene, o.Frames, o.ScriptFile, o.Screenshot, o.AdsMode, o.DataFolder));
+        Assert.Equal(("render-demo", 30, "s.txt", "a.png", "fail-show", "/tmp/x"), (o.Scene, o.Frames, o.ScriptFile, o.Screenshot,
+            o.AdsMode, o.DataFolder));
     }
 
     [Theory]
@@ -44,7 +46,8 @@ public sealed class CommandLineTests
         var dir = folder.Path;
         var (code, output) = DesktopProcess.Run(dir, "--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--width", "--height", "--fullscreen", "--data", "--ads", "--scene", "--frames", "--script", "--screenshot", "--bench-render", "--bench-play" })
+        foreach (var option in new[] { "--width", "--height", "--fullscreen", "--data", "--ads", "--scene", "--frames", "--script",
+            "--screenshot", "--bench-render", "--bench-play" })
             Assert.Contains(option, output);
 
         (code, output) = DesktopProcess.Run(dir, "--ads", "maybe");

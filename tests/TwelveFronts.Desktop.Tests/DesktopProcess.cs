@@ -29,7 +29,8 @@ internal static partial class DesktopProcess
         return running.Finish();
     }
 
-    /// <summary>Starts the game and leaves it running: the caller may signal it, then <see cref="Running.Finish"/> collects the result.</summary>
+    /// <summary>Starts the game and leaves it running: the caller may signal it, then <see cref="Running.Finish"/> collects the
+    /// result.</summary>
     public static Running Start(string workingDirectory, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")

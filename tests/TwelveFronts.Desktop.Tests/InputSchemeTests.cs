@@ -1,9 +1,6 @@
 using System.Numerics;
-using TwelveFronts.Desktop.Automation;
 using TwelveFronts.Desktop.Input;
-using TwelveFronts.Engine.Hosting;
 using TwelveFronts.Engine.Storage;
-using TwelveFronts.Game.Content;
 using TwelveFronts.Game.LevelFlow;
 
 namespace TwelveFronts.Desktop.Tests;

@@ -64,7 +64,8 @@ public sealed class PlayBenchTests
         Assert.DoesNotContain("no frame of fighting", output);
         // Only the log may be written there: no store file.
         var written = Directory.Exists(data)
-            ? Directory.GetFiles(data, "*", SearchOption.AllDirectories).Where(f => !f.StartsWith(Path.Combine(data, "logs"), StringComparison.Ordinal)).ToArray()
+            ? Directory.GetFiles(data, "*",
+            SearchOption.AllDirectories).Where(f => !f.StartsWith(Path.Combine(data, "logs"), StringComparison.Ordinal)).ToArray()
             : [];
         Assert.Empty(written);
     }

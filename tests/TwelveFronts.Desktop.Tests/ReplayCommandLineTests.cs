@@ -10,7 +10,8 @@ namespace TwelveFronts.Desktop.Tests;
 public sealed class ReplayCommandLineTests
 {
     private static readonly Lazy<Recording> Level = new(() =>
-        RecordedLevel.Play(2, 10, 1, grenades: 3, seed: 1, maxSeconds: 30, options: ScriptedPlayerOptions.Person with { CrowdSize = 1, CrowdRadius = 30 }).Recording);
+        RecordedLevel.Play(2, 10, 1, grenades: 3, seed: 1, maxSeconds: 30,
+        options: ScriptedPlayerOptions.Person with { CrowdSize = 1, CrowdRadius = 30 }).Recording);
 
     public static TheoryData<string, int, string> Cases => new()
     {

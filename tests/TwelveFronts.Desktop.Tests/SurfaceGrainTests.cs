@@ -51,8 +51,10 @@ public sealed class SurfaceGrainTests
         var inside = Enumerable.Range(0, N - 1).ToList();
         // Where the tile meets its next copy the grain jumps no more than between any two neighbours inside it (a
         // grout line or a plank gap on the edge is as strong as the ones inside).
-        Assert.True(Columns(N - 1) <= inside.Max(Columns) + 0.005, $"{surface}: {Columns(N - 1):F3} across the side edges, at most {inside.Max(Columns):F3} inside");
-        Assert.True(Rows(N - 1) <= inside.Max(Rows) + 0.005, $"{surface}: {Rows(N - 1):F3} across the top and bottom edges, at most {inside.Max(Rows):F3} inside");
+        Assert.True(Columns(N - 1) <= inside.Max(Columns) + 0.005,
+            $"{surface}: {Columns(N - 1):F3} across the side edges, at most {inside.Max(Columns):F3} inside");
+        Assert.True(Rows(N - 1) <= inside.Max(Rows) + 0.005,
+            $"{surface}: {Rows(N - 1):F3} across the top and bottom edges, at most {inside.Max(Rows):F3} inside");
     }
 
     [Fact]

@@ -54,7 +54,8 @@ public sealed class TriangleGroupsTests
     {
         foreach (var o in scene.Objects)
             foreach (var c in o.Components)
-                if (c is MeshRenderer { Mesh: { } m } && m.Indices.Length / 3 >= TriangleGroups.MinTriangles && m.Vertices.Length <= ushort.MaxValue)
+                if (c is MeshRenderer { Mesh: { } m } && m.Indices.Length / 3 >= TriangleGroups.MinTriangles
+                && m.Vertices.Length <= ushort.MaxValue)
                     yield return (m, o.Transform.WorldMatrix);
     }
 
@@ -88,8 +89,10 @@ public sealed class TriangleGroupsTests
         var camera = o.Add<Camera>();
         camera.FieldOfView = random.Next(2) == 0 ? 60 : 20;
         var height = random.Next(4) == 0 ? 15f : 1.6f;
-        o.Transform.LocalPosition = new Vector3(Lerp(min.X, max.X, random.NextSingle()), min.Y + height, Lerp(min.Z, max.Z, random.NextSingle()));
-        o.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(random.NextSingle() * MathF.Tau, (random.NextSingle() - 0.5f) * 1.2f, 0);
+        o.Transform.LocalPosition = new Vector3(Lerp(min.X, max.X, random.NextSingle()), min.Y + height,
+            Lerp(min.Z, max.Z, random.NextSingle()));
+        o.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(random.NextSingle() * MathF.Tau, (random.NextSingle() - 0.5f) * 1.2f,
+            0);
         return camera;
     }
 
@@ -120,7 +123,8 @@ public sealed class TriangleGroupsTests
             {
                 var p = a + (b - a) * (i / (float)steps) + (c - a) * (j / (float)steps);
                 var clip = Vector4.Transform(new Vector4(p, 1), localToClip);
-                if (clip.W > 1e-3f && MathF.Abs(clip.X) <= clip.W && MathF.Abs(clip.Y) <= clip.W && clip.Z >= 0 && clip.Z <= clip.W) return true;
+                if (clip.W > 1e-3f && MathF.Abs(clip.X) <= clip.W && MathF.Abs(clip.Y) <= clip.W && clip.Z >= 0
+                    && clip.Z <= clip.W) return true;
             }
         return false;
     }

@@ -22,7 +22,9 @@ public sealed class WindowTests
             "screenshot mid.png",
             "frame 20",
         ]);
-        var (code, output) = DesktopProcess.Run(dir, "--scene", "render-demo", "--frames", "20", "--script", script, "--screenshot", "end.png", "--width", "1280", "--height", "720", "--data", Path.Combine(dir, "data"));
+        var (code,
+            output) = DesktopProcess.Run(dir, "--scene", "render-demo", "--frames", "20", "--script", script, "--screenshot", "end.png",
+            "--width", "1280", "--height", "720", "--data", Path.Combine(dir, "data"));
         Assert.True(code == 0, output);
 
         foreach (var name in new[] { "mid.png", "end.png" })
@@ -55,12 +57,15 @@ public sealed class WindowTests
                 // The demo's red pillar stands at world +X, the green one at -X: on screen, red is right of the centre.
                 var red = Raylib.GetImageColor(image, 890, 400);
                 var green = Raylib.GetImageColor(image, 388, 400);
-                Assert.True(red.R > 100 && red.R > red.G * 2, $"{name}: expected the red pillar right of centre, got {red.R},{red.G},{red.B}.");
-                Assert.True(green.G > 100 && green.G > green.R * 2, $"{name}: expected the green pillar left of centre, got {green.R},{green.G},{green.B}.");
+                Assert.True(red.R > 100 && red.R > red.G * 2,
+                    $"{name}: expected the red pillar right of centre, got {red.R},{red.G},{red.B}.");
+                Assert.True(green.G > 100 && green.G > green.R * 2,
+                    $"{name}: expected the green pillar left of centre, got {green.R},{green.G},{green.B}.");
 
                 // The interface is drawn over the 3D view: the demo's red health bar fills the top-left corner.
                 var bar = Raylib.GetImageColor(image, 100, 40);
-                Assert.True(bar.R > 180 && bar.G < 100 && bar.B < 100, $"{name}: expected the health bar at the top left, got {bar.R},{bar.G},{bar.B}.");
+                Assert.True(bar.R > 180 && bar.G < 100 && bar.B < 100,
+                    $"{name}: expected the health bar at the top left, got {bar.R},{bar.G},{bar.B}.");
             }
             finally
             {

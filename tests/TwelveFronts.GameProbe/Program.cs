@@ -40,5 +40,6 @@ else
 foreach (var hash in run.Hashes) Console.WriteLine(hash.ToString(CultureInfo.InvariantCulture));
 var r = run.Result;
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"won {r.Won} seconds {r.Seconds:F3} health {r.HealthLeft} kills {r.Kills}/{r.Enemies} grenades {r.GrenadesUsed} shots {run.Shots} barrels {run.BarrelsExploded}"));
+    $"won {r.Won} seconds {r.Seconds:F3} health {r.HealthLeft} kills {r.Kills}/{r.Enemies} grenades {r.GrenadesUsed} shots " +
+    $"{run.Shots} barrels {run.BarrelsExploded}"));
 return 0;

@@ -25,5 +25,7 @@ var reports = new FuzzReport[scenes.Count];
 Parallel.For(0, scenes.Count, i => reports[i] = SceneFuzzer.Run(scenes[i], frames, seed + scenes[i]));
 foreach (var r in reports) Console.WriteLine(r);
 var total = reports.Sum(r => r.Frames);
-Console.WriteLine($"{reports.Length} scenes, {total} frames in {clock.Elapsed.TotalSeconds:F0} s: {reports.Sum(r => r.ExceptionCount)} exceptions, {reports.Sum(r => r.NonFinite.Count)} objects not finite, at most {reports.Max(r => r.ObjectsMax)} objects in a scene");
+Console.WriteLine(
+    $"{reports.Length} scenes, {total} frames in {clock.Elapsed.TotalSeconds:F0} s: {reports.Sum(r => r.ExceptionCount)} exceptions, " +
+    $"{reports.Sum(r => r.NonFinite.Count)} objects not finite, at most {reports.Max(r => r.ObjectsMax)} objects in a scene");
 return reports.All(r => r.Clean) ? 0 : 1;

@@ -62,7 +62,8 @@ public sealed class SceneFuzzer : IDisposable
         store.SetInt(StoreKeys.FirstAidKits, random.Next(0, 5));
         store.SetInt(StoreKeys.Grenades, random.Next(0, 5));
         foreach (var map in MapCatalog.All) store.SetInt(map.ProgressKey, random.Next(1, 20));
-        host = new HeadlessHost(scenes, seed, store, SimulatedAdOptions.FromMode(AdModes[random.Next(AdModes.Length)], autoCloseAfter: (float)random.NextDouble() * 6f));
+        host = new HeadlessHost(scenes, seed, store,
+            SimulatedAdOptions.FromMode(AdModes[random.Next(AdModes.Length)], autoCloseAfter: (float)random.NextDouble() * 6f));
     }
 
     /// <summary>Ends the fuzzed game.</summary>
@@ -188,7 +189,8 @@ public sealed class SceneFuzzer : IDisposable
         if (Chance(0.005) && sliders.Count > 0)
         {
             var slider = Pick(sliders);
-            if (slider.Interactable) slider.Value = Chance(0.9) ? slider.Min + (slider.Max - slider.Min) * (float)random.NextDouble() : Odd().X;
+            if (slider.Interactable) slider.Value = Chance(0.9) ? slider.Min + (slider.Max - slider.Min) * (float)random.NextDouble()
+                : Odd().X;
         }
         if (Chance(0.005) && dropdowns.Count > 0)
         {
@@ -288,7 +290,8 @@ public sealed class SceneFuzzer : IDisposable
 
     private void Record(Exception e)
     {
-        var at = e.StackTrace?.Split('\n').Select(l => l.Trim()).FirstOrDefault(l => l.Contains("TwelveFronts", StringComparison.Ordinal)) ?? "";
+        var at = e.StackTrace?.Split('\n').Select(l => l.Trim()).FirstOrDefault(l => l.Contains("TwelveFronts",
+            StringComparison.Ordinal)) ?? "";
         var key = $"{host.Scene.Name}: {e.GetType().Name}: {e.Message} {at}";
         report.Exceptions[key] = report.Exceptions.GetValueOrDefault(key) + 1;
     }

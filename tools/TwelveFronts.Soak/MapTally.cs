@@ -30,5 +30,6 @@ public sealed class MapTally
     }
 
     public override string ToString() =>
-        $"levels {Levels,5}  wins {Wins,5}  deaths {Deaths,4}  timed out {TimedOut,3}  failed {Failed,3}  highest played {HighestPlayed,3} won {HighestWon,3}";
+        $"levels {Levels,5}  wins {Wins,5}  deaths {Deaths,4}  timed out {TimedOut,3}  failed {Failed,3}  highest played " +
+        $"{HighestPlayed,3} won {HighestWon,3}";
 }

@@ -9,10 +9,12 @@ public sealed class SoakReport
     /// <summary>The heap counts as flat when its last sample is within this share of the early steady value.</summary>
     public const double FlatMargin = 0.10;
 
-    /// <summary>Levels played before the heap is taken as settled (the share of the run; JIT, caches and every map's first visit).</summary>
+    /// <summary>Levels played before the heap is taken as settled (the share of the run; JIT, caches and every map's first
+    /// visit).</summary>
     public const double WarmUpShare = 0.10;
 
-    /// <summary>The early steady value is the median of the samples taken from the end of the warm-up up to this share of the run.</summary>
+    /// <summary>The early steady value is the median of the samples taken from the end of the warm-up up to this share of the
+    /// run.</summary>
     public const double SteadyUntilShare = 0.30;
 
     public SoakReport(int maps, int seed)
@@ -24,7 +26,8 @@ public sealed class SoakReport
     public int Seed { get; }
     public List<MapTally> Maps { get; } = new();
 
-    /// <summary>Exceptions by type, message and the frame of our code that threw, with a count and the first full stack of each kind.</summary>
+    /// <summary>Exceptions by type, message and the frame of our code that threw, with a count and the first full stack of each
+    /// kind.</summary>
     public Dictionary<string, (int Count, string FirstStack)> Exceptions { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Objects whose position, rotation or scale stopped being finite, with the level where it was first seen.</summary>
@@ -73,17 +76,20 @@ public sealed class SoakReport
     /// <summary>No exception, no object that stopped being finite and no step of the session that did not work.</summary>
     public bool Clean => Exceptions.Count == 0 && NonFinite.Count == 0 && Problems.Count == 0;
 
-    /// <summary>The median heap of the samples after the warm-up and up to <see cref="SteadyUntilShare"/> of the run; null with none there.</summary>
+    /// <summary>The median heap of the samples after the warm-up and up to <see cref="SteadyUntilShare"/> of the run; null with none
+    /// there.</summary>
     public long? SteadyBytes(int levels)
     {
-        var early = Heap.Where(s => s.Level >= levels * WarmUpShare && s.Level <= levels * SteadyUntilShare).Select(s => s.Bytes).Order().ToList();
+        var early = Heap.Where(s => s.Level >= levels * WarmUpShare
+            && s.Level <= levels * SteadyUntilShare).Select(s => s.Bytes).Order().ToList();
         return early.Count == 0 ? null : early[early.Count / 2];
     }
 
     /// <summary>"flat", "growing", or "too short to judge" when no sample falls in the steady stretch or none after it.</summary>
     public string HeapVerdict(int levels)
     {
-        if (SteadyBytes(levels) is not { } steady || Heap.Count == 0 || Heap[^1].Level <= levels * SteadyUntilShare) return "too short to judge";
+        if (SteadyBytes(levels) is not { } steady || Heap.Count == 0
+            || Heap[^1].Level <= levels * SteadyUntilShare) return "too short to judge";
         return Heap[^1].Bytes <= steady * (1 + FlatMargin) ? "flat" : "growing";
     }
 
@@ -107,10 +113,14 @@ public sealed class SoakReport
         foreach (var m in Maps) b.Append(ci, $"map {m.Map,2}  {m}").AppendLine();
         var total = Total;
         b.Append(ci, $"total   {total}").AppendLine();
-        b.Append(ci, $"frames {Frames}, {GameSeconds / 3600:F1} h of play, wall {Wall.TotalMinutes:F1} min; interstitials {Interstitials}, rewarded views {RewardedViews} ({RewardedPaid} paid, {RewardedUnanswered} clicks that showed nothing), pauses {Pauses}, app pauses {AppPauses}, restarts from the failed panel {Restarts}").AppendLine();
+        b.Append(ci,
+            $"frames {Frames}, {GameSeconds / 3600:F1} h of play, wall {Wall.TotalMinutes:F1} min; interstitials {Interstitials}, " +
+            $"rewarded views {RewardedViews} ({RewardedPaid} paid, {RewardedUnanswered} clicks that showed nothing), pauses {Pauses}, " +
+            $"app pauses {AppPauses}, restarts from the failed panel {Restarts}").AppendLine();
         if (Purchases.Count > 0) b.Append("bought: ").AppendJoin(", ", Purchases).AppendLine();
         b.Append(ci, $"game log lines: {LogLines}").AppendLine();
-        foreach (var (line, count) in LoggedKinds.OrderByDescending(p => p.Value).Take(8)) b.Append(ci, $"    ×{count}: {line}").AppendLine();
+        foreach (var (line,
+            count) in LoggedKinds.OrderByDescending(p => p.Value).Take(8)) b.Append(ci, $"    ×{count}: {line}").AppendLine();
         b.Append(ci, $"exceptions: {ExceptionCount}").AppendLine();
         foreach (var (kind, (count, stack)) in Exceptions)
         {
@@ -126,8 +136,13 @@ public sealed class SoakReport
         if (Heap.Count > 0)
         {
             var steady = SteadyBytes(levels);
-            b.Append(ci, $"heap after a full collection: first {Mib(Heap[0].Bytes)}, early steady {(steady is { } s ? Mib(s) : "-")}, last {Mib(Heap[^1].Bytes)}, max {Mib(Heap.Max(h => h.Bytes))}; {GrowthKiBPer100Levels(levels):F0} KiB per 100 levels after the warm-up; ")
-                .Append(ci, $"{HeapVerdict(levels)} (flat: the last within {FlatMargin:P0} of the median of the samples from {WarmUpShare:P0} to {SteadyUntilShare:P0} of the run)").AppendLine();
+            b.Append(ci,
+                $"heap after a full collection: first {Mib(Heap[0].Bytes)}, early steady {(steady is { } s ? Mib(s) : "-")}, last " +
+                $"{Mib(Heap[^1].Bytes)}, max {Mib(Heap.Max(h => h.Bytes))}; {GrowthKiBPer100Levels(levels):F0} KiB per 100 levels after " +
+                $"the warm-up; ")
+                .Append(ci,
+                $"{HeapVerdict(levels)} (flat: the last within {FlatMargin:P0} of the median of the samples from {WarmUpShare:P0} to " +
+                $"{SteadyUntilShare:P0} of the run)").AppendLine();
         }
         return b.ToString();
     }

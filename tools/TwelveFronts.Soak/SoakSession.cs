@@ -14,10 +14,9 @@ using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Enemies;
 using TwelveFronts.Game.LevelFlow;
 using TwelveFronts.Game.Player;
+using MenuBehaviour = TwelveFronts.Game.Menu.Menu;
 
 namespace TwelveFronts.Soak;
-
-using MenuBehaviour = TwelveFronts.Game.Menu.Menu;
 
 /// <summary>
 /// A long session of one player in one game: from the menu to a map, the map's next level with the scripted player,
@@ -138,7 +137,8 @@ public sealed class SoakSession : IDisposable
             }
             DrainLog();
             if (levelsPlayed % 100 == 0)
-                options.Progress?.Invoke($"{levelsPlayed} levels, {report.Total.Wins} won, {report.ExceptionCount} exceptions, {clock.Elapsed.TotalMinutes:F1} min");
+                options.Progress?.Invoke(
+                $"{levelsPlayed} levels, {report.Total.Wins} won, {report.ExceptionCount} exceptions, {clock.Elapsed.TotalMinutes:F1} min");
         }
         if (!InMenu()) GoToMenu();
         SampleHeap();
@@ -211,12 +211,16 @@ public sealed class SoakSession : IDisposable
             var path = scene.Navigation.CalculatePath(from, at, corners) ? "a path" : "no path";
             // What the eye sees on the way to where the scripted player aims (a drone's middle, the others' chest).
             var body = e.enemyKind == "Drone" ? at : at + Vector3.UnitY;
-            var sight = scene.Physics.Raycast(eye, body - eye, Vector3.Distance(eye, body), out var hit) && hit.Object?.GetInParent<EnemyHealth>() != e
+            var sight = scene.Physics.Raycast(eye, body - eye, Vector3.Distance(eye, body),
+                out var hit) && hit.Object?.GetInParent<EnemyHealth>() != e
                 ? string.Create(CultureInfo.InvariantCulture, $"sight blocked by {hit.Object?.Name} {hit.Distance:F1} m from the eye")
                 : "in sight";
-            return string.Create(CultureInfo.InvariantCulture, $"{e.enemyKind} at ({at.X:F1}, {at.Y:F1}, {at.Z:F1}), {Vector3.Distance(from, at):F0} m, {path}, {sight}, health {e.currentHealth}");
+            return string.Create(CultureInfo.InvariantCulture,
+                $"{e.enemyKind} at ({at.X:F1}, {at.Y:F1}, {at.Z:F1}), {Vector3.Distance(from, at):F0} m, {path}, {sight}, health " +
+                $"{e.currentHealth}");
         });
-        return $"map {map} level {level}: {manager?.deadEnemies} of {LevelTable.EnemiesAt(level)} still to kill, player health {player?.currentHealth}; living: {string.Join("; ", alive)}";
+        return $"map {map} level {level}: {manager?.deadEnemies} of {LevelTable.EnemiesAt(level)} still to kill, player health " +
+            $"{player?.currentHealth}; living: {string.Join("; ", alive)}";
     }
 
     private static LevelOutcome Failed(MapTally tally)
@@ -286,12 +290,15 @@ public sealed class SoakSession : IDisposable
             var (name, price) = (weapon.StoreKey!, weapon.Price);
             if (store.GetInt(name) == 1) continue;
             if (store.GetInt(StoreKeys.Coins) < price) break;
-            if (ShowCard("Buy " + name) && Click("Buy " + name) && store.GetInt(name) == 1) report.Purchases.Add($"{name} before level {levelsPlayed + 1}");
+            if (ShowCard("Buy " + name) && Click("Buy " + name)
+                && store.GetInt(name) == 1) report.Purchases.Add($"{name} before level {levelsPlayed + 1}");
             else Problem($"buying {name} with enough coins did nothing");
             break;
         }
-        while (store.GetInt(StoreKeys.FirstAidKits) < KitsKept && store.GetInt(StoreKeys.Coins) >= MenuBehaviour.FirstAidPrice && Click("BuyFirstAid")) { }
-        while (store.GetInt(StoreKeys.Grenades) < GrenadesKept && store.GetInt(StoreKeys.Coins) >= MenuBehaviour.GrenadePrice && Click("BuyGrenade")) { }
+        while (store.GetInt(StoreKeys.FirstAidKits) < KitsKept && store.GetInt(StoreKeys.Coins) >= MenuBehaviour.FirstAidPrice
+            && Click("BuyFirstAid")) { }
+        while (store.GetInt(StoreKeys.Grenades) < GrenadesKept && store.GetInt(StoreKeys.Coins) >= MenuBehaviour.GrenadePrice
+            && Click("BuyGrenade")) { }
         Click("ShopPanelClose");
         Step();
     }
@@ -362,7 +369,8 @@ public sealed class SoakSession : IDisposable
         GC.Collect();
         var bytes = GC.GetTotalMemory(forceFullCollection: true);
         nextHeapSample = levelsPlayed + options.HeapEvery;
-        var sample = new HeapSample(levelsPlayed, bytes, host.Scene.Objects.Count, host.Ads.Requests.Count, store.Values.Count, logLinesSinceSample);
+        var sample = new HeapSample(levelsPlayed, bytes, host.Scene.Objects.Count, host.Ads.Requests.Count, store.Values.Count,
+            logLinesSinceSample);
         logLinesSinceSample = 0;
         report.Heap.Add(sample);
         options.Progress?.Invoke(sample.ToString());
@@ -466,7 +474,8 @@ public sealed class SoakSession : IDisposable
 
     private void Record(Exception e)
     {
-        var at = e.StackTrace?.Split('\n').Select(l => l.Trim()).FirstOrDefault(l => l.Contains("TwelveFronts", StringComparison.Ordinal)) ?? "";
+        var at = e.StackTrace?.Split('\n').Select(l => l.Trim()).FirstOrDefault(l => l.Contains("TwelveFronts",
+            StringComparison.Ordinal)) ?? "";
         var key = $"{host.Scene.Name}: {e.GetType().Name}: {e.Message} {at}";
         report.Exceptions[key] = report.Exceptions.TryGetValue(key, out var seen) ? (seen.Count + 1, seen.FirstStack) : (1, e.ToString());
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using TwelveFronts.Engine;
 using TwelveFronts.Engine.Hosting;
 using TwelveFronts.Game.Content;
 using TwelveFronts.Game.Content.Enemies;

@@ -49,7 +49,9 @@ public static class PlaytestTable
             }
             var r = Playthrough.Play(run.Map, run.Level, run.Weapon, run.Kits, run.Grenades, run.Seed);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"map {r.Map,2} L{r.Level,3} w{r.Weapon} kits {run.Kits} gr {run.Grenades} seed {run.Seed}: {(r.Won ? "WON " : "LOST")} {r.Seconds,6:F1}s hp {r.HealthLeft,3} kills {r.Kills}/{r.Enemies} kits used {r.KitsUsed} grenades used {r.GrenadesUsed}"));
+                $"map {r.Map,2} L{r.Level,3} w{r.Weapon} kits {run.Kits} gr {run.Grenades} seed {run.Seed}: " +
+                $"{(r.Won ? "WON " : "LOST")} {r.Seconds,6:F1}s hp {r.HealthLeft,3} kills {r.Kills}/{r.Enemies} kits used " +
+                $"{r.KitsUsed} grenades used {r.GrenadesUsed}"));
         }
         return 0;
     }

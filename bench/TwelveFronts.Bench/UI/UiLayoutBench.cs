@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using TwelveFronts.Engine.Hosting;
 using TwelveFronts.Bench.Enemies;
+using TwelveFronts.Engine.Hosting;
 
 namespace TwelveFronts.Bench.UI;
 

@@ -81,7 +81,8 @@ public class WeaponsFireBench
         target.Add(new Animator());
         var bar = new SceneObject("HealthBar", target);
         var fill = new SceneObject("Fill", bar);
-        target.Add(new EnemyHealth { fullHealth = int.MaxValue / 2, HealthBarImage = bar.Add(new WorldHealthBar { Fill = fill.Transform }) });
+        target.Add(new EnemyHealth { fullHealth = int.MaxValue / 2,
+            HealthBarImage = bar.Add(new WorldHealthBar { Fill = fill.Transform }) });
         new SceneObject("Head", target).Add(new SphereCollider { Radius = 0.01f, Enabled = false });
         return target;
     }

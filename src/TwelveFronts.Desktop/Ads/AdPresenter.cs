@@ -52,18 +52,23 @@ internal sealed class AdPresenter
         var card = Card(screen, scale);
         var pulse = 0.5f + 0.5f * MathF.Sin(ads.ShowingFor * 3f);
         Raylib.DrawRectangleRounded(card.Rect, 0.06f, 8, new Raylib_cs.Color((int)(40 + 30 * pulse), 70, 140, 255));
-        text.DrawIn("Advertisement", new Rectangle(card.X, card.Y + card.H * 0.12f, card.W, card.H * 0.2f), 54 * scale, true, 1, Raylib_cs.Color.White);
-        text.DrawIn("A simulated advertisement: no network is involved.", new Rectangle(card.X, card.Y + card.H * 0.36f, card.W, card.H * 0.12f), 24 * scale, false, 1, new Raylib_cs.Color(220, 230, 255, 255));
+        text.DrawIn("Advertisement", new Rectangle(card.X, card.Y + card.H * 0.12f, card.W, card.H * 0.2f), 54 * scale, true, 1,
+            Raylib_cs.Color.White);
+        text.DrawIn("A simulated advertisement: no network is involved.",
+            new Rectangle(card.X, card.Y + card.H * 0.36f, card.W, card.H * 0.12f), 24 * scale, false, 1,
+            new Raylib_cs.Color(220, 230, 255, 255));
 
         var line = Status();
-        text.DrawIn(line, new Rectangle(card.X, card.Y + card.H * 0.55f, card.W, card.H * 0.12f), 30 * scale, true, 1, Raylib_cs.Color.White);
+        text.DrawIn(line, new Rectangle(card.X, card.Y + card.H * 0.55f, card.W, card.H * 0.12f), 30 * scale, true,
+            1, Raylib_cs.Color.White);
 
         if (ads.ShowingRewarded)
         {
             var t = Math.Clamp(ads.ShowingFor / Math.Max(0.01f, ads.RewardedLength), 0, 1);
             var bar = new Rectangle(card.X + card.W * 0.1f, card.Y + card.H * 0.72f, card.W * 0.8f, 14 * scale);
             Raylib.DrawRectangleRounded(bar, 1, 6, new Raylib_cs.Color(0, 0, 0, 120));
-            Raylib.DrawRectangleRounded(new Rectangle(bar.X, bar.Y, bar.Width * t, bar.Height), 1, 6, new Raylib_cs.Color(255, 210, 80, 255));
+            Raylib.DrawRectangleRounded(new Rectangle(bar.X, bar.Y, bar.Width * t, bar.Height), 1, 6,
+                new Raylib_cs.Color(255, 210, 80, 255));
         }
 
         if (ads.CanClose)

@@ -14,13 +14,15 @@ internal sealed class AdTrigger(IAdvertisingService ads, string unitId) : IAdIni
     public void StartBanner()
     {
         if (!ads.IsInitialized) ads.Initialize("automation", true, this);
-        ads.LoadBanner(unitId, () => ads.ShowBanner(unitId, () => { }, () => { }, () => { }), message => Console.WriteLine($"Banner: {message}"));
+        ads.LoadBanner(unitId, () => ads.ShowBanner(unitId, () => { }, () => { }, () => { }),
+            message => Console.WriteLine($"Banner: {message}"));
     }
 
     public void OnInitializationComplete() { }
     public void OnInitializationFailed(AdInitializationError error, string message) => Console.WriteLine($"Advertising: {message}");
     public void OnAdLoaded(string id) => ads.Show(id, this);
-    public void OnAdFailedToLoad(string id, AdLoadError error, string message) => Console.WriteLine($"Advertising: {id}: {error}: {message}");
+    public void OnAdFailedToLoad(string id, AdLoadError error,
+        string message) => Console.WriteLine($"Advertising: {id}: {error}: {message}");
     public void OnShowFailure(string id, AdShowError error, string message) => Console.WriteLine($"Advertising: {id}: {error}: {message}");
     public void OnShowStart(string id) { }
     public void OnShowClick(string id) { }

@@ -9,8 +9,6 @@ using TwelveFronts.Game.Content.Audio;
 
 namespace TwelveFronts.Desktop.Automation;
 
-using Game = TwelveFronts.Engine.Game;
-
 /// <summary>
 /// Runs a script of input commands against the game, frame by frame (see <see cref="DesktopOptions.Help"/>).
 /// Commands run before the frame they stand at; "frame" and "wait" let frames pass.
@@ -241,7 +239,8 @@ internal sealed class AutomationScript
     }
 
     private static int Number(ScriptCommand c, int index) =>
-        int.TryParse(Word(c, index), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : throw Error(c, $"'{c.Args[index]}' is not a whole number");
+        int.TryParse(Word(c, index), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : throw Error(c,
+        $"'{c.Args[index]}' is not a whole number");
 
     private static FormatException Error(ScriptCommand c, string message) => new($"Script line {c.Line}: {message}.");
 }

@@ -23,7 +23,8 @@ internal static class ContrastProbe
     private const int Threshold = 30;
     /// <summary>The contrast every enemy should reach.</summary>
     private const double Goal = 3.0;
-    private static readonly float[] Factors = [0.85f, 0.7f, 0.6f, 0.5f, 0.42f, 0.35f, 0.28f, 0.22f, 0.16f, 1.25f, 1.5f, 1.8f, 2.2f, 2.7f, 3.3f, 4f, 5f, 6f];
+    private static readonly float[] Factors = [0.85f, 0.7f, 0.6f, 0.5f, 0.42f, 0.35f, 0.28f, 0.22f, 0.16f, 1.25f, 1.5f, 1.8f, 2.2f, 2.7f,
+        3.3f, 4f, 5f, 6f];
 
     public static int Run(DesktopHost host, string? pictures)
     {
@@ -113,7 +114,9 @@ internal static class ContrastProbe
         return (scene, new Vector3(eye.X, 0, eye.Z) + flat * Distance, Engine.Transform.LookRotation(-flat, Vector3.UnitY));
     }
 
-    private static (double Contrast, double Figure, double Backdrop) Measure(DesktopHost host, Scene scene, Template template, Vector3 spot, Quaternion facing, float factor, string? picture)
+    private static (double Contrast, double Figure,
+        double Backdrop) Measure(DesktopHost host, Scene scene, Template template, Vector3 spot, Quaternion facing, float factor,
+        string? picture)
     {
         var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var enemy = scene.Instantiate(template, spot, facing);

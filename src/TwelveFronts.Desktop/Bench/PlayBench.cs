@@ -104,7 +104,8 @@ internal static class PlayBench
             host.Frame(Raylib.GetFrameTime());
             var ms = (float)Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             var redrawn = host.Renderer.Ui.Redraws != redraws;
-            var parts = new FrameParts((float)((host.StepSeconds - step) * 1000), (float)((host.DrawSeconds - draw) * 1000), (float)((host.PresentSeconds - present) * 1000), redrawn);
+            var parts = new FrameParts((float)((host.StepSeconds - step) * 1000), (float)((host.DrawSeconds - draw) * 1000),
+                (float)((host.PresentSeconds - present) * 1000), redrawn);
 
             // A load asked for while fighting (a retry) makes the next frame a load frame, not a fight frame.
             if (pending)
@@ -170,7 +171,9 @@ internal static class PlayBench
         output.WriteLine(string.Create(c,
             $"Play bench: map {run.Map} level {run.Level}, {run.Seconds} s at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, " +
             $"quality {game.App.QualityLevel}, {gc} GC; warm-up {warmUp} when the map was chosen"));
-        output.WriteLine(string.Create(c, $"  first map load: load frame {loadFrame:F1} ms ({loadParts.Describe()}, {loadCompiled} methods compiled), longest of its first 5 frames {firstFrames:F1} ms"));
+        output.WriteLine(string.Create(c,
+            $"  first map load: load frame {loadFrame:F1} ms ({loadParts.Describe()}, {loadCompiled} methods compiled), longest of its " +
+            $"first 5 frames {firstFrames:F1} ms"));
         if (fightFrames == 0)
         {
             output.WriteLine("  no frame of fighting was timed.");
@@ -178,17 +181,29 @@ internal static class PlayBench
         }
         var p50 = Percentile(sorted, 0.5);
         var p999 = Percentile(sorted, 0.999);
-        output.WriteLine(string.Create(c, $"  fight: {fightFrames} frames in {fightSeconds:F1} s, {fightFrames / fightSeconds:F0} fps; frame p50 {p50:F2} ms, p95 {Percentile(sorted, 0.95):F2} ms, p99 {Percentile(sorted, 0.99):F2} ms, p99.9 {p999:F2} ms (p99.9 / p50 {p999 / p50:F2}), longest {sorted[^1]:F1} ms"));
+        output.WriteLine(string.Create(c,
+            $"  fight: {fightFrames} frames in {fightSeconds:F1} s, {fightFrames / fightSeconds:F0} fps; frame p50 {p50:F2} ms, p95 " +
+            $"{Percentile(sorted, 0.95):F2} ms, p99 {Percentile(sorted, 0.99):F2} ms, p99.9 {p999:F2} ms (p99.9 / p50 {p999 / p50:F2}), " +
+            $"longest {sorted[^1]:F1} ms"));
         var ownP50 = Percentile(own, 0.5);
         var ownP999 = Percentile(own, 0.999);
         output.WriteLine(string.Create(c, $"  game thread's own work (step and issuing the drawing, without the wait to present): "
             + $"p50 {ownP50:F2} ms, p95 {Percentile(own, 0.95):F2} ms, p99 {Percentile(own, 0.99):F2} ms, p99.9 {ownP999:F2} ms "
             + $"(p99.9 / p50 {ownP999 / ownP50:F2}), longest {own[^1]:F1} ms"));
-        output.WriteLine(string.Create(c, $"  levels: {won} won, {lost} lost, {kills} kills; level loads {loads.Count} (longest {(loads.Count > 0 ? loads.Max() : 0):F1} ms); {others.Count} other frames (panels, advertisements, death; longest {(others.Count > 0 ? others.Max() : 0):F1} ms)"));
+        output.WriteLine(string.Create(c,
+            $"  levels: {won} won, {lost} lost, {kills} kills; level loads {loads.Count} (longest " +
+            $"{(loads.Count > 0 ? loads.Max() : 0):F1} ms); {others.Count} other frames (panels, advertisements, death; longest " +
+            $"{(others.Count > 0 ? others.Max() : 0):F1} ms)"));
         var frames = fightFrames + loads.Count + others.Count;
-        output.WriteLine(string.Create(c, $"  3D pass per fight frame: {fightTriangles / (double)fightFrames:F0} triangles sent in {fightDrawCalls / (double)fightFrames:F1} draw calls"));
-        output.WriteLine(string.Create(c, $"  interface drawn anew in {fightRedraws} fight frames ({100.0 * fightRedraws / fightFrames:F1} %)"));
-        output.WriteLine(string.Create(c, $"  game thread allocated {fightAllocated / (double)fightFrames:F1} B per fight frame, {allocated / (double)frames:F0} B per frame in all; collections gen0 {gcAfter.Item1 - gcBefore.Item1}, gen1 {gcAfter.Item2 - gcBefore.Item2}, gen2 {gcAfter.Item3 - gcBefore.Item3}, paused {pause.TotalMilliseconds:F1} ms in all"));
+        output.WriteLine(string.Create(c,
+            $"  3D pass per fight frame: {fightTriangles / (double)fightFrames:F0} triangles sent in " +
+            $"{fightDrawCalls / (double)fightFrames:F1} draw calls"));
+        output.WriteLine(string.Create(c,
+            $"  interface drawn anew in {fightRedraws} fight frames ({100.0 * fightRedraws / fightFrames:F1} %)"));
+        output.WriteLine(string.Create(c,
+            $"  game thread allocated {fightAllocated / (double)fightFrames:F1} B per fight frame, {allocated / (double)frames:F0} B per " +
+            $"frame in all; collections gen0 {gcAfter.Item1 - gcBefore.Item1}, gen1 {gcAfter.Item2 - gcBefore.Item2}, gen2 " +
+            $"{gcAfter.Item3 - gcBefore.Item3}, paused {pause.TotalMilliseconds:F1} ms in all"));
         WriteMemory(output, memory, host.Renderer.Scene);
         output.WriteLine("  longest frames:");
         foreach (var f in top)
@@ -240,7 +255,8 @@ internal static class PlayBench
     /// <summary>Where a frame's milliseconds went: the game step, issuing the drawing, finishing and presenting it.</summary>
     private readonly record struct FrameParts(float Step, float Draw, float Present, bool InterfaceRedrawn)
     {
-        public string Describe() => string.Create(CultureInfo.InvariantCulture, $"step {Step:F1}, drawing {Draw:F1}, finish+present {Present:F1} ms");
+        public string Describe() => string.Create(CultureInfo.InvariantCulture,
+            $"step {Step:F1}, drawing {Draw:F1}, finish+present {Present:F1} ms");
     }
 
     /// <summary>A long frame and what happened in it: the oldest generation collected (-1 none), methods compiled, a scene load.</summary>

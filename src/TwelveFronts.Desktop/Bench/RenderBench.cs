@@ -43,8 +43,11 @@ internal static class RenderBench
         renderer.Overlay.Visible = false;
         var allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)counted;
         var s = renderer.Scene;
-        Console.WriteLine($"  busy frame: draw calls {s.LastDrawCalls}, vertices {s.LastVertices}, triangles {s.LastTriangles}; step {host.StepSeconds * 1000 / counted:F2} ms, " +
-            $"drawing {host.DrawSeconds * 1000 / counted:F2} ms (interface {renderer.UiSeconds * 1000 / counted:F3} ms), finish+present {host.PresentSeconds * 1000 / counted:F2} ms; " +
+        Console.WriteLine(
+            $"  busy frame: draw calls {s.LastDrawCalls}, vertices {s.LastVertices}, triangles {s.LastTriangles}; step " +
+            $"{host.StepSeconds * 1000 / counted:F2} ms, " +
+            $"drawing {host.DrawSeconds * 1000 / counted:F2} ms (interface {renderer.UiSeconds * 1000 / counted:F3} ms), finish+present " +
+            $"{host.PresentSeconds * 1000 / counted:F2} ms; " +
             $"allocated {allocated:F1} B per frame");
 
         Fragments(host, w * (double)h, "busy frame");
@@ -56,15 +59,19 @@ internal static class RenderBench
             (a, seconds) => { if (a) uiCached += seconds; else uiUncached += seconds; }, renderer);
         renderer.Ui.Cached = true;
         var perSide = Blocks * BlockFrames;
-        Console.WriteLine($"  issuing the interface: cached {uiCached * 1000 / perSide:F3} ms, drawn every frame {uiUncached * 1000 / perSide:F3} ms per frame; " +
-            $"drawn anew {renderer.Ui.Redraws} times in the whole bench, {renderer.Ui.RedrawSeconds * 1000 / renderer.Ui.Redraws:F2} ms each, laid over in {renderer.Ui.PresentSeconds * 1000:F1} ms total");
+        Console.WriteLine(
+            $"  issuing the interface: cached {uiCached * 1000 / perSide:F3} ms, drawn every frame {uiUncached * 1000 / perSide:F3} ms " +
+            $"per frame; " +
+            $"drawn anew {renderer.Ui.Redraws} times in the whole bench, {renderer.Ui.RedrawSeconds * 1000 / renderer.Ui.Redraws:F2} ms " +
+            $"each, laid over in {renderer.Ui.PresentSeconds * 1000:F1} ms total");
 
         Report("HUD only vs empty raylib frame", busy, EmptyFrame, () => { renderer.Draw3D = false; }, () => { });
         renderer.Draw3D = true;
         Report("3D only vs empty raylib frame", busy, EmptyFrame, () => { renderer.DrawUi = false; }, () => { });
         renderer.DrawUi = true;
 
-        Report("High, plain look vs grain and sky", busy, busy, () => { renderer.DrawLooks = false; }, () => { renderer.DrawLooks = true; });
+        Report("High, plain look vs grain and sky", busy,
+            busy, () => { renderer.DrawLooks = false; }, () => { renderer.DrawLooks = true; });
         renderer.DrawLooks = true;
         Report("quality Medium vs High", busy, busy, () => app.SetQualityLevel(1), () => app.SetQualityLevel(2));
         Report("quality Low vs Medium", busy, busy, () => app.SetQualityLevel(0), () => app.SetQualityLevel(1));
@@ -116,7 +123,9 @@ internal static class RenderBench
                 longest = Math.Max(longest, ms);
                 total += ms;
             }
-            Console.WriteLine($"  map {map} load ({(map == 1 ? "first in this process" : "second")}): longest frame {longest:F1} ms, first 5 frames {total:F1} ms");
+            Console.WriteLine(
+                $"  map {map} load ({(map == 1 ? "first in this process" : "second")}): longest frame {longest:F1} ms, first 5 frames " +
+                $"{total:F1} ms");
         }
     }
 
@@ -165,7 +174,9 @@ internal static class RenderBench
         }
         var ma = Median(ta);
         var mb = Median(tb);
-        Console.WriteLine($"  {label,-40} {ma:F3} ms ({1000 / ma:F0} fps) vs {mb:F3} ms ({1000 / mb:F0} fps); ratio {Median(ratio):F2} (pairs {ratio.Min():F2}..{ratio.Max():F2})");
+        Console.WriteLine(
+            $"  {label,-40} {ma:F3} ms ({1000 / ma:F0} fps) vs {mb:F3} ms ({1000 / mb:F0} fps); ratio {Median(ratio):F2} (pairs " +
+            $"{ratio.Min():F2}..{ratio.Max():F2})");
     }
 
     private static double Block(Action frame, Action<bool, double>? interfaceSeconds, bool isA, FrameRenderer? renderer)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using TwelveFronts.Engine;
-using TwelveFronts.Game.Content.Effects;
 using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.Effects;
 using TwelveFronts.Game.LevelFlow;

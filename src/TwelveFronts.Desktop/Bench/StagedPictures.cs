@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using TwelveFronts.Engine;
 using TwelveFronts.Game.Accessibility;
 using TwelveFronts.Game.Content.Weapons;
 using TwelveFronts.Game.Contracts;
@@ -64,7 +63,8 @@ internal static class StagedPictures
             Steps(game, 60);
             Save(host, folder, $"death-map{map}-1.6s.png");
 
-            var barrel = scene.Instantiate(ExplosiveTemplates.Barrel, ground + flat * 8f + Vector3.Cross(Vector3.UnitY, flat) * 2f, Quaternion.Identity);
+            var barrel = scene.Instantiate(ExplosiveTemplates.Barrel, ground + flat * 8f + Vector3.Cross(Vector3.UnitY, flat) * 2f,
+                Quaternion.Identity);
             Steps(game, 2);
             barrel.Get<Barrel>()?.TakeDamage(-1_000_000);
             Steps(game, 4);

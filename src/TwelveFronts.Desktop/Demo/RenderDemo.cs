@@ -95,7 +95,8 @@ internal static class RenderDemo
         // Grass underfoot and a mix of the built surfaces on the boxes, as on a map.
         Surface[] built = [Surface.Concrete, Surface.Brick, Surface.Wood, Surface.MetalPlate];
         var surfaces = new Surface[mesh.Vertices.Length];
-        for (var v = 0; v < surfaces.Length; v++) surfaces[v] = v < MeshShapes.VerticesPerBox ? Surface.Grass : built[v / MeshShapes.VerticesPerBox % built.Length];
+        for (var v = 0; v < surfaces.Length; v++) surfaces[v] = v < MeshShapes.VerticesPerBox ? Surface.Grass
+            : built[v / MeshShapes.VerticesPerBox % built.Length];
         map.Add<MeshRenderer>().Mesh = new Mesh(mesh.Name, mesh.Vertices, mesh.Normals, mesh.Indices, mesh.Colors, surfaces);
         return map;
     }
@@ -132,7 +133,8 @@ internal static class RenderDemo
         var bar = Rect(canvas, "Health Back", new Vector2(0, 0), new Vector2(0, 0), new Vector2(190, 40), new Vector2(340, 26));
         bar.SceneObject.Add(new Image { Sprite = Sprite.Rounded, Color = new Color(0, 0, 0, 0.5f), RaycastTarget = false });
         var fill = Rect(bar.SceneObject, "Health", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        fill.SceneObject.Add(new Image { Color = new Color(0.85f, 0.2f, 0.2f), Fill = FillMethod.Horizontal, FillAmount = 0.72f, RaycastTarget = false });
+        fill.SceneObject.Add(new Image { Color = new Color(0.85f, 0.2f, 0.2f), Fill = FillMethod.Horizontal, FillAmount = 0.72f,
+            RaycastTarget = false });
 
         Label(canvas, "Ammo", "30 / 90", new Vector2(1, 1), new Vector2(-470, -40), 34, TextAlign.Right);
         Label(canvas, "Kills", "Kills: 12", new Vector2(0, 0), new Vector2(30, 84), 26, TextAlign.Left);
@@ -147,8 +149,10 @@ internal static class RenderDemo
         Label(canvas, "Coin Count", "1250", new Vector2(1, 0), new Vector2(-225, 60), 28, TextAlign.Left);
         for (var i = 0; i < 3; i++)
         {
-            var star = Rect(canvas, $"Star {i}", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-50 + i * 50, 110), new Vector2(40, 40));
-            star.SceneObject.Add(new Image { Sprite = SpriteIcons.Get(SpriteIcons.Star), Color = i < 2 ? new Color(1f, 0.85f, 0.2f) : new Color(0.4f, 0.4f, 0.4f), RaycastTarget = false });
+            var star = Rect(canvas, $"Star {i}", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-50 + i * 50, 110),
+                new Vector2(40, 40));
+            star.SceneObject.Add(new Image { Sprite = SpriteIcons.Get(SpriteIcons.Star),
+                Color = i < 2 ? new Color(1f, 0.85f, 0.2f) : new Color(0.4f, 0.4f, 0.4f), RaycastTarget = false });
         }
 
         var settings = Rect(canvas, "Settings", new Vector2(0, 0), new Vector2(0, 0), new Vector2(140, 250), new Vector2(240, 170));
@@ -156,7 +160,8 @@ internal static class RenderDemo
         var toggle = Rect(settings.SceneObject, "Music", new Vector2(0, 0), new Vector2(0, 0), new Vector2(110, 30), new Vector2(200, 36));
         toggle.SceneObject.Add<Toggle>().SetIsOnWithoutNotify(true);
         Label(settings.SceneObject, "Music Label", "Music", new Vector2(0, 0), new Vector2(140, 30), 22, TextAlign.Center);
-        var slider = Rect(settings.SceneObject, "Sensitivity", new Vector2(0, 0), new Vector2(0, 0), new Vector2(120, 80), new Vector2(200, 26));
+        var slider = Rect(settings.SceneObject, "Sensitivity", new Vector2(0, 0), new Vector2(0, 0), new Vector2(120, 80),
+            new Vector2(200, 26));
         var s = slider.SceneObject.Add<Slider>();
         s.Max = 100;
         s.Value = 30;

@@ -1,14 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
-using TwelveFronts.Engine;
 using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Settings;
 
 namespace TwelveFronts.Desktop.Input;
-
-using Game = TwelveFronts.Engine.Game;
-using TwelveFronts.Game.Contracts;
 
 /// <summary>
 /// Feeds the game's input from the keyboard, the mouse and the first gamepad, before each frame.
@@ -123,7 +120,7 @@ internal sealed class DesktopInput
         input.MapButton(VirtualButtons.FirstAid, Key.H);
     }
 
-    public void ToggleScheme(Game game)
+    public void ToggleScheme(Engine.Game game)
     {
         Release(game);
         recapture = recaptureIfPanel = false;
@@ -132,7 +129,7 @@ internal sealed class DesktopInput
     }
 
     /// <summary>Lets go of everything the devices hold (an advertisement took the screen, or the window lost focus).</summary>
-    public void Release(Game game)
+    public void Release(Engine.Game game)
     {
         FreePointer(game);
         var input = game.Input;
@@ -151,7 +148,7 @@ internal sealed class DesktopInput
         for (var i = 0; i < sticks.Count; i++) sticks[i].ExternalAxes = Vector2.Zero;
     }
 
-    public void Update(Game game, float realDt)
+    public void Update(Engine.Game game, float realDt)
     {
         var input = game.Input;
         var ui = game.ActiveScene.Ui;
@@ -175,8 +172,10 @@ internal sealed class DesktopInput
         // Over a panel the arrows, Enter and Escape (and the pad's d-pad, A and B) work the panel.
         var pad = useRealDevices && Raylib.IsGamepadAvailable(0);
         var panelUp = navigator.PanelUp;
-        var escape = Pressed(KeyboardKey.Escape, Key.Escape) || (panelUp && pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight));
-        var press = Pressed(KeyboardKey.Enter, Key.Enter) || (panelUp && pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown));
+        var escape = Pressed(KeyboardKey.Escape, Key.Escape) || (panelUp && pad && Raylib.IsGamepadButtonPressed(0,
+            GamepadButton.RightFaceRight));
+        var press = Pressed(KeyboardKey.Enter, Key.Enter) || (panelUp && pad && Raylib.IsGamepadButtonPressed(0,
+            GamepadButton.RightFaceDown));
         var step = Vector2.Zero;
         if (Pressed(KeyboardKey.Up, Key.Up) || (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceUp))) step.Y -= 1;
         if (Pressed(KeyboardKey.Down, Key.Down) || (pad && Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceDown))) step.Y += 1;
@@ -219,7 +218,8 @@ internal sealed class DesktopInput
         if (pad)
         {
             var deadZone = settings.PadDeadZone;
-            var left = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            var left = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
+                -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
             if (left.Length() > deadZone) axes += left;
             look = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
             if (look.Length() <= deadZone) look = Vector2.Zero;
@@ -241,7 +241,7 @@ internal sealed class DesktopInput
     /// <summary>The focused control on the top panel, for the picture to outline.</summary>
     public ScreenRect? FocusRect => navigator.FocusRect;
 
-    private void UpdatePointer(Game game, float realDt, Vector2 padLook)
+    private void UpdatePointer(Engine.Game game, float realDt, Vector2 padLook)
     {
         var input = game.Input;
         var ui = game.ActiveScene.Ui;
@@ -264,7 +264,8 @@ internal sealed class DesktopInput
 
         // A pause (time scale 0), the look area going away or a panel over the view (level complete, death) frees the
         // pointer, so that the panel's buttons can be pressed.
-        if (Captured && (game.Time.TimeScale == 0 || ui.VirtualDragTarget is not { } held || ui.IsCoveredByPanel(held, ui.ScreenSize * 0.5f)))
+        if (Captured && (game.Time.TimeScale == 0 || ui.VirtualDragTarget is not { } held || ui.IsCoveredByPanel(held,
+            ui.ScreenSize * 0.5f)))
             FreePointer(game);
 
         var newPress = left && !input.GetMouseButton(0);
@@ -339,7 +340,7 @@ internal sealed class DesktopInput
         input.SetMouseButton(2, !ignoreHeld && MouseDown(MouseButton.Middle, 2));
     }
 
-    private bool Capture(Game game)
+    private bool Capture(Engine.Game game)
     {
         var ui = game.ActiveScene.Ui;
         virtualMouse = ui.ScreenSize * 0.5f;
@@ -353,7 +354,7 @@ internal sealed class DesktopInput
         return true;
     }
 
-    private void FreePointer(Game game)
+    private void FreePointer(Engine.Game game)
     {
         if (!Captured) return;
         Captured = false;
@@ -387,7 +388,8 @@ internal sealed class DesktopInput
 
     private bool ScriptPressed(Key key) => Script.Keys.Contains(key) && !scriptKeysBefore.Contains(key);
 
-    private bool MouseDown(MouseButton button, int index) => (useRealDevices && Raylib.IsMouseButtonDown(button)) || Script.MouseButtons[index];
+    private bool MouseDown(MouseButton button,
+        int index) => (useRealDevices && Raylib.IsMouseButtonDown(button)) || Script.MouseButtons[index];
 
     /// <summary>Whether a bound input (a key's name or a mouse button's) is down now.</summary>
     private bool InputDown(string input)

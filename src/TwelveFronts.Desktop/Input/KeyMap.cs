@@ -16,7 +16,8 @@ internal static class KeyMap
     }
 
     // Bound keys are stored by name; the names are parsed once each, not every frame.
-    private static readonly Dictionary<string, Key> ByName = Enum.GetValues<Key>().ToDictionary(k => k.ToString(), k => k, StringComparer.Ordinal);
+    private static readonly Dictionary<string,
+        Key> ByName = Enum.GetValues<Key>().ToDictionary(k => k.ToString(), k => k, StringComparer.Ordinal);
 
     /// <summary>The key of a stored name, or <see cref="Key.None"/>.</summary>
     public static Key Parse(string name) => ByName.GetValueOrDefault(name);

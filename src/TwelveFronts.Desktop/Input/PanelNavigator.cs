@@ -25,7 +25,8 @@ internal sealed class PanelNavigator
     public bool PanelUp { get; private set; }
 
     /// <summary>The focused control's rectangle on screen, to be outlined; null while nothing has the focus.</summary>
-    public ScreenRect? FocusRect => focus is { IsDestroyed: false } f && f.SceneObject.ActiveInHierarchy && f.Get<UiRect>() is { } r ? r.Screen : null;
+    public ScreenRect? FocusRect => focus is { IsDestroyed: false } f && f.SceneObject.ActiveInHierarchy
+        && f.Get<UiRect>() is { } r ? r.Screen : null;
 
     /// <summary>
     /// One frame of navigation. Returns true when Escape pressed the panel's way out, so the caller does not treat the

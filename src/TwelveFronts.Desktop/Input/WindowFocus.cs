@@ -3,8 +3,6 @@ using TwelveFronts.Game.LevelFlow;
 
 namespace TwelveFronts.Desktop.Input;
 
-using Game = TwelveFronts.Engine.Game;
-
 /// <summary>
 /// What a desktop game does when its window goes to the background (loses the focus or is minimised): a running level
 /// pauses behind its pause panel, and the game hears the app's pause notice (which saves the daily clock and the store);
@@ -16,7 +14,7 @@ internal sealed class WindowFocus
     public bool InBackground { get; private set; }
 
     /// <summary>Called every frame with whether the window is in front (focused and not minimised).</summary>
-    public void Update(Game game, bool inFront)
+    public void Update(Engine.Game game, bool inFront)
     {
         if (inFront != InBackground) return;
         InBackground = !inFront;
@@ -25,7 +23,7 @@ internal sealed class WindowFocus
     }
 
     /// <summary>The window is closing: the game hears the pause notice (once) before the store's last flush.</summary>
-    public void Closing(Game game)
+    public void Closing(Engine.Game game)
     {
         if (InBackground) return;
         InBackground = true;

@@ -101,7 +101,8 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private readonly int cameraPos, lightDir, lightColor, ambient, groundAmbient, pointLight, pointColor, fogColor, fogRange, unlit, sceneryDepth;
+    private readonly int cameraPos, lightDir, lightColor, ambient, groundAmbient, pointLight, pointColor, fogColor, fogRange, unlit,
+        sceneryDepth;
     private float currentUnlit = -1;
 
     /// <summary>The shader; with <paramref name="atlas"/>, faces get their surface's grain from it.</summary>
@@ -171,7 +172,8 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.UnloadShader(Shader);
     }
 
-    private static string WithGrain(string source) => source.Replace("#version 330\n", "#version 330\n#define GRAIN\n", StringComparison.Ordinal);
+    private static string WithGrain(string source) => source.Replace("#version 330\n", "#version 330\n#define GRAIN\n",
+        StringComparison.Ordinal);
 
     private static Vector3 ToVec3(Engine.Rendering.Color c) => new(c.R, c.G, c.B);
 

@@ -8,7 +8,8 @@ internal static class MeshShapes
 {
     public const int VerticesPerBox = 24;
 
-    private static readonly Vector3[] FaceNormals = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+    private static readonly Vector3[] FaceNormals = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ,
+        -Vector3.UnitZ];
 
     public static Mesh Cube(string name) => Boxes(name, [(Vector3.Zero, Vector3.One, Color.White)]);
 

@@ -63,7 +63,8 @@ internal sealed class OverlayPass : IDisposable
             var turn = axis.LengthSquared() < 1e-8f
                 ? (normal.Y >= 0 ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI))
                 : Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(Math.Clamp(normal.Y, -1f, 1f)));
-            var world = Matrix4x4.CreateScale(radius, 1, radius) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(position + normal * MarkLift);
+            var world = Matrix4x4.CreateScale(radius, 1,
+                radius) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(position + normal * MarkLift);
             (sharp ? hole : disc).Lit.Add(world, Engine.Rendering.Color.White);
         }
     }

@@ -11,7 +11,8 @@ namespace TwelveFronts.Desktop.Rendering;
 /// </summary>
 internal static class Particles
 {
-    public static bool Sample(ParticleEffect fx, Vector3 origin, Vector3 forward, float age, int index, out Vector3 position, out float size, out Color color)
+    public static bool Sample(ParticleEffect fx, Vector3 origin, Vector3 forward, float age, int index, out Vector3 position,
+        out float size, out Color color)
     {
         var life = Math.Max(fx.Lifetime, 1e-3f);
         // Each particle lives a slightly different share of the effect's lifetime, so the burst thins out.

@@ -346,7 +346,8 @@ internal sealed class SceneRenderer : IDisposable
         if (length < 1e-4f) return;
         var rotation = Engine.Transform.LookRotation(d / length, MathF.Abs(d.Y / length) > 0.99f ? Vector3.UnitX : Vector3.UnitY);
         var w = Math.Max(0.002f, line.Width);
-        var world = Matrix4x4.CreateScale(w, w, length) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation((a + b) * 0.5f);
+        var world = Matrix4x4.CreateScale(w, w,
+            length) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation((a + b) * 0.5f);
         Add(cube, true, world, line.Color);
     }
 

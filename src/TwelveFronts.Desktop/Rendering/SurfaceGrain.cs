@@ -119,7 +119,8 @@ internal static class SurfaceGrain
             }
             case Surface.Water:
             {
-                var w = MathF.Sin(MathF.Tau * (u * 3 + 0.6f * Noise(u, v, 4, 19))) * MathF.Sin(MathF.Tau * (v * 2 + 0.6f * Noise(u, v, 4, 20)));
+                var w = MathF.Sin(MathF.Tau * (u * 3 + 0.6f * Noise(u, v, 4, 19))) * MathF.Sin(MathF.Tau * (v * 2 + 0.6f * Noise(u, v, 4,
+                    20)));
                 return Grey(1 + 0.12f * w);
             }
             default:

@@ -17,7 +17,8 @@ internal sealed unsafe class TriangleGroups
     private const int MaxCellsPerSide = 16;
     private const float TargetCellSize = 6f;
     private const int Mixed = 6;
-    private static readonly Vector3[] Directions = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+    private static readonly Vector3[] Directions = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ,
+        -Vector3.UnitZ];
 
     private readonly ushort[] all;
     private readonly ushort[] chosen;
@@ -105,7 +106,8 @@ internal sealed unsafe class TriangleGroups
     public Raylib_cs.Mesh Choose(Raylib_cs.Mesh part, in Matrix4x4 localToClip, Vector3 camera)
     {
         var count = Select(localToClip, camera, chosen);
-        fixed (ushort* data = chosen) Rlgl.UpdateVertexBufferElements(part.VboId[Raylib_cs.Mesh.VboIdIndexIndices], data, count * sizeof(ushort), 0);
+        fixed (ushort* data = chosen) Rlgl.UpdateVertexBufferElements(part.VboId[Raylib_cs.Mesh.VboIdIndexIndices], data,
+            count * sizeof(ushort), 0);
         wholeOnDevice = false;
         part.TriangleCount = count / 3;
         return part;
@@ -146,7 +148,8 @@ internal sealed unsafe class TriangleGroups
     {
         if (!wholeOnDevice)
         {
-            fixed (ushort* data = all) Rlgl.UpdateVertexBufferElements(part.VboId[Raylib_cs.Mesh.VboIdIndexIndices], data, all.Length * sizeof(ushort), 0);
+            fixed (ushort* data = all) Rlgl.UpdateVertexBufferElements(part.VboId[Raylib_cs.Mesh.VboIdIndexIndices], data,
+                all.Length * sizeof(ushort), 0);
             wholeOnDevice = true;
         }
         return part;

@@ -165,7 +165,8 @@ internal sealed class UiRenderer : IDisposable
         if (o.Get<Label>() is { } label && label.Bold == bold && label.Text.Length > 0)
         {
             var alpha = o.Get<Button>() is { Interactable: false } ? 0.75f : 1f;
-            cache.Mark(text.DrawIn(label.Text, r, label.FontSize * scale * rect.ContentScale, label.Bold, (int)label.Align, Convert.ToRaylib(label.Color, alpha)));
+            cache.Mark(text.DrawIn(label.Text, r, label.FontSize * scale * rect.ContentScale, label.Bold, (int)label.Align,
+                Convert.ToRaylib(label.Color, alpha)));
         }
         if (!bold && o.Get<Dropdown>() is { } dropdown) DrawDropdownCaption(dropdown, r, scale);
         if (bold && HintOf(o) is { Length: > 0 } hint)
@@ -246,7 +247,8 @@ internal sealed class UiRenderer : IDisposable
                 break;
             case SpriteShape.Ring:
                 var outer = Math.Min(r.Width, r.Height) * 0.5f;
-                Raylib.DrawRing(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f), outer * (1 - Math.Clamp(sprite.CornerRadius * 2, 0.02f, 1)), outer, 0, 360, 48, color);
+                Raylib.DrawRing(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f),
+                    outer * (1 - Math.Clamp(sprite.CornerRadius * 2, 0.02f, 1)), outer, 0, 360, 48, color);
                 break;
             case SpriteShape.Icon:
                 IconPainter.Draw(sprite.Icon, r, color);
@@ -265,7 +267,8 @@ internal sealed class UiRenderer : IDisposable
         if (toggle.IsOn)
         {
             var inset = s * 0.22f;
-            Raylib.DrawRectangleRounded(new Rectangle(box.X + inset, box.Y + inset, s - 2 * inset, s - 2 * inset), 0.3f, 6, toggle.Interactable ? ControlFront : Raylib_cs.Color.Gray);
+            Raylib.DrawRectangleRounded(new Rectangle(box.X + inset, box.Y + inset, s - 2 * inset, s - 2 * inset), 0.3f, 6,
+                toggle.Interactable ? ControlFront : Raylib_cs.Color.Gray);
         }
     }
 
@@ -276,7 +279,8 @@ internal sealed class UiRenderer : IDisposable
         Raylib.DrawRectangleRounded(track, 1, 6, ControlBack);
         var t = Math.Clamp(slider.NormalizedValue, 0, 1);
         Raylib.DrawRectangleRounded(new Rectangle(track.X, track.Y, track.Width * t, h), 1, 6, ControlFront);
-        Raylib.DrawCircleV(new Vector2(r.X + r.Width * t, r.Y + r.Height * 0.5f), r.Height * 0.42f, slider.IsDragging ? Raylib_cs.Color.LightGray : Raylib_cs.Color.White);
+        Raylib.DrawCircleV(new Vector2(r.X + r.Width * t, r.Y + r.Height * 0.5f), r.Height * 0.42f,
+            slider.IsDragging ? Raylib_cs.Color.LightGray : Raylib_cs.Color.White);
     }
 
     private static Rectangle Grown(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
@@ -288,8 +292,10 @@ internal sealed class UiRenderer : IDisposable
         var ay = r.Y + r.Height * 0.5f;
         var a = r.Height * 0.15f;
         var up = dropdown.IsOpen ? -1 : 1;
-        Raylib.DrawTriangle(new Vector2(ax - a, ay - a * 0.5f * up), new Vector2(ax, ay + a * 0.6f * up), new Vector2(ax + a, ay - a * 0.5f * up), Raylib_cs.Color.White);
-        Raylib.DrawTriangle(new Vector2(ax - a, ay - a * 0.5f * up), new Vector2(ax + a, ay - a * 0.5f * up), new Vector2(ax, ay + a * 0.6f * up), Raylib_cs.Color.White);
+        Raylib.DrawTriangle(new Vector2(ax - a, ay - a * 0.5f * up), new Vector2(ax, ay + a * 0.6f * up),
+            new Vector2(ax + a, ay - a * 0.5f * up), Raylib_cs.Color.White);
+        Raylib.DrawTriangle(new Vector2(ax - a, ay - a * 0.5f * up), new Vector2(ax + a, ay - a * 0.5f * up),
+            new Vector2(ax, ay + a * 0.6f * up), Raylib_cs.Color.White);
     }
 
     private void DrawDropdownCaption(Dropdown dropdown, Rectangle r, float scale)
@@ -297,7 +303,8 @@ internal sealed class UiRenderer : IDisposable
         if (dropdown.Options.Count == 0) return;
         var caption = dropdown.Options[Math.Clamp(dropdown.Value, 0, dropdown.Options.Count - 1)];
         var size = Math.Min(r.Height * 0.55f, 26 * scale);
-        cache.Mark(text.DrawIn(caption, new Rectangle(r.X + r.Height * 0.3f, r.Y, r.Width - r.Height, r.Height), size, false, 0, Raylib_cs.Color.White));
+        cache.Mark(text.DrawIn(caption, new Rectangle(r.X + r.Height * 0.3f, r.Y, r.Width - r.Height, r.Height), size, false, 0,
+            Raylib_cs.Color.White));
     }
 
     private void DrawDropdownList(UiSystem ui, Dropdown dropdown, float scale)
@@ -309,7 +316,8 @@ internal sealed class UiRenderer : IDisposable
             var chosen = i == dropdown.Value;
             Raylib.DrawRectangleRec(r, chosen ? new Raylib_cs.Color(45, 90, 140, 245) : new Raylib_cs.Color(25, 32, 42, 245));
             Raylib.DrawRectangleLinesEx(r, 1, new Raylib_cs.Color(255, 255, 255, 40));
-            text.DrawIn(dropdown.Options[i], new Rectangle(r.X + r.Height * 0.3f, r.Y, r.Width, r.Height), Math.Min(r.Height * 0.55f, 26 * scale), false, 0, Raylib_cs.Color.White);
+            text.DrawIn(dropdown.Options[i], new Rectangle(r.X + r.Height * 0.3f, r.Y, r.Width, r.Height),
+                Math.Min(r.Height * 0.55f, 26 * scale), false, 0, Raylib_cs.Color.White);
         }
     }
 

@@ -13,8 +13,6 @@ using TwelveFronts.Game.Replays;
 
 namespace TwelveFronts.Desktop.Replay;
 
-using Game = TwelveFronts.Engine.Game;
-
 /// <summary>
 /// The window's replays: records every level of the player's game into the data folder's replays/, adds "Watch replay"
 /// to the result panels and the Replays list to the menu, plays a replay in the theatre, and after
@@ -28,7 +26,7 @@ internal sealed class ReplayDesk
 {
     public const float AttractAfterSeconds = 30f;
 
-    private readonly Game game;
+    private readonly Engine.Game game;
     private readonly DesktopInput input;
     private readonly TextDrawer text;
     private readonly Action<string> notice;
@@ -51,7 +49,7 @@ internal sealed class ReplayDesk
     private readonly Func<Key, bool> pressed;
     private DailyGift? menuClock;
 
-    public ReplayDesk(Game game, DesktopInput input, TextDrawer text, string? dataFolder, Action<string> notice, Action<string> log,
+    public ReplayDesk(Engine.Game game, DesktopInput input, TextDrawer text, string? dataFolder, Action<string> notice, Action<string> log,
         IAudioDevice? audio = null)
     {
         this.game = game;
@@ -309,7 +307,8 @@ internal sealed class ReplayDesk
         lastMouse = mouse;
         if (Raylib.IsGamepadAvailable(0)) any |= Raylib.GetGamepadButtonPressed() != 0;
         var s = input.Script;
-        any |= s.Keys.Count > 0 || s.MouseButtons[0] || s.MouseButtons[1] || s.MouseButtons[2] || s.Wheel != 0 || s.MousePosition != lastScriptMouse;
+        any |= s.Keys.Count > 0 || s.MouseButtons[0] || s.MouseButtons[1] || s.MouseButtons[2] || s.Wheel != 0
+            || s.MousePosition != lastScriptMouse;
         lastScriptMouse = s.MousePosition;
         return any;
     }

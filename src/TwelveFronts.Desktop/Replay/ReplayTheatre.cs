@@ -149,7 +149,8 @@ internal sealed class ReplayTheatre
                 _ => paused ? "paused" : SpeedNames[speed],
             };
             line = string.Create(CultureInfo.InvariantCulture,
-                $"REPLAY · {title} · {state} · {seconds / 60}:{seconds % 60:00} / {total / 60}:{total % 60:00}   1–4 speed · Space pause · Esc back");
+                $"REPLAY · {title} · {state} · {seconds / 60}:{seconds % 60:00} / {total / 60}:{total % 60:00}   1–4 speed · Space pause " +
+                $"· Esc back");
         }
         text.DrawIn(line, strip, 22 * scale, true, 1, Color.White);
         if (player.Problem is { } problem) DrawProblem(problem, width, height, scale);

@@ -39,7 +39,8 @@ internal static class ReplayVerification
                 error.WriteLine($"Refused: {verdict.Line}");
                 return ExitCodes.ReplayRefused;
             case PlaybackState.Finished:
-                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"All {player.CheckpointsMatched} checkpoints matched ({what})."));
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"All {player.CheckpointsMatched} checkpoints matched ({what})."));
                 return ExitCodes.Done;
             case PlaybackState.Diverged:
                 error.WriteLine(string.Create(CultureInfo.InvariantCulture,

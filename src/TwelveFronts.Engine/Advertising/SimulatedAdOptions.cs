@@ -17,7 +17,8 @@ public sealed class SimulatedAdOptions
     /// <summary>Length of a rewarded view; closing before its end reports a skip.</summary>
     public float RewardedLength { get; init; } = 5f;
 
-    /// <summary>With no one to press close (headless), presentations close by themselves after this many real seconds; null waits for <see cref="SimulatedAdService.Close"/>.</summary>
+    /// <summary>With no one to press close (headless), presentations close by themselves after this many real seconds; null waits for <see
+    /// cref="SimulatedAdService.Close"/>.</summary>
     public float? AutoCloseAfter { get; init; }
 
     /// <summary>Starting the service fails.</summary>

@@ -1,5 +1,3 @@
-using TwelveFronts.Engine.Platform;
-
 namespace TwelveFronts.Engine.Advertising;
 
 /// <summary>
@@ -88,7 +86,8 @@ public sealed class SimulatedAdService : IAdvertisingService
         }
         if (options.FailInitialization)
         {
-            Enqueue(options.InitializationDelay, () => listener.OnInitializationFailed(AdInitializationError.InternalError, "The advertising service is not available."), listener);
+            Enqueue(options.InitializationDelay, () => listener.OnInitializationFailed(AdInitializationError.InternalError,
+                "The advertising service is not available."), listener);
             return;
         }
         initializing = true;
@@ -107,14 +106,16 @@ public sealed class SimulatedAdService : IAdvertisingService
         if (listener is IAdShowListener show) Remember(show);
         if (!IsInitialized && !initializing)
         {
-            Enqueue(0, () => listener.OnAdFailedToLoad(unitId, AdLoadError.Initializing, "The advertising service is not initialised."), listener);
+            Enqueue(0, () => listener.OnAdFailedToLoad(unitId, AdLoadError.Initializing, "The advertising service is not initialised."),
+                listener);
             return;
         }
         var delay = options.LoadLatency + (IsInitialized ? 0 : options.InitializationDelay);
         if (options.NoFill)
             Enqueue(delay, () => listener.OnAdFailedToLoad(unitId, AdLoadError.NoFill, "No advertisement is available."), listener);
         else if (options.FailLoads)
-            Enqueue(delay, () => listener.OnAdFailedToLoad(unitId, AdLoadError.InternalError, "The advertisement could not be loaded."), listener);
+            Enqueue(delay, () => listener.OnAdFailedToLoad(unitId, AdLoadError.InternalError, "The advertisement could not be loaded."),
+            listener);
         else
             Enqueue(delay, () =>
             {
@@ -135,7 +136,8 @@ public sealed class SimulatedAdService : IAdvertisingService
         }
         if (!IsInitialized)
         {
-            Enqueue(0, () => listener.OnShowFailure(unitId, AdShowError.NotInitialized, "The advertising service is not initialised."), listener);
+            Enqueue(0, () => listener.OnShowFailure(unitId, AdShowError.NotInitialized, "The advertising service is not initialised."),
+                listener);
             return;
         }
         if (options.FailShows || !loaded.Contains(unitId))
@@ -159,7 +161,8 @@ public sealed class SimulatedAdService : IAdvertisingService
         if (Showing is null || !CanClose) return;
         var unit = Showing;
         var listener = showListener;
-        var state = ShowingRewarded && ShowingFor < options.RewardedLength ? AdShowCompletionState.Skipped : AdShowCompletionState.Completed;
+        var state = ShowingRewarded
+            && ShowingFor < options.RewardedLength ? AdShowCompletionState.Skipped : AdShowCompletionState.Completed;
         LeaveScreen();
         if (listener is not null) Enqueue(0, () => listener.OnShowComplete(unit, state), listener);
     }
@@ -243,7 +246,8 @@ public sealed class SimulatedAdService : IAdvertisingService
         if (Showing is not null)
         {
             ShowingFor += realDeltaSeconds;
-            if (options.AutoCloseAfter is { } auto && ShowingFor >= Math.Max(auto, ShowingRewarded ? 0 : options.InterstitialCloseDelay)) Close();
+            if (options.AutoCloseAfter is { } auto && ShowingFor >= Math.Max(auto,
+                ShowingRewarded ? 0 : options.InterstitialCloseDelay)) Close();
         }
         if (queue.Count == 0) return;
         dueScratch.Clear();

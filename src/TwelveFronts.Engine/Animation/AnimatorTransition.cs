@@ -4,7 +4,8 @@ namespace TwelveFronts.Engine.Animation;
 /// A move from one state (or from any state) to another when every condition holds and, with an exit time, once the
 /// state has run that long. The pose blends across <see cref="BlendSeconds"/>; the logic changes state at once.
 /// </summary>
-public sealed class AnimatorTransition(AnimatorState? from, AnimatorState to, AnimatorCondition[] conditions, float? exitTime, float blendSeconds)
+public sealed class AnimatorTransition(AnimatorState? from, AnimatorState to, AnimatorCondition[] conditions, float? exitTime,
+    float blendSeconds)
 {
     /// <summary>The source state; null for a transition from any state.</summary>
     public AnimatorState? From { get; } = from;

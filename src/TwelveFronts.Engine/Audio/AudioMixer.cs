@@ -141,7 +141,8 @@ public sealed class AudioMixer : IAudioDevice
     private float Gain(Voice v) => v.Volume * busVolumes[(int)v.Bus];
 
     private static int BusIndex(AudioBus bus) =>
-        bus is >= AudioBus.Effects and <= AudioBus.Interface ? (int)bus : throw new ArgumentOutOfRangeException(nameof(bus), bus, "No such bus.");
+        bus is >= AudioBus.Effects and <= AudioBus.Interface ? (int)bus : throw new ArgumentOutOfRangeException(nameof(bus), bus,
+        "No such bus.");
 
     private static float Sanitise(float volume, float fallback = DefaultVolume) =>
         float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : fallback;

@@ -29,7 +29,8 @@ public sealed class PeakLimiter
     private float gain = 1f;
     private int at;
 
-    /// <summary>A limiter for <paramref name="channels"/> interleaved channels at <paramref name="sampleRate"/> frames per second.</summary>
+    /// <summary>A limiter for <paramref name="channels"/> interleaved channels at <paramref name="sampleRate"/> frames per
+    /// second.</summary>
     public PeakLimiter(int sampleRate, int channels, float ceiling = DefaultCeiling)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1000);

@@ -1,5 +1,4 @@
 using TwelveFronts.Engine.Advertising;
-using TwelveFronts.Engine.Audio;
 using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.Platform;
 using TwelveFronts.Engine.Storage;
@@ -91,7 +90,8 @@ public abstract class Behaviour : Component
     /// <summary>Called every frame while active and enabled, after timed sequences and delayed calls.</summary>
     protected internal virtual void OnLateUpdate() { }
 
-    /// <summary>Called when a trigger and another collider start to overlap, on both sides; <paramref name="other"/> is the one met.</summary>
+    /// <summary>Called when a trigger and another collider start to overlap, on both sides; <paramref name="other"/> is the one
+    /// met.</summary>
     protected internal virtual void OnTriggerEnter(Collider other) { }
 
     /// <summary>Called when the app goes to the background (true) and comes back (false).</summary>

@@ -72,7 +72,8 @@ public sealed partial class Game : IDisposable
 
     /// <summary>Asks for a scene by build index; it replaces the active one between frames.</summary>
     public void LoadScene(int buildIndex) =>
-        pendingLoad = Registry.Find(buildIndex) ?? throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "No scene has that build index.");
+        pendingLoad = Registry.Find(buildIndex) ?? throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex,
+        "No scene has that build index.");
 
     /// <summary>Loads a scene by name between this frame and the next.</summary>
     public void LoadScene(string name) =>

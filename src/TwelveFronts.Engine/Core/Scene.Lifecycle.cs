@@ -11,7 +11,8 @@ public sealed partial class Scene
         foreach (var root in roots.ToArray()) StartLife(root);
     }
 
-    /// <summary>Discards everything: destroyed notices without disable steps, so nothing of the old scene touches what carries over.</summary>
+    /// <summary>Discards everything: destroyed notices without disable steps, so nothing of the old scene touches what carries
+    /// over.</summary>
     internal void Unload()
     {
         Ui.OnStructureChanged();

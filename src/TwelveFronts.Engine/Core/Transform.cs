@@ -72,7 +72,8 @@ public sealed class Transform
 
     /// <summary>Turns about an axis given in this object's own frame.</summary>
     public void Rotate(Vector3 localAxis, float degrees) =>
-        LocalRotation = Quaternion.Normalize(LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.Normalize(localAxis), Euler.ToRadians(degrees)));
+        LocalRotation = Quaternion.Normalize(LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.Normalize(localAxis),
+        Euler.ToRadians(degrees)));
 
     /// <summary>Turns so that the forward axis points at a world point, keeping world up as up.</summary>
     public void LookAt(Vector3 target)

@@ -11,7 +11,8 @@ public sealed class FaultContainment
     private readonly int recoveryBuildIndex;
     private readonly HashSet<string> failedScenes = new(StringComparer.Ordinal);
 
-    /// <summary>Contains the frame steps of <paramref name="game"/>, recovering in the scene at <paramref name="recoveryBuildIndex"/>.</summary>
+    /// <summary>Contains the frame steps of <paramref name="game"/>, recovering in the scene at <paramref
+    /// name="recoveryBuildIndex"/>.</summary>
     public FaultContainment(Game game, int recoveryBuildIndex)
     {
         this.game = game;

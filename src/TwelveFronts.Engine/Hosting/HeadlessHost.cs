@@ -21,7 +21,8 @@ public sealed class HeadlessHost : IDisposable
     /// <param name="ads">How the simulated advertising network answers; presentations close at once when null.</param>
     /// <param name="frameStep">Real seconds per frame.</param>
     /// <param name="audio">The sound output, for instance one that records which clips play; silence when null.</param>
-    public HeadlessHost(SceneRegistry scenes, int seed = 1, IKeyValueStore? store = null, SimulatedAdOptions? ads = null, float frameStep = 1f / 60f,
+    public HeadlessHost(SceneRegistry scenes, int seed = 1, IKeyValueStore? store = null, SimulatedAdOptions? ads = null,
+        float frameStep = 1f / 60f,
         IAudioDevice? audio = null)
     {
         Platform = new HeadlessPlatform();
@@ -125,7 +126,8 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>The first component of the type in the scene, inactive objects included; throws when there is none.</summary>
     public T Find<T>() where T : class =>
-        Scene.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException($"No {typeof(T).Name} in scene '{Scene.Name}'.");
+        Scene.FindObjectOfType<T>(includeInactive: true)
+        ?? throw new InvalidOperationException($"No {typeof(T).Name} in scene '{Scene.Name}'.");
 
     /// <summary>The first object with the name, inactive ones included; throws when there is none.</summary>
     public SceneObject Find(string objectName) =>

@@ -36,7 +36,8 @@ internal sealed class NavGrid
 
     public int WalkableCount { get; private set; }
 
-    public static NavGrid Bake(PhysicsWorld physics, float cellSize, float agentRadius, float agentHeight, float maxStep, int maxCells = 250_000)
+    public static NavGrid Bake(PhysicsWorld physics, float cellSize, float agentRadius, float agentHeight, float maxStep,
+        int maxCells = 250_000)
     {
         if (!physics.StaticBounds(out var min, out var max)) return new NavGrid(Vector3.Zero, 0, 0, cellSize, maxStep);
         var width = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cellSize));

@@ -34,7 +34,8 @@ internal sealed class PathFinder
         heapKey = new float[n * 2 + 8];
     }
 
-    /// <summary>Fills <paramref name="waypoints"/> with the corners of a path from start to goal; false when no cell is near either end.</summary>
+    /// <summary>Fills <paramref name="waypoints"/> with the corners of a path from start to goal; false when no cell is near either
+    /// end.</summary>
     public bool FindPath(Vector3 start, Vector3 goal, List<Vector3> waypoints, int maxExpansions = 20_000)
     {
         waypoints.Clear();

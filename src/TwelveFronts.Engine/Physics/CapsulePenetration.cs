@@ -46,7 +46,8 @@ internal static class CapsulePenetration
     /// core is still a vertical segment, so the nearest points part into a flat and a vertical problem. A core inside
     /// the box leaves by the nearest face. Tilted boxes use the general test.
     /// </summary>
-    private static bool TryResolveBox(Vector3 centre, float radius, float halfLength, RigidBodyShape shape, out Vector3 push, out float depth)
+    private static bool TryResolveBox(Vector3 centre, float radius, float halfLength, RigidBodyShape shape, out Vector3 push,
+        out float depth)
     {
         push = Vector3.Zero;
         depth = 0;

@@ -46,7 +46,8 @@ internal static class CapsuleSweep
         lambda = t;
         // Nearest points of the two cores at impact: the normal runs between them and the contact lies on the shape.
         var at = centre + direction * t;
-        CapsulePenetration.ClosestPoints(at - new Vector3(0, halfLength, 0), at + new Vector3(0, halfLength, 0), b0, b1, out var onCapsule, out var onShape);
+        CapsulePenetration.ClosestPoints(at - new Vector3(0, halfLength, 0), at + new Vector3(0, halfLength, 0), b0, b1, out var onCapsule,
+            out var onShape);
         var between = onCapsule - onShape;
         if (MathF.Abs(between.Y) < 1e-6f)
         {

@@ -71,7 +71,8 @@ public abstract class Collider : Component
     /// <summary>The world this collider is registered with; a character mover's capsule has no scene component list.</summary>
     internal PhysicsWorld? World => IsDestroyed || !SceneObject.IsInScene ? null : Scene.Physics;
 
-    /// <summary>Adds the shapes of this collider, placed by <paramref name="offset"/> and <paramref name="rotation"/> in the body's frame.</summary>
+    /// <summary>Adds the shapes of this collider, placed by <paramref name="offset"/> and <paramref name="rotation"/> in the body's
+    /// frame.</summary>
     internal abstract void BuildShapes(List<RigidBodyShape> into, Vector3 offset, Quaternion rotation, Vector3 scale);
 
     /// <summary>Called when the shape's size changes; rebuilds the collider in the world.</summary>

@@ -164,7 +164,8 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    /// <summary>Landed on walkable ground: stand, rather than slide down the contact normal. Returns false when no motion is left.</summary>
+    /// <summary>Landed on walkable ground: stand, rather than slide down the contact normal. Returns false when no motion is
+    /// left.</summary>
     private static bool Land(ref MoveState m, Vector3 surface)
     {
         m.Remaining = new Vector3(m.Remaining.X, 0, m.Remaining.Z);

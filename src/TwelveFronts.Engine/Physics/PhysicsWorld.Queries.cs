@@ -19,7 +19,8 @@ public sealed partial class PhysicsWorld
     private int queryMask;
     private int queryStamp;
 
-    /// <summary>Casts a ray up to <paramref name="maxDistance"/> against the layers of <paramref name="layerMask"/>; triggers are ignored.</summary>
+    /// <summary>Casts a ray up to <paramref name="maxDistance"/> against the layers of <paramref name="layerMask"/>; triggers are
+    /// ignored.</summary>
     /// <remarks>Shapes that contain the origin are not hit, so a ray from inside its shooter passes out of it.</remarks>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = Layers.DefaultRaycastMask)
     {
@@ -66,7 +67,8 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    /// <summary>Fills <paramref name="results"/> with the colliders that really overlap the sphere, in a stable order; returns how many.</summary>
+    /// <summary>Fills <paramref name="results"/> with the colliders that really overlap the sphere, in a stable order; returns how
+    /// many.</summary>
     /// <remarks>Triggers are included. The order is the order in which the colliders joined the world.</remarks>
     public int OverlapSphere(Vector3 centre, float radius, Collider[] results, int layerMask = Layers.All)
     {

@@ -407,6 +407,7 @@ public sealed partial class PhysicsWorld : IDisposable
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => Solid(proxyA) && Solid(proxyB);
 
         private bool Solid(IDynamicTreeProxy proxy) =>
-            proxy is not RigidBodyShape shape || (!triggerShapes.Contains(shape) && shape.RigidBody.Tag is not BodyEntry { Mover: not null });
+            proxy is not RigidBodyShape shape || (!triggerShapes.Contains(shape)
+            && shape.RigidBody.Tag is not BodyEntry { Mover: not null });
     }
 }

@@ -20,7 +20,8 @@ internal static class RayPrimitive
 
     /// <summary>A hit at <paramref name="lambda"/> along the unit direction, with the world normal there; a ray that starts
     /// inside the shape misses it.</summary>
-    public static Result Cast(Vector3 origin, Vector3 direction, float maxLambda, RigidBodyShape shape, out float lambda, out Vector3 normal)
+    public static Result Cast(Vector3 origin, Vector3 direction, float maxLambda, RigidBodyShape shape, out float lambda,
+        out Vector3 normal)
     {
         lambda = 0;
         normal = default;

@@ -41,7 +41,8 @@ public sealed class SandboxDirector : Behaviour
         foreach (var agent in agents)
         {
             if (agent.IsDestroyed) continue;
-            if (!agent.HasDestination || agent.RemainingDistance <= agent.StoppingDistance + 0.05f && agent.Velocity.LengthSquared() < 0.01f)
+            if (!agent.HasDestination || agent.RemainingDistance <= agent.StoppingDistance + 0.05f
+                && agent.Velocity.LengthSquared() < 0.01f)
                 agent.SetDestination(new Vector3(Random.Range(-17f, 17f), 0, Random.Range(-17f, 17f)));
             agent.Get<Animator>()?.SetFloat("Run", agent.Velocity.Length());
         }

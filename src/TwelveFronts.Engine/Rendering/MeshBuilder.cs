@@ -39,7 +39,8 @@ public sealed partial class MeshBuilder
     /// <summary>Adds a mesh placed by a model matrix (row-vector convention), in one colour times its own vertex colours.</summary>
     public MeshBuilder Add(Mesh mesh, Matrix4x4 transform, Color color)
     {
-        if (mesh.Vertices.Length > MaxVerticesPerMesh) throw new ArgumentException("A single mesh is larger than one part may be.", nameof(mesh));
+        if (mesh.Vertices.Length > MaxVerticesPerMesh) throw new ArgumentException("A single mesh is larger than one part may be.",
+            nameof(mesh));
         if (vertices.Count + mesh.Vertices.Length > MaxVerticesPerMesh) Flush();
         Matrix4x4.Invert(transform, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);

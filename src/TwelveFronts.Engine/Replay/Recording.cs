@@ -34,7 +34,9 @@ public sealed class Recording
     public void EnsurePlayableBy(string gameVersion)
     {
         if (Header.GameVersion != gameVersion)
-            throw new ReplayException($"This replay was recorded by version {Header.GameVersion} of the game; this is version {gameVersion}, which plays it differently.");
+            throw new ReplayException(
+            $"This replay was recorded by version {Header.GameVersion} of the game; this is version {gameVersion}, which plays it " +
+            $"differently.");
     }
 
     /// <summary>

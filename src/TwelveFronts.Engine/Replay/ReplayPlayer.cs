@@ -1,6 +1,5 @@
 using TwelveFronts.Engine.Advertising;
 using TwelveFronts.Engine.Audio;
-using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.Platform;
 using TwelveFronts.Engine.Storage;
 using TwelveFronts.Engine.UI;
@@ -28,10 +27,12 @@ public sealed class ReplayPlayer : IStepObserver
     /// the recorded saved values, the recorded seed and clocks, a simulated advertising network whose presentations
     /// close at once, and the given sound output. The recording's scene is loaded with the first frame.
     /// </summary>
-    public ReplayPlayer(Recording recording, SceneRegistry scenes, IStateHasher hasher, IAudioDevice? audio = null, IPlatform? platform = null)
+    public ReplayPlayer(Recording recording, SceneRegistry scenes, IStateHasher hasher, IAudioDevice? audio = null,
+        IPlatform? platform = null)
     {
         var h = recording.Header;
-        if (scenes.Find(h.SceneName) is null) throw new ReplayException($"This replay was recorded on map '{h.SceneName}', which this game does not have.");
+        if (scenes.Find(h.SceneName) is null) throw new ReplayException(
+            $"This replay was recorded on map '{h.SceneName}', which this game does not have.");
         recording.Validate();
         Recording = recording;
         this.hasher = hasher;
@@ -182,7 +183,8 @@ public sealed class ReplayPlayer : IStepObserver
         built = true;
         if (scene.Physics.StateHash() == Recording.Header.SceneFingerprint) return;
         State = PlaybackState.Refused;
-        Problem = $"This replay was recorded on another layout of map '{Recording.Header.SceneName}' than this game has, so it cannot be played.";
+        Problem =
+            $"This replay was recorded on another layout of map '{Recording.Header.SceneName}' than this game has, so it cannot be played.";
         Detail = $"The scene's fingerprint is {scene.Physics.StateHash():x16}; the recording's is {Recording.Header.SceneFingerprint:x16}.";
     }
 

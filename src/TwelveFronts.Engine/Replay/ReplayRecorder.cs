@@ -42,7 +42,8 @@ public sealed class ReplayRecorder : IStepObserver
     /// <param name="records">Which scenes (by name) to record from their load.</param>
     /// <param name="checkpointEvery">Frames between two checkpoints.</param>
     /// <param name="capacity">Bytes reserved for the frames at the start; the buffer doubles when a recording outgrows it.</param>
-    public ReplayRecorder(Game game, string gameVersion, IStateHasher hasher, Func<string, bool> records, int checkpointEvery = 60, int capacity = 1 << 20)
+    public ReplayRecorder(Game game, string gameVersion, IStateHasher hasher, Func<string, bool> records, int checkpointEvery = 60,
+        int capacity = 1 << 20)
     {
         ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(checkpointEvery, 0);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(checkpointEvery, ReplayFile.MaxCheckpointEvery);

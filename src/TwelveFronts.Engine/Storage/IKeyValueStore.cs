@@ -33,7 +33,8 @@ public interface IKeyValueStore : IKeySpace
     /// <summary>Advances the store's real-time clock; pending changes are written shortly after the last one.</summary>
     void Tick(float realDeltaSeconds);
 
-    /// <summary>The next message for the player about the store (damaged, read-only, in use), or null; each is handed out once per run.</summary>
+    /// <summary>The next message for the player about the store (damaged, read-only, in use), or null; each is handed out once per
+    /// run.</summary>
     string? TakeNotice();
 
     /// <summary>The player closed <paramref name="notice"/>; one that was kept across a restart is not shown again.</summary>

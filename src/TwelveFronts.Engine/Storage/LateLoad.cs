@@ -37,7 +37,8 @@ internal static class LateLoad
             if (!ints) continue;
             played.Changed[key] = merge switch
             {
-                KeyMerge.Sum => StoredValue.Of((int)Math.Clamp((long)file.Int + value.Int - (hasBase ? start.Int : 0), int.MinValue, int.MaxValue)),
+                KeyMerge.Sum => StoredValue.Of((int)Math.Clamp((long)file.Int + value.Int - (hasBase ? start.Int : 0), int.MinValue,
+                    int.MaxValue)),
                 KeyMerge.Highest => StoredValue.Of(Math.Max(file.Int, value.Int)),
                 _ => value,
             };

@@ -78,7 +78,8 @@ public sealed class SqliteStoreBackend : IStoreBackend
 
     private string PendingNoticePath => Path.Combine(folder, PendingNoticeFileName);
 
-    private string ForeignNotice => ForeignPrefix + folder + " belongs to another program and was left untouched; progress will not be saved.";
+    private string ForeignNotice
+        => ForeignPrefix + folder + " belongs to another program and was left untouched; progress will not be saved.";
 
     /// <summary>True while changes reach the file; false when the game runs from memory only.</summary>
     public bool IsPersistent => connection is not null;
@@ -255,7 +256,8 @@ public sealed class SqliteStoreBackend : IStoreBackend
         }
         try
         {
-            if (TryOpenAndLoad(values, desktopValues) != FileVerdict.Ours) throw new InvalidOperationException("a new save file failed its check.");
+            if (TryOpenAndLoad(values,
+                desktopValues) != FileVerdict.Ours) throw new InvalidOperationException("a new save file failed its check.");
         }
         catch (Exception e) when (e is SqliteException or InvalidOperationException)
         {
@@ -504,12 +506,14 @@ public sealed class SqliteStoreBackend : IStoreBackend
         SetAsidePath = target;
     }
 
-    /// <summary>Copies the file, with its -wal and -shm, to a new name beside it (while the connection is open); returns that name.</summary>
+    /// <summary>Copies the file, with its -wal and -shm, to a new name beside it (while the connection is open); returns that
+    /// name.</summary>
     private string CopyAside()
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = DatabasePath + ".damaged-" + stamp;
-        for (var n = 1; File.Exists(target); n++) target = DatabasePath + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        for (var n = 1; File.Exists(target); n++) target = DatabasePath + ".damaged-" + stamp + "-"
+            + n.ToString(CultureInfo.InvariantCulture);
         try
         {
             foreach (var part in FileParts)
@@ -531,7 +535,8 @@ public sealed class SqliteStoreBackend : IStoreBackend
         try
         {
             if (!File.Exists(PendingNoticePath)) return null;
-            return File.ReadLines(PendingNoticePath).Skip(1).FirstOrDefault() == DesktopSetAsideMark ? DesktopSetAsideNotice : DamagedNotice;
+            return File.ReadLines(PendingNoticePath).Skip(1).FirstOrDefault() == DesktopSetAsideMark ? DesktopSetAsideNotice
+                : DamagedNotice;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

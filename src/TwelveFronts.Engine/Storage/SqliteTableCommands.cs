@@ -17,7 +17,9 @@ internal sealed class SqliteTableCommands : IDisposable
     public SqliteTableCommands(SqliteConnection db, string table)
     {
         upsert = db.CreateCommand();
-        upsert.CommandText = $"INSERT INTO {table} (key, type, value) VALUES ($key, $type, $value) ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value";
+        upsert.CommandText =
+            $"INSERT INTO {table} (key, type, value) VALUES ($key, $type, $value) ON CONFLICT(key) DO UPDATE SET type = excluded.type, " +
+            $"value = excluded.value";
         upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
         upsertType = upsert.Parameters.Add("$type", SqliteType.Integer);
         upsertValue = upsert.Parameters.Add("$value", SqliteType.Blob);

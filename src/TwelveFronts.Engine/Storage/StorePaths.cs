@@ -8,7 +8,8 @@ public static class StorePaths
 
     /// <summary>Told when <see cref="DefaultDataFolder()"/> finds no folder: nothing is saved.</summary>
     public const string NoDataFolderNotice =
-        "No usable folder for saved progress was found (HOME is not set or does not exist, and XDG_DATA_HOME names no absolute folder); progress will not be saved.";
+        "No usable folder for saved progress was found (HOME is not set or does not exist, and XDG_DATA_HOME names no absolute folder); " +
+        "progress will not be saved.";
 
     /// <summary>The folder's name where the platform names folders after the program: Windows and macOS.</summary>
     public const string ProductFolderName = "Twelve Fronts";

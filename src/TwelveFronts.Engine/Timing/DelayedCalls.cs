@@ -90,7 +90,8 @@ public sealed class DelayedCalls
             var (t, n) = key;
             MethodInfo? method = null;
             for (var search = t; search is not null && method is null; search = search.BaseType)
-                method = search.GetMethod(n, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+                method = search.GetMethod(n,
+                BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
             if (method is null)
                 throw new MissingMethodException(t.Name, n);
             var parameter = Expression.Parameter(typeof(Behaviour), "target");

@@ -16,7 +16,8 @@ public sealed partial class UiSystem
         return null;
     }
 
-    /// <summary>Whether a pointer at this position would land on a control (button, toggle, slider, drop-down, joystick, virtual button).</summary>
+    /// <summary>Whether a pointer at this position would land on a control (button, toggle, slider, drop-down, joystick, virtual
+    /// button).</summary>
     public bool IsOverControl(Vector2 screenPosition)
     {
         if (DropdownOptionAt(screenPosition, out _) is not null || openDropdowns.Count > 0) return true;

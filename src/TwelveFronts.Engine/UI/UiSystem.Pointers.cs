@@ -6,7 +6,8 @@ namespace TwelveFronts.Engine.UI;
 // Pointers: the mouse and touches pressed, moved and released, and the notices sent to widgets.
 public sealed partial class UiSystem
 {
-    /// <summary>Lets go of every pointer without clicks (an advertisement covers the screen): buttons, sticks and areas are released.</summary>
+    /// <summary>Lets go of every pointer without clicks (an advertisement covers the screen): buttons, sticks and areas are
+    /// released.</summary>
     public void CancelPointers()
     {
         scene.Game.NoteHostAction(Replay.HostAction.CancelPointers, null);
@@ -18,7 +19,8 @@ public sealed partial class UiSystem
     {
         Layout();
         var input = scene.Game.Input;
-        if (virtualDrag && (virtualDragTarget is null || virtualDragTarget.IsDestroyed || !virtualDragTarget.ActiveInHierarchy)) EndVirtualDrag();
+        if (virtualDrag && (virtualDragTarget is null || virtualDragTarget.IsDestroyed
+            || !virtualDragTarget.ActiveInHierarchy)) EndVirtualDrag();
         DropDeadCaptures(input);
 
         if (MousePointerEnabled && !virtualDrag)
@@ -27,7 +29,8 @@ public sealed partial class UiSystem
             var index = IndexOf(MousePointerId);
             if (index >= 0) pointers[index].Position = mouse;
             if (input.GetMouseButtonDown(0) && index < 0) PressPointer(MousePointerId, mouse);
-            else if (index >= 0 && (!input.GetMouseButton(0) || input.GetMouseButtonUp(0))) ReleasePointer(MousePointerId, mouse, allowClick: true);
+            else if (index >= 0 && (!input.GetMouseButton(0) || input.GetMouseButtonUp(0))) ReleasePointer(MousePointerId, mouse,
+                allowClick: true);
         }
         else if (!virtualDrag && IndexOf(MousePointerId) >= 0) ReleasePointer(MousePointerId, input.MousePosition, allowClick: false);
 
@@ -47,7 +50,8 @@ public sealed partial class UiSystem
             if (!found) ReleasePointer(id, pointers[i].Position, allowClick: true);
         }
         for (var t = 0; t < touches.Count; t++)
-            if (touches[t].FingerId != MousePointerId && IndexOf(touches[t].FingerId) < 0) PressPointer(touches[t].FingerId, touches[t].Position);
+            if (touches[t].FingerId != MousePointerId && IndexOf(touches[t].FingerId) < 0) PressPointer(touches[t].FingerId,
+            touches[t].Position);
 
         for (var i = 0; i < pointerCount; i++) Drag(ref pointers[i]);
         UpdateJoysticks(input);
@@ -119,7 +123,8 @@ public sealed partial class UiSystem
 
         if (p.ClosesDropdowns)
         {
-            if (allowClick && p.ChosenDropdown is { } chosen && chosen.Interactable && DropdownOptionAt(position, out var option) == chosen && option == p.ChosenOption)
+            if (allowClick && p.ChosenDropdown is { } chosen && chosen.Interactable && DropdownOptionAt(position,
+                out var option) == chosen && option == p.ChosenOption)
                 chosen.Value = option;
             CloseDropdowns();
             return;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using TwelveFronts.Engine.Input;
 
 namespace TwelveFronts.Engine.UI;
 

@@ -9,7 +9,8 @@ public sealed class VirtualButton : Component
     /// <summary>Whether a pointer holds the widget down.</summary>
     public bool IsHeld { get; internal set; }
 
-    /// <summary>Keyboard or gamepad hint shown on the button; null lets the host show its own binding for <see cref="ButtonName"/>.</summary>
+    /// <summary>Keyboard or gamepad hint shown on the button; null lets the host show its own binding for <see
+    /// cref="ButtonName"/>.</summary>
     public string? Hint { get; set; }
     internal int ActivePointer { get; set; } = int.MinValue;
 }

@@ -13,7 +13,8 @@ public sealed class CompletionNotes : Behaviour
 {
     private static readonly string[] StarTexts = ["No stars", "1 of 3 stars", "2 of 3 stars", "3 of 3 stars"];
     private static readonly string[] DifficultyTexts =
-        ["Difficulty: " + DifficultyScale.Name(Difficulty.Relaxed), "Difficulty: " + DifficultyScale.Name(Difficulty.Normal), "Difficulty: " + DifficultyScale.Name(Difficulty.Hard)];
+        ["Difficulty: " + DifficultyScale.Name(Difficulty.Relaxed), "Difficulty: " + DifficultyScale.Name(Difficulty.Normal),
+        "Difficulty: " + DifficultyScale.Name(Difficulty.Hard)];
 
     public Label stars = null!;
     public Label difficulty = null!;

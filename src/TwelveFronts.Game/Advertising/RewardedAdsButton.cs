@@ -6,10 +6,9 @@ using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Content;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.LevelFlow;
+using MenuBehaviour = TwelveFronts.Game.Menu.Menu;
 
 namespace TwelveFronts.Game.Advertising;
-
-using MenuBehaviour = TwelveFronts.Game.Menu.Menu;
 
 /// <summary>
 /// The menu's watch-an-advertisement button: a rewarded view that the service reports as completed pays 400 coins into

@@ -1,5 +1,4 @@
 using System.Numerics;
-using TwelveFronts.Engine;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Enemies;
 using TwelveFronts.Game.LevelFlow;

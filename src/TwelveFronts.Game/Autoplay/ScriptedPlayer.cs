@@ -1,6 +1,5 @@
 using System.Numerics;
 using TwelveFronts.Engine;
-using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Enemies;
 using TwelveFronts.Game.Player;
@@ -11,7 +10,8 @@ namespace TwelveFronts.Game.Autoplay;
 /// <summary>
 /// A simple player for whole levels: turns towards the nearest enemy in sight, holds fire with the weapon it carries,
 /// shoots a barrel with an enemy beside it, walks the enemies' way when none is in reach, throws a grenade at a crowd
-/// and uses a carried first-aid kit when low. It plays only through the input a person has (virtual buttons, the joystick and the look drag) and only
+/// and uses a carried first-aid kit when low. It plays only through the input a person has (virtual buttons, the joystick and the look
+/// drag) and only
 /// reads the scene, so it plays the same in the window as in a headless host. Call <see cref="BeforeFrame"/> once
 /// before every frame, after the devices have written their input (in the window the devices must then leave the
 /// look drag, the stick and fire to it).
@@ -101,7 +101,8 @@ public sealed class ScriptedPlayer
             if (flat > 0.3f)
             {
                 var yaw = MathF.Atan2(direction.X, direction.Z) * (180f / MathF.PI);
-                var pitch = aimPoint is null ? 0f : Math.Clamp(-MathF.Atan2(direction.Y, flat) * (180f / MathF.PI), -PitchLimit, PitchLimit);
+                var pitch = aimPoint is null ? 0f : Math.Clamp(-MathF.Atan2(direction.Y, flat) * (180f / MathF.PI), -PitchLimit,
+                    PitchLimit);
                 var (yawLeft, pitchLeft) = Turn(input, yaw, pitch, dt);
                 // The shot hits when the remaining error is within the body's width at that distance.
                 var tolerance = MathF.Max(0.5f, MathF.Atan2(0.3f, flat) * (180f / MathF.PI));
@@ -196,7 +197,8 @@ public sealed class ScriptedPlayer
     private Vector3? NextCorner(Scene scene, Vector3 from)
     {
         var nearest = Nearest(from);
-        if (nearest is null || !scene.Navigation.CalculatePath(from, nearest.Transform.Position, corners) || corners.Count == 0) return null;
+        if (nearest is null || !scene.Navigation.CalculatePath(from, nearest.Transform.Position,
+            corners) || corners.Count == 0) return null;
         var k = 0;
         while (k < corners.Count - 1 && FlatDistance(corners[k], from) < CornerReached) k++;
         var corner = corners[k];
@@ -265,7 +267,8 @@ public sealed class ScriptedPlayer
             var d = Vector3.Distance(spot, from);
             if (d < Options.BarrelMinDistance || d > reach || d >= best || !EnemyNear(spot, b.radiuc * 0.8f)) continue;
             var middle = spot + BarrelMiddle;
-            if (scene.Physics.Raycast(eye, middle - eye, Vector3.Distance(eye, middle) + 0.5f, out var hit) && hit.Object?.GetInParent<Barrel>() != b) continue;
+            if (scene.Physics.Raycast(eye, middle - eye, Vector3.Distance(eye, middle) + 0.5f,
+                out var hit) && hit.Object?.GetInParent<Barrel>() != b) continue;
             best = d;
             chosen = b;
         }

@@ -29,7 +29,8 @@ public sealed class CueBoard
     /// <summary>The unscaled time of that hit; negative before the first.</summary>
     public double LastHitTime { get; private set; } = -1;
 
-    /// <summary>Notes that sound number <paramref name="number"/> of the log (its <see cref="SoundLog.Total"/> count, 1 for the first) comes from <paramref name="place"/>.</summary>
+    /// <summary>Notes that sound number <paramref name="number"/> of the log (its <see cref="SoundLog.Total"/> count, 1 for the first)
+    /// comes from <paramref name="place"/>.</summary>
     public void NoteSource(long number, Vector3 place)
     {
         numbers[next] = number;

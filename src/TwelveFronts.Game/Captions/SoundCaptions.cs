@@ -62,7 +62,8 @@ public static class SoundCaptions
 
     /// <summary>What each map's place sounds like, by map number 1…12.</summary>
     private static readonly string[] Places =
-        ["wind", "birdsong", "waves", "machinery", "server hum", "crickets", "wind", "hospital hum", "engine drone", "power hum", "lab hum", "wind"];
+        ["wind", "birdsong", "waves", "machinery", "server hum", "crickets", "wind", "hospital hum", "engine drone", "power hum",
+        "lab hum", "wind"];
 
     private static readonly Lazy<Dictionary<AudioClip, string>> ByClip = new(BuildClipTable);
 
@@ -73,7 +74,8 @@ public static class SoundCaptions
 
     /// <summary>The caption of a clip of the sound pool's list.</summary>
     public static string For(SoundClip clip) =>
-        Table.TryGetValue(clip, out var caption) ? caption : throw new ArgumentOutOfRangeException(nameof(clip), clip, "Not a clip of the list.");
+        Table.TryGetValue(clip, out var caption) ? caption : throw new ArgumentOutOfRangeException(nameof(clip), clip,
+        "Not a clip of the list.");
 
     /// <summary>
     /// The caption of any sound the game plays (pool clip, heartbeat, ambience, steps, a piece of music starting:

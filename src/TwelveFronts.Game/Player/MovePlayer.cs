@@ -6,10 +6,10 @@ using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Captions;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.LevelFlow;
 using TwelveFronts.Game.Pools;
-using TwelveFronts.Game.Captions;
 using TwelveFronts.Game.Settings;
 
 namespace TwelveFronts.Game.Player;
@@ -149,7 +149,8 @@ public sealed class MovePlayer : Behaviour
         var dt = Time.DeltaTime;
         controller.Move(Velocity * dt);
         if (controller.IsGrounded && Velocity.Y < 0) Velocity.Y = -2f;
-        if (!covered && ((Input.GetVirtualButtonDown(VirtualButtons.Jump) && controller.IsGrounded) || (Input.GetKeyDown(Key.Space) && controller.IsGrounded)))
+        if (!covered && ((Input.GetVirtualButtonDown(VirtualButtons.Jump) && controller.IsGrounded) || (Input.GetKeyDown(Key.Space)
+            && controller.IsGrounded)))
         {
             isjumping = true;
             Velocity.Y = MathF.Sqrt(jumpForce * -2f * gravity);

@@ -71,7 +71,8 @@ public sealed class Pooling : Behaviour
         StartSequence(DisableSound(audio));
     }
 
-    /// <summary>Plays clip <paramref name="index"/> of <see cref="sounds"/> at the player's position; a list too short for it plays nothing.</summary>
+    /// <summary>Plays clip <paramref name="index"/> of <see cref="sounds"/> at the player's position; a list too short for it plays
+    /// nothing.</summary>
     public void PlayAtPlayer(int index)
     {
         if ((uint)index >= (uint)sounds.Count) return;
@@ -81,7 +82,8 @@ public sealed class Pooling : Behaviour
     /// <summary>Plays <paramref name="clip"/> of the clip list at the player's position.</summary>
     public void PlayAtPlayer(SoundClip clip) => PlayAtPlayer((int)clip);
 
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1859", Justification = "A timed sequence is started as an IEnumerator<Wait>; the reused routine behind it is private.")]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1859",
+        Justification = "A timed sequence is started as an IEnumerator<Wait>; the reused routine behind it is private.")]
     private IEnumerator<Wait> DisableSound(AudioSource audio)
     {
         if (!routines.TryGetValue(audio, out var routine))

@@ -9,7 +9,8 @@ public sealed record ReplayEntry(string Path, ReplayHeader Header, long Bytes, R
     public string Map => Header.Label(ReplayLabels.Map, Header.SceneName);
     public string Level => Header.Label(ReplayLabels.Level, "?");
     public string Result => Header.Label(ReplayLabels.Result, ReplayLabels.Left);
-    public int Stars => int.TryParse(Header.Label(ReplayLabels.Stars), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : 0;
+    public int Stars => int.TryParse(Header.Label(ReplayLabels.Stars), NumberStyles.Integer, CultureInfo.InvariantCulture,
+        out var s) ? s : 0;
     public bool IsThreeStarWin => Result == ReplayLabels.Won && Stars >= 3;
 
     /// <summary>The level's time as its end announced it, or null for an older replay or a level not ended.</summary>

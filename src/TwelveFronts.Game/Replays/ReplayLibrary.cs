@@ -9,7 +9,8 @@ namespace TwelveFronts.Game.Replays;
 /// wins too, but never the newest). The list's labels live in each file's header, and only the header of each file is
 /// read, once: the entries are kept in memory for the whole run. Saving, pruning and reading the folder run on a worker
 /// thread, one after another; the frame only ever takes the entries known so far. A crowded folder is read no further
-/// than its newest <see cref="MaxListed"/> files. A file that failed to play is marked (a ".failed" note beside it, with the reason) and left out of the list
+/// than its newest <see cref="MaxListed"/> files. A file that failed to play is marked (a ".failed" note beside it, with the reason) and
+/// left out of the list
 /// and out of pruning, so that it stays on disk for the player to look at. Two folders inside it are outside the rotation:
 /// bests/ holds the verified replay of each level's best time (one file per level, replaced by a better one), and
 /// elsewhere/ the verified replays of other players; the list shows the bests first.
@@ -78,7 +79,8 @@ public sealed class ReplayLibrary(string folder, long maxBytes = ReplayLibrary.M
             }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
-    /// <summary>Writes the recording (through a temporary file, so a crash leaves no half replay) and prunes; the path, or null when the folder cannot be written.</summary>
+    /// <summary>Writes the recording (through a temporary file, so a crash leaves no half replay) and prunes; the path, or null when the
+    /// folder cannot be written.</summary>
     public string? Save(Recording recording)
     {
         var h = recording.Header;

@@ -47,7 +47,8 @@ public static class ReplayListPanel
         var box = UiKit.Box(panel, "Dialog", new Vector2(0.5f, 0.5f), new Vector2(980, 640), new Color(0.1f, 0.13f, 0.18f, 0.98f));
         UiKit.Label(box, "Title", "Replays", new Vector2(0.5f, 0.07f), new Vector2(600, 56), 40).Bold = true;
         if (entries.Count == 0)
-            UiKit.Label(box, "Empty", "No replays yet: every level you play is kept here.", new Vector2(0.5f, 0.45f), new Vector2(900, 44), 26);
+            UiKit.Label(box, "Empty", "No replays yet: every level you play is kept here.", new Vector2(0.5f, 0.45f), new Vector2(900, 44),
+            26);
         var rows = new SceneObject("Rows", box);
         rows.Add(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = new Vector2(0.5f), Size = Vector2.Zero });
         var buttons = new Button[Math.Min(Rows, entries.Count)];
@@ -88,7 +89,8 @@ public static class ReplayListPanel
         rows.Add(new ScrollArea { Scroll = Scroll });
         box.Add<ReplayListScroll>().area = rows.Get<ScrollArea>()!;
         Show();
-        UiKit.Button(box, "CloseReplaysButton", "Close", new Vector2(0.5f, 0.93f), new Vector2(220, 56), close, color: new Color(0.35f, 0.35f, 0.38f, 1f));
+        UiKit.Button(box, "CloseReplaysButton", "Close", new Vector2(0.5f, 0.93f), new Vector2(220, 56), close,
+            color: new Color(0.35f, 0.35f, 0.38f, 1f));
         return panel;
     }
 }

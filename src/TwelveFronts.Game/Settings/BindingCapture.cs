@@ -90,13 +90,15 @@ public sealed class BindingCapture : Behaviour
         for (var m = 0; m < MouseNames.Length; m++)
             if (Input.GetMouseButtonDown(m))
             {
-                Report(bindings.BindKey(action, MouseNames[m], out var other), action, KeyBindings.HintOf(MouseNames[m]), other, bindings, pad: false);
+                Report(bindings.BindKey(action, MouseNames[m], out var other), action, KeyBindings.HintOf(MouseNames[m]), other, bindings,
+                    pad: false);
                 return;
             }
         foreach (var key in AllKeys)
         {
             if (key == Key.None || !Input.GetKeyDown(key)) continue;
-            Report(bindings.BindKey(action, key.ToString(), out var other), action, KeyBindings.HintOf(key.ToString()), other, bindings, pad: false);
+            Report(bindings.BindKey(action, key.ToString(), out var other), action, KeyBindings.HintOf(key.ToString()), other, bindings,
+                pad: false);
             return;
         }
     }
@@ -107,7 +109,8 @@ public sealed class BindingCapture : Behaviour
         Done(result switch
         {
             BindResult.Refused => $"{input} is kept for the game's own use; {name} keeps its key.",
-            BindResult.Swapped => $"{input} was on {KeyBindings.Name(other!.Value)}: {name} takes it, and {KeyBindings.Name(other.Value)} now has "
+            BindResult.Swapped
+            => $"{input} was on {KeyBindings.Name(other!.Value)}: {name} takes it, and {KeyBindings.Name(other.Value)} now has "
                 + (pad ? PadName(bindings.PadOf(other.Value)) : bindings.Hint(other.Value)) + ".",
             _ => $"{name}: {input}.",
         });

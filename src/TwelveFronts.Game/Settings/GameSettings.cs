@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
-using TwelveFronts.Engine;
 using TwelveFronts.Engine.Audio;
 using TwelveFronts.Engine.Storage;
 
@@ -158,7 +157,8 @@ public sealed class GameSettings
     public bool ShowFrameRate { get => showFrameRate; set => SetBool(ref showFrameRate, Keys.ShowFrameRate, value); }
 
     /// <summary>The in-play controls' and read-outs' size, in per cent of the designer's.</summary>
-    public int InterfaceScale { get => interfaceScale; set => SetInt(ref interfaceScale, Keys.InterfaceScale, value, MinInterfaceScale, MaxInterfaceScale); }
+    public int InterfaceScale { get => interfaceScale; set => SetInt(ref interfaceScale, Keys.InterfaceScale, value, MinInterfaceScale,
+        MaxInterfaceScale); }
 
     public bool Captions { get => captions; set => SetBool(ref captions, Keys.Captions, value); }
 
@@ -180,7 +180,8 @@ public sealed class GameSettings
     }
 
     /// <summary>The captured mouse's look speed, apart from the touch drag's "Sensetivity".</summary>
-    public float MouseSensitivity { get => mouseSensitivity; set => SetFloat(ref mouseSensitivity, Keys.MouseSensitivity, value, 0.1f, 5f); }
+    public float MouseSensitivity { get => mouseSensitivity; set => SetFloat(ref mouseSensitivity, Keys.MouseSensitivity, value, 0.1f,
+        5f); }
     public bool InvertY { get => invertY; set => SetBool(ref invertY, Keys.InvertY, value); }
     public float PadLookSpeed { get => padLookSpeed; set => SetFloat(ref padLookSpeed, Keys.PadLookSpeed, value, 0.2f, 3f); }
     public float PadDeadZone { get => padDeadZone; set => SetFloat(ref padDeadZone, Keys.PadDeadZone, value, 0f, 0.5f); }
@@ -300,7 +301,8 @@ public sealed class GameSettings
         // A float key can hold an int when written by hand; any other kind reads as NaN here and is refused.
         var v = store.GetFloat(key, float.NaN);
         if (float.IsNaN(v) && store.GetInt(key, int.MinValue) is var i and not int.MinValue) v = i;
-        return float.IsFinite(v) && v >= min && v <= max ? v : Fallback(key, store.GetString(key, v.ToString(CultureInfo.InvariantCulture)), fallback);
+        return float.IsFinite(v) && v >= min && v <= max ? v : Fallback(key,
+            store.GetString(key, v.ToString(CultureInfo.InvariantCulture)), fallback);
     }
 
     private int ReadInt(string key, int min, int max, int fallback)
@@ -314,7 +316,8 @@ public sealed class GameSettings
     private bool ReadBool(string key, bool fallback) => ReadInt(key, 0, 1, fallback ? 1 : 0) == 1;
 
     private string Describe(string key, int v) =>
-        v != int.MinValue ? v.ToString(CultureInfo.InvariantCulture) : store.GetString(key, store.GetFloat(key, float.NaN).ToString(CultureInfo.InvariantCulture));
+        v != int.MinValue ? v.ToString(CultureInfo.InvariantCulture) : store.GetString(key,
+        store.GetFloat(key, float.NaN).ToString(CultureInfo.InvariantCulture));
 
     private T Fallback<T>(string key, string found, T fallback)
     {

@@ -18,7 +18,8 @@ public sealed class KeyBindings
     /// <summary>The three mouse buttons, named as keys are.</summary>
     public const string MouseLeft = "MouseLeft", MouseRight = "MouseRight", MouseMiddle = "MouseMiddle";
 
-    /// <summary>Keys with a fixed duty: leaving the pointer and pausing, confirming, restarting the map, switching the controls, fullscreen.</summary>
+    /// <summary>Keys with a fixed duty: leaving the pointer and pausing, confirming, restarting the map, switching the controls,
+    /// fullscreen.</summary>
     public static readonly string[] Reserved = [nameof(Key.Escape), nameof(Key.Enter), nameof(Key.R), nameof(Key.F2), nameof(Key.F11)];
 
     public static readonly PlayerAction[] Actions = Enum.GetValues<PlayerAction>();
@@ -63,7 +64,8 @@ public sealed class KeyBindings
     /// <summary>Grows by one with every change, so hints and legends know when to look again.</summary>
     public int Version { get; private set; }
 
-    /// <summary>The keyboard key or mouse button of <paramref name="action"/> (a <see cref="Key"/> name or a mouse name; "" for none).</summary>
+    /// <summary>The keyboard key or mouse button of <paramref name="action"/> (a <see cref="Key"/> name or a mouse name; "" for
+    /// none).</summary>
     public string KeyOf(PlayerAction action) => keys[(int)action];
 
     public PadButton PadOf(PlayerAction action) => pad[(int)action];
@@ -79,7 +81,8 @@ public sealed class KeyBindings
     }
 
     public static bool IsKnownKey(string input) =>
-        input is MouseLeft or MouseRight or MouseMiddle || (Enum.TryParse<Key>(input, out var k) && k != Key.None && Enum.IsDefined(k) && input == k.ToString());
+        input is MouseLeft or MouseRight or MouseMiddle || (Enum.TryParse<Key>(input,
+        out var k) && k != Key.None && Enum.IsDefined(k) && input == k.ToString());
 
     /// <summary>
     /// Binds <paramref name="input"/> to <paramref name="action"/>. When another action holds it, that action gets this
@@ -214,7 +217,8 @@ public sealed class KeyBindings
     // A default already taken by an earlier action's saved binding leaves this action unbound rather than doubled.
     private string FreeOrNone(string input, int i) => Array.IndexOf(keys, input, 0, i) >= 0 ? "" : input;
 
-    private PadButton FreePadOrNone(PadButton button, int i) => button != PadButton.None && Array.IndexOf(pad, button, 0, i) >= 0 ? PadButton.None : button;
+    private PadButton FreePadOrNone(PadButton button, int i) => button != PadButton.None && Array.IndexOf(pad, button, 0,
+        i) >= 0 ? PadButton.None : button;
 
     private static T Fallback<T>(Action<string> log, string key, string found, T fallback)
     {

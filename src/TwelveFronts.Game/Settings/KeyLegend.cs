@@ -34,9 +34,12 @@ public sealed class KeyLegend : Behaviour
         var knifeV = b.ActionOf("V") is null ? "/V" : "";
         return
         [
-            $"{H(PlayerAction.Forward)}{H(PlayerAction.StrafeLeft)}{H(PlayerAction.Back)}{H(PlayerAction.StrafeRight)} walk · mouse aims (click the view) · "
-                + $"{H(PlayerAction.Fire)} fires · {H(PlayerAction.Scope)} scopes · {H(PlayerAction.Reload)} or wheel reloads · {H(PlayerAction.Jump)} jumps",
-            $"{H(PlayerAction.Grenade)} grenade · {H(PlayerAction.Knife)}{knifeV} knife · {H(PlayerAction.SwitchWeapon)}{tab} weapons · 1–0 pick a weapon · "
+            $"{H(PlayerAction.Forward)}{H(PlayerAction.StrafeLeft)}{H(PlayerAction.Back)}{H(PlayerAction.StrafeRight)} walk · mouse aims " +
+                $"(click the view) · "
+                + $"{H(PlayerAction.Fire)} fires · {H(PlayerAction.Scope)} scopes · {H(PlayerAction.Reload)} or wheel reloads · " +
+                $"{H(PlayerAction.Jump)} jumps",
+            $"{H(PlayerAction.Grenade)} grenade · {H(PlayerAction.Knife)}{knifeV} knife · {H(PlayerAction.SwitchWeapon)}{tab} weapons · " +
+            $"1–0 pick a weapon · "
                 + $"{H(PlayerAction.FirstAid)} first aid · {H(PlayerAction.Pause)}/Esc pause · R restart · F2 controls",
         ];
     }

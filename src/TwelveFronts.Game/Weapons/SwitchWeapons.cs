@@ -47,7 +47,8 @@ public sealed class SwitchWeapons : Behaviour
 
     protected override void OnUpdate()
     {
-        var pressed = (Input.GetButtonDown(VirtualButtons.WeaponSwitch) && weaponsList.Count > 1) || Input.GetVirtualButtonDown(VirtualButtons.WeaponSwitch);
+        var pressed = (Input.GetButtonDown(VirtualButtons.WeaponSwitch) && weaponsList.Count > 1)
+            || Input.GetVirtualButtonDown(VirtualButtons.WeaponSwitch);
         if (IsChoosing)
         {
             // The switch key closes the panel it opened, and Escape closes it too: a player is never trapped in it.

@@ -14,7 +14,8 @@ public sealed partial class WeaponScript
     private bool AttackByNife()
     {
         PlaySound(SoundClip.KnifeStroke);
-        if (!Physics.Raycast(cam.Transform.Position, cam.Transform.Forward, KnifeReach, out var hit, Layers.DefaultRaycastMask)) return false;
+        if (!Physics.Raycast(cam.Transform.Position, cam.Transform.Forward, KnifeReach, out var hit,
+            Layers.DefaultRaycastMask)) return false;
         var enemy = hit.Object?.Get<EnemyHealth>();
         if (enemy is null) return false;
         var wasDead = enemy.isDead;

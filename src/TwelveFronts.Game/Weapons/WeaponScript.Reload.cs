@@ -7,7 +7,8 @@ public sealed partial class WeaponScript
 {
     private ReloadRoutine? reloadRoutine;
 
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1859", Justification = "A timed sequence is started as an IEnumerator<Wait>; the reused routine behind it is private.")]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1859",
+        Justification = "A timed sequence is started as an IEnumerator<Wait>; the reused routine behind it is private.")]
     private IEnumerator<Wait> ReloadingFun()
     {
         // One reusable routine per weapon: a reload every magazine must not allocate.

@@ -12,7 +12,8 @@ public sealed partial class WeaponScript
     private const float BloodLifetime = 1f;
     private const float SparksLifetime = 0.5f;
 
-    /// <summary>Auto-shoot may fire when the aim rests on an enemy or a barrel, the switch is on and neither the knife nor a grenade is in hand.</summary>
+    /// <summary>Auto-shoot may fire when the aim rests on an enemy or a barrel, the switch is on and neither the knife nor a grenade is in
+    /// hand.</summary>
     private void UpdateAutoshoot()
     {
         hitAutoshoot = aimHit;

@@ -186,7 +186,8 @@ public sealed partial class WeaponScript : Behaviour
     private void ShowAmmo()
     {
         if (ammo is null) return;
-        ammo.Text = (uint)currentAmmo < (uint)CountTexts.Length ? CountTexts[currentAmmo] : currentAmmo.ToString(CultureInfo.InvariantCulture);
+        ammo.Text = (uint)currentAmmo < (uint)CountTexts.Length ? CountTexts[currentAmmo]
+            : currentAmmo.ToString(CultureInfo.InvariantCulture);
     }
 
     private static string[] BuildCountTexts(int count)

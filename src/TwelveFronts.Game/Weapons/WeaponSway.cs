@@ -1,8 +1,8 @@
 using System.Numerics;
+using TwelveFronts.Engine;
 using TwelveFronts.Game.Player;
 using TwelveFronts.Game.Pools;
 using TwelveFronts.Game.Settings;
-using TwelveFronts.Engine;
 
 namespace TwelveFronts.Game.Weapons;
 

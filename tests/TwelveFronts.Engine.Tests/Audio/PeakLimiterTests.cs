@@ -6,7 +6,8 @@ public sealed class PeakLimiterTests
 {
     private const int Rate = 48000;
 
-    /// <summary>A stereo stream: a 200 Hz tone at <paramref name="level"/> that jumps to <paramref name="burst"/> for 50 ms at 0.1 s.</summary>
+    /// <summary>A stereo stream: a 200 Hz tone at <paramref name="level"/> that jumps to <paramref name="burst"/> for 50 ms at 0.1
+    /// s.</summary>
     private static float[] ToneWithBurst(float level, float burst, float seconds = 0.6f)
     {
         var frames = (int)(seconds * Rate);

@@ -112,7 +112,8 @@ public sealed class LifecycleTests
         using var host = TestGames.Host(scene =>
         {
             var killer = new SceneObject("killer");
-            killer.Add(new Probe { Log = log, Id = "k", OnUpdateAction = p => { if (doomed is { IsDestroyed: false }) p.Scene.Destroy(doomed); } });
+            killer.Add(new Probe { Log = log, Id = "k",
+                OnUpdateAction = p => { if (doomed is { IsDestroyed: false }) p.Scene.Destroy(doomed); } });
             doomed = new SceneObject("doomed");
             doomed.Add(new Probe { Log = log, Id = "d" });
             scene.Spawn(killer);

@@ -1,5 +1,3 @@
-using TwelveFronts.Engine.Timing;
-
 namespace TwelveFronts.Engine.Tests.Core;
 
 public sealed class TimingTests

@@ -1,6 +1,5 @@
 using TwelveFronts.Engine.Hosting;
 using TwelveFronts.Engine.Storage;
-using TwelveFronts.Engine.Tests.Storage;
 
 namespace TwelveFronts.Engine.Tests.Faults;
 

@@ -45,7 +45,8 @@ public sealed class HeadlessHostTests
     {
         var recorder = new ClipRecorder();
         AudioSource? source = null;
-        using var host = new HeadlessHost(new SceneRegistry().Add("A", s => source = s.Spawn(new SceneObject("speaker")).Add(new AudioSource())),
+        using var host = new HeadlessHost(new SceneRegistry().Add("A",
+            s => source = s.Spawn(new SceneObject("speaker")).Add(new AudioSource())),
             audio: recorder);
         host.Load(0);
         host.Frame();
@@ -94,7 +95,8 @@ public sealed class HeadlessHostTests
         }
 
         var expected = Vector3.Normalize(expectedPoint - camera.Transform.Position);
-        Assert.True(Vector3.Distance(expected, camera.Transform.Forward) < 1e-4f, $"forward {camera.Transform.Forward}, expected {expected}");
+        Assert.True(Vector3.Distance(expected, camera.Transform.Forward) < 1e-4f,
+            $"forward {camera.Transform.Forward}, expected {expected}");
         Assert.True(MathF.Abs(camera.Transform.Right.Y) < 1e-4f, "the camera must not roll");
     }
 

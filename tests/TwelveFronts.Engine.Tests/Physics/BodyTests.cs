@@ -14,7 +14,8 @@ public sealed class BodyTests
     public void Explosion_force_falls_off_linearly_and_acts_for_one_step(float mass, float distance, float share)
     {
         PhysicsBody? body = null;
-        using var host = PhysicsTestScene.Host(scene => body = PhysicsTestScene.Dynamic(scene, new Vector3(distance, 0, 0), mass).Get<PhysicsBody>());
+        using var host = PhysicsTestScene.Host(scene => body = PhysicsTestScene.Dynamic(scene, new Vector3(distance, 0, 0),
+            mass).Get<PhysicsBody>());
         const float strength = 600f;
         body!.AddExplosionForce(strength, Vector3.Zero, 5f);
         host.Frame();
@@ -34,7 +35,8 @@ public sealed class BodyTests
     public void Velocity_change_is_the_same_whatever_the_mass(float mass)
     {
         PhysicsBody? body = null;
-        using var host = PhysicsTestScene.Host(scene => body = PhysicsTestScene.Dynamic(scene, new Vector3(0, 5, 0), mass).Get<PhysicsBody>());
+        using var host = PhysicsTestScene.Host(scene => body = PhysicsTestScene.Dynamic(scene, new Vector3(0, 5, 0),
+            mass).Get<PhysicsBody>());
         body!.AddVelocityChange(new Vector3(0, 0, 12));
         host.Frame(30);
         Assert.Equal(12f, body.Velocity.Z, 0.3f);
@@ -72,7 +74,8 @@ public sealed class BodyTests
             pusher!.Transform.Position += new Vector3(0, 0, 3f / 60f);
             host.Frame();
         }
-        Assert.True(crate!.Transform.Position.Z > pusher!.Transform.Position.Z + 0.6f, $"crate at {crate.Transform.Position}, pusher at {pusher.Transform.Position}");
+        Assert.True(crate!.Transform.Position.Z > pusher!.Transform.Position.Z + 0.6f,
+            $"crate at {crate.Transform.Position}, pusher at {pusher.Transform.Position}");
         Assert.True(host.Scene.Physics.Raycast(new Vector3(0, 0.5f, -5), Vector3.UnitZ, 20, out var hit));
         Assert.Same(pusher, hit.Object);
         Assert.Equal(pusher.Transform.Position.Z - 0.5f, hit.Point.Z, 0.05f);
@@ -99,10 +102,12 @@ public sealed class BodyTests
         host.Frame();
         for (var i = 0; i < frames; i++)
         {
-            enemy!.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degreesPerFrame * MathF.PI / 180f) * enemy.Transform.Rotation;
+            enemy!.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY,
+                degreesPerFrame * MathF.PI / 180f) * enemy.Transform.Rotation;
             host.Frame();
             var gun = enemy.Transform.TransformPoint(new Vector3(0, 1.4f, 1f));
-            Assert.True(host.Scene.Physics.Raycast(gun + new Vector3(0, 5f, 0), -Vector3.UnitY, 10f, out var hit), $"frame {i}: no gun at {gun}");
+            Assert.True(host.Scene.Physics.Raycast(gun + new Vector3(0, 5f, 0), -Vector3.UnitY, 10f, out var hit),
+                $"frame {i}: no gun at {gun}");
             Assert.Equal(gun.Y + 0.15f, hit.Point.Y, 0.02f);
         }
         enemy!.Transform.Rotation = enemy.Transform.Rotation;

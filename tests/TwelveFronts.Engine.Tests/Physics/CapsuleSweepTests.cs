@@ -38,12 +38,15 @@ public sealed class CapsuleSweepTests
         int hits = 0, overlaps = 0;
         for (var i = 0; i < 400; i++)
         {
-            var dir = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, (random.NextSingle() - 0.5f) * 0.8f, random.NextSingle() - 0.5f));
-            var centre = at + new Vector3(0, 1, 0) - dir * (random.NextSingle() * 3f) + new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * 1.6f;
+            var dir = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, (random.NextSingle() - 0.5f) * 0.8f,
+                random.NextSingle() - 0.5f));
+            var centre = at + new Vector3(0, 1, 0) - dir * (random.NextSingle() * 3f) + new Vector3(random.NextSingle() - 0.5f,
+                random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * 1.6f;
             var result = CapsuleSweep.Cast(centre, radius, halfLength, dir, 100f, shape, out var lambda, out var surface, out var point);
             JVector position = centre;
             JVector sweep = dir;
-            var libraryHit = shape.Sweep(in capsule, in identity, in position, in sweep, out _, out var pointB, out var normal, out var libraryLambda);
+            var libraryHit = shape.Sweep(in capsule, in identity, in position, in sweep, out _, out var pointB, out var normal,
+                out var libraryLambda);
             Assert.NotEqual(CapsuleSweep.Result.Unknown, result);
             if (!libraryHit)
             {
@@ -59,11 +62,13 @@ public sealed class CapsuleSweepTests
             Assert.Equal(CapsuleSweep.Result.Hit, result);
             hits++;
             Assert.Equal(libraryLambda, lambda, 0.003f);
-            Assert.True(Vector3.Dot(surface, -Vector3.Normalize(normal)) > 0.995f, $"normal {surface} against {-Vector3.Normalize(normal)}");
+            Assert.True(Vector3.Dot(surface, -Vector3.Normalize(normal)) > 0.995f,
+                $"normal {surface} against {-Vector3.Normalize(normal)}");
             // Side by side the contact is a stretch, so the points need not be the same: both lie on both surfaces.
             Assert.Equal(0f, SurfaceGap(point, centre + dir * lambda, halfLength, radius), 0.002f);
             Assert.Equal(0f, SurfaceGap(pointB, centre + dir * lambda, halfLength, radius), 0.002f);
-            Assert.True(Vector3.Distance(point, pointB) < 0.01f || MathF.Abs(surface.Y) < 1e-3f, $"point {point} against {(Vector3)pointB}");
+            Assert.True(Vector3.Distance(point, pointB) < 0.01f || MathF.Abs(surface.Y) < 1e-3f,
+                $"point {point} against {(Vector3)pointB}");
         }
         Assert.True(hits > 40 && overlaps > 5, $"{hits} hits, {overlaps} overlaps");
     }

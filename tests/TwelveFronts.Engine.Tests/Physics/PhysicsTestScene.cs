@@ -23,7 +23,8 @@ internal static class PhysicsTestScene
         return scene.Spawn(o);
     }
 
-    public static SceneObject Floor(Scene scene, float size = 40f) => Box(scene, new Vector3(0, -0.5f, 0), new Vector3(size, 1, size), "Floor");
+    public static SceneObject Floor(Scene scene, float size = 40f) => Box(scene, new Vector3(0, -0.5f, 0), new Vector3(size, 1, size),
+        "Floor");
 
     public static SceneObject Dynamic(Scene scene, Vector3 position, float mass = 1f, bool gravity = false, string name = "Crate")
     {

@@ -34,7 +34,8 @@ public sealed class RayShapeTests
         for (var i = 0; i < 200; i++)
         {
             var dir = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
-            var origin = centre - dir * 6f + new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * 0.8f;
+            var origin = centre - dir * 6f + new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f,
+                random.NextSingle() - 0.5f) * 0.8f;
             if (!physics.Raycast(origin, dir, 20f, out var hit)) continue;
             hits++;
             Assert.Equal(Vector3.Distance(origin, hit.Point), hit.Distance, 3);

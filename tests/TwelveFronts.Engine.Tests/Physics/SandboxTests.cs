@@ -31,6 +31,7 @@ public sealed class SandboxTests
         Assert.InRange(player.X, -19.4f, 19.4f);
         Assert.InRange(player.Y, -0.05f, 0.5f);
         foreach (var o in host.Scene.Objects)
-            if (o.Name.StartsWith("Crate", StringComparison.Ordinal)) Assert.True(o.Transform.Position.Y > -0.1f, $"{o.Name} fell through at {o.Transform.Position}");
+            if (o.Name.StartsWith("Crate", StringComparison.Ordinal)) Assert.True(o.Transform.Position.Y > -0.1f,
+            $"{o.Name} fell through at {o.Transform.Position}");
     }
 }

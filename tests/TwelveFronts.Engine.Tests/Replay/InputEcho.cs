@@ -20,9 +20,11 @@ internal sealed class InputEcho : Behaviour, IPointerDownHandler, IPointerUpHand
     protected internal override void OnUpdate()
     {
         var input = Input;
-        foreach (var b in Buttons) Mix((input.GetVirtualButton(b) ? 1 : 0) | (input.GetVirtualButtonDown(b) ? 2 : 0) | (input.GetVirtualButtonUp(b) ? 4 : 0));
+        foreach (var b in Buttons) Mix((input.GetVirtualButton(b) ? 1 : 0) | (input.GetVirtualButtonDown(b) ? 2
+            : 0) | (input.GetVirtualButtonUp(b) ? 4 : 0));
         foreach (var k in Keys) Mix((input.GetKey(k) ? 1 : 0) | (input.GetKeyDown(k) ? 2 : 0));
-        for (var m = 0; m < 3; m++) Mix((input.GetMouseButton(m) ? 1 : 0) | (input.GetMouseButtonDown(m) ? 2 : 0) | (input.GetMouseButtonUp(m) ? 4 : 0));
+        for (var m = 0; m < 3; m++) Mix((input.GetMouseButton(m) ? 1 : 0) | (input.GetMouseButtonDown(m) ? 2
+            : 0) | (input.GetMouseButtonUp(m) ? 4 : 0));
         Mix(input.MousePosition);
         Mix(input.MouseDelta);
         Mix(input.MouseWheel);

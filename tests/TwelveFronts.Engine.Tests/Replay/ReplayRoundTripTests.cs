@@ -23,7 +23,8 @@ public sealed class ReplayRoundTripTests
     {
         var recordings = new List<Recording>();
         using var host = new HeadlessHost(Scenes(), seed: 5);
-        var recorder = new ReplayRecorder(host.Game, "test", new InputEcho.Hasher(), _ => true, Every, capacity: 256) { Finished = recordings.Add };
+        var recorder = new ReplayRecorder(host.Game, "test", new InputEcho.Hasher(), _ => true, Every,
+            capacity: 256) { Finished = recordings.Add };
         recorder.Attach();
         host.Game.LoadScene("arena");
         var script = new Random(11);
@@ -98,7 +99,8 @@ public sealed class ReplayRoundTripTests
         host.Game.LoadScene("arena");
         host.Frame(3);
         var recording = recorder.Stop()!;
-        var e = Assert.Throws<ReplayException>(() => new ReplayPlayer(recording, new SceneRegistry().Add("other", _ => { }), new InputEcho.Hasher()));
+        var e = Assert.Throws<ReplayException>(() => new ReplayPlayer(recording, new SceneRegistry().Add("other", _ => { }),
+            new InputEcho.Hasher()));
         Assert.Contains("map 'arena'", e.Message, StringComparison.Ordinal);
     }
 

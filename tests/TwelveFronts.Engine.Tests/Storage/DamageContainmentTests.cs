@@ -115,7 +115,8 @@ public sealed class DamageContainmentTests
     }
 
     private static IEnumerable<string> SetAsideCopies(TempFolder folder) =>
-        Directory.GetFiles(folder.Path, SqliteStoreBackend.FileName + ".damaged-*").Where(f => !f.EndsWith("-wal", StringComparison.Ordinal) &&
+        Directory.GetFiles(folder.Path,
+        SqliteStoreBackend.FileName + ".damaged-*").Where(f => !f.EndsWith("-wal", StringComparison.Ordinal) &&
             !f.EndsWith("-shm", StringComparison.Ordinal));
 
     private static void WriteProgress(TempFolder folder)

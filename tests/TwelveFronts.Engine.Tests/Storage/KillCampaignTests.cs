@@ -56,7 +56,8 @@ public sealed class KillCampaignTests(ITestOutputHelper output)
             aheadOfPrinted += stored - lastPrinted;
         }
         output.WriteLine($"{mode}: {kills} kills ({duringStartUp} during start-up), 0 committed values lost, " +
-                         $"{stored} values written in all; the file held {aheadOfPrinted} values committed but not yet reported when killed.");
+                         $"{stored} values written in all; the file held {aheadOfPrinted} values committed but not yet reported when " +
+                         $"killed.");
     }
 
     private static int Parse(string? line, int last)

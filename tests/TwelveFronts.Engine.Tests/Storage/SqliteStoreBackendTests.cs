@@ -77,7 +77,8 @@ public sealed class SqliteStoreBackendTests
             Assert.Empty(store.Values);
             Assert.Equal(1, store.GetInt("Scene1", 1));
 
-            var aside = Assert.Single(Directory.GetFiles(folder.Path, SqliteStoreBackend.FileName + ".damaged-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+            var aside = Assert.Single(Directory.GetFiles(folder.Path, SqliteStoreBackend.FileName + ".damaged-*"),
+                f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
             Assert.Equal(backend.SetAsidePath, aside);
             Assert.Matches(@"store\.db\.damaged-\d{8}-\d{6}$", aside);
             Assert.Equal(original, File.ReadAllBytes(aside));
@@ -130,7 +131,8 @@ public sealed class SqliteStoreBackendTests
             store.DismissNotice(SqliteStoreBackend.DamagedNotice);
         }
         using (var store = Open(folder, out _)) Assert.Null(store.TakeNotice());
-        Assert.Single(Directory.GetFiles(folder.Path, SqliteStoreBackend.FileName + ".damaged-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+        Assert.Single(Directory.GetFiles(folder.Path, SqliteStoreBackend.FileName + ".damaged-*"),
+            f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
     }
 
     [Fact]
@@ -284,7 +286,8 @@ public sealed class SqliteStoreBackendTests
         if (firstKilled)
         {
             writer.KillNow();
-            for (var line = writer.ReadLine(); line is not null; line = writer.ReadLine()) committed = int.Parse(line, CultureInfo.InvariantCulture);
+            for (var line = writer.ReadLine(); line is not null; line = writer.ReadLine()) committed = int.Parse(line,
+                CultureInfo.InvariantCulture);
             Assert.Equal("ready", holder!.ReadLine());
         }
 

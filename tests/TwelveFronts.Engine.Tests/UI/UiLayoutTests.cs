@@ -18,7 +18,8 @@ public sealed class UiLayoutTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Anchored_rect_follows_its_corner_and_scales_with_the_shorter_fit(float w, float h, float ax, float ay, float px, float py, float ex, float ey)
+    public void Anchored_rect_follows_its_corner_and_scales_with_the_shorter_fit(float w, float h, float ax, float ay, float px, float py,
+        float ex, float ey)
     {
         UiRect rect = null!;
         using var t = new UiTestScene(scene =>

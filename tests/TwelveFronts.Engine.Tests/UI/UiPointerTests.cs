@@ -1,7 +1,7 @@
 using System.Numerics;
+using TwelveFronts.Engine.Hosting;
 using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.UI;
-using TwelveFronts.Engine.Hosting;
 
 namespace TwelveFronts.Engine.Tests.UI;
 
@@ -210,7 +210,8 @@ public sealed class UiPointerTests
     public void Joystick_gives_axes_of_the_drag_inside_its_ring_and_zero_after_release(float x, float y, float ex, float ey)
     {
         Joystick stick = null!;
-        using var t = new UiTestScene(scene => stick = UiTestScene.Widget(scene, "stick", new Vector2(100, 400), new Vector2(200, 200)).Add<Joystick>());
+        using var t = new UiTestScene(scene => stick = UiTestScene.Widget(scene, "stick", new Vector2(100, 400),
+            new Vector2(200, 200)).Add<Joystick>());
         t.MouseDown(new Vector2(200, 500));
         t.MouseMove(new Vector2(x, y));
         Assert.Equal(ex, stick.Horizontal, 3);
@@ -225,7 +226,8 @@ public sealed class UiPointerTests
     public void Joystick_adds_external_axes_and_limits_the_sum()
     {
         Joystick stick = null!;
-        using var t = new UiTestScene(scene => stick = UiTestScene.Widget(scene, "stick", new Vector2(100, 400), new Vector2(200, 200)).Add<Joystick>());
+        using var t = new UiTestScene(scene => stick = UiTestScene.Widget(scene, "stick", new Vector2(100, 400),
+            new Vector2(200, 200)).Add<Joystick>());
         stick.ExternalAxes = new Vector2(0, 1);
         t.Host.Frame();
         Assert.Equal(new Vector2(0, 1), stick.Axes);
@@ -257,7 +259,8 @@ public sealed class UiPointerTests
     {
         Toggle toggle = null!;
         var changes = new List<bool>();
-        using var t = new UiTestScene(scene => toggle = UiTestScene.Widget(scene, "t", new Vector2(0, 0), new Vector2(100, 100)).Add<Toggle>());
+        using var t = new UiTestScene(scene => toggle = UiTestScene.Widget(scene, "t", new Vector2(0, 0),
+            new Vector2(100, 100)).Add<Toggle>());
         toggle.ValueChanged.Add(changes.Add);
         t.Click(new Vector2(50, 50));
         t.Click(new Vector2(50, 50));
@@ -270,7 +273,8 @@ public sealed class UiPointerTests
     public void Slider_follows_the_drag_within_its_range()
     {
         Slider slider = null!;
-        using var t = new UiTestScene(scene => slider = UiTestScene.Widget(scene, "s", new Vector2(100, 100), new Vector2(200, 40)).Add<Slider>());
+        using var t = new UiTestScene(scene => slider = UiTestScene.Widget(scene, "s", new Vector2(100, 100),
+            new Vector2(200, 40)).Add<Slider>());
         slider.Min = 10;
         slider.Max = 100;
         t.MouseDown(new Vector2(150, 120));

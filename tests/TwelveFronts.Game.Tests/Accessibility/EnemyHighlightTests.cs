@@ -1,5 +1,4 @@
 using System.Numerics;
-using TwelveFronts.Engine;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Game.Accessibility;
 using TwelveFronts.Game.Content.Maps;

@@ -1,5 +1,4 @@
 using TwelveFronts.Engine.Replay;
-using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Autoplay;
 using TwelveFronts.Game.Replays;
 using TwelveFronts.Game.Settings;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using TwelveFronts.Engine;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Accessibility;

@@ -34,7 +34,8 @@ public sealed class MixLimitTests
         Assert.InRange(Peak(mix), 0.5f, Ceiling);
     }
 
-    /// <summary>The clip mixed <paramref name="count"/> times, each <paramref name="gap"/> samples after the last, as one mono stream.</summary>
+    /// <summary>The clip mixed <paramref name="count"/> times, each <paramref name="gap"/> samples after the last, as one mono
+    /// stream.</summary>
     private static float[] PileUp(AudioClip clip, int count, int gap)
     {
         var mix = new float[clip.Samples.Length + gap * count + 2048];

@@ -1,6 +1,6 @@
 using TwelveFronts.Engine.Storage;
-using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Content;
+using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Settings;
 using TwelveFronts.Game.Tests.Menu;
 

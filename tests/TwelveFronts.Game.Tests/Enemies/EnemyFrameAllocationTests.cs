@@ -1,7 +1,7 @@
 using System.Numerics;
+using TwelveFronts.Engine.Hosting;
 using TwelveFronts.Game.Content.Enemies;
 using TwelveFronts.Game.Enemies;
-using TwelveFronts.Engine.Hosting;
 
 namespace TwelveFronts.Game.Tests.Enemies;
 

@@ -107,7 +107,8 @@ public sealed class EnemyHealthTests
         using var arena = new EnemyArena();
         var health = Place(arena, EnemyTemplates.Zombie2, new Vector3(0, 0, 30));
         var bar = health.HealthBarImage.Transform;
-        foreach (var (at, kill) in new[] { (new Vector3(10, 1, 0), false), (new Vector3(-20, 0, 40), true), (new Vector3(5, 3, 50), false) })
+        foreach (var (at,
+            kill) in new[] { (new Vector3(10, 1, 0), false), (new Vector3(-20, 0, 40), true), (new Vector3(5, 3, 50), false) })
         {
             arena.PlayerPosition = at;
             if (kill) health.TakeDamage(-1000);

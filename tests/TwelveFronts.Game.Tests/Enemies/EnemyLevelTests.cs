@@ -65,7 +65,9 @@ public sealed class EnemyLevelTests
         Assert.Equal(count, tracks.Count);
         var comers = tracks.Values.Where(Comes).ToList();
         Assert.NotEmpty(comers);
-        Assert.All(comers, t => Assert.True(Reached(t), $"an enemy came no closer than {t.Closest:F1} (arrived at {t.ArrivalDistance:F1}, stops at {t.Agent.StoppingDistance})"));
+        Assert.All(comers,
+            t => Assert.True(Reached(t),
+            $"an enemy came no closer than {t.Closest:F1} (arrived at {t.ArrivalDistance:F1}, stops at {t.Agent.StoppingDistance})"));
         Assert.Contains(comers, t => t.WallBetweenAtArrival);
         Assert.True(health.currentHealth < start, "the player was never hurt");
     }
@@ -73,7 +75,8 @@ public sealed class EnemyLevelTests
     private static Track Describe(SceneObject enemy)
     {
         if (enemy.Get<EnemyAttack>() is { } ranged)
-            return new Track { Agent = ranged.navMesh, ChasesFromAnywhere = ranged.enemyName is not ("Enemy1" or "Robot1"), ChasingRange = ranged.chasingRange };
+            return new Track { Agent = ranged.navMesh, ChasesFromAnywhere = ranged.enemyName is not ("Enemy1" or "Robot1"),
+            ChasingRange = ranged.chasingRange };
         var zombie = enemy.Get<ZombieAttack>()!;
         return new Track { Agent = zombie.navMesh, ChasesFromAnywhere = zombie.enemyName != "Zombie1", ChasingRange = zombie.chasingRange };
     }

@@ -123,7 +123,8 @@ public sealed class EnemyShotTests
     {
         using var arena = new EnemyArena();
         arena.PlayerPosition = new Vector3(0, 0, 6) + Lift;
-        var attack = Place<EnemyAttack>(arena, EnemyTemplates.Drone, new Vector3(0, EnemyTemplates.DroneHoverHeight, 0), arena.PlayerPosition);
+        var attack = Place<EnemyAttack>(arena, EnemyTemplates.Drone, new Vector3(0, EnemyTemplates.DroneHoverHeight, 0),
+            arena.PlayerPosition);
         var before = arena.PlayerHealth.currentHealth;
         arena.RunSeconds(10);
         Assert.True(before - arena.PlayerHealth.currentHealth >= attack.damage * 3);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Game.Content.Enemies;
 
 namespace TwelveFronts.Game.Tests.Enemies;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using TwelveFronts.Engine;
 using TwelveFronts.Engine.Navigation;
 using TwelveFronts.Game.Content.Enemies;
 using TwelveFronts.Game.Content.Player;
@@ -31,7 +30,8 @@ public sealed class ReachTests
         var agent = enemy.Get<NavAgent>()!;
         Assert.True(agent.Velocity.Length() < 0.05f, $"{name} is still moving at {agent.Velocity.Length()}");
         Assert.True(Vector3.Distance(enemy.Transform.Position, arena.PlayerPosition) <= agent.StoppingDistance,
-            $"{name} rests {Vector3.Distance(enemy.Transform.Position, arena.PlayerPosition):F2} from the body centre, reach {agent.StoppingDistance}");
+            $"{name} rests {Vector3.Distance(enemy.Transform.Position, arena.PlayerPosition):F2} from the body centre, reach " +
+            $"{agent.StoppingDistance}");
         Assert.True(arena.PlayerHealth.currentHealth < before, $"{name} never hurt the player");
     }
 

@@ -50,7 +50,8 @@ public sealed class WholeGameDeterminismTests
     {
         var r = run.Result;
         return string.Create(CultureInfo.InvariantCulture,
-            $"won {r.Won} seconds {r.Seconds:F3} health {r.HealthLeft} kills {r.Kills}/{r.Enemies} grenades {r.GrenadesUsed} shots {run.Shots} barrels {run.BarrelsExploded}");
+            $"won {r.Won} seconds {r.Seconds:F3} health {r.HealthLeft} kills {r.Kills}/{r.Enemies} grenades {r.GrenadesUsed} shots " +
+            $"{run.Shots} barrels {run.BarrelsExploded}");
     }
 
     private static int FirstDifference(IReadOnlyList<ulong> a, IReadOnlyList<ulong> b)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using TwelveFronts.Engine;
 using TwelveFronts.Game.Content.Enemies;
 using TwelveFronts.Game.Enemies;
 
@@ -26,6 +25,7 @@ public sealed class DroneArrivalTests
         Assert.True(run.Host.RunUntil(() => (drone = run.Host.Scene.FindObjectOfType<EnemyHealth>()) is not null, 5f));
         run.Host.RunSeconds(3f);
         Assert.InRange(Vector3.Distance(MapRun.Flat(drone!.Transform.Position), MapRun.Flat(run.Player.Transform.Position)), 0, 17f);
-        Assert.InRange(drone.Transform.Position.Y - floor.Y, EnemyTemplates.DroneHoverHeight - 0.3f, EnemyTemplates.DroneHoverHeight + 0.3f);
+        Assert.InRange(drone.Transform.Position.Y - floor.Y, EnemyTemplates.DroneHoverHeight - 0.3f,
+            EnemyTemplates.DroneHoverHeight + 0.3f);
     }
 }

@@ -1,5 +1,4 @@
 using TwelveFronts.Engine;
-using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.LevelFlow;
 

@@ -23,7 +23,8 @@ public sealed class LevelCompletionTests
         Assert.True(run.Host.RunUntil(() => run.ActiveWithTag("Enemy") == 1, 4));
         Assert.InRange(run.Host.Game.Time.Time - started, 1.0, 3.05);
         var enemy = run.Host.Find("TestEnemy");
-        Assert.Contains(enemy.Transform.Position, run.Host.Scene.Objects.Where(o => o.Name == "EnemySpawn").Select(o => o.Transform.Position));
+        Assert.Contains(enemy.Transform.Position,
+            run.Host.Scene.Objects.Where(o => o.Name == "EnemySpawn").Select(o => o.Transform.Position));
         Assert.Equal(29, run.Manager.enemyPos.Count);
         run.Host.RunSeconds(4);
         Assert.Equal(1, run.ActiveWithTag("Enemy"));

@@ -1,5 +1,4 @@
 using System.Numerics;
-using TwelveFronts.Engine;
 using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Game.Content.Maps;
@@ -24,7 +23,8 @@ public sealed class MapSceneTests
         var colliders = new List<BoxCollider>();
         run.Host.Scene.FindObjectsOfType(colliders);
         var ground = colliders.Single(c => c.SceneObject.Name == "Ground");
-        var obstacles = colliders.Where(c => c != ground && c.SceneObject.GetInParent<Game.Pools.PoolingObj>() is null && !c.IsTrigger && c.SceneObject.Tag != "Barrel" && c.SceneObject.Tag != "Player").ToList();
+        var obstacles = colliders.Where(c => c != ground && c.SceneObject.GetInParent<Game.Pools.PoolingObj>() is null && !c.IsTrigger
+            && c.SceneObject.Tag != "Barrel" && c.SceneObject.Tag != "Player").ToList();
         // The player's position is the middle of its body: a start point stands that high over the floor.
         Assert.All(manager.playerPos, p => Assert.Equal(MapLayouts.PlayerStartHeight, p.Transform.Position.Y));
         var all = FloorPoints(manager).ToList();
@@ -35,7 +35,8 @@ public sealed class MapSceneTests
             Assert.True(Inside(ground, p - new Vector3(0, 0.5f, 0), 0), $"map {map}: {p} is off the ground");
             Assert.InRange(MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z)), 0, MapLayouts.HalfSize - 1.5f);
             foreach (var c in obstacles)
-                Assert.False(Inside(c, p + new Vector3(0, 0.9f, 0), 0.5f), $"map {map}: point {p} is inside {c.SceneObject.Name} at {c.SceneObject.Transform.Position}");
+                Assert.False(Inside(c, p + new Vector3(0, 0.9f, 0), 0.5f),
+                $"map {map}: point {p} is inside {c.SceneObject.Name} at {c.SceneObject.Transform.Position}");
         }
         foreach (var spawn in manager.enemyPos)
             foreach (var start in manager.playerPos)

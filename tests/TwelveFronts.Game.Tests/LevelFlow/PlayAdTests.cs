@@ -11,7 +11,8 @@ public sealed class PlayAdTests
         using var run = new MapRun(1);
         run.Host.RunSeconds(1);
         Assert.Equal(
-            [$"initialize {BuildSettings.AdvertisingGameId}", "banner position TopCenter", "load Interstitial_Android", "load Interstitial_Android"],
+            [$"initialize {BuildSettings.AdvertisingGameId}", "banner position TopCenter", "load Interstitial_Android",
+            "load Interstitial_Android"],
             run.Requests);
         Assert.False(run.Host.Ads.TestMode);
         Assert.Equal(BannerPosition.TopCenter, run.Host.Ads.BannerPosition);
@@ -29,13 +30,15 @@ public sealed class PlayAdTests
         run.Host.RunSeconds(1.1f);
         Assert.Equal("Interstitial_Android", run.Host.Ads.Showing);
         Assert.False(run.Host.Ads.BannerVisible);
-        Assert.Equal(["load banner Banner_Android", "show banner Banner_Android", "show Interstitial_Android", "hide banner"], run.Requests.Skip(4));
+        Assert.Equal(["load banner Banner_Android", "show banner Banner_Android", "show Interstitial_Android", "hide banner"],
+            run.Requests.Skip(4));
     }
 
     [Fact]
     public void When_every_request_fails_the_level_plays_through_without_retries()
     {
-        var broken = new SimulatedAdOptions { FailInitialization = true, FailBanner = true, FailLoads = true, FailShows = true, AutoCloseAfter = 0 };
+        var broken = new SimulatedAdOptions { FailInitialization = true, FailBanner = true, FailLoads = true, FailShows = true,
+            AutoCloseAfter = 0 };
         using var run = new MapRun(3, ads: broken).WithEnemies();
         run.Host.RunSeconds(2);
         run.Manager.WhichButton(1);
@@ -44,7 +47,8 @@ public sealed class PlayAdTests
         run.Host.RunSeconds(3);
         Assert.True(run.Manager.levelCompletePanale.ActiveSelf);
         Assert.Equal(
-            [$"initialize {BuildSettings.AdvertisingGameId}", "banner position TopCenter", "load Interstitial_Android", "load banner Banner_Android", "show Interstitial_Android", "hide banner"],
+            [$"initialize {BuildSettings.AdvertisingGameId}", "banner position TopCenter", "load Interstitial_Android",
+            "load banner Banner_Android", "show Interstitial_Android", "hide banner"],
             run.Requests);
         Assert.Empty(run.Host.Platform.LogLines);
     }

@@ -1,4 +1,3 @@
-using TwelveFronts.Engine;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Pools;
 
@@ -11,7 +10,9 @@ public sealed class PoolingObjTests
     {
         using var run = new MapRun(1);
         var pools = run.Pools;
-        Assert.Equal([3, 10, 5, 5, 10], new[] { pools.pooledListFirstAid.Count, pools.pooledBloodList.Count, pools.pooledBarrelList.Count, pools.pooledExplosionList.Count, pools.pooledBulletList.Count });
+        Assert.Equal([3, 10, 5, 5, 10],
+            new[] { pools.pooledListFirstAid.Count, pools.pooledBloodList.Count, pools.pooledBarrelList.Count,
+            pools.pooledExplosionList.Count, pools.pooledBulletList.Count });
         Assert.All(pools.pooledListFirstAid.Concat(pools.pooledBarrelList), o => Assert.False(o.ActiveSelf));
         Assert.All(pools.pooledListFirstAid, k => Assert.Equal("FirstAid", k.Tag));
         Assert.All(pools.pooledBarrelList, b => Assert.Equal("Barrel", b.Tag));

@@ -40,7 +40,8 @@ public sealed class MapSceneryTests
         for (var bearing = 0; bearing < 360; bearing += 10)
         {
             var a = bearing * MathF.PI / 180f;
-            var covered = env.Horizon.Vertices.Any(v => v.Y < 0 && Vector2.Distance(Vector2.Normalize(new Vector2(v.X, v.Z)), new Vector2(MathF.Sin(a), MathF.Cos(a))) < 0.1f);
+            var covered = env.Horizon.Vertices.Any(v => v.Y < 0 && Vector2.Distance(Vector2.Normalize(new Vector2(v.X, v.Z)),
+                new Vector2(MathF.Sin(a), MathF.Cos(a))) < 0.1f);
             Assert.True(covered, $"map {number}: nothing on the horizon at {bearing}°");
         }
     }

@@ -15,7 +15,8 @@ public sealed class EndToEndTests : IDisposable
     [Fact]
     public void A_new_player_earns_buys_wins_a_level_and_finds_everything_again_after_a_restart()
     {
-        using (var host = new HeadlessHost(GameScenes.Create(), store: KeyValueStore.OpenPersistent(temp.Path), ads: new SimulatedAdOptions { RewardedLength = 1 }))
+        using (var host = new HeadlessHost(GameScenes.Create(), store: KeyValueStore.OpenPersistent(temp.Path),
+            ads: new SimulatedAdOptions { RewardedLength = 1 }))
         {
             host.Load(GameScenes.MenuIndex);
             host.Frame();

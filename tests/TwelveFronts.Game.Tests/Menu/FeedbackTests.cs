@@ -2,7 +2,6 @@ using TwelveFronts.Engine.Audio;
 using TwelveFronts.Engine.Hosting;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Content;
-using TwelveFronts.Game.Content.Menu;
 using TwelveFronts.Game.Menu;
 
 namespace TwelveFronts.Game.Tests.Menu;
@@ -20,7 +19,8 @@ public sealed class FeedbackTests
     [InlineData("Assualt Rifle", 0, true, 1000)]
     // A name the shop does not sell is no refusal for lack of coins.
     [InlineData("sniper", 0, false, 0)]
-    public void A_purchase_refused_for_lack_of_coins_buzzes_flashes_its_price_and_says_how_many_are_missing(string item, int coins, bool refused, int missing)
+    public void A_purchase_refused_for_lack_of_coins_buzzes_flashes_its_price_and_says_how_many_are_missing(string item, int coins,
+        bool refused, int missing)
     {
         using var host = MenuHost.Start(s => s.SetInt("Coins", coins));
         var menu = host.Menu();
@@ -142,7 +142,8 @@ public sealed class FeedbackTests
     public void The_shop_spells_the_rifle_right_while_its_store_key_keeps_the_saved_spelling()
     {
         using var host = MenuHost.Start(s => s.SetInt("Coins", 1000));
-        var names = host.Scene.Objects.Where(o => o.Name == "Name" && o.Parent?.Name.StartsWith("WeaponCard", StringComparison.Ordinal) == true)
+        var names = host.Scene.Objects.Where(o => o.Name == "Name" && o.Parent?.Name.StartsWith("WeaponCard",
+            StringComparison.Ordinal) == true)
             .Select(o => o.Get<Label>()!.Text).ToList();
         Assert.Contains("Assault Rifle", names);
         Assert.Contains("Assault Rifle Golden", names);

@@ -1,5 +1,5 @@
-using TwelveFronts.Game.Menu;
 using TwelveFronts.Engine.Hosting;
+using TwelveFronts.Game.Menu;
 
 namespace TwelveFronts.Game.Tests.Menu;
 

@@ -4,10 +4,9 @@ using TwelveFronts.Engine.Hosting;
 using TwelveFronts.Engine.Storage;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Content;
+using MenuBehaviour = TwelveFronts.Game.Menu.Menu;
 
 namespace TwelveFronts.Game.Tests.Menu;
-
-using MenuBehaviour = TwelveFronts.Game.Menu.Menu;
 
 /// <summary>A headless game started in the main menu, with the store filled before the menu's set-up runs.</summary>
 internal static class MenuHost

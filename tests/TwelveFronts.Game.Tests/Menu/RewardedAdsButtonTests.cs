@@ -10,7 +10,8 @@ public sealed class RewardedAdsButtonTests
 {
     private const string Unit = "Rewarded_Android";
 
-    private static (HeadlessHost host, RewardedAdsButton ad, Button button) Ready(Action<Engine.Storage.IKeyValueStore>? fill = null, SimulatedAdOptions? options = null)
+    private static (HeadlessHost host, RewardedAdsButton ad,
+        Button button) Ready(Action<Engine.Storage.IKeyValueStore>? fill = null, SimulatedAdOptions? options = null)
     {
         var host = MenuHost.Start(fill, options);
         var ad = host.Find<RewardedAdsButton>();
@@ -44,7 +45,8 @@ public sealed class RewardedAdsButtonTests
     [InlineData(false, false)]
     public void With_nothing_to_show_the_button_is_never_offered(bool noFill, bool failInitialization)
     {
-        using var host = MenuHost.Start(ads: new SimulatedAdOptions { NoFill = noFill, FailLoads = !noFill, FailInitialization = failInitialization });
+        using var host = MenuHost.Start(ads: new SimulatedAdOptions { NoFill = noFill, FailLoads = !noFill,
+            FailInitialization = failInitialization });
         var button = host.Find("WatchAdButton").Get<Button>()!;
         for (var i = 0; i < 20; i++)
         {

@@ -149,7 +149,8 @@ public sealed class SettingsTests
         Assert.Equal(1, host.Game.App.QualityLevel);
         Assert.True(menu.backgroundMusic.IsPlaying);
         Assert.Equal(SpriteIcons.SpeakerOn, menu.speakerImage.Sprite.Icon);
-        foreach (var key in new[] { "Coins", "Sniper", "Scene3", "Music", "savedT", "SavedWeapon" }) Assert.False(host.Store.HasKey(key), key);
+        foreach (var key in new[] { "Coins", "Sniper", "Scene3", "Music", "savedT", "SavedWeapon" }) Assert.False(host.Store.HasKey(key),
+            key);
         Assert.Equal((2, 2), (host.Store.GetInt("Health"), host.Store.GetInt("Grenade")));
         Assert.Equal("0h:00m:00s", host.Text("DailyClock"));
     }

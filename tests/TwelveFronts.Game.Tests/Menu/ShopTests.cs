@@ -1,9 +1,8 @@
 using TwelveFronts.Engine.Audio;
 using TwelveFronts.Engine.Hosting;
+using MenuBehaviour = TwelveFronts.Game.Menu.Menu;
 
 namespace TwelveFronts.Game.Tests.Menu;
-
-using MenuBehaviour = TwelveFronts.Game.Menu.Menu;
 
 public sealed class ShopTests
 {
@@ -38,7 +37,8 @@ public sealed class ShopTests
 
     [Theory]
     [MemberData(nameof(Purchases))]
-    public void A_purchase_needs_the_exact_name_and_enough_coins_and_always_stores_the_balance_with_a_click(int coins, string item, int coinsAfter, string key, int valueAfter)
+    public void A_purchase_needs_the_exact_name_and_enough_coins_and_always_stores_the_balance_with_a_click(int coins, string item,
+        int coinsAfter, string key, int valueAfter)
     {
         using var host = MenuHost.Start(s => s.SetInt("Coins", coins));
         var menu = host.Menu();
@@ -63,7 +63,8 @@ public sealed class ShopTests
     [InlineData("First Aid", "Health", "HealthText", int.MaxValue, int.MaxValue, 1000)]
     [InlineData("Grenade", "Grenade", "GrenadeText", int.MaxValue - 1, int.MaxValue, 900)]
     [InlineData("Grenade", "Grenade", "GrenadeText", int.MaxValue, int.MaxValue, 1000)]
-    public void A_stock_at_the_largest_count_is_sold_no_further_and_keeps_the_coins(string item, string key, string label, int stock, int stockAfter, int coinsAfter)
+    public void A_stock_at_the_largest_count_is_sold_no_further_and_keeps_the_coins(string item, string key, string label, int stock,
+        int stockAfter, int coinsAfter)
     {
         using var host = MenuHost.Start(s =>
         {

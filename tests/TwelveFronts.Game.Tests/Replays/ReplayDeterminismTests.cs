@@ -84,7 +84,8 @@ public sealed class ReplayDeterminismTests
         // of a window's uneven lengths (a stall clamped to 0.1 s among them) replay to the same pool and the same game.
         var steps = new[] { 1f / 60, 1f / 144, 1f / 30, 0.25f, 1f / 90, 1f / 45 };
         var (recording, play) = RecordedLevel.Play(4, 10, Weapon, grenades: Grenades, seed: 3, maxSeconds: 40,
-            options: ScriptedPlayerOptions.Person with { CrowdSize = Crowd, CrowdRadius = CrowdRadius }, frameStep: f => steps[f * 7 % steps.Length]);
+            options: ScriptedPlayerOptions.Person with { CrowdSize = Crowd, CrowdRadius = CrowdRadius },
+            frameStep: f => steps[f * 7 % steps.Length]);
         Assert.True(play.Shots > 0);
         var player = RecordedLevel.Verify(recording);
         Assert.True(player.State == PlaybackState.Finished, player.Problem);
@@ -95,6 +96,7 @@ public sealed class ReplayDeterminismTests
     {
         var r = run.Result;
         return string.Create(CultureInfo.InvariantCulture,
-            $"won {r.Won} seconds {r.Seconds:F3} health {r.HealthLeft} kills {r.Kills}/{r.Enemies} grenades {r.GrenadesUsed} shots {run.Shots} barrels {run.BarrelsExploded}");
+            $"won {r.Won} seconds {r.Seconds:F3} health {r.HealthLeft} kills {r.Kills}/{r.Enemies} grenades {r.GrenadesUsed} shots " +
+            $"{run.Shots} barrels {run.BarrelsExploded}");
     }
 }

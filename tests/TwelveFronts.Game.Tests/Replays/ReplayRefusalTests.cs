@@ -114,13 +114,16 @@ public sealed class ReplayRefusalTests
     private static Recording Rewrite(Recording r, Action<MutableHeader> change)
     {
         var h = r.Header;
-        var m = new MutableHeader { GameVersion = h.GameVersion, SceneName = h.SceneName, Seed = h.Seed, SceneFingerprint = h.SceneFingerprint };
+        var m = new MutableHeader { GameVersion = h.GameVersion, SceneName = h.SceneName, Seed = h.Seed,
+            SceneFingerprint = h.SceneFingerprint };
         change(m);
         var copy = new ReplayHeader
         {
-            GameVersion = m.GameVersion, SceneName = m.SceneName, Seed = m.Seed, StartTime = h.StartTime, StartUnscaledTime = h.StartUnscaledTime,
+            GameVersion = m.GameVersion, SceneName = m.SceneName, Seed = m.Seed, StartTime = h.StartTime,
+                StartUnscaledTime = h.StartUnscaledTime,
             StartFrame = h.StartFrame, TimeScale = h.TimeScale, MaximumDeltaTime = h.MaximumDeltaTime, FixedDeltaTime = h.FixedDeltaTime,
-            SceneFingerprint = m.SceneFingerprint, LoadedBetweenFrames = h.LoadedBetweenFrames, CheckpointEvery = h.CheckpointEvery, RecordedAtUtc = h.RecordedAtUtc, FrameCount = h.FrameCount,
+            SceneFingerprint = m.SceneFingerprint, LoadedBetweenFrames = h.LoadedBetweenFrames, CheckpointEvery = h.CheckpointEvery,
+            RecordedAtUtc = h.RecordedAtUtc, FrameCount = h.FrameCount,
             Seconds = h.Seconds, Store = h.Store, Labels = h.Labels, DesktopStore = m.KeepSettings ? h.DesktopStore : [],
         };
         return new Recording(copy, r.Frames);

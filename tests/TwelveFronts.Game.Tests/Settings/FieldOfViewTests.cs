@@ -13,7 +13,8 @@ public sealed class FieldOfViewTests
     [InlineData(90, "Assault Rifle", 90f, 67.5f)]
     [InlineData(90, "Sniper", 90f, 30f)]
     [InlineData(100, "Sniper", 100f, 20f * 100 / 60)]
-    public void The_chosen_view_reaches_the_camera_and_the_scope_keeps_its_zoom_relative_to_it(int chosen, string weapon, float open, float scoped)
+    public void The_chosen_view_reaches_the_camera_and_the_scope_keeps_its_zoom_relative_to_it(int chosen, string weapon, float open,
+        float scoped)
     {
         var store = new KeyValueStore();
         new GameSettings(store.Desktop, _ => { }).FieldOfView = chosen;

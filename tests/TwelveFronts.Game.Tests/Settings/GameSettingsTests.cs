@@ -1,7 +1,6 @@
 using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Settings;
 using TwelveFronts.Game.Tests.Menu;
-using TwelveFronts.Testing;
 
 namespace TwelveFronts.Game.Tests.Settings;
 
@@ -180,6 +179,7 @@ public sealed class GameSettingsTests
         s.InterfaceScale = 10;
         s.MasterVolume = float.NaN;
         s.FrameCap = 77;
-        Assert.Equal((GameSettings.MaxFieldOfView, GameSettings.MinInterfaceScale, 1f, 0), (s.FieldOfView, s.InterfaceScale, s.MasterVolume, s.FrameCap));
+        Assert.Equal((GameSettings.MaxFieldOfView, GameSettings.MinInterfaceScale, 1f, 0), (s.FieldOfView, s.InterfaceScale,
+            s.MasterVolume, s.FrameCap));
     }
 }

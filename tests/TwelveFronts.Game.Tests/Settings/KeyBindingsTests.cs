@@ -3,7 +3,6 @@ using TwelveFronts.Engine.Storage;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Settings;
 using TwelveFronts.Game.Tests.Menu;
-using TwelveFronts.Testing;
 
 namespace TwelveFronts.Game.Tests.Settings;
 
@@ -72,7 +71,8 @@ public sealed class KeyBindingsTests
         {
             var log = new List<string>();
             var b = Fresh(store, log);
-            Assert.Equal(("G", "E", "LeftControl"), (b.KeyOf(PlayerAction.Reload), b.KeyOf(PlayerAction.Grenade), b.KeyOf(PlayerAction.Jump)));
+            Assert.Equal(("G", "E", "LeftControl"), (b.KeyOf(PlayerAction.Reload), b.KeyOf(PlayerAction.Grenade),
+                b.KeyOf(PlayerAction.Jump)));
             Assert.Equal(PadButton.RightBumper, b.PadOf(PlayerAction.Fire));
             Assert.Empty(log);
         }

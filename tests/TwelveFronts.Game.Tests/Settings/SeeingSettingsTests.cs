@@ -1,6 +1,5 @@
 using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Settings;
-using TwelveFronts.Testing;
 
 namespace TwelveFronts.Game.Tests.Settings;
 

@@ -2,7 +2,6 @@ using TwelveFronts.Engine.Storage;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Settings;
 using TwelveFronts.Game.Tests.Menu;
-using TwelveFronts.Testing;
 
 namespace TwelveFronts.Game.Tests.Settings;
 

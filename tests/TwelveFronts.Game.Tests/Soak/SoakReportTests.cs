@@ -2,7 +2,8 @@ using TwelveFronts.Soak;
 
 namespace TwelveFronts.Game.Tests.Soak;
 
-/// <summary>The heap verdict of a 1,000-level soak sampled every 100 levels: flat only when the end stays near the early steady value.</summary>
+/// <summary>The heap verdict of a 1,000-level soak sampled every 100 levels: flat only when the end stays near the early steady
+/// value.</summary>
 public sealed class SoakReportTests
 {
     private const int Levels = 1000;

@@ -2,7 +2,6 @@ using System.Numerics;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.Rendering;
-using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Content.Weapons;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Enemies;
@@ -149,7 +148,8 @@ public sealed class ExplosiveTests
     [InlineData(false, 3f, WeaponLab.EnemyLayer, true)]
     [InlineData(false, 6f, WeaponLab.EnemyLayer, false)]
     [InlineData(false, 3f, 0, false)]
-    public void An_explosion_plays_its_effect_and_pushes_only_the_bodies_within_its_reach(bool grenade, float distance, int crateLayer, bool pushed)
+    public void An_explosion_plays_its_effect_and_pushes_only_the_bodies_within_its_reach(bool grenade, float distance, int crateLayer,
+        bool pushed)
     {
         using var lab = new WeaponLab();
         var centre = new Vector3(20, 0.5f, 20);

@@ -74,7 +74,8 @@ public sealed class HitFeedbackTests
 
     [Theory]
     [MemberData(nameof(RangeCases))]
-    public void The_crosshair_says_out_of_range_only_while_it_rests_on_an_enemy_beyond_the_weapons_reach(float enemyAt, float? wallAt, bool shown)
+    public void The_crosshair_says_out_of_range_only_while_it_rests_on_an_enemy_beyond_the_weapons_reach(float enemyAt, float? wallAt,
+        bool shown)
     {
         EnemyHealth enemy = null!;
         using var lab = Lab(l =>

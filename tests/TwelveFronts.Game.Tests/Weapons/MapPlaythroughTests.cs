@@ -44,7 +44,9 @@ public sealed class MapPlaythroughTests
         }, maxRealSeconds: 90);
 
         var left = host.Scene.FindObjectOfType<EnemyHealth>();
-        Assert.True(won, $"no level-complete panel after {shotsFired} frames of fire; enemy left: {left?.SceneObject.Name} at {left?.Transform.Position}, health {left?.currentHealth}");
+        Assert.True(won,
+            $"no level-complete panel after {shotsFired} frames of fire; enemy left: {left?.SceneObject.Name} at " +
+            $"{left?.Transform.Position}, health {left?.currentHealth}");
         Assert.True(shotsFired > 0);
         Assert.Equal(350, store.GetInt(StoreKeys.Coins));
         Assert.Equal(2, store.GetInt(StoreKeys.MapProgress(1)));

@@ -246,7 +246,8 @@ public sealed class SwitchWeaponsTests
         host.Frame();
         Assert.True(panel.ActiveSelf);
         // Every gameplay key and button, pressed and held while the panel is up.
-        foreach (var button in new[] { VirtualButtons.Grenade, VirtualButtons.FirstAid, VirtualButtons.Jump, VirtualButtons.Reload, VirtualButtons.Scope })
+        foreach (var button in new[] { VirtualButtons.Grenade, VirtualButtons.FirstAid, VirtualButtons.Jump, VirtualButtons.Reload,
+            VirtualButtons.Scope })
         {
             host.Tap(button);
             host.Frame();

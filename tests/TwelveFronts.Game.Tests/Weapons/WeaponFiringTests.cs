@@ -4,7 +4,8 @@ namespace TwelveFronts.Game.Tests.Weapons;
 
 public sealed class WeaponFiringTests
 {
-    private const SoundClip PistolFire = SoundClip.PistolShot, PistolReloadStart = SoundClip.PistolReloadStart, PistolReloadEnd = SoundClip.PistolReloadEnd;
+    private const SoundClip PistolFire = SoundClip.PistolShot, PistolReloadStart = SoundClip.PistolReloadStart,
+        PistolReloadEnd = SoundClip.PistolReloadEnd;
 
     [Fact]
     public void Held_fire_with_no_fire_rate_empties_the_magazine_one_shot_per_frame_then_reloads_by_itself()
@@ -106,7 +107,8 @@ public sealed class WeaponFiringTests
     [InlineData("Sniper", SoundClip.SniperShot, SoundClip.SniperReloadStart, SoundClip.SniperReloadEnd)]
     [InlineData("Assualt Rifle", null, null, null)]
     [InlineData("Sniper Golden", null, null, null)]
-    public void Each_weapon_name_plays_its_own_shot_and_reload_sounds(string name, SoundClip? fire, SoundClip? reloadStart, SoundClip? reloadEnd)
+    public void Each_weapon_name_plays_its_own_shot_and_reload_sounds(string name, SoundClip? fire, SoundClip? reloadStart,
+        SoundClip? reloadEnd)
     {
         using var lab = new WeaponLab(configure: w => { w.weaponName = name; w.reloadingTime = 0.2f; });
         lab.Hold(VirtualButtons.Fire);

@@ -100,7 +100,8 @@ public sealed class WeaponHitTests
     [InlineData("10", "Bullet", 0.5f)]
     [InlineData("11", "Bullet", 0.5f)]
     [InlineData("12", "Bullet", 0.5f)]
-    public void An_enemy_hit_shows_sparks_on_machine_maps_and_blood_elsewhere_for_their_lifetimes(string scene, string effect, float lifetime)
+    public void An_enemy_hit_shows_sparks_on_machine_maps_and_blood_elsewhere_for_their_lifetimes(string scene, string effect,
+        float lifetime)
     {
         using var lab = Lab(scene, l => l.AddEnemyBodyInSight(6));
         lab.Frame();
@@ -122,7 +123,8 @@ public sealed class WeaponHitTests
     [InlineData("3", false, "Blood")]
     [InlineData("12", false, "Bullet")]
     [InlineData("12", true, "Blood")]
-    public void A_hit_effect_appears_where_the_ray_meets_the_enemy_facing_back_along_the_surface(string scene, bool knife, string effectName)
+    public void A_hit_effect_appears_where_the_ray_meets_the_enemy_facing_back_along_the_surface(string scene, bool knife,
+        string effectName)
     {
         // Turned and tilted a little, so the hit point differs from the enemy's position and from the view's centre line.
         var distance = knife ? 2.9f : 6f;

@@ -29,7 +29,8 @@ public sealed class WeaponLab : IDisposable
     private readonly Action<WeaponLab>? placeTargets;
     private readonly Action<WeaponScript>? configure;
 
-    public WeaponLab(string sceneName = "3", Action<WeaponScript>? configure = null, Action<WeaponLab>? targets = null, IKeyValueStore? store = null)
+    public WeaponLab(string sceneName = "3", Action<WeaponScript>? configure = null, Action<WeaponLab>? targets = null,
+        IKeyValueStore? store = null)
     {
         this.configure = configure;
         placeTargets = targets;

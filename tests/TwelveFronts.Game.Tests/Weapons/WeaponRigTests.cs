@@ -1,7 +1,6 @@
 using TwelveFronts.Engine.Hosting;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.Storage;
-using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Content;
 using TwelveFronts.Game.Content.Weapons;
 using TwelveFronts.Game.Contracts;
@@ -23,7 +22,8 @@ public sealed class WeaponRigTests
             Assert.True(Dps(designs[i]) > Dps(designs[i - 1]), $"{designs[i].ObjectName} is no better than {designs[i - 1].ObjectName}");
         }
         // Every weapon carries a name of the sound table, so every one of them is heard; both snipers get the scope.
-        Assert.All(designs, d => Assert.Contains(d.WeaponName, new[] { "Pistol", "Assault Rifle", "Submachine Gun", "Shotgun", "Machine Gun", "Sniper" }));
+        Assert.All(designs,
+            d => Assert.Contains(d.WeaponName, new[] { "Pistol", "Assault Rifle", "Submachine Gun", "Shotgun", "Machine Gun", "Sniper" }));
         Assert.Equal(["Sniper", "Sniper Golden"], designs.Where(d => d.WeaponName == "Sniper").Select(d => d.ObjectName));
     }
 

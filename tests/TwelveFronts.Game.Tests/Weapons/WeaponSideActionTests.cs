@@ -15,7 +15,8 @@ public sealed class WeaponSideActionTests
     [InlineData("Sniper", 20f, true)]
     [InlineData("Pistol", 45f, false)]
     [InlineData("Sniper Golden", 45f, false)]
-    public void Scope_zooms_with_the_sniper_overlay_only_for_the_sniper_and_a_second_press_returns_to_60(string name, float scopedFov, bool overlay)
+    public void Scope_zooms_with_the_sniper_overlay_only_for_the_sniper_and_a_second_press_returns_to_60(string name, float scopedFov,
+        bool overlay)
     {
         using var lab = new WeaponLab(configure: w => w.weaponName = name);
         lab.Frame();

@@ -64,7 +64,8 @@ internal static class AmbienceSounds
     /// <summary>Gusts of band-passed noise over a low rumble; <paramref name="gusts"/> swells per loop.</summary>
     private static void Wind(float[] b, uint seed, float gain, float low, float high, int gusts)
     {
-        float Gust(float p) => Math.Clamp(0.5f + 0.3f * MathF.Sin(TwoPi * gusts * p) + 0.2f * MathF.Sin(TwoPi * (2 * gusts + 1) * p + 1.3f), 0f, 1f);
+        float Gust(float p)
+            => Math.Clamp(0.5f + 0.3f * MathF.Sin(TwoPi * gusts * p) + 0.2f * MathF.Sin(TwoPi * (2 * gusts + 1) * p + 1.3f), 0f, 1f);
         NoiseBed(b, seed, FilterKind.BandPass, 1.4f, p => low * MathF.Pow(high / low, Gust(p)), p => gain * (0.3f + 0.7f * Gust(p)));
         NoiseBed(b, seed + 1, FilterKind.LowPass, 0.7f, _ => 160, p => gain * (0.8f + 0.4f * Gust(p)));
     }
@@ -166,7 +167,8 @@ internal static class AmbienceSounds
                 var count = (int)MathF.Round(LoopSeconds / periods[c]);
                 for (var k = 0; k < count; k++)
                     for (var pulse = 0; pulse < 3; pulse++)
-                        Synth.Tone(ext, 0.1f * c + k * periods[c] + pulse * 0.03f, 0.02f, pitches[c], pitches[c], 1f, 0.12f, 0.003f, 0.008f);
+                        Synth.Tone(ext, 0.1f * c + k * periods[c] + pulse * 0.03f, 0.02f, pitches[c], pitches[c], 1f, 0.12f, 0.003f,
+                        0.008f);
             }
         });
     }

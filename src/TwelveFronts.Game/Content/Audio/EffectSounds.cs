@@ -78,7 +78,8 @@ internal static class EffectSounds
     private static AudioClip Jump()
     {
         var b = Buffer(0.3f);
-        VoiceSynth.Voice(b, 0, 0.6f, new(0.17f, 180, 230, 210, 0.4f, Vowel.U, Vowel.Uh, Attack: 0.015f, Release: 0.07f, Breath: 0.55f, Seed: 21));
+        VoiceSynth.Voice(b, 0, 0.6f,
+            new(0.17f, 180, 230, 210, 0.4f, Vowel.U, Vowel.Uh, Attack: 0.015f, Release: 0.07f, Breath: 0.55f, Seed: 21));
         Noise(b, 0, 0.28f, 22, 0.5f, 0.05f, 0.07f, FilterKind.BandPass, 500, 1600, 1.2f);
         Tone(b, 0, 0.08f, 90, 55, 0.03f, 0.4f, 0.002f, 0.025f);
         return Finish("jump", b, 0.45f);
@@ -87,7 +88,8 @@ internal static class EffectSounds
     private static AudioClip PlayerHurt()
     {
         var b = Buffer(0.36f);
-        VoiceSynth.Voice(b, 0.005f, 1f, new(0.3f, 150, 160, 105, 0.15f, Vowel.Uh, Vowel.O, Attack: 0.01f, Release: 0.12f, Rough: 0.3f, Breath: 0.2f, Seed: 31));
+        VoiceSynth.Voice(b, 0.005f, 1f,
+            new(0.3f, 150, 160, 105, 0.15f, Vowel.Uh, Vowel.O, Attack: 0.01f, Release: 0.12f, Rough: 0.3f, Breath: 0.2f, Seed: 31));
         Noise(b, 0, 0.06f, 32, 0.5f, 0.001f, 0.015f, FilterKind.LowPass, 1500, 400);
         return Finish("player-hurt", b, 0.8f);
     }
@@ -95,7 +97,9 @@ internal static class EffectSounds
     private static AudioClip PlayerDeath()
     {
         var b = Buffer(1.45f);
-        VoiceSynth.Voice(b, 0, 1f, new(1.25f, 165, 175, 70, 0.12f, Vowel.A, Vowel.U, Attack: 0.03f, Release: 0.55f, Rough: 0.45f, Breath: 0.2f, Vibrato: 0.03f, VibratoRate: 5f, Seed: 41));
+        VoiceSynth.Voice(b, 0, 1f,
+            new(1.25f, 165, 175, 70, 0.12f, Vowel.A, Vowel.U, Attack: 0.03f, Release: 0.55f, Rough: 0.45f, Breath: 0.2f, Vibrato: 0.03f,
+            VibratoRate: 5f, Seed: 41));
         Noise(b, 1.05f, 0.3f, 42, 0.6f, 0.002f, 0.05f, FilterKind.LowPass, 700, 200);
         Tone(b, 1.05f, 0.3f, 80, 50, 0.05f, 0.6f, 0.003f, 0.06f);
         return Finish("player-death", b, 0.85f);
@@ -114,7 +118,8 @@ internal static class EffectSounds
     private static AudioClip EnemyDeath()
     {
         var b = Buffer(1.15f);
-        VoiceSynth.Voice(b, 0, 1f, new(1.05f, 125, 130, 55, 0.1f, Vowel.O, Vowel.U, Attack: 0.05f, Release: 0.45f, Rough: 0.65f, Breath: 0.25f, Seed: 61));
+        VoiceSynth.Voice(b, 0, 1f,
+            new(1.05f, 125, 130, 55, 0.1f, Vowel.O, Vowel.U, Attack: 0.05f, Release: 0.45f, Rough: 0.65f, Breath: 0.25f, Seed: 61));
         return Finish("enemy-death", b, 0.8f);
     }
 
@@ -169,14 +174,16 @@ internal static class EffectSounds
     {
         var b = Buffer(0.42f);
         Noise(b, 0, 0.07f, 111, 0.2f, 0.012f, 0.03f, FilterKind.BandPass, 2500, 2000, 1f);
-        VoiceSynth.Voice(b, 0.04f, 1f, new(0.34f, 160, 215, 150, 0.3f, Vowel.E, Vowel.I, Attack: 0.015f, Release: 0.12f, Rough: 0.2f, Breath: 0.15f, Seed: 112));
+        VoiceSynth.Voice(b, 0.04f, 1f,
+            new(0.34f, 160, 215, 150, 0.3f, Vowel.E, Vowel.I, Attack: 0.015f, Release: 0.12f, Rough: 0.2f, Breath: 0.15f, Seed: 112));
         return Finish("enemy-alert", b, 0.8f);
     }
 
     private static AudioClip BattleCry()
     {
         var b = Buffer(0.85f);
-        var shout = new VoiceSynth.Shape(0.8f, 195, 245, 180, 0.35f, Vowel.I, Vowel.A, Attack: 0.04f, Release: 0.25f, Rough: 0.35f, Breath: 0.15f, Vibrato: 0.04f, VibratoRate: 6f, Seed: 121);
+        var shout = new VoiceSynth.Shape(0.8f, 195, 245, 180, 0.35f, Vowel.I, Vowel.A, Attack: 0.04f, Release: 0.25f, Rough: 0.35f,
+            Breath: 0.15f, Vibrato: 0.04f, VibratoRate: 6f, Seed: 121);
         VoiceSynth.Voice(b, 0, 1f, shout);
         // A second, slightly higher voice thickens the cry.
         VoiceSynth.Voice(b, 0.015f, 0.6f, shout with { PitchFrom = 205, PitchPeak = 258, PitchTo = 186, Length = 0.78f, Seed = 122 });

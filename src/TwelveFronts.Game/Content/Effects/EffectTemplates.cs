@@ -29,7 +29,8 @@ public static class EffectTemplates
         halo.Add(new ParticleEffect
         {
             Count = 6, Lifetime = 1.2f, Speed = 0.6f, Spread = 0.3f, StartSize = 0.12f, EndSize = 0.02f,
-            StartColor = new Color(0.5f, 1f, 0.6f), EndColor = new Color(0.5f, 1f, 0.6f, 0f), Gravity = new Vector3(0, 0.8f, 0), PlayOnStart = true,
+            StartColor = new Color(0.5f, 1f, 0.6f), EndColor = new Color(0.5f, 1f, 0.6f, 0f), Gravity = new Vector3(0, 0.8f, 0),
+            PlayOnStart = true,
         });
         return o;
     });
@@ -40,7 +41,8 @@ public static class EffectTemplates
         o.Add(new ParticleEffect
         {
             Count = 16, Lifetime = 0.4f, Speed = 2.6f, Spread = 0.8f, StartSize = 0.07f, EndSize = 0.025f,
-            StartColor = new Color(0.75f, 0.02f, 0.02f), EndColor = new Color(0.35f, 0f, 0f, 0f), Gravity = new Vector3(0, -9f, 0), PlayOnStart = true,
+            StartColor = new Color(0.75f, 0.02f, 0.02f), EndColor = new Color(0.35f, 0f, 0f, 0f), Gravity = new Vector3(0, -9f, 0),
+            PlayOnStart = true,
         });
         return o;
     });
@@ -51,7 +53,8 @@ public static class EffectTemplates
         o.Add(new ParticleEffect
         {
             Count = 14, Lifetime = 0.22f, Speed = 5f, Spread = 0.7f, StartSize = 0.045f, EndSize = 0.01f,
-            StartColor = new Color(1f, 0.9f, 0.5f), EndColor = new Color(1f, 0.5f, 0.1f, 0f), Gravity = new Vector3(0, -6f, 0), PlayOnStart = true,
+            StartColor = new Color(1f, 0.9f, 0.5f), EndColor = new Color(1f, 0.5f, 0.1f, 0f), Gravity = new Vector3(0, -6f, 0),
+            PlayOnStart = true,
         });
         var dust = new SceneObject("Dust", o);
         dust.Add(new ParticleEffect
@@ -96,7 +99,8 @@ public static class EffectTemplates
         o.Add(new ParticleEffect
         {
             Count = 70, Lifetime = 0.9f, Speed = 7f, Spread = 1f, StartSize = 0.42f, EndSize = 0.1f,
-            StartColor = new Color(1f, 0.7f, 0.2f), EndColor = new Color(0.5f, 0.12f, 0f, 0f), Gravity = new Vector3(0, 1.5f, 0), PlayOnStart = true,
+            StartColor = new Color(1f, 0.7f, 0.2f), EndColor = new Color(0.5f, 0.12f, 0f, 0f), Gravity = new Vector3(0, 1.5f, 0),
+            PlayOnStart = true,
         });
         // A brief white-hot core and a flash of light on everything around.
         var flash = new SceneObject("Flash", o);
@@ -110,14 +114,16 @@ public static class EffectTemplates
         smoke.Add(new ParticleEffect
         {
             Count = 26, Lifetime = 1.8f, Speed = 1.8f, Spread = 1f, StartSize = 0.35f, EndSize = 0.9f,
-            StartColor = new Color(0.22f, 0.2f, 0.19f, 0.9f), EndColor = new Color(0.4f, 0.4f, 0.4f, 0f), Gravity = new Vector3(0, 1.4f, 0), PlayOnStart = true, Seed = 11,
+            StartColor = new Color(0.22f, 0.2f, 0.19f, 0.9f), EndColor = new Color(0.4f, 0.4f, 0.4f, 0f),
+            Gravity = new Vector3(0, 1.4f, 0), PlayOnStart = true, Seed = 11,
         });
         // Dark metal pieces thrown out and falling back.
         var debris = new SceneObject("Debris", o);
         debris.Add(new ParticleEffect
         {
             Count = 18, Lifetime = 1.1f, Speed = 8f, Spread = 1f, StartSize = 0.12f, EndSize = 0.08f,
-            StartColor = new Color(0.18f, 0.18f, 0.2f), EndColor = new Color(0.12f, 0.12f, 0.12f), Gravity = new Vector3(0, -14f, 0), PlayOnStart = true, Seed = 5,
+            StartColor = new Color(0.18f, 0.18f, 0.2f), EndColor = new Color(0.12f, 0.12f, 0.12f), Gravity = new Vector3(0, -14f, 0),
+            PlayOnStart = true, Seed = 5,
         });
         return o;
     });

@@ -75,7 +75,8 @@ internal sealed class EnemyBuilder
     }
 
     /// <summary>The behaviours and engine parts on the root; returns the health for the caller to attach the bar.</summary>
-    public EnemyHealth Rig(EnemyTuning tuning, string enemyName, Transform shootPoint, WorldHealthBar bar, Color shotColor, bool ranged, float baseOffset = 0f)
+    public EnemyHealth Rig(EnemyTuning tuning, string enemyName, Transform shootPoint, WorldHealthBar bar, Color shotColor, bool ranged,
+        float baseOffset = 0f)
     {
         var agent = Root.Add(new NavAgent
         {

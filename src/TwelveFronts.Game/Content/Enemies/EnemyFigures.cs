@@ -133,7 +133,8 @@ internal static class EnemyFigures
     private static readonly Mesh RobotHead = PartMeshes.Compose("RobotHead", b =>
     {
         PartMeshes.Block(b, new(0, 0.14f, 0), new(0.4f, 0.28f, 0.34f), Color.White, new(0.85f, 0.85f), 0.06f);
-        b.Add(Primitives.UnitCylinder, Matrix4x4.CreateScale(0.03f, 0.22f, 0.03f) * Matrix4x4.CreateTranslation(0.13f, 0.38f, -0.05f), Dark);
+        b.Add(Primitives.UnitCylinder, Matrix4x4.CreateScale(0.03f, 0.22f, 0.03f) * Matrix4x4.CreateTranslation(0.13f, 0.38f, -0.05f),
+            Dark);
         b.Add(Primitives.UnitSphere, Matrix4x4.CreateScale(0.06f) * Matrix4x4.CreateTranslation(0.13f, 0.5f, -0.05f), Mid);
         // The dark visor band the eyes shine from.
         PartMeshes.Block(b, new(0, 0.16f, 0.16f), new(0.36f, 0.11f, 0.04f), Dark, Vector2.One, 0.015f);

@@ -18,7 +18,8 @@ internal static class PartMeshes
     public static Mesh Sphere(string name, Vector3 size, Vector3 centre) =>
         One(name, Primitives.UnitSphere, Matrix4x4.CreateScale(size), centre, null);
 
-    /// <summary>An upright cylinder of <paramref name="radius"/> and <paramref name="height"/>, turned by <paramref name="rotation"/>.</summary>
+    /// <summary>An upright cylinder of <paramref name="radius"/> and <paramref name="height"/>, turned by <paramref
+    /// name="rotation"/>.</summary>
     public static Mesh Cylinder(string name, float radius, float height, Vector3 centre, Quaternion? rotation = null) =>
         One(name, Primitives.UnitCylinder, Matrix4x4.CreateScale(radius * 2, height, radius * 2), centre, rotation);
 
@@ -33,7 +34,8 @@ internal static class PartMeshes
     /// <summary>A cylinder lying along the part's forward axis (barrels, cannons).</summary>
     public static void Barrel(MeshBuilder b, float radius, float length, Vector3 centre, Color shade) =>
         b.Add(Primitives.UnitCylinder,
-            Matrix4x4.CreateScale(radius * 2, length, radius * 2) * Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(centre),
+            Matrix4x4.CreateScale(radius * 2, length,
+            radius * 2) * Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(centre),
             shade);
 
     /// <summary>

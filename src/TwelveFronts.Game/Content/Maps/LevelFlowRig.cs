@@ -21,7 +21,8 @@ public static class LevelFlowRig
         // Enemies come in with the manager's rotation: facing south, towards the player's side of the map.
         managerObject.Transform.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.PI);
         var manager = managerObject.Add(new GameManager { map = ctx.Map, maps = ctx.Catalogue.Maps });
-        managerObject.Add(new AudioSource { Clip = SoundLibrary.LevelMusic(ctx.Map.Number), Loop = true, Volume = 0.5f, Bus = AudioBus.Music });
+        managerObject.Add(new AudioSource { Clip = SoundLibrary.LevelMusic(ctx.Map.Number), Loop = true, Volume = 0.5f,
+            Bus = AudioBus.Music });
         managerObject.Add(new PauseKey { manager = manager });
         ctx.GameManagerObject = ctx.Scene.Spawn(managerObject);
         ctx.GameManager = manager;

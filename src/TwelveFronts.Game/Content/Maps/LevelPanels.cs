@@ -40,9 +40,11 @@ public static class LevelPanels
         manager.headshotText = UiKit.Label(enemies, "HeadshotText", "Headshot kills:  0", new Vector2(0.5f, 0.8f), new Vector2(200, 32),
             22);
 
-        var pause = UiKit.Button(hud, "PauseButton", "", new Vector2(0.955f, 0.07f), new Vector2(64, 64), manager.PauseButton, "P/Esc", sprite: Sprite.Circle);
+        var pause = UiKit.Button(hud, "PauseButton", "", new Vector2(0.955f, 0.07f), new Vector2(64, 64), manager.PauseButton, "P/Esc",
+            sprite: Sprite.Circle);
         manager.pauseButton = pause;
-        UiKit.Box(pause.SceneObject, "PauseIcon", new Vector2(0.5f), new Vector2(34, 34), UiKit.TextColor, Icon(SpriteIcons.Pause)).Get<Image>()!.RaycastTarget = false;
+        UiKit.Box(pause.SceneObject, "PauseIcon", new Vector2(0.5f), new Vector2(34, 34), UiKit.TextColor,
+            Icon(SpriteIcons.Pause)).Get<Image>()!.RaycastTarget = false;
 
         // The auto-shoot switch under the health read-out: a box on its left, its name on its right.
         // Anchored by its top-left corner like the health read-out above it, so a larger interface size grows both
@@ -90,9 +92,11 @@ public static class LevelPanels
         manager.wonText = UiKit.Label(panel, "WonText", "Won:  0 Coins", new Vector2(0.5f, 0.62f), new Vector2(400, 48), 36, color: Gold);
         UiKit.Button(panel, "PlayAgainButton", "Level select", new Vector2(0.3f, 0.8f), new Vector2(240, 72), manager.GetCurrentScene, "R");
         // Shown by the manager when the next level is open.
-        manager.nextLevelButton = UiKit.Button(panel, "NextLevelButton", "Next level", new Vector2(0.5f, 0.8f), new Vector2(240, 72), manager.NextLevelButton, color: Green).SceneObject;
+        manager.nextLevelButton = UiKit.Button(panel, "NextLevelButton", "Next level", new Vector2(0.5f, 0.8f), new Vector2(240, 72),
+            manager.NextLevelButton, color: Green).SceneObject;
         manager.nextLevelButton.SetActive(false);
-        UiKit.Button(panel, "CompleteMenuButton", "Main menu", new Vector2(0.7f, 0.8f), new Vector2(240, 72), manager.GoToMenuScene, color: Grey);
+        UiKit.Button(panel, "CompleteMenuButton", "Main menu", new Vector2(0.7f, 0.8f), new Vector2(240, 72), manager.GoToMenuScene,
+            color: Grey);
     }
 
     /// <summary>
@@ -105,7 +109,8 @@ public static class LevelPanels
         ctx.LevelFailedPanel = panel;
         // Death frees the pointer where the view's centre was: the next clicks were meant as shots, not as Retry.
         panel.Add<PressGuard>();
-        UiKit.Button(panel, "RetryButton", "Retry", new Vector2(0.5f, 0.45f), new Vector2(300, 76), manager.RetryButton, color: Green, fontSize: 30);
+        UiKit.Button(panel, "RetryButton", "Retry", new Vector2(0.5f, 0.45f), new Vector2(300, 76), manager.RetryButton, color: Green,
+            fontSize: 30);
         var offer = panel.Add(new RelaxedOffer());
         offer.offerButton = UiKit.Button(panel, "RelaxedOfferButton", RelaxedOffer.Caption, new Vector2(0.5f, 0.87f), new Vector2(380, 64),
             offer.TakeOffer, color: Grey, fontSize: 24).SceneObject;
@@ -122,11 +127,14 @@ public static class LevelPanels
         UiKit.Label(box, "Title", "Enjoying Twelve Fronts?", new Vector2(0.5f, 0.2f), new Vector2(560, 50), 38).Bold = true;
         UiKit.Label(box, "Text", "Rate us and tell us what you think.", new Vector2(0.5f, 0.42f), new Vector2(560, 40), 26);
         for (var i = 0; i < 5; i++)
-            UiKit.Box(box, "Star" + i, new Vector2(0.3f + i * 0.1f, 0.6f), new Vector2(44, 44), Gold, Icon(SpriteIcons.Star)).Get<Image>()!.RaycastTarget = false;
+            UiKit.Box(box, "Star" + i, new Vector2(0.3f + i * 0.1f, 0.6f), new Vector2(44, 44), Gold,
+            Icon(SpriteIcons.Star)).Get<Image>()!.RaycastTarget = false;
         UiKit.Button(box, "RateButton", "Rate us", new Vector2(0.3f, 0.84f), new Vector2(220, 60), manager.RateUs, color: Green);
-        manager.rateUsNotice = UiKit.Label(box, "RateUsNotice", "", new Vector2(0.5f, 0.71f), new Vector2(600, 26), 15, color: new Color(1f, 0.55f, 0.45f));
+        manager.rateUsNotice = UiKit.Label(box, "RateUsNotice", "", new Vector2(0.5f, 0.71f), new Vector2(600, 26), 15,
+            color: new Color(1f, 0.55f, 0.45f));
         manager.rateUsNotice.SceneObject.SetActive(false);
-        UiKit.Button(box, "CloseButton", "Not now", new Vector2(0.7f, 0.84f), new Vector2(220, 60), () => panel.SetActive(false), "Esc", Grey);
+        UiKit.Button(box, "CloseButton", "Not now", new Vector2(0.7f, 0.84f), new Vector2(220, 60), () => panel.SetActive(false), "Esc",
+            Grey);
     }
 
     public static void LevelsPanel(MapContext ctx, GameManager manager)
@@ -154,10 +162,12 @@ public static class LevelPanels
             var level = i + 1;
             var anchor = new Vector2((left + i % columns * cellW) / 1280f, (top + i / columns * cellH) / 720f);
             var caption = level.ToString(CultureInfo.InvariantCulture);
-            var button = UiKit.Button(panel, "Level" + caption, caption, anchor, new Vector2(width, height), () => manager.WhichButton(level), fontSize: 22);
+            var button = UiKit.Button(panel, "Level" + caption, caption, anchor,
+                new Vector2(width, height), () => manager.WhichButton(level), fontSize: 22);
             // The number sits a little high, leaving room for the stars won below it.
             button.SceneObject.FindChild("Caption")!.Get<UiRect>()!.Offset = new Vector2(0, -7);
-            var lockIcon = UiKit.Box(button.SceneObject, "Lock", new Vector2(0.84f, 0.28f), new Vector2(22, 22), new Color(1f, 0.85f, 0.4f), Icon(SpriteIcons.Lock));
+            var lockIcon = UiKit.Box(button.SceneObject, "Lock", new Vector2(0.84f, 0.28f), new Vector2(22, 22),
+                new Color(1f, 0.85f, 0.4f), Icon(SpriteIcons.Lock));
             lockIcon.Get<Image>()!.RaycastTarget = false;
             buttons[i] = button;
             locks[i] = lockIcon;
@@ -174,7 +184,8 @@ public static class LevelPanels
         var row = new SceneObject[BestStars.Most];
         for (var s = 0; s < row.Length; s++)
         {
-            var star = UiKit.Box(button, "Star" + (s + 1).ToString(CultureInfo.InvariantCulture), new Vector2(0.5f + (s - 1) * 0.17f, 0.78f), new Vector2(14, 14), Gold, Icon(SpriteIcons.Star));
+            var star = UiKit.Box(button, "Star" + (s + 1).ToString(CultureInfo.InvariantCulture),
+                new Vector2(0.5f + (s - 1) * 0.17f, 0.78f), new Vector2(14, 14), Gold, Icon(SpriteIcons.Star));
             star.Get<Image>()!.RaycastTarget = false;
             star.SetActive(false);
             row[s] = star;

@@ -35,7 +35,8 @@ public sealed class MapGeometry
 
     /// <summary>A box standing on <paramref name="baseCentre"/> (the middle of its bottom face).</summary>
     public void Box(Vector3 baseCentre, Vector3 size, Color color, float yawDegrees = 0, bool solid = true, bool glowing = false) =>
-        BoxAt(baseCentre + new Vector3(0, size.Y / 2, 0), size, Quaternion.CreateFromAxisAngle(Vector3.UnitY, Deg(yawDegrees)), color, solid, glowing);
+        BoxAt(baseCentre + new Vector3(0, size.Y / 2, 0), size, Quaternion.CreateFromAxisAngle(Vector3.UnitY, Deg(yawDegrees)), color,
+        solid, glowing);
 
     /// <summary>A box centred on <paramref name="centre"/> with any rotation.</summary>
     public void BoxAt(Vector3 centre, Vector3 size, Quaternion rotation, Color color, bool solid = true, bool glowing = false)
@@ -51,7 +52,8 @@ public sealed class MapGeometry
             var c = normal * h;
             var du = u * h;
             var dv = v * h;
-            part.Quad(Place(c - du - dv), Place(c + du - dv), Place(c + du + dv), Place(c - du + dv), Vector3.Transform(normal, rotation), color, Surface);
+            part.Quad(Place(c - du - dv), Place(c + du - dv), Place(c + du + dv), Place(c - du + dv), Vector3.Transform(normal, rotation),
+                color, Surface);
         }
         if (solid) AddSolid(centre, size, rotation, "Block");
         Flush(part);
@@ -61,7 +63,8 @@ public sealed class MapGeometry
     }
 
     /// <summary>An upright frustum (a cylinder when the radii match, a cone when the top radius is 0) on its base centre.</summary>
-    public void Frustum(Vector3 baseCentre, float bottomRadius, float topRadius, float height, Color color, int sides = 10, bool solid = true, bool glowing = false)
+    public void Frustum(Vector3 baseCentre, float bottomRadius, float topRadius, float height, Color color, int sides = 10,
+        bool solid = true, bool glowing = false)
     {
         var part = glowing ? glow : lit;
         var top = baseCentre + new Vector3(0, height, 0);
@@ -74,7 +77,8 @@ public sealed class MapGeometry
             var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
             var mid = Vector3.Normalize(d0 + d1);
             var normal = Vector3.Normalize(mid + new Vector3(0, slope, 0));
-            part.Quad(baseCentre + d1 * bottomRadius, baseCentre + d0 * bottomRadius, top + d0 * topRadius, top + d1 * topRadius, normal, color, Surface);
+            part.Quad(baseCentre + d1 * bottomRadius, baseCentre + d0 * bottomRadius, top + d0 * topRadius, top + d1 * topRadius, normal,
+                color, Surface);
             if (topRadius > 0) part.Triangle(top, top + d1 * topRadius, top + d0 * topRadius, Vector3.UnitY, color, Surface);
         }
         if (solid)
@@ -110,7 +114,8 @@ public sealed class MapGeometry
         Flush(part);
         return;
 
-        static Vector3 Dir(float theta, float phi) => new(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
+        static Vector3 Dir(float theta, float phi) => new(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta),
+            MathF.Sin(theta) * MathF.Sin(phi));
     }
 
     /// <summary>A flat coloured marking lying just above the ground (no collider, no sides, so no dark edges).</summary>
@@ -150,7 +155,8 @@ public sealed class MapGeometry
     }
 
     /// <summary>An invisible solid (a collider with nothing drawn), e.g. under water or behind a fence.</summary>
-    public void Blocker(Vector3 baseCentre, Vector3 size) => AddSolid(baseCentre + new Vector3(0, size.Y / 2, 0), size, Quaternion.Identity, "Blocker");
+    public void Blocker(Vector3 baseCentre, Vector3 size) => AddSolid(baseCentre + new Vector3(0, size.Y / 2, 0), size,
+        Quaternion.Identity, "Blocker");
 
     /// <summary>Whether a ground point lies at least <paramref name="clearance"/> metres from every solid footprint.</summary>
     public bool IsClear(Vector3 point, float clearance)

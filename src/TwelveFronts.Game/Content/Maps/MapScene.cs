@@ -1,8 +1,7 @@
 using TwelveFronts.Engine;
 using TwelveFronts.Game.Accessibility;
-using TwelveFronts.Game.Content.Settings;
-using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Content.Player;
+using TwelveFronts.Game.Content.Settings;
 using TwelveFronts.Game.Content.Weapons;
 
 namespace TwelveFronts.Game.Content.Maps;
@@ -44,7 +43,8 @@ public static class MapScene
         var game = ctx.Scene.Game;
         var options = SettingsContent.Build(ctx.Scene, ctx.Canvas, lvl => Game.Settings.QualityChoice.Apply(game, lvl));
         if (ctx.GameManagerObject.Get<LevelFlow.PauseKey>() is { } pauseKey) pauseKey.window = options;
-        Ui.UiKit.Button(ctx.PausePanel, "OptionsButton", "Options", new System.Numerics.Vector2(0.72f, 0.7f), new System.Numerics.Vector2(300, 60),
+        Ui.UiKit.Button(ctx.PausePanel, "OptionsButton", "Options", new System.Numerics.Vector2(0.72f, 0.7f),
+            new System.Numerics.Vector2(300, 60),
             () => options.SetActive(true));
     }
 }

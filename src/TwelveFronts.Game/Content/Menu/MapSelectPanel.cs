@@ -3,10 +3,9 @@ using TwelveFronts.Engine;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Content.Maps;
+using MenuBehaviour = TwelveFronts.Game.Menu.Menu;
 
 namespace TwelveFronts.Game.Content.Menu;
-
-using MenuBehaviour = TwelveFronts.Game.Menu.Menu;
 
 /// <summary>The map choice: twelve cards in a 4×3 grid, each with the map's colour, title and unlocked level, loading its scene.</summary>
 public static class MapSelectPanel
@@ -34,15 +33,21 @@ public static class MapSelectPanel
     private static void Card(SceneObject window, MenuBehaviour menu, MapDefinition map, Vector2 offset)
     {
         var theme = ThemeColor(map.Theme);
-        var card = MenuWidgets.Rect(window, $"MapCard{map.Number}", new Vector2(0.5f, 0), offset + new Vector2(0, CardSize.Y / 2), CardSize);
-        card.Add(new Image { Color = Color.Lerp(theme, Color.Black, 0.45f), Sprite = new Sprite("map-card", SpriteShape.RoundedRect, 0.12f) });
+        var card = MenuWidgets.Rect(window, $"MapCard{map.Number}", new Vector2(0.5f, 0), offset + new Vector2(0, CardSize.Y / 2),
+            CardSize);
+        card.Add(new Image { Color = Color.Lerp(theme, Color.Black, 0.45f),
+            Sprite = new Sprite("map-card", SpriteShape.RoundedRect, 0.12f) });
         var button = card.Add(new Button());
         var buildIndex = map.Number;
         button.ClickActions.Add(() => menu.WhichMap(buildIndex));
-        MenuWidgets.Paint(card, "Stripe", new Vector2(0, 0), new Vector2(0, 0), new Vector2(14, CardSize.Y), theme, new Sprite("stripe", SpriteShape.RoundedRect, 0.5f), Vector2.Zero);
-        MenuWidgets.Text(card, "Number", map.SceneName, new Vector2(1, 0), new Vector2(-16, 10), new Vector2(80, 44), 40, TextAlign.Right, theme.WithAlpha(0.9f), true, new Vector2(1, 0));
-        MenuWidgets.Text(card, "Title", map.Title, new Vector2(0, 0), new Vector2(30, 50), new Vector2(210, 34), 26, TextAlign.Left, bold: true, pivot: Vector2.Zero);
-        var progress = MenuWidgets.Text(card, "Progress", "", new Vector2(0, 0), new Vector2(30, 88), new Vector2(210, 26), 19, TextAlign.Left, MenuWidgets.Muted, pivot: Vector2.Zero);
+        MenuWidgets.Paint(card, "Stripe", new Vector2(0, 0), new Vector2(0, 0), new Vector2(14, CardSize.Y), theme,
+            new Sprite("stripe", SpriteShape.RoundedRect, 0.5f), Vector2.Zero);
+        MenuWidgets.Text(card, "Number", map.SceneName, new Vector2(1, 0), new Vector2(-16, 10), new Vector2(80, 44), 40, TextAlign.Right,
+            theme.WithAlpha(0.9f), true, new Vector2(1, 0));
+        MenuWidgets.Text(card, "Title", map.Title, new Vector2(0, 0), new Vector2(30, 50), new Vector2(210, 34), 26, TextAlign.Left,
+            bold: true, pivot: Vector2.Zero);
+        var progress = MenuWidgets.Text(card, "Progress", "", new Vector2(0, 0), new Vector2(30, 88), new Vector2(210, 26), 19,
+            TextAlign.Left, MenuWidgets.Muted, pivot: Vector2.Zero);
         var shows = card.Add<MapProgressLabel>();
         shows.label = progress;
         shows.progressKey = map.ProgressKey;

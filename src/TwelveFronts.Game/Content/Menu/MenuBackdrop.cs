@@ -77,21 +77,27 @@ public static class MenuBackdrop
             var size = new Vector3(3 + random.NextSingle() * 7, 1 + random.NextSingle() * 5, 3 + random.NextSingle() * 6);
             var tone = 0.5f + random.NextSingle() * 0.2f;
             var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.NextSingle() * MathF.PI);
-            b.AddBox(new Vector3(MathF.Sin(a) * d, size.Y * 0.4f, MathF.Cos(a) * d), size, new Color(tone, tone * 0.88f, tone * 0.72f), rot, false);
+            b.AddBox(new Vector3(MathF.Sin(a) * d, size.Y * 0.4f, MathF.Cos(a) * d), size, new Color(tone, tone * 0.88f, tone * 0.72f),
+                rot, false);
         }
     }
 
     private static void Crates(MeshBuilder b, Vector3 at)
     {
         b.AddBox(at + new Vector3(0, 0.5f, 0), new Vector3(1, 1, 1), Crate, solid: false);
-        b.AddBox(at + new Vector3(1.05f, 0.5f, 0.2f), new Vector3(1, 1, 1), CrateEdge, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f), false);
-        b.AddBox(at + new Vector3(0.45f, 1.4f, 0.1f), new Vector3(0.8f, 0.8f, 0.8f), Crate, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.2f), false);
+        b.AddBox(at + new Vector3(1.05f, 0.5f, 0.2f), new Vector3(1, 1, 1), CrateEdge, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f),
+            false);
+        b.AddBox(at + new Vector3(0.45f, 1.4f, 0.1f), new Vector3(0.8f, 0.8f, 0.8f), Crate,
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.2f), false);
     }
 
     private static void Barrel(MeshBuilder b, Vector3 at)
     {
-        b.Add(Primitives.UnitCylinder, Matrix4x4.CreateScale(0.6f, 0.95f, 0.6f) * Matrix4x4.CreateTranslation(at + new Vector3(0, 0.475f, 0)), BarrelRed);
-        b.Add(Primitives.UnitCylinder, Matrix4x4.CreateScale(0.62f, 0.06f, 0.62f) * Matrix4x4.CreateTranslation(at + new Vector3(0, 0.7f, 0)), new Color(0.3f, 0.3f, 0.3f));
+        b.Add(Primitives.UnitCylinder,
+            Matrix4x4.CreateScale(0.6f, 0.95f, 0.6f) * Matrix4x4.CreateTranslation(at + new Vector3(0, 0.475f, 0)), BarrelRed);
+        b.Add(Primitives.UnitCylinder,
+            Matrix4x4.CreateScale(0.62f, 0.06f, 0.62f) * Matrix4x4.CreateTranslation(at + new Vector3(0, 0.7f, 0)),
+            new Color(0.3f, 0.3f, 0.3f));
     }
 
     private static void Tower(MeshBuilder b, Vector3 at)
@@ -108,7 +114,8 @@ public static class MenuBackdrop
     {
         b.AddBox(at + new Vector3(0, 1.3f, 0), new Vector3(0.5f, 2.6f, 4f), Concrete, solid: false);
         b.AddBox(at + new Vector3(-1.3f, 0.9f, 2f), new Vector3(2.6f, 1.8f, 0.5f), Concrete, solid: false);
-        b.AddBox(at + new Vector3(-2.6f, 0.25f, 1f), new Vector3(0.9f, 0.5f, 0.7f), Color.Lerp(Concrete, Color.Black, 0.2f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f), false);
+        b.AddBox(at + new Vector3(-2.6f, 0.25f, 1f), new Vector3(0.9f, 0.5f, 0.7f), Color.Lerp(Concrete, Color.Black, 0.2f),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f), false);
     }
 
     private static void Soldier(MeshBuilder b, Vector3 at, float yaw, Color body)

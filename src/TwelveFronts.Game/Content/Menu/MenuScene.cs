@@ -11,10 +11,9 @@ using TwelveFronts.Game.Content.Ui;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Menu;
 using TwelveFronts.Game.Settings;
+using MenuBehaviour = TwelveFronts.Game.Menu.Menu;
 
 namespace TwelveFronts.Game.Content.Menu;
-
-using MenuBehaviour = TwelveFronts.Game.Menu.Menu;
 
 /// <summary>
 /// The main menu: a slowly circling view of a small front line behind the title, the coin, kit and grenade counters,
@@ -39,7 +38,8 @@ public static class MenuScene
         var menu = new MenuBehaviour { catalogue = catalogue };
         var musicSwitch = new MusicSwitchView { menu = menu };
         var music = new SceneObject("MenuMusic", manager);
-        menu.backgroundMusic = music.Add(new AudioSource { Clip = SoundLibrary.MenuMusic, Loop = true, Volume = 0.6f, Bus = AudioBus.Music });
+        menu.backgroundMusic = music.Add(new AudioSource { Clip = SoundLibrary.MenuMusic, Loop = true, Volume = 0.6f,
+            Bus = AudioBus.Music });
         var click = new SceneObject("ClickSound", manager);
         menu.switchSound = click.Add(new AudioSource { Clip = effects.Result[(int)ClickClip], Volume = 0.8f, Bus = AudioBus.Interface });
         var refused = new SceneObject("RefusedSound", manager);
@@ -70,9 +70,12 @@ public static class MenuScene
 
         // The counters stay above every window, so the shop always shows what the player has.
         var bar = UiKit.Stretch(canvas, "Counters");
-        menu.coinsText = MenuWidgets.Counter(bar, "Coins", SpriteIcons.Coin, MenuWidgets.Gold, new Vector2(1, 0), new Vector2(-24, 20), "Coins");
-        menu.HealthText = MenuWidgets.Counter(bar, "Health", SpriteIcons.Cross, new(0.92f, 0.3f, 0.3f), new Vector2(1, 0), new Vector2(-224, 20), "First aid kits");
-        menu.grenadeText = MenuWidgets.Counter(bar, "Grenade", SpriteIcons.Grenade, new(0.5f, 0.66f, 0.35f), new Vector2(1, 0), new Vector2(-424, 20), "Grenades");
+        menu.coinsText = MenuWidgets.Counter(bar, "Coins", SpriteIcons.Coin, MenuWidgets.Gold, new Vector2(1, 0), new Vector2(-24, 20),
+            "Coins");
+        menu.HealthText = MenuWidgets.Counter(bar, "Health", SpriteIcons.Cross, new(0.92f, 0.3f, 0.3f), new Vector2(1, 0),
+            new Vector2(-224, 20), "First aid kits");
+        menu.grenadeText = MenuWidgets.Counter(bar, "Grenade", SpriteIcons.Grenade, new(0.5f, 0.66f, 0.35f), new Vector2(1, 0),
+            new Vector2(-424, 20), "Grenades");
 
         var keys = manager.Add(new MenuKeyboard { mapWindow = windows[0] });
         keys.windows.AddRange(windows);
@@ -83,7 +86,8 @@ public static class MenuScene
         manager.Add(menu);
         manager.Add(musicSwitch);
         manager.Add(new GameSpeedAssist());
-        manager.Add(new RewardedAdsButton { _showAdButton = ad, coinsText = menu.coinsText, caption = ad.SceneObject.FindChild("Caption")?.Get<Label>() });
+        manager.Add(new RewardedAdsButton { _showAdButton = ad, coinsText = menu.coinsText,
+            caption = ad.SceneObject.FindChild("Caption")?.Get<Label>() });
         scene.Spawn(manager);
         scene.Spawn(canvas);
     }
@@ -94,7 +98,8 @@ public static class MenuScene
             new Color(0.03f, 0.04f, 0.06f, 0.55f), pivot: new Vector2(0, 0.5f));
         MenuWidgets.Text(home, "Title", "TWELVE FRONTS", new Vector2(0, 0), new Vector2(60, 150), new Vector2(600, 90), 68,
             TextAlign.Left, bold: true, pivot: new Vector2(0, 0.5f));
-        MenuWidgets.Paint(home, "TitleRule", new Vector2(0, 0), new Vector2(64, 200), new Vector2(120, 6), MenuWidgets.Gold, pivot: new Vector2(0, 0.5f));
+        MenuWidgets.Paint(home, "TitleRule", new Vector2(0, 0), new Vector2(64, 200), new Vector2(120, 6), MenuWidgets.Gold,
+            pivot: new Vector2(0, 0.5f));
         MenuWidgets.Text(home, "Subtitle", "Twelve maps. A hundred levels each. Hold the line.", new Vector2(0, 0), new Vector2(64, 232),
             new Vector2(540, 30), 21, TextAlign.Left, MenuWidgets.Muted, pivot: new Vector2(0, 0.5f));
         MenuWidgets.Text(home, "Version", "Version " + ReleaseVersion.Text, new Vector2(0, 0), new Vector2(64, 262),
@@ -110,7 +115,8 @@ public static class MenuScene
         {
             var window = windows[i];
             MenuWidgets.CaptionButton(home, names[i], captions[i], new Vector2(0, 0), new Vector2(250, 320 + i * 88), new Vector2(380, 72),
-                () => window.SetActive(true), i == 0 ? new Color(0.85f, 0.45f, 0.12f, 1f) : null, i == 0 ? 36 : 30, i == 0 ? "Enter" : null);
+                () => window.SetActive(true), i == 0 ? new Color(0.85f, 0.45f, 0.12f, 1f) : null, i == 0 ? 36 : 30,
+                i == 0 ? "Enter" : null);
         }
     }
 
@@ -136,9 +142,12 @@ public static class MenuScene
     private static void Clock(SceneObject home)
     {
         var chip = MenuWidgets.Rect(home, "DailyClockChip", new Vector2(0, 0), new Vector2(24, 20), new Vector2(230, 64), Vector2.Zero);
-        chip.Add(new Image { Color = new(0.05f, 0.06f, 0.08f, 0.8f), Sprite = new Sprite("chip", SpriteShape.RoundedRect, 0.5f), RaycastTarget = false });
-        MenuWidgets.Text(chip, "Caption", "Daily clock", Vector2.Zero, new Vector2(26, 6), new Vector2(180, 18), 15, TextAlign.Left, MenuWidgets.Muted, pivot: Vector2.Zero);
-        var text = MenuWidgets.Text(chip, "DailyClock", "0h:00m:00s", Vector2.Zero, new Vector2(26, 22), new Vector2(190, 36), 28, TextAlign.Left, bold: true, pivot: Vector2.Zero);
+        chip.Add(new Image { Color = new(0.05f, 0.06f, 0.08f, 0.8f), Sprite = new Sprite("chip", SpriteShape.RoundedRect, 0.5f),
+            RaycastTarget = false });
+        MenuWidgets.Text(chip, "Caption", "Daily clock", Vector2.Zero, new Vector2(26, 6), new Vector2(180, 18), 15, TextAlign.Left,
+            MenuWidgets.Muted, pivot: Vector2.Zero);
+        var text = MenuWidgets.Text(chip, "DailyClock", "0h:00m:00s", Vector2.Zero, new Vector2(26, 22), new Vector2(190, 36), 28,
+            TextAlign.Left, bold: true, pivot: Vector2.Zero);
         text.SceneObject.Add(new DailyGift { timerText = text });
     }
 }

@@ -26,7 +26,8 @@ public static class MenuWidgets
     }
 
     /// <summary>A drawn rectangle that does not catch the pointer (decoration).</summary>
-    public static Image Paint(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color color, Sprite? sprite = null, Vector2? pivot = null)
+    public static Image Paint(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color color,
+        Sprite? sprite = null, Vector2? pivot = null)
     {
         var o = Rect(parent, name, anchor, offset, size, pivot);
         return o.Add(new Image { Color = color, Sprite = sprite ?? Sprite.Rectangle, RaycastTarget = false });
@@ -35,7 +36,8 @@ public static class MenuWidgets
     public static Image Icon(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 offset, float size, Color color) =>
         Paint(parent, name, anchor, offset, new Vector2(size), color, SpriteIcons.Get(icon));
 
-    public static Label Text(SceneObject parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size, float fontSize, TextAlign align = TextAlign.Center, Color? color = null, bool bold = false, Vector2? pivot = null)
+    public static Label Text(SceneObject parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size, float fontSize,
+        TextAlign align = TextAlign.Center, Color? color = null, bool bold = false, Vector2? pivot = null)
     {
         var o = Rect(parent, name, anchor, offset, size, pivot);
         return o.Add(new Label { Text = text, FontSize = fontSize, Align = align, Color = color ?? UiKit.TextColor, Bold = bold });
@@ -55,7 +57,8 @@ public static class MenuWidgets
     }
 
     /// <summary>A circle button with an icon; its transparent corners ignore the pointer.</summary>
-    public static Button RoundIconButton(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 offset, float diameter, Color color, out Image iconImage)
+    public static Button RoundIconButton(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 offset, float diameter,
+        Color color, out Image iconImage)
     {
         var o = Rect(parent, name, anchor, offset, new Vector2(diameter));
         o.Add(new Image { Color = color, Sprite = Sprite.Circle });
@@ -65,7 +68,8 @@ public static class MenuWidgets
     }
 
     /// <summary>A button with a caption at an anchor point, moved by an offset.</summary>
-    public static Button CaptionButton(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 offset, Vector2 size, Action onClick, Color? color = null, float fontSize = 28, string? hint = null)
+    public static Button CaptionButton(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 offset, Vector2 size,
+        Action onClick, Color? color = null, float fontSize = 28, string? hint = null)
     {
         var o = Rect(parent, name, anchor, offset, size);
         o.Add(new Image { Color = color ?? SolidButton, Sprite = Sprite.Rounded });
@@ -78,12 +82,16 @@ public static class MenuWidgets
     }
 
     /// <summary>A small dark chip with an icon and a number; returns the number's label.</summary>
-    public static Label Counter(SceneObject parent, string name, string icon, Color iconColor, Vector2 anchor, Vector2 offset, string caption)
+    public static Label Counter(SceneObject parent, string name, string icon, Color iconColor, Vector2 anchor, Vector2 offset,
+        string caption)
     {
         var chip = Rect(parent, name, anchor, offset, new Vector2(190, 64), new Vector2(1, 0));
-        chip.Add(new Image { Color = new Color(0.05f, 0.06f, 0.08f, 0.8f), Sprite = new Sprite("chip", SpriteShape.RoundedRect, 0.5f), RaycastTarget = false });
+        chip.Add(new Image { Color = new Color(0.05f, 0.06f, 0.08f, 0.8f), Sprite = new Sprite("chip", SpriteShape.RoundedRect, 0.5f),
+            RaycastTarget = false });
         Icon(chip, "Icon", icon, new Vector2(0, 0.5f), new Vector2(34, 0), 42, iconColor);
-        Text(chip, "Caption", caption, new Vector2(0, 0), new Vector2(64, 6), new Vector2(120, 18), 15, TextAlign.Left, Muted, pivot: Vector2.Zero);
-        return Text(chip, name + "Text", "0", new Vector2(0, 0), new Vector2(64, 22), new Vector2(120, 36), 30, TextAlign.Left, bold: true, pivot: Vector2.Zero);
+        Text(chip, "Caption", caption, new Vector2(0, 0), new Vector2(64, 6), new Vector2(120, 18), 15, TextAlign.Left, Muted,
+            pivot: Vector2.Zero);
+        return Text(chip, name + "Text", "0", new Vector2(0, 0), new Vector2(64, 22), new Vector2(120, 36), 30, TextAlign.Left, bold: true,
+            pivot: Vector2.Zero);
     }
 }

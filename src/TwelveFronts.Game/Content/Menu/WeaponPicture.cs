@@ -63,7 +63,8 @@ public static class WeaponPicture
                 Part.Wood => golden ? GoldDark : Wood,
                 _ => golden ? GoldDark : Metal,
             };
-            MenuWidgets.Paint(frame, $"Part{i}", Vector2.Zero, origin + new Vector2(x, y) * scale, new Vector2(w, h) * scale, color, pivot: Vector2.Zero);
+            MenuWidgets.Paint(frame, $"Part{i}", Vector2.Zero, origin + new Vector2(x, y) * scale, new Vector2(w, h) * scale, color,
+                pivot: Vector2.Zero);
         }
     }
 }

@@ -55,9 +55,11 @@ internal static class PlayerControls
         RoundButton(buttons, "ReloadButton", VirtualButtons.Reload, SpriteIcons.Reload, "E", false, 320, 200, 88, ActionColor);
         RoundButton(buttons, "ScopeButton", VirtualButtons.Scope, SpriteIcons.Scope, "RMB", false, 305, 80, 88, ActionColor);
         RoundButton(buttons, "KnifeButton", VirtualButtons.Knife, SpriteIcons.Knife, "F", false, 170, 330, 88, ActionColor);
-        var grenade = RoundButton(buttons, "GrenadeButton", VirtualButtons.Grenade, SpriteIcons.Grenade, "G", false, 55, 410, 88, ActionColor);
+        var grenade = RoundButton(buttons, "GrenadeButton", VirtualButtons.Grenade, SpriteIcons.Grenade, "G", false, 55, 410, 88,
+            ActionColor);
         RoundButton(buttons, "SwitchButton", VirtualButtons.WeaponSwitch, SpriteIcons.Switch, "Q", false, 160, 440, 88, ActionColor);
-        var aid = RoundButton(buttons, "FirstAidButton", VirtualButtons.FirstAid, SpriteIcons.Cross, "H", true, 370, 80, 84, new Color(0.15f, 0.5f, 0.2f, 0.65f));
+        var aid = RoundButton(buttons, "FirstAidButton", VirtualButtons.FirstAid, SpriteIcons.Cross, "H", true, 370, 80, 84,
+            new Color(0.15f, 0.5f, 0.2f, 0.65f));
 
         var grenadeCount = Badge(grenade, GrenadeCountName);
         var kitCount = Badge(aid, KitCountName);
@@ -84,7 +86,8 @@ internal static class PlayerControls
         return new UiRect { AnchorMin = corner, AnchorMax = corner, Offset = new Vector2(left ? x : -x, -y), Size = new Vector2(size) };
     }
 
-    private static SceneObject RoundButton(SceneObject hud, string name, string virtualButton, string icon, string hint, bool left, float x, float y, float size, Color color)
+    private static SceneObject RoundButton(SceneObject hud, string name, string virtualButton, string icon, string hint, bool left,
+        float x, float y, float size, Color color)
     {
         var o = new SceneObject(name, hud);
         o.Add(Corner(left, x, y, size));
@@ -102,7 +105,8 @@ internal static class PlayerControls
     private static SceneObject KeyReadout(SceneObject hud, Label grenades, Label kits)
     {
         var o = new SceneObject("KeyReadout", hud);
-        o.Add(new UiRect { AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(0, 1), Pivot = new Vector2(0, 1), Offset = new Vector2(12, -44), Size = new Vector2(236, 50) });
+        o.Add(new UiRect { AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(0, 1), Pivot = new Vector2(0, 1),
+            Offset = new Vector2(12, -44), Size = new Vector2(236, 50) });
         o.Add(new Image { Color = UiKit.ReadoutBacking, Sprite = Sprite.Rounded, RaycastTarget = false });
         Count(o, "Grenades", SpriteIcons.Grenade, "G", grenades, 0.02f);
         Count(o, "Kits", SpriteIcons.Cross, "H", kits, 0.52f);
@@ -112,7 +116,8 @@ internal static class PlayerControls
 
     private static void Count(SceneObject readout, string name, string icon, string key, Label source, float left)
     {
-        UiKit.Box(readout, name + "Icon", new Vector2(left + 0.08f, 0.5f), new Vector2(34, 34), IconColor, SpriteIcons.Get(icon)).Get<Image>()!.RaycastTarget = false;
+        UiKit.Box(readout, name + "Icon", new Vector2(left + 0.08f, 0.5f), new Vector2(34, 34), IconColor,
+            SpriteIcons.Get(icon)).Get<Image>()!.RaycastTarget = false;
         var count = UiKit.Label(readout, name + "Count", "0", new Vector2(left + 0.22f, 0.5f), new Vector2(40, 40), 24,
             color: ReadoutCountColor);
         count.Bold = true;

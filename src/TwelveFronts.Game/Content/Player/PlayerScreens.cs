@@ -5,7 +5,6 @@ using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.Content.Ui;
-using TwelveFronts.Game.LevelFlow;
 using TwelveFronts.Game.Player;
 
 namespace TwelveFronts.Game.Content.Player;
@@ -24,10 +23,12 @@ internal static class PlayerScreens
         var health = UiKit.Box(hud, "HealthBox", new Vector2(0, 0), new Vector2(170, 56), UiKit.ReadoutBacking, pivot: new Vector2(0, 0));
         health.Get<UiRect>()!.Offset = new Vector2(16, 16);
         health.Get<Image>()!.RaycastTarget = false;
-        var icon = UiKit.Box(health, "HealthIcon", new Vector2(0, 0.5f), new Vector2(40, 40), new Color(0.9f, 0.2f, 0.2f), SpriteIcons.Get(SpriteIcons.Cross), new Vector2(0, 0.5f));
+        var icon = UiKit.Box(health, "HealthIcon", new Vector2(0, 0.5f), new Vector2(40, 40), new Color(0.9f, 0.2f, 0.2f),
+            SpriteIcons.Get(SpriteIcons.Cross), new Vector2(0, 0.5f));
         icon.Get<UiRect>()!.Offset = new Vector2(10, 0);
         icon.Get<Image>()!.RaycastTarget = false;
-        var healthLabel = UiKit.Label(health, "HealthText", "100", new Vector2(1, 0.5f), new Vector2(110, 50), 36, TextAlign.Left, pivot: new Vector2(1, 0.5f));
+        var healthLabel = UiKit.Label(health, "HealthText", "100", new Vector2(1, 0.5f), new Vector2(110, 50), 36, TextAlign.Left,
+            pivot: new Vector2(1, 0.5f));
         healthLabel.Bold = true;
 
         // The overlays sit on the canvas above the controls; they never catch the pointer.
@@ -39,9 +40,11 @@ internal static class PlayerScreens
             duration = 0.4f, limited = true, edges = Edges(ctx.Canvas, "BloodEdge"),
         });
 
-        var cross = Overlay(ctx.Canvas, "HealthGreenCross", new Vector2(0.5f), new Vector2(0.5f), new Vector2(180, 180), SpriteIcons.Get(SpriteIcons.Cross));
+        var cross = Overlay(ctx.Canvas, "HealthGreenCross", new Vector2(0.5f), new Vector2(0.5f), new Vector2(180, 180),
+            SpriteIcons.Get(SpriteIcons.Cross));
         var crossAnimator = cross.Add<Animator>();
-        cross.Add(new ScreenFlash { animator = crossAnimator, trigger = "TakingHealth", image = cross.Get<Image>()!, color = HealColor, peakAlpha = 0.85f, duration = 0.6f });
+        cross.Add(new ScreenFlash { animator = crossAnimator, trigger = "TakingHealth", image = cross.Get<Image>()!, color = HealColor,
+            peakAlpha = 0.85f, duration = 0.6f });
 
         BuildFailedPanel(ctx);
         return new Built(healthLabel, bloodAnimator, crossAnimator);
@@ -80,7 +83,8 @@ internal static class PlayerScreens
     {
         var panel = ctx.LevelFailedPanel;
         var manager = ctx.GameManager;
-        UiKit.Label(panel, "FailedTitle", "Mission failed", new Vector2(0.5f, 0.3f), new Vector2(700, 90), 64, color: new Color(1f, 0.35f, 0.3f)).Bold = true;
+        UiKit.Label(panel, "FailedTitle", "Mission failed", new Vector2(0.5f, 0.3f), new Vector2(700, 90), 64,
+            color: new Color(1f, 0.35f, 0.3f)).Bold = true;
         UiKit.Button(panel, "FailedRestartButton", "Level select", new Vector2(0.4f, 0.6f), new Vector2(220, 76),
             manager.GetCurrentScene, hint: "R");
         UiKit.Button(panel, "FailedMenuButton", "Menu", new Vector2(0.6f, 0.6f), new Vector2(220, 76),

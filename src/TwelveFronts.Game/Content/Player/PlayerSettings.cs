@@ -19,14 +19,18 @@ internal static class PlayerSettings
         var group = new SceneObject("PlayerSettings", pausePanel);
         // The right half of the pause panel; its left column holds the way on.
         group.Add(new UiRect { AnchorMin = new Vector2(0.72f, 0.5f), AnchorMax = new Vector2(0.72f, 0.5f), Size = new Vector2(560, 180) });
-        UiKit.Label(group, "SettingsTitle", "SETTINGS", new Vector2(0, 0), new Vector2(300, 40), 30, TextAlign.Left, pivot: new Vector2(0, 1)).Bold = true;
+        UiKit.Label(group, "SettingsTitle", "SETTINGS", new Vector2(0, 0), new Vector2(300, 40), 30, TextAlign.Left,
+            pivot: new Vector2(0, 1)).Bold = true;
 
-        UiKit.Label(group, "SensitivityTitle", "Sensitivity", new Vector2(0, 0.45f), new Vector2(170, 40), 26, TextAlign.Left, pivot: new Vector2(0, 0.5f));
+        UiKit.Label(group, "SensitivityTitle", "Sensitivity", new Vector2(0, 0.45f), new Vector2(170, 40), 26, TextAlign.Left,
+            pivot: new Vector2(0, 0.5f));
         var track = UiKit.Box(group, "SensitivitySlider", new Vector2(0.55f, 0.45f), new Vector2(260, 36), TrackColor, Sprite.Rounded);
         var slider = track.Add(new Slider { Min = PlayerRig.MinSensitivity, Max = PlayerRig.MaxSensitivity, WholeNumbers = true });
-        var label = UiKit.Label(group, "SensitivityValue", "", new Vector2(1, 0.45f), new Vector2(100, 40), 26, TextAlign.Right, pivot: new Vector2(1, 0.5f));
+        var label = UiKit.Label(group, "SensitivityValue", "", new Vector2(1, 0.45f), new Vector2(100, 40), 26, TextAlign.Right,
+            pivot: new Vector2(1, 0.5f));
 
-        UiKit.Label(group, "MusicTitle", "Music", new Vector2(0, 0.8f), new Vector2(170, 40), 26, TextAlign.Left, pivot: new Vector2(0, 0.5f));
+        UiKit.Label(group, "MusicTitle", "Music", new Vector2(0, 0.8f), new Vector2(170, 40), 26, TextAlign.Left,
+            pivot: new Vector2(0, 0.5f));
         var toggleObject = UiKit.Box(group, "MusicToggle", new Vector2(0.35f, 0.8f), new Vector2(56, 56), TrackColor, Sprite.Rounded);
         // Starts on, as the designer left it; the saved switch is applied at set-up.
         var toggle = toggleObject.Add(new Toggle());

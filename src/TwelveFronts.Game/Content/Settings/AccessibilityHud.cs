@@ -130,7 +130,8 @@ public static class AccessibilityHud
 
     private static void HealthSign(SceneObject host, PlayerHealth health)
     {
-        var sign = UiKit.Box(host, "LowHealthSign", Vector2.Zero, new Vector2(200, 56), new Color(0.55f, 0.05f, 0.05f, 0.85f), pivot: Vector2.Zero);
+        var sign = UiKit.Box(host, "LowHealthSign", Vector2.Zero, new Vector2(200, 56), new Color(0.55f, 0.05f, 0.05f, 0.85f),
+            pivot: Vector2.Zero);
         // Beside the auto-fire switch, under the health read-out: below the banner's strip at every interface size.
         sign.Get<UiRect>()!.Offset = new Vector2(196, 96);
         sign.Get<Image>()!.RaycastTarget = false;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using TwelveFronts.Engine;
-using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Accessibility;
 using TwelveFronts.Game.Content.Menu;

@@ -3,7 +3,6 @@ using System.Numerics;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Content.Menu;
-using TwelveFronts.Game.Content.Ui;
 using TwelveFronts.Game.Settings;
 
 namespace TwelveFronts.Game.Content.Settings;
@@ -67,34 +66,43 @@ public static class SettingsContent
         var actions = KeyBindings.Actions;
         var capture = page.Add(new BindingCapture { keyCaptions = new Label[actions.Length], padCaptions = new Label[actions.Length] });
         const float top = 160, step = 32.5f, left = SettingsRows.Left;
-        MenuWidgets.Text(page, "KeysHeader", "Keys", Vector2.Zero, new Vector2(left + 250, top), new Vector2(120, 26), 18, color: MenuWidgets.Muted);
-        MenuWidgets.Text(page, "PadHeader", "Pad", Vector2.Zero, new Vector2(left + 385, top), new Vector2(120, 26), 18, color: MenuWidgets.Muted);
+        MenuWidgets.Text(page, "KeysHeader", "Keys", Vector2.Zero, new Vector2(left + 250, top), new Vector2(120, 26), 18,
+            color: MenuWidgets.Muted);
+        MenuWidgets.Text(page, "PadHeader", "Pad", Vector2.Zero, new Vector2(left + 385, top), new Vector2(120, 26), 18,
+            color: MenuWidgets.Muted);
         for (var i = 0; i < actions.Length; i++)
         {
             var action = actions[i];
             var y = top + 28 + i * step;
             MenuWidgets.Text(page, "Bind" + action, KeyBindings.Name(action), Vector2.Zero, new Vector2(left, y), new Vector2(180, 30), 19,
                 TextAlign.Left, pivot: new Vector2(0, 0.5f));
-            var key = MenuWidgets.CaptionButton(page, "BindKey" + action, "", Vector2.Zero, new Vector2(left + 250, y), new Vector2(124, 28),
+            var key = MenuWidgets.CaptionButton(page, "BindKey" + action, "", Vector2.Zero, new Vector2(left + 250, y),
+                new Vector2(124, 28),
                 () => capture.WaitForKey(action), MenuWidgets.CardColor, 18);
             capture.keyCaptions[i] = key.SceneObject.GetInChildren<Label>(includeInactive: true)!;
-            var pad = MenuWidgets.CaptionButton(page, "BindPad" + action, "", Vector2.Zero, new Vector2(left + 385, y), new Vector2(124, 28),
+            var pad = MenuWidgets.CaptionButton(page, "BindPad" + action, "", Vector2.Zero, new Vector2(left + 385, y),
+                new Vector2(124, 28),
                 () => capture.WaitForPad(action), MenuWidgets.CardColor, 18);
             capture.padCaptions[i] = pad.SceneObject.GetInChildren<Label>(includeInactive: true)!;
         }
-        MenuWidgets.CaptionButton(page, "ResetBindingsButton", "Reset to defaults", Vector2.Zero, new Vector2(SettingsRows.Left + SettingsRows.ColumnWidth + 125, 592),
+        MenuWidgets.CaptionButton(page, "ResetBindingsButton", "Reset to defaults", Vector2.Zero,
+            new Vector2(SettingsRows.Left + SettingsRows.ColumnWidth + 125, 592),
             new Vector2(250, 42), capture.ResetToDefaults, MenuWidgets.Danger, 20);
-        capture.status = MenuWidgets.Text(page, "BindingStatus", "", Vector2.Zero, new Vector2(SettingsRows.Left + SettingsRows.ColumnWidth, 548),
+        capture.status = MenuWidgets.Text(page, "BindingStatus", "", Vector2.Zero,
+            new Vector2(SettingsRows.Left + SettingsRows.ColumnWidth, 548),
             new Vector2(480, 40), 16, TextAlign.Left, MenuWidgets.Muted, pivot: new Vector2(0, 0.5f));
     }
 
     private static void Audio(SettingsRows rows)
     {
         var window = rows.Page.Parent!.Parent!.Get<SettingsWindow>()!;
-        rows.Slider(0, 0, "Master", 0f, 1f, 0.01f, s => s.MasterVolume, (s, v) => s.MasterVolume = v, SettingsRows.Percent, window.ApplyAudio);
+        rows.Slider(0, 0, "Master", 0f, 1f, 0.01f, s => s.MasterVolume, (s, v) => s.MasterVolume = v, SettingsRows.Percent,
+            window.ApplyAudio);
         rows.Slider(0, 1, "Music", 0f, 1f, 0.01f, s => s.MusicVolume, (s, v) => s.MusicVolume = v, SettingsRows.Percent, window.ApplyAudio);
-        rows.Slider(0, 2, "Effects", 0f, 1f, 0.01f, s => s.EffectsVolume, (s, v) => s.EffectsVolume = v, SettingsRows.Percent, window.ApplyAudio);
-        rows.Slider(0, 3, "Interface", 0f, 1f, 0.01f, s => s.InterfaceVolume, (s, v) => s.InterfaceVolume = v, SettingsRows.Percent, window.ApplyAudio);
+        rows.Slider(0, 2, "Effects", 0f, 1f, 0.01f, s => s.EffectsVolume, (s, v) => s.EffectsVolume = v, SettingsRows.Percent,
+            window.ApplyAudio);
+        rows.Slider(0, 3, "Interface", 0f, 1f, 0.01f, s => s.InterfaceVolume, (s, v) => s.InterfaceVolume = v, SettingsRows.Percent,
+            window.ApplyAudio);
         rows.Note(5, "The speaker button in the menu and the music switch on the pause panel still mute the music.");
     }
 
@@ -104,7 +112,8 @@ public static class SettingsContent
             s => s.FieldOfView, (s, v) => s.FieldOfView = (int)v, v => SettingsRows.Whole(v) + "°");
         rows.Choice(0, 1, "Window", ["Window", "Fullscreen", "Borderless"], s => (int)s.WindowMode, (s, v) => s.WindowMode = (WindowMode)v);
         rows.Toggle(0, 2, "Vertical sync", s => s.VSync, (s, v) => s.VSync = v);
-        rows.Choice(0, 3, "Frame cap", GameSettings.FrameCaps.Select(c => c == 0 ? "None" : c.ToString(CultureInfo.InvariantCulture) + " fps"),
+        rows.Choice(0, 3, "Frame cap",
+            GameSettings.FrameCaps.Select(c => c == 0 ? "None" : c.ToString(CultureInfo.InvariantCulture) + " fps"),
             s => Array.IndexOf(GameSettings.FrameCaps, s.FrameCap), (s, v) => s.FrameCap = GameSettings.FrameCaps[v]);
         rows.Toggle(1, 0, "Frame rate", s => s.ShowFrameRate, (s, v) => s.ShowFrameRate = v);
         rows.Slider(1, 1, "Interface size", GameSettings.MinInterfaceScale, GameSettings.MaxInterfaceScale, 5f,

@@ -4,7 +4,6 @@ using TwelveFronts.Engine;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Content.Menu;
-using TwelveFronts.Game.Content.Ui;
 using TwelveFronts.Game.Settings;
 
 namespace TwelveFronts.Game.Content.Settings;
@@ -42,7 +41,8 @@ public sealed class SettingsRows(
     {
         Caption(column, row, caption);
         var at = At(column, row);
-        var track = MenuWidgets.Rect(page, caption + "Slider", Vector2.Zero, at + new Vector2(230, 0), new Vector2(160, 32), new Vector2(0, 0.5f));
+        var track = MenuWidgets.Rect(page, caption + "Slider", Vector2.Zero, at + new Vector2(230, 0), new Vector2(160, 32),
+            new Vector2(0, 0.5f));
         track.Add(new Image { Color = TrackColor, Sprite = Sprite.Rounded });
         var slider = track.Add(new Slider { Min = min, Max = max });
         var readout = MenuWidgets.Text(page, caption + "Value", "", Vector2.Zero, at + new Vector2(394, 0), new Vector2(76, 40), 22,
@@ -71,10 +71,12 @@ public sealed class SettingsRows(
     public Toggle Toggle(int column, int row, string caption, Func<GameSettings, bool> get, Action<GameSettings, bool> set)
     {
         Caption(column, row, caption);
-        var box = MenuWidgets.Rect(page, caption + "Toggle", Vector2.Zero, At(column, row) + new Vector2(230, 0), new Vector2(48, 48), new Vector2(0, 0.5f));
+        var box = MenuWidgets.Rect(page, caption + "Toggle", Vector2.Zero, At(column, row) + new Vector2(230, 0), new Vector2(48, 48),
+            new Vector2(0, 0.5f));
         box.Add(new Image { Color = TrackColor, Sprite = Sprite.Rounded });
         var toggle = box.Add(new Toggle());
-        var state = MenuWidgets.Text(page, caption + "State", "", Vector2.Zero, At(column, row) + new Vector2(290, 0), new Vector2(120, 40), 22,
+        var state = MenuWidgets.Text(page, caption + "State", "", Vector2.Zero, At(column, row) + new Vector2(290, 0),
+            new Vector2(120, 40), 22,
             TextAlign.Left, MenuWidgets.Muted, pivot: new Vector2(0, 0.5f));
         toggle.ValueChanged.Add(on =>
         {
@@ -90,10 +92,12 @@ public sealed class SettingsRows(
         return toggle;
     }
 
-    public Dropdown Choice(int column, int row, string caption, IEnumerable<string> options, Func<GameSettings, int> get, Action<GameSettings, int> set)
+    public Dropdown Choice(int column, int row, string caption, IEnumerable<string> options, Func<GameSettings, int> get,
+        Action<GameSettings, int> set)
     {
         Caption(column, row, caption);
-        var o = MenuWidgets.Rect(page, caption + "Choice", Vector2.Zero, At(column, row) + new Vector2(230, 0), new Vector2(250, 46), new Vector2(0, 0.5f));
+        var o = MenuWidgets.Rect(page, caption + "Choice", Vector2.Zero, At(column, row) + new Vector2(230, 0), new Vector2(250, 46),
+            new Vector2(0, 0.5f));
         o.Add(new Image { Color = MenuWidgets.CardColor, Sprite = Sprite.Rounded });
         var drop = o.Add(new Dropdown());
         drop.Options.AddRange(options);

@@ -48,7 +48,8 @@ public static class UiKit
     }
 
     /// <summary>A box of a given size centred on an anchor point.</summary>
-    public static SceneObject Box(SceneObject parent, string name, Vector2 anchor, Vector2 size, Color color, Sprite? sprite = null, Vector2? pivot = null)
+    public static SceneObject Box(SceneObject parent, string name, Vector2 anchor, Vector2 size, Color color, Sprite? sprite = null,
+        Vector2? pivot = null)
     {
         var o = new SceneObject(name, parent);
         o.Add(new UiRect { AnchorMin = anchor, AnchorMax = anchor, Pivot = pivot ?? new Vector2(0.5f), Size = size });
@@ -56,7 +57,8 @@ public static class UiKit
         return o;
     }
 
-    public static Label Label(SceneObject parent, string name, string text, Vector2 anchor, Vector2 size, float fontSize = 28, TextAlign align = TextAlign.Center, Color? color = null, Vector2? pivot = null)
+    public static Label Label(SceneObject parent, string name, string text, Vector2 anchor, Vector2 size, float fontSize = 28,
+        TextAlign align = TextAlign.Center, Color? color = null, Vector2? pivot = null)
     {
         var o = new SceneObject(name, parent);
         o.Add(new UiRect { AnchorMin = anchor, AnchorMax = anchor, Pivot = pivot ?? new Vector2(0.5f), Size = size });
@@ -64,7 +66,8 @@ public static class UiKit
     }
 
     /// <summary>A button with a caption; <paramref name="onClick"/> is its first click action.</summary>
-    public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 size, Action? onClick = null, string? hint = null, Color? color = null, Sprite? sprite = null, float fontSize = 26)
+    public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 size, Action? onClick = null,
+        string? hint = null, Color? color = null, Sprite? sprite = null, float fontSize = 26)
     {
         var o = Box(parent, name, anchor, size, color ?? ButtonColor, sprite);
         var caption_ = new SceneObject("Caption", o);

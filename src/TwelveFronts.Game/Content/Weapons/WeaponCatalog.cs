@@ -50,10 +50,12 @@ public static class WeaponCatalog
             with { StoreKey = StoreKeys.SniperGolden, Price = 6500 },
     ];
 
-    private static WeaponDesign Pistol(string objectName, string caption, bool golden, int damage, float range, int ammo, float rate, float reload)
+    private static WeaponDesign Pistol(string objectName, string caption, bool golden, int damage, float range, int ammo, float rate,
+        float reload)
     {
         var (body, trim) = Finish(golden);
-        return new WeaponDesign(objectName, caption, "Pistol", damage, range, ammo, rate, reload, HandgunView, new Vector3(0, 0.035f, 0.19f),
+        return new WeaponDesign(objectName, caption, "Pistol", damage, range, ammo, rate, reload, HandgunView,
+            new Vector3(0, 0.035f, 0.19f),
         [
             Box(new(0, 0.035f, 0.05f), new(0.045f, 0.05f, 0.22f), body),
             Box(new(0, 0.005f, 0.04f), new(0.04f, 0.03f, 0.18f), trim),
@@ -69,10 +71,12 @@ public static class WeaponCatalog
         ]);
     }
 
-    private static WeaponDesign Rifle(string objectName, string caption, bool golden, int damage, float range, int ammo, float rate, float reload)
+    private static WeaponDesign Rifle(string objectName, string caption, bool golden, int damage, float range, int ammo, float rate,
+        float reload)
     {
         var (body, trim) = Finish(golden);
-        return new WeaponDesign(objectName, caption, "Assault Rifle", damage, range, ammo, rate, reload, LongGunView, new Vector3(0, 0.02f, 0.6f),
+        return new WeaponDesign(objectName, caption, "Assault Rifle", damage, range, ammo, rate, reload, LongGunView,
+            new Vector3(0, 0.02f, 0.6f),
         [
             Box(new(0, 0, 0.05f), new(0.06f, 0.09f, 0.34f), body),
             Box(new(0, 0.01f, 0.3f), new(0.066f, 0.065f, 0.18f), trim),
@@ -84,10 +88,12 @@ public static class WeaponCatalog
         ]);
     }
 
-    private static WeaponDesign Smg(string objectName, string caption, bool golden, int damage, float range, int ammo, float rate, float reload)
+    private static WeaponDesign Smg(string objectName, string caption, bool golden, int damage, float range, int ammo, float rate,
+        float reload)
     {
         var (body, trim) = Finish(golden);
-        return new WeaponDesign(objectName, caption, "Submachine Gun", damage, range, ammo, rate, reload, LongGunView + new Vector3(0, 0, 0.05f), new Vector3(0, 0.015f, 0.36f),
+        return new WeaponDesign(objectName, caption, "Submachine Gun", damage, range, ammo, rate, reload,
+            LongGunView + new Vector3(0, 0, 0.05f), new Vector3(0, 0.015f, 0.36f),
         [
             Box(new(0, 0, 0.06f), new(0.06f, 0.08f, 0.26f), body),
             Tube(new(0, 0.015f, 0.27f), 0.03f, 0.16f, Dark),
@@ -98,11 +104,13 @@ public static class WeaponCatalog
         ]);
     }
 
-    private static WeaponDesign Shotgun(string objectName, string caption, bool golden, int damage, float range, int ammo, float rate, float reload)
+    private static WeaponDesign Shotgun(string objectName, string caption, bool golden, int damage, float range, int ammo, float rate,
+        float reload)
     {
         var (body, trim) = Finish(golden);
         var stock = golden ? DarkGold : Wood;
-        return new WeaponDesign(objectName, caption, "Shotgun", damage, range, ammo, rate, reload, LongGunView, new Vector3(0, 0.025f, 0.67f),
+        return new WeaponDesign(objectName, caption, "Shotgun", damage, range, ammo, rate, reload, LongGunView,
+            new Vector3(0, 0.025f, 0.67f),
         [
             Box(new(0, 0, 0.02f), new(0.065f, 0.085f, 0.22f), body),
             Tube(new(0, 0.025f, 0.38f), 0.04f, 0.56f, trim),
@@ -113,8 +121,10 @@ public static class WeaponCatalog
         ]);
     }
 
-    private static WeaponDesign MachineGun(string objectName, string caption, int damage, float range, int ammo, float rate, float reload) =>
-        new(objectName, caption, "Machine Gun", damage, range, ammo, rate, reload, LongGunView + new Vector3(0.02f, -0.02f, 0), new Vector3(0, 0.02f, 0.78f),
+    private static WeaponDesign MachineGun(string objectName, string caption, int damage, float range, int ammo, float rate,
+        float reload) =>
+        new(objectName, caption, "Machine Gun", damage, range, ammo, rate, reload, LongGunView + new Vector3(0.02f, -0.02f, 0),
+        new Vector3(0, 0.02f, 0.78f),
         [
             Box(new(0, 0, 0.05f), new(0.09f, 0.11f, 0.42f), Olive),
             Tube(new(0, 0.02f, 0.42f), 0.07f, 0.3f, Steel),
@@ -125,10 +135,12 @@ public static class WeaponCatalog
             Box(new(0, -0.02f, -0.27f), new(0.06f, 0.11f, 0.24f), Olive),
         ]);
 
-    private static WeaponDesign Sniper(string objectName, string caption, bool golden, int damage, float range, int ammo, float rate, float reload)
+    private static WeaponDesign Sniper(string objectName, string caption, bool golden, int damage, float range, int ammo, float rate,
+        float reload)
     {
         var (body, trim) = Finish(golden);
-        return new WeaponDesign(objectName, caption, "Sniper", damage, range, ammo, rate, reload, LongGunView + new Vector3(0, 0, -0.05f), new Vector3(0, 0.015f, 0.92f),
+        return new WeaponDesign(objectName, caption, "Sniper", damage, range, ammo, rate, reload, LongGunView + new Vector3(0, 0, -0.05f),
+            new Vector3(0, 0.015f, 0.92f),
         [
             Box(new(0, 0, 0.08f), new(0.06f, 0.08f, 0.42f), body),
             Tube(new(0, 0.015f, 0.6f), 0.026f, 0.64f, Dark),

@@ -58,16 +58,20 @@ public static class WeaponHud
     public static HitFeedback Feedback(SceneObject hud)
     {
         var o = UiKit.Stretch(hud, "HitFeedback");
-        var hit = UiKit.Box(o, "HitMarker", new Vector2(0.5f), new Vector2(46, 46), new Color(1f, 1f, 1f, 0.95f), SpriteIcons.Get(SpriteIcons.Close));
+        var hit = UiKit.Box(o, "HitMarker", new Vector2(0.5f), new Vector2(46, 46), new Color(1f, 1f, 1f, 0.95f),
+            SpriteIcons.Get(SpriteIcons.Close));
         var head = UiKit.Box(o, "HeadMarker", new Vector2(0.5f), new Vector2(64, 64), new Color(1f, 0.25f, 0.2f, 0.95f), HeadRing);
-        var kill = UiKit.Label(o, "KillNotice", "ENEMY DOWN", new Vector2(0.5f, 0.42f), new Vector2(400, 40), 30, color: new Color(1f, 0.85f, 0.35f));
+        var kill = UiKit.Label(o, "KillNotice", "ENEMY DOWN", new Vector2(0.5f, 0.42f), new Vector2(400, 40), 30,
+            color: new Color(1f, 0.85f, 0.35f));
         kill.Bold = true;
-        var range = UiKit.Label(o, "RangeNotice", "out of range", new Vector2(0.5f, 0.55f), new Vector2(300, 30), 22, color: new Color(1f, 0.7f, 0.3f));
+        var range = UiKit.Label(o, "RangeNotice", "out of range", new Vector2(0.5f, 0.55f), new Vector2(300, 30), 22,
+            color: new Color(1f, 0.7f, 0.3f));
         range.Bold = true;
         Passive(hit);
         Passive(head);
         foreach (var part in new[] { hit, head, kill.SceneObject, range.SceneObject }) part.SetActive(false);
-        return o.Add(new HitFeedback { hitMarker = hit, headMarker = head, killNotice = kill.SceneObject, rangeNotice = range.SceneObject });
+        return o.Add(new HitFeedback { hitMarker = hit, headMarker = head, killNotice = kill.SceneObject,
+            rangeNotice = range.SceneObject });
     }
 
     private static readonly Sprite HeadRing = new("head-ring", SpriteShape.Ring, 0.09f);

@@ -35,7 +35,8 @@ public static class WeaponModels
                     break;
                 case PartShape.TubeForward:
                     // The unit cylinder stands along Y: scale it to diameter × length × diameter, then lay it along Z.
-                    builder.Add(Primitives.UnitCylinder, Place(new Vector3(part.Size.X, part.Size.Z, part.Size.Y), LyingForward, part.Centre), part.Color);
+                    builder.Add(Primitives.UnitCylinder,
+                        Place(new Vector3(part.Size.X, part.Size.Z, part.Size.Y), LyingForward, part.Centre), part.Color);
                     break;
                 case PartShape.TubeUp:
                     builder.Add(Primitives.UnitCylinder, Place(part.Size, Quaternion.Identity, part.Centre), part.Color);

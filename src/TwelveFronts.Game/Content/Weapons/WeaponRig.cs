@@ -7,15 +7,16 @@ using TwelveFronts.Game.Accessibility;
 using TwelveFronts.Game.Content.Effects;
 using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.Content.Ui;
-using TwelveFronts.Game.Weapons;
 using TwelveFronts.Game.Effects;
+using TwelveFronts.Game.Weapons;
 
 namespace TwelveFronts.Game.Content.Weapons;
 
 /// <summary>
 /// The player's weapons, built last into a map: the catalogue's weapons held before the camera (all inactive; the
 /// switcher activates the saved one), the crosshair, ammo count and sniper scope on the HUD, and the weapon switch panel
-/// (a weapon not bought yet locked with its price). The touch buttons that hold the weapon's <see cref="Contracts.VirtualButtons"/> belong to the player's controls.
+/// (a weapon not bought yet locked with its price). The touch buttons that hold the weapon's <see cref="Contracts.VirtualButtons"/> belong
+/// to the player's controls.
 /// </summary>
 public static class WeaponRig
 {
@@ -115,7 +116,8 @@ public static class WeaponRig
         UiKit.Box(panel, "Dialog", new Vector2(0.5f, 0.475f), new Vector2(1190, 610), new Color(0.1f, 0.13f, 0.18f, 0.98f));
 
         UiKit.Label(panel, "Title", "Choose your weapon", new Vector2(0.5f, 0.13f), new Vector2(800, 60), fontSize: 44).Bold = true;
-        UiKit.Label(panel, "Subtitle", "Weapons bought in the shop are unlocked", new Vector2(0.5f, 0.2f), new Vector2(800, 30), fontSize: 22)
+        UiKit.Label(panel, "Subtitle", "Weapons bought in the shop are unlocked", new Vector2(0.5f, 0.2f), new Vector2(800, 30),
+            fontSize: 22)
             .Color = new Color(1, 1, 1, 0.7f);
 
         var designs = switcher.weapons;

@@ -43,7 +43,9 @@ public static class Arena
             g.Box(new Vector3(x, 4.5f, z), new Vector3(2, 0.4f, 2), Shade(stone, 0.9f), solid: false);
         }
         // Half walls in team colours.
-        foreach (var (x, z, yaw, color) in new[] { (-16f, -6f, 0f, red), (16f, -6f, 0f, blue), (-22f, 14f, 90f, red), (22f, 14f, 90f, blue), (0f, 24f, 0f, red) })
+        foreach (var (x, z, yaw,
+            color) in new[] { (-16f, -6f, 0f, red), (16f, -6f, 0f, blue), (-22f, 14f, 90f, red), (22f, 14f, 90f, blue), (0f, 24f, 0f,
+            red) })
         {
             g.Box(At(x, z), new Vector3(5, 1.3f, 0.8f), color, yaw);
             g.Box(new Vector3(x, 1.3f, z), new Vector3(5, 0.15f, 1), Shade(color, 0.7f), yaw, solid: false);

@@ -37,7 +37,8 @@ public static class ForestCamp
         for (var i = 0; i < 8; i++)
         {
             var a = i / 8f * MathF.Tau;
-            g.Box(At(2 + MathF.Cos(a) * 1.1f, 8 + MathF.Sin(a) * 1.1f), new Vector3(0.45f, 0.35f, 0.45f), Rgb(110, 110, 105), i * 20, solid: false);
+            g.Box(At(2 + MathF.Cos(a) * 1.1f, 8 + MathF.Sin(a) * 1.1f), new Vector3(0.45f, 0.35f, 0.45f), Rgb(110, 110, 105), i * 20,
+                solid: false);
         }
         g.Frustum(At(2, 8), 0.6f, 0, 1.1f, Rgb(255, 140, 40), 6, solid: false, glowing: true);
         g.Blocker(At(2, 8), new Vector3(2.4f, 0.5f, 2.4f));
@@ -74,7 +75,8 @@ public static class ForestCamp
 
     private static void LogPile(MapGeometry g, float x, float z, Engine.Rendering.Color log, float yaw = 0)
     {
-        var along = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        var along = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ,
+            MathF.PI / 2);
         var across = Vector3.Transform(new Vector3(0, 0, 0.5f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
         for (var i = -1; i <= 1; i++)
             g.BoxAt(new Vector3(x, 0.25f, z) + across * i, new Vector3(0.5f, 3.5f, 0.5f), along, Shade(log, 1 + i * 0.08f));

@@ -27,8 +27,10 @@ public static class Graveyard
 
         // The crypt: walls, a pitched roof and a dark door.
         g.Box(At(0, 22), new Vector3(7, 3.6f, 5), Rgb(105, 105, 110));
-        g.BoxAt(new Vector3(-1.8f, 4.3f, 22), new Vector3(4.4f, 0.3f, 5.6f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.45f), Rgb(60, 60, 70), solid: false);
-        g.BoxAt(new Vector3(1.8f, 4.3f, 22), new Vector3(4.4f, 0.3f, 5.6f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.45f), Rgb(60, 60, 70), solid: false);
+        g.BoxAt(new Vector3(-1.8f, 4.3f, 22), new Vector3(4.4f, 0.3f, 5.6f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.45f),
+            Rgb(60, 60, 70), solid: false);
+        g.BoxAt(new Vector3(1.8f, 4.3f, 22), new Vector3(4.4f, 0.3f, 5.6f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.45f),
+            Rgb(60, 60, 70), solid: false);
         g.Box(new Vector3(0, 0, 19.47f), new Vector3(1.6f, 2.4f, 0.06f), Rgb(25, 25, 30), solid: false);
         Bulb(g, new Vector3(-2.5f, 2.6f, 19.3f), 0.18f, Rgb(255, 170, 60));
         Bulb(g, new Vector3(2.5f, 2.6f, 19.3f), 0.18f, Rgb(255, 170, 60));
@@ -68,7 +70,9 @@ public static class Graveyard
     private static void DeadTree(MapGeometry g, float x, float z, Engine.Rendering.Color bark)
     {
         g.Frustum(At(x, z), 0.4f, 0.2f, 5, bark, 6);
-        g.BoxAt(new Vector3(x + 0.8f, 4, z), new Vector3(2, 0.18f, 0.18f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.6f), bark, solid: false);
-        g.BoxAt(new Vector3(x - 0.6f, 3.3f, z + 0.3f), new Vector3(1.6f, 0.16f, 0.16f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.7f), bark, solid: false);
+        g.BoxAt(new Vector3(x + 0.8f, 4, z), new Vector3(2, 0.18f, 0.18f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.6f), bark,
+            solid: false);
+        g.BoxAt(new Vector3(x - 0.6f, 3.3f, z + 0.3f), new Vector3(1.6f, 0.16f, 0.16f),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.7f), bark, solid: false);
     }
 }

@@ -29,7 +29,8 @@ public static class Laboratory
         g.Box(At(0, 10), new Vector3(2.5f, 1.1f, 2.5f), bench);
         g.Box(new Vector3(0, 1.1f, 10), new Vector3(2, 0.8f, 0.1f), Rgb(80, 160, 255), solid: false, glowing: true);
 
-        foreach (var (x, z, yaw) in new[] { (-18f, 4f, 0f), (-18f, 12f, 0f), (18f, 4f, 0f), (18f, 12f, 0f), (-8f, -6f, 90f), (8f, -6f, 90f) })
+        foreach (var (x, z,
+            yaw) in new[] { (-18f, 4f, 0f), (-18f, 12f, 0f), (18f, 4f, 0f), (18f, 12f, 0f), (-8f, -6f, 90f), (8f, -6f, 90f) })
         {
             g.Box(At(x, z), new Vector3(5, 1, 1.4f), white, yaw);
             g.Box(new Vector3(x, 1, z), new Vector3(5, 0.06f, 1.4f), bench, yaw, solid: false);
@@ -43,7 +44,8 @@ public static class Laboratory
             g.Box(new Vector3(x, 3, 25), new Vector3(6.4f, 0.3f, 6), white, solid: false);
         }
         g.Box(At(24, 25), new Vector3(0.4f, 3.2f, 6), white);
-        for (var x = -28; x <= 28; x += 4) g.Box(new Vector3(x, 0, 28.9f), new Vector3(0.4f, 3.4f, 0.1f), Rgb(255, 80, 80), solid: false, glowing: x % 8 == 0);
+        for (var x = -28; x <= 28; x += 4) g.Box(new Vector3(x, 0, 28.9f), new Vector3(0.4f, 3.4f, 0.1f), Rgb(255, 80, 80), solid: false,
+            glowing: x % 8 == 0);
 
         g.Decal(new Vector3(0, 0, 0), new Vector2(1.2f, 58), Rgb(80, 200, 255));
         CrateStack(g, -24, -8, Rgb(200, 205, 210));

@@ -26,7 +26,8 @@ public static class PowerPlant
         foreach (var (x, z) in new[] { (-8f, 6f), (0f, 6f), (8f, 6f) })
         {
             g.Box(At(x, z), new Vector3(3, 2.6f, 2.2f), steel);
-            for (var i = -1; i <= 1; i++) g.Box(new Vector3(x + i * 0.9f, 2.6f, z), new Vector3(0.2f, 1, 0.2f), Rgb(120, 200, 255), solid: false, glowing: true);
+            for (var i = -1; i <= 1; i++) g.Box(new Vector3(x + i * 0.9f, 2.6f, z), new Vector3(0.2f, 1, 0.2f), Rgb(120, 200, 255),
+                solid: false, glowing: true);
             g.Box(new Vector3(x, 0.3f, z - 1.12f), new Vector3(2.8f, 2, 0.05f), Shade(steel, 0.8f), solid: false);
         }
         g.Decal(new Vector3(0, 0, 6), new Vector2(24, 6), yellow);
@@ -62,7 +63,8 @@ public static class PowerPlant
     {
         foreach (var (dx, dz) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
             g.BoxAt(new Vector3(x + dx * 0.6f, 4, z + dz * 0.6f), new Vector3(0.2f, 8, 0.2f),
-                Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -dx * 0.08f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, dz * 0.08f), steel, solid: false);
+                Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -dx * 0.08f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, dz * 0.08f),
+                steel, solid: false);
         g.Box(new Vector3(x, 7.5f, z), new Vector3(5, 0.3f, 0.3f), steel, solid: false);
         g.Blocker(At(x, z), new Vector3(2, 3, 2));
     }

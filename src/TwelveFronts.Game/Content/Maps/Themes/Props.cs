@@ -87,7 +87,8 @@ public static class Props
         var dark = Shade(color, 0.75f);
         for (var i = -2; i <= 2; i++)
         {
-            var offset = Vector3.Transform(new Vector3(i * 1.2f, 0, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
+            var offset = Vector3.Transform(new Vector3(i * 1.2f, 0, 0),
+                Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
             g.Box(new Vector3(x, y + 0.1f, z) + offset, new Vector3(0.12f, 2.4f, 2.46f), dark, yaw, solid: false);
         }
         g.Surface = was;
@@ -98,9 +99,11 @@ public static class Props
     {
         g.Box(At(x, z), size, wall, yaw);
         g.Box(new Vector3(x, size.Y, z), new Vector3(size.X + 0.6f, 0.3f, size.Z + 0.6f), roof, yaw, solid: false);
-        var front = Vector3.Transform(new Vector3(0, 0, -size.Z / 2 - 0.03f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
+        var front = Vector3.Transform(new Vector3(0, 0, -size.Z / 2 - 0.03f),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
         g.Box(new Vector3(x, 0, z) + front, new Vector3(1.1f, 2.1f, 0.06f), door, yaw, solid: false);
-        var window = Vector3.Transform(new Vector3(size.X * 0.3f, 0, -size.Z / 2 - 0.03f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
+        var window = Vector3.Transform(new Vector3(size.X * 0.3f, 0, -size.Z / 2 - 0.03f),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
         if (size.X > 3) g.Box(new Vector3(x, 1.2f, z) + window, new Vector3(0.8f, 0.7f, 0.06f), door, yaw, solid: false);
     }
 

@@ -21,7 +21,8 @@ public static class RobotFactory
         {
             g.Box(At(-6, z), new Vector3(30, 1, 2), belt);
             g.Box(new Vector3(-6, 1, z), new Vector3(30, 0.05f, 1.6f), Rgb(60, 60, 65), solid: false);
-            for (var x = -18; x <= 6; x += 6) g.Box(new Vector3(x, 1.05f, z), new Vector3(1.2f, 0.6f, 1), Rgb(150, 155, 160), x * 7, solid: false);
+            for (var x = -18; x <= 6; x += 6) g.Box(new Vector3(x, 1.05f, z), new Vector3(1.2f, 0.6f, 1), Rgb(150, 155, 160), x * 7,
+                solid: false);
             Arm(g, 2, z + 2.4f, orange);
             Arm(g, -14, z - 2.4f, orange);
         }
@@ -35,7 +36,8 @@ public static class RobotFactory
             g.Box(new Vector3(x, 2.5f, z - 2.03f), new Vector3(2.5f, 0.5f, 0.05f), Rgb(60, 220, 120), solid: false, glowing: true);
         }
         // Pipes along the east wall and overhead.
-        for (var i = 0; i < 3; i++) g.BoxAt(new Vector3(28.5f, 1 + i * 1.1f, 0), new Vector3(0.5f, 0.5f, 56), Quaternion.Identity, Shade(pipe, 1 - i * 0.1f));
+        for (var i = 0; i < 3; i++) g.BoxAt(new Vector3(28.5f, 1 + i * 1.1f, 0), new Vector3(0.5f, 0.5f, 56), Quaternion.Identity,
+            Shade(pipe, 1 - i * 0.1f));
         g.BoxAt(new Vector3(0, 6, 8), new Vector3(58, 0.6f, 0.6f), Quaternion.Identity, pipe, solid: false);
         g.BoxAt(new Vector3(0, 6, -8), new Vector3(58, 0.6f, 0.6f), Quaternion.Identity, pipe, solid: false);
 
@@ -59,8 +61,10 @@ public static class RobotFactory
     private static void Arm(MapGeometry g, float x, float z, Engine.Rendering.Color color)
     {
         g.Frustum(At(x, z), 0.7f, 0.6f, 0.8f, Rgb(50, 50, 55), 8);
-        g.BoxAt(new Vector3(x + 0.5f, 1.8f, z), new Vector3(0.4f, 2.2f, 0.4f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.5f), color, solid: false);
-        g.BoxAt(new Vector3(x + 1.6f, 2.5f, z), new Vector3(1.8f, 0.35f, 0.35f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.4f), color, solid: false);
+        g.BoxAt(new Vector3(x + 0.5f, 1.8f, z), new Vector3(0.4f, 2.2f, 0.4f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.5f), color,
+            solid: false);
+        g.BoxAt(new Vector3(x + 1.6f, 2.5f, z), new Vector3(1.8f, 0.35f, 0.35f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.4f),
+            color, solid: false);
         g.Sphere(new Vector3(x + 2.4f, 2.1f, z), 0.18f, Rgb(120, 200, 255), glowing: true, rings: 3, segments: 6);
     }
 }

@@ -30,7 +30,8 @@ public static class RuinedTown
         g.Box(At(8, -6), new Vector3(4, 1, 1.9f), Rgb(45, 40, 38), 25);
         g.Box(new Vector3(8.2f, 1, -5.9f), new Vector3(2.2f, 0.7f, 1.7f), Rgb(35, 32, 30), 25, solid: false);
 
-        foreach (var (x, z, s) in new[] { (-8f, 2f, 2.2f), (10f, 10f, 1.8f), (-10f, 20f, 2.5f), (22f, 10f, 2f), (-4f, -10f, 1.6f), (24f, 26f, 2f) })
+        foreach (var (x, z,
+            s) in new[] { (-8f, 2f, 2.2f), (10f, 10f, 1.8f), (-10f, 20f, 2.5f), (22f, 10f, 2f), (-4f, -10f, 1.6f), (24f, 26f, 2f) })
         {
             g.Frustum(At(x, z), s, s * 0.3f, s * 0.7f, rubble, 7);
             g.Box(At(x + s * 0.6f, z - 0.4f), new Vector3(s * 0.6f, 0.4f, 0.5f), brick, x * 10, solid: false);

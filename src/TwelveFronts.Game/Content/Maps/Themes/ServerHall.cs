@@ -25,8 +25,10 @@ public static class ServerHall
                 for (var i = 0; i < 4; i++)
                 {
                     var color = (i + (int)z) % 3 == 0 ? ledGreen : led;
-                    g.Box(new Vector3(x - length / 2 + 1 + i * 2, 0.4f, z - 0.57f), new Vector3(0.12f, 1.6f, 0.04f), color, solid: false, glowing: true);
-                    g.Box(new Vector3(x - length / 2 + 1 + i * 2, 0.4f, z + 0.57f), new Vector3(0.12f, 1.6f, 0.04f), color, solid: false, glowing: true);
+                    g.Box(new Vector3(x - length / 2 + 1 + i * 2, 0.4f, z - 0.57f), new Vector3(0.12f, 1.6f, 0.04f), color, solid: false,
+                        glowing: true);
+                    g.Box(new Vector3(x - length / 2 + 1 + i * 2, 0.4f, z + 0.57f), new Vector3(0.12f, 1.6f, 0.04f), color, solid: false,
+                        glowing: true);
                 }
                 g.Box(new Vector3(x, 3, z), new Vector3(length, 0.12f, 0.5f), tray, solid: false);
             }

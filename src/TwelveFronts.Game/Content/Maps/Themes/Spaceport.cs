@@ -24,7 +24,8 @@ public static class Spaceport
         foreach (var a in new[] { 0f, 120f, 240f })
         {
             var dir = new Vector3(MathF.Cos(a * MathF.PI / 180), 0, MathF.Sin(a * MathF.PI / 180));
-            g.BoxAt(new Vector3(0, 1.8f, 16) + dir * 2.2f, new Vector3(1.4f, 3, 0.15f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a * MathF.PI / 180), Rgb(200, 60, 50), solid: false);
+            g.BoxAt(new Vector3(0, 1.8f, 16) + dir * 2.2f, new Vector3(1.4f, 3, 0.15f),
+                Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a * MathF.PI / 180), Rgb(200, 60, 50), solid: false);
         }
         g.Sphere(new Vector3(0, 0.6f, 16), 1.2f, Rgb(120, 200, 255), glowing: true);
         // The service tower beside it.
@@ -48,7 +49,8 @@ public static class Spaceport
             g.Box(At(x, z), new Vector3(3, 1.2f, 1.2f), metal, yaw);
             g.Box(new Vector3(x, 1.2f, z), new Vector3(3, 0.08f, 1.2f), marking, yaw, solid: false);
         }
-        for (var x = -24; x <= 24; x += 8) g.Box(At(x, -28.8f), new Vector3(0.6f, 0.3f, 0.6f), Rgb(60, 255, 140), solid: false, glowing: true);
+        for (var x = -24; x <= 24; x += 8) g.Box(At(x, -28.8f), new Vector3(0.6f, 0.3f, 0.6f), Rgb(60, 255, 140), solid: false,
+            glowing: true);
 
         return new MapStyle(Rgb(225, 150, 100), Rgb(110, 85, 80), Rgb(255, 220, 190), new Vector3(-0.3f, -0.8f, 0.5f),
             Rgb(210, 140, 100), 30, 130, Rgb(150, 120, 105), Rgb(110, 110, 120), 2.5f)
