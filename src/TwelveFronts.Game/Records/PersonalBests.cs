@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.LevelFlow;
@@ -15,6 +16,12 @@ public sealed class PersonalBests(IDesktopStore store)
     // A hand-edited value is read no further than a number's length.
     private const int LongestText = 24;
     private const float LongestSeconds = 1_000_000f;
+
+    // How many times each save's bests were cleared in this run: a best proved while the player reset must not come back.
+    private static readonly ConditionalWeakTable<IDesktopStore, StrongBox<int>> Resets = new();
+
+    /// <summary>Goes up each time the bests of this save are cleared (the menu's reset of progress).</summary>
+    public int Generation => Resets.TryGetValue(store, out var count) ? Volatile.Read(ref count.Value) : 0;
 
     /// <summary>The verified best time of the level in game seconds, or null when it has none.</summary>
     public float? Best(int map, int level)
@@ -44,6 +51,7 @@ public sealed class PersonalBests(IDesktopStore store)
     /// </summary>
     public void Clear(IEnumerable<MapDefinition> maps)
     {
+        Interlocked.Increment(ref Resets.GetOrCreateValue(store).Value);
         foreach (var map in maps)
             for (var level = 1; level <= LevelTable.LevelCount; level++)
                 store.Remove(Key(map.Number, level));

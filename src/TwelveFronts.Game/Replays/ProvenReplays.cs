@@ -18,6 +18,7 @@ public sealed class ProvenReplays(ReplayLibrary library, PersonalBests bests)
     private readonly ConcurrentQueue<Action> proved = new();
     private readonly Dictionary<(int Map, int Level), float> offered = new();
     private Task work = Task.CompletedTask;
+    private int seenGeneration = bests.Generation;
 
     /// <summary>
     /// Told on the frame thread, at <see cref="Collect"/>, of each line the player should read, and whether it is good
@@ -40,6 +41,7 @@ public sealed class ProvenReplays(ReplayLibrary library, PersonalBests bests)
     /// </summary>
     public bool Offer(Recording recording)
     {
+        CatchUpWithReset();
         var h = recording.Header;
         var inv = CultureInfo.InvariantCulture;
         if (h.Label(ReplayLabels.Result) != ReplayLabels.Won
@@ -50,17 +52,25 @@ public sealed class ProvenReplays(ReplayLibrary library, PersonalBests bests)
             || offered.TryGetValue((map, level), out var earlier) && earlier <= seconds)
             return false;
         offered[(map, level)] = seconds;
+        var generation = seenGeneration;
         Run(() =>
         {
             var verdict = ReplayCheck.Check(recording);
             if (!verdict.ProvesAWin || verdict.Outcome is not { } outcome)
             {
-                proved.Enqueue(() => Told?.Invoke("The best time was not taken: its replay did not verify. " + verdict.Line, false));
+                proved.Enqueue(() =>
+                {
+                    // A later win slower than this one may still beat the stored best.
+                    if (offered.TryGetValue((map, level), out var pending) && pending == seconds) offered.Remove((map, level));
+                    Told?.Invoke("The best time was not taken: its replay did not verify. " + verdict.Line, false);
+                });
                 return;
             }
             var kept = library.KeepBest(recording) is not null;
             proved.Enqueue(() =>
             {
+                // Won before the player reset the progress: the best went with it.
+                if (generation != bests.Generation) return;
                 if (!bests.Take(outcome.Map, outcome.Level, outcome.Seconds)) return;
                 Told?.Invoke($"New best time {ReplayCheck.Time(outcome.Seconds)} on level {outcome.Level}: verified."
                     + (kept ? "" : " Its replay could not be kept."), true);
@@ -105,7 +115,15 @@ public sealed class ProvenReplays(ReplayLibrary library, PersonalBests bests)
     /// <summary>Applies on the frame thread what the worker has proved since the last call.</summary>
     public void Collect()
     {
+        CatchUpWithReset();
         while (proved.TryDequeue(out var take)) take();
+    }
+
+    private void CatchUpWithReset()
+    {
+        if (seenGeneration == bests.Generation) return;
+        seenGeneration = bests.Generation;
+        offered.Clear();
     }
 
     private void Run(Action job)

@@ -2,6 +2,7 @@ using System.Globalization;
 using TwelveFronts.Engine.Replay;
 using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Autoplay;
+using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.Records;
 using TwelveFronts.Game.Replays;
 
@@ -45,6 +46,44 @@ public sealed class ProvenReplaysTests
         Assert.True(ReplayCheck.Check(ReplayFile.Read(best.Path)).ProvesAWin);
         // The same time again is no new best.
         Assert.False(proven.Offer(Win.Value));
+    }
+
+    [Fact]
+    public async Task A_reset_while_a_best_is_checked_drops_it_and_lets_the_same_win_be_offered_again()
+    {
+        using var folder = new TempFolder();
+        var (proven, bests, _, told) = Rig(folder.Path);
+
+        Assert.True(proven.Offer(Win.Value));
+        bests.Clear(MapCatalog.All);
+        await proven.Pending;
+        proven.Collect();
+        Assert.Null(bests.Best(1, 1));
+        Assert.Empty(told);
+
+        // The progress is gone, so the same time is a best again.
+        Assert.True(proven.Offer(Win.Value));
+        await proven.Pending;
+        proven.Collect();
+        Assert.Equal(WinSeconds, bests.Best(1, 1));
+        Assert.Contains("verified", Assert.Single(told), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_faster_win_that_did_not_verify_does_not_stand_in_the_way_of_a_real_one()
+    {
+        using var folder = new TempFolder();
+        var (proven, bests, _, told) = Rig(folder.Path);
+
+        Assert.True(proven.Offer(Forge(Win.Value, "time")));
+        await proven.Pending;
+        proven.Collect();
+
+        Assert.True(proven.Offer(Win.Value));
+        await proven.Pending;
+        proven.Collect();
+        Assert.Equal(WinSeconds, bests.Best(1, 1));
+        Assert.Equal(2, told.Count);
     }
 
     public static TheoryData<string, string> Forgeries => new()
