@@ -29,8 +29,8 @@ internal sealed unsafe class GpuMesh
     /// <summary>Per part, its triangles in groups that can be left out when unseen; null for small parts.</summary>
     public TriangleGroups?[] Groups { get; private set; } = [];
 
-    /// <summary>The number of the scene the mesh was first drawn in.</summary>
-    public long FirstScene { get; set; }
+    /// <summary>The scene the mesh was first drawn in (see <see cref="FirstScenes"/>).</summary>
+    public WeakReference<Engine.Scene>? FirstScene { get; set; }
 
     /// <summary>Drawn in more than one scene: content the game keeps across scenes, left on the device at a change.</summary>
     public bool Shared { get; set; }

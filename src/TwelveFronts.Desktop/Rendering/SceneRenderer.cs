@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Rendering;
@@ -28,11 +27,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly EngineMesh cube = MeshShapes.Cube("renderer-cube");
     private readonly Comparison<InstanceBatch> nearestFirst = CompareNearest;
     private readonly HashSet<EngineMesh> inScene = new();
-    // The scene each mesh was first drawn in, held no longer than the mesh: a mesh drawn again in another scene (a
-    // figure's part, a weapon) is the game's shared content and stays on the device; a map dies with its scene.
-    private readonly ConditionalWeakTable<EngineMesh, StrongBox<long>> firstDrawnIn = new();
+    private readonly FirstScenes firstScenes = new();
     private Scene? drawnScene;
-    private long sceneNumber;
     private long frame;
 
     public SceneRenderer()
@@ -101,7 +97,6 @@ internal sealed class SceneRenderer : IDisposable
         if (scene != drawnScene)
         {
             drawnScene = scene;
-            sceneNumber++;
             ReleaseAllBut(scene);
         }
         var camPos = camera.Transform.Position;
@@ -294,10 +289,9 @@ internal sealed class SceneRenderer : IDisposable
             mesh.DeviceHandle = gpu;
             uploaded.Add(gpu);
             UploadsMade++;
-            if (firstDrawnIn.TryGetValue(mesh, out var first)) gpu.FirstScene = first.Value;
-            else firstDrawnIn.Add(mesh, new StrongBox<long>(gpu.FirstScene = sceneNumber));
+            gpu.FirstScene = firstScenes.Of(mesh, drawnScene!);
         }
-        if (!gpu.Shared && gpu.FirstScene != sceneNumber) gpu.Shared = true;
+        if (!gpu.Shared && gpu.FirstScene is { } first && FirstScenes.Elsewhere(first, drawnScene!)) gpu.Shared = true;
         gpu.LastUsedFrame = frame;
         var radius = gpu.Radius * MaxScale(world);
         if (float.IsFinite(cullDistance))
