@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Raylib_cs;
 using TwelveFronts.Desktop.Input;
@@ -33,6 +34,8 @@ internal sealed class ReplayDesk
     private readonly ReplayLibrary? library;
     private readonly ProvenReplays? proven;
     private readonly string? exports;
+    // Exports copied on the replays' worker, shown at the next frame: the new path, or null when it failed.
+    private readonly ConcurrentQueue<string?> exported = new();
     private readonly LevelRecorder recorder;
     private readonly ReplayTheatre theatre;
     private readonly AttractMode attract;
@@ -126,6 +129,7 @@ internal sealed class ReplayDesk
     public bool Frame(float dt, bool presenting)
     {
         proven?.Collect();
+        while (exported.TryDequeue(out var copy)) Exported(copy);
         if (requested is { } r)
         {
             requested = null;
@@ -282,9 +286,10 @@ internal sealed class ReplayDesk
         else notice(line);
     }
 
-    private void Export(ReplayEntry entry)
+    private void Export(ReplayEntry entry) => library!.ExportInBackground(entry, exports!, exported.Enqueue);
+
+    private void Exported(string? path)
     {
-        var path = ReplayExport.Export(entry, exports!);
         var line = path is null ? $"The replay could not be exported into {exports}." : $"Exported to {path}";
         Log(line);
         if (path is not null && Say is not null) Say(line);

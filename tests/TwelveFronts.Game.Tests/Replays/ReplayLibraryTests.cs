@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using TwelveFronts.Engine.Replay;
 using TwelveFronts.Game.Replays;
@@ -105,6 +106,27 @@ public sealed class ReplayLibraryTests
         for (var i = 1; i <= 5; i++) library.SaveInBackground(Recording(at, i, ReplayLabels.Lost, 0));
         await library.Pending.WaitAsync(TimeSpan.FromSeconds(30));
         Assert.Equal(["5", "4", "3", "2", "1"], library.List().Select(e => e.Level));
+    }
+
+    [Fact]
+    public async Task An_export_in_the_background_tells_its_new_path_or_its_failure_in_order()
+    {
+        using var folder = new TempFolder();
+        var library = new ReplayLibrary(Path.Combine(folder.Path, "replays"));
+        var saved = library.Save(Recording(new DateTime(2026, 12, 24, 18, 0, 0, DateTimeKind.Utc), 3, ReplayLabels.Won, 2))!;
+        var entry = Assert.Single(library.List());
+        var notAFolder = Path.Combine(folder.Path, "taken");
+        File.WriteAllText(notAFolder, "");
+        var told = new ConcurrentQueue<string?>();
+
+        foreach (var into in new[] { Path.Combine(folder.Path, "exports"), notAFolder })
+            library.ExportInBackground(entry, into, told.Enqueue);
+        await library.Pending.WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(2, told.Count);
+        var (copy, failed) = (told.ElementAt(0), told.ElementAt(1));
+        Assert.Equal(File.ReadAllBytes(saved), File.ReadAllBytes(copy!));
+        Assert.Null(failed);
     }
 
     [Fact]
