@@ -10,7 +10,7 @@ namespace TwelveFronts.Game.Records;
 /// one number per level, written only once the replay of the win verified. A value that is damaged or out of range
 /// reads as no best.
 /// </summary>
-public sealed class PersonalBests(IDesktopStore store)
+public sealed class PersonalBests(IDesktopStore store, IReadOnlyList<MapDefinition> maps)
 {
     // A hand-edited value is read no further than a number's length.
     private const int LongestText = 24;
@@ -38,18 +38,21 @@ public sealed class PersonalBests(IDesktopStore store)
         return true;
     }
 
-    /// <summary>
-    /// Forgets every best time on <paramref name="maps"/> (the menu's reset of progress); the kept replays stay in the
-    /// replays folder.
-    /// </summary>
-    public void Clear(IEnumerable<MapDefinition> maps)
+    /// <summary>Forgets every best time (the menu's reset of progress); the kept replays stay in the replays folder.</summary>
+    public void Clear()
     {
         foreach (var map in maps)
             for (var level = 1; level <= LevelTable.LevelCount; level++)
                 store.Remove(Key(map.Number, level));
     }
 
-    private static bool Valid(int map, int level) => map >= 1 && map <= MapCatalog.All.Count && LevelTable.IsLevel(level);
+    private bool Valid(int map, int level)
+    {
+        if (!LevelTable.IsLevel(level)) return false;
+        foreach (var known in maps)
+            if (known.Number == map) return true;
+        return false;
+    }
 
     private static string Key(int map, int level) => string.Create(CultureInfo.InvariantCulture, $"BestTime{map}.{level}");
 }

@@ -88,7 +88,7 @@ public sealed class AchievementTests
         run.Win(2, level: 1);
         var game = run.Host.Game;
         Assert.True(PlayStatistics.Of(game).Record(2, 1).Won);
-        var bests = new PersonalBests(game.Store.Desktop);
+        var bests = new PersonalBests(game.Store.Desktop, GameCatalogue.Standard.Maps);
         Assert.True(bests.Take(2, 1, 9.5f));
         run.Host.Game.LoadScene(GameScenes.MenuIndex);
         run.Host.Frame();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using TwelveFronts.Engine.Replay;
 using TwelveFronts.Game.Replays;
+using TwelveFronts.Game.Content;
 
 namespace TwelveFronts.Game.Tests.Replays;
 
@@ -36,7 +37,7 @@ public sealed class ReplayLibraryTests
         library.Save(Recording(DateTime.UtcNow, 7, ReplayLabels.Won, 3));
         File.WriteAllText(Path.Combine(folder.Path, "broken" + ReplayFile.Extension), "not a replay");
         var entry = Assert.Single(library.List());
-        Assert.StartsWith("Server Hall · level 7 · won ***", entry.Line(), StringComparison.Ordinal);
+        Assert.StartsWith("Server Hall · level 7 · won ***", entry.Line(GameCatalogue.Standard.Maps), StringComparison.Ordinal);
     }
 
     [Fact]
