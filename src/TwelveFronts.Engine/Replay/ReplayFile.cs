@@ -151,6 +151,8 @@ public static class ReplayFile
     {
         try
         {
+            // A pipe or a device states no length; opening a pipe would wait for a writer.
+            if (new FileInfo(path).Length < SmallestFileBytes) return null;
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.SequentialScan);
             Span<byte> preamble = stackalloc byte[Preamble];
             stream.ReadExactly(preamble);
