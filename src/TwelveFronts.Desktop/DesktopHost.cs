@@ -89,7 +89,8 @@ internal sealed class DesktopHost : IDisposable
         if (audio is null && !options.BenchRender) platform.Log("Audio", "No sound device: the game runs silent.");
 
         ads = new SimulatedAdService(SimulatedAdOptions.FromMode(options.AdsMode));
-        var registry = GameScenes.Create();
+        var catalogue = GameCatalogue.Standard;
+        var registry = GameScenes.Create(catalogue);
         RenderDemo.Register(registry);
         // The physics sandbox (crates, a thrown body, walkers): `--scene Sandbox`.
         registry.Add(Engine.Physics.Sandbox.SceneName, Engine.Physics.Sandbox.Build);
@@ -118,7 +119,8 @@ internal sealed class DesktopHost : IDisposable
         renderer = new FrameRenderer(text, presenter, input);
         if (log.Problem is { } logProblem) renderer.ShowNotice(logProblem);
         var dataFolder = options.Bench ? null : options.DataFolder ?? StorePaths.DefaultDataFolder();
-        replays = new ReplayDesk(game, input, text, dataFolder, renderer.ShowNotice, line => platform.Log("Replays", line), audio);
+        replays = new ReplayDesk(game, catalogue, input, text, dataFolder, renderer.ShowNotice, line => platform.Log("Replays", line),
+            audio);
         screenshots = new ScreenshotShelf(dataFolder);
         status = new StatusLine(text);
         replays.Say = line => status.Show(line, Raylib.GetTime());

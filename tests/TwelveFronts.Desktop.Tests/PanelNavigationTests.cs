@@ -59,22 +59,22 @@ public sealed class PanelNavigationTests
         using var menu = new MapPlay(scene: GameScenes.MenuIndex);
         var entries = Enumerable.Range(1, 20).Select(Entry).ToList();
         ReplayEntry? played = null;
-        ReplayListPanel.Add(menu.Host.Scene, () => entries, e => played = e);
+        ReplayListPanel.Add(menu.Host.Scene, GameCatalogue.Standard.Maps, () => entries, e => played = e);
         menu.Host.Find(ReplayListPanel.OpenButton).Get<Button>()!.Click();
         menu.Frame(2);
 
         // The first press takes the focus to the first row, eight more to the last shown, five more scroll by five.
         for (var i = 0; i < 14; i++) menu.Run("key tap Down", "wait 1");
-        Assert.Equal(entries[5].Line(), Caption(menu, 0));
+        Assert.Equal(entries[5].Line(GameCatalogue.Standard.Maps), Caption(menu, 0));
         menu.Run("key tap Enter", "wait 1");
         Assert.Same(entries[13], played);
 
         menu.Host.Find(ReplayListPanel.OpenButton).Get<Button>()!.Click();
         menu.Frame(2);
         for (var i = 0; i < 30; i++) menu.Run("key tap Down", "wait 1");
-        Assert.Equal(entries[^1].Line(), Caption(menu, ReplayListPanel.Rows - 1));
+        Assert.Equal(entries[^1].Line(GameCatalogue.Standard.Maps), Caption(menu, ReplayListPanel.Rows - 1));
         for (var i = 0; i < 10; i++) menu.Run("key tap Up", "wait 1");
-        Assert.Equal(entries[10].Line(), Caption(menu, 0));
+        Assert.Equal(entries[10].Line(GameCatalogue.Standard.Maps), Caption(menu, 0));
     }
 
     private static string Caption(MapPlay menu, int row) =>

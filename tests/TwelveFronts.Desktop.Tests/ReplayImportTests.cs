@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using TwelveFronts.Bench.Replay;
 using TwelveFronts.Engine.Replay;
@@ -5,6 +6,7 @@ using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Autoplay;
 using TwelveFronts.Game.Records;
 using TwelveFronts.Game.Replays;
+using TwelveFronts.Game.Content;
 
 namespace TwelveFronts.Desktop.Tests;
 
@@ -55,10 +57,11 @@ public sealed class ReplayImportTests
         var entry = Assert.Single(library.List());
         var seconds = entry.Seconds!.Value;
 
-        var exported = ReplayExport.Export(entry, ReplayExport.FolderIn(folder.Path))!;
-        var again = ReplayExport.Export(entry, ReplayExport.FolderIn(folder.Path))!;
+        var exported = ReplayExport.Export(entry, ReplayExport.FolderIn(folder.Path), GameCatalogue.Standard.Maps)!;
+        var again = ReplayExport.Export(entry, ReplayExport.FolderIn(folder.Path), GameCatalogue.Standard.Maps)!;
         var name = string.Create(CultureInfo.InvariantCulture, $"-level1-won-{(int)(seconds / 60)}m{seconds % 60:00.00}s");
-        Assert.Equal(ReplayLabels.MapName("1").Replace(' ', '-') + name + ReplayFile.Extension, Path.GetFileName(exported));
+        Assert.Equal(ReplayLabels.MapName("1", GameCatalogue.Standard.Maps).Replace(' ', '-') + name + ReplayFile.Extension,
+            Path.GetFileName(exported));
         Assert.EndsWith(name + "-2" + ReplayFile.Extension, again, StringComparison.Ordinal);
         Assert.Equal(File.ReadAllBytes(saved), File.ReadAllBytes(exported));
 
@@ -70,12 +73,12 @@ public sealed class ReplayImportTests
         var (message, kept) = Assert.Single(told);
         Assert.True(kept, message);
         var imported = Assert.Single(library.List(), e => e.Origin == ReplayOrigin.Elsewhere);
-        Assert.EndsWith(" · from elsewhere", imported.Line(), StringComparison.Ordinal);
+        Assert.EndsWith(" · from elsewhere", imported.Line(GameCatalogue.Standard.Maps), StringComparison.Ordinal);
         Assert.Equal(Path.GetFullPath(library.ElsewhereFolder), Path.GetDirectoryName(Path.GetFullPath(imported.Path)));
     }
 
     public static TheoryData<string> Hostile => new(HostileReplays.Cases.Select(c => c.Name)
-        .Concat(["another version", "not a replay's name", "a folder", "endless device", "claims a faster time"]));
+        .Concat(["another version", "not a replay's name", "a folder", "endless device", "named pipe", "claims a faster time"]));
 
     [Theory]
     [MemberData(nameof(Hostile))]
@@ -101,6 +104,11 @@ public sealed class ReplayImportTests
                 if (!File.Exists("/dev/zero")) return;
                 File.CreateSymbolicLink(path, "/dev/zero");
                 break;
+            case "named pipe":
+                // Opened for reading, a pipe waits for a writer that never comes.
+                if (!OperatingSystem.IsLinux()) return;
+                using (var mkfifo = Process.Start("mkfifo", [path])) mkfifo.WaitForExit();
+                break;
             case "claims a faster time":
                 var faster = ReplayFile.Decode(ReplayFile.Encode(Good.Value));
                 faster.Header.Labels[ReplayLabels.Seconds] = "1";
@@ -122,7 +130,7 @@ public sealed class ReplayImportTests
     private static (ProvenReplays, ReplayLibrary, PersonalBests) Rig(string dataFolder)
     {
         var library = ReplayLibrary.InDataFolder(dataFolder);
-        var bests = new PersonalBests(new KeyValueStore().Desktop);
+        var bests = new PersonalBests(new KeyValueStore().Desktop, GameCatalogue.Standard.Maps);
         return (new ProvenReplays(library, bests), library, bests);
     }
 

@@ -8,6 +8,7 @@ using TwelveFronts.Engine.Audio;
 using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.Replay;
 using TwelveFronts.Game.Content;
+using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.Menu;
 using TwelveFronts.Game.Records;
 using TwelveFronts.Game.Replays;
@@ -28,6 +29,7 @@ internal sealed class ReplayDesk
     public const float AttractAfterSeconds = 30f;
 
     private readonly Engine.Game game;
+    private readonly IReadOnlyList<MapDefinition> maps;
     private readonly DesktopInput input;
     private readonly TextDrawer text;
     private readonly Action<string> notice;
@@ -52,10 +54,11 @@ internal sealed class ReplayDesk
     private readonly Func<Key, bool> pressed;
     private DailyGift? menuClock;
 
-    public ReplayDesk(Engine.Game game, DesktopInput input, TextDrawer text, string? dataFolder, Action<string> notice, Action<string> log,
-        IAudioDevice? audio = null)
+    public ReplayDesk(Engine.Game game, GameCatalogue catalogue, DesktopInput input, TextDrawer text, string? dataFolder,
+        Action<string> notice, Action<string> log, IAudioDevice? audio = null)
     {
         this.game = game;
+        maps = catalogue.Maps;
         this.input = input;
         this.text = text;
         this.notice = notice;
@@ -67,12 +70,16 @@ internal sealed class ReplayDesk
             library.WorkFailed = detail => Log($"The replays folder's work failed: {detail}");
         }
         if (library is not null)
-            proven = new ProvenReplays(library, new PersonalBests(game.Store.Desktop)) { Told = Told };
+            proven = new ProvenReplays(library, new PersonalBests(game.Store.Desktop, maps))
+            {
+                Told = Told,
+                BestTaken = Achievements.Of(game).Check,
+            };
         exports = dataFolder is null ? null : ReplayExport.FolderIn(dataFolder);
-        recorder = new LevelRecorder(game) { Recorded = Recorded };
+        recorder = new LevelRecorder(game, catalogue) { Recorded = Recorded };
         recorder.Attach();
         // Replays watched on purpose are heard, over the player's silent game; the menu's demo stays silent.
-        theatre = new ReplayTheatre(text, audio, audio is null ? null : game.Mixer);
+        theatre = new ReplayTheatre(text, maps, audio, audio is null ? null : game.Mixer);
         attract = new AttractMode(1 + Environment.TickCount % 12);
         pressed = Pressed;
     }
@@ -190,7 +197,7 @@ internal sealed class ReplayDesk
             menuWithList = game.ActiveScene;
             // The folder is read on the worker; the list shows what is known when it opens.
             library?.ReadInBackground();
-            listIsOpen = ReplayListPanel.Add(menuWithList, () => library?.Known() ?? [], e => requestedPath = e.Path,
+            listIsOpen = ReplayListPanel.Add(menuWithList, maps, () => library?.Known() ?? [], e => requestedPath = e.Path,
                 exports is null ? null : Export);
         }
         idle = active || !inMenu || presenting || listIsOpen() ? 0 : idle + dt;
@@ -286,7 +293,7 @@ internal sealed class ReplayDesk
         else notice(line);
     }
 
-    private void Export(ReplayEntry entry) => library!.ExportInBackground(entry, exports!, exported.Enqueue);
+    private void Export(ReplayEntry entry) => library!.ExportInBackground(entry, exports!, maps, exported.Enqueue);
 
     private void Exported(string? path)
     {

@@ -4,6 +4,7 @@ using TwelveFronts.Desktop.Rendering;
 using TwelveFronts.Engine.Audio;
 using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.Replay;
+using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.Replays;
 using TwelveFronts.Game.Settings;
 
@@ -24,6 +25,7 @@ internal sealed class ReplayTheatre
     private const int MostFramesPerStep = 32;
 
     private readonly TextDrawer text;
+    private readonly IReadOnlyList<MapDefinition> maps;
     private SideReplay? player;
     private int speed = 1;
     private bool paused;
@@ -45,9 +47,10 @@ internal sealed class ReplayTheatre
     /// A theatre drawing with <paramref name="text"/>; replays sound on <paramref name="audio"/> (none: silent) while
     /// the player's game, whose sound goes through <paramref name="playerMixer"/>, is held silent.
     /// </summary>
-    public ReplayTheatre(TextDrawer text, IAudioDevice? audio = null, AudioMixer? playerMixer = null)
+    public ReplayTheatre(TextDrawer text, IReadOnlyList<MapDefinition> maps, IAudioDevice? audio = null, AudioMixer? playerMixer = null)
     {
         this.text = text;
+        this.maps = maps;
         this.audio = audio;
         own = playerMixer;
     }
@@ -84,7 +87,7 @@ internal sealed class ReplayTheatre
             return problem;
         }
         var h = recording.Header;
-        var map = ReplayLabels.MapName(h.Label(ReplayLabels.Map, h.SceneName));
+        var map = ReplayLabels.MapName(h.Label(ReplayLabels.Map, h.SceneName), maps);
         var level = h.Label(ReplayLabels.Level, "?");
         title = string.Create(CultureInfo.InvariantCulture, $"{map} · level {level} · {h.Label(ReplayLabels.Result, "")}");
         speed = 1;

@@ -49,6 +49,9 @@ public static class ReplayFile
     private const int Lengths = 8;
     private const int Checksum = 4;
 
+    // No recording is shorter: a named pipe or a device states a length of 0 and would block or never end.
+    private const int SmallestFileBytes = Preamble + Lengths + Checksum;
+
     /// <summary>The largest file that can hold a replay within the limits; a larger one is not read at all.</summary>
     public const long MaxFileBytes = Preamble + MaxHeaderBytes + Lengths + MaxFrameBytes + MaxFrameBytes / 1000 + (64 << 10) + Checksum;
 
@@ -110,7 +113,9 @@ public static class ReplayFile
         byte[] bytes;
         try
         {
-            if (new FileInfo(path).Length > MaxFileBytes) throw Damaged("it is larger than any recording");
+            var length = new FileInfo(path).Length;
+            if (length < SmallestFileBytes) throw Damaged("it is not a file of a recording's size");
+            if (length > MaxFileBytes) throw Damaged("it is larger than any recording");
             bytes = ReadAtMost(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -146,6 +151,8 @@ public static class ReplayFile
     {
         try
         {
+            // A pipe or a device states no length; opening a pipe would wait for a writer.
+            if (new FileInfo(path).Length < SmallestFileBytes) return null;
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.SequentialScan);
             Span<byte> preamble = stackalloc byte[Preamble];
             stream.ReadExactly(preamble);

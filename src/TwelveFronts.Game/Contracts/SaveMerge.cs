@@ -40,7 +40,7 @@ public static class SaveMerge
         PlayStatistics.RecentKey => KeyMerge.Text,
         _ when key.StartsWith(CountPrefix, StringComparison.Ordinal) => KeyMerge.Sum,
         _ when key.StartsWith(AchievementPrefix, StringComparison.Ordinal) => KeyMerge.Highest,
-        _ when BestStars.IsKey(key) || PlayStatistics.IsRecordKey(key) => KeyMerge.Text,
+        _ when BestStars.IsKey(key) || PlayStatistics.IsRecordKey(key) || PersonalBests.IsKey(key) => KeyMerge.Text,
         _ => KeyMerge.Latest,
     };
 
@@ -49,6 +49,7 @@ public static class SaveMerge
     {
         if (key == PlayStatistics.RecentKey) return PlayStatistics.MergeRecent(file, played);
         if (BestStars.IsKey(key)) return BestStars.Merge(file, played);
+        if (PersonalBests.IsKey(key)) return PersonalBests.Merge(file, played);
         if (PlayStatistics.IsRecordKey(key)) return LevelRecord.Parse(file).Best(LevelRecord.Parse(played)).ToText();
         return played;
     }

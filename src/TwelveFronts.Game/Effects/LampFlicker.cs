@@ -34,7 +34,9 @@ public sealed class LampFlicker : Behaviour
     protected override void OnUpdate()
     {
         if (bulb is null) return;
-        var level = settings?.ReduceMotion == true ? 1f : Brightness(Seed, Time.Time);
+        // A stutter to a quarter of the light is a flash as much as a motion: either setting keeps the lamp steady.
+        var steady = settings is { } s && (s.ReduceMotion || s.ReduceFlashes);
+        var level = steady ? 1f : Brightness(Seed, Time.Time);
         bulb.Color = new Color(Lit.R * level, Lit.G * level, Lit.B * level, Lit.A);
     }
 

@@ -253,7 +253,7 @@ public sealed class Menu : Behaviour
         LevelFlow.BestStars.Of(Game).Clear(catalogue.Maps);
         // So are the records and achievements that the progress earned.
         Records.PlayStatistics.Of(Game).Clear(catalogue.Maps);
-        new Records.PersonalBests(Store.Desktop).Clear(catalogue.Maps);
+        new Records.PersonalBests(Store.Desktop, catalogue.Maps).Clear();
         Records.Achievements.Of(Game).Clear();
         Game.LoadScene(0);
     }

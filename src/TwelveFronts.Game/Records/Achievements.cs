@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
 using TwelveFronts.Engine.Storage;
+using TwelveFronts.Game.Content;
+using TwelveFronts.Game.Content.Maps;
 
 namespace TwelveFronts.Game.Records;
 
@@ -48,6 +50,9 @@ public sealed class Achievements
         statistics.LevelTaken += _ => Check();
     }
 
+    /// <summary>The maps whose levels count: the scenes' catalogue, which the menu and every map hand over as they build.</summary>
+    public IReadOnlyList<MapDefinition> Maps { get; set; } = GameCatalogue.Standard.Maps;
+
     /// <summary>Told of each achievement as it is earned.</summary>
     public event Action<Achievement>? Earned;
 
@@ -60,7 +65,7 @@ public sealed class Achievements
     /// <summary>Every achievement's progress now, capped at its target, in the order of <see cref="All"/>.</summary>
     public long[] Progress()
     {
-        var summary = RecordSummary.Of(statistics);
+        var summary = RecordSummary.Of(statistics, new PersonalBests(store, Maps), Maps);
         var progress = new long[All.Count];
         for (var i = 0; i < All.Count; i++) progress[i] = Math.Clamp(All[i].Progress(statistics, summary), 0, All[i].Target);
         return progress;

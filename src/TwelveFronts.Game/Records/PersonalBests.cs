@@ -11,8 +11,10 @@ namespace TwelveFronts.Game.Records;
 /// one number per level, written only once the replay of the win verified. A value that is damaged or out of range
 /// reads as no best.
 /// </summary>
-public sealed class PersonalBests(IDesktopStore store)
+public sealed class PersonalBests(IDesktopStore store, IReadOnlyList<MapDefinition> maps)
 {
+    private const string KeyPrefix = "BestTime";
+
     // A hand-edited value is read no further than a number's length.
     private const int LongestText = 24;
     private const float LongestSeconds = 1_000_000f;
@@ -26,11 +28,21 @@ public sealed class PersonalBests(IDesktopStore store)
     /// <summary>The verified best time of the level in game seconds, or null when it has none.</summary>
     public float? Best(int map, int level)
     {
-        if (!Valid(map, level)) return null;
-        var text = store.GetString(Key(map, level));
-        if (text.Length is 0 or > LongestText) return null;
-        var read = float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s);
-        return read && s is > 0 and < LongestSeconds ? s : null;
+        return Valid(map, level) ? Parse(store.GetString(Key(map, level))) : null;
+    }
+
+    /// <summary>Whether <paramref name="key"/> holds a level's best time.</summary>
+    public static bool IsKey(string key) => key.StartsWith(KeyPrefix, StringComparison.Ordinal);
+
+    /// <summary>
+    /// The stored text of the faster of two best times of one level (a save read late against what was played
+    /// meanwhile); a damaged or absent one counts as none.
+    /// </summary>
+    public static string Merge(string file, string played)
+    {
+        var fromFile = Parse(file);
+        var fromPlay = Parse(played);
+        return fromFile is not null && !(fromPlay < fromFile) ? file : fromPlay is not null ? played : "";
     }
 
     /// <summary>Whether a win in <paramref name="seconds"/> would be a new best for the level.</summary>
@@ -45,11 +57,8 @@ public sealed class PersonalBests(IDesktopStore store)
         return true;
     }
 
-    /// <summary>
-    /// Forgets every best time on <paramref name="maps"/> (the menu's reset of progress); the kept replays stay in the
-    /// replays folder.
-    /// </summary>
-    public void Clear(IEnumerable<MapDefinition> maps)
+    /// <summary>Forgets every best time (the menu's reset of progress); the kept replays stay in the replays folder.</summary>
+    public void Clear()
     {
         Interlocked.Increment(ref Resets.GetOrCreateValue(store).Value);
         foreach (var map in maps)
@@ -57,7 +66,20 @@ public sealed class PersonalBests(IDesktopStore store)
                 store.Remove(Key(map.Number, level));
     }
 
-    private static bool Valid(int map, int level) => map >= 1 && map <= MapCatalog.All.Count && LevelTable.IsLevel(level);
+    private static float? Parse(string text)
+    {
+        if (text.Length is 0 or > LongestText) return null;
+        var read = float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s);
+        return read && s is > 0 and < LongestSeconds ? s : null;
+    }
 
-    private static string Key(int map, int level) => string.Create(CultureInfo.InvariantCulture, $"BestTime{map}.{level}");
+    private bool Valid(int map, int level)
+    {
+        if (!LevelTable.IsLevel(level)) return false;
+        foreach (var known in maps)
+            if (known.Number == map) return true;
+        return false;
+    }
+
+    private static string Key(int map, int level) => string.Create(CultureInfo.InvariantCulture, $"{KeyPrefix}{map}.{level}");
 }

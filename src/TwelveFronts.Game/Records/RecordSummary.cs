@@ -4,17 +4,18 @@ using TwelveFronts.Game.LevelFlow;
 namespace TwelveFronts.Game.Records;
 
 /// <summary>What every level's records add up to: levels won, levels with three stars, maps with a win, the most
-/// levels won on one map, the fastest win and the best accuracy of a win.</summary>
+/// levels won on one map, the fastest verified win (a time counts once its replay proved it) and the best accuracy of a
+/// win.</summary>
 public readonly record struct RecordSummary(int LevelsWon, int ThreeStarLevels, int MapsWithAWin, int MostWonOnOneMap,
     float FastestWin, float BestAccuracy)
 {
-    /// <summary>Reads every level's record once.</summary>
-    public static RecordSummary Of(PlayStatistics statistics)
+    /// <summary>Reads every level's record and verified best time on <paramref name="maps"/> once.</summary>
+    public static RecordSummary Of(PlayStatistics statistics, PersonalBests bests, IReadOnlyList<MapDefinition> maps)
     {
-        int won = 0, threeStars = 0, maps = 0, mostOnMap = 0;
+        int won = 0, threeStars = 0, mapsWon = 0, mostOnMap = 0;
         var fastest = 0f;
         var accuracy = 0f;
-        foreach (var map in MapCatalog.All)
+        foreach (var map in maps)
         {
             var onMap = 0;
             for (var level = 1; level <= LevelTable.LevelCount; level++)
@@ -23,13 +24,13 @@ public readonly record struct RecordSummary(int LevelsWon, int ThreeStarLevels, 
                 if (!record.Won) continue;
                 onMap++;
                 if (record.BestStars == 3) threeStars++;
-                if (fastest == 0 || record.BestSeconds < fastest) fastest = record.BestSeconds;
+                if (bests.Best(map.Number, level) is { } proved && (fastest == 0 || proved < fastest)) fastest = proved;
                 accuracy = Math.Max(accuracy, record.BestAccuracy);
             }
             won += onMap;
-            if (onMap > 0) maps++;
+            if (onMap > 0) mapsWon++;
             mostOnMap = Math.Max(mostOnMap, onMap);
         }
-        return new RecordSummary(won, threeStars, maps, mostOnMap, fastest, accuracy);
+        return new RecordSummary(won, threeStars, mapsWon, mostOnMap, fastest, accuracy);
     }
 }

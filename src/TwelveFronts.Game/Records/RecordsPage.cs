@@ -2,6 +2,7 @@ using System.Globalization;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Content;
 using TwelveFronts.Game.Content.Maps;
 
 namespace TwelveFronts.Game.Records;
@@ -19,7 +20,7 @@ public sealed class RecordsPage : Behaviour
 
     private static readonly string[] StarMarks = ["", "*", "**", "***"];
 
-    public IReadOnlyList<MapDefinition> maps = MapCatalog.All;
+    public IReadOnlyList<MapDefinition> maps = GameCatalogue.Standard.Maps;
     public Label[] figures = [];
     public Label mapTitle = null!;
     public Image[] cells = [];
@@ -91,15 +92,15 @@ public sealed class RecordsPage : Behaviour
     {
         if (maps.Count == 0) return;
         var map = maps[Math.Clamp(shownMap, 0, maps.Count - 1)];
-        var bests = new PersonalBests(Scene.Game.Store.Desktop);
+        var bests = new PersonalBests(Scene.Game.Store.Desktop, maps);
         var won = 0;
         for (var i = 0; i < cells.Length; i++)
         {
             var record = stats.Record(map.Number, i + 1);
             if (record.Won) won++;
             cells[i].Color = StarColors[record.Won ? Math.Clamp(record.BestStars, 0, 3) : 0];
-            cellTimes[i].Text = bests.Best(map.Number, i + 1) is { } proved ? Seconds(proved) + " ✓"
-                : record.Won ? Seconds(record.BestSeconds) : "–";
+            // Only a time its replay proved is shown: a won level without one shows its stars alone.
+            cellTimes[i].Text = bests.Best(map.Number, i + 1) is { } proved ? Seconds(proved) + " ✓" : "–";
             cellStars[i].Text = record.Won ? StarMarks[Math.Clamp(record.BestStars, 0, 3)] : "";
         }
         mapTitle.Text = string.Create(CultureInfo.InvariantCulture, $"Map {map.Number}: {map.Title} · {won} / {cells.Length} won");

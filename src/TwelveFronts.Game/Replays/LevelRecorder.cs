@@ -1,6 +1,7 @@
 using System.Globalization;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Replay;
+using TwelveFronts.Game.Content;
 using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.LevelFlow;
 
@@ -15,12 +16,15 @@ public sealed class LevelRecorder : IStepObserver
 {
     private readonly ReplayRecorder recorder;
     private readonly Engine.Game game;
+    private readonly IReadOnlyList<MapDefinition> maps;
     private int framesWritten;
     private bool ended;
 
-    public LevelRecorder(Engine.Game game, int capacity = 1 << 20)
+    /// <summary>Records the levels of <paramref name="catalogue"/>'s maps (the game's own when null).</summary>
+    public LevelRecorder(Engine.Game game, GameCatalogue? catalogue = null, int capacity = 1 << 20)
     {
         this.game = game;
+        maps = (catalogue ?? GameCatalogue.Standard).Maps;
         recorder = new ReplayRecorder(game, ReplayLabels.GameVersion, new ReplayStateHasher(), IsMap, capacity: capacity)
         {
             Finished = Done,
@@ -42,7 +46,12 @@ public sealed class LevelRecorder : IStepObserver
     /// <summary>Ends the visit's recording now (the window closes); a started level is kept as left.</summary>
     public void Stop() => recorder.Stop();
 
-    private static bool IsMap(string scene) => MapCatalog.All.Any(m => m.SceneName == scene);
+    private bool IsMap(string scene)
+    {
+        foreach (var map in maps)
+            if (map.SceneName == scene) return true;
+        return false;
+    }
 
     void IStepObserver.BeforeStep(float realDeltaSeconds) => ((IStepObserver)recorder).BeforeStep(realDeltaSeconds);
 

@@ -26,6 +26,9 @@ public sealed class ProvenReplays(ReplayLibrary library, PersonalBests bests)
     /// </summary>
     public Action<string, bool>? Told { get; set; }
 
+    /// <summary>Told on the frame thread of each best time taken, after it is stored (achievements read it).</summary>
+    public Action? BestTaken { get; set; }
+
     /// <summary>The verifications asked for so far; done when they all are.</summary>
     public Task Pending
     {
@@ -72,6 +75,7 @@ public sealed class ProvenReplays(ReplayLibrary library, PersonalBests bests)
                 // Won before the player reset the progress: the best went with it.
                 if (generation != bests.Generation) return;
                 if (!bests.Take(outcome.Map, outcome.Level, outcome.Seconds)) return;
+                BestTaken?.Invoke();
                 Told?.Invoke($"New best time {ReplayCheck.Time(outcome.Seconds)} on level {outcome.Level}: verified."
                     + (kept ? "" : " Its replay could not be kept."), true);
             });

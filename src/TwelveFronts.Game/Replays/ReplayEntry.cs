@@ -1,5 +1,6 @@
 using System.Globalization;
 using TwelveFronts.Engine.Replay;
+using TwelveFronts.Game.Content.Maps;
 
 namespace TwelveFronts.Game.Replays;
 
@@ -23,19 +24,19 @@ public sealed record ReplayEntry(string Path, ReplayHeader Header, long Bytes, R
     /// "Harbour · level 12 · won *** · 2026-12-25 20:14 · 1:32", the line of the list; a best time reads
     /// "Best 0:42.31 · verified · Harbour · level 12 · won ***", a replay from another player ends "· from elsewhere".
     /// </summary>
-    public string Line()
+    public string Line(IReadOnlyList<MapDefinition> maps)
     {
         var length = TimeSpan.FromSeconds(Math.Round(Header.Seconds));
         var result = Result == ReplayLabels.Won ? $"won {new string('*', Stars)}" : Result;
         var line = string.Create(CultureInfo.InvariantCulture,
-            $"{ReplayLabels.MapName(Map)} · level {Level} · {result} · {Header.RecordedAtUtc.ToLocalTime():yyyy-MM-dd HH:mm} · "
+            $"{ReplayLabels.MapName(Map, maps)} · level {Level} · {result} · {Header.RecordedAtUtc.ToLocalTime():yyyy-MM-dd HH:mm} · "
             + $"{(int)length.TotalMinutes}:{length.Seconds:00}");
         return Origin switch
         {
             // A best's date and length give way to its time, which says more.
             ReplayOrigin.Best =>
                 $"Best {ReplayCheck.Time(Seconds ?? (float)Header.Seconds)} · verified · " +
-                $"{ReplayLabels.MapName(Map)} · level {Level} · {result}",
+                $"{ReplayLabels.MapName(Map, maps)} · level {Level} · {result}",
             ReplayOrigin.Elsewhere => line + " · from elsewhere",
             _ => line,
         };

@@ -27,9 +27,9 @@ public static class ReplayLabels
         typeof(ReplayLabels).Assembly.GetName().Version?.ToString() ?? "0";
 
     /// <summary>The map's name for a list or a title ("Harbour"); a scene the catalogue lacks reads "Map 13".</summary>
-    public static string MapName(string sceneName)
+    public static string MapName(string sceneName, IReadOnlyList<MapDefinition> maps)
     {
-        foreach (var map in MapCatalog.All)
+        foreach (var map in maps)
             if (map.SceneName == sceneName) return map.Title;
         return "Map " + sceneName;
     }

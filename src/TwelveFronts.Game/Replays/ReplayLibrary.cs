@@ -1,5 +1,6 @@
 using System.Globalization;
 using TwelveFronts.Engine.Replay;
+using TwelveFronts.Game.Content.Maps;
 
 namespace TwelveFronts.Game.Replays;
 
@@ -63,8 +64,8 @@ public sealed class ReplayLibrary(string folder, long maxBytes = ReplayLibrary.M
     /// Copies a replay into <paramref name="folder"/> on the worker thread (a replay runs to tens of megabytes, too much
     /// for a frame); <paramref name="done"/> is told there of the new path, or null when it could not be copied.
     /// </summary>
-    public void ExportInBackground(ReplayEntry entry, string folder, Action<string?> done) =>
-        OnWorker(() => done(ReplayExport.Export(entry, folder)));
+    public void ExportInBackground(ReplayEntry entry, string folder, IReadOnlyList<MapDefinition> maps, Action<string?> done) =>
+        OnWorker(() => done(ReplayExport.Export(entry, folder, maps)));
 
     /// <summary>Reads the folder's new files on the worker thread, so that <see cref="Known"/> has them once it is done.</summary>
     public void ReadInBackground() => OnWorker(() => List());

@@ -3,6 +3,7 @@ using System.Numerics;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Engine.UI;
+using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.Content.Ui;
 
 namespace TwelveFronts.Game.Replays;
@@ -22,10 +23,11 @@ public static class ReplayListPanel
 
     /// <summary>
     /// Adds the button (once per menu scene); <paramref name="entries"/> is read each time the list opens. Returns
-    /// whether the list is open now, to ask each frame without searching the scene.
+    /// whether the list is open now, to ask each frame without searching the scene. <paramref name="maps"/> name the
+    /// replays' maps.
     /// </summary>
-    public static Func<bool> Add(Scene scene, Func<IReadOnlyList<ReplayEntry>> entries, Action<ReplayEntry> play,
-        Action<ReplayEntry>? export = null)
+    public static Func<bool> Add(Scene scene, IReadOnlyList<MapDefinition> maps, Func<IReadOnlyList<ReplayEntry>> entries,
+        Action<ReplayEntry> play, Action<ReplayEntry>? export = null)
     {
         var canvas = scene.FindByName("Canvas") ?? scene.Roots.FirstOrDefault(r => r.Get<UiRect>() is not null);
         if (canvas is null || scene.FindByName(OpenButton) is not null) return static () => false;
@@ -35,13 +37,13 @@ public static class ReplayListPanel
         UiKit.Button(home, OpenButton, "Replays", new Vector2(0.195f, 0.915f), new Vector2(380, 44), () =>
         {
             if (panel is not null) scene.Destroy(panel);
-            panel = Build(canvas, entries(), play, export, () => panel?.SetActive(false));
+            panel = Build(canvas, maps, entries(), play, export, () => panel?.SetActive(false));
         }, color: new Color(0.2f, 0.3f, 0.45f, 0.95f), fontSize: 24);
         return () => panel is { ActiveInHierarchy: true };
     }
 
-    private static SceneObject Build(SceneObject canvas, IReadOnlyList<ReplayEntry> entries, Action<ReplayEntry> play,
-        Action<ReplayEntry>? export, Action close)
+    private static SceneObject Build(SceneObject canvas, IReadOnlyList<MapDefinition> maps, IReadOnlyList<ReplayEntry> entries,
+        Action<ReplayEntry> play, Action<ReplayEntry>? export, Action close)
     {
         var panel = UiKit.Panel(canvas, Panel, active: true, color: new Color(0, 0, 0, 0.8f));
         var box = UiKit.Box(panel, "Dialog", new Vector2(0.5f, 0.5f), new Vector2(980, 640), new Color(0.1f, 0.13f, 0.18f, 0.98f));
@@ -57,7 +59,7 @@ public static class ReplayListPanel
         var offset = 0;
         void Show()
         {
-            for (var i = 0; i < buttons.Length; i++) captions[i].Text = entries[offset + i].Line();
+            for (var i = 0; i < buttons.Length; i++) captions[i].Text = entries[offset + i].Line(maps);
             position.Text = entries.Count > Rows
                 ? string.Create(CultureInfo.InvariantCulture, $"{offset + 1}–{offset + buttons.Length} of {entries.Count}")
                 : "";

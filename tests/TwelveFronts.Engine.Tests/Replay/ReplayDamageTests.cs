@@ -203,4 +203,25 @@ public sealed class ReplayDamageTests
         BinaryPrimitives.WriteSingleLittleEndian(b, f);
         return b;
     }
+    [Theory]
+    [InlineData("named pipe")]
+    [InlineData("endless device")]
+    public void A_list_reading_headers_passes_over_a_pipe_or_a_device_without_waiting(string kind)
+    {
+        // Opened for reading, a pipe waits for a writer that never comes: the list must not open it at all.
+        if (!OperatingSystem.IsLinux() || !File.Exists("/dev/zero")) return;
+        using var folder = new TempFolder();
+        var path = folder.File("20270101-000000-000-map1-level1-won.tfreplay");
+        if (kind == "named pipe")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+            mkfifo.WaitForExit();
+        }
+        else
+        {
+            File.CreateSymbolicLink(path, "/dev/zero");
+        }
+
+        Assert.Null(ReplayFile.TryReadHeader(path));
+    }
 }

@@ -104,11 +104,15 @@ public sealed class SmallLifeTests
         Assert.True(differs > 100, "two lamps should not stutter together");
     }
 
-    [Fact]
-    public void With_reduce_motion_a_night_lamp_burns_steadily()
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void With_reduce_motion_or_reduce_flashes_a_night_lamp_burns_steadily(bool reduceMotion, bool reduceFlashes)
     {
         using var run = new MapRun(6);
-        GameSettings.Of(run.Host.Game).ReduceMotion = true;
+        var settings = GameSettings.Of(run.Host.Game);
+        settings.ReduceMotion = reduceMotion;
+        settings.ReduceFlashes = reduceFlashes;
         var lamp = run.Host.Find("Lamps").Children[0];
         var flicker = lamp.Get<LampFlicker>()!;
         var bulb = lamp.Get<MeshRenderer>()!;

@@ -28,7 +28,8 @@ public sealed class AchievementTests
             host.RunSeconds(told.Count * AchievementToast.ShowSeconds + 0.1f);
             Assert.Equal("", host.Find<AchievementToast>().Shown);
         }
-        Assert.Equal(["FirstWin", "ThreeStars", "QuickWin"], told);
+        // The quick win waits for a time that a replay proved: none did here.
+        Assert.Equal(["FirstWin", "ThreeStars"], told);
 
         told.Clear();
         using (var store = new KeyValueStore(new SqliteStoreBackend(folder.Path)))
@@ -53,7 +54,8 @@ public sealed class AchievementTests
     public void Several_achievements_earned_at_once_are_shown_one_after_another()
     {
         using var run = new MapRun(2);
-        // A win with three stars in under 30 seconds earns three at once.
+        // A win with three stars, with a time under 30 seconds already proved, earns three at once.
+        new PersonalBests(run.Host.Game.Store.Desktop, GameCatalogue.Standard.Maps).Take(2, 1, 12f);
         run.Win(2, level: 1);
         // The notes start once the interstitial after the win has closed itself.
         var toast = run.Host.Find<AchievementToast>();
@@ -88,7 +90,7 @@ public sealed class AchievementTests
         run.Win(2, level: 1);
         var game = run.Host.Game;
         Assert.True(PlayStatistics.Of(game).Record(2, 1).Won);
-        var bests = new PersonalBests(game.Store.Desktop);
+        var bests = new PersonalBests(game.Store.Desktop, GameCatalogue.Standard.Maps);
         Assert.True(bests.Take(2, 1, 9.5f));
         run.Host.Game.LoadScene(GameScenes.MenuIndex);
         run.Host.Frame();

@@ -28,7 +28,8 @@ public sealed class RecordsPageTests
         Assert.True(host.Click("RecordsMapOn"));
         Assert.EndsWith("· 2 / 100 won", host.Text("RecordsMapTitle"));
         var cell = host.Find("RecordCell1");
-        Assert.Equal("1.0s", cell.FindChild("Time")!.Get<Label>()!.Text);
+        // No replay has proved the win's time: the level shows its stars and no time.
+        Assert.Equal("–", cell.FindChild("Time")!.Get<Label>()!.Text);
         Assert.Equal("***", cell.FindChild("Stars")!.Get<Label>()!.Text);
         Assert.Equal(RecordsPage.StarColors[3], cell.Get<Image>()!.Color);
         Assert.Equal("**", host.Find("RecordCell3").FindChild("Stars")!.Get<Label>()!.Text);
@@ -54,7 +55,7 @@ public sealed class RecordsPageTests
     public void A_best_time_that_its_replay_proved_is_marked_in_the_table()
     {
         using var host = MenuHost.Start();
-        new PersonalBests(host.Game.Store.Desktop).Take(1, 2, 12.34f);
+        new PersonalBests(host.Game.Store.Desktop, GameCatalogue.Standard.Maps).Take(1, 2, 12.34f);
         Assert.True(host.Click("RecordsButton"));
         host.Frame();
         Assert.Equal("12.3s ✓", host.Find("RecordCell2").FindChild("Time")!.Get<Label>()!.Text);

@@ -1,10 +1,14 @@
 using System.Globalization;
+using TwelveFronts.Engine.Input;
 using TwelveFronts.Engine.Replay;
 using TwelveFronts.Engine.Storage;
+using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Autoplay;
-using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.Records;
 using TwelveFronts.Game.Replays;
+using TwelveFronts.Game.Content;
+using TwelveFronts.Game.Tests.LevelFlow;
+using TwelveFronts.Game.Tests.Records;
 
 namespace TwelveFronts.Game.Tests.Replays;
 
@@ -41,7 +45,8 @@ public sealed class ProvenReplaysTests
         for (var i = 0; i < ReplayLibrary.KeepLast + 5; i++) library.Save(lost);
         var best = library.List()[0];
         Assert.Equal(ReplayOrigin.Best, best.Origin);
-        Assert.StartsWith($"Best {ReplayCheck.Time(WinSeconds)} · verified · ", best.Line(), StringComparison.Ordinal);
+        Assert.StartsWith($"Best {ReplayCheck.Time(WinSeconds)} · verified · ",
+            best.Line(GameCatalogue.Standard.Maps), StringComparison.Ordinal);
         Assert.InRange(library.List().Count(e => e.Origin == ReplayOrigin.Played), ReplayLibrary.KeepLast, ReplayLibrary.KeepLast + 1);
         Assert.True(ReplayCheck.Check(ReplayFile.Read(best.Path)).ProvesAWin);
         // The same time again is no new best.
@@ -55,7 +60,7 @@ public sealed class ProvenReplaysTests
         var (proven, bests, _, told) = Rig(folder.Path);
 
         Assert.True(proven.Offer(Win.Value));
-        bests.Clear(MapCatalog.All);
+        bests.Clear();
         await proven.Pending;
         proven.Collect();
         Assert.Null(bests.Best(1, 1));
@@ -115,10 +120,58 @@ public sealed class ProvenReplaysTests
     }
 
     [Fact]
+    public async Task A_faster_win_whose_replay_is_refused_moves_neither_the_records_page_nor_the_quick_win()
+    {
+        using var run = new MapRun(1);
+        // A one-second win: counted in the statistics, but no replay has proved its time.
+        run.Win(1, level: 1);
+        var game = run.Host.Game;
+        var achievements = Achievements.Of(game);
+        var quickWin = Achievements.All.Single(a => a.Id == "QuickWin");
+        using var folder = new TempFolder();
+        var bests = new PersonalBests(game.Store.Desktop, GameCatalogue.Standard.Maps);
+        var proven = new ProvenReplays(new ReplayLibrary(Path.Combine(folder.Path, "replays")), bests)
+        {
+            BestTaken = achievements.Check,
+        };
+
+        Assert.True(proven.Offer(Forge(Win.Value, "time")));
+        await proven.Pending;
+        proven.Collect();
+
+        Assert.False(achievements.IsEarned(quickWin));
+        Assert.Equal(0, achievements.Progress()[Achievements.All.ToList().IndexOf(quickWin)]);
+        Assert.Equal("–", RecordsCellTime(run));
+        Assert.Equal("***", run.Host.Find("RecordCell1").FindChild("Stars")!.Get<Label>()!.Text);
+
+        // The true replay proves its time: the page shows it, and the achievement reads it at once.
+        proven = new ProvenReplays(new ReplayLibrary(Path.Combine(folder.Path, "replays")), bests)
+        {
+            BestTaken = achievements.Check,
+        };
+        Assert.True(proven.Offer(Win.Value));
+        await proven.Pending;
+        proven.Collect();
+        Assert.Equal(WinSeconds < 30, achievements.IsEarned(quickWin));
+        run.Host.TapKey(Key.Escape);
+        run.Host.Frame();
+        Assert.Equal(string.Create(CultureInfo.InvariantCulture, $"{WinSeconds:0.0}s ✓"), RecordsCellTime(run));
+    }
+
+    private static string RecordsCellTime(MapRun run)
+    {
+        run.Host.Game.LoadScene(GameScenes.MenuIndex);
+        run.Host.Frame();
+        Assert.True(run.Host.Click("RecordsButton"));
+        run.Host.Frame();
+        return run.Host.Find("RecordCell1").FindChild("Time")!.Get<Label>()!.Text;
+    }
+
+    [Fact]
     public void A_slower_win_a_lost_level_or_a_damaged_best_value_changes_nothing()
     {
         using var store = new KeyValueStore();
-        var bests = new PersonalBests(store.Desktop);
+        var bests = new PersonalBests(store.Desktop, GameCatalogue.Standard.Maps);
         Assert.True(bests.Take(3, 7, 40f));
         Assert.False(bests.Take(3, 7, 41f));
         Assert.True(bests.Take(3, 7, 39.5f));
@@ -140,7 +193,7 @@ public sealed class ProvenReplaysTests
 
     private static (ProvenReplays, PersonalBests, ReplayLibrary, List<string>) Rig(string folder)
     {
-        var bests = new PersonalBests(new KeyValueStore().Desktop);
+        var bests = new PersonalBests(new KeyValueStore().Desktop, GameCatalogue.Standard.Maps);
         var library = new ReplayLibrary(Path.Combine(folder, "replays"));
         var told = new List<string>();
         var proven = new ProvenReplays(library, bests) { Told = (line, _) => told.Add(line) };

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using TwelveFronts.Engine.Replay;
 using TwelveFronts.Game.Replays;
+using TwelveFronts.Game.Content;
 
 namespace TwelveFronts.Game.Tests.Replays;
 
@@ -37,7 +38,7 @@ public sealed class ReplayLibraryTests
         library.Save(Recording(DateTime.UtcNow, 7, ReplayLabels.Won, 3));
         File.WriteAllText(Path.Combine(folder.Path, "broken" + ReplayFile.Extension), "not a replay");
         var entry = Assert.Single(library.List());
-        Assert.StartsWith("Server Hall · level 7 · won ***", entry.Line(), StringComparison.Ordinal);
+        Assert.StartsWith("Server Hall · level 7 · won ***", entry.Line(GameCatalogue.Standard.Maps), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -120,7 +121,7 @@ public sealed class ReplayLibraryTests
         var told = new ConcurrentQueue<string?>();
 
         foreach (var into in new[] { Path.Combine(folder.Path, "exports"), notAFolder })
-            library.ExportInBackground(entry, into, told.Enqueue);
+            library.ExportInBackground(entry, into, GameCatalogue.Standard.Maps, told.Enqueue);
         await library.Pending.WaitAsync(TimeSpan.FromSeconds(30));
 
         Assert.Equal(2, told.Count);

@@ -4,6 +4,7 @@ using TwelveFronts.Engine.Replay;
 using TwelveFronts.Engine.UI;
 using TwelveFronts.Game.Replays;
 using TwelveFronts.Game.Tests.Menu;
+using TwelveFronts.Game.Content;
 
 namespace TwelveFronts.Game.Tests.Replays;
 
@@ -30,7 +31,7 @@ public sealed class ReplayListPanelTests
         ReplayEntry? played = null;
         ReplayEntry? exported = null;
         var entries = Entries();
-        var open = ReplayListPanel.Add(host.Scene, () => entries, e => played = e, e => exported = e);
+        var open = ReplayListPanel.Add(host.Scene, GameCatalogue.Standard.Maps, () => entries, e => played = e, e => exported = e);
         Assert.False(open());
         host.Find(ReplayListPanel.OpenButton).Get<Button>()!.Click();
         host.Frame();
@@ -45,8 +46,10 @@ public sealed class ReplayListPanelTests
                 case "home": Tap(host, Key.Home); break;
             }
 
-        Assert.Equal(entries[firstShown].Line(), Caption(host, 0));
-        Assert.Equal(entries[firstShown + ReplayListPanel.Rows - 1].Line(), Caption(host, ReplayListPanel.Rows - 1));
+        Assert.Equal(entries[firstShown].Line(GameCatalogue.Standard.Maps),
+            Caption(host, 0));
+        Assert.Equal(entries[firstShown + ReplayListPanel.Rows - 1].Line(GameCatalogue.Standard.Maps),
+            Caption(host, ReplayListPanel.Rows - 1));
         host.Find("Export8").Get<Button>()!.Click();
         Assert.Same(entries[firstShown + 8], exported);
         Assert.True(open());
@@ -59,7 +62,7 @@ public sealed class ReplayListPanelTests
     [Fact]
     public void A_row_names_its_map()
     {
-        var line = Entries()[0].Line();
+        var line = Entries()[0].Line(GameCatalogue.Standard.Maps);
         Assert.StartsWith("Harbour · level 25 · lost · ", line, StringComparison.Ordinal);
     }
 

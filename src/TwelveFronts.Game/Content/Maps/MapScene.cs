@@ -15,6 +15,7 @@ public static class MapScene
 {
     public static void Build(Scene scene, MapDefinition map, GameCatalogue catalogue)
     {
+        Game.Records.Achievements.Of(scene.Game).Maps = catalogue.Maps;
         var ctx = new MapContext(scene, map, catalogue);
         MapLayouts.Build(ctx);
         ctx.Canvas = scene.Spawn(Ui.UiKit.Canvas("Canvas"));

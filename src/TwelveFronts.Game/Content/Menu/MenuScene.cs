@@ -26,6 +26,7 @@ public static class MenuScene
 
     public static void Build(Scene scene, GameCatalogue catalogue)
     {
+        Game.Records.Achievements.Of(scene.Game).Maps = catalogue.Maps;
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
         camera.Add<Camera>().FieldOfView = 50;
         camera.Add<MenuCameraOrbit>();

@@ -71,7 +71,8 @@ public static class RecordsPanel
                 bold: true,
                 pivot: new Vector2(0.5f, 1));
         }
-        MenuWidgets.Text(window, "RecordsLegend", "Best time of each level won (✓ proved by its replay) · * one star, ** two, *** three",
+        MenuWidgets.Text(window, "RecordsLegend",
+            "Best time ✓ proved by its replay (a win not yet proved: stars only) · * one, ** two, *** three",
             Vector2.Zero,
             TableAt + new Vector2(360, 390), new Vector2(700, 22), 16, color: MenuWidgets.Muted);
     }
