@@ -1,5 +1,7 @@
+using System.Numerics;
 using TwelveFronts.Desktop.Rendering;
 using TwelveFronts.Engine;
+using TwelveFronts.Engine.Rendering;
 
 namespace TwelveFronts.Desktop.Tests;
 
@@ -7,8 +9,38 @@ namespace TwelveFronts.Desktop.Tests;
 /// A map's meshes belong to their scene even when the scene is shown again after another (a replay, the menu's demo):
 /// only a mesh drawn in a different scene is shared content kept on the device across scene changes.
 /// </summary>
+[Collection(InProcessWindow.Name)]
 public sealed class FirstScenesTests
 {
+    [DisplayFact]
+    public void A_map_shown_again_after_a_replay_is_given_back_at_the_next_change_while_a_figure_in_both_stays()
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.HiddenWindow);
+        Raylib_cs.Raylib.InitWindow(320, 180, "first scenes test");
+        try
+        {
+            var figure = MeshShapes.Cube("figure");
+            using var level = Loaded(scene => Spawn(scene, figure, MeshShapes.Cube("map")));
+            using var theatre = Loaded(scene => Spawn(scene, figure, null));
+            using var renderer = new SceneRenderer();
+            var released = new List<long>();
+            foreach (var shown in new[] { level, theatre, level, theatre })
+            {
+                Raylib_cs.Raylib.BeginDrawing();
+                renderer.Draw(shown.ActiveScene, 320, 180);
+                Raylib_cs.Raylib.EndDrawing();
+                released.Add(renderer.MeshesReleased);
+            }
+            // The map goes at each change to the theatre and is uploaded again on the way back; the figure stays.
+            Assert.Equal([0L, 1L, 1L, 2L], released);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.CloseWindow();
+        }
+    }
+
     [Fact]
     public void A_mesh_is_shared_only_once_drawn_in_a_scene_other_than_its_first()
     {
@@ -28,5 +60,28 @@ public sealed class FirstScenesTests
         var reuploaded = scenes.Of(map, level.ActiveScene);
         Assert.False(FirstScenes.Elsewhere(reuploaded, level.ActiveScene));
         Assert.True(FirstScenes.Elsewhere(reuploaded, theatre.ActiveScene));
+    }
+
+    private static Engine.Game Loaded(Action<Scene> build)
+    {
+        var game = new Engine.Game(new GameServices { Scenes = new SceneRegistry().Add("scene", build), RandomSeed = 1 });
+        game.LoadScene("scene");
+        game.Step(0);
+        return game;
+    }
+
+    private static void Spawn(Scene scene, Mesh figure, Mesh? map)
+    {
+        var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        camera.Add<Camera>();
+        camera.Transform.LocalPosition = new Vector3(0, 0, -5);
+        scene.Spawn(camera);
+        Mesh[] meshes = map is null ? [figure] : [figure, map];
+        foreach (var mesh in meshes)
+        {
+            var o = new SceneObject(mesh.Name);
+            o.Add<MeshRenderer>().Mesh = mesh;
+            scene.Spawn(o);
+        }
     }
 }
