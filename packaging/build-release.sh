@@ -34,7 +34,8 @@ dotnet run --project "$root/tools/TwelveFronts.Icons" -c Release -- "$icons" >/d
 publish() { # rid -> folder with the self-contained game
   local rid=$1 dir="$work/publish/$1"
   dotnet publish "$project" -c Release -r "$rid" --self-contained true -p:PublishReadyToRun=true \
-    -p:DebugType=none -p:GenerateDocumentationFile=false -p:GameIconFile="$icons/twelve-fronts.ico" -o "$dir" -v quiet -nologo >&2
+    -p:DebugType=none -p:PublishDocumentationFile=false -p:PublishReferencesDocumentationFiles=false \
+    -p:GameIconFile="$icons/twelve-fronts.ico" -o "$dir" -v quiet -nologo >&2
   echo "$dir"
 }
 
