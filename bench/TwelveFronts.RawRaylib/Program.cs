@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using Raylib_cs;
+using TwelveFronts.RawRaylib;
+
+// The game's busy frame drawn with nothing but Raylib-cs: the same triangles in the same number of draw calls, so the
+// game's frame divided by this one is what our own drawing code costs on top of the renderer.
+var options = RawOptions.Parse(args);
+if (options is null)
+{
+    Console.WriteLine(RawOptions.Usage);
+    return 2;
+}
+Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+Raylib.InitWindow(options.Width, options.Height, "raw raylib frame");
+if (!Raylib.IsWindowReady())
+{
+    Console.Error.WriteLine("no window could be opened (is there a display?)");
+    return 1;
+}
+var scene = RawScene.Build(options.Triangles);
+var frames = 0;
+for (var i = 0; i < options.Warmup; i++) scene.Frame(frames++);
+var blocks = new double[options.Blocks];
+for (var k = 0; k < blocks.Length; k++)
+{
+    var start = Stopwatch.GetTimestamp();
+    for (var i = 0; i < options.BlockFrames; i++) scene.Frame(frames++);
+    blocks[k] = Stopwatch.GetElapsedTime(start).TotalMilliseconds / options.BlockFrames;
+}
+var sorted = blocks.Order().ToArray();
+var median = sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+Console.WriteLine($"Raw raylib frame at {options.Width}x{options.Height}, {options.Blocks} blocks of {options.BlockFrames} frames");
+Console.WriteLine($"  scene: draw calls {RawScene.DrawCalls}, vertices {scene.Vertices}, triangles {scene.Triangles}");
+Console.WriteLine($"  raw frame {median:F3} ms ({1000 / median:F0} fps) (blocks {sorted[0]:F3}..{sorted[^1]:F3})");
+if (options.Screenshot is { } shot)
+{
+    scene.Frame(frames);
+    var image = Raylib.LoadImageFromScreen();
+    Raylib.ExportImage(image, shot);
+    Raylib.UnloadImage(image);
+}
+scene.Unload();
+Raylib.CloseWindow();
+return 0;

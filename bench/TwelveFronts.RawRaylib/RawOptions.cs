@@ -1,0 +1,54 @@
+using System.Globalization;
+
+namespace TwelveFronts.RawRaylib;
+
+/// <summary>The command line: window size, the triangle count to match, and how long to time.</summary>
+internal sealed record RawOptions(int Width, int Height, int Triangles, int Warmup, int Blocks, int BlockFrames)
+{
+    public const string Usage = """
+        TwelveFronts.RawRaylib [options]
+          --size WxH          window size (1280x720)
+          --triangles T       triangles in the frame, matched to the game's busy frame (4802)
+          --blocks N          timed blocks (16)
+          --block-frames N    frames per block (30)
+          --warmup N          untimed frames first (60)
+          --screenshot FILE   save the last frame as a .png
+        """;
+
+    public string? Screenshot { get; init; }
+
+    public static RawOptions? Parse(string[] args)
+    {
+        var o = new RawOptions(1280, 720, 4802, 60, 16, 30);
+        for (var i = 0; i + 1 < args.Length; i += 2)
+        {
+            var value = args[i + 1];
+            if (args[i] == "--size")
+            {
+                var parts = value.Split('x');
+                if (parts.Length != 2 || Positive(parts[0]) is not { } w || Positive(parts[1]) is not { } h) return null;
+                o = o with { Width = w, Height = h };
+                continue;
+            }
+            if (args[i] == "--screenshot")
+            {
+                o = o with { Screenshot = value };
+                continue;
+            }
+            if (Positive(value) is not { } n) return null;
+            o = args[i] switch
+            {
+                "--triangles" => o with { Triangles = n },
+                "--blocks" => o with { Blocks = n },
+                "--block-frames" => o with { BlockFrames = n },
+                "--warmup" => o with { Warmup = n },
+                _ => null,
+            };
+            if (o is null) return null;
+        }
+        return args.Length % 2 == 0 && o.Triangles >= RawScene.FixedTriangles + 14 && o.Triangles <= RawScene.MaxTriangles ? o : null;
+    }
+
+    private static int? Positive(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 && n <= 1_000_000 ? n : null;
+}
