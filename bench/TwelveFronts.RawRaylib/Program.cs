@@ -17,7 +17,7 @@ if (!Raylib.IsWindowReady())
     Console.Error.WriteLine("no window could be opened (is there a display?)");
     return 1;
 }
-var scene = RawScene.Build(options.Triangles);
+var scene = RawScene.Build(options.Triangles, options.DrawCalls);
 var frames = 0;
 for (var i = 0; i < options.Warmup; i++) scene.Frame(frames++);
 var blocks = new double[options.Blocks];
@@ -30,7 +30,7 @@ for (var k = 0; k < blocks.Length; k++)
 var sorted = blocks.Order().ToArray();
 var median = sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
 Console.WriteLine($"Raw raylib frame at {options.Width}x{options.Height}, {options.Blocks} blocks of {options.BlockFrames} frames");
-Console.WriteLine($"  scene: draw calls {RawScene.DrawCalls}, vertices {scene.Vertices}, triangles {scene.Triangles}");
+Console.WriteLine($"  scene: draw calls {scene.DrawCalls}, vertices {scene.Vertices}, triangles {scene.Triangles}");
 Console.WriteLine($"  raw frame {median:F3} ms ({1000 / median:F0} fps) (blocks {sorted[0]:F3}..{sorted[^1]:F3})");
 if (options.Screenshot is { } shot)
 {

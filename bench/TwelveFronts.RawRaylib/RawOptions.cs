@@ -3,12 +3,13 @@ using System.Globalization;
 namespace TwelveFronts.RawRaylib;
 
 /// <summary>The command line: window size, the triangle count to match, and how long to time.</summary>
-internal sealed record RawOptions(int Width, int Height, int Triangles, int Warmup, int Blocks, int BlockFrames)
+internal sealed record RawOptions(int Width, int Height, int Triangles, int DrawCalls, int Warmup, int Blocks, int BlockFrames)
 {
     public const string Usage = """
         TwelveFronts.RawRaylib [options]
           --size WxH          window size (1280x720)
-          --triangles T       triangles in the frame, matched to the game's busy frame (4802)
+          --triangles T       triangles in the frame, as the game's busy frame line says (42230)
+          --draw-calls N      draw calls in the frame, likewise (42)
           --blocks N          timed blocks (16)
           --block-frames N    frames per block (30)
           --warmup N          untimed frames first (60)
@@ -19,7 +20,7 @@ internal sealed record RawOptions(int Width, int Height, int Triangles, int Warm
 
     public static RawOptions? Parse(string[] args)
     {
-        var o = new RawOptions(1280, 720, 4802, 60, 16, 30);
+        var o = new RawOptions(1280, 720, 42230, 42, 60, 16, 30);
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             var value = args[i + 1];
@@ -39,6 +40,7 @@ internal sealed record RawOptions(int Width, int Height, int Triangles, int Warm
             o = args[i] switch
             {
                 "--triangles" => o with { Triangles = n },
+                "--draw-calls" => o with { DrawCalls = n },
                 "--blocks" => o with { Blocks = n },
                 "--block-frames" => o with { BlockFrames = n },
                 "--warmup" => o with { Warmup = n },
@@ -46,7 +48,11 @@ internal sealed record RawOptions(int Width, int Height, int Triangles, int Warm
             };
             if (o is null) return null;
         }
-        return args.Length % 2 == 0 && o.Triangles >= RawScene.FixedTriangles + 14 && o.Triangles <= RawScene.MaxTriangles ? o : null;
+        var boxMeshes = o.DrawCalls - RawScene.OtherDrawCalls;
+        // No mesh may pass the 65,535 vertices its 16-bit indices reach (24 per box); the ground needs its two triangles.
+        var fits = boxMeshes >= 1 && o.Triangles >= RawScene.FixedTriangles + 2 && o.Triangles <= RawScene.MaxTriangles
+            && o.Triangles / 12 / boxMeshes < 2700;
+        return args.Length % 2 == 0 && fits ? o : null;
     }
 
     private static int? Positive(string text) =>

@@ -5,18 +5,20 @@ namespace TwelveFronts.RawRaylib;
 
 /// <summary>
 /// A picture like the game's render demo: ground, a map of boxes, 30 figures, their blob shadows and a few effect
-/// quads, one mesh each (five draw calls), seen through a perspective camera, with HUD text over it.
+/// quads, one mesh each and the map in as many as the draw calls asked for, seen through a perspective camera, with HUD text over it.
 /// </summary>
 internal sealed class RawScene
 {
-    public const int DrawCalls = 5;
-    public const int MaxTriangles = 30_000;
+    /// <summary>Draw calls besides the boxes': ground, shadows, effects.</summary>
+    public const int OtherDrawCalls = 3;
+    public const int MaxTriangles = 200_000;
     private const int FigureCount = 30;
-    private const int FigureBoxes = 6;
+    private const int FigureParts = 6;
+    private const int MapBoxes = 600;
     private const int EffectQuads = 20;
 
-    /// <summary>Triangles that do not depend on the requested count: figures, shadows and effects.</summary>
-    public const int FixedTriangles = FigureCount * FigureBoxes * 12 + FigureCount * 2 + EffectQuads * 2;
+    /// <summary>The fewest triangles: the map, one slab per figure part, shadows and effects.</summary>
+    public const int FixedTriangles = MapBoxes * 12 + FigureCount * FigureParts * 12 + FigureCount * 2 + EffectQuads * 2;
 
     private readonly Mesh[] meshes;
     private readonly Material material;
@@ -29,18 +31,35 @@ internal sealed class RawScene
         camera = new Camera3D(new Vector3(0, 1.7f, -28), new Vector3(0, 1.2f, 0), Vector3.UnitY, 70, CameraProjection.Perspective);
     }
 
+    public int DrawCalls => meshes.Length;
+
     public int Triangles => meshes.Sum(m => m.TriangleCount);
 
     public int Vertices => meshes.Sum(m => m.VertexCount);
 
-    /// <summary>Splits <paramref name="triangles"/> between the parts: the map takes what the fixed parts leave.</summary>
-    public static RawScene Build(int triangles)
+    /// <summary>
+    /// A 600-box map; the figures take the triangles left (their parts cut into slabs, so the area drawn stays a
+    /// figure's); all boxes are shared out evenly between the draw calls left after ground, shadows and effects.
+    /// </summary>
+    public static RawScene Build(int triangles, int drawCalls)
     {
         var random = new Random(12);
-        var rest = triangles - FixedTriangles;
-        var mapBoxes = (rest - 2) / 12;
-        var groundTriangles = rest - mapBoxes * 12;
-        return new RawScene([Ground(groundTriangles), Map(mapBoxes, random), Figures(random), Shadows(), Effects(random)]);
+        var boxes = new List<(Vector3 At, Vector3 Size, Color Color)>();
+        MapBoxesInto(boxes, random);
+        var slabs = 1 + (triangles - FixedTriangles - 2) / 12 / (FigureCount * FigureParts);
+        FiguresInto(boxes, slabs, random);
+        var groundTriangles = triangles - boxes.Count * 12 - FigureCount * 2 - EffectQuads * 2;
+        var parts = new List<Mesh> { Ground(groundTriangles) };
+        var boxMeshes = drawCalls - OtherDrawCalls;
+        for (var i = 0; i < boxMeshes; i++)
+        {
+            var b = new BoxMeshBuilder();
+            for (var k = boxes.Count * i / boxMeshes; k < boxes.Count * (i + 1) / boxMeshes; k++)
+                b.Box(boxes[k].At, boxes[k].Size, boxes[k].Color);
+            parts.Add(b.Upload());
+        }
+        parts.AddRange([Shadows(), Effects(random)]);
+        return new RawScene([.. parts]);
     }
 
     public void Frame(int frame)
@@ -88,33 +107,36 @@ internal sealed class RawScene
         return b.Upload();
     }
 
-    private static Mesh Map(int boxes, Random random)
+    private static void MapBoxesInto(List<(Vector3, Vector3, Color)> boxes, Random random)
     {
-        var b = new BoxMeshBuilder();
-        for (var i = 0; i < boxes; i++)
+        for (var i = 0; i < MapBoxes; i++)
         {
-            var size = new Vector3(1 + random.NextSingle() * 4, 0.5f + random.NextSingle() * 4, 1 + random.NextSingle() * 4);
-            var at = new Vector3(random.NextSingle() * 100 - 50, size.Y / 2, random.NextSingle() * 80 - 20);
+            var size = new Vector3(1 + random.NextSingle() * 3, 0.5f + random.NextSingle() * 3, 1 + random.NextSingle() * 3);
+            var at = new Vector3(random.NextSingle() * 160 - 80, size.Y / 2, random.NextSingle() * 140 - 30);
             var grey = (byte)(120 + random.Next(80));
-            b.Box(at, size, new Color(grey, (byte)(grey - 10), (byte)(grey - 25), (byte)255));
+            boxes.Add((at, size, new Color(grey, (byte)(grey - 10), (byte)(grey - 25), (byte)255)));
         }
-        return b.Upload();
     }
 
-    private static Mesh Figures(Random random)
+    private static void FiguresInto(List<(Vector3, Vector3, Color)> boxes, int slabs, Random random)
     {
-        var b = new BoxMeshBuilder();
         foreach (var at in FigurePlaces())
         {
             var skin = new Color((byte)(150 + random.Next(100)), (byte)60, (byte)50, (byte)255);
-            b.Box(at + new Vector3(0, 1.2f, 0), new Vector3(0.6f, 0.7f, 0.35f), skin);
-            b.Box(at + new Vector3(0, 1.75f, 0), new Vector3(0.3f, 0.3f, 0.3f), Color.Beige);
-            b.Box(at + new Vector3(-0.4f, 1.2f, 0), new Vector3(0.18f, 0.65f, 0.18f), skin);
-            b.Box(at + new Vector3(0.4f, 1.2f, 0), new Vector3(0.18f, 0.65f, 0.18f), skin);
-            b.Box(at + new Vector3(-0.15f, 0.42f, 0), new Vector3(0.22f, 0.85f, 0.22f), Color.DarkGray);
-            b.Box(at + new Vector3(0.15f, 0.42f, 0), new Vector3(0.22f, 0.85f, 0.22f), Color.DarkGray);
+            Part(at + new Vector3(0, 1.2f, 0), new Vector3(0.6f, 0.7f, 0.35f), skin);
+            Part(at + new Vector3(0, 1.75f, 0), new Vector3(0.3f, 0.3f, 0.3f), Color.Beige);
+            Part(at + new Vector3(-0.4f, 1.2f, 0), new Vector3(0.18f, 0.65f, 0.18f), skin);
+            Part(at + new Vector3(0.4f, 1.2f, 0), new Vector3(0.18f, 0.65f, 0.18f), skin);
+            Part(at + new Vector3(-0.15f, 0.42f, 0), new Vector3(0.22f, 0.85f, 0.22f), Color.DarkGray);
+            Part(at + new Vector3(0.15f, 0.42f, 0), new Vector3(0.22f, 0.85f, 0.22f), Color.DarkGray);
         }
-        return b.Upload();
+
+        void Part(Vector3 centre, Vector3 size, Color color)
+        {
+            var slab = size with { Y = size.Y / slabs };
+            for (var i = 0; i < slabs; i++)
+                boxes.Add((centre + new Vector3(0, -size.Y / 2 + (i + 0.5f) * slab.Y, 0), slab, color));
+        }
     }
 
     private static Mesh Shadows()
