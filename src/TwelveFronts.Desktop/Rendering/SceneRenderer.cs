@@ -28,6 +28,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Comparison<InstanceBatch> nearestFirst = CompareNearest;
     private readonly HashSet<EngineMesh> inScene = new();
     private readonly FirstScenes firstScenes = new();
+    private readonly SpawnableMeshes spawnable = new();
+    private readonly HashSet<EngineMesh> toCome = new();
     private Scene? drawnScene;
     private long frame;
 
@@ -98,6 +100,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             drawnScene = scene;
             ReleaseAllBut(scene);
+            UploadAhead(scene);
         }
         var camPos = camera.Transform.Position;
         var far = Math.Max(Math.Max(0.01f, camera.NearClip) + 0.1f, camera.FarClip);
@@ -281,16 +284,41 @@ internal sealed class SceneRenderer : IDisposable
         return byDistance != 0 ? byDistance : a.Order.CompareTo(b.Order);
     }
 
+    /// <summary>
+    /// Uploads, as a scene is first drawn, what it may show later: its objects not shown yet (pooled effects, pickups),
+    /// and as shared content the enemy kinds its level brings in and the particles' cube. Uploaded on first sight, they
+    /// cost a hitch and an allocation in the fight.
+    /// </summary>
+    private void UploadAhead(Scene scene)
+    {
+        Upload(cube).Shared = true;
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var components = objects[i].Components;
+            for (var c = 0; c < components.Count; c++)
+                if (components[c] is MeshRenderer { Mesh: { } mesh }) Upload(mesh);
+        }
+        spawnable.Collect(scene, toCome);
+        foreach (var mesh in toCome) Upload(mesh).Shared = true;
+        toCome.Clear();
+    }
+
+    private GpuMesh Upload(EngineMesh mesh)
+    {
+        if (mesh.DeviceHandle is GpuMesh gpu) return gpu;
+        gpu = new GpuMesh(mesh);
+        mesh.DeviceHandle = gpu;
+        uploaded.Add(gpu);
+        UploadsMade++;
+        gpu.FirstScene = firstScenes.Of(mesh, drawnScene!);
+        gpu.LastUsedFrame = frame;
+        return gpu;
+    }
+
     private void Add(EngineMesh mesh, bool unlit, in Matrix4x4 world, Engine.Rendering.Color color)
     {
-        if (mesh.DeviceHandle is not GpuMesh gpu)
-        {
-            gpu = new GpuMesh(mesh);
-            mesh.DeviceHandle = gpu;
-            uploaded.Add(gpu);
-            UploadsMade++;
-            gpu.FirstScene = firstScenes.Of(mesh, drawnScene!);
-        }
+        var gpu = Upload(mesh);
         if (!gpu.Shared && gpu.FirstScene is { } first && FirstScenes.Elsewhere(first, drawnScene!)) gpu.Shared = true;
         gpu.LastUsedFrame = frame;
         var radius = gpu.Radius * MaxScale(world);
