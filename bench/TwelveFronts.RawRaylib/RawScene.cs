@@ -5,7 +5,8 @@ namespace TwelveFronts.RawRaylib;
 
 /// <summary>
 /// A picture like the game's render demo: ground, a map of boxes, 30 figures, their blob shadows and a few effect
-/// quads, one mesh each and the map in as many as the draw calls asked for, seen through a perspective camera, with HUD text over it.
+/// quads, the boxes shared out between as many meshes as the draw calls asked for, seen through a perspective camera,
+/// with HUD text over it.
 /// </summary>
 internal sealed class RawScene
 {
