@@ -271,10 +271,6 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             body.MotionType = motion;
             UpdateMass(e);
-            // The tree left out this body's pairs with static and kinematic bodies while it was one of them: a body
-            // that turns dynamic has them listed afresh (one that stops being dynamic only keeps pairs that cannot push).
-            if (motion == MotionType.Dynamic)
-                for (var i = 0; i < body.Shapes.Count; i++) body.World.DynamicTree.Update(body.Shapes[i]);
         }
         var t = c.Transform;
         switch (c.Kind)
@@ -408,7 +404,8 @@ public sealed partial class PhysicsWorld : IDisposable
     /// Which pairs of shapes may touch: never two shapes of one body, nor two bodies of which neither is dynamic (static
     /// and kinematic bodies are moved by code and no contact changes their motion: enemies walking through each other
     /// and the map), nor trigger shapes (they report entry but never push), nor character capsules (a mover is moved by
-    /// its sweeps alone, so a grenade thrown from inside the player's capsule is not shot out of it).
+    /// its sweeps alone, so a grenade thrown from inside the player's capsule is not shot out of it). The library lists
+    /// a body's pairs afresh when its motion type changes, so a body made dynamic meets the floor it stands on.
     /// </summary>
     private sealed class ContactPairFilter(HashSet<RigidBodyShape> triggerShapes)
     {
