@@ -29,6 +29,9 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     private readonly KeySpace desktop;
     private readonly IStoreBackend? backend;
     private readonly Queue<string> notices = new();
+    private readonly Queue<string> withdrawnNotices = new();
+    // The notice given while the file could not be read at open: it stops being true once the file is read.
+    private string? waitNotice;
     private readonly object gate = new();
     private readonly Thread? writer;
     private StoreBatch pending = new();
@@ -96,7 +99,8 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
         if (AdoptLoad()) return;
         bool held;
         lock (gate) held = heldSeen;
-        notices.Enqueue(held ? SqliteStoreBackend.LockedNotice : SlowOpenNotice);
+        waitNotice = held ? SqliteStoreBackend.LockedNotice : SlowOpenNotice;
+        notices.Enqueue(waitNotice);
         game.NoteUnreadKeys();
         desktop.NoteUnreadKeys();
     }
@@ -260,6 +264,12 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     /// <inheritdoc />
     public string? TakeNotice() => notices.TryDequeue(out var notice) ? notice : null;
 
+    /// <summary>
+    /// A notice given earlier that no longer holds, once (null: none): the save that could not be read at open has
+    /// been read, and progress is saved again.
+    /// </summary>
+    public string? TakeWithdrawnNotice() => withdrawnNotices.TryDequeue(out var notice) ? notice : null;
+
     /// <inheritdoc />
     public void DismissNotice(string notice)
     {
@@ -306,6 +316,8 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
         game.TakeOver(loadedGame, LateMerge, LateTextMerge);
         desktop.TakeOver(loadedDesktop, DesktopLateMerge, LateTextMerge);
         if (late) LateLoads++;
+        if (waitNotice is not null) withdrawnNotices.Enqueue(waitNotice);
+        waitNotice = null;
         if (loadNotice is not null) notices.Enqueue(loadNotice);
         return true;
     }
