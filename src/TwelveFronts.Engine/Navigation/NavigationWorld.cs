@@ -13,7 +13,7 @@ public sealed class NavigationWorld
     private readonly List<NavAgent> agents = new();
     private readonly CrowdGrid crowdGrid = new();
     private CrowdMember[] crowdSnapshot = new CrowdMember[16];
-    private Vector3[] desired = new Vector3[16];
+    private Vector3[] steering = new Vector3[16];
     private int[] neighbours = new int[16];
     private NavGrid? grid;
     private PathFinder? finder;
@@ -117,14 +117,14 @@ public sealed class NavigationWorld
         {
             var a = agents[i];
             if (a.IsDestroyed || !a.SceneObject.ActiveInHierarchy) continue;
-            desired[i] = AlongPath(a);
+            steering[i] = AlongPath(a);
         }
         KeepApart();
         for (var i = 0; i < agents.Count; i++)
         {
             var a = agents[i];
             if (a.IsDestroyed || !a.SceneObject.ActiveInHierarchy) continue;
-            Accelerate(a, desired[i], dt);
+            Accelerate(a, steering[i], dt);
         }
         for (var i = 0; i < agents.Count; i++)
         {
@@ -143,7 +143,7 @@ public sealed class NavigationWorld
         if (crowdSnapshot.Length < agents.Count)
         {
             crowdSnapshot = new CrowdMember[Math.Max(agents.Count, crowdSnapshot.Length * 2)];
-            desired = new Vector3[crowdSnapshot.Length];
+            steering = new Vector3[crowdSnapshot.Length];
             neighbours = new int[crowdSnapshot.Length];
         }
         for (var i = 0; i < agents.Count; i++)
@@ -289,7 +289,7 @@ public sealed class NavigationWorld
                 if (d2 >= reach * reach) continue;
                 var d = MathF.Sqrt(d2);
                 var away = d > 1e-4f ? offset / d : (i < j ? Vector3.UnitX : -Vector3.UnitX);
-                desired[i] += away * (3f * MathF.Max(agents[i].Speed, 1f) * (reach - d) / reach);
+                steering[i] += away * (3f * MathF.Max(agents[i].Speed, 1f) * (reach - d) / reach);
             }
         }
     }
