@@ -21,6 +21,7 @@ using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Accessibility;
 using TwelveFronts.Game.Autoplay;
 using TwelveFronts.Game.Content;
+using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Settings;
 
@@ -164,8 +165,16 @@ internal sealed class DesktopHost : IDisposable
             $"No scene '{scene}'. Scenes: {string.Join(", ", game.Registry.Scenes.Select(s => $"{s.BuildIndex} {s.Name}"))}.");
     }
 
-    /// <summary>Compiles the code of a map load and a fight behind the menu (see <see cref="CodeWarmup"/>).</summary>
-    public void StartWarmup() => warmup ??= CodeWarmup.Start(options.Seed ?? Environment.TickCount);
+    /// <summary>
+    /// Compiles the code of a map load and a fight behind the menu (see <see cref="CodeWarmup"/>), and makes every map's
+    /// blueprint on a worker meanwhile, so that choosing a map only builds its objects.
+    /// </summary>
+    public void StartWarmup()
+    {
+        if (warmup is not null) return;
+        MapBlueprints.Shared.Prepare(GameCatalogue.Standard.Maps);
+        warmup = CodeWarmup.Start(options.Seed ?? Environment.TickCount);
+    }
 
     private Task? warmup;
 

@@ -319,7 +319,8 @@ internal sealed class SceneRenderer : IDisposable
     private void Add(EngineMesh mesh, bool unlit, in Matrix4x4 world, Engine.Rendering.Color color)
     {
         var gpu = Upload(mesh);
-        if (!gpu.Shared && gpu.FirstScene is { } first && FirstScenes.Elsewhere(first, drawnScene!)) gpu.Shared = true;
+        // A place's meshes serve every load of their map: drawn in a second scene, they are still that place's own.
+        if (!gpu.Shared && !mesh.Place && gpu.FirstScene is { } first && FirstScenes.Elsewhere(first, drawnScene!)) gpu.Shared = true;
         gpu.LastUsedFrame = frame;
         var radius = gpu.Radius * MaxScale(world);
         if (float.IsFinite(cullDistance))

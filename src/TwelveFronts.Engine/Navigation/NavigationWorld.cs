@@ -15,6 +15,7 @@ public sealed class NavigationWorld
     private CrowdMember[] crowdSnapshot = new CrowdMember[16];
     private int[] neighbours = new int[16];
     private NavGrid? grid;
+    private NavigationBake? ahead;
     private PathFinder? finder;
     private int planStart;
 
@@ -44,11 +45,17 @@ public sealed class NavigationWorld
     /// <summary>The active agents.</summary>
     public IReadOnlyList<NavAgent> Agents => agents;
 
+    /// <summary>
+    /// A walkable area baked ahead from the place's colliders; a bake uses it instead of baking again while the scene's
+    /// static colliders are the ones it was baked from. Null forgets it.
+    /// </summary>
+    public void UseBake(NavigationBake? bake) => ahead = bake;
+
     /// <summary>Bakes the walkable area from the static colliders that are in the world now.</summary>
     public void Bake()
     {
         scene.Physics.SyncTransforms();
-        grid = NavGrid.Bake(scene.Physics, CellSize, AgentRadius, AgentHeight, MaxStepHeight);
+        grid = ahead is { } baked && baked.Fits(this, scene.Physics) ? baked.Grid : BakeSettings.Of(this).Bake(scene.Physics);
         finder = grid.IsEmpty ? null : new PathFinder(grid);
         foreach (var a in agents)
         {

@@ -153,6 +153,32 @@ public sealed partial class PhysicsWorld
         return any;
     }
 
+    /// <summary>
+    /// What the static, solid colliders add up to: each shape's bounds, in the order they joined. Two worlds with the same
+    /// key hold the same static shapes, so a walkable area baked in one holds for the other.
+    /// </summary>
+    internal ulong StaticKey()
+    {
+        var hash = 14695981039346656037UL;
+        foreach (var e in entries)
+        {
+            if (!e.IsStatic) continue;
+            var q = e.Body.Orientation;
+            hash = Mix(Mix(Mix(Mix(hash, q.X), q.Y), q.Z), q.W);
+            foreach (var s in e.Body.Shapes)
+            {
+                if (triggerShapes.Contains(s)) continue;
+                var box = s.WorldBoundingBox;
+                hash = Mix(Mix(Mix(hash, box.Min.X), box.Min.Y), box.Min.Z);
+                hash = Mix(Mix(Mix(hash, box.Max.X), box.Max.Y), box.Max.Z);
+                hash = Mix(hash, s is BoxShape b ? b.Size.X + b.Size.Y * 3 + b.Size.Z * 7 : -1f);
+            }
+        }
+        return hash;
+
+        static ulong Mix(ulong h, float value) => (h ^ BitConverter.SingleToUInt32Bits(value)) * 1099511628211UL;
+    }
+
     private bool staticOnly;
 
     private void GatherCandidates(Vector3 min, Vector3 max)
