@@ -1,3 +1,4 @@
+using System.Numerics;
 using TwelveFronts.Engine.Physics;
 
 namespace TwelveFronts.Engine.Navigation;
@@ -5,14 +6,21 @@ namespace TwelveFronts.Engine.Navigation;
 /// <summary>
 /// A walkable area baked ahead of its scene, on any thread: the place's static colliders are built into a world of their
 /// own and baked there exactly as a scene bakes its own. A scene takes it (<see cref="NavigationWorld.UseBake"/>) only
-/// while its static colliders are the very ones it was baked from; otherwise it bakes its own as before.
+/// while its static colliders are the very ones it was baked from, in their order, with others among them (barrels
+/// standing already as a level starts) baked into it where they reach; otherwise the scene bakes its own as before.
 /// </summary>
 public sealed class NavigationBake
 {
-    private NavigationBake(NavGrid grid, ulong staticKey, BakeSettings settings)
+    private readonly ulong[] shapeKeys;
+    private readonly Vector3 min;
+    private readonly Vector3 max;
+
+    private NavigationBake(NavGrid grid, ulong[] shapeKeys, Vector3 min, Vector3 max, BakeSettings settings)
     {
         Grid = grid;
-        StaticKey = staticKey;
+        this.shapeKeys = shapeKeys;
+        this.min = min;
+        this.max = max;
         Settings = settings;
     }
 
@@ -20,9 +28,6 @@ public sealed class NavigationBake
     public int WalkableCells => Grid.WalkableCount;
 
     internal NavGrid Grid { get; }
-
-    /// <summary>What the static colliders it was baked from add up to (<see cref="PhysicsWorld.StaticKey"/>).</summary>
-    internal ulong StaticKey { get; }
 
     internal BakeSettings Settings { get; }
 
@@ -34,10 +39,22 @@ public sealed class NavigationBake
         var physics = game.ActiveScene.Physics;
         physics.SyncTransforms();
         var settings = BakeSettings.Of(game.ActiveScene.Navigation);
-        return new NavigationBake(settings.Bake(physics), physics.StaticKey(), settings);
+        var keys = new List<ulong>();
+        physics.StaticShapeKeys(keys);
+        physics.StaticBounds(out var min, out var max);
+        return new NavigationBake(settings.Bake(physics), keys.ToArray(), min, max, settings);
     }
 
-    /// <summary>Whether a scene whose navigation and physics are these would bake the same area.</summary>
-    internal bool Fits(NavigationWorld navigation, PhysicsWorld physics) =>
-        Settings == BakeSettings.Of(navigation) && StaticKey == physics.StaticKey();
+    /// <summary>
+    /// The area a bake of <paramref name="physics"/> with <paramref name="settings"/> makes, from this one; null when
+    /// the world does not hold this one's colliders or reaches further.
+    /// </summary>
+    internal NavGrid? For(BakeSettings settings, PhysicsWorld physics)
+    {
+        if (settings != Settings) return null;
+        var others = new List<(Vector3 Min, Vector3 Max)>();
+        if (!physics.StaticShapesHold(shapeKeys, others) || !physics.StaticBounds(out var low, out var high) || low != min || high != max)
+            return null;
+        return others.Count == 0 ? Grid : Grid.WithAdded(physics, others, settings.AgentRadius, settings.AgentHeight);
+    }
 }

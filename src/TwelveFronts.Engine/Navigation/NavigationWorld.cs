@@ -55,7 +55,9 @@ public sealed class NavigationWorld
     public void Bake()
     {
         scene.Physics.SyncTransforms();
-        grid = ahead is { } baked && baked.Fits(this, scene.Physics) ? baked.Grid : BakeSettings.Of(this).Bake(scene.Physics);
+        var settings = BakeSettings.Of(this);
+        grid = ahead?.For(settings, scene.Physics) ?? settings.Bake(scene.Physics);
+        finder?.Release();
         finder = grid.IsEmpty ? null : new PathFinder(grid);
         foreach (var a in agents)
         {
@@ -63,6 +65,15 @@ public sealed class NavigationWorld
             a.SearchFailed = false;
             a.PlannedGoalCell = long.MinValue;
         }
+    }
+
+    /// <summary>Lets go of the path search's buffers as the scene goes.</summary>
+    internal void Release()
+    {
+        finder?.Release();
+        finder = null;
+        grid = null;
+        ahead = null;
     }
 
     /// <summary>Whether a point stands on the walkable area (its cell is walkable).</summary>
