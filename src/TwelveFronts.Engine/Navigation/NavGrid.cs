@@ -113,6 +113,18 @@ internal sealed class NavGrid
 
     public bool IsEmpty => Width == 0;
 
+    /// <summary>A hash of the whole area (its frame, every cell's floor and region): equal areas, equal hashes.</summary>
+    public ulong Hash()
+    {
+        var hash = 14695981039346656037UL;
+        hash = Mix(Mix(Mix(Mix(hash, Origin.X), Origin.Z), CellSize), BitConverter.Int32BitsToSingle(Width * 31 + Depth));
+        foreach (var h in Heights) hash = Mix(hash, h);
+        foreach (var r in Regions) hash = Mix(hash, BitConverter.Int32BitsToSingle(r));
+        return hash;
+
+        static ulong Mix(ulong h, float value) => (h ^ BitConverter.SingleToUInt32Bits(value)) * 1099511628211UL;
+    }
+
     private void LabelRegions()
     {
         var regions = new int[Heights.Length];

@@ -27,6 +27,9 @@ public sealed class NavigationBake
     /// <summary>The number of walkable cells.</summary>
     public int WalkableCells => Grid.WalkableCount;
 
+    /// <summary>A hash of the area (see <see cref="NavigationWorld.AreaHash"/>).</summary>
+    public ulong AreaHash => Grid.Hash();
+
     internal NavGrid Grid { get; }
 
     internal BakeSettings Settings { get; }

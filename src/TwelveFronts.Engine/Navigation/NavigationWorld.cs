@@ -42,6 +42,16 @@ public sealed class NavigationWorld
     /// <summary>The number of walkable cells, 0 before baking.</summary>
     public int WalkableCells => grid?.WalkableCount ?? 0;
 
+    /// <summary>Whether the area in use came from a bake made ahead (<see cref="UseBake"/>) rather than the scene's own.</summary>
+    public bool BakedAhead { get; private set; }
+
+    /// <summary>A hash of the walkable area, baking it first if need be: equal areas, equal hashes.</summary>
+    public ulong AreaHash()
+    {
+        EnsureBaked();
+        return grid!.Hash();
+    }
+
     /// <summary>The active agents.</summary>
     public IReadOnlyList<NavAgent> Agents => agents;
 
@@ -56,7 +66,9 @@ public sealed class NavigationWorld
     {
         scene.Physics.SyncTransforms();
         var settings = BakeSettings.Of(this);
-        grid = ahead?.For(settings, scene.Physics) ?? settings.Bake(scene.Physics);
+        var baked = ahead?.For(settings, scene.Physics);
+        BakedAhead = baked is not null;
+        grid = baked ?? settings.Bake(scene.Physics);
         finder?.Release();
         finder = grid.IsEmpty ? null : new PathFinder(grid);
         foreach (var a in agents)
