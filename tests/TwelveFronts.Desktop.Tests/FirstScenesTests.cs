@@ -41,6 +41,44 @@ public sealed class FirstScenesTests
         }
     }
 
+    [DisplayFact]
+    public void A_place_shown_by_two_loads_of_its_map_stays_between_them_and_is_given_back_when_the_menu_shows()
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.HiddenWindow);
+        Raylib_cs.Raylib.InitWindow(320, 180, "first scenes test");
+        try
+        {
+            var figure = MeshShapes.Cube("figure");
+            var cube = MeshShapes.Cube("place");
+            // One map's place, built once and held by every load of the map.
+            var place = new Mesh("place", cube.Vertices, cube.Normals, cube.Indices) { Place = true };
+            using var first = Loaded(scene => Spawn(scene, figure, place));
+            using var retry = Loaded(scene => Spawn(scene, figure, place));
+            using var menu = Loaded(scene => Spawn(scene, figure, null));
+            using var renderer = new SceneRenderer();
+            var released = new List<long>();
+            var uploads = new List<long>();
+            foreach (var shown in new[] { first, retry, menu })
+            {
+                Raylib_cs.Raylib.BeginDrawing();
+                renderer.Draw(shown.ActiveScene, 320, 180);
+                Raylib_cs.Raylib.EndDrawing();
+                released.Add(renderer.MeshesReleased);
+                uploads.Add(renderer.UploadsMade);
+            }
+            // The retry uploads nothing; the menu gives the place back and keeps the figure drawn in both loads.
+            Assert.Equal(uploads[0], uploads[1]);
+            Assert.Equal([0L, 0L, 1L], released);
+            Assert.Null(place.DeviceHandle);
+            Assert.NotNull(figure.DeviceHandle);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.CloseWindow();
+        }
+    }
+
     [Fact]
     public void A_mesh_is_shared_only_once_drawn_in_a_scene_other_than_its_first()
     {
