@@ -298,7 +298,11 @@ internal sealed class DesktopHost : IDisposable
         audio?.Update();
         // A map chosen before the warm-up is done waits for it rather than compiling the same code a second time.
         if (warmup is { IsCompleted: false } && game.PendingSceneName is not null) warmup.Wait();
+        var sceneBefore = game.ActiveScene;
         if (outcome == FrameOutcome.Ran) outcome = containment.Step(dt);
+        // The scene left behind is garbage now, its physics world's pair table on the large-object heap, which only a
+        // full collection takes back: one in the background keeps the heap flat across loads, without a pause here.
+        if (game.ActiveScene != sceneBefore) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         if (outcome != FrameOutcome.Ran) AfterFailure(outcome);
         var t1 = Stopwatch.GetTimestamp();
         if (store.TakeNotice() is { } notice)

@@ -242,6 +242,13 @@ internal static class PlayBench
             + $"managed heap {tenth.HeapMb:F1} / {last.HeapMb:F1} MB, "
             + $"of it large objects {tenth.LargeObjectsMb:F1} / {last.LargeObjectsMb:F1} MB, "
             + $"meshes on the device {tenth.Meshes} / {last.Meshes}"));
+        if (memory.Count >= 20)
+        {
+            var steps = new List<string>();
+            for (var i = 9; i < memory.Count; i += 10)
+                steps.Add(string.Create(c, $"{memory[i].ResidentMb:F0}/{memory[i].CommittedMb:F0}"));
+            output.WriteLine($"  resident / GC committed MB after every 10th load: {string.Join(", ", steps)}");
+        }
         var afterTenth = memory.Count - Math.Min(10, memory.Count);
         if (afterTenth > 0)
             output.WriteLine(string.Create(c, $"  large-object allocation after load {Math.Min(10, memory.Count)}: "
@@ -282,7 +289,8 @@ internal static class PlayBench
     }
 
     /// <summary>The process's memory right after a level load frame.</summary>
-    private readonly record struct LoadMemory(double ResidentMb, double HeapMb, double LargeObjectsMb, int Meshes, long LargeAllocated)
+    private readonly record struct LoadMemory(double ResidentMb, double HeapMb, double LargeObjectsMb, int Meshes, long LargeAllocated,
+        double CommittedMb)
     {
         public static LoadMemory Now(Rendering.SceneRenderer renderer, long largeAllocated)
         {
@@ -291,7 +299,7 @@ internal static class PlayBench
             // Generation 3 is the large-object heap; its size after the last collection.
             var large = info.GenerationInfo.Length > 3 ? info.GenerationInfo[3].SizeAfterBytes : 0;
             return new LoadMemory(Environment.WorkingSet / Mb, GC.GetTotalMemory(false) / Mb, large / Mb, renderer.UploadedMeshes,
-                largeAllocated);
+                largeAllocated, info.TotalCommittedBytes / Mb);
         }
     }
 
