@@ -388,6 +388,8 @@ internal sealed class DesktopHost : IDisposable
         var saved = store.SaveNow();
         store.Dispose();
         if (!saved) log.Game.UnsavedBeforeClosing();
+        // A run without a save file (no data folder, a benchmark) saved nothing, though nothing was refused either.
+        else if (store.IsMemoryOnly) log.Game.NothingToSaveBeforeClosing();
         else if (log.Game.IsEnabled(LogLevel.Information)) log.Game.SavedBeforeClosing();
     }
 

@@ -156,6 +156,9 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     /// <inheritdoc />
     public int LateLoads { get; private set; }
 
+    /// <summary>True for a store with no file behind it: nothing it holds outlives the run.</summary>
+    public bool IsMemoryOnly => backend is null;
+
     /// <summary>True until the file's values are taken over (the game plays from memory meanwhile).</summary>
     public bool IsLoading => loading;
 
