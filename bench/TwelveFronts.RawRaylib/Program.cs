@@ -10,14 +10,20 @@ if (options is null)
     Console.WriteLine(RawOptions.Usage);
     return 2;
 }
+FrameFile? frame = null;
+if (options.Frame is { } path && (frame = FrameFile.Read(path, out var error)) is null)
+{
+    Console.Error.WriteLine($"the frame '{path}' could not be read: {error}");
+    return 2;
+}
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-Raylib.InitWindow(options.Width, options.Height, "raw raylib frame");
+Raylib.InitWindow(frame?.Width ?? options.Width, frame?.Height ?? options.Height, "raw raylib frame");
 if (!Raylib.IsWindowReady())
 {
     Console.Error.WriteLine("no window could be opened (is there a display?)");
     return 1;
 }
-var scene = RawScene.Build(options.Triangles, options.DrawCalls);
+IRawScene scene = frame is null ? RawScene.Build(options.Triangles, options.DrawCalls) : new DumpedScene(frame);
 var frames = 0;
 for (var i = 0; i < options.Warmup; i++) scene.Frame(frames++);
 var blocks = new double[options.Blocks];
@@ -29,7 +35,8 @@ for (var k = 0; k < blocks.Length; k++)
 }
 var sorted = blocks.Order().ToArray();
 var median = sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
-Console.WriteLine($"Raw raylib frame at {options.Width}x{options.Height}, {options.Blocks} blocks of {options.BlockFrames} frames");
+Console.WriteLine($"Raw raylib frame at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {options.Blocks} blocks of " +
+    $"{options.BlockFrames} frames{(frame is null ? "" : $", the game's frame {options.Frame}")}");
 Console.WriteLine($"  scene: draw calls {scene.DrawCalls}, vertices {scene.Vertices}, triangles {scene.Triangles}");
 Console.WriteLine($"  raw frame {median:F3} ms ({1000 / median:F0} fps) (blocks {sorted[0]:F3}..{sorted[^1]:F3})");
 if (options.Screenshot is { } shot)

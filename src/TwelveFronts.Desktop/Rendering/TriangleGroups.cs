@@ -24,6 +24,7 @@ internal sealed unsafe class TriangleGroups
     private readonly ushort[] chosen;
     private readonly Group[] groups;
     private bool wholeOnDevice = true;
+    private int chosenCount;
 
     private TriangleGroups(ushort[] indices, Group[] groups)
     {
@@ -109,6 +110,7 @@ internal sealed unsafe class TriangleGroups
         fixed (ushort* data = chosen) Rlgl.UpdateVertexBufferElements(part.VboId[Raylib_cs.Mesh.VboIdIndexIndices], data,
             count * sizeof(ushort), 0);
         wholeOnDevice = false;
+        chosenCount = count;
         part.TriangleCount = count / 3;
         return part;
     }
@@ -142,6 +144,9 @@ internal sealed unsafe class TriangleGroups
         }
         return count;
     }
+
+    /// <summary>The indices on the device now: the last groups chosen, or every triangle.</summary>
+    public ReadOnlySpan<ushort> Sent => wholeOnDevice ? all : chosen.AsSpan(0, chosenCount);
 
     /// <summary>Puts every triangle back (for drawing the part with more than one instance).</summary>
     public Raylib_cs.Mesh Whole(Raylib_cs.Mesh part)
