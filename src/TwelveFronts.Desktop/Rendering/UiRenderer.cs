@@ -133,7 +133,8 @@ internal sealed class UiRenderer : IDisposable
 
         if (o.Get<Image>() is { } image && DrawImage(image, r, shade, alpha))
         {
-            cache.Mark(r);
+            if (image.Sprite.Shape is SpriteShape.Circle or SpriteShape.Ring) cache.MarkEllipse(r);
+            else cache.Mark(r);
             Dump?.Shape(image, r, alpha);
         }
         if (o.Get<Toggle>() is { } toggle)
@@ -156,7 +157,7 @@ internal sealed class UiRenderer : IDisposable
         }
         if (o.Get<Joystick>() is { } stick)
         {
-            cache.Mark(r);
+            cache.MarkEllipse(r);
             Dump?.Shape(2, r.X, r.Y, r.Width, r.Height, new Raylib_cs.Color(255, 255, 255, 28));
             DrawJoystick(stick, r);
         }
