@@ -18,6 +18,7 @@ public sealed class OverdrawTests
     private const string GradientSky = "wall under a gradient sky";
     private const string NearBox = "box in front of the map";
     private const string WallsInOneMesh = "walls of one map mesh, furthest first in it";
+    private const string TwoOfOneKind = "two crates of one mesh, the hidden one first";
 
     public static TheoryData<string> Views => new()
     {
@@ -29,6 +30,9 @@ public sealed class OverdrawTests
         // A map's own walls, crates behind them and its floor, in one mesh whose groups lie furthest first along the
         // view: its parts are sent nearest first and the floor last, so what they hide is not shaded.
         WallsInOneMesh,
+        // Two instances of one mesh, the far one spawned first and hidden by the near one, which fills the view: the
+        // near one is drawn first.
+        TwoOfOneKind,
     };
 
     [DisplayTheory]
@@ -72,6 +76,17 @@ public sealed class OverdrawTests
         if (view == WallsInOneMesh)
         {
             BuildWalls(scene);
+            return;
+        }
+        if (view == TwoOfOneKind)
+        {
+            var eye = new SceneObject("Main Camera") { Tag = "MainCamera" };
+            eye.Add<Camera>().FieldOfView = 60;
+            scene.Spawn(eye);
+            // The crate lies well before its origin, so neither instance counts as a mesh round the eye (drawn last).
+            var crate = MeshShapes.Boxes("crate", [(new Vector3(0, 0, -6), new Vector3(20, 12, 1), new Color(0.5f, 0.4f, 0.3f))]);
+            Spawn(scene, crate, new Vector3(0, 0, 17));
+            Spawn(scene, crate, new Vector3(0, 0, 16));
             return;
         }
         var nearBox = view == NearBox;

@@ -162,6 +162,7 @@ internal sealed class SceneRenderer : IDisposable
             var shader = SurfaceDetail && batch.Mesh.Source.Surfaces is not null ? grainShader : plainShader;
             shader.SetUnlit(batch.IsUnlit);
             var parts = batch.Mesh.Parts;
+            batch.SortNearestFirst();
             for (var i = 0; i < parts.Length; i++)
             {
                 var part = Choose(batch, i, viewProjection, camPos);
