@@ -14,9 +14,14 @@ internal sealed record RawOptions(int Width, int Height, int Triangles, int Draw
           --block-frames N    frames per block (30)
           --warmup N          untimed frames first (60)
           --screenshot FILE   save the last frame as a .png
+          --frame FILE        draw the frame the game wrote (TwelveFronts.Desktop --bench-render --dump-frame FILE)
+                              instead of boxes of the same triangle count; its size is the frame's
         """;
 
     public string? Screenshot { get; init; }
+
+    /// <summary>The game's written frame to draw, or null for the box scene.</summary>
+    public string? Frame { get; init; }
 
     public static RawOptions? Parse(string[] args)
     {
@@ -34,6 +39,11 @@ internal sealed record RawOptions(int Width, int Height, int Triangles, int Draw
             if (args[i] == "--screenshot")
             {
                 o = o with { Screenshot = value };
+                continue;
+            }
+            if (args[i] == "--frame")
+            {
+                o = o with { Frame = value };
                 continue;
             }
             if (Positive(value) is not { } n) return null;

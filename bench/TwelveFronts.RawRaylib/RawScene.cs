@@ -8,7 +8,7 @@ namespace TwelveFronts.RawRaylib;
 /// quads, the boxes shared out between as many meshes as the draw calls asked for, seen through a perspective camera,
 /// with HUD text over it.
 /// </summary>
-internal sealed class RawScene
+internal sealed class RawScene : IRawScene
 {
     /// <summary>Draw calls besides the boxes': ground, shadows, effects.</summary>
     public const int OtherDrawCalls = 3;

@@ -51,6 +51,8 @@ internal sealed class DesktopOptions
 
         Benchmark:
           --bench-render            time a busy scene against an empty frame at the window size, then quit
+          --dump-frame <file>       with --bench-render: write the busy frame's triangles, camera and interface for
+                                    the plain raylib program in bench/ (TwelveFronts.RawRaylib --frame <file>)
           --bench-play <map> <level> <seconds>
                                     the game's bot plays the level in the window for that many seconds (retrying it
                                     when it is won or lost) and prints the frame-time percentiles (p50, p95, p99,
@@ -93,6 +95,9 @@ internal sealed class DesktopOptions
 
     /// <summary>The play bench's level loads to make (0: retry only when a level ends); see <c>--loads</c>.</summary>
     public int BenchLoads { get; private set; }
+
+    /// <summary>Where the render bench writes its busy frame as plain geometry, or null.</summary>
+    public string? DumpFrame { get; private set; }
 
     /// <summary>The picture the play bench draws its frame times into, or null.</summary>
     public string? BenchChart { get; private set; }
@@ -163,6 +168,7 @@ internal sealed class DesktopOptions
                         break;
                     case "--loads": o.BenchLoads = Int(1, 100_000); break;
                     case "--chart": o.BenchChart = Next(); break;
+                    case "--dump-frame": o.DumpFrame = Next(); break;
                     case "--stage-pictures": o.StagePictures = Next(); o.BenchRender = true; break;
                     case "--measure-contrast": o.MeasureContrast = true; o.BenchRender = true; o.ContrastPictures = NextOptional(); break;
                     case "--replay": o.ReplayFile = Next(); break;

@@ -73,6 +73,13 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Whether each frame counts the fragments it fills (for measuring overdraw; it waits for the drawing).</summary>
     public bool CountFragments { get; set; }
 
+    /// <summary>When set, what the next frames draw is also written into it: the 3D pass, the widgets and all text.</summary>
+    public FrameDump? Dump
+    {
+        get => scene.Dump;
+        set => scene.Dump = ui.Dump = text.Dump = value;
+    }
+
     /// <summary>Fragments filled by the last counted frame's 3D view and by everything drawn over it.</summary>
     public (long View, long Overlay) LastFragments { get; private set; }
 

@@ -65,7 +65,7 @@ try
         Console.Out);
     if (options.MeasureContrast) return ContrastProbe.Run(host, options.ContrastPictures);
     if (options.StagePictures is not null) return StagedPictures.Run(host, options.StagePictures);
-    return options.BenchRender ? RenderBench.Run(host) : host.Run();
+    return options.BenchRender ? RenderBench.Run(host, options.DumpFrame) : host.Run();
 }
 catch (UsageException e)
 {

@@ -100,6 +100,70 @@ public sealed class UiCacheTests
         }
     }
 
+    public static TheoryData<string> RoundWidgets => ["circle button", "joystick"];
+
+    /// <summary>
+    /// A round widget is laid over from the cache only where it reaches, not across its whole square (the corners were
+    /// blended for nothing), and still shows what drawing it straight shows.
+    /// </summary>
+    [DisplayTheory]
+    [MemberData(nameof(RoundWidgets))]
+    public void A_round_widget_is_laid_over_without_its_corners(string widget)
+    {
+        // 300 pixels across once the interface is scaled to the window: round enough to leave whole tiles out.
+        const int side = 600;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Width, Height, "ui cache test");
+        try
+        {
+            var registry = new SceneRegistry();
+            registry.Add("round", scene =>
+            {
+                var canvas = new SceneObject("HUD");
+                canvas.Add<UiRect>().Stretch();
+                var round = new SceneObject(widget, canvas);
+                round.Add(new UiRect { AnchorMin = new Vector2(0.5f), AnchorMax = new Vector2(0.5f), Size = new Vector2(side) });
+                if (widget == "joystick") round.Add<Joystick>().Hint = "";
+                else round.Add(new TwelveFronts.Engine.UI.Image { Sprite = Sprite.Circle,
+                    Color = new TwelveFronts.Engine.Rendering.Color(1, 1, 1, 0.3f) });
+                scene.Spawn(canvas);
+            });
+            using var game = new TwelveFronts.Engine.Game(new GameServices { Scenes = registry, RandomSeed = 1 });
+            game.LoadScene("round");
+            game.Step(0);
+            var ui = game.ActiveScene.Ui;
+            ui.ScreenSize = new Vector2(Width, Height);
+            using var text = new TextDrawer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+            using var renderer = new UiRenderer(text) { Cached = false };
+            var direct = Picture(renderer, ui);
+            renderer.Cached = true;
+            Picture(renderer, ui);
+            var counter = new FragmentCounter();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(90, 110, 130, 255));
+            counter.Begin();
+            renderer.Draw(ui);
+            var laidOver = counter.End();
+            Raylib.EndDrawing();
+            var cached = Picture(renderer, ui);
+
+            Assert.Equal(1, renderer.Redraws);
+            // The interface scales with the window: the widget's square as laid out.
+            var square = game.ActiveScene.FindByName(widget)!.Get<UiRect>()!.Screen;
+            var area = square.Width * square.Height;
+            Assert.True(laidOver > 0.75 * area && laidOver < 0.9 * area,
+                $"{widget}: {laidOver} pixels laid over for a round widget of {square.Width} x {square.Height}.");
+            var worst = 0;
+            for (var i = 0; i < direct.Length; i++) worst = Math.Max(worst, Math.Abs(direct[i] - cached[i]));
+            Assert.True(worst <= 6, $"{widget}: the cached picture differs from the direct one by up to {worst} levels.");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
     private static SceneRegistry Registry()
     {
         var registry = new SceneRegistry();

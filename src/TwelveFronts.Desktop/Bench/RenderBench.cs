@@ -18,7 +18,8 @@ internal static class RenderBench
     private const int Blocks = 16;
     private const int BlockFrames = 30;
 
-    public static int Run(DesktopHost host)
+    /// <summary>Runs the bench; with <paramref name="dumpPath"/>, the busy frame is also written there as plain geometry.</summary>
+    public static int Run(DesktopHost host, string? dumpPath = null)
     {
         var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         FirstLoads(host);
@@ -51,6 +52,7 @@ internal static class RenderBench
             $"allocated {allocated:F1} B per frame");
 
         Fragments(host, w * (double)h, "busy frame");
+        if (dumpPath is not null) DumpFrame(host, dumpPath, w, h);
 
         var uiCached = 0.0;
         var uiUncached = 0.0;
@@ -144,6 +146,22 @@ internal static class RenderBench
         renderer.CountFragments = false;
         Console.WriteLine($"  fragments per pixel ({frame}): 3D view {view / pixels:F3}, interface and overlays {overlay / pixels:F3}, " +
             $"whole frame {(view + overlay) / pixels:F3} ({view} + {overlay} of {pixels} pixels)");
+    }
+
+    /// <summary>
+    /// Writes the next busy frame as plain geometry, its interface drawn straight so every widget and text is seen.
+    /// </summary>
+    private static void DumpFrame(DesktopHost host, string path, int width, int height)
+    {
+        var renderer = host.Renderer;
+        var dump = new FrameDump();
+        renderer.Ui.Cached = false;
+        renderer.Dump = dump;
+        host.Frame(1f / 60f);
+        renderer.Dump = null;
+        renderer.Ui.Cached = true;
+        dump.Write(path, width, height);
+        Console.WriteLine($"  busy frame written to {path}");
     }
 
     private static void EmptyFrame()

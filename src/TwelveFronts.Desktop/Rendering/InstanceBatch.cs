@@ -7,6 +7,7 @@ namespace TwelveFronts.Desktop.Rendering;
 internal sealed class InstanceBatch
 {
     private Matrix4x4[] transforms = new Matrix4x4[4];
+    private float[] distances = new float[4];
 
     public InstanceBatch(GpuMesh mesh, bool unlit)
     {
@@ -32,7 +33,12 @@ internal sealed class InstanceBatch
     public bool Add(in Matrix4x4 world, Color color, float distance = 0)
     {
         Nearest = Count == 0 ? distance : MathF.Min(Nearest, distance);
-        if (Count == transforms.Length) Array.Resize(ref transforms, Count * 2);
+        if (Count == transforms.Length)
+        {
+            Array.Resize(ref transforms, Count * 2);
+            Array.Resize(ref distances, Count * 2);
+        }
+        distances[Count] = distance;
         var m = world;
         m.M14 = color.R;
         m.M24 = color.G;
@@ -40,6 +46,15 @@ internal sealed class InstanceBatch
         m.M44 = 1;
         transforms[Count++] = Matrix4x4.Transpose(m);
         return Count == 1;
+    }
+
+    /// <summary>
+    /// Puts the instances nearest first, so a figure in front of another of its kind fills its pixels before the one it
+    /// hides.
+    /// </summary>
+    public void SortNearestFirst()
+    {
+        if (Count > 1) distances.AsSpan(0, Count).Sort(transforms.AsSpan(0, Count));
     }
 
     public void Clear() => Count = 0;

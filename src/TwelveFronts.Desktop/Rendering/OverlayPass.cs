@@ -92,18 +92,19 @@ internal sealed class OverlayPass : IDisposable
     /// <see cref="SceneEnvironment.Sky"/> (the clear colour), with 2D matrices, after the world and the horizon and behind
     /// them (depth tested, at the back of the depth range, writing no depth): only pixels nothing has filled are painted.
     /// </summary>
-    public static void DrawSky(SceneEnvironment env, Camera camera, in Matrix4x4 viewProjection, int width, int height)
+    /// <returns>The row the gradient reaches down to; -1 when none is drawn.</returns>
+    public static int DrawSky(SceneEnvironment env, Camera camera, in Matrix4x4 viewProjection, int width, int height)
     {
-        if (env.SkyTop == env.Sky) return;
+        if (env.SkyTop == env.Sky) return -1;
         var t = camera.Transform;
         var forward = t.Forward;
         var flat = new Vector3(forward.X, 0, forward.Z);
         // Looking straight up or down: the gradient has no horizon to end at, so a plain sky is as good.
-        if (flat.LengthSquared() < 1e-4f) return;
+        if (flat.LengthSquared() < 1e-4f) return -1;
         var far = Vector4.Transform(new Vector4(t.Position + Vector3.Normalize(flat) * 1000f, 1), viewProjection);
-        if (far.W <= 0) return;
+        if (far.W <= 0) return -1;
         var horizon = (int)((1 - (far.Y / far.W * 0.5f + 0.5f)) * height);
-        if (horizon <= 0) return;
+        if (horizon <= 0) return -1;
         var top = Convert.ToRaylib(env.SkyTop);
         var bottom = Convert.ToRaylib(env.Sky);
         // From the top of the screen the gradient covers what is visible of the sky; where the horizon is low on the
@@ -123,6 +124,7 @@ internal sealed class OverlayPass : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+        return (int)low;
     }
 
     /// <summary>A corner of the sky's gradient, at the back of the 2D depth range (window depth = −z there).</summary>
@@ -137,7 +139,7 @@ internal sealed class OverlayPass : IDisposable
     public int LastTriangles { get; private set; }
 
     /// <summary>Draws the shadows gathered this frame; returns the draw calls made.</summary>
-    public int DrawShadows(LitShader shader)
+    public int DrawShadows(LitShader shader, FrameDump? dump = null)
     {
         LastTriangles = 0;
         if (disc.Lit.Count == 0 && simpleDisc.Lit.Count == 0 && hole.Lit.Count == 0) return 0;
@@ -146,20 +148,22 @@ internal sealed class OverlayPass : IDisposable
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Multiplied);
         Rlgl.DisableDepthMask();
-        var calls = Draw(disc, shader) + Draw(simpleDisc, shader) + Draw(hole, shader);
+        var calls = Draw(disc, shader, dump) + Draw(simpleDisc, shader, dump) + Draw(hole, shader, dump);
         Rlgl.EnableDepthMask();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableColorBlend();
         return calls;
     }
 
-    private int Draw(GpuMesh mesh, LitShader shader)
+    private unsafe int Draw(GpuMesh mesh, LitShader shader, FrameDump? dump)
     {
         var batch = mesh.Lit;
         if (batch.Count == 0) return 0;
         foreach (var part in mesh.Parts)
         {
             Raylib.DrawMeshInstanced(part, shader.Material, batch.Transforms, batch.Count);
+            dump?.Mesh(FrameDump.Overlay, 0, part, new ReadOnlySpan<ushort>(part.Indices, part.TriangleCount * 3),
+                batch.Transforms.AsSpan(0, batch.Count), true);
             LastTriangles += part.TriangleCount * batch.Count;
         }
         batch.Clear();

@@ -92,6 +92,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Meshes given back since the renderer started (those of scenes left behind, and long unused ones).</summary>
     public long MeshesReleased { get; private set; }
 
+    /// <summary>When set, the next frames' draw calls, camera and sky are also written into it (for measuring).</summary>
+    public FrameDump? Dump { get; set; }
+
     public int LastDrawCalls { get; private set; }
     public int LastVertices { get; private set; }
     public int LastTriangles { get; private set; }
@@ -129,6 +132,7 @@ internal sealed class SceneRenderer : IDisposable
         var (view, projection) = Matrices(camera, Math.Max(1, width) / (float)Math.Max(1, height), far);
         var viewProjection = view * projection;
         viewVolume.Set(viewProjection);
+        Dump?.Begin(env, camera, far, fogStart, fogEnd);
         overlay.Begin(viewVolume);
         Collect(scene);
         if (frame % EvictAfterFrames == 0) EvictUnused();
@@ -167,10 +171,13 @@ internal sealed class SceneRenderer : IDisposable
             var shader = SurfaceDetail && batch.Mesh.Source.Surfaces is not null ? grainShader : plainShader;
             shader.SetUnlit(batch.IsUnlit);
             var parts = batch.Mesh.Parts;
+            batch.SortNearestFirst();
             for (var i = 0; i < parts.Length; i++)
             {
                 var part = Choose(batch, i, viewProjection, camPos);
                 Raylib.DrawMeshInstanced(part, shader.Material, batch.Transforms, batch.Count);
+                Dump?.Mesh(FrameDump.World, batch.Order, part, Sent(batch, i, part), batch.Transforms.AsSpan(0, batch.Count),
+                    batch.IsUnlit);
                 calls++;
                 vertices += part.VertexCount * batch.Count;
                 triangles += part.TriangleCount * batch.Count;
@@ -179,15 +186,16 @@ internal sealed class SceneRenderer : IDisposable
         }
         batches.Clear();
         // After the world, so only the pixels it left to the sky are filled: the depth test turns the rest away early.
-        skyPass.DrawHorizon(env, camPos, far, plainShader);
+        skyPass.DrawHorizon(env, camPos, far, plainShader, Dump);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(projection2D);
         Rlgl.SetMatrixModelView(modelView2D);
-        OverlayPass.DrawSky(env, camera, viewProjection, width, height);
+        var skyRow = OverlayPass.DrawSky(env, camera, viewProjection, width, height);
+        Dump?.SkyGradient(skyRow);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        skyPass.DrawShapes(env, plainShader);
-        calls += skyPass.LastDrawCalls + overlay.DrawShadows(plainShader);
+        skyPass.DrawShapes(env, plainShader, Dump);
+        calls += skyPass.LastDrawCalls + overlay.DrawShadows(plainShader, Dump);
         triangles += skyPass.LastTriangles;
         triangles += overlay.LastTriangles;
         LastDrawCalls = calls;
@@ -235,6 +243,10 @@ internal sealed class SceneRenderer : IDisposable
         if (!Matrix4x4.Invert(world, out var toLocal)) return groups.Whole(part);
         return groups.Choose(part, world * viewProjection, Vector3.Transform(eye, toLocal));
     }
+
+    /// <summary>The indices of the part as drawn: a large part's chosen groups, or all of them.</summary>
+    private static unsafe ReadOnlySpan<ushort> Sent(InstanceBatch batch, int index, Raylib_cs.Mesh part) =>
+        batch.Mesh.Groups[index] is { } groups ? groups.Sent : new ReadOnlySpan<ushort>(part.Indices, part.TriangleCount * 3);
 
     /// <summary>
     /// Clears colour, depth and stencil together. The window's depth buffer carries stencil bits: clearing depth alone

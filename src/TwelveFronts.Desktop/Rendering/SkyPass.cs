@@ -32,7 +32,7 @@ internal sealed class SkyPass : IDisposable
     public int LastTriangles { get; private set; }
 
     /// <summary>The horizon, first of the sky: the sky's gradient goes after it (behind it), then the sky shapes.</summary>
-    public void DrawHorizon(SceneEnvironment env, Vector3 eye, float far, LitShader shader)
+    public void DrawHorizon(SceneEnvironment env, Vector3 eye, float far, LitShader shader, FrameDump? dump = null)
     {
         LastDrawCalls = LastTriangles = 0;
         if (Detail <= 0 || env.Horizon is null && env.SkyShapes is null) return;
@@ -45,17 +45,17 @@ internal sealed class SkyPass : IDisposable
         transform[0] = Matrix4x4.Transpose(world);
         if (env.Horizon is not { } ring) return;
         Begin(shader, HorizonDepth);
-        DrawMesh(ref horizon, ring, shader);
+        DrawMesh(ref horizon, ring, shader, dump);
         End(shader);
     }
 
     /// <summary>The sun or moon, clouds and stars, over the sky's gradient and behind the horizon and the world.</summary>
-    public void DrawShapes(SceneEnvironment env, LitShader shader)
+    public void DrawShapes(SceneEnvironment env, LitShader shader, FrameDump? dump = null)
     {
         if (Detail < 2 || env.SkyShapes is not { } shapes) return;
         Begin(shader, SkyShapesDepth);
         Rlgl.DisableDepthMask();
-        DrawMesh(ref sky, shapes, shader);
+        DrawMesh(ref sky, shapes, shader, dump);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         End(shader);
@@ -76,7 +76,7 @@ internal sealed class SkyPass : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawMesh(ref GpuMesh? held, EngineMesh mesh, LitShader shader)
+    private unsafe void DrawMesh(ref GpuMesh? held, EngineMesh mesh, LitShader shader, FrameDump? dump)
     {
         if (held?.Source != mesh)
         {
@@ -86,6 +86,7 @@ internal sealed class SkyPass : IDisposable
         foreach (var part in held.Parts)
         {
             Raylib.DrawMeshInstanced(part, shader.Material, transform, 1);
+            dump?.Mesh(FrameDump.Scenery, 0, part, new ReadOnlySpan<ushort>(part.Indices, part.TriangleCount * 3), transform, false);
             LastDrawCalls++;
             LastTriangles += part.TriangleCount;
         }

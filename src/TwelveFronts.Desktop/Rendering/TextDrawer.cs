@@ -33,6 +33,9 @@ internal sealed unsafe class TextDrawer : IDisposable
         }
     }
 
+    /// <summary>When set, every text drawn is also written into it (for measuring).</summary>
+    public FrameDump? Dump { get; set; }
+
     public Font Regular { get; }
     public Font Bold { get; }
 
@@ -44,6 +47,7 @@ internal sealed unsafe class TextDrawer : IDisposable
 
     public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, bool bold, Raylib_cs.Color color)
     {
+        Dump?.Text(text, position, size, color);
         fixed (byte* p = Encode(text))
             Raylib.DrawTextEx(bold ? Bold : Regular, (sbyte*)p, position, size, Spacing(size), color);
     }

@@ -17,6 +17,8 @@ internal sealed unsafe class TriangleGroups
     private const int MaxCellsPerSide = 16;
     private const float TargetCellSize = 6f;
     private const int Mixed = 6;
+    /// <summary>Added to a floor's order so it comes after every other group (squared metres, beyond any map).</summary>
+    private const float FloorsAfter = 1e9f;
     private static readonly Vector3[] Directions = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ,
         -Vector3.UnitZ];
 
@@ -24,12 +26,18 @@ internal sealed unsafe class TriangleGroups
     private readonly ushort[] chosen;
     private readonly Group[] groups;
     private bool wholeOnDevice = true;
+    private int chosenCount;
+    /// <summary>This frame's groups in view and the order they go in (nearest first, floors last).</summary>
+    private readonly int[] seen;
+    private readonly float[] seenOrder;
 
     private TriangleGroups(ushort[] indices, Group[] groups)
     {
         all = indices;
         chosen = new ushort[indices.Length];
         this.groups = groups;
+        seen = new int[groups.Length];
+        seenOrder = new float[groups.Length];
     }
 
     private readonly record struct Group(int First, int Count, Vector3 Min, Vector3 Max, int Direction, float NearestPlane);
@@ -109,6 +117,7 @@ internal sealed unsafe class TriangleGroups
         fixed (ushort* data = chosen) Rlgl.UpdateVertexBufferElements(part.VboId[Raylib_cs.Mesh.VboIdIndexIndices], data,
             count * sizeof(ushort), 0);
         wholeOnDevice = false;
+        chosenCount = count;
         part.TriangleCount = count / 3;
         return part;
     }
@@ -132,16 +141,30 @@ internal sealed unsafe class TriangleGroups
         planes[3] = w - col1;
         planes[4] = w; // in front of the eye
         planes[5] = w - col2; // nearer than the far plane (the draw distance)
-        var count = 0;
-        foreach (ref readonly var g in groups.AsSpan())
+        var n = 0;
+        for (var i = 0; i < groups.Length; i++)
         {
+            ref readonly var g = ref groups[i];
             if (g.Direction != Mixed && Vector3.Dot(Directions[g.Direction], camera) < g.NearestPlane) continue;
             if (Outside(planes, g.Min, g.Max)) continue;
+            seen[n] = i;
+            seenOrder[n++] = OrderKey(g, camera, w);
+        }
+        // Nearest first, so what stands in front fills its pixels before what it hides and the depth test turns the
+        // hidden ones away unshaded.
+        seenOrder.AsSpan(0, n).Sort(seen.AsSpan(0, n));
+        var count = 0;
+        for (var k = 0; k < n; k++)
+        {
+            ref readonly var g = ref groups[seen[k]];
             all.AsSpan(g.First, g.Count).CopyTo(into[count..]);
             count += g.Count;
         }
         return count;
     }
+
+    /// <summary>The indices on the device now: the last groups chosen, or every triangle.</summary>
+    public ReadOnlySpan<ushort> Sent => wholeOnDevice ? all : chosen.AsSpan(0, chosenCount);
 
     /// <summary>Puts every triangle back (for drawing the part with more than one instance).</summary>
     public Raylib_cs.Mesh Whole(Raylib_cs.Mesh part)
@@ -153,6 +176,19 @@ internal sealed unsafe class TriangleGroups
             wholeOnDevice = true;
         }
         return part;
+    }
+
+    /// <summary>
+    /// Where a group goes in the drawing order: the view depth of its middle (<paramref name="depth"/>: the clip space
+    /// w row), except that floors (upward faces below the eye) go after everything else, nearest first among themselves:
+    /// what stands on a floor hides it, and a floor reaches from under the eye to far off. The middle's depth orders a
+    /// tall wall before what hides behind it, where the distance to the middle (high up the wall) would not; the depth
+    /// of the nearest corner puts the far ends of long groups too early.
+    /// </summary>
+    private static float OrderKey(in Group g, Vector3 camera, Vector4 depth)
+    {
+        var d = depth.W + Vector3.Dot(new Vector3(depth.X, depth.Y, depth.Z), (g.Min + g.Max) * 0.5f);
+        return g.Direction == 2 && g.Max.Y <= camera.Y ? FloorsAfter + d : d;
     }
 
     private static bool Outside(ReadOnlySpan<Vector4> planes, Vector3 min, Vector3 max)

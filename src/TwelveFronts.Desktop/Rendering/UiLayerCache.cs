@@ -97,6 +97,30 @@ internal sealed class UiLayerCache : IDisposable
     }
 
     /// <summary>
+    /// Notes an ellipse drawn inside <paramref name="r"/>: only the tiles it reaches into, so the corners of a round
+    /// button's square are not laid over.
+    /// </summary>
+    public void MarkEllipse(Rectangle r)
+    {
+        if (!isDrawing || r.Width <= 0 || r.Height <= 0) return;
+        // The same two pixels of margin as a rectangle gets, for the edge's rounding.
+        var (a, b) = (r.Width * 0.5f + 2, r.Height * 0.5f + 2);
+        var (cx, cy) = (r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        var y0 = Math.Clamp((int)MathF.Floor((cy - b) / Tile), 0, rows - 1);
+        var y1 = Math.Clamp((int)MathF.Floor((cy + b) / Tile), 0, rows - 1);
+        for (var y = y0; y <= y1; y++)
+        {
+            // The ellipse is widest within the row where the row comes nearest its centre.
+            var dy = (Math.Clamp(cy, y * Tile, (y + 1) * Tile) - cy) / b;
+            if (dy * dy >= 1) continue;
+            var half = a * MathF.Sqrt(1 - dy * dy);
+            var x0 = Math.Clamp((int)MathF.Floor((cx - half) / Tile), 0, columns - 1);
+            var x1 = Math.Clamp((int)MathF.Floor((cx + half) / Tile), 0, columns - 1);
+            for (var x = x0; x <= x1; x++) covered[y * columns + x] = true;
+        }
+    }
+
+    /// <summary>
     /// Lays the cached picture over the window, one batch of quads: each covers a rectangle of covered tiles, grown
     /// right along its row and then down while the rows below are covered across the same span, so no pixel is laid
     /// over twice and none is blended that nothing was drawn on.

@@ -44,6 +44,9 @@ internal sealed class UiRenderer : IDisposable
     public double RedrawSeconds { get; private set; }
     public double PresentSeconds { get; private set; }
 
+    /// <summary>When set, the widgets' shapes drawn are also written into it (for measuring).</summary>
+    public FrameDump? Dump { get; set; }
+
     /// <summary>The binding shown on a virtual button that has no hint of its own.</summary>
     public Func<string, string?> DefaultHint { get; set; } = _ => null;
 
@@ -128,31 +131,41 @@ internal sealed class UiRenderer : IDisposable
         }
         if (o.Get<VirtualButton>() is { IsHeld: true }) shade = 0.7f;
 
-        if (o.Get<Image>() is { } image && DrawImage(image, r, shade, alpha)) cache.Mark(r);
+        if (o.Get<Image>() is { } image && DrawImage(image, r, shade, alpha))
+        {
+            if (image.Sprite.Shape is SpriteShape.Circle or SpriteShape.Ring) cache.MarkEllipse(r);
+            else cache.Mark(r);
+            Dump?.Shape(image, r, alpha);
+        }
         if (o.Get<Toggle>() is { } toggle)
         {
             cache.Mark(r);
+            Dump?.Shape(1, r.X, r.Y, r.Width, r.Height, ControlBack);
             DrawToggle(toggle, r);
         }
         if (o.Get<Slider>() is { } slider)
         {
             cache.Mark(Grown(r, r.Height * 0.5f));
+            Dump?.Shape(1, r.X, r.Y, r.Width, r.Height, ControlBack);
             DrawSlider(slider, r);
         }
         if (o.Get<Dropdown>() is { } dropdown)
         {
             cache.Mark(r);
+            Dump?.Shape(1, r.X, r.Y, r.Width, r.Height, ControlBack);
             DrawDropdownBox(dropdown, r);
         }
         if (o.Get<Joystick>() is { } stick)
         {
-            cache.Mark(r);
+            cache.MarkEllipse(r);
+            Dump?.Shape(2, r.X, r.Y, r.Width, r.Height, new Raylib_cs.Color(255, 255, 255, 28));
             DrawJoystick(stick, r);
         }
         if (HintOf(o) is { Length: > 0 } hint)
         {
             var box = HintBox(hint, r, scale, out _, out _);
             cache.Mark(box);
+            Dump?.Shape(1, box.X, box.Y, box.Width, box.Height, HintBack);
             Raylib.DrawRectangleRounded(box, 0.4f, 4, HintBack);
         }
     }
