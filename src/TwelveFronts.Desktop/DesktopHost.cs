@@ -142,6 +142,10 @@ internal sealed class DesktopHost : IDisposable
     public double StepSeconds { get; set; }
     public double DrawSeconds { get; set; }
     public double PresentSeconds { get; set; }
+
+    /// <summary>What the game thread has allocated in the frames' steps (input, the bot and the game step), in bytes.</summary>
+    public long StepBytes { get; private set; }
+
     public FrameRenderer Renderer => renderer;
 
     /// <summary>Loads the first scene: the menu, or the one the command line names.</summary>
@@ -275,6 +279,7 @@ internal sealed class DesktopHost : IDisposable
             return;
         }
         var t0 = Stopwatch.GetTimestamp();
+        var stepBytes = GC.GetAllocatedBytesForCurrentThread();
         var outcome = FrameOutcome.Ran;
         try
         {
@@ -291,6 +296,7 @@ internal sealed class DesktopHost : IDisposable
         if (outcome == FrameOutcome.Ran) outcome = containment.Step(dt);
         if (outcome != FrameOutcome.Ran) AfterFailure(outcome);
         var t1 = Stopwatch.GetTimestamp();
+        StepBytes += GC.GetAllocatedBytesForCurrentThread() - stepBytes;
         if (store.TakeNotice() is { } notice)
         {
             platform.Log("Store", notice);

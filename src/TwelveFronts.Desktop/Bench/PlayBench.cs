@@ -62,6 +62,9 @@ internal static class PlayBench
         // Filled without allocating inside the loop, so that the bench's own bookkeeping is not counted.
         var others = new List<float>(16_384);
         var top = new List<LongFrame>(Longest + 1);
+        // The fight frames with the most work of the game's own (step and issuing the drawing), with what happened in them.
+        var ownTop = new List<LongFrame>(Longest + 1);
+        long stepAllocated = 0;
         int won = 0, lost = 0, kills = 0;
         var loads = new List<float>(256);
 
@@ -99,6 +102,9 @@ internal static class PlayBench
             var pending = game.PendingSceneName is not null;
             var (step, draw, present) = (host.StepSeconds, host.DrawSeconds, host.PresentSeconds);
             var redraws = host.Renderer.Ui.Redraws;
+            var objectsBefore = scene.Objects.Count;
+            var endedBefore = ended is not null;
+            var stepBytes = host.StepBytes;
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             host.Frame(Raylib.GetFrameTime());
@@ -118,6 +124,7 @@ internal static class PlayBench
                 fight[fightFrames++] = new FightFrame((float)clock.Elapsed.TotalSeconds, ms, parts.Step, parts.Draw);
                 fightSeconds += ms / 1000.0;
                 fightAllocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                stepAllocated += host.StepBytes - stepBytes;
                 if (redrawn) fightRedraws++;
                 fightTriangles += host.Renderer.Scene.LastTriangles;
                 fightDrawCalls += host.Renderer.Scene.LastDrawCalls;
@@ -125,7 +132,10 @@ internal static class PlayBench
             else others.Add(ms);
             var gen = GC.CollectionCount(2) != g2 ? 2 : GC.CollectionCount(1) != g1 ? 1 : GC.CollectionCount(0) != g0 ? 0 : -1;
             var compiled = (int)(JitInfo.GetCompiledMethodCount(currentThread: false) - jit);
-            Note(top, new LongFrame(ms, parts, clock.Elapsed.TotalSeconds, gen, compiled, pending, fighting));
+            var added = game.ActiveScene == scene ? scene.Objects.Count - objectsBefore : 0;
+            var events = new FrameEvents(gen, compiled, pending, fighting, added, !endedBefore && ended is not null);
+            Note(top, new LongFrame(ms, parts, clock.Elapsed.TotalSeconds, events));
+            if (fighting && !pending) Note(ownTop, new LongFrame(parts.Step + parts.Draw, parts, clock.Elapsed.TotalSeconds, events));
 
             if (fighting && sceneFoughtFrom < 0) sceneFoughtFrom = clock.Elapsed.TotalSeconds;
             // Counting loads: a second of the fight, then the same level again on a fresh map.
@@ -201,12 +211,17 @@ internal static class PlayBench
         output.WriteLine(string.Create(c,
             $"  interface drawn anew in {fightRedraws} fight frames ({100.0 * fightRedraws / fightFrames:F1} %)"));
         output.WriteLine(string.Create(c,
-            $"  game thread allocated {fightAllocated / (double)fightFrames:F1} B per fight frame, {allocated / (double)frames:F0} B per " +
+            $"  game thread allocated {fightAllocated / (double)fightFrames:F1} B per fight frame (in the step " +
+            $"{stepAllocated / (double)fightFrames:F1} B, issuing the drawing " +
+            $"{(fightAllocated - stepAllocated) / (double)fightFrames:F1} B), {allocated / (double)frames:F0} B per " +
             $"frame in all; collections gen0 {gcAfter.Item1 - gcBefore.Item1}, gen1 {gcAfter.Item2 - gcBefore.Item2}, gen2 " +
             $"{gcAfter.Item3 - gcBefore.Item3}, paused {pause.TotalMilliseconds:F1} ms in all"));
         WriteMemory(output, memory, host.Renderer.Scene);
         output.WriteLine("  longest frames:");
         foreach (var f in top)
+            output.WriteLine(string.Create(c, $"    {f.Ms,6:F1} ms at {f.At,6:F1} s  {f.Describe()}"));
+        output.WriteLine("  fight frames with the most own work (step and issuing the drawing):");
+        foreach (var f in ownTop)
             output.WriteLine(string.Create(c, $"    {f.Ms,6:F1} ms at {f.At,6:F1} s  {f.Describe()}"));
         if (run.Chart is { } chart)
         {
@@ -259,18 +274,28 @@ internal static class PlayBench
             $"step {Step:F1}, drawing {Draw:F1}, finish+present {Present:F1} ms");
     }
 
-    /// <summary>A long frame and what happened in it: the oldest generation collected (-1 none), methods compiled, a scene load.</summary>
-    private readonly record struct LongFrame(float Ms, FrameParts Parts, double At, int Gen, int Compiled, bool Load, bool Fighting)
+    /// <summary>
+    /// What happened in a frame: the oldest generation collected (-1 none), methods compiled, a scene load, objects the
+    /// scene gained (an arrival) or lost, the level's end announced.
+    /// </summary>
+    private readonly record struct FrameEvents(int Gen, int Compiled, bool Load, bool Fighting, int ObjectsAdded,
+        bool LevelEnded);
+
+    /// <summary>A long frame (<paramref name="Ms"/> the time it is ranked by) and what happened in it.</summary>
+    private readonly record struct LongFrame(float Ms, FrameParts Parts, double At, FrameEvents Events)
     {
         public string Describe()
         {
-            var parts = new List<string>(5);
+            var parts = new List<string>(7);
             parts.Add(Parts.Describe());
             if (Parts.InterfaceRedrawn) parts.Add("interface drawn anew");
-            if (Gen >= 0) parts.Add($"gen{Gen} collection");
-            if (Compiled > 0) parts.Add($"{Compiled} methods compiled");
-            if (Load) parts.Add("scene load");
-            if (!Fighting && !Load) parts.Add("not fighting");
+            if (Events.Gen >= 0) parts.Add($"gen{Events.Gen} collection");
+            if (Events.Compiled > 0) parts.Add($"{Events.Compiled} methods compiled");
+            if (Events.Load) parts.Add("scene load");
+            if (Events.ObjectsAdded > 0) parts.Add($"{Events.ObjectsAdded} objects spawned");
+            if (Events.ObjectsAdded < 0) parts.Add($"{-Events.ObjectsAdded} objects destroyed");
+            if (Events.LevelEnded) parts.Add("level ended");
+            if (!Events.Fighting && !Events.Load) parts.Add("not fighting");
             return string.Join(", ", parts);
         }
     }
