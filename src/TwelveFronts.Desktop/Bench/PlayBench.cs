@@ -67,6 +67,8 @@ internal static class PlayBench
         long stepAllocated = 0;
         int won = 0, lost = 0, kills = 0;
         var loads = new List<float>(256);
+        // The frames in which a level's end was announced: the panel's first frame, with the level's bookkeeping.
+        var levelEnds = new List<LevelEndFrame>(256);
 
         var gcBefore = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -119,6 +121,8 @@ internal static class PlayBench
                 loads.Add(ms);
                 memory.Add(LoadMemory.Now(host.Renderer.Scene));
             }
+            else if (fighting && !endedBefore && ended is not null)
+                levelEnds.Add(new LevelEndFrame(ms, parts.Step + parts.Draw, GC.GetAllocatedBytesForCurrentThread() - bytes));
             else if (fighting && fightFrames < fight.Length)
             {
                 fight[fightFrames++] = new FightFrame((float)clock.Elapsed.TotalSeconds, ms, parts.Step, parts.Draw);
@@ -135,7 +139,8 @@ internal static class PlayBench
             var added = game.ActiveScene == scene ? scene.Objects.Count - objectsBefore : 0;
             var events = new FrameEvents(gen, compiled, pending, fighting, added, !endedBefore && ended is not null);
             Note(top, new LongFrame(ms, parts, clock.Elapsed.TotalSeconds, events));
-            if (fighting && !pending) Note(ownTop, new LongFrame(parts.Step + parts.Draw, parts, clock.Elapsed.TotalSeconds, events));
+            if (fighting && !pending && !events.LevelEnded)
+                Note(ownTop, new LongFrame(parts.Step + parts.Draw, parts, clock.Elapsed.TotalSeconds, events));
 
             if (fighting && sceneFoughtFrom < 0) sceneFoughtFrom = clock.Elapsed.TotalSeconds;
             // Counting loads: a second of the fight, then the same level again on a fresh map.
@@ -204,7 +209,11 @@ internal static class PlayBench
             $"  levels: {won} won, {lost} lost, {kills} kills; level loads {loads.Count} (longest " +
             $"{(loads.Count > 0 ? loads.Max() : 0):F1} ms); {others.Count} other frames (panels, advertisements, death; longest " +
             $"{(others.Count > 0 ? others.Max() : 0):F1} ms)"));
-        var frames = fightFrames + loads.Count + others.Count;
+        if (levelEnds.Count > 0)
+            output.WriteLine(string.Create(c, $"  level ends (the frame each end was announced in, counted apart from the fight): "
+                + $"{levelEnds.Count}, longest {levelEnds.Max(f => f.Ms):F1} ms, own work longest {levelEnds.Max(f => f.Own):F1} ms, "
+                + $"allocated {levelEnds.Average(f => f.Bytes) / 1024:F1} KB each"));
+        var frames = fightFrames + loads.Count + others.Count + levelEnds.Count;
         output.WriteLine(string.Create(c,
             $"  3D pass per fight frame: {fightTriangles / (double)fightFrames:F0} triangles sent in " +
             $"{fightDrawCalls / (double)fightFrames:F1} draw calls"));
@@ -299,6 +308,9 @@ internal static class PlayBench
             return string.Join(", ", parts);
         }
     }
+
+    /// <summary>The frame a level's end was announced in: its time, the game thread's own work in it, what it allocated.</summary>
+    private readonly record struct LevelEndFrame(float Ms, float Own, long Bytes);
 
     /// <summary>The process's memory right after a level load frame.</summary>
     private readonly record struct LoadMemory(double ResidentMb, double HeapMb, double LargeObjectsMb, int Meshes)
