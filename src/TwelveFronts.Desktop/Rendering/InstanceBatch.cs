@@ -42,5 +42,11 @@ internal sealed class InstanceBatch
         return Count == 1;
     }
 
+    /// <summary>Makes room for <paramref name="instances"/> at once, so a crowd that gathers in a fight grows no array.</summary>
+    public void Reserve(int instances)
+    {
+        if (instances > transforms.Length) Array.Resize(ref transforms, instances);
+    }
+
     public void Clear() => Count = 0;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Rendering;
+using TwelveFronts.Game.LevelFlow;
 using EngineMesh = TwelveFronts.Engine.Rendering.Mesh;
 
 namespace TwelveFronts.Desktop.Rendering;
@@ -300,7 +301,14 @@ internal sealed class SceneRenderer : IDisposable
                 if (components[c] is MeshRenderer { Mesh: { } mesh }) Upload(mesh);
         }
         spawnable.Collect(scene, toCome);
-        foreach (var mesh in toCome) Upload(mesh).Shared = true;
+        foreach (var mesh in toCome)
+        {
+            var gpu = Upload(mesh);
+            gpu.Shared = true;
+            // Every enemy of the largest level may stand in view at once, lit or highlighted.
+            gpu.Lit.Reserve(LevelTable.MostEnemies);
+            gpu.Unlit.Reserve(LevelTable.MostEnemies);
+        }
         toCome.Clear();
     }
 
