@@ -129,7 +129,7 @@ public sealed class GameManager : Behaviour
     {
         savedCoins = Store.GetInt(StoreKeys.Coins, 0);
         ad = Scene.FindObjectOfType<PlayAd>(includeInactive: true)!;
-        headshotText?.Text = string.Format(CultureInfo.InvariantCulture, "Headshot kills:  {0}", headshotCounter);
+        headshotText?.Text = LevelTexts.HeadshotKills(headshotCounter);
 
         if (playerPos.Count > 0 && LevelPools.Player(Scene) is { } player)
             player.Position = playerPos[Random.Range(0, playerPos.Count)].Transform.Position;
@@ -215,7 +215,7 @@ public sealed class GameManager : Behaviour
     public void EnemyNumbers()
     {
         deadEnemies--;
-        enemiesText?.Text = deadEnemies.ToString(CultureInfo.InvariantCulture);
+        enemiesText?.Text = LevelTexts.Count(deadEnemies);
         if (deadEnemies != 0) return;
 
         // A scene that is not a map unlocks nothing; the rest of the completion runs all the same.
@@ -241,7 +241,7 @@ public sealed class GameManager : Behaviour
     public void HeadshotMethod()
     {
         headshotCounter++;
-        headshotText?.Text = string.Format(CultureInfo.InvariantCulture, "Headshot kills:  {0}", headshotCounter);
+        headshotText?.Text = LevelTexts.HeadshotKills(headshotCounter);
     }
 
     private void BarrelRandomPos()
@@ -276,7 +276,7 @@ public sealed class GameManager : Behaviour
     private IEnumerator<Wait> instantiateEnemiesCorutine()
     {
         deadEnemies = enemyNumbers;
-        enemiesText?.Text = deadEnemies.ToString(CultureInfo.InvariantCulture);
+        enemiesText?.Text = LevelTexts.Count(deadEnemies);
         killsText?.Text = string.Format(CultureInfo.InvariantCulture, "Total kills:  {0}", enemyNumbers);
         // Any template may be drawn for every arrival, so each is built as often as the level can bring enemies in.
         arrivals.Fill(enemyPrefabs, Math.Min(enemyNumbers, enemyPos.Count));
