@@ -146,6 +146,15 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>What the game thread has allocated in the frames' steps (input, the bot and the game step), in bytes.</summary>
     public long StepBytes { get; private set; }
 
+    /// <summary>
+    /// Whether each frame also reads the game thread's CPU time over its step and drawing (<see cref="OwnCpuSeconds"/>);
+    /// a bench switches it on, it costs two system calls a frame.
+    /// </summary>
+    public bool MeasureCpu { get; set; }
+
+    /// <summary>The game thread's CPU seconds in the frames' steps and drawing, since <see cref="MeasureCpu"/> was set.</summary>
+    public double OwnCpuSeconds { get; private set; }
+
     public FrameRenderer Renderer => renderer;
 
     /// <summary>Loads the first scene: the menu, or the one the command line names.</summary>
@@ -279,6 +288,7 @@ internal sealed class DesktopHost : IDisposable
             return;
         }
         var t0 = Stopwatch.GetTimestamp();
+        var cpu0 = MeasureCpu ? Bench.ThreadCpuClock.Seconds() : 0;
         var stepBytes = GC.GetAllocatedBytesForCurrentThread();
         var outcome = FrameOutcome.Ran;
         try
@@ -315,6 +325,7 @@ internal sealed class DesktopHost : IDisposable
         renderer.Draw(game, w, h);
         status.Draw(w, h, Raylib.GetTime());
         var t2 = Stopwatch.GetTimestamp();
+        if (MeasureCpu) OwnCpuSeconds += Bench.ThreadCpuClock.Seconds() - cpu0;
         Raylib.EndDrawing();
         var t3 = Stopwatch.GetTimestamp();
         if (input.TakeScreenshotPress()) TakeScreenshot();

@@ -56,6 +56,9 @@ internal static class PlayBench
         var bot = new ScriptedPlayer(game, ScriptedPlayerOptions.Person);
         host.Bot = bot;
         var fight = new FightFrame[run.Seconds * MaxFramesPerSecond];
+        // The same frames' own work on the CPU: without the waits for the rasteriser inside draw calls and preemption.
+        var fightCpu = new float[fight.Length];
+        host.MeasureCpu = ThreadCpuClock.Available;
         var fightFrames = 0;
         var memory = new List<LoadMemory>(run.Loads + 256);
         var sceneFoughtFrom = -1.0;
@@ -107,13 +110,15 @@ internal static class PlayBench
             var objectsBefore = scene.Objects.Count;
             var endedBefore = ended is not null;
             var stepBytes = host.StepBytes;
+            var cpu = host.OwnCpuSeconds;
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             host.Frame(Raylib.GetFrameTime());
             var ms = (float)Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             var redrawn = host.Renderer.Ui.Redraws != redraws;
             var parts = new FrameParts((float)((host.StepSeconds - step) * 1000), (float)((host.DrawSeconds - draw) * 1000),
-                (float)((host.PresentSeconds - present) * 1000), redrawn);
+                (float)((host.PresentSeconds - present) * 1000), redrawn,
+                host.MeasureCpu ? (float)((host.OwnCpuSeconds - cpu) * 1000) : -1);
 
             // A load asked for while fighting (a retry) makes the next frame a load frame, not a fight frame.
             if (pending)
@@ -125,6 +130,7 @@ internal static class PlayBench
                 levelEnds.Add(new LevelEndFrame(ms, parts.Step + parts.Draw, GC.GetAllocatedBytesForCurrentThread() - bytes));
             else if (fighting && fightFrames < fight.Length)
             {
+                fightCpu[fightFrames] = (float)((host.OwnCpuSeconds - cpu) * 1000);
                 fight[fightFrames++] = new FightFrame((float)clock.Elapsed.TotalSeconds, ms, parts.Step, parts.Draw);
                 fightSeconds += ms / 1000.0;
                 fightAllocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
@@ -170,6 +176,7 @@ internal static class PlayBench
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var pause = GC.GetTotalPauseDuration() - pauseBefore;
         host.Bot = null;
+        host.MeasureCpu = false;
 
         var c = CultureInfo.InvariantCulture;
         var sorted = new float[fightFrames];
@@ -181,6 +188,7 @@ internal static class PlayBench
         }
         Array.Sort(sorted);
         Array.Sort(own);
+        Array.Sort(fightCpu, 0, fightFrames);
         var gc = GCSettings.IsServerGC ? "server" : "workstation";
         var warmUp = warmedUp ? "done" : "not done";
         output.WriteLine(string.Create(c,
@@ -205,6 +213,15 @@ internal static class PlayBench
         output.WriteLine(string.Create(c, $"  game thread's own work (step and issuing the drawing, without the wait to present): "
             + $"p50 {ownP50:F2} ms, p95 {Percentile(own, 0.95):F2} ms, p99 {Percentile(own, 0.99):F2} ms, p99.9 {ownP999:F2} ms "
             + $"(p99.9 / p50 {ownP999 / ownP50:F2}), longest {own[^1]:F1} ms"));
+        if (ThreadCpuClock.Available)
+        {
+            var cpu = fightCpu.AsSpan(0, fightFrames);
+            var cpuP50 = Percentile(cpu, 0.5);
+            var cpuP999 = Percentile(cpu, 0.999);
+            output.WriteLine(string.Create(c, $"  the same on the CPU (without waiting inside draw calls or being preempted): "
+                + $"p50 {cpuP50:F2} ms, p95 {Percentile(cpu, 0.95):F2} ms, p99 {Percentile(cpu, 0.99):F2} ms, p99.9 {cpuP999:F2} ms "
+                + $"(p99.9 / p50 {cpuP999 / cpuP50:F2}), longest {cpu[^1]:F1} ms"));
+        }
         output.WriteLine(string.Create(c,
             $"  levels: {won} won, {lost} lost, {kills} kills; level loads {loads.Count} (longest " +
             $"{(loads.Count > 0 ? loads.Max() : 0):F1} ms); {others.Count} other frames (panels, advertisements, death; longest " +
@@ -276,11 +293,12 @@ internal static class PlayBench
         if (top.Count > Longest) top.RemoveAt(Longest);
     }
 
-    /// <summary>Where a frame's milliseconds went: the game step, issuing the drawing, finishing and presenting it.</summary>
-    private readonly record struct FrameParts(float Step, float Draw, float Present, bool InterfaceRedrawn)
+    /// <summary>Where a frame's milliseconds went; <paramref name="Cpu"/> the step and drawing's CPU time, negative unknown.</summary>
+    private readonly record struct FrameParts(float Step, float Draw, float Present, bool InterfaceRedrawn, float Cpu = -1)
     {
         public string Describe() => string.Create(CultureInfo.InvariantCulture,
-            $"step {Step:F1}, drawing {Draw:F1}, finish+present {Present:F1} ms");
+            $"step {Step:F1}, drawing {Draw:F1}, finish+present {Present:F1} ms")
+            + (Cpu >= 0 ? string.Create(CultureInfo.InvariantCulture, $" (step and drawing {Cpu:F1} ms on the CPU)") : "");
     }
 
     /// <summary>
