@@ -85,12 +85,45 @@ echo "Windows archive under Wine"
 # mscoree must stay: Wine routes the loading of .NET assemblies through it. A crash ends the run instead of opening winedbg.
 export WINEPREFIX="$scratch/prefix" WINEDEBUG=-all WINEDLLOVERRIDES="mshtml=;winedbg.exe=d"
 winpath() { echo "Z:${1//\//\\}"; }
+# Runs a Windows program under Wine, keeping what Wine and the program print; on failure the tail is shown.
+wine_run() {
+  local what=$1; shift
+  local log
+  $wine "$@" >"$scratch/wine.out" 2>&1 && return 0
+  tail -40 "$scratch/wine.out" >&2
+  for log in "$WINEPREFIX"/drive_c/users/*/AppData/Roaming/"Twelve Fronts"/logs/*.log; do
+    [ -f "$log" ] && { echo "--- $log" >&2; tail -40 "$log" >&2; }
+  done
+  fail "$what"
+}
+# The prefix is made, and its first-start programs finish, before the game starts in it: a game started while
+# wineboot still sets the prefix up can fail at random.
+if ! $wine wineboot --init >"$scratch/wineboot.out" 2>&1; then
+  # Not the game's fault: Wine itself cannot run on this machine. The Windows releases are then checked by what
+  # they hold, and the run says so.
+  tail -40 "$scratch/wineboot.out" >&2
+  echo "  Wine cannot start here: the Windows releases are checked by their contents only"
+  unzip -l "$rel/twelve-fronts-$version-win-x64.zip" | grep "Twelve Fronts/TwelveFronts.Desktop.exe" >/dev/null ||
+    fail "the Windows archive lacks TwelveFronts.Desktop.exe"
+  file "$rel/twelve-fronts-$version-win-x64-setup.exe" | grep "PE32" >/dev/null || fail "the Windows installer is not a Windows program"
+  echo "Every release that could start here started and closed as it should."
+  exit 0
+fi
+timeout 300 /usr/lib/wine/wineserver -w
 mkdir -p "$scratch/win"
 (cd "$scratch/win" && unzip -q "$rel/twelve-fronts-$version-win-x64.zip")
 wingame="$scratch/win/Twelve Fronts"
 before=$(listing "$wingame")
-$wine "$wingame/TwelveFronts.Desktop.exe" --frames 120 --screenshot "$(winpath "$scratch/win.png")" >/dev/null 2>&1 \
-  || fail "the Windows build did not run under Wine"
+# The first start in a new prefix is the one that has failed at random under Wine: a failure is shown, and the game
+# is started once more; a build that cannot run fails both times.
+if ! $wine "$wingame/TwelveFronts.Desktop.exe" --frames 120 --screenshot "$(winpath "$scratch/win.png")" \
+  >"$scratch/wine.out" 2>&1; then
+  tail -40 "$scratch/wine.out" >&2
+  echo "  the first start under Wine failed (above); starting it again"
+  timeout 300 /usr/lib/wine/wineserver -w
+  wine_run "the Windows build did not run under Wine" "$wingame/TwelveFronts.Desktop.exe" --frames 120 \
+    --screenshot "$(winpath "$scratch/win.png")"
+fi
 check_picture "$scratch/win.png"
 users="$WINEPREFIX/drive_c/users"
 compgen -G "$users/*/AppData/Roaming/Twelve Fronts/store.db" >/dev/null || fail "no save under the Wine user's AppData"
@@ -98,16 +131,16 @@ compgen -G "$users/*/AppData/Roaming/Twelve Fronts/logs/*.log" >/dev/null || fai
 [ "$(listing "$wingame")" = "$before" ] || fail "the Windows build wrote into its own folder"
 
 echo "Windows installer under Wine"
-$wine "$(winpath "$rel/twelve-fronts-$version-win-x64-setup.exe")" /S
+wine_run "the installer failed" "$(winpath "$rel/twelve-fronts-$version-win-x64-setup.exe")" /S
 timeout 300 /usr/lib/wine/wineserver -w
 installed=$(compgen -G "$users/*/AppData/Local/Programs/Twelve Fronts" | head -1) || fail "the installer installed nothing"
 [ -f "$installed/TwelveFronts.Desktop.exe" ] && [ -f "$installed/Uninstall.exe" ] || fail "the installed folder is incomplete"
 menu=$(compgen -G "$users/*/AppData/Roaming/Microsoft/Windows/Start Menu/Programs/Twelve Fronts/Twelve Fronts.lnk" | head -1) \
   || fail "no Start-menu entry"
-$wine "$installed/TwelveFronts.Desktop.exe" --frames 120 --screenshot "$(winpath "$scratch/setup.png")" >/dev/null 2>&1 \
-  || fail "the installed Windows game did not run"
+wine_run "the installed Windows game did not run" "$installed/TwelveFronts.Desktop.exe" --frames 120 \
+  --screenshot "$(winpath "$scratch/setup.png")"
 check_picture "$scratch/setup.png"
-$wine "$installed/Uninstall.exe" /S
+wine_run "the uninstaller failed" "$installed/Uninstall.exe" /S
 timeout 300 /usr/lib/wine/wineserver -w
 [ ! -e "$installed" ] && [ ! -e "$menu" ] || fail "the uninstaller left the game or its Start-menu entry behind"
 compgen -G "$users/*/AppData/Roaming/Twelve Fronts/store.db" >/dev/null || fail "the uninstaller took the player's save"

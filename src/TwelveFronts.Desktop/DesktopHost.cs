@@ -37,6 +37,7 @@ internal sealed class DesktopHost : IDisposable
     public static readonly string Title = "Twelve Fronts " + ReleaseVersion.Text;
 
     private const float AutomationStep = 1f / 60f;
+    private const string SavedAgainLine = "Saved progress is free again and read: progress is saved as you play.";
 
     private readonly DesktopOptions options;
     private readonly GameLog log;
@@ -312,6 +313,12 @@ internal sealed class DesktopHost : IDisposable
             platform.Log("Store", notice);
             renderer.ShowNotice(notice);
         }
+        if (store.TakeWithdrawnNotice() is { } withdrawn)
+        {
+            renderer.Notices.Withdraw(withdrawn);
+            platform.Log("Store", SavedAgainLine);
+            status.Show(SavedAgainLine, Raylib.GetTime());
+        }
         var scriptPress = input.Script.MouseButtons[0] && !scriptMouseBeforeNotice;
         scriptMouseBeforeNotice = input.Script.MouseButtons[0];
         if (renderer.Notices.TryDismiss(input.CursorPosition, Raylib.IsMouseButtonPressed(MouseButton.Left) || scriptPress) is { } closed)
@@ -385,6 +392,8 @@ internal sealed class DesktopHost : IDisposable
         var saved = store.SaveNow();
         store.Dispose();
         if (!saved) log.Game.UnsavedBeforeClosing();
+        // A run without a save file (no data folder, a benchmark) saved nothing, though nothing was refused either.
+        else if (store.IsMemoryOnly) log.Game.NothingToSaveBeforeClosing();
         else if (log.Game.IsEnabled(LogLevel.Information)) log.Game.SavedBeforeClosing();
     }
 

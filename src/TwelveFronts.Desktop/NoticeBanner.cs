@@ -29,6 +29,20 @@ internal sealed class NoticeBanner(TextDrawer text)
         else waiting.Enqueue(message);
     }
 
+    /// <summary>Takes <paramref name="message"/> away, shown or waiting: it no longer holds.</summary>
+    public void Withdraw(string message)
+    {
+        if (message == current)
+        {
+            SetCurrent(waiting.TryDequeue(out var next) ? next : null);
+            return;
+        }
+        if (!waiting.Contains(message)) return;
+        var others = waiting.Where(m => m != message).ToList();
+        waiting.Clear();
+        foreach (var m in others) waiting.Enqueue(m);
+    }
+
     /// <summary>The notice that a press at <paramref name="pointer"/> closed, or null when it missed (or nothing shows).</summary>
     public string? TryDismiss(Vector2 pointer, bool pressed)
     {
@@ -37,6 +51,9 @@ internal sealed class NoticeBanner(TextDrawer text)
         SetCurrent(waiting.TryDequeue(out var next) ? next : null);
         return closed;
     }
+
+    /// <summary>The message on screen, or null.</summary>
+    public string? Current => current;
 
     public void Draw(int width, int height)
     {

@@ -21,4 +21,17 @@ public sealed class NoticeBannerTests
         Assert.All(lines, line => Assert.True(Measure(line) <= maxWidth, line));
         Assert.Equal(message.Replace(" ", "").Replace("\n", ""), string.Concat(lines).Replace(" ", ""));
     }
+
+    [Theory]
+    [InlineData("locked", "other")]     // the one shown goes, the next shows
+    [InlineData("other", "locked")]     // one waiting goes, the one shown stays
+    [InlineData("gone", "locked")]      // one never shown changes nothing
+    public void A_withdrawn_notice_leaves_the_banner_shown_or_waiting(string withdrawn, string shownAfter)
+    {
+        var banner = new NoticeBanner(null!);
+        banner.Show("locked");
+        banner.Show("other");
+        banner.Withdraw(withdrawn);
+        Assert.Equal(shownAfter, banner.Current);
+    }
 }

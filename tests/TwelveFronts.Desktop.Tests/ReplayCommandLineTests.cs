@@ -88,6 +88,21 @@ public sealed class ReplayCommandLineTests
     }
 
     [DisplayFact]
+    public void Escape_in_a_replay_opened_from_the_list_goes_back_to_the_list()
+    {
+        using var folder = new TempFolder("tf-replay-list-esc");
+        var data = Path.Combine(folder.Path, "data");
+        Directory.CreateDirectory(Path.Combine(data, "replays"));
+        File.WriteAllBytes(Path.Combine(data, "replays", "level" + ReplayFile.Extension), ReplayFile.Encode(Level.Value));
+        // The last click fails the script (exit 2) unless the list is open again after Escape.
+        File.WriteAllLines(Path.Combine(folder.Path, "run.txt"),
+            ["frame 30", "click " + ReplayListPanel.OpenButton, "wait 5", "click Replay0", "wait 30", "key tap Escape", "wait 5",
+                "click CloseReplaysButton", "wait 2"]);
+        var (code, output) = DesktopProcess.Run(folder.Path, "--script", "run.txt", "--data", data);
+        Assert.True(code == ExitCodes.Done, output);
+    }
+
+    [DisplayFact]
     public void A_replay_of_the_folder_that_is_refused_stays_in_the_rotation_unmarked()
     {
         using var folder = new TempFolder("tf-replay-refused");

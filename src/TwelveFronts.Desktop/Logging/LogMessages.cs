@@ -32,6 +32,9 @@ internal static partial class LogMessages
     [LoggerMessage(Level = LogLevel.Information, Message = "Progress saved; the game closes.")]
     public static partial void SavedBeforeClosing(this ILogger logger);
 
+    [LoggerMessage(Level = LogLevel.Information, Message = "This run kept its progress in memory only; the game closes.")]
+    public static partial void NothingToSaveBeforeClosing(this ILogger logger);
+
     [LoggerMessage(Level = LogLevel.Warning, Message = "The storage refused the last changes; the game closes without them.")]
     public static partial void UnsavedBeforeClosing(this ILogger logger);
 

@@ -29,6 +29,9 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     private readonly KeySpace desktop;
     private readonly IStoreBackend? backend;
     private readonly Queue<string> notices = new();
+    private readonly Queue<string> withdrawnNotices = new();
+    // The notice given while the file could not be read at open: it stops being true once the file is read.
+    private string? waitNotice;
     private readonly object gate = new();
     private readonly Thread? writer;
     private StoreBatch pending = new();
@@ -96,7 +99,8 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
         if (AdoptLoad()) return;
         bool held;
         lock (gate) held = heldSeen;
-        notices.Enqueue(held ? SqliteStoreBackend.LockedNotice : SlowOpenNotice);
+        waitNotice = held ? SqliteStoreBackend.LockedNotice : SlowOpenNotice;
+        notices.Enqueue(waitNotice);
         game.NoteUnreadKeys();
         desktop.NoteUnreadKeys();
     }
@@ -151,6 +155,9 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
 
     /// <inheritdoc />
     public int LateLoads { get; private set; }
+
+    /// <summary>True for a store with no file behind it: nothing it holds outlives the run.</summary>
+    public bool IsMemoryOnly => backend is null;
 
     /// <summary>True until the file's values are taken over (the game plays from memory meanwhile).</summary>
     public bool IsLoading => loading;
@@ -260,6 +267,12 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
     /// <inheritdoc />
     public string? TakeNotice() => notices.TryDequeue(out var notice) ? notice : null;
 
+    /// <summary>
+    /// A notice given earlier that no longer holds, once (null: none): the save that could not be read at open has
+    /// been read, and progress is saved again.
+    /// </summary>
+    public string? TakeWithdrawnNotice() => withdrawnNotices.TryDequeue(out var notice) ? notice : null;
+
     /// <inheritdoc />
     public void DismissNotice(string notice)
     {
@@ -306,6 +319,8 @@ public sealed class KeyValueStore : IKeyValueStore, IDisposable
         game.TakeOver(loadedGame, LateMerge, LateTextMerge);
         desktop.TakeOver(loadedDesktop, DesktopLateMerge, LateTextMerge);
         if (late) LateLoads++;
+        if (waitNotice is not null) withdrawnNotices.Enqueue(waitNotice);
+        waitNotice = null;
         if (loadNotice is not null) notices.Enqueue(loadNotice);
         return true;
     }

@@ -17,6 +17,7 @@ public sealed class UiRect : Component
     private Vector2 anchorMax = new(0.5f, 0.5f);
     private Vector2 anchorMin = new(0.5f, 0.5f);
     private bool scalesWithInterface;
+    private float maxInterfaceScale = float.PositiveInfinity;
 
     /// <summary>Lower anchor corner, as a fraction of the parent's rectangle.</summary>
     public Vector2 AnchorMin
@@ -83,6 +84,21 @@ public sealed class UiRect : Component
     protected internal override void OnAttached() => Scene.Ui.OnStructureChanged();
 
     /// <summary>A changed placement calls for a new layout of the scene's interface.</summary>
+    /// <summary>
+    /// The largest <see cref="UiSystem.InterfaceScale"/> this widget and its children follow: controls laid out round
+    /// the screen's corners grow only as far as they fit beside one another and the read-outs.
+    /// </summary>
+    public float MaxInterfaceScale
+    {
+        get => maxInterfaceScale;
+        set
+        {
+            if (maxInterfaceScale.Equals(value)) return;
+            maxInterfaceScale = value;
+            OwnerOrNull?.SceneOrNull?.Ui.InvalidateLayout();
+        }
+    }
+
     private void Change(ref Vector2 field, Vector2 value)
     {
         if (field == value) return;

@@ -111,6 +111,7 @@ public sealed partial class UiSystem
         if (rect is not null)
         {
             if (rect.ScalesWithInterface) content = float.IsFinite(InterfaceScale) ? Math.Clamp(InterfaceScale, 0.25f, 4f) : 1f;
+            if (content > rect.MaxInterfaceScale) content = Math.Max(rect.MaxInterfaceScale, 0.25f);
             // A scaled part's own root keeps its rectangle (it usually covers the screen); what it holds grows.
             parent = rect.Resolve(parent, rect.ScalesWithInterface ? 1f : content);
             rect.Screen = parent.Scaled(scale);

@@ -69,11 +69,9 @@ public static class ReplayListPanel
             var row = i;
             var y = 0.17f + i * 0.078f;
             buttons[i] = UiKit.Button(rows, "Replay" + i, "", new Vector2(export is null ? 0.5f : 0.44f, y),
-                new Vector2(export is null ? 900 : 780, 44), () =>
-            {
-                close();
-                play(entries[offset + row]);
-            }, color: new Color(0.18f, 0.24f, 0.32f, 1f), fontSize: export is null ? 22 : 19);
+                // The list stays open under the replay, so that going back from it lands here, where it was.
+                new Vector2(export is null ? 900 : 780, 44), () => play(entries[offset + row]),
+                color: new Color(0.18f, 0.24f, 0.32f, 1f), fontSize: export is null ? 22 : 19);
             captions[i] = buttons[i].SceneObject.FindChild("Caption")!.Get<Label>()!;
             if (export is not null)
                 UiKit.Button(rows, "Export" + i, "Export", new Vector2(0.905f, y), new Vector2(120, 44),

@@ -24,6 +24,7 @@ public sealed class LockedSaveTests
             using var store = new KeyValueStore(new SqliteStoreBackend(folder.Path), ShortWait);
             Assert.Equal(SqliteStoreBackend.LockedNotice, store.TakeNotice());
             Assert.True(store.IsLoading);
+            Assert.Null(store.TakeWithdrawnNotice());
 
             // The game plays on from memory: a level won, a setting changed, nothing reaches the file yet.
             store.SetInt("Coins", 250);
@@ -35,6 +36,9 @@ public sealed class LockedSaveTests
             other.CloseInputAndWait();
             WaitUntilSaved(store);
             Assert.Null(store.TakeNotice());
+            // Once read, the notice that progress waits for the file no longer holds: the host takes it away, once.
+            Assert.Equal(SqliteStoreBackend.LockedNotice, store.TakeWithdrawnNotice());
+            Assert.Null(store.TakeWithdrawnNotice());
             Assert.Equal(250, store.GetInt("Coins"));
             // What the run did not change comes from the file, the other program's key among it.
             Assert.Equal(3, store.GetInt("Scene1"));

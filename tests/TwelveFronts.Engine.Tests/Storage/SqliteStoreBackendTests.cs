@@ -493,6 +493,7 @@ public sealed class SqliteStoreBackendTests
         // Never the real default: a test must not touch the player's own save.
         var store = KeyValueStore.OpenIn(StorePaths.DefaultDataFolder(null, "/nonexistent-home-" + Guid.NewGuid().ToString("N")));
         Assert.Equal(StorePaths.NoDataFolderNotice, store.TakeNotice());
+        Assert.True(store.IsMemoryOnly);
         store.SetInt("Coins", 3);
         Assert.True(store.SaveNow());
         Assert.Equal(3, store.GetInt("Coins"));

@@ -56,7 +56,8 @@ public sealed class ReplayListPanelTests
         Assert.Null(played);
         host.Find("Replay8").Get<Button>()!.Click();
         Assert.Same(entries[firstShown + 8], played);
-        Assert.False(open());
+        // The list stays open under the replay, for going back to it.
+        Assert.True(open());
     }
 
     [Fact]

@@ -21,6 +21,10 @@ internal static class PlayerControls
     public const string TouchButtonsName = "TouchButtons";
     public const string MouseHintText = "Click to aim · Left button fires · Esc frees the mouse";
 
+    // Laid out round the bottom corners, the stick and the buttons grow with the interface size only this far: larger,
+    // at a 16:9 window, the stick reaches the enemy count above it and the buttons the pause button and the ammo.
+    private const float TouchMaxInterfaceScale = 1.15f;
+
     private static readonly Color ActionColor = new(0.08f, 0.1f, 0.13f, 0.5f);
     private static readonly Color IconColor = new(0.95f, 0.97f, 1f, 0.92f);
     private static readonly Color FireColor = new(0.75f, 0.16f, 0.12f, 0.6f);
@@ -39,7 +43,7 @@ internal static class PlayerControls
         var lookArea = look.Add<FixedTouchField>();
 
         var stickObject = new SceneObject("Joystick", hud);
-        stickObject.Add(Corner(left: true, 180, 170, 230));
+        stickObject.Add(Corner(left: true, 180, 170, 230)).MaxInterfaceScale = TouchMaxInterfaceScale;
         stickObject.Add(new Image { Color = new Color(1, 1, 1, 0.18f), Sprite = new Sprite("stick-ring", SpriteShape.Ring, 0.12f) });
         var stick = stickObject.Add<Joystick>();
         var knob = UiKit.Box(stickObject, "Knob", new Vector2(0.5f), new Vector2(90, 90), new Color(1, 1, 1, 0.35f), Sprite.Circle);
@@ -48,6 +52,7 @@ internal static class PlayerControls
 
         // The round buttons under one parent, which a mouse player's desktop hides.
         var buttons = UiKit.Stretch(hud, TouchButtonsName);
+        buttons.Get<UiRect>()!.MaxInterfaceScale = TouchMaxInterfaceScale;
         var fire = RoundButton(buttons, "Fire", VirtualButtons.Fire, SpriteIcons.Fire, "LMB", false, 160, 160, 170, FireColor);
         var fireArea = fire.Add<FixedTouchField>();
 
