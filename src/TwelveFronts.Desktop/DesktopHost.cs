@@ -148,12 +148,12 @@ internal sealed class DesktopHost : IDisposable
     public long StepBytes { get; private set; }
 
     /// <summary>
-    /// Whether each frame also reads the game thread's CPU time over its step and drawing (<see cref="OwnCpuSeconds"/>);
-    /// a bench switches it on, it costs two system calls a frame.
+    /// The clock of the game thread's CPU seconds that each frame reads over its step and drawing (<see
+    /// cref="OwnCpuSeconds"/>); a bench hands one over, the game runs without (the host itself touches no such clock).
     /// </summary>
-    public bool MeasureCpu { get; set; }
+    public Func<double>? CpuClock { get; set; }
 
-    /// <summary>The game thread's CPU seconds in the frames' steps and drawing, since <see cref="MeasureCpu"/> was set.</summary>
+    /// <summary>The game thread's CPU seconds in the frames' steps and drawing, while a <see cref="CpuClock"/> is set.</summary>
     public double OwnCpuSeconds { get; private set; }
 
     public FrameRenderer Renderer => renderer;
@@ -289,7 +289,7 @@ internal sealed class DesktopHost : IDisposable
             return;
         }
         var t0 = Stopwatch.GetTimestamp();
-        var cpu0 = MeasureCpu ? Bench.ThreadCpuClock.Seconds() : 0;
+        var cpu0 = CpuClock?.Invoke() ?? 0;
         var stepBytes = GC.GetAllocatedBytesForCurrentThread();
         var outcome = FrameOutcome.Ran;
         try
@@ -332,7 +332,7 @@ internal sealed class DesktopHost : IDisposable
         renderer.Draw(game, w, h);
         status.Draw(w, h, Raylib.GetTime());
         var t2 = Stopwatch.GetTimestamp();
-        if (MeasureCpu) OwnCpuSeconds += Bench.ThreadCpuClock.Seconds() - cpu0;
+        if (CpuClock is { } cpuClock) OwnCpuSeconds += cpuClock() - cpu0;
         Raylib.EndDrawing();
         var t3 = Stopwatch.GetTimestamp();
         if (input.TakeScreenshotPress()) TakeScreenshot();

@@ -58,7 +58,8 @@ internal static class PlayBench
         var fight = new FightFrame[run.Seconds * MaxFramesPerSecond];
         // The same frames' own work on the CPU: without the waits for the rasteriser inside draw calls and preemption.
         var fightCpu = new float[fight.Length];
-        host.MeasureCpu = ThreadCpuClock.Available;
+        var measureCpu = ThreadCpuClock.Available;
+        if (measureCpu) host.CpuClock = ThreadCpuClock.Seconds;
         var fightFrames = 0;
         var memory = new List<LoadMemory>(run.Loads + 256);
         var sceneFoughtFrom = -1.0;
@@ -118,7 +119,7 @@ internal static class PlayBench
             var redrawn = host.Renderer.Ui.Redraws != redraws;
             var parts = new FrameParts((float)((host.StepSeconds - step) * 1000), (float)((host.DrawSeconds - draw) * 1000),
                 (float)((host.PresentSeconds - present) * 1000), redrawn,
-                host.MeasureCpu ? (float)((host.OwnCpuSeconds - cpu) * 1000) : -1);
+                measureCpu ? (float)((host.OwnCpuSeconds - cpu) * 1000) : -1);
 
             // A load asked for while fighting (a retry) makes the next frame a load frame, not a fight frame.
             if (pending)
@@ -176,7 +177,7 @@ internal static class PlayBench
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var pause = GC.GetTotalPauseDuration() - pauseBefore;
         host.Bot = null;
-        host.MeasureCpu = false;
+        host.CpuClock = null;
 
         var c = CultureInfo.InvariantCulture;
         var sorted = new float[fightFrames];
@@ -213,7 +214,7 @@ internal static class PlayBench
         output.WriteLine(string.Create(c, $"  game thread's own work (step and issuing the drawing, without the wait to present): "
             + $"p50 {ownP50:F2} ms, p95 {Percentile(own, 0.95):F2} ms, p99 {Percentile(own, 0.99):F2} ms, p99.9 {ownP999:F2} ms "
             + $"(p99.9 / p50 {ownP999 / ownP50:F2}), longest {own[^1]:F1} ms"));
-        if (ThreadCpuClock.Available)
+        if (measureCpu)
         {
             var cpu = fightCpu.AsSpan(0, fightFrames);
             var cpuP50 = Percentile(cpu, 0.5);
