@@ -1,4 +1,4 @@
-using TwelveFronts.Game.Autoplay;
+using TwelveFronts.Game.Replays;
 
 namespace TwelveFronts.Desktop;
 
@@ -6,8 +6,9 @@ namespace TwelveFronts.Desktop;
 /// Plays a short level of the first map headless with the game's bot, in a game of its own on a pool thread while the
 /// menu shows, so the code of building a map and of a whole fight (enemies arriving, shots, hits on both sides, a kit,
 /// a kill, the level's end) is compiled before the player's own map loads: compiled on the frame it was first needed,
-/// it made one long frame at the load and more at the first enemy and the first hit. Nothing of it is shown, saved or
-/// heard, and it takes about half a second.
+/// it made one long frame at the load and more at the first enemy and the first hit. The level is recorded as every
+/// level of the player's is, so the recorder's code is ready too (it was 7 ms of the first map's load frame). Nothing
+/// of it is shown, saved or heard, and it takes about half a second.
 /// </summary>
 internal static class CodeWarmup
 {
@@ -20,7 +21,7 @@ internal static class CodeWarmup
     {
         try
         {
-            Playthrough.Play(Map, Level, weapon: 0, kits: 1, grenades: 1, seed: seed, maxSeconds: Seconds);
+            RecordedLevel.Play(Map, Level, weapon: 0, kits: 1, grenades: 1, seed: seed, maxSeconds: Seconds);
         }
         catch (Exception e)
         {

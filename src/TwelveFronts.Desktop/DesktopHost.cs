@@ -21,6 +21,7 @@ using TwelveFronts.Engine.Storage;
 using TwelveFronts.Game.Accessibility;
 using TwelveFronts.Game.Autoplay;
 using TwelveFronts.Game.Content;
+using TwelveFronts.Game.Content.Maps;
 using TwelveFronts.Game.Contracts;
 using TwelveFronts.Game.Settings;
 
@@ -177,8 +178,16 @@ internal sealed class DesktopHost : IDisposable
             $"No scene '{scene}'. Scenes: {string.Join(", ", game.Registry.Scenes.Select(s => $"{s.BuildIndex} {s.Name}"))}.");
     }
 
-    /// <summary>Compiles the code of a map load and a fight behind the menu (see <see cref="CodeWarmup"/>).</summary>
-    public void StartWarmup() => warmup ??= CodeWarmup.Start(options.Seed ?? Environment.TickCount);
+    /// <summary>
+    /// Compiles the code of a map load and a fight behind the menu (see <see cref="CodeWarmup"/>), and makes every map's
+    /// blueprint on a worker meanwhile, so that choosing a map only builds its objects.
+    /// </summary>
+    public void StartWarmup()
+    {
+        if (warmup is not null) return;
+        MapBlueprints.Shared.Prepare(GameCatalogue.Standard.Maps);
+        warmup = CodeWarmup.Start(options.Seed ?? Environment.TickCount);
+    }
 
     private Task? warmup;
 
@@ -304,7 +313,11 @@ internal sealed class DesktopHost : IDisposable
         audio?.Update();
         // A map chosen before the warm-up is done waits for it rather than compiling the same code a second time.
         if (warmup is { IsCompleted: false } && game.PendingSceneName is not null) warmup.Wait();
+        var sceneBefore = game.ActiveScene;
         if (outcome == FrameOutcome.Ran) outcome = containment.Step(dt);
+        // The scene left behind is garbage now, its physics world's pair table on the large-object heap, which only a
+        // full collection takes back: one in the background keeps the heap flat across loads, without a pause here.
+        if (game.ActiveScene != sceneBefore) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         if (outcome != FrameOutcome.Ran) AfterFailure(outcome);
         var t1 = Stopwatch.GetTimestamp();
         StepBytes += GC.GetAllocatedBytesForCurrentThread() - stepBytes;

@@ -71,7 +71,7 @@ public sealed class PlayBenchTests
     }
 
     [DisplayFact]
-    public void Retried_loads_give_back_the_meshes_of_the_map_left_behind_and_the_chart_is_drawn()
+    public void Retried_loads_keep_the_map_s_meshes_on_the_device_and_the_chart_is_drawn()
     {
         using var folder = new TempFolder("tf-benchloads");
         var chart = Path.Combine(folder.Path, "charts", "fight.png");
@@ -80,12 +80,19 @@ public sealed class PlayBenchTests
         Assert.True(code == 0, output);
         Assert.Contains("level loads 3 ", output);
         Assert.Contains("game thread's own work", output);
-        var released = System.Text.RegularExpressions.Regex.Match(output, @"(\d+) uploaded and (\d+) given back");
-        Assert.True(released.Success, output);
-        // Each retry builds a fresh map: what the one before it had uploaded is given back.
-        Assert.True(int.Parse(released.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) >= 3, output);
+        var meshes = System.Text.RegularExpressions.Regex.Match(output,
+            @"meshes on the device (\d+) at the end; (\d+) uploaded and (\d+) given back");
+        Assert.True(meshes.Success, output);
+        var (onDevice, uploaded, released) = (Count(1), Count(2), Count(3));
+        // Each retry builds its objects from the map's one blueprint: the place's meshes stay on the device, so a retry
+        // neither gives the map back nor uploads it again (the menu's backdrop is all that goes).
+        Assert.True(released < 3, output);
+        Assert.Equal(uploaded, onDevice + released);
         Assert.Contains("memory after load 3 / 3", output);
         var png = File.ReadAllBytes(chart);
         Assert.True(png.Length > 1000 && png[1] == (byte)'P' && png[2] == (byte)'N' && png[3] == (byte)'G', $"{png.Length} bytes");
+        return;
+
+        int Count(int group) => int.Parse(meshes.Groups[group].Value, System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -29,6 +29,7 @@ internal static class PlayBench
     public static int Run(DesktopHost host, PlayBenchRun run, TextWriter output)
     {
         var game = host.Game;
+        using var largeObjects = new LargeObjectMeter();
         // A player who has been here before: the level is open and the mouse-look hint was seen.
         game.Store.SetInt(StoreKeys.MapProgress(run.Map), run.Level);
         host.Input.Settings.MouseHintShown = true;
@@ -125,7 +126,7 @@ internal static class PlayBench
             if (pending)
             {
                 loads.Add(ms);
-                memory.Add(LoadMemory.Now(host.Renderer.Scene));
+                memory.Add(LoadMemory.Now(host.Renderer.Scene, largeObjects.Bytes));
             }
             else if (fighting && !endedBefore && ended is not null)
                 levelEnds.Add(new LevelEndFrame(ms, parts.Step + parts.Draw, GC.GetAllocatedBytesForCurrentThread() - bytes));
@@ -224,7 +225,7 @@ internal static class PlayBench
                 + $"(p99.9 / p50 {cpuP999 / cpuP50:F2}), longest {cpu[^1]:F1} ms"));
         }
         output.WriteLine(string.Create(c,
-            $"  levels: {won} won, {lost} lost, {kills} kills; level loads {loads.Count} (longest " +
+            $"  levels: {won} won, {lost} lost, {kills} kills; level loads {loads.Count} (median {Median(loads):F1} ms, longest " +
             $"{(loads.Count > 0 ? loads.Max() : 0):F1} ms); {others.Count} other frames (panels, advertisements, death; longest " +
             $"{(others.Count > 0 ? others.Max() : 0):F1} ms)"));
         if (levelEnds.Count > 0)
@@ -283,6 +284,18 @@ internal static class PlayBench
             + $"managed heap {tenth.HeapMb:F1} / {last.HeapMb:F1} MB, "
             + $"of it large objects {tenth.LargeObjectsMb:F1} / {last.LargeObjectsMb:F1} MB, "
             + $"meshes on the device {tenth.Meshes} / {last.Meshes}"));
+        if (memory.Count >= 20)
+        {
+            var steps = new List<string>();
+            for (var i = 9; i < memory.Count; i += 10)
+                steps.Add(string.Create(c, $"{memory[i].ResidentMb:F0}/{memory[i].CommittedMb:F0}"));
+            output.WriteLine($"  resident / GC committed MB after every 10th load: {string.Join(", ", steps)}");
+        }
+        var afterTenth = memory.Count - Math.Min(10, memory.Count);
+        if (afterTenth > 0)
+            output.WriteLine(string.Create(c, $"  large-object allocation after load {Math.Min(10, memory.Count)}: "
+                + $"{(last.LargeAllocated - tenth.LargeAllocated) / 1024.0:F0} KB in {afterTenth} loads "
+                + $"({(last.LargeAllocated - tenth.LargeAllocated) / 1024.0 / afterTenth:F0} KB per load, sampled every ~100 KB)"));
     }
 
     private static void Note(List<LongFrame> top, LongFrame frame)
@@ -332,16 +345,26 @@ internal static class PlayBench
     private readonly record struct LevelEndFrame(float Ms, float Own, long Bytes);
 
     /// <summary>The process's memory right after a level load frame.</summary>
-    private readonly record struct LoadMemory(double ResidentMb, double HeapMb, double LargeObjectsMb, int Meshes)
+    private readonly record struct LoadMemory(double ResidentMb, double HeapMb, double LargeObjectsMb, int Meshes, long LargeAllocated,
+        double CommittedMb)
     {
-        public static LoadMemory Now(Rendering.SceneRenderer renderer)
+        public static LoadMemory Now(Rendering.SceneRenderer renderer, long largeAllocated)
         {
             const double Mb = 1024 * 1024;
             var info = GC.GetGCMemoryInfo();
             // Generation 3 is the large-object heap; its size after the last collection.
             var large = info.GenerationInfo.Length > 3 ? info.GenerationInfo[3].SizeAfterBytes : 0;
-            return new LoadMemory(Environment.WorkingSet / Mb, GC.GetTotalMemory(false) / Mb, large / Mb, renderer.UploadedMeshes);
+            return new LoadMemory(Environment.WorkingSet / Mb, GC.GetTotalMemory(false) / Mb, large / Mb, renderer.UploadedMeshes,
+                largeAllocated, info.TotalCommittedBytes / Mb);
         }
+    }
+
+    private static float Median(List<float> values)
+    {
+        if (values.Count == 0) return 0;
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
     }
 
     private static float TimedFrame(DesktopHost host)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using TwelveFronts.Engine;
@@ -31,6 +32,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly FirstScenes firstScenes = new();
     private readonly SpawnableMeshes spawnable = new();
     private readonly HashSet<EngineMesh> toCome = new();
+    private readonly List<(EngineMesh Mesh, bool Shared)> ahead = new();
+    private int aheadNext;
+    private GameManager? aheadFor;
     private Scene? drawnScene;
     private long frame;
 
@@ -46,6 +50,9 @@ internal sealed class SceneRenderer : IDisposable
     /// hitch and an allocation in the fight.
     /// </summary>
     private const int EvictAfterFrames = 60_000;
+
+    /// <summary>While a map's level panel shows, the meshes it may show later go up for this long a frame.</summary>
+    private const double AheadMillisecondsPerFrame = 1.0;
 
     /// <summary>Blob shadows drawn: 2 soft, 1 simple, 0 none (quality level).</summary>
     public int ShadowDetail
@@ -101,8 +108,9 @@ internal sealed class SceneRenderer : IDisposable
         {
             drawnScene = scene;
             ReleaseAllBut(scene);
-            UploadAhead(scene);
+            QueueAhead(scene);
         }
+        UploadAhead();
         var camPos = camera.Transform.Position;
         var far = Math.Max(Math.Max(0.01f, camera.NearClip) + 0.1f, camera.FarClip);
         var (fogStart, fogEnd) = (env.FogStart, env.FogEnd);
@@ -286,30 +294,51 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Uploads, as a scene is first drawn, what it may show later: its objects not shown yet (pooled effects, pickups),
+    /// Lists, as a scene is first drawn, what it may show later: its objects not shown yet (pooled effects, pickups),
     /// and as shared content the enemy kinds its level brings in and the particles' cube. Uploaded on first sight, they
     /// cost a hitch and an allocation in the fight.
     /// </summary>
-    private void UploadAhead(Scene scene)
+    private void QueueAhead(Scene scene)
     {
-        Upload(cube).Shared = true;
+        ahead.Clear();
+        aheadNext = 0;
+        ahead.Add((cube, true));
         var objects = scene.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
             var components = objects[i].Components;
             for (var c = 0; c < components.Count; c++)
-                if (components[c] is MeshRenderer { Mesh: { } mesh }) Upload(mesh);
+                if (components[c] is MeshRenderer { Mesh: { } mesh }) ahead.Add((mesh, false));
         }
-        spawnable.Collect(scene, toCome);
-        foreach (var mesh in toCome)
+        aheadFor = spawnable.Collect(scene, toCome);
+        foreach (var mesh in toCome) ahead.Add((mesh, true));
+        toCome.Clear();
+    }
+
+    /// <summary>
+    /// Uploads what <see cref="QueueAhead"/> listed: while the map's level panel shows, a millisecond's worth a frame,
+    /// so the load's own frame does not carry it all; once a level runs (or in a scene without levels) the rest at
+    /// once, before anything of the fight is drawn.
+    /// </summary>
+    private void UploadAhead()
+    {
+        if (aheadNext >= ahead.Count) return;
+        var all = aheadFor is not { LevelStarted: false };
+        var start = Stopwatch.GetTimestamp();
+        while (aheadNext < ahead.Count && (all || Stopwatch.GetElapsedTime(start).TotalMilliseconds < AheadMillisecondsPerFrame))
         {
+            var (mesh, shared) = ahead[aheadNext++];
             var gpu = Upload(mesh);
+            if (!shared) continue;
             gpu.Shared = true;
-            // Every enemy of the largest level may stand in view at once, lit or highlighted.
+            // The enemy kinds' meshes: every enemy of the largest level may stand in view at once, lit or highlighted.
             gpu.Lit.Reserve(LevelTable.MostEnemies);
             gpu.Unlit.Reserve(LevelTable.MostEnemies);
         }
-        toCome.Clear();
+        if (aheadNext < ahead.Count) return;
+        ahead.Clear();
+        aheadNext = 0;
+        aheadFor = null;
     }
 
     private GpuMesh Upload(EngineMesh mesh)
@@ -327,7 +356,8 @@ internal sealed class SceneRenderer : IDisposable
     private void Add(EngineMesh mesh, bool unlit, in Matrix4x4 world, Engine.Rendering.Color color)
     {
         var gpu = Upload(mesh);
-        if (!gpu.Shared && gpu.FirstScene is { } first && FirstScenes.Elsewhere(first, drawnScene!)) gpu.Shared = true;
+        // A place's meshes serve every load of their map: drawn in a second scene, they are still that place's own.
+        if (!gpu.Shared && !mesh.Place && gpu.FirstScene is { } first && FirstScenes.Elsewhere(first, drawnScene!)) gpu.Shared = true;
         gpu.LastUsedFrame = frame;
         var radius = gpu.Radius * MaxScale(world);
         if (float.IsFinite(cullDistance))

@@ -16,15 +16,20 @@ internal sealed class SpawnableMeshes
     private readonly List<GameManager> managers = new();
     private readonly List<MeshRenderer> renderers = new();
 
-    /// <summary>Adds to <paramref name="meshes"/> every mesh the enemy templates of <paramref name="scene"/> draw.</summary>
-    public void Collect(Scene scene, HashSet<Mesh> meshes)
+    /// <summary>
+    /// Adds to <paramref name="meshes"/> every mesh the enemy templates of <paramref name="scene"/> draw; returns the
+    /// scene's level manager, or null in a scene without levels.
+    /// </summary>
+    public GameManager? Collect(Scene scene, HashSet<Mesh> meshes)
     {
         managers.Clear();
         scene.FindObjectsOfType(managers, includeInactive: true);
         foreach (var manager in managers)
             foreach (var template in manager.enemyPrefabs)
                 meshes.UnionWith(perTemplate.GetValue(template, Build));
+        var first = managers.Count > 0 ? managers[0] : null;
         managers.Clear();
+        return first;
     }
 
     private Mesh[] Build(Template template)

@@ -27,6 +27,7 @@ public sealed partial class Scene
         Sequences.Clear();
         DelayedCalls.Clear();
         Physics.Dispose();
+        Navigation.Release();
         behaviours.Clear();
         pendingSetUp.Clear();
         pendingDestroy.Clear();

@@ -49,27 +49,81 @@ internal sealed class NavGrid
             depth = Math.Max(1, (int)MathF.Ceiling((max.Z - min.Z) / cellSize));
         }
         var grid = new NavGrid(new Vector3(min.X, 0, min.Z), width, depth, cellSize, maxStep);
-        var top = max.Y + 1f;
-        var reach = top - min.Y + 1f;
-        // Obstacles lower than a step do not block: the clearance capsule starts a step above the floor.
-        var clearanceHeight = MathF.Max(agentHeight - maxStep, agentRadius * 2f);
-        var walkable = 0;
+        var probe = new CellProbe(physics, min, max, agentRadius, agentHeight, maxStep);
         for (var z = 0; z < depth; z++)
             for (var x = 0; x < width; x++)
-            {
-                var c = grid.CellCentre(x, z);
-                if (!physics.RaycastStatic(new Vector3(c.X, top, c.Z), -Vector3.UnitY, reach, out var hit) || hit.Normal.Y < 0.7f) continue;
-                var floor = hit.Point.Y;
-                if (physics.CapsuleOverlapsStatic(new Vector3(c.X, floor + maxStep, c.Z), agentRadius, clearanceHeight)) continue;
-                grid.Heights[z * width + x] = floor;
-                walkable++;
-            }
-        grid.WalkableCount = walkable;
-        grid.LabelRegions();
+                grid.Heights[z * width + x] = probe.Floor(grid.CellCentre(x, z));
+        grid.Finish();
         return grid;
     }
 
+    /// <summary>
+    /// This grid with the cells that <paramref name="added"/> (static colliders that joined after it was baked) can
+    /// reach baked again in <paramref name="physics"/>, which holds them and everything this grid was baked from: the
+    /// grid a bake of the whole world makes, since no other cell's ray or clearance test can meet them.
+    /// </summary>
+    public NavGrid WithAdded(PhysicsWorld physics, IReadOnlyList<(Vector3 Min, Vector3 Max)> added, float agentRadius, float agentHeight)
+    {
+        physics.StaticBounds(out var min, out var max);
+        var grid = new NavGrid(Origin, Width, Depth, CellSize, MaxStep);
+        Array.Copy(Heights, grid.Heights, Heights.Length);
+        var probe = new CellProbe(physics, min, max, agentRadius, agentHeight, MaxStep);
+        // A margin over the clearance radius: a cell looked at again for nothing costs only its time.
+        var reach = agentRadius + CellSize;
+        foreach (var (low, high) in added)
+        {
+            var x0 = Math.Max(0, (int)MathF.Floor((low.X - reach - Origin.X) / CellSize));
+            var x1 = Math.Min(Width - 1, (int)MathF.Ceiling((high.X + reach - Origin.X) / CellSize));
+            var z0 = Math.Max(0, (int)MathF.Floor((low.Z - reach - Origin.Z) / CellSize));
+            var z1 = Math.Min(Depth - 1, (int)MathF.Ceiling((high.Z + reach - Origin.Z) / CellSize));
+            for (var z = z0; z <= z1; z++)
+                for (var x = x0; x <= x1; x++)
+                    grid.Heights[z * Width + x] = probe.Floor(grid.CellCentre(x, z));
+        }
+        grid.Finish();
+        return grid;
+    }
+
+    private void Finish()
+    {
+        var walkable = 0;
+        foreach (var h in Heights)
+            if (!float.IsNaN(h)) walkable++;
+        WalkableCount = walkable;
+        LabelRegions();
+    }
+
+    /// <summary>One cell's test: the floor a ray from above meets, with room for an upright agent above it.</summary>
+    private readonly struct CellProbe(PhysicsWorld physics, Vector3 min, Vector3 max, float agentRadius, float agentHeight, float maxStep)
+    {
+        private readonly float top = max.Y + 1f;
+        private readonly float reach = max.Y + 1f - min.Y + 1f;
+        // Obstacles lower than a step do not block: the clearance capsule starts a step above the floor.
+        private readonly float clearanceHeight = MathF.Max(agentHeight - maxStep, agentRadius * 2f);
+
+        /// <summary>The cell's floor, or <see cref="Blocked"/>.</summary>
+        public float Floor(Vector3 c)
+        {
+            var from = new Vector3(c.X, top, c.Z);
+            if (!physics.RaycastStatic(from, -Vector3.UnitY, reach, out var hit) || hit.Normal.Y < 0.7f) return Blocked;
+            var floor = hit.Point.Y;
+            return physics.CapsuleOverlapsStatic(new Vector3(c.X, floor + maxStep, c.Z), agentRadius, clearanceHeight) ? Blocked : floor;
+        }
+    }
+
     public bool IsEmpty => Width == 0;
+
+    /// <summary>A hash of the whole area (its frame, every cell's floor and region): equal areas, equal hashes.</summary>
+    public ulong Hash()
+    {
+        var hash = 14695981039346656037UL;
+        hash = Mix(Mix(Mix(Mix(hash, Origin.X), Origin.Z), CellSize), BitConverter.Int32BitsToSingle(Width * 31 + Depth));
+        foreach (var h in Heights) hash = Mix(hash, h);
+        foreach (var r in Regions) hash = Mix(hash, BitConverter.Int32BitsToSingle(r));
+        return hash;
+
+        static ulong Mix(ulong h, float value) => (h ^ BitConverter.SingleToUInt32Bits(value)) * 1099511628211UL;
+    }
 
     private void LabelRegions()
     {

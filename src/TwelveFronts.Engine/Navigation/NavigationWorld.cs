@@ -15,6 +15,7 @@ public sealed class NavigationWorld
     private CrowdMember[] crowdSnapshot = new CrowdMember[16];
     private int[] neighbours = new int[16];
     private NavGrid? grid;
+    private NavigationBake? ahead;
     private PathFinder? finder;
     private int planStart;
 
@@ -41,14 +42,34 @@ public sealed class NavigationWorld
     /// <summary>The number of walkable cells, 0 before baking.</summary>
     public int WalkableCells => grid?.WalkableCount ?? 0;
 
+    /// <summary>Whether the area in use came from a bake made ahead (<see cref="UseBake"/>) rather than the scene's own.</summary>
+    public bool BakedAhead { get; private set; }
+
+    /// <summary>A hash of the walkable area, baking it first if need be: equal areas, equal hashes.</summary>
+    public ulong AreaHash()
+    {
+        EnsureBaked();
+        return grid!.Hash();
+    }
+
     /// <summary>The active agents.</summary>
     public IReadOnlyList<NavAgent> Agents => agents;
+
+    /// <summary>
+    /// A walkable area baked ahead from the place's colliders; a bake uses it instead of baking again while the scene's
+    /// static colliders are the ones it was baked from. Null forgets it.
+    /// </summary>
+    public void UseBake(NavigationBake? bake) => ahead = bake;
 
     /// <summary>Bakes the walkable area from the static colliders that are in the world now.</summary>
     public void Bake()
     {
         scene.Physics.SyncTransforms();
-        grid = NavGrid.Bake(scene.Physics, CellSize, AgentRadius, AgentHeight, MaxStepHeight);
+        var settings = BakeSettings.Of(this);
+        var baked = ahead?.For(settings, scene.Physics);
+        BakedAhead = baked is not null;
+        grid = baked ?? settings.Bake(scene.Physics);
+        finder?.Release();
         finder = grid.IsEmpty ? null : new PathFinder(grid);
         foreach (var a in agents)
         {
@@ -56,6 +77,15 @@ public sealed class NavigationWorld
             a.SearchFailed = false;
             a.PlannedGoalCell = long.MinValue;
         }
+    }
+
+    /// <summary>Lets go of the path search's buffers as the scene goes.</summary>
+    internal void Release()
+    {
+        finder?.Release();
+        finder = null;
+        grid = null;
+        ahead = null;
     }
 
     /// <summary>Whether a point stands on the walkable area (its cell is walkable).</summary>

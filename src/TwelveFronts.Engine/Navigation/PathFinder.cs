@@ -1,10 +1,13 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace TwelveFronts.Engine.Navigation;
 
 /// <summary>
 /// A* over the grid's cells (eight neighbours, no corner cutting) followed by string pulling. Buffers are sized once per
-/// grid and reused, so a search allocates nothing. An unreachable goal yields the path to the reached cell nearest to it.
+/// grid and reused, so a search allocates nothing; they are rented, and given back with <see cref="Release"/> as the
+/// scene goes, so a level load does not put them on the large-object heap afresh. An unreachable goal yields the path
+/// to the reached cell nearest to it.
 /// </summary>
 internal sealed class PathFinder
 {
@@ -19,6 +22,7 @@ internal sealed class PathFinder
     private readonly int[] heapCell;
     private readonly float[] heapKey;
     private readonly List<int> cells = new(256);
+    private readonly int heapCapacity;
     private int heapCount;
     private int stamp;
 
@@ -26,12 +30,32 @@ internal sealed class PathFinder
     {
         this.grid = grid;
         var n = grid.Width * grid.Depth;
-        cost = new float[n];
-        parent = new int[n];
-        seen = new int[n];
-        closed = new int[n];
-        heapCell = new int[n * 2 + 8];
-        heapKey = new float[n * 2 + 8];
+        heapCapacity = n * 2 + 8;
+        cost = Rent<float>(n);
+        parent = Rent<int>(n);
+        seen = Rent<int>(n);
+        closed = Rent<int>(n);
+        heapCell = Rent<int>(heapCapacity);
+        heapKey = Rent<float>(heapCapacity);
+    }
+
+    /// <summary>Gives the buffers back; the finder is not used again.</summary>
+    public void Release()
+    {
+        ArrayPool<float>.Shared.Return(cost);
+        ArrayPool<int>.Shared.Return(parent);
+        ArrayPool<int>.Shared.Return(seen);
+        ArrayPool<int>.Shared.Return(closed);
+        ArrayPool<int>.Shared.Return(heapCell);
+        ArrayPool<float>.Shared.Return(heapKey);
+    }
+
+    /// <summary>A buffer of at least <paramref name="length"/> zeros, as a new one would be.</summary>
+    private static T[] Rent<T>(int length)
+    {
+        var array = ArrayPool<T>.Shared.Rent(length);
+        Array.Clear(array, 0, length);
+        return array;
     }
 
     /// <summary>Fills <paramref name="waypoints"/> with the corners of a path from start to goal; false when no cell is near either
@@ -137,7 +161,7 @@ internal sealed class PathFinder
 
     private void Push(int cell, float key)
     {
-        if (heapCount == heapCell.Length) return;
+        if (heapCount == heapCapacity) return;
         var i = heapCount++;
         while (i > 0)
         {

@@ -153,6 +153,50 @@ public sealed partial class PhysicsWorld
         return any;
     }
 
+    /// <summary>A key for each static, solid shape, in the order they joined: its body's turn, its bounds and its size.</summary>
+    internal void StaticShapeKeys(List<ulong> keys)
+    {
+        foreach (var e in entries)
+        {
+            if (!e.IsStatic) continue;
+            foreach (var s in e.Body.Shapes)
+                if (!triggerShapes.Contains(s)) keys.Add(ShapeKey(e, s));
+        }
+    }
+
+    /// <summary>
+    /// Whether the static, solid shapes of this world are <paramref name="keys"/> in their order with others among them;
+    /// the bounds of those others go into <paramref name="others"/>.
+    /// </summary>
+    internal bool StaticShapesHold(IReadOnlyList<ulong> keys, List<(Vector3 Min, Vector3 Max)> others)
+    {
+        var next = 0;
+        foreach (var e in entries)
+        {
+            if (!e.IsStatic) continue;
+            foreach (var s in e.Body.Shapes)
+            {
+                if (triggerShapes.Contains(s)) continue;
+                if (next < keys.Count && keys[next] == ShapeKey(e, s)) next++;
+                else others.Add((s.WorldBoundingBox.Min, s.WorldBoundingBox.Max));
+            }
+        }
+        return next == keys.Count;
+    }
+
+    private static ulong ShapeKey(BodyEntry e, RigidBodyShape s)
+    {
+        var hash = 14695981039346656037UL;
+        var q = e.Body.Orientation;
+        hash = Mix(Mix(Mix(Mix(hash, q.X), q.Y), q.Z), q.W);
+        var box = s.WorldBoundingBox;
+        hash = Mix(Mix(Mix(hash, box.Min.X), box.Min.Y), box.Min.Z);
+        hash = Mix(Mix(Mix(hash, box.Max.X), box.Max.Y), box.Max.Z);
+        return s is BoxShape b ? Mix(Mix(Mix(hash, b.Size.X), b.Size.Y), b.Size.Z) : Mix(hash, float.NaN);
+
+        static ulong Mix(ulong h, float value) => (h ^ BitConverter.SingleToUInt32Bits(value)) * 1099511628211UL;
+    }
+
     private bool staticOnly;
 
     private void GatherCandidates(Vector3 min, Vector3 max)

@@ -49,6 +49,12 @@ public sealed class Mesh
     /// <summary>Highest corner of the box around every vertex.</summary>
     public Vector3 BoundsMax { get; }
 
+    /// <summary>
+    /// Part of one place (a map's own geometry), built once and shown by every scene of that place: a renderer gives it
+    /// back as soon as a scene that does not hold it is shown, however many scenes showed it before.
+    /// </summary>
+    public bool Place { get; init; }
+
     /// <summary>Lets a renderer keep its own upload of the mesh.</summary>
     public object? DeviceHandle { get; set; }
 }

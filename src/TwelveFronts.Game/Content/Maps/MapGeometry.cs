@@ -1,6 +1,5 @@
 using System.Numerics;
 using TwelveFronts.Engine;
-using TwelveFronts.Engine.Physics;
 using TwelveFronts.Engine.Rendering;
 
 namespace TwelveFronts.Game.Content.Maps;
@@ -173,32 +172,24 @@ public sealed class MapGeometry
     }
 
     /// <summary>Builds the map object: its merged meshes and one static collider object per solid part.</summary>
-    public SceneObject Build(string name)
+    public SceneObject Build(string name) => Finish().Spawn(name);
+
+    /// <summary>
+    /// The collected parts as plain data, the merged meshes made: what <see cref="MapPlace.Spawn"/> turns into the map
+    /// object. Touches no scene, so it can run on any thread.
+    /// </summary>
+    public MapPlace Finish()
     {
         Flush(lit, force: true);
         Flush(glow, force: true);
-        var root = new SceneObject(name);
         var occlusion = new MapOcclusion(solids);
-        for (var i = 0; i < litChunks.Count; i++)
-        {
-            var mesh = litChunks[i].ToMesh("Geometry" + i, occlusion);
-            new SceneObject(mesh.Name, root).Add(new MeshRenderer { Mesh = mesh });
-        }
-        for (var i = 0; i < glowChunks.Count; i++)
-        {
-            var mesh = glowChunks[i].ToMesh("Glow" + i);
-            new SceneObject(mesh.Name, root).Add(new MeshRenderer { Mesh = mesh, Unlit = true });
-        }
+        var meshes = new List<Mesh>(litChunks.Count + glowChunks.Count);
+        for (var i = 0; i < litChunks.Count; i++) meshes.Add(litChunks[i].ToMesh("Geometry" + i, occlusion, place: true));
+        var litCount = meshes.Count;
+        for (var i = 0; i < glowChunks.Count; i++) meshes.Add(glowChunks[i].ToMesh("Glow" + i, place: true));
         litChunks.Clear();
         glowChunks.Clear();
-        var colliders = new SceneObject("Colliders", root);
-        foreach (var (centre, size, rotation, solidName) in solids)
-        {
-            var o = new SceneObject(solidName, colliders);
-            o.Transform.SetPositionAndRotation(centre, rotation);
-            o.Add(new BoxCollider { Size = size });
-        }
-        return root;
+        return new MapPlace(meshes, litCount, solids.ToArray(), Lights.ToArray());
     }
 
     /// <summary>The parts collected so far as one lit mesh with nothing else (small props, kits).</summary>
@@ -267,12 +258,12 @@ public sealed class MapGeometry
         /// The collected vertices as a mesh; with <paramref name="occlusion"/>, each vertex's openness rides in its
         /// colour's alpha (the opaque pass has no other use for it), where the lit shader scales ambient light by it.
         /// </summary>
-        public Mesh ToMesh(string name, MapOcclusion? occlusion = null)
+        public Mesh ToMesh(string name, MapOcclusion? occlusion = null, bool place = false)
         {
             if (occlusion is not null)
                 for (var i = 0; i < colors.Count; i++) colors[i] = colors[i] with { A = occlusion.Openness(vertices[i], normals[i]) };
             var grain = surfaces.Exists(x => x != Surface.Plain) ? surfaces.ToArray() : null;
-            var mesh = new Mesh(name, vertices.ToArray(), normals.ToArray(), indices.ToArray(), colors.ToArray(), grain);
+            var mesh = new Mesh(name, vertices.ToArray(), normals.ToArray(), indices.ToArray(), colors.ToArray(), grain) { Place = place };
             vertices.Clear();
             surfaces.Clear();
             normals.Clear();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TwelveFronts.Engine;
+using TwelveFronts.Engine.Navigation;
 using TwelveFronts.Engine.Rendering;
 using TwelveFronts.Game.Content.Maps.Themes;
 
@@ -21,29 +22,47 @@ public static class MapLayouts
     /// <summary>How high above the floor the player starts: the centre of its body.</summary>
     public const float PlayerStartHeight = Player.PlayerRig.CentreHeight;
 
+    /// <summary>Builds the map's place into its scene from its blueprint, made ahead or here.</summary>
     public static void Build(MapContext ctx)
     {
+        var blueprint = MapBlueprints.Shared.For(ctx.Map);
+        var style = blueprint.Style;
+        Apply(ctx.Scene.Environment, style);
+        ctx.Scene.Environment.SkyShapes = blueprint.Sky;
+        ctx.Scene.Environment.Horizon = blueprint.Horizon;
+        ctx.Scene.Spawn(blueprint.Place.Spawn(PlaceName(ctx.Map)));
+        ctx.Scene.Navigation.UseBake(blueprint.Walkable);
+        Effects.SmallLifeRig.Build(ctx.Scene, ctx.Map, style, blueprint.Place.Lights);
+
+        var points = ctx.Scene.Spawn(new SceneObject("Points"));
+        // The player's position is the middle of its body, so a start point stands that high above the floor.
+        foreach (var p in blueprint.Starts) ctx.PlayerStarts.Add(Point(points, "PlayerStart", p + new Vector3(0, PlayerStartHeight, 0)));
+        foreach (var p in blueprint.Spawns) ctx.EnemySpawns.Add(Point(points, "EnemySpawn", p));
+        foreach (var p in blueprint.Barrels) ctx.BarrelPoints.Add(Point(points, "BarrelPoint", p));
+    }
+
+    /// <summary>The plain data of the map's place; touches no scene, so it can be made on any thread.</summary>
+    public static MapBlueprint Blueprint(MapDefinition map)
+    {
         var g = new MapGeometry();
-        var style = BuildTheme(ctx.Map, g);
+        var style = BuildTheme(map, g);
         g.Surface = style.GroundSurface;
         g.Ground(new Vector2(HalfSize * 2 + 4, HalfSize * 2 + 4), style.Ground);
-        GroundPatches(g, style, ctx.Map.Number);
+        GroundPatches(g, style, map.Number);
         g.Surface = style.WallSurface;
         Perimeter(g, style);
         StartCover(g, style);
-        Apply(ctx.Scene.Environment, style);
-        ctx.Scene.Environment.SkyShapes = SkyScenery.Sky(style, ctx.Map.Number);
-        ctx.Scene.Environment.Horizon = SkyScenery.Horizon(style, ctx.Map.Number);
-        ctx.Scene.Spawn(g.Build("Map " + ctx.Map.Title));
-        Effects.SmallLifeRig.Build(ctx.Scene, ctx.Map, style, g.Lights);
-
-        var points = ctx.Scene.Spawn(new SceneObject("Points"));
+        var sky = SkyScenery.Sky(style, map.Number);
+        var horizon = SkyScenery.Horizon(style, map.Number);
+        var place = g.Finish();
         var starts = PickStarts(g);
-        // The player's position is the middle of its body, so a start point stands that high above the floor.
-        foreach (var p in starts) ctx.PlayerStarts.Add(Point(points, "PlayerStart", p + new Vector3(0, PlayerStartHeight, 0)));
-        foreach (var p in PickSpawns(g, starts)) ctx.EnemySpawns.Add(Point(points, "EnemySpawn", p));
-        foreach (var p in PickBarrels(g, starts)) ctx.BarrelPoints.Add(Point(points, "BarrelPoint", p));
+        var spawns = PickSpawns(g, starts);
+        var barrels = PickBarrels(g, starts);
+        var walkable = NavigationBake.Of(() => place.Spawn(PlaceName(map)));
+        return new MapBlueprint(style, place, sky, horizon, starts.ToArray(), spawns.ToArray(), barrels.ToArray(), walkable);
     }
+
+    private static string PlaceName(MapDefinition map) => "Map " + map.Title;
 
     /// <summary>The look of a map's place (its colours and light), without building the map.</summary>
     public static MapStyle StyleOf(MapDefinition map) => BuildTheme(map, new MapGeometry());
