@@ -5,8 +5,8 @@ namespace TwelveFronts.Engine.Navigation;
 /// <summary>
 /// The crowd's feet sorted into square cells at least as wide as two agents' reach, over the ground the crowd covers,
 /// so that each agent's neighbours are looked for in the nine cells round it instead of among every agent: keeping a
-/// crowd apart grows with its size, not with its square. Neighbours come back in the crowd's order, so sums over them
-/// come out the same to the bit as sums over every agent in turn.
+/// crowd apart grows with its size, not with its square. Neighbours come back cell by cell, in the crowd's order within
+/// a cell; the relation is symmetric to the bit (an agent touches another exactly when that one touches it).
 /// </summary>
 internal sealed class CrowdGrid
 {
@@ -85,7 +85,7 @@ internal sealed class CrowdGrid
     /// <summary>
     /// Writes into <paramref name="into"/> (at least as long as the crowd) every live member of <paramref name="crowd"/>
     /// (as given to <see cref="Build"/>) within reach of member <paramref name="index"/> (closer than their two radii,
-    /// or at a distance that is not a number), itself left out, in the crowd's order; returns how many.
+    /// or at a distance that is not a number), itself left out, cell by cell; returns how many.
     /// </summary>
     public int Touching(ReadOnlySpan<CrowdMember> crowd, int index, Span<int> into)
     {
@@ -109,7 +109,6 @@ internal sealed class CrowdGrid
             for (var row = Math.Max(0, z - 1); row <= Math.Min(rows - 1, z + 1); row++)
                 count = Take(crowd, self, row * columns + left, row * columns + right, index, into, count);
         }
-        InsertionSort(into[..count]);
         return count;
     }
 
@@ -131,22 +130,6 @@ internal sealed class CrowdGrid
         // The push's own test, worked the same way, so that a distance that is not a number is kept, as it was.
         if (!(offset.LengthSquared() >= reach * reach)) into[count++] = other;
         return count;
-    }
-
-    // The few neighbours within reach come nearly in order already (cell by cell): an insertion sort suits them.
-    private static void InsertionSort(Span<int> values)
-    {
-        for (var i = 1; i < values.Length; i++)
-        {
-            var v = values[i];
-            var j = i - 1;
-            while (j >= 0 && values[j] > v)
-            {
-                values[j + 1] = values[j];
-                j--;
-            }
-            values[j + 1] = v;
-        }
     }
 
     private static void Grow(ref int[] array, int length)

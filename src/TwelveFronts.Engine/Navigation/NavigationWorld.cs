@@ -13,6 +13,7 @@ public sealed class NavigationWorld
     private readonly List<NavAgent> agents = new();
     private readonly CrowdGrid crowdGrid = new();
     private CrowdMember[] crowdSnapshot = new CrowdMember[16];
+    private Vector3[] steering = new Vector3[16];
     private int[] neighbours = new int[16];
     private NavGrid? grid;
     private NavigationBake? ahead;
@@ -146,7 +147,14 @@ public sealed class NavigationWorld
         {
             var a = agents[i];
             if (a.IsDestroyed || !a.SceneObject.ActiveInHierarchy) continue;
-            Steer(a, i, dt);
+            steering[i] = AlongPath(a);
+        }
+        KeepApart();
+        for (var i = 0; i < agents.Count; i++)
+        {
+            var a = agents[i];
+            if (a.IsDestroyed || !a.SceneObject.ActiveInHierarchy) continue;
+            Accelerate(a, steering[i], dt);
         }
         for (var i = 0; i < agents.Count; i++)
         {
@@ -165,6 +173,7 @@ public sealed class NavigationWorld
         if (crowdSnapshot.Length < agents.Count)
         {
             crowdSnapshot = new CrowdMember[Math.Max(agents.Count, crowdSnapshot.Length * 2)];
+            steering = new Vector3[crowdSnapshot.Length];
             neighbours = new int[crowdSnapshot.Length];
         }
         for (var i = 0; i < agents.Count; i++)
@@ -267,46 +276,57 @@ public sealed class NavigationWorld
         return p;
     }
 
-    private void Steer(NavAgent a, int index, float dt)
+    /// <summary>The velocity an agent wants along its path: towards the next corner, braking to rest at its stop.</summary>
+    private static Vector3 AlongPath(NavAgent a)
     {
         var feet = Feet(a);
-        var desired = Vector3.Zero;
         a.RemainingDistance = 0;
-        if (a.HasDestination && a.HasPath && a.PathPoints.Count > 0)
+        if (!a.HasDestination || !a.HasPath || a.PathPoints.Count == 0) return Vector3.Zero;
+        var points = a.PathPoints;
+        while (a.PathIndex < points.Count - 1 && Flat(points[a.PathIndex] - feet).Length() < 0.25f) a.PathIndex++;
+        var remaining = Flat(points[a.PathIndex] - feet).Length();
+        for (var k = a.PathIndex; k < points.Count - 1; k++) remaining += Flat(points[k + 1] - points[k]).Length();
+        a.RemainingDistance = remaining;
+        var rest = RestDistance(a);
+        if (a.IsStopped || !(remaining > rest + 1e-3f)) return Vector3.Zero;
+        var towards = Flat(points[a.PathIndex] - feet);
+        if (!(towards.LengthSquared() > 1e-10f)) return Vector3.Zero;
+        // Brake so as to come to rest just inside the stopping distance rather than overshoot it.
+        var brake = MathF.Sqrt(2f * MathF.Max(a.Acceleration, 0.1f) * (remaining - rest));
+        return Vector3.Normalize(towards) * MathF.Min(a.Speed, brake);
+    }
+
+    /// <summary>
+    /// Separation: overlapping agents push each other apart, sharing the push, read from the frame's snapshot. The
+    /// pushing agents are taken in the crowd's order and each pushes everyone within its reach, so every agent adds up
+    /// its pushes in the crowd's order, as when each agent read every other in turn, and to the same bits, without
+    /// putting each agent's neighbours in order: in a crowd pressed round the player that sorting grew with the square
+    /// of the neighbours.
+    /// </summary>
+    private void KeepApart()
+    {
+        var crowd = crowdSnapshot.AsSpan(0, agents.Count);
+        for (var j = 0; j < crowd.Length; j++)
         {
-            var points = a.PathPoints;
-            while (a.PathIndex < points.Count - 1 && Flat(points[a.PathIndex] - feet).Length() < 0.25f) a.PathIndex++;
-            var remaining = Flat(points[a.PathIndex] - feet).Length();
-            for (var k = a.PathIndex; k < points.Count - 1; k++) remaining += Flat(points[k + 1] - points[k]).Length();
-            a.RemainingDistance = remaining;
-            var rest = RestDistance(a);
-            if (!a.IsStopped && remaining > rest + 1e-3f)
+            ref readonly var other = ref crowd[j];
+            if (!other.Live) continue;
+            foreach (var i in neighbours.AsSpan(0, crowdGrid.Touching(crowd, j, neighbours)))
             {
-                var towards = Flat(points[a.PathIndex] - feet);
-                if (towards.LengthSquared() > 1e-10f)
-                {
-                    // Brake so as to come to rest just inside the stopping distance rather than overshoot it.
-                    var brake = MathF.Sqrt(2f * MathF.Max(a.Acceleration, 0.1f) * (remaining - rest));
-                    desired = Vector3.Normalize(towards) * MathF.Min(a.Speed, brake);
-                }
+                ref readonly var self = ref crowd[i];
+                var offset = new Vector3(self.FeetX - other.FeetX, 0, self.FeetZ - other.FeetZ);
+                var reach = self.Radius + other.Radius;
+                var d2 = offset.LengthSquared();
+                if (d2 >= reach * reach) continue;
+                var d = MathF.Sqrt(d2);
+                var away = d > 1e-4f ? offset / d : (i < j ? Vector3.UnitX : -Vector3.UnitX);
+                steering[i] += away * (3f * MathF.Max(agents[i].Speed, 1f) * (reach - d) / reach);
             }
         }
-        // Separation: overlapping agents push each other apart, sharing the push. Read from the frame's snapshot, the
-        // agents near enough in the agents' order, so that the sums are the same as reading each agent afresh.
-        var crowd = crowdSnapshot.AsSpan(0, agents.Count);
-        var self = crowd[index];
-        var near = neighbours.AsSpan(0, crowdGrid.Touching(crowd, index, neighbours));
-        foreach (var i in near)
-        {
-            ref readonly var other = ref crowd[i];
-            var offset = new Vector3(self.FeetX - other.FeetX, 0, self.FeetZ - other.FeetZ);
-            var reach = self.Radius + other.Radius;
-            var d2 = offset.LengthSquared();
-            if (d2 >= reach * reach) continue;
-            var d = MathF.Sqrt(d2);
-            var away = d > 1e-4f ? offset / d : (index < i ? Vector3.UnitX : -Vector3.UnitX);
-            desired += away * (3f * MathF.Max(a.Speed, 1f) * (reach - d) / reach);
-        }
+    }
+
+    /// <summary>Turns the agent's velocity towards what it wants, as fast as its acceleration allows.</summary>
+    private static void Accelerate(NavAgent a, Vector3 desired, float dt)
+    {
         var cap = MathF.Max(a.Speed, 1f) * 1.5f;
         if (desired.LengthSquared() > cap * cap) desired = Vector3.Normalize(desired) * cap;
         var change = desired - a.Velocity;

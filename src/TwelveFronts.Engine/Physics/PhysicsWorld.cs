@@ -32,7 +32,9 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         this.scene = scene;
         world = new World { SolveMode = SolveMode.Deterministic };
-        world.BroadPhaseFilter = new TriggerPairFilter(triggerShapes);
+        // Applied where the tree lists its overlapping pairs: a rejected pair never enters the list, so a crowd of
+        // kinematic enemies pressed together costs nothing per step, where a filter of the step itself saw every pair.
+        world.DynamicTree.Filter = new ContactPairFilter(triggerShapes).MayTouch;
         rayPre = RayPreFilter;
         rayPost = RayPostFilter;
         sweepPre = SweepCandidateFilter;
@@ -399,15 +401,25 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     /// <summary>
-    /// Keeps trigger shapes out of the solver (they report entry but never push), and character capsules too: a mover
-    /// is moved by its sweeps alone, so a grenade thrown from inside the player's capsule is not shot out of it.
+    /// Which pairs of shapes may touch: never two shapes of one body, nor two bodies of which neither is dynamic (static
+    /// and kinematic bodies are moved by code and no contact changes their motion: enemies walking through each other
+    /// and the map), nor trigger shapes (they report entry but never push), nor character capsules (a mover is moved by
+    /// its sweeps alone, so a grenade thrown from inside the player's capsule is not shot out of it). The library lists
+    /// a body's pairs afresh when its motion type changes, so a body made dynamic meets the floor it stands on.
     /// </summary>
-    private sealed class TriggerPairFilter(HashSet<RigidBodyShape> triggerShapes) : IBroadPhaseFilter
+    private sealed class ContactPairFilter(HashSet<RigidBodyShape> triggerShapes)
     {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => Solid(proxyA) && Solid(proxyB);
+        public bool MayTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
+            var bodyA = a.RigidBody;
+            var bodyB = b.RigidBody;
+            if (bodyA == bodyB) return false;
+            if (bodyA.MotionType != MotionType.Dynamic && bodyB.MotionType != MotionType.Dynamic) return false;
+            return Solid(a) && Solid(b);
+        }
 
-        private bool Solid(IDynamicTreeProxy proxy) =>
-            proxy is not RigidBodyShape shape || (!triggerShapes.Contains(shape)
-            && shape.RigidBody.Tag is not BodyEntry { Mover: not null });
+        private bool Solid(RigidBodyShape shape) =>
+            !triggerShapes.Contains(shape) && shape.RigidBody.Tag is not BodyEntry { Mover: not null };
     }
 }

@@ -35,6 +35,9 @@ public abstract class ChasingAttack : Behaviour
     internal bool playChaseSoundOnce;
     internal bool playAttackSoundOnce;
 
+    // Farther than any point of the player's body (half its height, a margin added) from the player's position.
+    private const float PlayerReach = 2f;
+
     private Transform? player;
     private GameSettings? settings;
 
@@ -131,7 +134,10 @@ public abstract class ChasingAttack : Behaviour
     {
         point = default;
         if (direction.LengthSquared() < 1e-12f) return false;
-        if (!Scene.Physics.Raycast(origin, Vector3.Normalize(direction), rayLength, out var hit)
+        // Only the nearest hit counts, and only if it is the player: nothing beyond the farthest point of the player's
+        // body can be that, so the cast stops there instead of walking on through the crowd behind them.
+        var beyondPlayer = player is null ? rayLength : Vector3.Distance(origin, player.Position) + PlayerReach;
+        if (!Scene.Physics.Raycast(origin, Vector3.Normalize(direction), MathF.Min(rayLength, beyondPlayer), out var hit)
             || hit.Object?.Get<PlayerHealth>() is not { } target)
             return false;
         target.TakeDamage(-DifficultyScale.Damage(damage, Difficulty));

@@ -5,7 +5,8 @@ namespace TwelveFronts.Engine.Tests.Navigation;
 
 /// <summary>
 /// Keeping a crowd apart looks for each agent's neighbours in the cells round it: it must find exactly the agents that
-/// every-agent-against-every-agent finds, in the same order, whatever the crowd looks like.
+/// every-agent-against-every-agent finds, whatever the crowd looks like, and each pair both ways round (the pushes
+/// are summed by walking the pushing agents in the crowd's order, which needs the relation symmetric to the bit).
 /// </summary>
 public sealed class CrowdGridTests
 {
@@ -14,18 +15,22 @@ public sealed class CrowdGridTests
 
     [Theory]
     [MemberData(nameof(Crowds))]
-    public void Each_agent_touches_the_agents_that_a_full_search_finds_in_the_crowds_order(string crowdName)
+    public void Each_agent_touches_the_agents_that_a_full_search_finds_and_is_touched_by_them(string crowdName)
     {
         var crowd = Crowd(crowdName);
         var grid = new CrowdGrid();
         grid.Build(crowd);
         var into = new int[crowd.Length];
+        var touching = new int[crowd.Length][];
         for (var i = 0; i < crowd.Length; i++)
         {
             if (!crowd[i].Live) continue;
-            var found = into.AsSpan(0, grid.Touching(crowd, i, into)).ToArray();
-            Assert.Equal(FullSearch(crowd, i), found);
+            touching[i] = Sorted(into.AsSpan(0, grid.Touching(crowd, i, into)));
+            Assert.Equal(FullSearch(crowd, i), touching[i]);
         }
+        for (var i = 0; i < crowd.Length; i++)
+            foreach (var j in touching[i] ?? [])
+                Assert.Contains(i, touching[j]);
     }
 
     [Fact]
@@ -38,8 +43,15 @@ public sealed class CrowdGridTests
             var crowd = Pressed(size, seed: size);
             grid.Build(crowd);
             for (var i = 0; i < size; i++)
-                Assert.Equal(FullSearch(crowd, i), into.AsSpan(0, grid.Touching(crowd, i, into)).ToArray());
+                Assert.Equal(FullSearch(crowd, i), Sorted(into.AsSpan(0, grid.Touching(crowd, i, into))));
         }
+    }
+
+    private static int[] Sorted(Span<int> found)
+    {
+        var copy = found.ToArray();
+        Array.Sort(copy);
+        return copy;
     }
 
     private static int[] FullSearch(ReadOnlySpan<CrowdMember> crowd, int index)

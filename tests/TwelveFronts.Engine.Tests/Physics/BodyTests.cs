@@ -82,6 +82,54 @@ public sealed class BodyTests
     }
 
     [Theory]
+    [InlineData(BodyKind.Kinematic)]
+    [InlineData(BodyKind.Static)]
+    public void A_body_made_dynamic_where_it_stands_on_the_floor_rests_on_it_at_once(BodyKind before)
+    {
+        // Pairs of bodies that cannot push each other are left out of the broad phase: a crate that was kinematic or
+        // static on the floor had no pair with it, and must have one as soon as it becomes dynamic.
+        PhysicsBody? crate = null;
+        using var host = PhysicsTestScene.Host(scene =>
+        {
+            PhysicsTestScene.Floor(scene);
+            var o = new SceneObject("Crate");
+            o.Transform.Position = new Vector3(0, 0.25f, 0);
+            o.Add(new BoxCollider { Size = new Vector3(0.5f) });
+            crate = o.Add(new PhysicsBody { Kind = before, UseGravity = true });
+            scene.Spawn(o);
+        });
+        host.RunSeconds(1);
+        crate!.Kind = BodyKind.Dynamic;
+        var lowest = float.MaxValue;
+        for (var i = 0; i < 120; i++)
+        {
+            host.Frame();
+            lowest = MathF.Min(lowest, crate.Transform.Position.Y);
+        }
+        Assert.InRange(lowest, 0.2f, 0.27f);
+        Assert.InRange(crate.Transform.Position.Y, 0.2f, 0.27f);
+    }
+
+    [Fact]
+    public void A_thrown_body_that_stops_being_dynamic_and_is_thrown_again_still_lands_on_the_floor()
+    {
+        PhysicsBody? crate = null;
+        using var host = PhysicsTestScene.Host(scene =>
+        {
+            PhysicsTestScene.Floor(scene);
+            crate = PhysicsTestScene.Dynamic(scene, new Vector3(0, 2f, 0), gravity: true).Get<PhysicsBody>();
+        });
+        host.RunSeconds(0.2f);
+        crate!.Kind = BodyKind.Kinematic;
+        crate.Velocity = Vector3.Zero;
+        host.RunSeconds(1);
+        Assert.True(crate.Transform.Position.Y > 1f, $"a kinematic crate fell to {crate.Transform.Position}");
+        crate.Kind = BodyKind.Dynamic;
+        host.RunSeconds(3);
+        Assert.InRange(crate.Transform.Position.Y, 0.2f, 0.27f);
+    }
+
+    [Theory]
     [InlineData(3f, 60)]
     [InlineData(-8f, 45)]
     [InlineData(170f, 1)]
