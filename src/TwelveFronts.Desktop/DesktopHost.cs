@@ -144,6 +144,19 @@ internal sealed class DesktopHost : IDisposable
     public double StepSeconds { get; set; }
     public double DrawSeconds { get; set; }
     public double PresentSeconds { get; set; }
+
+    /// <summary>What the game thread has allocated in the frames' steps (input, the bot and the game step), in bytes.</summary>
+    public long StepBytes { get; private set; }
+
+    /// <summary>
+    /// The clock of the game thread's CPU seconds that each frame reads over its step and drawing (<see
+    /// cref="OwnCpuSeconds"/>); a bench hands one over, the game runs without (the host itself touches no such clock).
+    /// </summary>
+    public Func<double>? CpuClock { get; set; }
+
+    /// <summary>The game thread's CPU seconds in the frames' steps and drawing, while a <see cref="CpuClock"/> is set.</summary>
+    public double OwnCpuSeconds { get; private set; }
+
     public FrameRenderer Renderer => renderer;
 
     /// <summary>Loads the first scene: the menu, or the one the command line names.</summary>
@@ -285,6 +298,8 @@ internal sealed class DesktopHost : IDisposable
             return;
         }
         var t0 = Stopwatch.GetTimestamp();
+        var cpu0 = CpuClock?.Invoke() ?? 0;
+        var stepBytes = GC.GetAllocatedBytesForCurrentThread();
         var outcome = FrameOutcome.Ran;
         try
         {
@@ -305,6 +320,7 @@ internal sealed class DesktopHost : IDisposable
         if (game.ActiveScene != sceneBefore) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         if (outcome != FrameOutcome.Ran) AfterFailure(outcome);
         var t1 = Stopwatch.GetTimestamp();
+        StepBytes += GC.GetAllocatedBytesForCurrentThread() - stepBytes;
         if (store.TakeNotice() is { } notice)
         {
             platform.Log("Store", notice);
@@ -329,6 +345,7 @@ internal sealed class DesktopHost : IDisposable
         renderer.Draw(game, w, h);
         status.Draw(w, h, Raylib.GetTime());
         var t2 = Stopwatch.GetTimestamp();
+        if (CpuClock is { } cpuClock) OwnCpuSeconds += cpuClock() - cpu0;
         Raylib.EndDrawing();
         var t3 = Stopwatch.GetTimestamp();
         if (input.TakeScreenshotPress()) TakeScreenshot();

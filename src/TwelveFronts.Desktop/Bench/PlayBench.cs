@@ -57,14 +57,23 @@ internal static class PlayBench
         var bot = new ScriptedPlayer(game, ScriptedPlayerOptions.Person);
         host.Bot = bot;
         var fight = new FightFrame[run.Seconds * MaxFramesPerSecond];
+        // The same frames' own work on the CPU: without the waits for the rasteriser inside draw calls and preemption.
+        var fightCpu = new float[fight.Length];
+        var measureCpu = ThreadCpuClock.Available;
+        if (measureCpu) host.CpuClock = ThreadCpuClock.Seconds;
         var fightFrames = 0;
         var memory = new List<LoadMemory>(run.Loads + 256);
         var sceneFoughtFrom = -1.0;
         // Filled without allocating inside the loop, so that the bench's own bookkeeping is not counted.
         var others = new List<float>(16_384);
         var top = new List<LongFrame>(Longest + 1);
+        // The fight frames with the most work of the game's own (step and issuing the drawing), with what happened in them.
+        var ownTop = new List<LongFrame>(Longest + 1);
+        long stepAllocated = 0;
         int won = 0, lost = 0, kills = 0;
         var loads = new List<float>(256);
+        // The frames in which a level's end was announced: the panel's first frame, with the level's bookkeeping.
+        var levelEnds = new List<LevelEndFrame>(256);
 
         var gcBefore = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -100,13 +109,18 @@ internal static class PlayBench
             var pending = game.PendingSceneName is not null;
             var (step, draw, present) = (host.StepSeconds, host.DrawSeconds, host.PresentSeconds);
             var redraws = host.Renderer.Ui.Redraws;
+            var objectsBefore = scene.Objects.Count;
+            var endedBefore = ended is not null;
+            var stepBytes = host.StepBytes;
+            var cpu = host.OwnCpuSeconds;
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             host.Frame(Raylib.GetFrameTime());
             var ms = (float)Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             var redrawn = host.Renderer.Ui.Redraws != redraws;
             var parts = new FrameParts((float)((host.StepSeconds - step) * 1000), (float)((host.DrawSeconds - draw) * 1000),
-                (float)((host.PresentSeconds - present) * 1000), redrawn);
+                (float)((host.PresentSeconds - present) * 1000), redrawn,
+                measureCpu ? (float)((host.OwnCpuSeconds - cpu) * 1000) : -1);
 
             // A load asked for while fighting (a retry) makes the next frame a load frame, not a fight frame.
             if (pending)
@@ -114,11 +128,15 @@ internal static class PlayBench
                 loads.Add(ms);
                 memory.Add(LoadMemory.Now(host.Renderer.Scene, largeObjects.Bytes));
             }
+            else if (fighting && !endedBefore && ended is not null)
+                levelEnds.Add(new LevelEndFrame(ms, parts.Step + parts.Draw, GC.GetAllocatedBytesForCurrentThread() - bytes));
             else if (fighting && fightFrames < fight.Length)
             {
+                fightCpu[fightFrames] = (float)((host.OwnCpuSeconds - cpu) * 1000);
                 fight[fightFrames++] = new FightFrame((float)clock.Elapsed.TotalSeconds, ms, parts.Step, parts.Draw);
                 fightSeconds += ms / 1000.0;
                 fightAllocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                stepAllocated += host.StepBytes - stepBytes;
                 if (redrawn) fightRedraws++;
                 fightTriangles += host.Renderer.Scene.LastTriangles;
                 fightDrawCalls += host.Renderer.Scene.LastDrawCalls;
@@ -126,7 +144,11 @@ internal static class PlayBench
             else others.Add(ms);
             var gen = GC.CollectionCount(2) != g2 ? 2 : GC.CollectionCount(1) != g1 ? 1 : GC.CollectionCount(0) != g0 ? 0 : -1;
             var compiled = (int)(JitInfo.GetCompiledMethodCount(currentThread: false) - jit);
-            Note(top, new LongFrame(ms, parts, clock.Elapsed.TotalSeconds, gen, compiled, pending, fighting));
+            var added = game.ActiveScene == scene ? scene.Objects.Count - objectsBefore : 0;
+            var events = new FrameEvents(gen, compiled, pending, fighting, added, !endedBefore && ended is not null);
+            Note(top, new LongFrame(ms, parts, clock.Elapsed.TotalSeconds, events));
+            if (fighting && !pending && !events.LevelEnded)
+                Note(ownTop, new LongFrame(parts.Step + parts.Draw, parts, clock.Elapsed.TotalSeconds, events));
 
             if (fighting && sceneFoughtFrom < 0) sceneFoughtFrom = clock.Elapsed.TotalSeconds;
             // Counting loads: a second of the fight, then the same level again on a fresh map.
@@ -156,6 +178,7 @@ internal static class PlayBench
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var pause = GC.GetTotalPauseDuration() - pauseBefore;
         host.Bot = null;
+        host.CpuClock = null;
 
         var c = CultureInfo.InvariantCulture;
         var sorted = new float[fightFrames];
@@ -167,6 +190,7 @@ internal static class PlayBench
         }
         Array.Sort(sorted);
         Array.Sort(own);
+        Array.Sort(fightCpu, 0, fightFrames);
         var gc = GCSettings.IsServerGC ? "server" : "workstation";
         var warmUp = warmedUp ? "done" : "not done";
         output.WriteLine(string.Create(c,
@@ -191,23 +215,41 @@ internal static class PlayBench
         output.WriteLine(string.Create(c, $"  game thread's own work (step and issuing the drawing, without the wait to present): "
             + $"p50 {ownP50:F2} ms, p95 {Percentile(own, 0.95):F2} ms, p99 {Percentile(own, 0.99):F2} ms, p99.9 {ownP999:F2} ms "
             + $"(p99.9 / p50 {ownP999 / ownP50:F2}), longest {own[^1]:F1} ms"));
+        if (measureCpu)
+        {
+            var cpu = fightCpu.AsSpan(0, fightFrames);
+            var cpuP50 = Percentile(cpu, 0.5);
+            var cpuP999 = Percentile(cpu, 0.999);
+            output.WriteLine(string.Create(c, $"  the same on the CPU (without waiting inside draw calls or being preempted): "
+                + $"p50 {cpuP50:F2} ms, p95 {Percentile(cpu, 0.95):F2} ms, p99 {Percentile(cpu, 0.99):F2} ms, p99.9 {cpuP999:F2} ms "
+                + $"(p99.9 / p50 {cpuP999 / cpuP50:F2}), longest {cpu[^1]:F1} ms"));
+        }
         output.WriteLine(string.Create(c,
             $"  levels: {won} won, {lost} lost, {kills} kills; level loads {loads.Count} (median {Median(loads):F1} ms, longest " +
             $"{(loads.Count > 0 ? loads.Max() : 0):F1} ms); {others.Count} other frames (panels, advertisements, death; longest " +
             $"{(others.Count > 0 ? others.Max() : 0):F1} ms)"));
-        var frames = fightFrames + loads.Count + others.Count;
+        if (levelEnds.Count > 0)
+            output.WriteLine(string.Create(c, $"  level ends (the frame each end was announced in, counted apart from the fight): "
+                + $"{levelEnds.Count}, longest {levelEnds.Max(f => f.Ms):F1} ms, own work longest {levelEnds.Max(f => f.Own):F1} ms, "
+                + $"allocated {levelEnds.Average(f => f.Bytes) / 1024:F1} KB each"));
+        var frames = fightFrames + loads.Count + others.Count + levelEnds.Count;
         output.WriteLine(string.Create(c,
             $"  3D pass per fight frame: {fightTriangles / (double)fightFrames:F0} triangles sent in " +
             $"{fightDrawCalls / (double)fightFrames:F1} draw calls"));
         output.WriteLine(string.Create(c,
             $"  interface drawn anew in {fightRedraws} fight frames ({100.0 * fightRedraws / fightFrames:F1} %)"));
         output.WriteLine(string.Create(c,
-            $"  game thread allocated {fightAllocated / (double)fightFrames:F1} B per fight frame, {allocated / (double)frames:F0} B per " +
+            $"  game thread allocated {fightAllocated / (double)fightFrames:F1} B per fight frame (in the step " +
+            $"{stepAllocated / (double)fightFrames:F1} B, issuing the drawing " +
+            $"{(fightAllocated - stepAllocated) / (double)fightFrames:F1} B), {allocated / (double)frames:F0} B per " +
             $"frame in all; collections gen0 {gcAfter.Item1 - gcBefore.Item1}, gen1 {gcAfter.Item2 - gcBefore.Item2}, gen2 " +
             $"{gcAfter.Item3 - gcBefore.Item3}, paused {pause.TotalMilliseconds:F1} ms in all"));
         WriteMemory(output, memory, host.Renderer.Scene);
         output.WriteLine("  longest frames:");
         foreach (var f in top)
+            output.WriteLine(string.Create(c, $"    {f.Ms,6:F1} ms at {f.At,6:F1} s  {f.Describe()}"));
+        output.WriteLine("  fight frames with the most own work (step and issuing the drawing):");
+        foreach (var f in ownTop)
             output.WriteLine(string.Create(c, $"    {f.Ms,6:F1} ms at {f.At,6:F1} s  {f.Describe()}"));
         if (run.Chart is { } chart)
         {
@@ -265,28 +307,42 @@ internal static class PlayBench
         if (top.Count > Longest) top.RemoveAt(Longest);
     }
 
-    /// <summary>Where a frame's milliseconds went: the game step, issuing the drawing, finishing and presenting it.</summary>
-    private readonly record struct FrameParts(float Step, float Draw, float Present, bool InterfaceRedrawn)
+    /// <summary>Where a frame's milliseconds went; <paramref name="Cpu"/> the step and drawing's CPU time, negative unknown.</summary>
+    private readonly record struct FrameParts(float Step, float Draw, float Present, bool InterfaceRedrawn, float Cpu = -1)
     {
         public string Describe() => string.Create(CultureInfo.InvariantCulture,
-            $"step {Step:F1}, drawing {Draw:F1}, finish+present {Present:F1} ms");
+            $"step {Step:F1}, drawing {Draw:F1}, finish+present {Present:F1} ms")
+            + (Cpu >= 0 ? string.Create(CultureInfo.InvariantCulture, $" (step and drawing {Cpu:F1} ms on the CPU)") : "");
     }
 
-    /// <summary>A long frame and what happened in it: the oldest generation collected (-1 none), methods compiled, a scene load.</summary>
-    private readonly record struct LongFrame(float Ms, FrameParts Parts, double At, int Gen, int Compiled, bool Load, bool Fighting)
+    /// <summary>
+    /// What happened in a frame: the oldest generation collected (-1 none), methods compiled, a scene load, objects the
+    /// scene gained (an arrival) or lost, the level's end announced.
+    /// </summary>
+    private readonly record struct FrameEvents(int Gen, int Compiled, bool Load, bool Fighting, int ObjectsAdded,
+        bool LevelEnded);
+
+    /// <summary>A long frame (<paramref name="Ms"/> the time it is ranked by) and what happened in it.</summary>
+    private readonly record struct LongFrame(float Ms, FrameParts Parts, double At, FrameEvents Events)
     {
         public string Describe()
         {
-            var parts = new List<string>(5);
+            var parts = new List<string>(7);
             parts.Add(Parts.Describe());
             if (Parts.InterfaceRedrawn) parts.Add("interface drawn anew");
-            if (Gen >= 0) parts.Add($"gen{Gen} collection");
-            if (Compiled > 0) parts.Add($"{Compiled} methods compiled");
-            if (Load) parts.Add("scene load");
-            if (!Fighting && !Load) parts.Add("not fighting");
+            if (Events.Gen >= 0) parts.Add($"gen{Events.Gen} collection");
+            if (Events.Compiled > 0) parts.Add($"{Events.Compiled} methods compiled");
+            if (Events.Load) parts.Add("scene load");
+            if (Events.ObjectsAdded > 0) parts.Add($"{Events.ObjectsAdded} objects spawned");
+            if (Events.ObjectsAdded < 0) parts.Add($"{-Events.ObjectsAdded} objects destroyed");
+            if (Events.LevelEnded) parts.Add("level ended");
+            if (!Events.Fighting && !Events.Load) parts.Add("not fighting");
             return string.Join(", ", parts);
         }
     }
+
+    /// <summary>The frame a level's end was announced in: its time, the game thread's own work in it, what it allocated.</summary>
+    private readonly record struct LevelEndFrame(float Ms, float Own, long Bytes);
 
     /// <summary>The process's memory right after a level load frame.</summary>
     private readonly record struct LoadMemory(double ResidentMb, double HeapMb, double LargeObjectsMb, int Meshes, long LargeAllocated,

@@ -57,5 +57,13 @@ internal sealed class InstanceBatch
         if (Count > 1) distances.AsSpan(0, Count).Sort(transforms.AsSpan(0, Count));
     }
 
+    /// <summary>Makes room for <paramref name="instances"/> at once, so a crowd that gathers in a fight grows no array.</summary>
+    public void Reserve(int instances)
+    {
+        if (instances <= transforms.Length) return;
+        Array.Resize(ref transforms, instances);
+        Array.Resize(ref distances, instances);
+    }
+
     public void Clear() => Count = 0;
 }

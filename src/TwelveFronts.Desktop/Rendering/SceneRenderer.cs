@@ -341,7 +341,11 @@ internal sealed class SceneRenderer : IDisposable
         {
             var (mesh, shared) = ahead[aheadNext++];
             var gpu = Upload(mesh);
-            if (shared) gpu.Shared = true;
+            if (!shared) continue;
+            gpu.Shared = true;
+            // The enemy kinds' meshes: every enemy of the largest level may stand in view at once, lit or highlighted.
+            gpu.Lit.Reserve(LevelTable.MostEnemies);
+            gpu.Unlit.Reserve(LevelTable.MostEnemies);
         }
         if (aheadNext < ahead.Count) return;
         ahead.Clear();

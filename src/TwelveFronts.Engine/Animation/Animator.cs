@@ -9,9 +9,13 @@ namespace TwelveFronts.Engine.Animation;
 /// </summary>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
-    private readonly HashSet<string> triggers = new(StringComparer.Ordinal);
+    private const int ParameterRoom = 4;
+
+    // Sized when the figure is built, not at its first step or trigger: an enemy's first moves in a fight (or its fall)
+    // allocate nothing.
+    private readonly Dictionary<string, float> floats = new(ParameterRoom, StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> bools = new(ParameterRoom, StringComparer.Ordinal);
+    private readonly HashSet<string> triggers = new(ParameterRoom, StringComparer.Ordinal);
     private readonly Pose pose = new();
     private readonly Pose previousPose = new();
     private readonly SceneObject?[] parts = new SceneObject?[Pose.PartCount];

@@ -175,9 +175,19 @@ public sealed partial class Scene
     private void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
-        foreach (var child in obj.ChildList.ToArray()) DestroyNow(child);
-        foreach (var c in obj.ComponentList.ToArray())
+        // The children and components as they stand now, taken onto shared stacks instead of copied into new arrays:
+        // a tree destroyed in a fight (an enemy's fall) allocates nothing. Each call gives back what it took.
+        var firstChild = destroyingChildren.Count;
+        destroyingChildren.AddRange(obj.ChildList);
+        var children = destroyingChildren.Count;
+        for (var i = firstChild; i < children; i++) DestroyNow(destroyingChildren[i]);
+        destroyingChildren.RemoveRange(firstChild, children - firstChild);
+        var firstComponent = destroyingComponents.Count;
+        destroyingComponents.AddRange(obj.ComponentList);
+        var components = destroyingComponents.Count;
+        for (var i = firstComponent; i < components; i++)
         {
+            var c = destroyingComponents[i];
             if (c is Behaviour b)
             {
                 Sequences.StopAll(b);
@@ -187,6 +197,7 @@ public sealed partial class Scene
             }
             c.OnDetached();
         }
+        destroyingComponents.RemoveRange(firstComponent, components - firstComponent);
         obj.ActiveInHierarchy = false;
         obj.IsDestroyed = true;
         if (obj.Parent is { IsDestroyed: false } parent) parent.ChildList.Remove(obj);

@@ -22,6 +22,8 @@ public sealed partial class Scene
     private readonly List<Behaviour> pendingSetUp = new();
     private readonly List<SceneObject> pendingDestroy = new();
     private readonly List<Behaviour> scratchBehaviours = new();
+    private readonly List<SceneObject> destroyingChildren = new();
+    private readonly List<Component> destroyingComponents = new();
     private bool building;
     private bool anyBehaviourDestroyed;
     private double fixedAccumulator;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Audio;
@@ -13,8 +14,8 @@ namespace TwelveFronts.Game.Accessibility;
 /// <summary>
 /// Captions for what can be heard: every new sound of the mix with a caption becomes a line, with its side seen from
 /// the view where it comes from elsewhere ("explosion — left"). A pool sound carries its true place on the cue board.
-/// A line said again only freshens the line already shown. The lines are made once per kind and side, so a frame
-/// allocates nothing.
+/// A line said again only freshens the line already shown. The lines are made once per kind and side for the whole
+/// game (not again on every map), so a frame allocates nothing.
 /// </summary>
 /// <remarks>
 /// The lines stack upward from just above the bottom read-out (the ammo count) and never reach into the crosshair's
@@ -43,7 +44,8 @@ public sealed class CaptionDisplay : Behaviour
     /// <summary>The read-out that the lines stand on (the ammo count's backing); null stands them near the bottom.</summary>
     public UiRect? bottomReadout;
 
-    private readonly Dictionary<(string Caption, SoundBearing Bearing), string> made = new();
+    // Shared by every display, in every game side by side: a few hundred lines at most (captions × sides).
+    private static readonly ConcurrentDictionary<(string Caption, SoundBearing Bearing), string> Made = new();
     private string[] shown = [];
     private double[] until = [];
     private Color[] textColors = [];
@@ -142,12 +144,8 @@ public sealed class CaptionDisplay : Behaviour
         }
     }
 
-    private string Line(string caption, SoundBearing bearing)
-    {
-        if (!made.TryGetValue((caption, bearing), out var line))
-            made[(caption, bearing)] = line = SoundCaptions.Line(caption, bearing);
-        return line;
-    }
+    private static string Line(string caption, SoundBearing bearing) =>
+        Made.GetOrAdd((caption, bearing), static key => SoundCaptions.Line(key.Caption, key.Bearing));
 
     /// <summary>Keeps a line on show where it stands, or puts it on top when it has gone.</summary>
     private void Keep(string line, double now)

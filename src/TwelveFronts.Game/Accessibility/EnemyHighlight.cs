@@ -49,20 +49,7 @@ public sealed class EnemyHighlight : Behaviour
         settings ??= GameSettings.Of(Scene.Game);
         seenVersion = settings.Version;
         seenQuality = Scene.Game.App.QualityLevel;
-        if (parts.Count == 0)
-        {
-            SceneObject.GetAllInChildren(parts);
-            // The health bar keeps its own colours: its fill is read, not its figure.
-            if (SceneObject.FindChild("HealthBar") is { } bar)
-            {
-                var keep = new List<MeshRenderer>();
-                bar.GetAllInChildren(keep);
-                parts.RemoveAll(keep.Contains);
-            }
-            colors = parts.Select(p => p.Color).ToArray();
-            meshes = parts.Select(p => p.Mesh).ToArray();
-            unlit = parts.Select(p => p.Unlit).ToArray();
-        }
+        if (parts.Count == 0) GatherParts();
         var want = settings.EnemyHighlight;
         var shade = HighlightShade.For(SignalColors.At(settings.HighlightColor), backdrop);
         var low = seenQuality == 0 ? lowQualityShade : 1f;
@@ -74,6 +61,26 @@ public sealed class EnemyHighlight : Behaviour
             parts[i].Mesh = want && meshes[i] is { Colors: not null } shaded ? Flat(shaded) : meshes[i];
         }
         IsOn = want;
+    }
+
+    /// <summary>
+    /// Takes in the figure's parts and their designer's colours and meshes; called by the template once the figure is
+    /// complete, so that an enemy arriving in a fight has nothing to gather (else at its first set-up).
+    /// </summary>
+    public void GatherParts()
+    {
+        parts.Clear();
+        SceneObject.GetAllInChildren(parts);
+        // The health bar keeps its own colours: its fill is read, not its figure.
+        if (SceneObject.FindChild("HealthBar") is { } bar)
+        {
+            var keep = new List<MeshRenderer>();
+            bar.GetAllInChildren(keep);
+            parts.RemoveAll(keep.Contains);
+        }
+        colors = parts.Select(p => p.Color).ToArray();
+        meshes = parts.Select(p => p.Mesh).ToArray();
+        unlit = parts.Select(p => p.Unlit).ToArray();
     }
 
     // Unclamped, as the map's own shade: the light scales the colour before the picture is clamped.

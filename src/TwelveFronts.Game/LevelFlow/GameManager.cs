@@ -79,6 +79,9 @@ public sealed class GameManager : Behaviour
     private int starsWon;
     private bool endAnnounced;
 
+    // The level's enemies, built as it starts so that their arrivals in the fight allocate no figure.
+    private readonly ArrivalStock arrivals = new();
+
     /// <summary>Whether a level has been started on this visit (a level button was pressed).</summary>
     public bool LevelStarted { get; private set; }
 
@@ -126,7 +129,7 @@ public sealed class GameManager : Behaviour
     {
         savedCoins = Store.GetInt(StoreKeys.Coins, 0);
         ad = Scene.FindObjectOfType<PlayAd>(includeInactive: true)!;
-        headshotText?.Text = string.Format(CultureInfo.InvariantCulture, "Headshot kills:  {0}", headshotCounter);
+        headshotText?.Text = LevelTexts.HeadshotKills(headshotCounter);
 
         if (playerPos.Count > 0 && LevelPools.Player(Scene) is { } player)
             player.Position = playerPos[Random.Range(0, playerPos.Count)].Transform.Position;
@@ -212,7 +215,7 @@ public sealed class GameManager : Behaviour
     public void EnemyNumbers()
     {
         deadEnemies--;
-        enemiesText?.Text = deadEnemies.ToString(CultureInfo.InvariantCulture);
+        enemiesText?.Text = LevelTexts.Count(deadEnemies);
         if (deadEnemies != 0) return;
 
         // A scene that is not a map unlocks nothing; the rest of the completion runs all the same.
@@ -238,7 +241,7 @@ public sealed class GameManager : Behaviour
     public void HeadshotMethod()
     {
         headshotCounter++;
-        headshotText?.Text = string.Format(CultureInfo.InvariantCulture, "Headshot kills:  {0}", headshotCounter);
+        headshotText?.Text = LevelTexts.HeadshotKills(headshotCounter);
     }
 
     private void BarrelRandomPos()
@@ -273,8 +276,10 @@ public sealed class GameManager : Behaviour
     private IEnumerator<Wait> instantiateEnemiesCorutine()
     {
         deadEnemies = enemyNumbers;
-        enemiesText?.Text = deadEnemies.ToString(CultureInfo.InvariantCulture);
+        enemiesText?.Text = LevelTexts.Count(deadEnemies);
         killsText?.Text = string.Format(CultureInfo.InvariantCulture, "Total kills:  {0}", enemyNumbers);
+        // Any template may be drawn for every arrival, so each is built as often as the level can bring enemies in.
+        arrivals.Fill(enemyPrefabs, Math.Min(enemyNumbers, enemyPos.Count));
         var brought = 0;
         while (brought < enemyNumbers)
         {
@@ -283,6 +288,7 @@ public sealed class GameManager : Behaviour
                 LogShortage(ref arrivalShortageLogged, enemyPos.Count == 0
                     ? $"Map {Scene.Name}: no spawn point left; {enemyNumbers - brought} enemy(ies) not brought in."
                     : $"Map {Scene.Name}: the map has no enemy templates; no enemy is brought in.");
+                arrivals.Clear();
                 yield break;
             }
             var r = Random.Range(0, enemyPos.Count);
@@ -291,13 +297,16 @@ public sealed class GameManager : Behaviour
             if (r >= enemyPos.Count) r = enemyPos.Count - 1;
             if (r < 0) continue;
             var t = Random.Range(0, enemyPrefabs.Length);
-            var arrival = Scene.Instantiate(enemyPrefabs[t], enemyPos[r].Transform.Position, SceneObject.Transform.Rotation);
+            var arrival = arrivals.Take(enemyPrefabs[t]);
+            arrival.Transform.SetPositionAndRotation(enemyPos[r].Transform.Position, SceneObject.Transform.Rotation);
+            Scene.Spawn(arrival);
             // The spawn points lie on the floor; an agent walks its base offset above it. A drone that arrives within its
             // stopping distance of the player never moves, and would otherwise sit on the floor for as long as it lives.
             if (arrival.Get<NavAgent>() is { BaseOffset: not 0 } agent) arrival.Transform.Position += new Vector3(0, agent.BaseOffset, 0);
             enemyPos.RemoveAt(r);
             brought++;
         }
+        arrivals.Clear();
     }
 
     private void ShowWonCoins()

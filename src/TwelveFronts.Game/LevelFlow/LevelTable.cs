@@ -10,6 +10,9 @@ public static class LevelTable
     /// <summary>The enemy count of <paramref name="level"/> (1 … 100).</summary>
     public static int EnemiesAt(int level) => Enemies[level - 1];
 
+    /// <summary>The enemy count of the level that brings the most.</summary>
+    public static int MostEnemies { get; } = Enemies.Max();
+
     public static bool IsLevel(int level) => level is >= 1 and <= LevelCount;
 
     private static int[] Build()

@@ -31,6 +31,10 @@ public sealed class PlayStatistics
     private static readonly string[] CountKeys = Enum.GetNames<Lifetime>().Select(n => "Stats." + n).ToArray();
     private static readonly string[] WeaponNames = WeaponCatalog.All.Select(w => w.WeaponName).Distinct().ToArray();
     private static readonly string[] WeaponKeys = WeaponNames.Select(n => "Stats.Weapon." + n).ToArray();
+    // Every level's record key of the game's maps, made once: the achievements' check at each level's end reads all
+    // 1,200 records, and formatting their keys afresh made that frame allocate tens of kilobytes.
+    private static readonly string[] RecordKeys = Enumerable.Range(0, MapCatalog.All.Count * LevelTable.LevelCount)
+        .Select(i => FormatRecordKey(i / LevelTable.LevelCount + 1, i % LevelTable.LevelCount + 1)).ToArray();
 
     private readonly Engine.Game game;
     private readonly IDesktopStore store;
@@ -255,7 +259,14 @@ public sealed class PlayStatistics
     // The level flow names a map of its scene's catalogue, or 0 for a scene that is none of them.
     private static bool Valid(int map, int level) => map >= 1 && LevelTable.IsLevel(level);
 
-    private static string RecordKey(int map, int level) => string.Create(CultureInfo.InvariantCulture, $"{RecordPrefix}{map}.{level}");
+    private static string RecordKey(int map, int level)
+    {
+        var index = (map - 1) * LevelTable.LevelCount + level - 1;
+        return map >= 1 && LevelTable.IsLevel(level) && index < RecordKeys.Length ? RecordKeys[index] : FormatRecordKey(map, level);
+    }
+
+    private static string FormatRecordKey(int map, int level) =>
+        string.Create(CultureInfo.InvariantCulture, $"{RecordPrefix}{map}.{level}");
 
     private static int Saturate(long value) => (int)Math.Clamp(value, 0, int.MaxValue);
 }

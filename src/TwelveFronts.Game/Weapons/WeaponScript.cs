@@ -1,4 +1,3 @@
-using System.Globalization;
 using TwelveFronts.Engine;
 using TwelveFronts.Engine.Animation;
 using TwelveFronts.Engine.Physics;
@@ -67,9 +66,6 @@ public sealed partial class WeaponScript : Behaviour
     /// <summary>The map the weapon is carried on, handed over when the scene is built: where machines fight, a hit shows
     /// sparks. Off a map (null), a hit shows blood.</summary>
     public Content.Maps.MapDefinition? map;
-
-    // Labels show the count as text; caching the strings keeps a shot free of allocation.
-    private static readonly string[] CountTexts = BuildCountTexts(1000);
 
     private bool setUpDone;
     private GameSettings? settings;
@@ -186,14 +182,6 @@ public sealed partial class WeaponScript : Behaviour
     private void ShowAmmo()
     {
         if (ammo is null) return;
-        ammo.Text = (uint)currentAmmo < (uint)CountTexts.Length ? CountTexts[currentAmmo]
-            : currentAmmo.ToString(CultureInfo.InvariantCulture);
-    }
-
-    private static string[] BuildCountTexts(int count)
-    {
-        var texts = new string[count];
-        for (var i = 0; i < count; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture);
-        return texts;
+        ammo.Text = LevelTexts.Count(currentAmmo);
     }
 }

@@ -22,6 +22,29 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void A_fresh_animator_takes_its_first_parameters_and_trigger_without_allocating()
+    {
+        static void FirstMoves(Animator a)
+        {
+            a.SetFloat("Run", 1);
+            a.SetBool("Jump", true);
+            a.SetTrigger("Dead");
+        }
+        // The methods' first run (compiling them) is not what is measured.
+        FirstMoves(new Animator());
+        var fresh = new Animator();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        FirstMoves(fresh);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1, fresh.GetFloat("Run"));
+        Assert.True(fresh.GetBool("Jump"));
+        Assert.True(fresh.IsTriggerSet("Dead"));
+    }
+
+    [Fact]
     public void A_trigger_is_consumed_by_the_transition_it_fires_and_waits_while_none_can()
     {
         var (host, animator, _) = Figure(AnimatorControllers.FirstPersonWeapon());

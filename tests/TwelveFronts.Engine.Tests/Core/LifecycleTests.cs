@@ -1,3 +1,5 @@
+using TwelveFronts.Engine.Hosting;
+
 namespace TwelveFronts.Engine.Tests.Core;
 
 public sealed class LifecycleTests
@@ -124,6 +126,62 @@ public sealed class LifecycleTests
         Assert.True(doomed!.IsDestroyed);
         Assert.Null(host.Scene.FindByName("doomed"));
     }
+
+    [Fact]
+    public void A_destroyed_tree_ends_its_children_first_depth_first_then_its_own_components()
+    {
+        var log = new List<string>();
+        using var host = TestGames.Host(_ => { });
+        var root = Tree(i => new Probe { Log = log, Id = i });
+        host.Scene.Spawn(root);
+        host.Frame();
+        log.Clear();
+        SceneObject[] all = [root, .. root.Children, .. root.Children[0].Children];
+
+        host.Scene.Destroy(root);
+        host.Frame();
+
+        Assert.Equal(
+            ["r.update", "a.update", "a1.update", "a2.update", "b.update", "r.late", "a.late", "a1.late", "a2.late", "b.late",
+                "a1.disable", "a1.destroy", "a2.disable", "a2.destroy", "a.disable", "a.destroy", "b.disable", "b.destroy",
+                "r.disable", "r.destroy"],
+            log);
+        Assert.All(all, o => Assert.True(o.IsDestroyed));
+    }
+
+    [Fact]
+    public void Destroying_a_tree_allocates_nothing()
+    {
+        using var host = TestGames.Host(_ => { });
+        var trees = Enumerable.Range(0, 3).Select(_ => Tree(_ => new Quiet())).ToList();
+        foreach (var tree in trees) host.Scene.Spawn(tree);
+        host.Frame(2);
+        var next = 0;
+
+        var allocated = AllocationMeter.LeastBytes(() =>
+        {
+            host.Scene.Destroy(trees[next++]);
+            host.Frame();
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.True(trees[0].IsDestroyed);
+    }
+
+    // r, with a (holding a1 and a2) and b under it, each with one behaviour made for its name.
+    private static SceneObject Tree(Func<string, Behaviour> behaviour)
+    {
+        var root = new SceneObject("r");
+        root.Add(behaviour("r"));
+        var a = new SceneObject("a", root);
+        a.Add(behaviour("a"));
+        new SceneObject("a1", a).Add(behaviour("a1"));
+        new SceneObject("a2", a).Add(behaviour("a2"));
+        new SceneObject("b", root).Add(behaviour("b"));
+        return root;
+    }
+
+    private sealed class Quiet : Behaviour;
 
     [Fact]
     public void Clones_come_to_life_at_once_and_keep_the_template_active_state()

@@ -105,7 +105,7 @@ public static class FigureShades
 
     private static SceneObject Highlightable(SceneObject enemy, int number, string kind)
     {
-        enemy.Add(new EnemyHighlight { backdrop = Backdrop(number), lowQualityShade = LowQualityShade(number, kind) });
+        enemy.Add(new EnemyHighlight { backdrop = Backdrop(number), lowQualityShade = LowQualityShade(number, kind) }).GatherParts();
         return enemy;
     }
 
