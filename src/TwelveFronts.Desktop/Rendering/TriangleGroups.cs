@@ -17,8 +17,11 @@ internal sealed unsafe class TriangleGroups
     private const int MaxCellsPerSide = 16;
     private const float TargetCellSize = 6f;
     private const int Mixed = 6;
-    /// <summary>Added to a floor's order so it comes after every other group (squared metres, beyond any map).</summary>
-    private const float FloorsAfter = 1e9f;
+    /// <summary>
+    /// Added to a floor's view depth so it comes after every other group: metres beyond any map, and small enough that
+    /// floors still sort among themselves (at 1e9 a float steps by 64, which made every nearby floor equal).
+    /// </summary>
+    private const float FloorsAfter = 1e5f;
     private static readonly Vector3[] Directions = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ,
         -Vector3.UnitZ];
 

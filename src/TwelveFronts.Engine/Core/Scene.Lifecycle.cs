@@ -180,24 +180,37 @@ public sealed partial class Scene
         var firstChild = destroyingChildren.Count;
         destroyingChildren.AddRange(obj.ChildList);
         var children = destroyingChildren.Count;
-        for (var i = firstChild; i < children; i++) DestroyNow(destroyingChildren[i]);
-        destroyingChildren.RemoveRange(firstChild, children - firstChild);
+        // A callback that throws still gives back what it took, or the stacks would hold destroyed objects.
+        try
+        {
+            for (var i = firstChild; i < children; i++) DestroyNow(destroyingChildren[i]);
+        }
+        finally
+        {
+            destroyingChildren.RemoveRange(firstChild, children - firstChild);
+        }
         var firstComponent = destroyingComponents.Count;
         destroyingComponents.AddRange(obj.ComponentList);
         var components = destroyingComponents.Count;
-        for (var i = firstComponent; i < components; i++)
+        try
         {
-            var c = destroyingComponents[i];
-            if (c is Behaviour b)
+            for (var i = firstComponent; i < components; i++)
             {
-                Sequences.StopAll(b);
-                DelayedCalls.CancelAll(b);
-                NotifyDisabled(b);
-                if (b.Created) b.OnDestroy();
+                var c = destroyingComponents[i];
+                if (c is Behaviour b)
+                {
+                    Sequences.StopAll(b);
+                    DelayedCalls.CancelAll(b);
+                    NotifyDisabled(b);
+                    if (b.Created) b.OnDestroy();
+                }
+                c.OnDetached();
             }
-            c.OnDetached();
         }
-        destroyingComponents.RemoveRange(firstComponent, components - firstComponent);
+        finally
+        {
+            destroyingComponents.RemoveRange(firstComponent, components - firstComponent);
+        }
         obj.ActiveInHierarchy = false;
         obj.IsDestroyed = true;
         if (obj.Parent is { IsDestroyed: false } parent) parent.ChildList.Remove(obj);

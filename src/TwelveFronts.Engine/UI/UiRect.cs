@@ -83,7 +83,6 @@ public sealed class UiRect : Component
     /// <summary>A widget that joins a scene is found by the interface's next pass.</summary>
     protected internal override void OnAttached() => Scene.Ui.OnStructureChanged();
 
-    /// <summary>A changed placement calls for a new layout of the scene's interface.</summary>
     /// <summary>
     /// The largest <see cref="UiSystem.InterfaceScale"/> this widget and its children follow: controls laid out round
     /// the screen's corners grow only as far as they fit beside one another and the read-outs.
@@ -99,6 +98,7 @@ public sealed class UiRect : Component
         }
     }
 
+    /// <summary>A changed placement calls for a new layout of the scene's interface.</summary>
     private void Change(ref Vector2 field, Vector2 value)
     {
         if (field == value) return;
